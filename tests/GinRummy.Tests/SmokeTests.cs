@@ -1,0 +1,7 @@
+namespace GinRummy.Tests;
+
+public class SmokeTests
+{
+    [Fact]
+    public void SolutionBuilds() => Assert.True(true);
+}
