@@ -1,0 +1,8 @@
+namespace GinRummy.Engine.Store;
+
+public enum SettingKind
+{
+    Int,
+    Float,
+    Text,
+}
