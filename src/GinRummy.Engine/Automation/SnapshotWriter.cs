@@ -1,0 +1,67 @@
+using GinRummy.Engine.Host;
+
+namespace GinRummy.Engine.Automation;
+
+/// <summary>
+/// Keeps "scene.json" in a folder up to date for test drivers and bug reports: written at once when the screen
+/// changes and at most every 100 ms while anything else changed, always through a temporary file and a rename.
+/// </summary>
+public sealed class SnapshotWriter
+{
+    public const string FileName = "scene.json";
+    private const double Interval = 0.1;
+
+    private readonly GameHost host;
+    private readonly string folder;
+    private int lastGeneration = -1;
+    private double lastCheck = double.NegativeInfinity;
+    private string lastContent = "";
+
+    public SnapshotWriter(GameHost host, string folder)
+    {
+        this.host = host;
+        this.folder = folder;
+        Directory.CreateDirectory(folder);
+        host.FrameEnded += OnFrameEnded;
+    }
+
+    public string FilePath => Path.Combine(folder, FileName);
+
+    private void OnFrameEnded()
+    {
+        var now = host.Clock.TimeExact;
+        var screenChanged = host.ScreenGeneration != lastGeneration;
+        if (!screenChanged && now - lastCheck < Interval)
+        {
+            return;
+        }
+
+        lastCheck = now;
+        lastGeneration = host.ScreenGeneration;
+        var content = SceneSnapshot.ToJson(host, withClock: false);
+        if (!screenChanged && content == lastContent)
+        {
+            return;
+        }
+
+        lastContent = content;
+        Write(SceneSnapshot.ToJson(host));
+    }
+
+    private void Write(string json)
+    {
+        try
+        {
+            var tmp = FilePath + ".tmp";
+            File.WriteAllText(tmp, json);
+            File.Move(tmp, FilePath, overwrite: true);
+        }
+        catch (IOException)
+        {
+            // A reader holding the file for a moment must not stop the game; the next change writes again.
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}

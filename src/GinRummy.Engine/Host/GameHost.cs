@@ -1,0 +1,154 @@
+using GinRummy.Engine.Audio;
+using GinRummy.Engine.Input;
+using GinRummy.Engine.Scene;
+using GinRummy.Engine.Screens;
+using GinRummy.Engine.Timing;
+
+namespace GinRummy.Engine.Host;
+
+/// <summary>
+/// The game loop without a window: input, fixed steps, frame updates, routines and screen changes, advanced by
+/// <see cref="Tick"/>. The window drives it from its own loop; tests drive it by hand.
+/// </summary>
+public sealed class GameHost
+{
+    /// <summary>Longest frame the loop accepts; a longer pause (a dragged window, a debugger) is cut to this.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    private string? pendingScreen;
+    private double fixedAccumulator;
+
+    public GameHost(ScreenRegistry screens, ISoundPlayer? sound = null)
+    {
+        Screens = screens;
+        Sound = sound ?? new RecordingSoundPlayer();
+        Current = this;
+    }
+
+    /// <summary>The host of this process; screens and static helpers reach the loop through it.</summary>
+    public static GameHost? Current { get; private set; }
+
+    public GameClock Clock { get; } = new();
+
+    public InputSystem Input { get; } = new();
+
+    public Viewport Viewport { get; } = new();
+
+    public ScreenRegistry Screens { get; }
+
+    public ISoundPlayer Sound { get; set; }
+
+    public Screen? CurrentScreen { get; private set; }
+
+    public string CurrentScreenName => CurrentScreen?.Name ?? "";
+
+    /// <summary>Counts screen changes, so an observer can tell that a new screen is up.</summary>
+    public int ScreenGeneration { get; private set; }
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Raised after a new screen has been built and opened.</summary>
+    public event Action<Screen>? ScreenOpened;
+
+    /// <summary>Raised at the end of every frame.</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>Asks for the named screen; it replaces the current one at the end of this frame.</summary>
+    public void OpenScreen(string name)
+    {
+        if (!Screens.Contains(name))
+        {
+            throw new ArgumentException($"No screen is called \"{name}\".", nameof(name));
+        }
+
+        pendingScreen = name;
+    }
+
+    /// <summary>Opens the named screen at once (start-up, tests).</summary>
+    public void OpenScreenNow(string name)
+    {
+        OpenScreen(name);
+        SwitchScreen();
+    }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>One frame of <paramref name="deltaTime"/> seconds.</summary>
+    public void Tick(float deltaTime)
+    {
+        deltaTime = Math.Clamp(deltaTime, 0f, MaxFrameTime);
+        Clock.BeginFrame(deltaTime);
+        var screen = CurrentScreen;
+        Input.BeginFrame(screen);
+        if (screen != null && screen.IsRunning)
+        {
+            screen.RunStarts();
+            fixedAccumulator += deltaTime;
+            var step = Clock.FixedStep;
+            while (fixedAccumulator + 1e-9 >= step)
+            {
+                fixedAccumulator -= step;
+                if (CurrentScreen == screen && screen.IsRunning)
+                {
+                    screen.FixedStep(step);
+                }
+            }
+
+            if (CurrentScreen == screen && screen.IsRunning)
+            {
+                screen.RunStarts();
+                screen.UpdateFrame(Clock);
+            }
+        }
+
+        if (pendingScreen != null)
+        {
+            SwitchScreen();
+        }
+
+        FrameEnded?.Invoke();
+    }
+
+    /// <summary>Runs frames of <paramref name="frameTime"/> until <paramref name="seconds"/> of game time have passed.</summary>
+    public void Advance(float seconds, float frameTime = 1f / 60f)
+    {
+        var end = Clock.TimeExact + seconds - 1e-9;
+        while (Clock.TimeExact < end)
+        {
+            Tick((float)Math.Min(frameTime, Math.Max(end - Clock.TimeExact, 1e-4)));
+        }
+    }
+
+    /// <summary>Runs frames until the condition holds; false when <paramref name="maxSeconds"/> pass first.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds = 60f, float frameTime = 1f / 60f)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        var end = Clock.TimeExact + maxSeconds;
+        while (!condition())
+        {
+            if (Clock.TimeExact >= end)
+            {
+                return false;
+            }
+
+            Tick(frameTime);
+        }
+
+        return true;
+    }
+
+    private void SwitchScreen()
+    {
+        var name = pendingScreen!;
+        pendingScreen = null;
+        CurrentScreen?.Close();
+        Input.Reset();
+        var screen = new Screen(name, this);
+        CurrentScreen = screen;
+        fixedAccumulator = 0;
+        Screens.Get(name)!(screen);
+        screen.Open();
+        ScreenGeneration++;
+        ScreenOpened?.Invoke(screen);
+    }
+}

@@ -1,0 +1,6 @@
+namespace GinRummy.Engine.Input;
+
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData e);
+}

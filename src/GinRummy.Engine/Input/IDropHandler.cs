@@ -1,0 +1,6 @@
+namespace GinRummy.Engine.Input;
+
+public interface IDropHandler
+{
+    void OnDrop(PointerEventData e);
+}

@@ -1,0 +1,6 @@
+namespace GinRummy.Engine.Input;
+
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData e);
+}

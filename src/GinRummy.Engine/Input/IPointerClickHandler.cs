@@ -1,0 +1,6 @@
+namespace GinRummy.Engine.Input;
+
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData e);
+}

@@ -1,0 +1,6 @@
+namespace GinRummy.Engine.Input;
+
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData e);
+}

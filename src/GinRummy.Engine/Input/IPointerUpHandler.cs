@@ -1,0 +1,6 @@
+namespace GinRummy.Engine.Input;
+
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData e);
+}

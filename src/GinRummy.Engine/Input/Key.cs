@@ -1,0 +1,23 @@
+namespace GinRummy.Engine.Input;
+
+/// <summary>The keys the game reacts to; the window layer maps its own key codes onto these.</summary>
+public enum Key
+{
+    None,
+    Escape,
+    Enter,
+    Space,
+    Tab,
+    Backspace,
+    Delete,
+    Left,
+    Right,
+    Up,
+    Down,
+    Home,
+    End,
+    F1,
+    F11,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
+}

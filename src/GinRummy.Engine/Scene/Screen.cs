@@ -1,0 +1,148 @@
+using System.Numerics;
+using GinRummy.Engine.Host;
+using GinRummy.Engine.Timing;
+
+namespace GinRummy.Engine.Scene;
+
+/// <summary>The root of one full screen: a 1920 x 1080 canvas of layout units with its origin at the centre.</summary>
+public sealed class Screen : Node
+{
+    public const float Width = 1920f;
+    public const float Height = 1080f;
+
+    private readonly List<Component> pendingStart = [];
+    private readonly List<Component> frameBuffer = [];
+
+    public Screen(string name, GameHost host)
+        : base(name)
+    {
+        Host = host;
+        Size = new Vector2(Width, Height);
+    }
+
+    public GameHost Host { get; }
+
+    /// <summary>True from the moment the screen has been opened until it closes.</summary>
+    public bool IsRunning { get; private set; }
+
+    /// <summary>Background colour behind everything on the screen.</summary>
+    public Rgba ClearColor { get; set; } = Rgba.FromBytes(12, 40, 28);
+
+    internal void Open()
+    {
+        IsRunning = true;
+        AttachTree(this);
+        if (ActiveSelf)
+        {
+            NotifyActivation(true);
+        }
+    }
+
+    internal void Close()
+    {
+        if (!IsRunning)
+        {
+            return;
+        }
+
+        DestroyTree();
+        IsRunning = false;
+        pendingStart.Clear();
+    }
+
+    /// <summary>Wakes the components of a subtree that has just joined this running screen.</summary>
+    internal void AttachTree(Node subtree)
+    {
+        foreach (var n in subtree.Descendants(true).ToArray())
+        {
+            foreach (var c in n.Components.ToArray())
+            {
+                c.InternalAwake();
+            }
+        }
+    }
+
+    internal void ScheduleStart(Component c)
+    {
+        if (!c.Started)
+        {
+            pendingStart.Add(c);
+        }
+    }
+
+    internal void RunStarts()
+    {
+        while (pendingStart.Count > 0)
+        {
+            var batch = pendingStart.ToArray();
+            pendingStart.Clear();
+            foreach (var c in batch)
+            {
+                if (c.IsActiveAndEnabled)
+                {
+                    c.InternalStart();
+                }
+            }
+        }
+    }
+
+    internal void FixedStep(float step)
+    {
+        foreach (var c in Gather())
+        {
+            if (c.IsActiveAndEnabled && c.Started)
+            {
+                c.FixedUpdate(step);
+            }
+        }
+    }
+
+    internal void UpdateFrame(GameClock clock)
+    {
+        var dt = clock.DeltaTime;
+        foreach (var c in Gather())
+        {
+            if (c.IsActiveAndEnabled && c.Started)
+            {
+                c.Update(dt);
+            }
+        }
+
+        // Routines keep running on inactive objects only while their owner still exists.
+        foreach (var c in Gather())
+        {
+            if (!c.IsRemoved && c.HasRoutines && Host.CurrentScreen == this && IsRunning)
+            {
+                c.StepRoutines(clock);
+            }
+        }
+
+        foreach (var c in Gather())
+        {
+            if (c.IsActiveAndEnabled && c.Started)
+            {
+                c.LateUpdate(dt);
+            }
+        }
+    }
+
+    private List<Component> Gather()
+    {
+        frameBuffer.Clear();
+        Collect(this);
+        return frameBuffer;
+    }
+
+    private void Collect(Node n)
+    {
+        foreach (var c in n.Components)
+        {
+            frameBuffer.Add(c);
+        }
+
+        foreach (var child in n.Children)
+        {
+            Collect(child);
+        }
+    }
+}

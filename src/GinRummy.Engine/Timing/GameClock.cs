@@ -1,0 +1,32 @@
+namespace GinRummy.Engine.Timing;
+
+/// <summary>The game's one clock: frame time and a fixed step, advanced by the host (by hand in tests).</summary>
+public sealed class GameClock
+{
+    public const float DefaultFixedStep = 0.02f;
+
+    /// <summary>A clock for objects that are not on a screen; it never moves.</summary>
+    public static GameClock Fallback { get; } = new();
+
+    private double time;
+
+    /// <summary>Seconds of game time since the host started.</summary>
+    public float Time => (float)time;
+
+    public double TimeExact => time;
+
+    /// <summary>Length of the frame being processed, in seconds.</summary>
+    public float DeltaTime { get; private set; }
+
+    public float FixedStep { get; set; } = DefaultFixedStep;
+
+    /// <summary>Number of the frame being processed; 0 before the first.</summary>
+    public long FrameCount { get; private set; }
+
+    internal void BeginFrame(float deltaTime)
+    {
+        DeltaTime = deltaTime;
+        time += deltaTime;
+        FrameCount++;
+    }
+}

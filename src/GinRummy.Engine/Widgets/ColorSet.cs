@@ -1,0 +1,18 @@
+using GinRummy.Engine.Scene;
+
+namespace GinRummy.Engine.Widgets;
+
+/// <summary>The tints of a button in each of its states.</summary>
+public sealed record ColorSet(Rgba Normal, Rgba Highlighted, Rgba Pressed, Rgba Selected, Rgba Disabled)
+{
+    public static ColorSet Default { get; } = new(
+        Rgba.White,
+        new Rgba(0.96f, 0.96f, 0.96f),
+        new Rgba(0.78f, 0.78f, 0.78f),
+        new Rgba(0.96f, 0.96f, 0.96f),
+        new Rgba(0.78f, 0.78f, 0.78f, 0.5f));
+
+    public float ColorMultiplier { get; init; } = 1f;
+
+    public float FadeDuration { get; init; } = 0.1f;
+}

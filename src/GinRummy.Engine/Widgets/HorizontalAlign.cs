@@ -1,0 +1,8 @@
+namespace GinRummy.Engine.Widgets;
+
+public enum HorizontalAlign
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using GinRummy.Engine.Scene;
+
+namespace GinRummy.Engine.Widgets;
+
+/// <summary>
+/// Lays the node's active children out in one centred horizontal row, in child order, with a settable spacing
+/// between neighbours (negative spacing overlaps them). Children marked to ignore layout are left alone.
+/// </summary>
+public sealed class HorizontalRow : Component
+{
+    public float Spacing { get; set; }
+
+    /// <summary>Seconds over which a child glides to a new slot; 0 places it at once.</summary>
+    public float GlideTime { get; set; }
+
+    protected internal override void LateUpdate(float deltaTime) => Layout(deltaTime);
+
+    /// <summary>Places the children in their slots now.</summary>
+    public void Layout() => Layout(0f);
+
+    /// <summary>The slot centre, in the row's local units, of the child at a row index among <paramref name="count"/> placed children.</summary>
+    public float SlotX(int index, int count, float childWidth)
+    {
+        var total = (count * childWidth) + ((count - 1) * Spacing);
+        return (-total / 2f) + (childWidth / 2f) + (index * (childWidth + Spacing));
+    }
+
+    private void Layout(float deltaTime)
+    {
+        var placed = 0;
+        var total = 0f;
+        foreach (var c in Node.Children)
+        {
+            if (c.ActiveSelf && !c.IgnoreLayout)
+            {
+                total += c.Size.X * c.Scale.X;
+                placed++;
+            }
+        }
+
+        if (placed == 0)
+        {
+            return;
+        }
+
+        total += (placed - 1) * Spacing;
+        var x = -total / 2f;
+        var blend = GlideTime <= 0f || deltaTime <= 0f ? 1f : 1f - MathF.Exp(-deltaTime * 4.6f / GlideTime);
+        foreach (var c in Node.Children)
+        {
+            if (!c.ActiveSelf || c.IgnoreLayout)
+            {
+                continue;
+            }
+
+            var w = c.Size.X * c.Scale.X;
+            var target = new Vector2(x + (w / 2f), 0f);
+            c.Position = blend >= 1f ? target : Vector2.Lerp(c.Position, target, blend);
+            x += w + Spacing;
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace GinRummy.Engine.Widgets;
+
+public enum VerticalAlign
+{
+    Top,
+    Middle,
+    Bottom,
+}
