@@ -1,0 +1,73 @@
+using System.Numerics;
+using GinRummy.Engine.Scene;
+using GinRummy.Engine.Widgets;
+
+namespace GinRummy.StudioLib.Toolkit;
+
+/// <summary>Builders for the common pieces of a screen layout: pictures, labels, panels and buttons.</summary>
+public static class Ui
+{
+    public static Node Node(Node parent, string name, float x, float y, float width, float height)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var n = parent.AddChild(name);
+        n.Position = new Vector2(x, y);
+        n.Size = new Vector2(width, height);
+        return n;
+    }
+
+    public static Image Picture(Node parent, string name, Sprite? sprite, float x, float y, float width, float height, Rgba? color = null)
+    {
+        var n = Node(parent, name, x, y, width, height);
+        return n.AddComponent(new Image { Sprite = sprite, Color = color ?? Rgba.White });
+    }
+
+    /// <summary>A filled rectangle with rounded corners and no picture.</summary>
+    public static Image Rect(Node parent, string name, float x, float y, float width, float height, Rgba color, float cornerRadius = 0f)
+    {
+        var n = Node(parent, name, x, y, width, height);
+        return n.AddComponent(new Image { Color = color, CornerRadius = cornerRadius });
+    }
+
+    public static Label Label(Node parent, string name, string text, float x, float y, float width, float height,
+        float fontSize = UiTheme.BodySize, Rgba? color = null, HorizontalAlign align = HorizontalAlign.Center, bool bold = false)
+    {
+        var n = Node(parent, name, x, y, width, height);
+        return n.AddComponent(new Label { Text = text, FontSize = fontSize, Color = color ?? UiTheme.Cream, Align = align, Bold = bold });
+    }
+
+    /// <summary>A dark rounded panel that also stops pointer input from reaching what lies beneath it.</summary>
+    public static Node Panel(Node parent, string name, float x, float y, float width, float height)
+    {
+        var n = Node(parent, name, x, y, width, height);
+        n.AddComponent(new Image { Sprite = UiTheme.PanelSprite, Color = UiTheme.PanelColor });
+        n.CatchesInput = true;
+        return n;
+    }
+
+    /// <summary>A rounded, tinted button with a centred caption in the child "Text".</summary>
+    public static Button Button(Node parent, string name, string caption, float x, float y, float width, float height,
+        Rgba? color = null, Action? onClick = null, float fontSize = UiTheme.ButtonTextSize)
+    {
+        var n = Node(parent, name, x, y, width, height);
+        var baseColor = color ?? UiTheme.Primary;
+        n.AddComponent(new Image { Sprite = UiTheme.ButtonSprite });
+        var b = n.AddComponent(new Button { Colors = ColorSetFor(baseColor) });
+        if (onClick != null)
+        {
+            b.AddClick(onClick);
+        }
+
+        var label = Label(n, "Text", caption, 0, 0, width - 24, height - 8, fontSize, UiTheme.Cream, bold: true);
+        label.Shadow = true;
+        return b;
+    }
+
+    /// <summary>A button's colour set from one colour: lighter when pointed at, darker when pressed.</summary>
+    public static ColorSet ColorSetFor(Rgba c) => new(
+        c,
+        new Rgba(Math.Min(1, c.R * 1.12f), Math.Min(1, c.G * 1.12f), Math.Min(1, c.B * 1.12f), c.A),
+        new Rgba(c.R * 0.78f, c.G * 0.78f, c.B * 0.78f, c.A),
+        c,
+        new Rgba(c.R * 0.6f, c.G * 0.6f, c.B * 0.6f, c.A * 0.6f));
+}
