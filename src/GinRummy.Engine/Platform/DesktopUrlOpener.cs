@@ -1,0 +1,55 @@
+using System.Diagnostics;
+
+namespace GinRummy.Engine.Platform;
+
+/// <summary>
+/// Opens addresses with the desktop's handler: xdg-open on Linux, open on macOS, the URL protocol handler on Windows.
+/// The address is one argument of a program started without a shell, so nothing in it is ever run as a command.
+/// </summary>
+public sealed class DesktopUrlOpener(IProcessStarter starter) : IUrlOpener
+{
+    public DesktopUrlOpener()
+        : this(new DesktopProcessStarter())
+    {
+    }
+
+    public bool Open(string url)
+    {
+        var address = UrlPolicy.Check(url, out var reason);
+        if (address == null)
+        {
+            PlatformServices.Log($"Refused to open \"{url}\": {reason}");
+            return false;
+        }
+
+        var info = Command(address);
+        using var process = starter.Start(info);
+        if (process == null)
+        {
+            PlatformServices.Log($"Could not open \"{address}\": {info.FileName} did not start");
+            return false;
+        }
+
+        return true;
+    }
+
+    internal static ProcessStartInfo Command(string address)
+    {
+        ProcessStartInfo info;
+        if (OperatingSystem.IsWindows())
+        {
+            // Not "cmd /c start": cmd would read & and | inside the address as commands.
+            info = new ProcessStartInfo("rundll32.exe");
+            info.ArgumentList.Add("url.dll,FileProtocolHandler");
+        }
+        else
+        {
+            info = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open");
+        }
+
+        info.ArgumentList.Add(address);
+        info.UseShellExecute = false;
+        info.CreateNoWindow = true;
+        return info;
+    }
+}

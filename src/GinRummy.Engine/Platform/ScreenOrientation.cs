@@ -1,0 +1,7 @@
+namespace GinRummy.Engine.Platform;
+
+public enum ScreenOrientation
+{
+    Landscape,
+    Portrait,
+}

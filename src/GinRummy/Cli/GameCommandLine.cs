@@ -1,0 +1,47 @@
+using System.CommandLine;
+
+namespace GinRummy.Cli;
+
+/// <summary>The game's command line: options for a game start, and the prefs commands that never open a window.</summary>
+public static class GameCommandLine
+{
+    /// <summary>Parses and runs <paramref name="args"/>; <paramref name="launch"/> replaces the game start (tests).</summary>
+    public static int Run(IReadOnlyList<string> args, InvocationConfiguration? invocation = null, Func<LaunchOptions, int>? launch = null) =>
+        Build(launch).Parse(args, ParserSettings()).Invoke(invocation ?? new InvocationConfiguration());
+
+    public static RootCommand Build(Func<LaunchOptions, int>? launch = null)
+    {
+        launch ??= GameLauncher.Run;
+
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "Folder for the settings file instead of the user's data folder",
+            HelpName = "DIR",
+            Recursive = true,
+        };
+        var seed = new Option<int?>("--seed") { Description = "Fix the shuffle so a deal can be replayed", HelpName = "N" };
+        var scene = new Option<string?>("--scene") { Description = "Open this screen first (MainScene, GameScene, ...)", HelpName = "NAME" };
+        var lang = new Option<string?>("--lang") { Description = "Use this language, as if chosen in the game", HelpName = "CODE" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 switches)" };
+
+        var root = new RootCommand("Gin Rummy and Straight Gin against the computer.")
+        {
+            dataDir,
+            seed,
+            scene,
+            lang,
+            fullscreen,
+            PrefsCommands.Build(dataDir),
+        };
+        root.SetAction(result => launch(new LaunchOptions(
+            result.GetValue(dataDir),
+            result.GetValue(seed),
+            result.GetValue(scene),
+            result.GetValue(lang),
+            result.GetValue(fullscreen))));
+        return root;
+    }
+
+    // "@file" arguments would read a file in place of a value: a stored text starting with "@" must stay itself.
+    private static ParserConfiguration ParserSettings() => new() { ResponseFileTokenReplacer = null };
+}

@@ -1,0 +1,10 @@
+using GinRummy.Engine.Store;
+
+namespace GinRummy;
+
+/// <summary>Opens the settings store of a data folder, for the game and for the prefs commands alike.</summary>
+public static class StoreBootstrap
+{
+    /// <summary>The store in <paramref name="dataDir"/> (the user's data folder when null) and any warning for the player.</summary>
+    public static SettingsOpenResult Open(string? dataDir) => SqliteSettingsStore.Open(DataFolder.Resolve(dataDir));
+}
