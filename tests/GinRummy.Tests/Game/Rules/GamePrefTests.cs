@@ -1,0 +1,138 @@
+using GinRummy.Engine.Store;
+using GinRummy.Game.Rules;
+
+namespace GinRummy.Tests.Game.Rules;
+
+[Collection("Global")]
+public sealed class GamePrefTests : IDisposable
+{
+    private readonly ISettingsStore previous = Prefs.Store;
+    private readonly MemorySettingsStore store = new();
+
+    public GamePrefTests() => Prefs.Store = store;
+
+    public void Dispose() => Prefs.Store = previous;
+
+    [Fact]
+    public void A_fresh_install_reads_the_defaults()
+    {
+        Assert.Equal(GamePref.GIN_RUMMY, GamePref.GetGameMode());
+        Assert.Equal(0, GamePref.GetNRonda());
+        Assert.Equal(0, GamePref.GetPointsAcumulats(0));
+        Assert.Equal("", GamePref.GetDetallPoints());
+        Assert.Equal(1, GamePref.GetWinnerPlayer());
+        Assert.Equal(0, GamePref.GetWinMatches());
+        Assert.Equal(0, GamePref.GetLooseMatches(GamePref.STRAIGHT_GIN));
+        Assert.Equal(3, GamePref.GetNCartes());
+        Assert.Equal(GamePref.CARDS_SPANISH, GamePref.GetCardsType());
+        Assert.Equal("", GamePref.GetUserVsName());
+        Assert.False(GamePref.IsSound());
+        Assert.Empty(store.List());
+    }
+
+    [Theory]
+    [InlineData(0, 1, 1)]
+    [InlineData(3, 4, 4)]
+    [InlineData(3, 3, 3)]
+    [InlineData(5, 2, 5)]
+    public void Match_counters_only_rise(int stored, int score, int expected)
+    {
+        store.SetInt("win_matches0", stored);
+        store.SetInt("loose_matches0", stored);
+        store.SetInt("draw_matches0", stored);
+        GamePref.SaveWinMatches(score);
+        GamePref.SaveLooseMatches(score);
+        GamePref.SaveDrawMatches(score);
+        Assert.Equal(expected, GamePref.GetWinMatches());
+        Assert.Equal(expected, GamePref.GetLooseMatches());
+        Assert.Equal(expected, GamePref.GetDrawMatches());
+    }
+
+    [Fact]
+    public void Each_mode_keeps_its_own_counters_under_the_prefix_and_the_mode_number()
+    {
+        GamePref.SaveGameMode(GamePref.STRAIGHT_GIN);
+        GamePref.SaveWinMatches(GamePref.GetWinMatches() + 1);
+        GamePref.SaveLooseMatches(GamePref.GetLooseMatches() + 1);
+
+        Assert.Equal(1, store.GetInt("win_matches1"));
+        Assert.Equal(1, store.GetInt("loose_matches1"));
+        Assert.False(store.HasKey("win_matches0"));
+        Assert.Equal(0, GamePref.GetWinMatches(GamePref.GIN_RUMMY));
+        Assert.Equal(1, GamePref.GetWinMatches(GamePref.STRAIGHT_GIN));
+    }
+
+    [Fact]
+    public void A_match_start_and_its_rounds_move_the_progress_keys()
+    {
+        GamePref.SaveGameMode(GamePref.GIN_RUMMY);
+        GamePref.InitializeNGuanyades(0);
+        GamePref.InitializeNGuanyades(1);
+        GamePref.InitializePointsAcumulats(0);
+        GamePref.InitializePointsAcumulats(1);
+        GamePref.InitializeNRonda();
+        Assert.Equal(1, GamePref.GetNRonda());
+
+        store.SetInt("points_jugador1", 93);
+        GamePref.AddPointsAcumulats(1, 7);
+        GamePref.AddPointsAcumulats(0, 25);
+        GamePref.AddPointsAcumulats(0, -30);
+        Assert.Equal(100, GamePref.GetPointsAcumulats(1));
+        Assert.Equal(-5, store.GetInt("points_jugador0"));
+
+        GamePref.SaveDetallPoints("+25", "0");
+        Assert.Equal("+25*0#", GamePref.GetDetallPoints());
+        GamePref.SaveDetallPoints("0", "+31");
+        Assert.Equal("+25*0#0*+31#", GamePref.GetDetallPoints());
+        GamePref.ResetDetallPoints();
+        Assert.Equal("", GamePref.GetDetallPoints());
+
+        GamePref.IncreaseNRonda();
+        GamePref.IncreaseNGuanyades(1);
+        GamePref.SavePointsActua(1, 12);
+        GamePref.SaveWinnerPlayer(0);
+        Assert.Equal(2, GamePref.GetNRonda());
+        Assert.Equal(1, GamePref.GetNGuanyades(1));
+        Assert.Equal(0, GamePref.GetNGuanyades(0));
+        Assert.Equal(12, GamePref.GetPointsActual(1));
+        Assert.Equal(0, GamePref.GetWinnerPlayer());
+    }
+
+    [Fact]
+    public void The_first_read_of_the_name_stores_jugador_and_four_digits_once()
+    {
+        var name = GamePref.GetUsername();
+        Assert.Matches("^Jugador[0-9]{4}$", name);
+        Assert.InRange(int.Parse(name["Jugador".Length..], System.Globalization.CultureInfo.InvariantCulture), 1000, 9998);
+        Assert.Equal(name, GamePref.GetUsername());
+        Assert.Equal(name, store.GetString("username"));
+
+        // An empty name chosen in the settings stays empty.
+        GamePref.SaveUsername("");
+        Assert.Equal("", GamePref.GetUsername());
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    [InlineData(2, false)]
+    [InlineData(-1, false)]
+    public void Sound_is_on_only_for_exactly_one(int flag, bool on)
+    {
+        store.SetInt("ComponentSoss", flag);
+        Assert.Equal(on, GamePref.IsSound());
+    }
+
+    [Fact]
+    public void Choices_round_trip()
+    {
+        GamePref.SaveNCartes(4);
+        GamePref.SaveCardsType(GamePref.CARDS_POCKER);
+        GamePref.SaveUserVsName("Rival");
+        GamePref.SaveSound(true);
+        Assert.Equal(4, GamePref.GetNCartes());
+        Assert.Equal(GamePref.CARDS_POCKER, GamePref.GetCardsType());
+        Assert.Equal("Rival", GamePref.GetUserVsName());
+        Assert.Equal(1, store.GetInt("ComponentSoss"));
+    }
+}
