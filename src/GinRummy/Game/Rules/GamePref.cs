@@ -28,7 +28,6 @@ public static class GamePref
     public const string KEY_NCARTES = "ncartes";
     public const string KEY_CARDS_TYPE = "cards_type";
     public const string KEY_USERVS_NAME = "USERVS_NAME";
-    public const string KEY_SOUND = "ComponentSoss";
 
     private static ISettingsStore Store => Prefs.Store;
 
@@ -115,11 +114,6 @@ public static class GamePref
     public static string GetUserVsName() => Store.GetString(KEY_USERVS_NAME, "");
 
     public static void SaveUserVsName(string name) => Store.SetString(KEY_USERVS_NAME, name);
-
-    /// <summary>Sound is on only when the flag holds exactly 1; a fresh install is silent.</summary>
-    public static bool IsSound() => Store.GetInt(KEY_SOUND, 0) == 1;
-
-    public static void SaveSound(bool on) => Store.SetInt(KEY_SOUND, on ? 1 : 0);
 
     /// <summary>A per-seat or per-mode key: the prefix followed directly by the number.</summary>
     public static string Key(string prefix, int n) => prefix + n.ToString(CultureInfo.InvariantCulture);

@@ -26,7 +26,6 @@ public sealed class GamePrefTests : IDisposable
         Assert.Equal(3, GamePref.GetNCartes());
         Assert.Equal(GamePref.CARDS_SPANISH, GamePref.GetCardsType());
         Assert.Equal("", GamePref.GetUserVsName());
-        Assert.False(GamePref.IsSound());
         Assert.Empty(store.List());
     }
 
@@ -112,27 +111,14 @@ public sealed class GamePrefTests : IDisposable
         Assert.Equal("", GamePref.GetUsername());
     }
 
-    [Theory]
-    [InlineData(1, true)]
-    [InlineData(0, false)]
-    [InlineData(2, false)]
-    [InlineData(-1, false)]
-    public void Sound_is_on_only_for_exactly_one(int flag, bool on)
-    {
-        store.SetInt("ComponentSoss", flag);
-        Assert.Equal(on, GamePref.IsSound());
-    }
-
     [Fact]
     public void Choices_round_trip()
     {
         GamePref.SaveNCartes(4);
         GamePref.SaveCardsType(GamePref.CARDS_POCKER);
         GamePref.SaveUserVsName("Rival");
-        GamePref.SaveSound(true);
         Assert.Equal(4, GamePref.GetNCartes());
         Assert.Equal(GamePref.CARDS_POCKER, GamePref.GetCardsType());
         Assert.Equal("Rival", GamePref.GetUserVsName());
-        Assert.Equal(1, store.GetInt("ComponentSoss"));
     }
 }
