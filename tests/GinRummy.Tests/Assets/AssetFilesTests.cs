@@ -107,15 +107,15 @@ public class AssetFilesTests
     public void EveryFontHasItsLicenceBesideIt()
     {
         var folder = Path.Combine(SourceAssets, "Fonts");
-        var shipped = Directory.GetFiles(folder, "*.ttf").Select(Path.GetFileName).ToList();
-        Assert.Subset(shipped.ToHashSet(), Fonts.ToHashSet());
+        var shipped = Directory.GetFiles(folder, "*.ttf").Select(f => Path.GetFileName(f)).ToList();
+        Assert.Empty(Fonts.Except(shipped));
 
         // A licence named LICENSE-<prefix>.txt covers every font whose file name starts with that prefix.
         var licences = Directory.GetFiles(folder, "LICENSE-*.txt")
             .Where(f => new FileInfo(f).Length > 0)
             .Select(f => Path.GetFileNameWithoutExtension(f)["LICENSE-".Length..])
             .ToList();
-        var unlicensed = shipped.Where(f => !licences.Any(l => f!.StartsWith(l, StringComparison.Ordinal)));
+        var unlicensed = shipped.Where(f => !licences.Any(l => f.StartsWith(l, StringComparison.Ordinal)));
         Assert.Empty(unlicensed);
     }
 
