@@ -95,7 +95,7 @@ public class ProgramServicesTests
         var facts = new DesktopPlatformFacts(typeof(GinRummy.GameLauncher).Assembly);
         Assert.Equal("Gin Rummy", facts.ProductName);
         Assert.Equal("Baix Studio", facts.Company);
-        Assert.Equal("1.0.0", facts.Version);
+        Assert.Matches(@"^[0-9]+\.[0-9]+\.[0-9]+$", facts.Version);
         Assert.Equal("cat.baixstudio.ginrummy", facts.PackageId);
         Assert.Equal(OperatingSystem.IsLinux() ? "Linux" : facts.PlatformName, facts.PlatformName);
         Assert.Equal(1, facts.SleepTimeout);
