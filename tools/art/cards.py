@@ -62,7 +62,15 @@ def ace(pal):
     ring = (f'<circle cx="{CX}" cy="{CY}" r="118" fill="none" stroke="{colour}" stroke-opacity="0.18" '
             f'stroke-width="2"/><circle cx="{CX}" cy="{CY}" r="110" fill="none" stroke="{GOLD}" '
             f'stroke-opacity="0.55" stroke-width="3"/>')
-    return ring + suit(pal, CX, CY, 150)
+    big = suit(pal, CX, CY, 150)
+    if pal == 4:
+        # The ace of spades gets the deck's flourish: a larger spade with a gold inline.
+        inline = ("M0,-50 C8,-35 50,-15 50,11 C50,29 37,39 24,39 C15,39 8,35 4,29 L-4,29 "
+                  "C-8,35 -15,39 -24,39 C-37,39 -50,29 -50,11 C-50,-15 -8,-35 0,-50 Z")
+        big = (suit(pal, CX, CY, 170)
+               + f'<path d="{inline}" fill="none" stroke="{GOLD}" stroke-width="2.6" '
+                 f'transform="translate({CX},{CY - 8}) scale(1.2)"/>')
+    return ring + big
 
 
 def court(pal, numero):
@@ -285,8 +293,12 @@ def back_svg(style):
         pattern = ('<pattern id="p" width="28" height="28" patternUnits="userSpaceOnUse" '
                    'patternTransform="translate(180 252) rotate(45)">'
                    f'<rect width="28" height="28" fill="{ground}"/>'
-                   f'<path d="M0,0 H28 M0,0 V28" stroke="{line}" stroke-width="2.2" stroke-opacity="0.8"/>'
-                   f'<path d="M14,8 L20,14 L14,20 L8,14 Z" fill="{accent}" fill-opacity="0.35"/>'
+                   f'<path d="M14,0 V28 M0,14 H28" stroke="{line}" stroke-width="2.2" stroke-opacity="0.8"/>'
+                   f'<rect x="10" y="10" width="8" height="8" fill="{accent}" fill-opacity="0.75"/>'
+                   f'<rect x="-2" y="-2" width="4" height="4" fill="{accent}" fill-opacity="0.3"/>'
+                   f'<rect x="26" y="-2" width="4" height="4" fill="{accent}" fill-opacity="0.3"/>'
+                   f'<rect x="-2" y="26" width="4" height="4" fill="{accent}" fill-opacity="0.3"/>'
+                   f'<rect x="26" y="26" width="4" height="4" fill="{accent}" fill-opacity="0.3"/>'
                    '</pattern>')
     else:
         ground, line, accent = "#17295a", "#8fb3e8", "#dfe9fb"
