@@ -1,0 +1,36 @@
+using GinRummy.Engine.Scene;
+using GinRummy.StudioLib.Toolkit;
+
+namespace GinRummy.Game.Screens;
+
+/// <summary>The main menu: the information panel of each game mode, at most one shown at a time.</summary>
+public sealed class CanvasMain : Component
+{
+    /// <summary>The information panels, indexed by game mode (0 Gin Rummy, 1 Straight Gin).</summary>
+    public IList<Node> TextsInfo { get; } = [];
+
+    /// <summary>Shows the mode's panel, or hides it when it is already shown.</summary>
+    public void ButtonClickInformation(int gameMode)
+    {
+        if (gameMode < 0 || gameMode >= TextsInfo.Count)
+        {
+            Logs.Error("no information panel for game mode " + gameMode);
+            return;
+        }
+
+        var panel = TextsInfo[gameMode];
+        if (panel.ActiveSelf)
+        {
+            panel.SetActive(false);
+            return;
+        }
+
+        foreach (var p in TextsInfo)
+        {
+            p.SetActive(false);
+        }
+
+        panel.SetActive(true);
+        panel.SetAsLastSibling();
+    }
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using GinRummy.Engine.Platform;
+using GinRummy.Engine.Scene;
+using GinRummy.Engine.Widgets;
+using GinRummy.Game.Rules;
+using GinRummy.Game.Screens;
+using GinRummy.StudioLib.Coins;
+using GinRummy.StudioLib.Localization;
+using GinRummy.StudioLib.Navigation;
+using GinRummy.StudioLib.Services;
+using GinRummy.StudioLib.Toolkit;
+
+namespace GinRummy.Screens;
+
+/// <summary>The main menu: the two game modes with their rules, the coin balance, the game services and sound.</summary>
+public static class MainSceneLayout
+{
+    private const float CardWidth = 560f;
+    private const float CardHeight = 600f;
+    private const float CardY = -70f;
+    private const float CardX = 330f;
+    private const float TopY = 470f;
+    private const float BottomY = -472f;
+
+    private static readonly Rgba CardColor = new(0.05f, 0.11f, 0.09f, 0.82f);
+    private static readonly Rgba ChipColor = new(0.03f, 0.07f, 0.06f, 0.72f);
+    private static readonly Rgba Dim = new(0f, 0f, 0f, 0.6f);
+    private static readonly Rgba Muted = new(1f, 0.97f, 0.9f, 0.6f);
+
+    public static void Build(Screen screen)
+    {
+        ArgumentNullException.ThrowIfNull(screen);
+        var canvas = Ui.Node(screen, "CanvasMain", 0, 0, Screen.Width, Screen.Height);
+        Ui.Picture(canvas, "ImageBackground", UiTheme.MenuBackground, 0, 0, Screen.Width, Screen.Height);
+        Ui.Rect(canvas, "TopShade", 0, 490, Screen.Width, 100, new Rgba(0, 0, 0, 0.28f));
+
+        BuildTitle(canvas);
+        var main = canvas.AddComponent(new CanvasMain());
+        var cards = Ui.Node(canvas, "ModeCards", 0, CardY, Screen.Width, CardHeight + 100);
+        BuildModeCard(cards, main, GamePref.GIN_RUMMY, -CardX, "ButtonGinRummy", "ButtonInfoGinRummy", "gin_rummy", "Ui/mode_gin_rummy");
+        BuildModeCard(cards, main, GamePref.STRAIGHT_GIN, CardX, "ButtonStraightGin", "ButtonInfoStraightGin", "straight_gin", "Ui/mode_straight_gin");
+
+        var coins = BuildCoins(canvas);
+        var (signIn, signedIn) = BuildServices(canvas);
+        BuildBottomRight(canvas);
+
+        var version = PlatformServices.Facts.Version;
+        Ui.Label(canvas, "TextVersion", "v" + version, 0, BottomY - 30, 400, 30, 22, Muted);
+
+        main.TextsInfo.Add(BuildInfoPanel(canvas, main, GamePref.GIN_RUMMY, "PanelInfoGinRummy", "gin_rummy", "info_gin_rummy"));
+        main.TextsInfo.Add(BuildInfoPanel(canvas, main, GamePref.STRAIGHT_GIN, "PanelInfoStraightGin", "straight_gin", "info_straight_gin"));
+
+        canvas.AddComponent(new App());
+        canvas.AddComponent(new CoinsHelper { TextCoins = coins });
+        canvas.AddComponent(new PlayGames { PanelIsSignIn = signedIn, ButtonSignIn = signIn });
+        canvas.AddComponent(new BackButton { IsQuitOnBack = true });
+    }
+
+    private static void BuildTitle(Node canvas)
+    {
+        var title = Ui.Label(canvas, "TextTitle", "Gin Rummy", 0, 330, 1200, 150, 132, UiTheme.Gold, bold: true);
+        title.Shadow = true;
+        title.Wrap = false;
+        var suits = Ui.Label(canvas, "TextSuits", "♠  ♥  ♦  ♣", 0, 232, 600, 60, 44, UiTheme.Cream);
+        suits.Shadow = true;
+    }
+
+    private static void BuildModeCard(Node cards, CanvasMain main, int mode, float x, string buttonName, string infoName, string nameTag, string picture)
+    {
+        var card = Ui.Node(cards, buttonName, x, 0, CardWidth, CardHeight);
+        card.AddComponent(new Image { Sprite = UiTheme.PanelSprite, Color = CardColor });
+        var button = card.AddComponent(new Button { Colors = Ui.ColorSetFor(Rgba.White) });
+        button.AddClick(() => SceneManagerStudio.GoToScene(mode));
+
+        var art = Ui.Picture(card, "ImageMode", new Sprite(picture), 0, 95, CardWidth - 60, 330);
+        art.PreserveAspect = true;
+        var name = Ui.Label(card, "TextMode", Idioma.GetText(nameTag), 0, -120, CardWidth - 60, 80, UiTheme.HeadingSize, UiTheme.Cream, bold: true);
+        name.Shadow = true;
+
+        var play = Ui.Node(card, "Play", 0, -225, 300, 86);
+        play.AddComponent(new Image { Sprite = UiTheme.ButtonSprite, Color = UiTheme.Primary });
+        var playText = Ui.Label(play, "TextPlay", Idioma.GetTextUp("play"), 0, 0, 270, 70, UiTheme.ButtonTextSize, UiTheme.Cream, bold: true);
+        playText.Shadow = true;
+
+        var info = Ui.Node(cards, infoName, x + (CardWidth / 2f) - 52, (CardHeight / 2f) - 52, 84, 84);
+        info.AddComponent(new Image { Color = UiTheme.Secondary, CornerRadius = 42 });
+        info.AddComponent(new Button { Colors = Ui.ColorSetFor(Rgba.White) }).AddClick(() => main.ButtonClickInformation(mode));
+        var i = Ui.Label(info, "Text", "i", 0, 2, 84, 84, 52, UiTheme.Cream, bold: true);
+        i.Shadow = true;
+    }
+
+    private static Label BuildCoins(Node canvas)
+    {
+        var chip = Ui.Rect(canvas, "Coins", 780, TopY, 300, 88, ChipColor, 44).Node;
+        Ui.Picture(chip, "ImageCoin", UiTheme.Coin, -104, 0, 72, 72).PreserveAspect = true;
+        var label = Ui.Label(chip, "TextCoins", CoinsHelper.GetCoinsString(), 30, 0, 190, 72, 48, UiTheme.Gold, HorizontalAlign.Center, true);
+        label.Shadow = true;
+        return label;
+    }
+
+    /// <summary>The sign-in button, and the signed-in panel (profile chip at the top, service buttons at the bottom).</summary>
+    private static (Button SignIn, Node SignedIn) BuildServices(Node canvas)
+    {
+        var signIn = Ui.Button(canvas, "ButtonSignIn", Idioma.GetText("sign_in"), -720, TopY, 400, 88, UiTheme.Secondary, fontSize: 36);
+
+        var panel = Ui.Node(canvas, "PanelIsSignIn", 0, 0, Screen.Width, Screen.Height);
+        panel.SetActive(false);
+        var chip = Ui.Rect(panel, "Profile", -640, TopY, 560, 88, ChipColor, 44).Node;
+        var avatar = Ui.Rect(chip, "ImageAvatar", -236, 0, 68, 68, UiTheme.Gold, 34).Node;
+        Ui.Label(avatar, "Text", "★", 0, 2, 68, 68, 38, UiTheme.Ink, bold: true);
+        Ui.Label(chip, "TextSignedIn", "", -40, 0, 300, 72, 28, UiTheme.Cream, HorizontalAlign.Left);
+        var signOut = Ui.Button(chip, "ButtonSignOut", Idioma.GetText("sign_out"), 196, 0, 150, 64, UiTheme.Neutral, fontSize: 24);
+        signOut.Node.Find("Text")!.GetComponent<Label>()!.Shadow = false;
+
+        Ui.Button(panel, "ButtonLeaderBoard", Idioma.GetText("leaderboards"), -680, BottomY, 480, 88, UiTheme.Secondary, fontSize: 34);
+        Ui.Button(panel, "ButtonArchievements", "★ " + Idioma.GetText("achievements"), -180, BottomY, 480, 88, UiTheme.Secondary, fontSize: 34);
+        return (signIn, panel);
+    }
+
+    private static void BuildBottomRight(Node canvas)
+    {
+        var sound = Ui.Button(canvas, "ButtonSound", "", 470, BottomY, 380, 88, UiTheme.Neutral, fontSize: 34);
+        var soundName = Idioma.GetText("sound");
+        sound.Node.AddComponent(new ComponentSo
+        {
+            TextOn = "♪ " + soundName + ": " + Idioma.GetText("on"),
+            TextOff = "♪ " + soundName + ": " + Idioma.GetText("off"),
+        });
+
+        Ui.Button(canvas, "ButtonQuit", Idioma.GetText("quit"), 800, BottomY, 240, 88, UiTheme.Danger, () => canvas.Screen?.Host.RequestQuit(), 34);
+    }
+
+    /// <summary>A mode's rules over a dimmed menu; the dim area and the close button hide it again.</summary>
+    private static Node BuildInfoPanel(Node canvas, CanvasMain main, int mode, string name, string titleTag, string infoTag)
+    {
+        var panel = Ui.Node(canvas, name, 0, 0, Screen.Width, Screen.Height);
+        var backdrop = Ui.Node(panel, "Backdrop", 0, 0, Screen.Width, Screen.Height);
+        backdrop.AddComponent(new Image { Color = Dim });
+        var still = new ColorSet(Rgba.White, Rgba.White, Rgba.White, Rgba.White, Rgba.White);
+        backdrop.AddComponent(new Button { Colors = still }).AddClick(() => main.ButtonClickInformation(mode));
+
+        var card = Ui.Panel(panel, "ImageBackground", 0, 0, 1440, 920);
+        var title = Ui.Label(card, "TextTitle", Idioma.GetText(titleTag), 0, 385, 1200, 90, UiTheme.HeadingSize, UiTheme.Gold, bold: true);
+        title.Shadow = true;
+        Ui.Rect(card, "Rule", 0, 330, 1200, 3, UiTheme.Gold.WithAlpha(0.5f));
+
+        var lines = Idioma.GetText(infoTag).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var text = Ui.Label(card, "TextInfo", string.Join("\n", lines.Select(l => "•  " + l)), 0, -20, 1300, 660, 32, UiTheme.Cream, HorizontalAlign.Left);
+        text.VAlign = VerticalAlign.Top;
+        text.Node.Size = new Vector2(1300, 660);
+
+        Ui.Button(card, "ButtonClose", Idioma.GetText("close"), 0, -390, 340, 92, UiTheme.Primary, () => main.ButtonClickInformation(mode));
+        panel.SetActive(false);
+        return panel;
+    }
+}

@@ -1,0 +1,16 @@
+using GinRummy.Engine.Screens;
+using GinRummy.StudioLib.Navigation;
+using GinRummy.StudioLib.Resources;
+
+namespace GinRummy.Screens;
+
+/// <summary>Every screen of the game by name, with the templates they use.</summary>
+public static class ScreenCatalog
+{
+    public static void Register(ScreenRegistry r)
+    {
+        ArgumentNullException.ThrowIfNull(r);
+        ResourceTemplates.Register();
+        r.Register(SceneManagerStudio.MainScene, MainSceneLayout.Build);
+    }
+}

@@ -1,0 +1,154 @@
+using System.Globalization;
+using System.Numerics;
+using GinRummy.Engine.Host;
+using GinRummy.Engine.Scene;
+using GinRummy.Engine.Widgets;
+using GinRummy.StudioLib.Localization;
+using GinRummy.StudioLib.Toolkit;
+
+namespace GinRummy.StudioLib.Services;
+
+/// <summary>The leaderboard and achievement views of the local game services, built as panels over the current screen.</summary>
+public static class GameServicesViews
+{
+    public const string ViewName = "GameServicesView";
+    public const int RowsShown = 8;
+
+    private const float CardWidth = 1320f;
+    private const float CardHeight = 880f;
+
+    private static readonly Rgba Dim = new(0f, 0f, 0f, 0.62f);
+    private static readonly Rgba RowColor = new(1f, 1f, 1f, 0.06f);
+    private static readonly Rgba MineColor = new(0.95f, 0.76f, 0.31f, 0.22f);
+    private static readonly Rgba Muted = new(1f, 0.97f, 0.9f, 0.55f);
+    private static readonly Rgba BarBack = new(1f, 1f, 1f, 0.12f);
+
+    /// <summary>The leaderboards side by side, each with its best entries; the player's own row stands out.</summary>
+    public static Node? ShowLeaderboards(IGameServicesClient client, IReadOnlyList<LeaderboardInfo> boards)
+    {
+        ArgumentNullException.ThrowIfNull(client);
+        ArgumentNullException.ThrowIfNull(boards);
+        var card = OpenCard("PanelLeaderboards", Idioma.GetText("leaderboards"));
+        if (card == null || boards.Count == 0)
+        {
+            return card?.Parent;
+        }
+
+        var columnWidth = (CardWidth - 80f - (40f * (boards.Count - 1))) / boards.Count;
+        for (var i = 0; i < boards.Count; i++)
+        {
+            var x = (-CardWidth / 2f) + 40f + (columnWidth / 2f) + (i * (columnWidth + 40f));
+            BuildColumn(card, boards[i], client.PlayerName, x, columnWidth);
+        }
+
+        return card.Parent;
+    }
+
+    /// <summary>Every achievement with its state and progress.</summary>
+    public static Node? ShowAchievements(IGameServicesClient client)
+    {
+        ArgumentNullException.ThrowIfNull(client);
+        var all = GameServicesCatalog.Achievements;
+        var unlocked = all.Count(a => LocalGameServices.IsUnlocked(a.Id));
+        var card = OpenCard("PanelAchievements", Idioma.GetText("achievements"));
+        if (card == null)
+        {
+            return null;
+        }
+
+        Ui.Label(card, "TextSummary", Idioma.GetText("unlocked") + ": " + Num(unlocked) + " / " + Num(all.Count), 0, 300, 900, 44, UiTheme.SmallSize, UiTheme.Gold);
+        var list = Ui.Node(card, "List", 0, -20, CardWidth - 80, 560);
+        const float rowHeight = 104f;
+        for (var i = 0; i < all.Count; i++)
+        {
+            BuildAchievementRow(list, all[i], 230 - (i * (rowHeight + 12)), rowHeight);
+        }
+
+        return card.Parent;
+    }
+
+    private static Node? OpenCard(string name, string title)
+    {
+        var screen = GameHost.Current?.CurrentScreen;
+        if (screen == null)
+        {
+            return null;
+        }
+
+        // One view at a time: a new one replaces the old.
+        foreach (var old in screen.Descendants().Where(n => n.Name == ViewName).ToList())
+        {
+            old.Destroy();
+        }
+
+        var view = Ui.Node(screen, ViewName, 0, 0, Screen.Width, Screen.Height);
+        view.AddComponent(new Image { Color = Dim });
+        view.CatchesInput = true;
+        var component = view.AddComponent(new ServicesView());
+
+        var card = Ui.Panel(view, name, 0, 0, CardWidth, CardHeight);
+        var heading = Ui.Label(card, "TextTitle", title, 0, 370, CardWidth - 200, 80, UiTheme.HeadingSize, UiTheme.Gold, bold: true);
+        heading.Shadow = true;
+        Ui.Button(card, "ButtonClose", Idioma.GetText("close"), 0, -365, 360, 96, UiTheme.Neutral, component.Close);
+        return card;
+    }
+
+    private static void BuildColumn(Node card, LeaderboardInfo board, string me, float x, float width)
+    {
+        var column = Ui.Node(card, "Board_" + board.Id, x, -10, width, 620);
+        Ui.Label(column, "TextBoard", Idioma.GetText(board.TitleTag), 0, 280, width, 56, UiTheme.BodySize, UiTheme.Cream, bold: true);
+        Ui.Rect(column, "Rule", 0, 246, width, 3, UiTheme.Gold.WithAlpha(0.6f));
+        Ui.Label(column, "TextPlayerHeader", Idioma.GetText("player"), (-width / 2f) + 90 + ((width - 260) / 2f), 215, width - 260, 40, UiTheme.SmallSize, Muted, HorizontalAlign.Left);
+        Ui.Label(column, "TextScoreHeader", Idioma.GetText("score"), (width / 2f) - 80, 215, 150, 40, UiTheme.SmallSize, Muted, HorizontalAlign.Right);
+
+        var entries = LocalGameServices.GetEntries(board.Id);
+        if (entries.Count == 0)
+        {
+            Ui.Label(column, "TextEmpty", Idioma.GetText("no_scores_yet"), 0, 40, width - 40, 120, UiTheme.BodySize, Muted);
+            return;
+        }
+
+        const float rowHeight = 56f;
+        for (var i = 0; i < Math.Min(RowsShown, entries.Count); i++)
+        {
+            var e = entries[i];
+            var y = 160 - (i * (rowHeight + 8));
+            var row = Ui.Rect(column, "Row" + Num(i + 1), 0, y, width, rowHeight, e.Name == me ? MineColor : RowColor, 14).Node;
+            var rankColor = i == 0 ? UiTheme.Gold : UiTheme.Cream;
+            Ui.Label(row, "TextRank", Num(i + 1), (-width / 2f) + 40, 0, 60, rowHeight, UiTheme.SmallSize, rankColor, bold: true);
+            Ui.Label(row, "TextName", e.Name, (-width / 2f) + 90 + ((width - 260) / 2f), 0, width - 260, rowHeight, UiTheme.SmallSize, UiTheme.Cream, HorizontalAlign.Left);
+            Ui.Label(row, "TextScore", Num(e.Score), (width / 2f) - 80, 0, 150, rowHeight, UiTheme.SmallSize, UiTheme.Gold, HorizontalAlign.Right, true);
+        }
+    }
+
+    private static void BuildAchievementRow(Node list, AchievementInfo info, float y, float height)
+    {
+        var width = list.Size.X;
+        var progress = LocalGameServices.GetProgress(info.Id);
+        var unlocked = progress >= 100f;
+        var row = Ui.Rect(list, "Achievement_" + info.Id, 0, y, width, height, unlocked ? MineColor : RowColor, 18).Node;
+
+        var badge = Ui.Rect(row, "Badge", (-width / 2f) + 62, 0, 76, 76, unlocked ? UiTheme.Gold : UiTheme.Neutral, 38).Node;
+        Ui.Label(badge, "TextBadge", "★", 0, 2, 76, 76, 44, unlocked ? UiTheme.Ink : Muted, bold: true);
+
+        var textWidth = width - 520;
+        var textX = (-width / 2f) + 120 + (textWidth / 2f);
+        Ui.Label(row, "TextTitle", Idioma.GetText(info.TitleTag), textX, 20, textWidth, 46, UiTheme.BodySize, unlocked ? UiTheme.Cream : Muted, HorizontalAlign.Left, true);
+        Ui.Label(row, "TextDescription", Idioma.GetText(info.DescriptionTag), textX, -22, textWidth, 38, 26, Muted, HorizontalAlign.Left);
+
+        var stateX = (width / 2f) - 170;
+        Ui.Label(row, "TextState", Idioma.GetText(unlocked ? "unlocked" : "locked"), stateX, 20, 300, 40, UiTheme.SmallSize, unlocked ? UiTheme.Gold : Muted, bold: unlocked);
+        const float barWidth = 220f;
+        Ui.Rect(row, "ProgressBar", stateX - 30, -22, barWidth, 16, BarBack, 8);
+        var fillWidth = MathF.Max(16f, barWidth * progress / 100f);
+        if (progress > 0f)
+        {
+            Ui.Rect(row, "ProgressFill", stateX - 30 - (barWidth / 2f) + (fillWidth / 2f), -22, fillWidth, 16, UiTheme.Gold, 8);
+        }
+
+        Ui.Label(row, "TextProgress", Num((int)MathF.Floor(progress)) + " %", stateX + 120, -22, 80, 32, 24, Muted, HorizontalAlign.Right);
+        row.Size = new Vector2(width, height);
+    }
+
+    private static string Num(long n) => n.ToString(CultureInfo.InvariantCulture);
+}

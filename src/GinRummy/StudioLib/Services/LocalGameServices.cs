@@ -1,0 +1,157 @@
+using System.Globalization;
+using System.Text.Json;
+using GinRummy.Engine.Store;
+using GinRummy.Game.Rules;
+using GinRummy.StudioLib.Localization;
+using GinRummy.StudioLib.Toolkit;
+
+namespace GinRummy.StudioLib.Services;
+
+/// <summary>
+/// Game services kept on this machine: a local profile named after the player, leaderboards (best score per
+/// name) and achievements in the settings store, and views that are panels of the game itself.
+/// </summary>
+public sealed class LocalGameServices : IGameServicesClient
+{
+    public const string LeaderboardPrefix = "gps_leaderboard_";
+    public const string AchievementPrefix = "gps_achievement_";
+    public const string AchievementStepsPrefix = "gps_achievement_steps_";
+
+    /// <summary>Entries kept per leaderboard; lower scores fall off.</summary>
+    public const int MaxEntries = 50;
+
+    public bool IsAuthenticated { get; private set; }
+
+    public string PlayerName => IsAuthenticated ? CurrentName() : "";
+
+    public void Activate()
+    {
+        // Nothing to connect to: the profile and its data are local.
+    }
+
+    public void Authenticate(Action<bool> done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        IsAuthenticated = true;
+        done(true);
+    }
+
+    public void SignOut() => IsAuthenticated = false;
+
+    public void ShowLeaderboards() => GameServicesViews.ShowLeaderboards(this, GameServicesCatalog.Leaderboards);
+
+    public void ShowLeaderboard(string id)
+    {
+        var board = GameServicesCatalog.FindLeaderboard(id);
+        if (board == null)
+        {
+            Logs.Warn("no leaderboard \"" + id + "\"");
+            return;
+        }
+
+        GameServicesViews.ShowLeaderboards(this, [board]);
+    }
+
+    public void ShowAchievements() => GameServicesViews.ShowAchievements(this);
+
+    public void ReportScore(long score, string leaderboardId, Action<bool> done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        if (!IsAuthenticated || GameServicesCatalog.FindLeaderboard(leaderboardId) == null)
+        {
+            done(false);
+            return;
+        }
+
+        var name = CurrentName();
+        var entries = GetEntries(leaderboardId).ToList();
+        var mine = entries.FindIndex(e => e.Name == name);
+        if (mine >= 0 && entries[mine].Score >= score)
+        {
+            done(true);
+            return;
+        }
+
+        if (mine >= 0)
+        {
+            entries.RemoveAt(mine);
+        }
+
+        entries.Add(new LeaderboardEntry(name, score));
+        var kept = Sorted(entries).Take(MaxEntries).ToList();
+        Prefs.Store.SetString(LeaderboardPrefix + leaderboardId, JsonSerializer.Serialize(kept));
+        done(true);
+    }
+
+    public void ReportProgress(string achievementId, double progress, Action<bool> done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        if (!IsAuthenticated || GameServicesCatalog.FindAchievement(achievementId) == null || double.IsNaN(progress))
+        {
+            done(false);
+            return;
+        }
+
+        // Progress never goes back, as on any game service.
+        var value = (float)Math.Clamp(progress, 0, 100);
+        if (value > GetProgress(achievementId))
+        {
+            Prefs.Store.SetFloat(AchievementPrefix + achievementId, value);
+        }
+
+        done(true);
+    }
+
+    public void IncrementAchievement(string achievementId, int steps, Action<bool> done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        var info = GameServicesCatalog.FindAchievement(achievementId);
+        if (!IsAuthenticated || info == null || steps <= 0)
+        {
+            done(false);
+            return;
+        }
+
+        var total = Math.Max(1, info.TotalSteps);
+        var now = (int)Math.Min(total, (long)GetSteps(achievementId) + steps);
+        Prefs.Store.SetInt(AchievementStepsPrefix + achievementId, now);
+        ReportProgress(achievementId, now * 100.0 / total, done);
+    }
+
+    /// <summary>The leaderboard's entries, best first; a damaged record reads as empty.</summary>
+    public static IReadOnlyList<LeaderboardEntry> GetEntries(string leaderboardId)
+    {
+        var json = Prefs.Store.GetString(LeaderboardPrefix + leaderboardId, "");
+        if (json.Length == 0)
+        {
+            return [];
+        }
+
+        try
+        {
+            var list = JsonSerializer.Deserialize<List<LeaderboardEntry>>(json) ?? [];
+            return Sorted(list.Where(e => e is { Name: not null })).ToList();
+        }
+        catch (JsonException)
+        {
+            Logs.Warn("leaderboard \"" + leaderboardId + "\" is damaged and reads as empty");
+            return [];
+        }
+    }
+
+    /// <summary>Progress in per cent, 0 to 100.</summary>
+    public static float GetProgress(string achievementId) => Math.Clamp(Prefs.Store.GetFloat(AchievementPrefix + achievementId, 0f), 0f, 100f);
+
+    public static int GetSteps(string achievementId) => Prefs.Store.GetInt(AchievementStepsPrefix + achievementId, 0);
+
+    public static bool IsUnlocked(string achievementId) => GetProgress(achievementId) >= 100f;
+
+    private static IEnumerable<LeaderboardEntry> Sorted(IEnumerable<LeaderboardEntry> entries) =>
+        entries.OrderByDescending(e => e.Score).ThenBy(e => e.Name, StringComparer.Create(CultureInfo.InvariantCulture, true));
+
+    private static string CurrentName()
+    {
+        var name = GamePref.GetUsername().Trim();
+        return name.Length > 0 ? name : Idioma.GetText("player");
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using GinRummy.Engine.Host;
+using GinRummy.Engine.Platform;
+using GinRummy.Engine.Scene;
+using GinRummy.Engine.Screens;
+using GinRummy.Engine.Store;
+using GinRummy.Screens;
+using GinRummy.StudioLib.Localization;
+using GinRummy.StudioLib.Services;
+using GinRummy.StudioLib.Toolkit;
+
+namespace GinRummy.Tests.Shell;
+
+/// <summary>A fresh memory store, quiet logs, recording platform services and signed-out local game services.</summary>
+internal sealed class ShellSandbox : IDisposable
+{
+    private readonly ISettingsStore oldStore = Prefs.Store;
+
+    public ShellSandbox()
+    {
+        Prefs.Store = new MemorySettingsStore();
+        Logs.Writer = Log;
+        Logs.IsDebug = true;
+        Platform = PlatformServices.UseRecording();
+        PlayGames.Client = new LocalGameServices();
+        Idioma.ResetForTests();
+    }
+
+    public StringWriter Log { get; } = new();
+
+    public RecordingServices Platform { get; }
+
+    /// <summary>A host on the game's own screens, plus blank stand-ins for those not built yet, opened on <paramref name="first"/>.</summary>
+    public static GameHost Start(string first = "MainScene", Action<ScreenRegistry>? extra = null)
+    {
+        var screens = new ScreenRegistry();
+        ScreenCatalog.Register(screens);
+        foreach (var name in new[] { "GameScene", "FinishGameScene", "ConfigGameScene" })
+        {
+            if (!screens.Contains(name))
+            {
+                screens.Register(name, _ => { });
+            }
+        }
+
+        extra?.Invoke(screens);
+        var host = new GameHost(screens);
+        host.OpenScreenNow(first);
+        host.Tick(1f / 60f);
+        return host;
+    }
+
+    /// <summary>A real click: press and release at the node's centre, delivered on the next frame.</summary>
+    public static void Click(GameHost host, Node node)
+    {
+        var at = node.WorldPosition;
+        host.Input.PointerMove(at);
+        host.Input.PointerDown(at);
+        host.Input.PointerUp(at);
+        host.Tick(1f / 60f);
+    }
+
+    public static void Press(GameHost host, Vector2 down, Vector2 up)
+    {
+        host.Input.PointerDown(down);
+        host.Tick(1f / 60f);
+        host.Input.PointerMove(up);
+        host.Input.PointerUp(up);
+        host.Tick(1f / 60f);
+    }
+
+    public void Dispose()
+    {
+        Prefs.Store = oldStore;
+        Logs.Writer = Console.Error;
+        Logs.IsDebug = true;
+        PlatformServices.Reset();
+        PlayGames.Client = new LocalGameServices();
+        Idioma.ResetForTests();
+    }
+}

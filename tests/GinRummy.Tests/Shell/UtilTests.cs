@@ -1,0 +1,148 @@
+using System.Numerics;
+using GinRummy.Engine.Host;
+using GinRummy.Engine.Scene;
+using GinRummy.Engine.Widgets;
+using GinRummy.StudioLib.Toolkit;
+
+namespace GinRummy.Tests.Shell;
+
+[Collection("Global")]
+public sealed class UtilTests : IDisposable
+{
+    private readonly ShellSandbox sandbox = new();
+
+    public void Dispose() => sandbox.Dispose();
+
+    [Fact]
+    public void A_delayed_action_runs_once_after_its_time_and_never_once_its_caller_is_gone()
+    {
+        var probes = new List<Probe>();
+        var host = ShellSandbox.Start("Blank", r => r.Register("Blank", s =>
+        {
+            probes.Add(s.AddChild("A").AddComponent(new Probe()));
+            probes.Add(s.AddChild("B").AddComponent(new Probe()));
+        }));
+        var runs = new List<string>();
+        Util.DelayAction(probes[0], 0.5f, () => runs.Add("a"));
+        Util.DelayAction(probes[1], 0.5f, () => runs.Add("b"));
+        probes[1].Node.Destroy();
+
+        host.Advance(0.45f);
+        Assert.Empty(runs);
+        host.Advance(2f);
+        Assert.Equal(["a"], runs);
+    }
+
+    [Fact]
+    public void Screen_on_and_off_set_the_sleep_timeout()
+    {
+        Util.ScreenOn();
+        Assert.Equal(-1, sandbox.Platform.Facts.SleepTimeout);
+        Util.ScreenOff();
+        Assert.Equal(1, sandbox.Platform.Facts.SleepTimeout);
+    }
+
+    [Fact]
+    public void First_time_flags_and_array_append()
+    {
+        Assert.True(Util.IsFirtsTime("tutorial"));
+        Util.DoneFirtsTime("tutorial");
+        Assert.False(Util.IsFirtsTime("tutorial"));
+
+        int[] start = [1, 2];
+        var longer = Util.AddElementToArray(start, 3);
+        Assert.Equal([1, 2, 3], longer);
+        Assert.Equal([1, 2], start);
+        Assert.Equal(["x"], Util.AddElementToArray(null, "x"));
+    }
+
+    [Fact]
+    public void Find_by_name_skips_inactive_nodes_and_logs_a_missing_one()
+    {
+        var host = ShellSandbox.Start("Blank", r => r.Register("Blank", s =>
+        {
+            var hidden = s.AddChild("Target");
+            hidden.AddComponent(new Label { Text = "hidden" });
+            hidden.SetActive(false);
+            s.AddChild("Target").AddComponent(new Label { Text = "shown" });
+        }));
+        _ = host;
+        Assert.Equal("shown", Util.FindByNameAndObject<Label>("Target")!.Text);
+        Assert.Null(Util.FindByNameAndObject<Label>("Nowhere"));
+        Assert.Contains("Nowhere", sandbox.Log.ToString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("FF7676", 255, 118, 118, 255)]
+    [InlineData("#FF7676", 255, 118, 118, 255)]
+    [InlineData("0xFF7676", 255, 118, 118, 255)]
+    [InlineData("0x10203080", 16, 32, 48, 128)]
+    [InlineData("ff767", 255, 255, 255, 255)]
+    [InlineData("GG0000", 255, 255, 255, 255)]
+    public void Hex_to_colour(string hex, int r, int g, int b, int a)
+    {
+        var c = ColorUtil.HexToColor(hex);
+        Assert.Equal(Rgba.FromBytes((byte)r, (byte)g, (byte)b, (byte)a), c);
+    }
+
+    [Fact]
+    public void Colour_to_hex_and_button_colour_sets()
+    {
+        Assert.Equal("FF7676", ColorUtil.ColorToHex(Rgba.FromBytes(255, 118, 118, 10)));
+
+        var button = new Button { Colors = ColorSet.Default with { ColorMultiplier = 2f, FadeDuration = 0.3f } };
+        ColorUtil.SetColorToButton(new Rgba(0.5f, 0.5f, 0.1f, 0.8f), button);
+        Assert.Equal(new Rgba(0.46f, 0.46f, 0.06f, 0.8f), button.Colors.Highlighted, new RgbaClose());
+        Assert.Equal(new Rgba(0.28f, 0.28f, 0f, 0.8f), button.Colors.Pressed, new RgbaClose());
+        Assert.Equal(new Rgba(0.5f, 0.5f, 0.1f, 0.8f), button.Colors.Disabled);
+        Assert.Equal(2f, button.Colors.ColorMultiplier);
+        Assert.Equal(0.3f, button.Colors.FadeDuration);
+    }
+
+    [Fact]
+    public void Smoothing_slides_the_side_menu_in_seventeen_steps()
+    {
+        var p = new Vector2(0, 55);
+        var target = new Vector2(0, -725);
+        var v = Vector2.Zero;
+        var steps = new List<float>();
+        for (var i = 0; i < 17; i++)
+        {
+            var next = SmoothDamp.Step(p, target, ref v, 0.1f, 500f, 1f);
+            steps.Add(p.Y - next.Y);
+            p = next;
+        }
+
+        Assert.All(steps.Take(15), s => Assert.InRange(s, 49.4f, 49.6f));
+        Assert.InRange(steps[15], 36.5f, 37.5f);
+        Assert.InRange(steps[16], 0f, 1f);
+        Assert.InRange(p.Y - target.Y, -0.01f, 0.01f);
+        Assert.Equal(0f, p.X);
+    }
+
+    [Fact]
+    public void Singleton_keeps_the_only_one_and_replaces_several()
+    {
+        var host = ShellSandbox.Start("Blank", r => r.Register("Blank", s => s.AddChild("One").AddComponent(new Probe())));
+        Singleton<Probe>.Instance = null!;
+        var only = Singleton<Probe>.Instance;
+        Assert.Equal("One", only.Node.Name);
+
+        host.CurrentScreen!.AddChild("Two").AddComponent(new Probe());
+        Singleton<Probe>.Instance = null!;
+        var fresh = Singleton<Probe>.Instance;
+        Assert.Equal(nameof(Probe), fresh.Node.Name);
+        Assert.Null(host.CurrentScreen.Find("One"));
+        Assert.Null(host.CurrentScreen.Find("Two"));
+        Assert.Same(fresh, Singleton<Probe>.Instance);
+        Assert.Contains("more than one Probe", sandbox.Log.ToString(), StringComparison.Ordinal);
+    }
+
+    private sealed class RgbaClose : IEqualityComparer<Rgba>
+    {
+        public bool Equals(Rgba x, Rgba y) =>
+            MathF.Abs(x.R - y.R) < 1e-4f && MathF.Abs(x.G - y.G) < 1e-4f && MathF.Abs(x.B - y.B) < 1e-4f && MathF.Abs(x.A - y.A) < 1e-4f;
+
+        public int GetHashCode(Rgba obj) => 0;
+    }
+}
