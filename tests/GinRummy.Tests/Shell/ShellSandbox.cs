@@ -19,6 +19,9 @@ internal sealed class ShellSandbox : IDisposable
     public ShellSandbox()
     {
         Prefs.Store = new MemorySettingsStore();
+
+        // English unless a test says otherwise, so captions read the same on any machine.
+        Prefs.Store.SetString(Idioma.IDIOMA, Idioma.ENGLISH);
         Logs.Writer = Log;
         Logs.IsDebug = true;
         Platform = PlatformServices.UseRecording();
@@ -51,9 +54,10 @@ internal sealed class ShellSandbox : IDisposable
     }
 
     /// <summary>A real click: press and release at the node's centre, delivered on the next frame.</summary>
-    public static void Click(GameHost host, Node node)
+    public static void Click(GameHost host, Node node) => ClickAt(host, node.WorldPosition);
+
+    public static void ClickAt(GameHost host, Vector2 at)
     {
-        var at = node.WorldPosition;
         host.Input.PointerMove(at);
         host.Input.PointerDown(at);
         host.Input.PointerUp(at);

@@ -1,0 +1,152 @@
+using GinRummy.Engine.Host;
+using GinRummy.Engine.Scene;
+using GinRummy.Engine.Store;
+using GinRummy.Engine.Widgets;
+using GinRummy.Game.Rules;
+using GinRummy.StudioLib.Services;
+
+namespace GinRummy.Tests.Shell;
+
+[Collection("Global")]
+public sealed class GameServicesTests : IDisposable
+{
+    private const string Gin = GPSID.leaderboard_gin_rummy__partidas_ganadas;
+    private const string Straight = GPSID.leaderboard_straight_gin__partidas_ganadas;
+
+    private readonly ShellSandbox sandbox = new();
+
+    public void Dispose() => sandbox.Dispose();
+
+    private static LocalGameServices SignedIn(string name)
+    {
+        GamePref.SaveUsername(name);
+        var client = new LocalGameServices();
+        PlayGames.Client = client;
+        PlayGames.InicioSesionGooglePlayStatic();
+        return client;
+    }
+
+    private static string[] Unlocked() =>
+        GameServicesCatalog.Achievements.Where(a => LocalGameServices.IsUnlocked(a.Id)).Select(a => a.Id).ToArray();
+
+    [Theory]
+    [InlineData(0, 60, 0, new[] { GPSID.achievement_gin_rummy__gin_una_ronda, GPSID.achievement_gin_rummy__50_puntos_una_ronda })]
+    [InlineData(0, 49, 0, new[] { GPSID.achievement_gin_rummy__gin_una_ronda })]
+    [InlineData(0, 60, 5, new[] { GPSID.achievement_gin_rummy__50_puntos_una_ronda })]
+    [InlineData(1, 50, 0, new[] { GPSID.achievement_straight_gin__50_puntos_una_ronda })]
+    [InlineData(2, 90, 0, new string[0])]
+    public void Round_achievements_follow_the_mode_and_the_points(int mode, int player, int cpu, string[] expected)
+    {
+        SignedIn("Ana");
+        GamePref.SaveGameMode(mode);
+        PlayGames.UnlockArchievementsRound(player, cpu);
+        Assert.Equal(expected.Order(), Unlocked().Order());
+    }
+
+    [Fact]
+    public void Scores_go_to_the_modes_leaderboard_keep_the_best_and_survive_a_restart()
+    {
+        SignedIn("Ana");
+        GamePref.SaveGameMode(1);
+        PlayGames.ReportScore(3);
+        PlayGames.ReportScore(2);
+        GamePref.SaveGameMode(2);
+        PlayGames.ReportScore(9);
+
+        SignedIn("Bruno");
+        GamePref.SaveGameMode(1);
+        PlayGames.ReportScore(5);
+        GamePref.SaveGameMode(0);
+        PlayGames.UnlockArchievementsFinish();
+
+        // A new provider on the same store, as after a restart.
+        PlayGames.Client = new LocalGameServices();
+        Assert.Equal([new LeaderboardEntry("Bruno", 5), new LeaderboardEntry("Ana", 3)], LocalGameServices.GetEntries(Straight));
+        Assert.Empty(LocalGameServices.GetEntries(Gin));
+        Assert.Equal([GPSID.achievement_gin_rummy__ganar_una_partida], Unlocked());
+    }
+
+    [Fact]
+    public void Nothing_is_recorded_while_signed_out_and_a_damaged_record_reads_as_empty()
+    {
+        GamePref.SaveGameMode(0);
+        PlayGames.ReportScore(4);
+        PlayGames.UnlockArchievementsGame(GPSID.achievement_gin_rummy__ganar_una_partida);
+        Assert.Empty(LocalGameServices.GetEntries(Gin));
+        Assert.Empty(Unlocked());
+
+        Prefs.Store.SetString(LocalGameServices.LeaderboardPrefix + Gin, "{not json");
+        Assert.Empty(LocalGameServices.GetEntries(Gin));
+        SignedIn("Ana");
+        PlayGames.ReportScore(4);
+        Assert.Equal([new LeaderboardEntry("Ana", 4)], LocalGameServices.GetEntries(Gin));
+    }
+
+    [Fact]
+    public void Identifiers_are_trimmed_and_increments_unlock_at_their_total()
+    {
+        SignedIn("Ana");
+        PlayGames.UnlockArchievementsGame("  " + GPSID.achievement_straight_gin__ganar_una_partida + "\n");
+        PlayGames.UnlockArchievementIncrementBy1(" " + GPSID.achievement_gin_rummy__gin_una_ronda);
+        Assert.Equal(
+            new[] { GPSID.achievement_straight_gin__ganar_una_partida, GPSID.achievement_gin_rummy__gin_una_ronda }.Order(),
+            Unlocked().Order());
+    }
+
+    [Fact]
+    public void A_failed_first_sign_in_stops_later_automatic_attempts_until_a_button_succeeds()
+    {
+        var fake = new FakeGameServices();
+        PlayGames.Client = fake;
+        var host = ShellSandbox.Start();
+        Assert.Equal(1, fake.SignInAttempts);
+        Assert.Equal(1, Prefs.Store.GetInt(PlayGames.KEY_FIRST_TIME_AUTOMATIC));
+        Assert.Equal(1, Prefs.Store.GetInt(PlayGames.KEY_AUTOMATIC_SIGN_IN));
+        Assert.False(host.CurrentScreen!.FindDeep("PanelIsSignIn")!.ActiveSelf);
+
+        host = ShellSandbox.Start();
+        Assert.Equal(1, fake.SignInAttempts);
+
+        // The leaderboard call while signed out signs in instead of showing anything.
+        fake.SignInSucceeds = true;
+        PlayGames.ShowLeaderBoardStatic();
+        Assert.Empty(fake.Shown);
+        Assert.True(host.CurrentScreen!.FindDeep("PanelIsSignIn")!.ActiveSelf);
+        Assert.Equal(0, Prefs.Store.GetInt(PlayGames.KEY_AUTOMATIC_SIGN_IN, -1));
+
+        ShellSandbox.Start();
+        Assert.Equal(3, fake.SignInAttempts);
+        GamePref.SaveGameMode(1);
+        PlayGames.ShowLeaderBoardGameMode();
+        Assert.Equal([Straight], fake.Shown);
+    }
+
+    [Fact]
+    public void The_views_list_entries_and_achievement_states()
+    {
+        var host = ShellSandbox.Start();
+        SignedIn("Ana");
+        GamePref.SaveGameMode(0);
+        PlayGames.ReportScore(2);
+        PlayGames.UnlockArchievementsFinish();
+
+        PlayGames.ShowLeaderBoardStatic();
+        var boards = host.CurrentScreen!.FindDeep("PanelLeaderboards")!;
+        var gin = boards.Find("Board_" + Gin)!;
+        Assert.Equal("Ana", Text(gin.Find("Row1/TextName")));
+        Assert.Equal("2", Text(gin.Find("Row1/TextScore")));
+        Assert.NotNull(boards.Find("Board_" + Straight + "/TextEmpty"));
+
+        PlayGames.ShowArchivementsStatic();
+        Assert.Null(host.CurrentScreen.FindDeep("PanelLeaderboards"));
+        var list = host.CurrentScreen.FindDeep("PanelAchievements")!.Find("List")!;
+        Assert.Equal(GameServicesCatalog.Achievements.Count, list.Children.Count);
+        Assert.Equal("Unlocked", Text(list.Find("Achievement_" + GPSID.achievement_gin_rummy__ganar_una_partida + "/TextState")));
+        Assert.Equal("Locked", Text(list.Find("Achievement_" + GPSID.achievement_straight_gin__ganar_una_partida + "/TextState")));
+
+        ShellSandbox.Click(host, host.CurrentScreen.FindDeep("PanelAchievements")!.Find("ButtonClose")!);
+        Assert.Null(host.CurrentScreen.FindDeep(GameServicesViews.ViewName));
+    }
+
+    private static string? Text(Node? n) => n?.GetComponent<Label>()?.Text;
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using GinRummy.Engine.Host;
+using GinRummy.Engine.Input;
+using GinRummy.Engine.Scene;
+using GinRummy.Engine.Store;
+using GinRummy.Engine.Widgets;
+using GinRummy.StudioLib.Coins;
+using GinRummy.StudioLib.Navigation;
+using GinRummy.StudioLib.Services;
+using GinRummy.StudioLib.Toolkit;
+
+namespace GinRummy.Tests.Shell;
+
+[Collection("Global")]
+public sealed class MainMenuTests : IDisposable
+{
+    private readonly ShellSandbox sandbox = new();
+
+    public void Dispose() => sandbox.Dispose();
+
+    private static Node Find(GameHost host, string name) => host.CurrentScreen!.FindDeep(name) ?? throw new InvalidOperationException(name);
+
+    private static string Coins(GameHost host) => Find(host, "TextCoins").GetComponent<Label>()!.Text;
+
+    [Fact]
+    public void First_start_shows_250_coins_on_its_first_frame_and_a_second_start_adds_nothing()
+    {
+        var first = ShellSandbox.Start();
+        Assert.Equal("250", Coins(first));
+        Assert.Equal(250, CoinsHelper.GetCoins());
+        Assert.Equal(1, Prefs.Store.GetInt(AppParams.firtsTimeCoins));
+
+        var second = ShellSandbox.Start();
+        Assert.Equal("250", Coins(second));
+        Assert.Equal(250, CoinsHelper.GetCoins());
+    }
+
+    [Fact]
+    public void A_stored_flag_means_no_coins_even_with_an_empty_balance()
+    {
+        App.SaveFirstCoins(true);
+        var host = ShellSandbox.Start();
+        Assert.Equal("0", Coins(host));
+    }
+
+    [Fact]
+    public void First_start_stores_a_language_and_keeps_a_chosen_one()
+    {
+        Prefs.Store.DeleteKey("IDIOMA");
+        ShellSandbox.Start();
+        Assert.True(Prefs.Store.HasKey("IDIOMA"));
+
+        Prefs.Store.SetString("IDIOMA", "ru");
+        ShellSandbox.Start();
+        Assert.Equal("ru", Prefs.Store.GetString("IDIOMA"));
+    }
+
+    [Fact]
+    public void Information_buttons_toggle_one_panel_at_a_time()
+    {
+        var host = ShellSandbox.Start();
+        var gin = Find(host, "PanelInfoGinRummy");
+        var straight = Find(host, "PanelInfoStraightGin");
+        Assert.False(gin.ActiveSelf || straight.ActiveSelf);
+
+        ShellSandbox.Click(host, Find(host, "ButtonInfoGinRummy"));
+        Assert.True(gin.ActiveInHierarchy);
+
+        // The panel covers the menu; its own close button and the information call hide it.
+        ShellSandbox.Click(host, gin.Find("ImageBackground/ButtonClose")!);
+        Assert.False(gin.ActiveSelf);
+
+        var main = Find(host, "CanvasMain").GetComponent<GinRummy.Game.Screens.CanvasMain>()!;
+        main.ButtonClickInformation(0);
+        main.ButtonClickInformation(0);
+        Assert.False(gin.ActiveSelf);
+        main.ButtonClickInformation(0);
+        main.ButtonClickInformation(1);
+        Assert.False(gin.ActiveSelf);
+        Assert.True(straight.ActiveSelf);
+
+        // A press on the dimmed area outside the card closes it too.
+        ShellSandbox.ClickAt(host, new Vector2(-900, 500));
+        Assert.False(straight.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_mode_button_starts_a_match_of_that_mode()
+    {
+        Prefs.Store.SetInt("game_mode", 0);
+        Prefs.Store.SetInt("n_ronda", 4);
+        Prefs.Store.SetInt("guanyades1", 2);
+        Prefs.Store.SetInt("points_jugador0", 77);
+        Prefs.Store.SetInt("win_matches0", 5);
+        var host = ShellSandbox.Start();
+
+        ShellSandbox.Click(host, Find(host, "ButtonStraightGin"));
+
+        Assert.Equal("GameScene", host.CurrentScreenName);
+        Assert.Equal(1, Prefs.Store.GetInt("game_mode"));
+        Assert.Equal(1, Prefs.Store.GetInt("n_ronda"));
+        Assert.Equal(0, Prefs.Store.GetInt("guanyades1", -1));
+        Assert.Equal(0, Prefs.Store.GetInt("points_jugador0", -1));
+        Assert.Equal(5, Prefs.Store.GetInt("win_matches0"));
+        Assert.Equal(250, CoinsHelper.GetCoins());
+    }
+
+    [Fact]
+    public void Escape_quits_from_the_main_menu_even_with_an_information_panel_open()
+    {
+        var host = ShellSandbox.Start();
+        ShellSandbox.Click(host, Find(host, "ButtonInfoGinRummy"));
+        host.Input.KeyDown(Key.Escape);
+        host.Tick(1f / 60f);
+        Assert.True(host.QuitRequested);
+    }
+
+    [Fact]
+    public void Sound_button_flips_the_stored_switch_and_its_caption()
+    {
+        var host = ShellSandbox.Start();
+        var sound = Find(host, "ButtonSound");
+        var caption = sound.Find("Text")!.GetComponent<Label>()!;
+        Assert.False(ComponentSo.IsSound());
+        Assert.EndsWith("Off", caption.Text, StringComparison.Ordinal);
+
+        ShellSandbox.Click(host, sound);
+        Assert.True(ComponentSo.IsSound());
+        Assert.EndsWith("On", caption.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_menu_signs_in_by_itself_and_its_views_take_the_back_key()
+    {
+        Prefs.Store.SetString("username", "Marta");
+        var host = ShellSandbox.Start();
+        Assert.True(Find(host, "PanelIsSignIn").ActiveSelf);
+        Assert.False(Find(host, "ButtonSignIn").ActiveSelf);
+        Assert.Contains("Marta", Find(host, "TextSignedIn").GetComponent<Label>()!.Text, StringComparison.Ordinal);
+
+        ShellSandbox.Click(host, Find(host, "ButtonArchievements"));
+        Assert.NotNull(host.CurrentScreen!.FindDeep("PanelAchievements"));
+
+        host.Input.KeyDown(Key.Escape);
+        host.Tick(1f / 60f);
+        Assert.Null(host.CurrentScreen.FindDeep(GameServicesViews.ViewName));
+        Assert.False(host.QuitRequested);
+
+        ShellSandbox.Click(host, Find(host, "ButtonSignOut"));
+        Assert.False(Find(host, "PanelIsSignIn").ActiveSelf);
+        Assert.True(Find(host, "ButtonSignIn").ActiveSelf);
+        Assert.False(PlayGames.Client.IsAuthenticated);
+    }
+}
