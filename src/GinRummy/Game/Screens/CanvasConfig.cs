@@ -1,0 +1,98 @@
+using System.Globalization;
+using GinRummy.Engine.Scene;
+using GinRummy.Engine.Widgets;
+using GinRummy.Game.Rules;
+using GinRummy.StudioLib.Navigation;
+
+namespace GinRummy.Game.Screens;
+
+/// <summary>
+/// The settings screen: the player's name, the card count and the deck style, each stored at every change, and
+/// the won, lost and drawn matches of each mode.
+/// </summary>
+public sealed class CanvasConfig : Component
+{
+    public TextInput? InputFieldUsername { get; set; }
+
+    public Toggle? Toggle3Cartes { get; set; }
+
+    public Toggle? Toggle4Cartes { get; set; }
+
+    public Toggle? ToggleSpanish { get; set; }
+
+    public Toggle? TooglePocker { get; set; }
+
+    // "Single" columns show Gin Rummy, "Multi" columns Straight Gin.
+    public Label? TextGuanyadesSingle { get; set; }
+
+    public Label? TextGuanyadesMulti { get; set; }
+
+    public Label? TextEmpatadesSingle { get; set; }
+
+    public Label? TextEmpatadesMulti { get; set; }
+
+    public Label? TextPerdudesSingle { get; set; }
+
+    public Label? TextPerdudesMulti { get; set; }
+
+    /// <summary>The screen's back control; held off while the name is being edited, so Escape only ends the editing.</summary>
+    public BackButton? Back { get; set; }
+
+    protected override void Start()
+    {
+        if (InputFieldUsername != null)
+        {
+            InputFieldUsername.Text = GamePref.GetUsername();
+            InputFieldUsername.ValueChanged += GamePref.SaveUsername;
+        }
+
+        var nCartes = GamePref.GetNCartes();
+        Toggle3Cartes?.SetIsOnWithoutNotify(nCartes == 3);
+        Toggle4Cartes?.SetIsOnWithoutNotify(nCartes == 4);
+        Bind(Toggle3Cartes, SaveNCartes);
+        Bind(Toggle4Cartes, SaveNCartes);
+
+        var cardsType = GamePref.GetCardsType();
+        ToggleSpanish?.SetIsOnWithoutNotify(cardsType == GamePref.CARDS_SPANISH);
+        TooglePocker?.SetIsOnWithoutNotify(cardsType == GamePref.CARDS_POCKER);
+        Bind(ToggleSpanish, SaveCardsType);
+        Bind(TooglePocker, SaveCardsType);
+
+        SetCount(TextGuanyadesSingle, GamePref.GetWinMatches(GamePref.GIN_RUMMY));
+        SetCount(TextGuanyadesMulti, GamePref.GetWinMatches(GamePref.STRAIGHT_GIN));
+        SetCount(TextPerdudesSingle, GamePref.GetLooseMatches(GamePref.GIN_RUMMY));
+        SetCount(TextPerdudesMulti, GamePref.GetLooseMatches(GamePref.STRAIGHT_GIN));
+        SetCount(TextEmpatadesSingle, GamePref.GetDrawMatches(GamePref.GIN_RUMMY));
+        SetCount(TextEmpatadesMulti, GamePref.GetDrawMatches(GamePref.STRAIGHT_GIN));
+    }
+
+    protected override void LateUpdate(float deltaTime)
+    {
+        // Checked after input is handled: the Escape that ends the editing must not also leave the screen next frame.
+        if (Back != null)
+        {
+            Back.Enabled = InputFieldUsername is not { IsFocused: true };
+        }
+    }
+
+    private void SaveNCartes() => GamePref.SaveNCartes(Toggle3Cartes is { IsOn: true } ? 3 : 4);
+
+    private void SaveCardsType() =>
+        GamePref.SaveCardsType(TooglePocker is { IsOn: true } ? GamePref.CARDS_POCKER : GamePref.CARDS_SPANISH);
+
+    private static void Bind(Toggle? toggle, Action save)
+    {
+        if (toggle != null)
+        {
+            toggle.ValueChanged += _ => save();
+        }
+    }
+
+    private static void SetCount(Label? label, int count)
+    {
+        if (label != null)
+        {
+            label.Text = count.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}

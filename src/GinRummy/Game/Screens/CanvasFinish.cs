@@ -1,0 +1,158 @@
+using System.Globalization;
+using GinRummy.Engine.Platform;
+using GinRummy.Engine.Scene;
+using GinRummy.Engine.Widgets;
+using GinRummy.Game.Rules;
+using GinRummy.StudioLib.Coins;
+using GinRummy.StudioLib.Localization;
+using GinRummy.StudioLib.Navigation;
+using GinRummy.StudioLib.Services;
+using GinRummy.StudioLib.Toolkit;
+
+namespace GinRummy.Game.Screens;
+
+/// <summary>
+/// The finish screen: the match's result and final scores, the mode's won and lost matches, ten coins for a win
+/// flying into the balance, and the buttons for the leaderboard, the achievements, sharing and the next match.
+/// </summary>
+public sealed class CanvasFinish : Component
+{
+    public const int JUGADOR = 0;
+    public const int CPU = 1;
+    public const float ToastSeconds = 2f;
+
+    /// <summary>The award label: "+" and the coins still to fly.</summary>
+    public Label? TextCoins { get; set; }
+
+    /// <summary>The result headline.</summary>
+    public Label? TextCompleto { get; set; }
+
+    public Label? TextVictories { get; set; }
+
+    public Label? Victories { get; set; }
+
+    public Label? TextDerrotes { get; set; }
+
+    public Label? Derrotes { get; set; }
+
+    /// <summary>Final accumulated points: index 0 the player, index 1 the computer.</summary>
+    public Label?[] PointsJugadors { get; set; } = new Label?[2];
+
+    public Node? CoinEffectPref { get; set; }
+
+    public Node? CoinsNewCoins { get; set; }
+
+    public Node? CoinsUpMeter { get; set; }
+
+    public Node? PaquetCoin { get; set; }
+
+    /// <summary>Shown only after a win (the crown over the headline).</summary>
+    public Node? WinOnly { get; set; }
+
+    public int CoinsToUp { get; set; } = 10;
+
+    /// <summary>The balance to reach when the screen closes; 0 after a loss.</summary>
+    public int FinishCoins { get; private set; }
+
+    public Image? ImageModeJoc { get; set; }
+
+    /// <summary>The mode pictures, by mode number.</summary>
+    public IReadOnlyList<Sprite> SpriteModeJoc { get; set; } = [];
+
+    /// <summary>The award's coin sequence, made when the screen opens on a win.</summary>
+    public CoinsEffect? Effect { get; private set; }
+
+    public bool PlayerWon { get; private set; }
+
+    public static string ShareText() =>
+        Idioma.GetText("compartir_punts").Replace("#appname", PlatformServices.Facts.ProductName, StringComparison.Ordinal);
+
+    public void OpenLeaderBoard() => PlayGames.ShowLeaderBoardGameMode();
+
+    public void OpenAchivements() => PlayGames.ShowArchivementsStatic();
+
+    /// <summary>The desktop has no share sheet: the text goes to the clipboard, and a toast says so.</summary>
+    public void SharePoints()
+    {
+        var copied = PlatformServices.Clipboard.SetText(ShareText());
+        Util.ShowToast(this, Idioma.GetText(copied ? "share_copied" : "share_failed"), ToastSeconds);
+    }
+
+    public void ButtonClickSiguiente() => SceneManagerStudio.GoToScene(GamePref.GetGameMode());
+
+    protected override void Start()
+    {
+        GamePref.ResetDetallPoints();
+        var winner = GamePref.GetWinnerPlayer();
+        var mode = GamePref.GetGameMode();
+        if (ImageModeJoc != null && mode >= 0 && mode < SpriteModeJoc.Count)
+        {
+            ImageModeJoc.Sprite = SpriteModeJoc[mode];
+        }
+
+        for (var seat = JUGADOR; seat <= CPU; seat++)
+        {
+            if (PointsJugadors.Length > seat && PointsJugadors[seat] is { } label)
+            {
+                label.Text = Number(GamePref.GetPointsAcumulats(seat));
+            }
+        }
+
+        PlayerWon = winner == JUGADOR;
+        if (PlayerWon)
+        {
+            Won();
+        }
+        else
+        {
+            PaquetCoin?.SetActive(false);
+            GamePref.SaveLooseMatches(GamePref.GetLooseMatches() + 1);
+            SetText(TextCompleto, Idioma.GetText("you_lose"));
+        }
+
+        WinOnly?.SetActive(PlayerWon);
+        SetText(TextVictories, Idioma.GetText("wins"));
+        SetText(Victories, Number(GamePref.GetWinMatches()));
+        SetText(TextDerrotes, Idioma.GetText("losses"));
+        SetText(Derrotes, Number(GamePref.GetLooseMatches()));
+    }
+
+    // Coins not landed yet are added here, so a win is worth exactly CoinsToUp however soon the player leaves.
+    protected override void OnDisable() => CoinsHelper.UpCoins(FinishCoins - CoinsHelper.GetCoins());
+
+    private void Won()
+    {
+        FinishCoins = CoinsHelper.GetCoins() + CoinsToUp;
+        SetText(TextCoins, "+" + Number(CoinsToUp));
+        Effect = Node.AddComponent(new CoinsEffect
+        {
+            CoinEffectPref = CoinEffectPref,
+            CoinsNewCoins = CoinsNewCoins,
+            CoinsUpMeter = CoinsUpMeter,
+            PaquetCoin = PaquetCoin,
+            TextCoinDown = TextCoins,
+            Count = CoinsToUp,
+            FirstWait = 1f,
+            Spacing = 0.1f,
+            FlightTime = null,
+            FinalWait = 0.2f,
+            AutoStart = false,
+            SetsLabel = false,
+        });
+        Effect.Play();
+        GamePref.SaveWinMatches(GamePref.GetWinMatches() + 1);
+        SetText(TextCompleto, Idioma.GetText("you_win"));
+        PlayGames.ReportScore(GamePref.GetWinMatches());
+        PlayGames.UnlockArchievementsFinish();
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label != null)
+        {
+            label.Text = text;
+        }
+    }
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,101 @@
+using GinRummy.Engine.Scene;
+using GinRummy.Engine.Widgets;
+using GinRummy.Game.Screens;
+using GinRummy.StudioLib.Localization;
+using GinRummy.StudioLib.Navigation;
+using GinRummy.StudioLib.Toolkit;
+
+namespace GinRummy.Screens;
+
+/// <summary>The settings screen "ConfigGameScene": name, card count and deck style on the left, statistics on the right.</summary>
+public static class ConfigGameLayout
+{
+    public const string Name = "ConfigGameScene";
+
+    public static readonly Sprite BackSpanish = new("Cards/back_1");
+    public static readonly Sprite BackPoker = new("Cards/back_2");
+
+    private static readonly Sprite CardHighlight = new("Ui/card_highlight");
+
+    public static void Build(Screen screen)
+    {
+        ArgumentNullException.ThrowIfNull(screen);
+        var root = Ui.Node(screen, "CanvasConfig", 0, 0, Screen.Width, Screen.Height);
+        var config = new CanvasConfig();
+        Ui.Picture(root, "ImageBackground", UiTheme.MenuBackground, 0, 0, Screen.Width, Screen.Height);
+        var back = ScreenParts.BackButton(root);
+        var title = Ui.Label(root, "TextTitle", Idioma.GetText("settings"), 0, 468, 1000, 110, UiTheme.TitleSize - 8, UiTheme.Gold, bold: true);
+        title.Shadow = true;
+
+        var player = Ui.Panel(root, "PanelPlayer", -440, -50, 900, 830);
+        Caption(player, "TextName", Idioma.GetText("name"), 330);
+        config.InputFieldUsername = NameField(player);
+
+        Caption(player, "TextCardCount", Idioma.GetText("card_count"), 135);
+        var counts = new ToggleGroup();
+        config.Toggle3Cartes = Pill(player, "Toggle3Cartes", Idioma.GetText("three_cards"), -175, 55, counts);
+        config.Toggle4Cartes = Pill(player, "Toggle4Cartes", Idioma.GetText("four_cards"), 175, 55, counts);
+
+        Caption(player, "TextDeckStyle", Idioma.GetText("deck_style"), -55);
+        var decks = new ToggleGroup();
+        config.ToggleSpanish = CardBack(player, "ToggleSpanish", BackSpanish, Idioma.GetText("deck_classic"), -150, decks);
+        config.TooglePocker = CardBack(player, "TooglePocker", BackPoker, Idioma.GetText("deck_poker"), 150, decks);
+
+        var stats = Ui.Panel(root, "PanelStatistics", 470, -50, 820, 830);
+        Ui.Label(stats, "TextStatistics", Idioma.GetText("statistics"), 0, 340, 760, 80, UiTheme.HeadingSize, UiTheme.Gold, bold: true);
+        ModeHeader(stats, "Single", FinishGameLayout.ModeSprites[0], Idioma.GetText("gin_rummy"), 90);
+        ModeHeader(stats, "Multi", FinishGameLayout.ModeSprites[1], Idioma.GetText("straight_gin"), 290);
+        (config.TextGuanyadesSingle, config.TextGuanyadesMulti) = StatRow(stats, "Guanyades", Idioma.GetText("won_matches"), 30, UiTheme.Gold);
+        (config.TextPerdudesSingle, config.TextPerdudesMulti) = StatRow(stats, "Perdudes", Idioma.GetText("lost_matches"), -130, UiTheme.Cream);
+        (config.TextEmpatadesSingle, config.TextEmpatadesMulti) = StatRow(stats, "Empatades", Idioma.GetText("drawn_matches"), -290, UiTheme.Cream);
+
+        config.Back = root.AddComponent(new BackButton { ButtonBack = back });
+        root.AddComponent(config);
+    }
+
+    private static void Caption(Node panel, string name, string text, float y) =>
+        Ui.Label(panel, name, text, 0, y, 780, 56, UiTheme.BodySize, UiTheme.Gold, HorizontalAlign.Left, bold: true);
+
+    private static TextInput NameField(Node panel)
+    {
+        var box = Ui.Rect(panel, "InputFieldUsername", 0, 245, 780, 96, UiTheme.Ink.WithAlpha(0.75f), 18).Node;
+        Ui.Rect(box, "Underline", 0, -44, 760, 4, UiTheme.Gold.WithAlpha(0.8f), 2);
+        var text = Ui.Label(box, "Text", "", 0, 0, 740, 80, UiTheme.BodySize + 6, UiTheme.Cream, HorizontalAlign.Left);
+        text.Wrap = false;
+        var hint = Ui.Label(box, "Placeholder", Idioma.GetText("name"), 0, 0, 740, 80, UiTheme.BodySize + 6, UiTheme.Cream.WithAlpha(0.4f), HorizontalAlign.Left);
+        hint.Wrap = false;
+        return box.AddComponent(new TextInput { TextLabel = text, Placeholder = hint.Node });
+    }
+
+    private static Toggle Pill(Node panel, string name, string text, float x, float y, ToggleGroup group)
+    {
+        var n = Ui.Rect(panel, name, x, y, 330, 96, UiTheme.Neutral, 44).Node;
+        var check = Ui.Rect(n, "Checkmark", 0, 0, 330, 96, UiTheme.Primary, 44).Node;
+        Ui.Label(n, "Text", text, 0, 0, 300, 80, UiTheme.BodySize, UiTheme.Cream, bold: true).Shadow = true;
+        return n.AddComponent(new Toggle { Checkmark = check, Group = group });
+    }
+
+    private static Toggle CardBack(Node panel, string name, Sprite back, string caption, float x, ToggleGroup group)
+    {
+        var n = Ui.Node(panel, name, x, -240, 260, 330);
+        var check = Ui.Picture(n, "Checkmark", CardHighlight, 0, 26, 196, 268, UiTheme.Gold).Node;
+        Ui.Picture(n, "ImageBack", back, 0, 26, 170, 238);
+        Ui.Label(n, "Text", caption, 0, -135, 260, 50, UiTheme.BodySize, UiTheme.Cream, bold: true);
+        return n.AddComponent(new Toggle { Checkmark = check, Group = group });
+    }
+
+    private static void ModeHeader(Node panel, string name, Sprite sprite, string text, float x)
+    {
+        Ui.Picture(panel, "ImageMode" + name, sprite, x, 215, 120, 120).PreserveAspect = true;
+        Ui.Label(panel, "TextMode" + name, text, x, 130, 200, 48, UiTheme.SmallSize - 2, UiTheme.Cream, bold: true);
+    }
+
+    private static (Label Single, Label Multi) StatRow(Node panel, string name, string caption, float y, Rgba color)
+    {
+        Ui.Rect(panel, "Row" + name, 0, y, 760, 130, UiTheme.Ink.WithAlpha(0.35f), 16);
+        Ui.Label(panel, "Text" + name, caption, -225, y, 300, 110, UiTheme.SmallSize + 2, UiTheme.Cream, HorizontalAlign.Left);
+        var single = Ui.Label(panel, "Text" + name + "Single", "", 90, y, 200, 110, UiTheme.HeadingSize + 10, color, bold: true);
+        var multi = Ui.Label(panel, "Text" + name + "Multi", "", 290, y, 200, 110, UiTheme.HeadingSize + 10, color, bold: true);
+        return (single, multi);
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using GinRummy.Engine.Scene;
+using GinRummy.Engine.Widgets;
+using GinRummy.Game.Screens;
+using GinRummy.StudioLib.Coins;
+using GinRummy.StudioLib.Localization;
+using GinRummy.StudioLib.Navigation;
+using GinRummy.StudioLib.Toolkit;
+
+namespace GinRummy.Screens;
+
+/// <summary>The finish screen "FinishGameScene": result, final scores, the mode's record, the coin award and four buttons.</summary>
+public static class FinishGameLayout
+{
+    public const string Name = "FinishGameScene";
+
+    public static readonly Sprite[] ModeSprites = [new("Ui/mode_gin_rummy"), new("Ui/mode_straight_gin")];
+
+    public static void Build(Screen screen)
+    {
+        ArgumentNullException.ThrowIfNull(screen);
+        var root = Ui.Node(screen, "CanvasFinish", 0, 0, Screen.Width, Screen.Height);
+        var finish = new CanvasFinish { SpriteModeJoc = ModeSprites };
+        Ui.Picture(root, "ImageBackground", UiTheme.MenuBackground, 0, 0, Screen.Width, Screen.Height);
+
+        var back = ScreenParts.BackButton(root);
+        var coinIcon = ScreenParts.Balance(root);
+        finish.CoinsUpMeter = coinIcon;
+
+        var panel = Ui.Panel(root, "PanelResult", 0, -10, 1560, 800);
+        var crown = Ui.Picture(panel, "ImageCrown", UiTheme.Crown, 0, 420, 160, 120);
+        crown.PreserveAspect = true;
+        finish.WinOnly = crown.Node;
+        finish.TextCompleto = Ui.Label(panel, "TextCompleto", "", 0, 300, 1300, 120, UiTheme.TitleSize, UiTheme.Gold, bold: true);
+        finish.TextCompleto.Shadow = true;
+
+        // Left: the mode of the match.
+        var mode = Ui.Picture(panel, "ImageModeJoc", ModeSprites[0], -560, 80, 280, 280);
+        mode.PreserveAspect = true;
+        finish.ImageModeJoc = mode;
+
+        // Centre: the final scores, then the mode's record.
+        Ui.Label(panel, "TextFinalScore", Idioma.GetText("final_score"), 0, 190, 640, 56, UiTheme.BodySize, UiTheme.Cream);
+        finish.PointsJugadors = [ScoreColumn(panel, "Jugador", Idioma.GetText("you"), -170), ScoreColumn(panel, "CPU", Idioma.GetText("cpu"), 170)];
+        Ui.Label(panel, "TextScoreDash", "–", 0, 40, 80, 140, 110f, UiTheme.Cream, bold: true);
+        Ui.Rect(panel, "Divider", 0, -95, 620, 4, UiTheme.Gold.WithAlpha(0.45f), 2);
+        finish.TextVictories = Ui.Label(panel, "TextVictories", "", -170, -135, 300, 50, UiTheme.SmallSize, UiTheme.Cream);
+        finish.Victories = Ui.Label(panel, "Victories", "", -170, -200, 300, 80, UiTheme.HeadingSize + 8, UiTheme.Gold, bold: true);
+        finish.TextDerrotes = Ui.Label(panel, "TextDerrotes", "", 170, -135, 300, 50, UiTheme.SmallSize, UiTheme.Cream);
+        finish.Derrotes = Ui.Label(panel, "Derrotes", "", 170, -200, 300, 80, UiTheme.HeadingSize + 8, UiTheme.Cream, bold: true);
+
+        // Right: the coin award; the coins leave from the packet and fly to the balance.
+        var award = Ui.Node(panel, "Award", 560, 60, 320, 360);
+        var packet = Ui.Node(award, "PaquetCoin", 0, 0, 320, 360);
+        Ui.Picture(packet, "ImagePacket", UiTheme.CoinPacket, 0, 40, 240, 240).PreserveAspect = true;
+        finish.TextCoins = Ui.Label(packet, "TextCoins", "", 0, -130, 300, 96, 84f, UiTheme.Gold, bold: true);
+        finish.TextCoins.Shadow = true;
+        finish.PaquetCoin = packet;
+        finish.CoinsNewCoins = Ui.Node(award, "CoinsNewCoins", 0, 40, 10, 10);
+        finish.CoinEffectPref = ScreenParts.CoinTemplate();
+
+        // Bottom: the four buttons, the next match the widest.
+        var row = Ui.Node(panel, "Buttons", 0, -320, 1460, 110);
+        Ui.Button(row, "ButtonLeaderBoard", Idioma.GetText("leaderboards"), -530, 0, 330, 100, UiTheme.Secondary, finish.OpenLeaderBoard, UiTheme.SmallSize + 4);
+        Ui.Button(row, "ButtonAchievements", Idioma.GetText("achievements"), -180, 0, 330, 100, UiTheme.Secondary, finish.OpenAchivements, UiTheme.SmallSize + 4);
+        Ui.Button(row, "ButtonShare", Idioma.GetText("share"), 140, 0, 270, 100, UiTheme.Neutral, finish.SharePoints, UiTheme.SmallSize + 4);
+        Ui.Button(row, "ButtonNext", Idioma.GetText("next_match"), 500, 0, 410, 110, UiTheme.Primary, finish.ButtonClickSiguiente);
+
+        root.AddComponent(new BackButton { ButtonBack = back });
+        root.AddComponent(finish);
+    }
+
+    private static Label ScoreColumn(Node panel, string seat, string caption, float x)
+    {
+        Ui.Label(panel, "TextName" + seat, caption, x, 125, 300, 50, UiTheme.BodySize, UiTheme.Cream);
+        var points = Ui.Label(panel, "Points" + seat, "", x, 40, 300, 130, 120f, UiTheme.Cream, bold: true);
+        points.Shadow = true;
+        return points;
+    }
+}

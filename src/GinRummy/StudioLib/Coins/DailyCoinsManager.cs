@@ -1,0 +1,115 @@
+using System.Collections;
+using System.Globalization;
+using GinRummy.Engine.Scene;
+using GinRummy.Engine.Screens;
+using GinRummy.Engine.Store;
+using GinRummy.Engine.Timing;
+using GinRummy.Engine.Widgets;
+using GinRummy.StudioLib.Localization;
+
+namespace GinRummy.StudioLib.Coins;
+
+/// <summary>
+/// The daily gift: each time its screen opens it checks whether a calendar day has passed since the last gift and,
+/// if so, shows the gift's toast, whose coins fly into the balance. When the screen closes it adds whatever coins
+/// had not landed yet, so a gift is always worth exactly <see cref="CoinsToUp"/>.
+/// </summary>
+public sealed class DailyCoinsManager : Component
+{
+    public const string KEY = "dailyCoins";
+    public const string ToastTemplate = "CanvasToastDailyCoins";
+    public const string ToastTag = "Toast";
+    public const int CoinsToUp = 10;
+    public const float ToastSeconds = 3.5f;
+
+    /// <summary>The local date and time; tests put a clock of their own here.</summary>
+    public static Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
+
+    /// <summary>The coin counter the toast's coins fly to; the registered balance label when not set.</summary>
+    public Node? CoinsUpMeter { get; set; }
+
+    /// <summary>The balance this screen must have reached when it closes; 0 while no gift was granted.</summary>
+    public int FinishCoins { get; private set; }
+
+    /// <summary>Whether this opening granted the gift.</summary>
+    public bool Granted { get; private set; }
+
+    /// <summary>The stored day of the last gift in ticks; false when the stored text is not a whole number.</summary>
+    public static bool TryGetTicks(out long ticks) =>
+        long.TryParse(Prefs.Store.GetString(KEY, "0"), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out ticks);
+
+    /// <summary>Stores today's local midnight as the day of the last gift.</summary>
+    public static void SaveTicks() => Prefs.Store.SetString(KEY, Today().Ticks.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Whole calendar days from the stored day to today; null when the stored day cannot be read.</summary>
+    public static long? DaysSinceLastGift()
+    {
+        if (!TryGetTicks(out var stored))
+        {
+            return null;
+        }
+
+        // Wide arithmetic: a damaged stored value far below zero must not wrap around.
+        var diff = (Int128)Today().Ticks - stored;
+        return (long)(diff / TimeSpan.TicksPerDay);
+    }
+
+    /// <summary>Shows the gift's toast unless another toast is up, and removes every toast after <paramref name="seconds"/>.</summary>
+    public void ShowToast(string text, float seconds)
+    {
+        var screen = Screen;
+        if (screen == null || screen.FindByTag(ToastTag).Any())
+        {
+            return;
+        }
+
+        var toast = Templates.Create(ToastTemplate);
+        if (toast == null)
+        {
+            return;
+        }
+
+        var label = toast.Find("Toast/TextToast")?.GetComponent<Label>();
+        if (label != null)
+        {
+            label.Text = text;
+        }
+
+        var effect = toast.GetComponentInChildren<CoinsEffect>(includeInactive: true);
+        if (effect != null)
+        {
+            effect.CoinsUpMeter = CoinsUpMeter ?? CoinsHelper.TextCoinsStatic?.Node;
+        }
+
+        screen.AddChild(toast);
+        StartRoutine(RemoveToasts(seconds));
+    }
+
+    protected override void OnEnable()
+    {
+        Granted = false;
+        var days = DaysSinceLastGift();
+        if (days is not >= 1)
+        {
+            return;
+        }
+
+        Granted = true;
+        FinishCoins = CoinsHelper.GetCoins() + CoinsToUp;
+        ShowToast(Idioma.GetText("daily_coins").Replace("{n}", CoinsToUp.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal), ToastSeconds);
+        SaveTicks();
+    }
+
+    protected override void OnDisable() => CoinsHelper.UpCoins(FinishCoins - CoinsHelper.GetCoins());
+
+    private static DateTime Today() => LocalNow().Date;
+
+    private IEnumerator RemoveToasts(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        foreach (var n in Screen?.FindByTag(ToastTag).ToList() ?? [])
+        {
+            n.Destroy();
+        }
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using GinRummy.Engine.Host;
+using GinRummy.Engine.Platform;
+using GinRummy.Engine.Scene;
+using GinRummy.Engine.Screens;
+using GinRummy.Engine.Store;
+using GinRummy.Engine.Widgets;
+using GinRummy.Screens;
+using GinRummy.StudioLib.Coins;
+using GinRummy.StudioLib.Localization;
+
+namespace GinRummy.Tests.Finish;
+
+/// <summary>
+/// A headless host with the finish and settings screens, a gift screen (balance and daily gift), a fresh store in
+/// English, a recording clipboard and a settable local date.
+/// </summary>
+internal sealed class FinishFixture : IDisposable
+{
+    public const string GiftScene = "GiftScene";
+    public const float Frame = 0.02f;
+
+    private readonly ISettingsStore oldStore = Prefs.Store;
+    private readonly Func<DateTime> oldNow = DailyCoinsManager.LocalNow;
+
+    public FinishFixture()
+    {
+        Prefs.Store = new MemorySettingsStore();
+        Idioma.ResetForTests();
+        Clipboard = new RecordingClipboard();
+        PlatformServices.Clipboard = Clipboard;
+        DailyCoinsManager.LocalNow = () => Now;
+        DailyCoinsToastLayout.Register();
+        var screens = new ScreenRegistry();
+        screens.Register(FinishGameLayout.Name, FinishGameLayout.Build);
+        screens.Register(ConfigGameLayout.Name, ConfigGameLayout.Build);
+        screens.Register(GiftScene, s => BuildGiftScreen(s, blockWithToast: false));
+        screens.Register(GiftScene + "Blocked", s => BuildGiftScreen(s, blockWithToast: true));
+        screens.Register("MainScene", _ => { });
+        screens.Register("GameScene", _ => { });
+        Host = new GameHost(screens);
+    }
+
+    public GameHost Host { get; }
+
+    public RecordingClipboard Clipboard { get; }
+
+    public DateTime Now { get; set; } = new(2025, 3, 14, 9, 30, 0, DateTimeKind.Local);
+
+    public Screen Screen => Host.CurrentScreen!;
+
+    /// <summary>Opens a screen and runs its first frame.</summary>
+    public void Open(string name)
+    {
+        Host.OpenScreenNow(name);
+        Host.Tick(Frame);
+    }
+
+    public Node Node(string path) => Screen.Find(path) ?? throw new InvalidOperationException("no node " + path);
+
+    public string Text(string path) => Node(path).GetComponent<Label>()!.Text;
+
+    /// <summary>Presses and releases the pointer on the node's centre.</summary>
+    public void Click(string path)
+    {
+        var at = Node(path).WorldPosition;
+        Host.Input.PointerDown(at);
+        Host.Input.PointerUp(at);
+        Host.Tick(Frame);
+    }
+
+    public void Advance(float seconds) => Host.Advance(seconds, Frame);
+
+    public void Dispose()
+    {
+        Prefs.Store = oldStore;
+        DailyCoinsManager.LocalNow = oldNow;
+        Idioma.ResetForTests();
+    }
+
+    private static void BuildGiftScreen(Screen screen, bool blockWithToast)
+    {
+        var root = screen.AddChild("CanvasMain");
+        root.Size = new Vector2(Screen.Width, Screen.Height);
+        if (blockWithToast)
+        {
+            root.AddChild("OtherToast").Tag = DailyCoinsManager.ToastTag;
+        }
+
+        var coin = ScreenParts.Balance(root);
+        root.AddComponent(new DailyCoinsManager { CoinsUpMeter = coin });
+    }
+}

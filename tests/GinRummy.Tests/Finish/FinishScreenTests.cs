@@ -1,0 +1,167 @@
+using GinRummy.Engine.Store;
+using GinRummy.Engine.Widgets;
+using GinRummy.Game.Rules;
+using GinRummy.Game.Screens;
+using GinRummy.Screens;
+using GinRummy.StudioLib.Coins;
+
+namespace GinRummy.Tests.Finish;
+
+[Collection("Global")]
+public sealed class FinishScreenTests : IDisposable
+{
+    private readonly FinishFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    [Theory]
+    [InlineData(GamePref.GIN_RUMMY)]
+    [InlineData(GamePref.STRAIGHT_GIN)]
+    public void A_win_counts_in_its_mode_only_and_its_ten_coins_fly_into_the_balance(int mode)
+    {
+        StoreFinishedMatch(mode, winner: 0, player: 104, cpu: 87);
+        SetCounts(mode, won: 4, lost: 2);
+        SetCounts(1 - mode, won: 7, lost: 3);
+        CoinsHelper.SaveCoins(50);
+        Prefs.Store.SetString("detallPoints", "+25*0#0*+31#");
+
+        f.Open(FinishGameLayout.Name);
+
+        Assert.Equal("You win!", f.Text("CanvasFinish/PanelResult/TextCompleto"));
+        Assert.Equal("104", f.Text("CanvasFinish/PanelResult/PointsJugador"));
+        Assert.Equal("87", f.Text("CanvasFinish/PanelResult/PointsCPU"));
+        Assert.Equal("5", f.Text("CanvasFinish/PanelResult/Victories"));
+        Assert.Equal("2", f.Text("CanvasFinish/PanelResult/Derrotes"));
+        Assert.Equal((5, 2), (GamePref.GetWinMatches(mode), GamePref.GetLooseMatches(mode)));
+        Assert.Equal((7, 3), (GamePref.GetWinMatches(1 - mode), GamePref.GetLooseMatches(1 - mode)));
+        Assert.Equal("", GamePref.GetDetallPoints());
+        Assert.Equal(FinishGameLayout.ModeSprites[mode], f.Node("CanvasFinish/PanelResult/ImageModeJoc").GetComponent<Image>()!.Sprite);
+        Assert.Equal("+10", f.Text("CanvasFinish/PanelResult/Award/PaquetCoin/TextCoins"));
+        Assert.Equal("50", f.Text("CanvasFinish/Balance/TextCoins"));
+
+        f.Advance(3f);
+        Assert.Equal(60, CoinsHelper.GetCoins());
+        Assert.Equal("60", f.Text("CanvasFinish/Balance/TextCoins"));
+        Assert.False(f.Node("CanvasFinish/PanelResult/Award/PaquetCoin").ActiveSelf);
+
+        f.Host.OpenScreenNow("MainScene");
+        Assert.Equal(60, CoinsHelper.GetCoins());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_loss_or_no_stored_winner_shows_a_loss_and_awards_nothing(bool storeWinner)
+    {
+        StoreFinishedMatch(GamePref.STRAIGHT_GIN, winner: 1, player: 40, cpu: 101);
+        if (!storeWinner)
+        {
+            Prefs.Store.DeleteKey("winner_player");
+        }
+
+        CoinsHelper.SaveCoins(50);
+        f.Open(FinishGameLayout.Name);
+        f.Advance(3f);
+
+        Assert.Equal("You lose", f.Text("CanvasFinish/PanelResult/TextCompleto"));
+        Assert.False(f.Node("CanvasFinish/PanelResult/Award/PaquetCoin").ActiveInHierarchy);
+        Assert.Equal((0, 1), (GamePref.GetWinMatches(1), GamePref.GetLooseMatches(1)));
+        Assert.Equal((0, 0), (GamePref.GetWinMatches(0), GamePref.GetLooseMatches(0)));
+        Assert.Equal("1", f.Text("CanvasFinish/PanelResult/Derrotes"));
+        f.Click("CanvasFinish/ButtonBack");
+        Assert.Equal("MainScene", f.Host.CurrentScreenName);
+        Assert.Equal(50, CoinsHelper.GetCoins());
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1.25f)]
+    [InlineData(1.95f)]
+    public void Leaving_before_every_coin_has_landed_still_adds_exactly_ten(float after)
+    {
+        StoreFinishedMatch(GamePref.STRAIGHT_GIN, winner: 0, player: 112, cpu: 64);
+        Prefs.Store.SetInt("n_ronda", 6);
+        CoinsHelper.SaveCoins(7);
+        f.Open(FinishGameLayout.Name);
+        f.Advance(after);
+        Assert.InRange(CoinsHelper.GetCoins(), 7, 16);
+
+        f.Click("CanvasFinish/PanelResult/Buttons/ButtonNext");
+
+        Assert.Equal("GameScene", f.Host.CurrentScreenName);
+        Assert.Equal(17, CoinsHelper.GetCoins());
+        Assert.Equal(GamePref.STRAIGHT_GIN, GamePref.GetGameMode());
+        Assert.Equal((0, 0, 1), (GamePref.GetPointsAcumulats(0), GamePref.GetPointsAcumulats(1), GamePref.GetNRonda()));
+        Assert.Equal(1, GamePref.GetWinMatches(GamePref.STRAIGHT_GIN));
+    }
+
+    [Fact]
+    public void Coins_leave_every_tenth_of_a_second_after_one_second_and_land_a_fifth_later()
+    {
+        StoreFinishedMatch(GamePref.GIN_RUMMY, winner: 0, player: 100, cpu: 99);
+        f.Open(FinishGameLayout.Name);
+        var opened = f.Host.Clock.TimeExact - FinishFixture.Frame;
+        var label = f.Node("CanvasFinish/PanelResult/Award/PaquetCoin/TextCoins").GetComponent<Label>()!;
+        var leaves = new List<double>();
+        var lands = new List<double>();
+        var labels = new List<string> { label.Text };
+        var maxInFlight = 0;
+        while (f.Host.Clock.TimeExact - opened < 2.6)
+        {
+            var coins = CoinsHelper.GetCoins();
+            f.Host.Tick(FinishFixture.Frame);
+            var now = f.Host.Clock.TimeExact - opened;
+            if (label.Text != labels[^1])
+            {
+                labels.Add(label.Text);
+                leaves.Add(now);
+            }
+
+            for (var i = coins; i < CoinsHelper.GetCoins(); i++)
+            {
+                lands.Add(now);
+            }
+
+            maxInFlight = Math.Max(maxInFlight, f.Node("CanvasFinish/PanelResult/Award/CoinsNewCoins").Children.Count);
+        }
+
+        Assert.Equal(["+10", "+9", "+8", "+7", "+6", "+5", "+4", "+3", "+2", "+1", ""], labels);
+        Assert.Equal(10, lands.Count);
+        for (var i = 0; i < 10; i++)
+        {
+            Assert.InRange(leaves[i], 1.0 + (0.1 * i) - 0.001, 1.0 + (0.1 * i) + 0.041);
+            Assert.InRange(lands[i] - leaves[i], 0.2 - 0.001, 0.2 + 0.041);
+        }
+
+        Assert.InRange(maxInFlight, 2, 3);
+        Assert.Equal(10, CoinsHelper.GetCoins());
+    }
+
+    [Fact]
+    public void Share_puts_the_text_with_the_product_name_on_the_clipboard_and_says_so()
+    {
+        StoreFinishedMatch(GamePref.GIN_RUMMY, winner: 0, player: 120, cpu: 30);
+        f.Open(FinishGameLayout.Name);
+
+        f.Click("CanvasFinish/PanelResult/Buttons/ButtonShare");
+
+        var text = Assert.Single(f.Clipboard.Copied);
+        Assert.DoesNotContain("#appname", text, StringComparison.Ordinal);
+        Assert.Equal(CanvasFinish.ShareText(), text);
+        Assert.Contains(f.Screen.FindByTag("Toast"), t => t.Find("Toast/TextToast")?.GetComponent<Label>()?.Text == "Copied to the clipboard");
+    }
+
+    private static void StoreFinishedMatch(int mode, int winner, int player, int cpu)
+    {
+        GamePref.SaveGameMode(mode);
+        GamePref.SaveWinnerPlayer(winner);
+        Prefs.Store.SetInt("points_jugador0", player);
+        Prefs.Store.SetInt("points_jugador1", cpu);
+    }
+
+    private static void SetCounts(int mode, int won, int lost)
+    {
+        Prefs.Store.SetInt("win_matches" + mode, won);
+        Prefs.Store.SetInt("loose_matches" + mode, lost);
+    }
+}

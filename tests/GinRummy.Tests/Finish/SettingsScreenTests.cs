@@ -1,0 +1,134 @@
+using GinRummy.Engine.Input;
+using GinRummy.Engine.Store;
+using GinRummy.Engine.Widgets;
+using GinRummy.Game.Rules;
+using GinRummy.Screens;
+
+namespace GinRummy.Tests.Finish;
+
+[Collection("Global")]
+public sealed class SettingsScreenTests : IDisposable
+{
+    private const string Root = "CanvasConfig/";
+    private const string Player = Root + "PanelPlayer/";
+    private const string Stats = Root + "PanelStatistics/";
+
+    private readonly FinishFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    [Fact]
+    public void Opening_shows_the_stored_values_and_leaving_untouched_stores_nothing()
+    {
+        GamePref.SaveUsername("Núria");
+        GamePref.SaveNCartes(4);
+        GamePref.SaveCardsType(GamePref.CARDS_POCKER);
+        int[] counts = [3, 11, 0, 5, 2, 1];
+        string[] keys = ["win_matches0", "win_matches1", "loose_matches0", "loose_matches1", "draw_matches0", "draw_matches1"];
+        for (var i = 0; i < keys.Length; i++)
+        {
+            Prefs.Store.SetInt(keys[i], counts[i]);
+        }
+
+        var before = Prefs.Store.List();
+        f.Open(ConfigGameLayout.Name);
+
+        Assert.Equal("Núria", Field.Text);
+        Assert.Equal((false, true), (On("Toggle3Cartes"), On("Toggle4Cartes")));
+        Assert.Equal((false, true), (On("ToggleSpanish"), On("TooglePocker")));
+        string[] labels = ["TextGuanyadesSingle", "TextGuanyadesMulti", "TextPerdudesSingle", "TextPerdudesMulti", "TextEmpatadesSingle", "TextEmpatadesMulti"];
+        Assert.Equal(counts.Select(c => c.ToString(System.Globalization.CultureInfo.InvariantCulture)), labels.Select(l => f.Text(Stats + l)));
+
+        f.Host.Input.KeyDown(Key.Escape);
+        f.Host.Tick(FinishFixture.Frame);
+        Assert.Equal("MainScene", f.Host.CurrentScreenName);
+        Assert.Equal(before, Prefs.Store.List());
+    }
+
+    [Theory]
+    [InlineData(3, 1, true, false, true, false)]
+    [InlineData(4, 2, false, true, false, true)]
+    [InlineData(5, 7, false, false, false, false)]
+    [InlineData(0, 0, false, false, false, false)]
+    [InlineData(-3, -1, false, false, false, false)]
+    public void Unusual_stored_values_show_both_toggles_off_and_a_touch_stores_a_valid_one(
+        int nCartes, int cardsType, bool three, bool four, bool spanish, bool poker)
+    {
+        GamePref.SaveNCartes(nCartes);
+        GamePref.SaveCardsType(cardsType);
+        f.Open(ConfigGameLayout.Name);
+        Assert.Equal((three, four, spanish, poker), (On("Toggle3Cartes"), On("Toggle4Cartes"), On("ToggleSpanish"), On("TooglePocker")));
+
+        f.Click(Player + "Toggle4Cartes");
+        f.Click(Player + "ToggleSpanish");
+        Assert.Equal((4, GamePref.CARDS_SPANISH), (GamePref.GetNCartes(), GamePref.GetCardsType()));
+        Assert.Equal((false, true, true, false), (On("Toggle3Cartes"), On("Toggle4Cartes"), On("ToggleSpanish"), On("TooglePocker")));
+
+        f.Click(Player + "Toggle3Cartes");
+        f.Click(Player + "TooglePocker");
+        Assert.Equal((3, GamePref.CARDS_POCKER), (GamePref.GetNCartes(), GamePref.GetCardsType()));
+        Assert.Equal((true, false, false, true), (On("Toggle3Cartes"), On("Toggle4Cartes"), On("ToggleSpanish"), On("TooglePocker")));
+    }
+
+    [Fact]
+    public void A_fresh_install_gets_a_default_name_and_the_default_choices()
+    {
+        f.Open(ConfigGameLayout.Name);
+        Assert.Matches("^Jugador[1-9][0-9]{3}$", Field.Text);
+        Assert.Equal(Field.Text, GamePref.GetUsername());
+        Assert.Equal((true, false, true, false), (On("Toggle3Cartes"), On("Toggle4Cartes"), On("ToggleSpanish"), On("TooglePocker")));
+        Assert.False(Prefs.Store.HasKey("ncartes"));
+        Assert.False(Prefs.Store.HasKey("cards_type"));
+    }
+
+    [Theory]
+    [InlineData("สมชาย")]
+    [InlineData("Александра")]
+    [InlineData("Ana 🃏👍")]
+    [InlineData("a-very-long-name-that-goes-on-and-on-and-on-well-past-what-any-label-could-hold-in-one-line-0123456789")]
+    public void Every_typed_character_is_stored_in_any_script_and_length(string name)
+    {
+        GamePref.SaveUsername("Old");
+        f.Open(ConfigGameLayout.Name);
+        f.Click(Player + "InputFieldUsername");
+        for (var i = 0; i < 3; i++)
+        {
+            f.Host.Input.KeyDown(Key.Backspace);
+        }
+
+        f.Host.Tick(FinishFixture.Frame);
+        Assert.Equal("", GamePref.GetUsername());
+
+        f.Host.Input.TextInput(name + "\t\r\n\u0007");
+        f.Host.Tick(FinishFixture.Frame);
+        Assert.Equal(name, GamePref.GetUsername());
+
+        // Escape ends the editing but stays; a second Escape leaves.
+        f.Host.Input.KeyDown(Key.Escape);
+        f.Host.Tick(FinishFixture.Frame);
+        Assert.Equal(ConfigGameLayout.Name, f.Host.CurrentScreenName);
+        Assert.Equal(name, f.Text(Player + "InputFieldUsername/Text"));
+        f.Host.Input.KeyDown(Key.Escape);
+        f.Host.Tick(FinishFixture.Frame);
+        Assert.Equal("MainScene", f.Host.CurrentScreenName);
+
+        f.Open(ConfigGameLayout.Name);
+        Assert.Equal(name, Field.Text);
+    }
+
+    [Fact]
+    public void A_cleared_name_stays_empty_and_the_back_button_leaves()
+    {
+        GamePref.SaveUsername("");
+        f.Open(ConfigGameLayout.Name);
+        Assert.Equal("", Field.Text);
+        Assert.True(f.Node(Player + "InputFieldUsername/Placeholder").ActiveSelf);
+        f.Click(Root + "ButtonBack");
+        Assert.Equal("MainScene", f.Host.CurrentScreenName);
+        Assert.Equal("", GamePref.GetUsername());
+    }
+
+    private TextInput Field => f.Node(Player + "InputFieldUsername").GetComponent<TextInput>()!;
+
+    private bool On(string toggle) => f.Node(Player + toggle).GetComponent<Toggle>()!.IsOn;
+}
