@@ -22,7 +22,7 @@ public static class ConfigGameLayout
         ArgumentNullException.ThrowIfNull(screen);
         var root = Ui.Node(screen, "CanvasConfig", 0, 0, Screen.Width, Screen.Height);
         var config = new CanvasConfig();
-        Ui.Picture(root, "ImageBackground", UiTheme.MenuBackground, 0, 0, Screen.Width, Screen.Height);
+        ScreenParts.Background(root);
         var back = ScreenParts.BackButton(root);
         var title = Ui.Label(root, "TextTitle", Idioma.GetText("settings"), 0, 468, 1000, 110, UiTheme.TitleSize - 8, UiTheme.Gold, bold: true);
         title.Shadow = true;

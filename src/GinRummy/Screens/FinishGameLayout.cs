@@ -21,7 +21,7 @@ public static class FinishGameLayout
         ArgumentNullException.ThrowIfNull(screen);
         var root = Ui.Node(screen, "CanvasFinish", 0, 0, Screen.Width, Screen.Height);
         var finish = new CanvasFinish { SpriteModeJoc = ModeSprites };
-        Ui.Picture(root, "ImageBackground", UiTheme.MenuBackground, 0, 0, Screen.Width, Screen.Height);
+        ScreenParts.Background(root);
 
         var back = ScreenParts.BackButton(root);
         var coinIcon = ScreenParts.Balance(root);

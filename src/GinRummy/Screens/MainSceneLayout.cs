@@ -41,6 +41,7 @@ public static class MainSceneLayout
         BuildModeCard(cards, main, GamePref.STRAIGHT_GIN, CardX, "ButtonStraightGin", "ButtonInfoStraightGin", "straight_gin", "Ui/mode_straight_gin");
 
         var coins = BuildCoins(canvas);
+        BuildSettings(canvas);
         var (signIn, signedIn) = BuildServices(canvas);
         BuildBottomRight(canvas);
 
@@ -52,6 +53,7 @@ public static class MainSceneLayout
 
         canvas.AddComponent(new App());
         canvas.AddComponent(new CoinsHelper { TextCoins = coins });
+        canvas.AddComponent(new DailyCoinsManager { CoinsUpMeter = coins.Node.Parent?.Find("ImageCoin") });
         canvas.AddComponent(new PlayGames { PanelIsSignIn = signedIn, ButtonSignIn = signIn });
         canvas.AddComponent(new BackButton { IsQuitOnBack = true });
     }
@@ -92,11 +94,17 @@ public static class MainSceneLayout
     private static Label BuildCoins(Node canvas)
     {
         var chip = Ui.Rect(canvas, "Coins", 780, TopY, 300, 88, ChipColor, 44).Node;
-        Ui.Picture(chip, "ImageCoin", UiTheme.Coin, -104, 0, 72, 72).PreserveAspect = true;
+        var coin = Ui.Picture(chip, "ImageCoin", UiTheme.Coin, -104, 0, 72, 72);
+        coin.PreserveAspect = true;
+        coin.Node.AddComponent(new CoinsMeterPulse());
         var label = Ui.Label(chip, "TextCoins", CoinsHelper.GetCoinsString(), 30, 0, 190, 72, 48, UiTheme.Gold, HorizontalAlign.Center, true);
         label.Shadow = true;
         return label;
     }
+
+    /// <summary>The way to the settings screen, beside the balance.</summary>
+    private static void BuildSettings(Node canvas) =>
+        Ui.Button(canvas, "ButtonSettings", "⚙ " + Idioma.GetText("settings"), 470, TopY, 280, 88, UiTheme.Neutral, SceneManagerStudio.OpenSceneConfig, 34);
 
     /// <summary>The sign-in button, and the signed-in panel (profile chip at the top, service buttons at the bottom).</summary>
     private static (Button SignIn, Node SignedIn) BuildServices(Node canvas)

@@ -11,6 +11,9 @@ public static class ScreenCatalog
     {
         ArgumentNullException.ThrowIfNull(r);
         ResourceTemplates.Register();
+        DailyCoinsToastLayout.Register();
         r.Register(SceneManagerStudio.MainScene, MainSceneLayout.Build);
+        r.Register(SceneManagerStudio.FinishScene, FinishGameLayout.Build);
+        r.Register(SceneManagerStudio.ConfigGameScene, ConfigGameLayout.Build);
     }
 }

@@ -10,18 +10,30 @@ namespace GinRummy.Screens;
 public static class ScreenParts
 {
     public const float CoinSize = 84f;
+    public const float TopY = 470f;
+
+    private static readonly Rgba ChipColor = new(0.03f, 0.07f, 0.06f, 0.72f);
+
+    /// <summary>The background picture and the shaded strip behind the top bar, as on the main menu.</summary>
+    public static void Background(Node root)
+    {
+        Ui.Picture(root, "ImageBackground", UiTheme.MenuBackground, 0, 0, Screen.Width, Screen.Height);
+        Ui.Rect(root, "TopShade", 0, 490, Screen.Width, 100, new Rgba(0, 0, 0, 0.28f));
+    }
 
     /// <summary>The back button in the top left corner.</summary>
     public static Button BackButton(Node root) =>
-        Ui.Button(root, "ButtonBack", "‹ " + Idioma.GetText("back"), -790, 472, 280, 88, UiTheme.Neutral, fontSize: UiTheme.SmallSize + 4);
+        Ui.Button(root, "ButtonBack", "‹ " + Idioma.GetText("back"), -780, TopY, 300, 88, UiTheme.Neutral, fontSize: 34);
 
     /// <summary>The balance in the top right corner; returns the coin picture the awarded coins fly to.</summary>
     public static Node Balance(Node root)
     {
-        var balance = Ui.Panel(root, "Balance", 790, 472, 300, 92);
-        var icon = Ui.Picture(balance, "ImageCoin", UiTheme.Coin, -100, 0, 72, 72);
+        var balance = Ui.Rect(root, "Balance", 780, TopY, 300, 88, ChipColor, 44).Node;
+        var icon = Ui.Picture(balance, "ImageCoin", UiTheme.Coin, -104, 0, 72, 72);
+        icon.PreserveAspect = true;
         icon.Node.AddComponent(new CoinsMeterPulse());
-        var text = Ui.Label(balance, "TextCoins", "", 34, 0, 190, 72, UiTheme.HeadingSize - 8, UiTheme.Gold, HorizontalAlign.Left, bold: true);
+        var text = Ui.Label(balance, "TextCoins", CoinsHelper.GetCoinsString(), 30, 0, 190, 72, 48, UiTheme.Gold, bold: true);
+        text.Shadow = true;
         balance.AddComponent(new CoinsHelper { TextCoins = text });
         return icon.Node;
     }

@@ -56,7 +56,7 @@ public sealed class DailyCoinsTests : IDisposable
         }
 
         f.Advance(0.5f);
-        f.Host.OpenScreenNow("MainScene");
+        f.Host.OpenScreenNow(FinishFixture.Elsewhere);
         Assert.Equal(gift ? 110 : 100, CoinsHelper.GetCoins());
     }
 
@@ -70,7 +70,7 @@ public sealed class DailyCoinsTests : IDisposable
             var before = CoinsHelper.GetCoins();
             f.Open(FinishFixture.GiftScene);
             f.Advance(4f);
-            f.Host.OpenScreenNow("MainScene");
+            f.Host.OpenScreenNow(FinishFixture.Elsewhere);
             gifts.Add(CoinsHelper.GetCoins() - before == 10);
         }
 
@@ -148,8 +148,25 @@ public sealed class DailyCoinsTests : IDisposable
         f.Open(FinishFixture.GiftScene + "Blocked");
         Assert.Null(f.Screen.Find("CanvasToastDailyCoins"));
         Assert.Equal(3, CoinsHelper.GetCoins());
-        f.Host.OpenScreenNow("MainScene");
+        f.Host.OpenScreenNow(FinishFixture.Elsewhere);
         Assert.Equal(13, CoinsHelper.GetCoins());
         Assert.Equal(TodayTicks.ToString(CultureInfo.InvariantCulture), Prefs.Store.GetString(DailyCoinsManager.KEY));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1.4f)]
+    [InlineData(5f)]
+    public void On_the_first_start_the_menu_shows_the_first_coins_at_once_and_the_gift_still_adds_ten(float stay)
+    {
+        f.Open("MainScene");
+        Assert.Equal("250", f.Text("CanvasMain/Coins/TextCoins"));
+        Assert.NotNull(f.Screen.Find("CanvasToastDailyCoins"));
+
+        f.Advance(stay);
+        f.Click("CanvasMain/ButtonSettings");
+
+        Assert.Equal("ConfigGameScene", f.Host.CurrentScreenName);
+        Assert.Equal(260, CoinsHelper.GetCoins());
     }
 }

@@ -8,6 +8,8 @@ using GinRummy.Engine.Widgets;
 using GinRummy.Screens;
 using GinRummy.StudioLib.Coins;
 using GinRummy.StudioLib.Localization;
+using GinRummy.StudioLib.Services;
+using GinRummy.StudioLib.Toolkit;
 
 namespace GinRummy.Tests.Finish;
 
@@ -20,6 +22,9 @@ internal sealed class FinishFixture : IDisposable
     public const string GiftScene = "GiftScene";
     public const float Frame = 0.02f;
 
+    /// <summary>A blank screen to leave to, so a screen's closing can be watched on its own.</summary>
+    public const string Elsewhere = "Elsewhere";
+
     private readonly ISettingsStore oldStore = Prefs.Store;
     private readonly Func<DateTime> oldNow = DailyCoinsManager.LocalNow;
 
@@ -27,23 +32,28 @@ internal sealed class FinishFixture : IDisposable
     {
         Prefs.Store = new MemorySettingsStore();
         Idioma.ResetForTests();
-        Clipboard = new RecordingClipboard();
-        PlatformServices.Clipboard = Clipboard;
+        Logs.Writer = TextWriter.Null;
+        Platform = PlatformServices.UseRecording();
+        PlayGames.Client = new LocalGameServices();
         DailyCoinsManager.LocalNow = () => Now;
-        DailyCoinsToastLayout.Register();
         var screens = new ScreenRegistry();
-        screens.Register(FinishGameLayout.Name, FinishGameLayout.Build);
-        screens.Register(ConfigGameLayout.Name, ConfigGameLayout.Build);
+        ScreenCatalog.Register(screens);
         screens.Register(GiftScene, s => BuildGiftScreen(s, blockWithToast: false));
         screens.Register(GiftScene + "Blocked", s => BuildGiftScreen(s, blockWithToast: true));
-        screens.Register("MainScene", _ => { });
-        screens.Register("GameScene", _ => { });
+        screens.Register(Elsewhere, _ => { });
+        if (!screens.Contains("GameScene"))
+        {
+            screens.Register("GameScene", _ => { });
+        }
+
         Host = new GameHost(screens);
     }
 
     public GameHost Host { get; }
 
-    public RecordingClipboard Clipboard { get; }
+    public RecordingServices Platform { get; }
+
+    public RecordingClipboard Clipboard => (RecordingClipboard)Platform.Clipboard;
 
     public DateTime Now { get; set; } = new(2025, 3, 14, 9, 30, 0, DateTimeKind.Local);
 
@@ -75,6 +85,9 @@ internal sealed class FinishFixture : IDisposable
     {
         Prefs.Store = oldStore;
         DailyCoinsManager.LocalNow = oldNow;
+        Logs.Writer = Console.Error;
+        PlatformServices.Reset();
+        PlayGames.Client = new LocalGameServices();
         Idioma.ResetForTests();
     }
 

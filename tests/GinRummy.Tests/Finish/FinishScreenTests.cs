@@ -4,6 +4,7 @@ using GinRummy.Game.Rules;
 using GinRummy.Game.Screens;
 using GinRummy.Screens;
 using GinRummy.StudioLib.Coins;
+using GinRummy.StudioLib.Services;
 
 namespace GinRummy.Tests.Finish;
 
@@ -24,6 +25,7 @@ public sealed class FinishScreenTests : IDisposable
         SetCounts(1 - mode, won: 7, lost: 3);
         CoinsHelper.SaveCoins(50);
         Prefs.Store.SetString("detallPoints", "+25*0#0*+31#");
+        PlayGames.InicioSesionGooglePlayStatic();
 
         f.Open(FinishGameLayout.Name);
 
@@ -35,6 +37,10 @@ public sealed class FinishScreenTests : IDisposable
         Assert.Equal((5, 2), (GamePref.GetWinMatches(mode), GamePref.GetLooseMatches(mode)));
         Assert.Equal((7, 3), (GamePref.GetWinMatches(1 - mode), GamePref.GetLooseMatches(1 - mode)));
         Assert.Equal("", GamePref.GetDetallPoints());
+        Assert.Equal(5, Assert.Single(LocalGameServices.GetEntries(Leaderboards[mode])).Score);
+        Assert.Empty(LocalGameServices.GetEntries(Leaderboards[1 - mode]));
+        Assert.True(LocalGameServices.IsUnlocked(WinAchievements[mode]));
+        Assert.False(LocalGameServices.IsUnlocked(WinAchievements[1 - mode]));
         Assert.Equal(FinishGameLayout.ModeSprites[mode], f.Node("CanvasFinish/PanelResult/ImageModeJoc").GetComponent<Image>()!.Sprite);
         Assert.Equal("+10", f.Text("CanvasFinish/PanelResult/Award/PaquetCoin/TextCoins"));
         Assert.Equal("50", f.Text("CanvasFinish/Balance/TextCoins"));
@@ -44,7 +50,7 @@ public sealed class FinishScreenTests : IDisposable
         Assert.Equal("60", f.Text("CanvasFinish/Balance/TextCoins"));
         Assert.False(f.Node("CanvasFinish/PanelResult/Award/PaquetCoin").ActiveSelf);
 
-        f.Host.OpenScreenNow("MainScene");
+        f.Host.OpenScreenNow(FinishFixture.Elsewhere);
         Assert.Equal(60, CoinsHelper.GetCoins());
     }
 
@@ -60,8 +66,11 @@ public sealed class FinishScreenTests : IDisposable
         }
 
         CoinsHelper.SaveCoins(50);
+        PlayGames.InicioSesionGooglePlayStatic();
         f.Open(FinishGameLayout.Name);
         f.Advance(3f);
+        Assert.Empty(LocalGameServices.GetEntries(Leaderboards[1]));
+        Assert.False(LocalGameServices.IsUnlocked(WinAchievements[1]));
 
         Assert.Equal("You lose", f.Text("CanvasFinish/PanelResult/TextCompleto"));
         Assert.False(f.Node("CanvasFinish/PanelResult/Award/PaquetCoin").ActiveInHierarchy);
@@ -150,6 +159,10 @@ public sealed class FinishScreenTests : IDisposable
         Assert.Equal(CanvasFinish.ShareText(), text);
         Assert.Contains(f.Screen.FindByTag("Toast"), t => t.Find("Toast/TextToast")?.GetComponent<Label>()?.Text == "Copied to the clipboard");
     }
+
+    private static readonly string[] Leaderboards = [GPSID.leaderboard_gin_rummy__partidas_ganadas, GPSID.leaderboard_straight_gin__partidas_ganadas];
+
+    private static readonly string[] WinAchievements = [GPSID.achievement_gin_rummy__ganar_una_partida, GPSID.achievement_straight_gin__ganar_una_partida];
 
     private static void StoreFinishedMatch(int mode, int winner, int player, int cpu)
     {

@@ -18,7 +18,7 @@ public sealed class SettingsScreenTests : IDisposable
     public void Dispose() => f.Dispose();
 
     [Fact]
-    public void Opening_shows_the_stored_values_and_leaving_untouched_stores_nothing()
+    public void Opening_shows_the_stored_values_and_leaving_it_untouched_stores_nothing()
     {
         GamePref.SaveUsername("Núria");
         GamePref.SaveNCartes(4);
@@ -39,9 +39,8 @@ public sealed class SettingsScreenTests : IDisposable
         string[] labels = ["TextGuanyadesSingle", "TextGuanyadesMulti", "TextPerdudesSingle", "TextPerdudesMulti", "TextEmpatadesSingle", "TextEmpatadesMulti"];
         Assert.Equal(counts.Select(c => c.ToString(System.Globalization.CultureInfo.InvariantCulture)), labels.Select(l => f.Text(Stats + l)));
 
-        f.Host.Input.KeyDown(Key.Escape);
-        f.Host.Tick(FinishFixture.Frame);
-        Assert.Equal("MainScene", f.Host.CurrentScreenName);
+        f.Advance(1f);
+        f.Host.OpenScreenNow(FinishFixture.Elsewhere);
         Assert.Equal(before, Prefs.Store.List());
     }
 

@@ -17,6 +17,8 @@ namespace GinRummy.Game.Screens;
 /// </summary>
 public sealed class CanvasFinish : Component
 {
+    private bool settled;
+
     public const int JUGADOR = 0;
     public const int CPU = 1;
     public const float ToastSeconds = 2f;
@@ -51,8 +53,8 @@ public sealed class CanvasFinish : Component
 
     public int CoinsToUp { get; set; } = 10;
 
-    /// <summary>The balance to reach when the screen closes; 0 after a loss.</summary>
-    public int FinishCoins { get; private set; }
+    /// <summary>Coins of the award not paid yet: those that have not landed; 0 after a loss.</summary>
+    public int CoinsOwed => PlayerWon && !settled ? CoinsToUp - (Effect?.Landed ?? 0) : 0;
 
     public Image? ImageModeJoc { get; set; }
 
@@ -118,11 +120,16 @@ public sealed class CanvasFinish : Component
     }
 
     // Coins not landed yet are added here, so a win is worth exactly CoinsToUp however soon the player leaves.
-    protected override void OnDisable() => CoinsHelper.UpCoins(FinishCoins - CoinsHelper.GetCoins());
+    protected override void OnDisable()
+    {
+        var owed = CoinsOwed;
+        settled = true;
+        Effect?.Stop();
+        CoinsHelper.UpCoins(owed);
+    }
 
     private void Won()
     {
-        FinishCoins = CoinsHelper.GetCoins() + CoinsToUp;
         SetText(TextCoins, "+" + Number(CoinsToUp));
         Effect = Node.AddComponent(new CoinsEffect
         {

@@ -31,6 +31,9 @@ public sealed class CoinEffect : Component
     /// <summary>The award's label of coins still to come, shared by all its coins.</summary>
     public Label? TextDown { get; set; }
 
+    /// <summary>Told when the coin lands, so its award knows how many have arrived.</summary>
+    public Action? Landed { get; set; }
+
     /// <summary>Game time at take-off.</summary>
     public float TimeStartedLerping { get; private set; }
 
@@ -81,6 +84,7 @@ public sealed class CoinEffect : Component
 
         IsLerping = false;
         CoinsHelper.UpCoins(1);
+        Landed?.Invoke();
         Destination?.GetComponent<CoinsMeterPulse>()?.Pulse();
         if (ComponentSo.IsSound())
         {

@@ -48,9 +48,27 @@ public sealed class CoinsEffect : Component
     /// <summary>Coins launched so far in this award.</summary>
     public int Launched { get; private set; }
 
+    /// <summary>Coins of this award that have reached the counter.</summary>
+    public int Landed { get; private set; }
+
     public bool IsDone { get; private set; }
 
     public Routine Play() => StartRoutine(Sequence());
+
+    /// <summary>Ends the award where it stands: no more coins leave and those in flight vanish without paying.</summary>
+    public void Stop()
+    {
+        StopAllRoutines();
+        foreach (var coin in CoinsNewCoins?.Children.ToList() ?? [])
+        {
+            if (coin.GetComponent<CoinEffect>() != null)
+            {
+                coin.Destroy();
+            }
+        }
+
+        IsDone = true;
+    }
 
     protected override void Start()
     {
@@ -110,6 +128,7 @@ public sealed class CoinsEffect : Component
 
         flight.Destination = CoinsUpMeter;
         flight.TextDown = TextCoinDown;
+        flight.Landed = () => Landed++;
         flight.StartLerping();
     }
 }

@@ -16,6 +16,10 @@ namespace GinRummy.StudioLib.Coins;
 /// </summary>
 public sealed class DailyCoinsManager : Component
 {
+    private CoinsEffect? award;
+    private Node? toast;
+    private bool settled;
+
     public const string KEY = "dailyCoins";
     public const string ToastTemplate = "CanvasToastDailyCoins";
     public const string ToastTag = "Toast";
@@ -28,11 +32,11 @@ public sealed class DailyCoinsManager : Component
     /// <summary>The coin counter the toast's coins fly to; the registered balance label when not set.</summary>
     public Node? CoinsUpMeter { get; set; }
 
-    /// <summary>The balance this screen must have reached when it closes; 0 while no gift was granted.</summary>
-    public int FinishCoins { get; private set; }
-
     /// <summary>Whether this opening granted the gift.</summary>
     public bool Granted { get; private set; }
+
+    /// <summary>Coins of the granted gift not paid yet: those that have not landed.</summary>
+    public int CoinsOwed => Granted && !settled ? CoinsToUp - (award?.Landed ?? 0) : 0;
 
     /// <summary>The stored day of the last gift in ticks; false when the stored text is not a whole number.</summary>
     public static bool TryGetTicks(out long ticks) =>
@@ -63,11 +67,13 @@ public sealed class DailyCoinsManager : Component
             return;
         }
 
-        var toast = Templates.Create(ToastTemplate);
-        if (toast == null)
+        var made = Templates.Create(ToastTemplate);
+        if (made == null)
         {
             return;
         }
+
+        toast = made;
 
         var label = toast.Find("Toast/TextToast")?.GetComponent<Label>();
         if (label != null)
@@ -75,10 +81,10 @@ public sealed class DailyCoinsManager : Component
             label.Text = text;
         }
 
-        var effect = toast.GetComponentInChildren<CoinsEffect>(includeInactive: true);
-        if (effect != null)
+        award = toast.GetComponentInChildren<CoinsEffect>(includeInactive: true);
+        if (award != null)
         {
-            effect.CoinsUpMeter = CoinsUpMeter ?? CoinsHelper.TextCoinsStatic?.Node;
+            award.CoinsUpMeter = CoinsUpMeter ?? CoinsHelper.TextCoinsStatic?.Node;
         }
 
         screen.AddChild(toast);
@@ -87,7 +93,6 @@ public sealed class DailyCoinsManager : Component
 
     protected override void OnEnable()
     {
-        Granted = false;
         var days = DaysSinceLastGift();
         if (days is not >= 1)
         {
@@ -95,12 +100,25 @@ public sealed class DailyCoinsManager : Component
         }
 
         Granted = true;
-        FinishCoins = CoinsHelper.GetCoins() + CoinsToUp;
+        settled = false;
+        award = null;
         ShowToast(Idioma.GetText("daily_coins").Replace("{n}", CoinsToUp.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal), ToastSeconds);
         SaveTicks();
     }
 
-    protected override void OnDisable() => CoinsHelper.UpCoins(FinishCoins - CoinsHelper.GetCoins());
+    // The award counts its own landed coins: another grant meanwhile (the first-launch coins) must not eat into the gift.
+    protected override void OnDisable()
+    {
+        var owed = CoinsOwed;
+        settled = true;
+        award?.Stop();
+        if (toast is { IsDestroyed: false })
+        {
+            toast.Destroy();
+        }
+
+        CoinsHelper.UpCoins(owed);
+    }
 
     private static DateTime Today() => LocalNow().Date;
 
