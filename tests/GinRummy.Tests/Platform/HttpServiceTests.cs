@@ -7,6 +7,9 @@ public class HttpServiceTests
 {
     private static readonly TimeSpan ShortTimeout = TimeSpan.FromMilliseconds(500);
 
+    // Requests that must succeed get a roomy timeout: a busy build machine can stall a local answer for seconds.
+    private static readonly TimeSpan RoomyTimeout = TimeSpan.FromSeconds(20);
+
     [Fact]
     public async Task Texts_and_pictures_come_back_whole()
     {
@@ -17,7 +20,7 @@ public class HttpServiceTests
             c.Response.ContentType = "text/plain; charset=utf-8";
             await c.Response.OutputStream.WriteAsync(body);
         });
-        using var http = new DesktopHttpService(ShortTimeout * 4);
+        using var http = new DesktopHttpService(RoomyTimeout);
 
         var text = await http.GetTextAsync(server.Url + "notify?package=cat.x&lang=es");
         Assert.Equal(HttpGetStatus.Success, text.Status);
@@ -37,7 +40,7 @@ public class HttpServiceTests
             c.Response.StatusCode = 404;
             return Task.CompletedTask;
         });
-        using var http = new DesktopHttpService(ShortTimeout * 4);
+        using var http = new DesktopHttpService(RoomyTimeout);
 
         var missing = await http.GetTextAsync(server.Url + "nothing");
         Assert.Equal(HttpGetStatus.ErrorStatus, missing.Status);
@@ -69,7 +72,7 @@ public class HttpServiceTests
 
             await c.Response.OutputStream.WriteAsync(body);
         });
-        using var http = new DesktopHttpService(ShortTimeout * 4);
+        using var http = new DesktopHttpService(RoomyTimeout);
 
         var result = await http.GetTextAsync(server.Url);
         Assert.Equal(HttpGetStatus.TooLarge, result.Status);

@@ -5,6 +5,7 @@ using GinRummy.Engine.Scene;
 using GinRummy.Engine.Screens;
 using GinRummy.Engine.Store;
 using GinRummy.Screens;
+using GinRummy.StudioLib.Coins;
 using GinRummy.StudioLib.Localization;
 using GinRummy.StudioLib.Services;
 using GinRummy.StudioLib.Toolkit;
@@ -47,6 +48,13 @@ internal sealed class ShellSandbox : IDisposable
         }
 
         extra?.Invoke(screens);
+
+        // Today's gift counts as given, so balances read what each test sets up; the gift has its own tests.
+        if (!Prefs.Store.HasKey(DailyCoinsManager.KEY))
+        {
+            DailyCoinsManager.SaveTicks();
+        }
+
         var host = new GameHost(screens);
         host.OpenScreenNow(first);
         host.Tick(1f / 60f);
