@@ -15,12 +15,14 @@ namespace GinRummy.Screens;
 /// <summary>The main menu: the two game modes with their rules, the coin balance, the game services and sound.</summary>
 public static class MainSceneLayout
 {
-    private const float CardWidth = 560f;
-    private const float CardHeight = 600f;
+    private const float CardWidth = 520f;
+    private const float CardHeight = 540f;
     private const float CardY = -70f;
-    private const float CardX = 330f;
-    private const float TopY = 470f;
-    private const float BottomY = -472f;
+    private const float CardX = 290f;
+    private const float TopY = 478f;
+    private const float BottomY = -455f;
+    private const float RowButtonWidth = 320f;
+    private const float RowSpacing = 350f;
 
     private static readonly Rgba CardColor = new(0.05f, 0.11f, 0.09f, 0.82f);
     private static readonly Rgba ChipColor = new(0.03f, 0.07f, 0.06f, 0.72f);
@@ -43,10 +45,8 @@ public static class MainSceneLayout
         var coins = BuildCoins(canvas);
         BuildSettings(canvas);
         var (signIn, signedIn) = BuildServices(canvas);
-        BuildBottomRight(canvas);
-
-        var version = PlatformServices.Facts.Version;
-        Ui.Label(canvas, "TextVersion", "v" + version, 0, BottomY - 30, 400, 30, 22, Muted);
+        BuildSoundAndQuit(canvas);
+        Ui.Label(canvas, "TextVersion", "v" + PlatformServices.Facts.Version, 0, -522, 400, 30, 22, Muted);
 
         main.TextsInfo.Add(BuildInfoPanel(canvas, main, GamePref.GIN_RUMMY, "PanelInfoGinRummy", "gin_rummy", "info_gin_rummy"));
         main.TextsInfo.Add(BuildInfoPanel(canvas, main, GamePref.STRAIGHT_GIN, "PanelInfoStraightGin", "straight_gin", "info_straight_gin"));
@@ -60,10 +60,10 @@ public static class MainSceneLayout
 
     private static void BuildTitle(Node canvas)
     {
-        var title = Ui.Label(canvas, "TextTitle", "Gin Rummy", 0, 330, 1200, 150, 132, UiTheme.Gold, bold: true);
+        var title = Ui.Label(canvas, "TextTitle", "Gin Rummy", 0, 330, 1200, 150, 140, UiTheme.Gold, bold: true);
         title.Shadow = true;
         title.Wrap = false;
-        var suits = Ui.Label(canvas, "TextSuits", "♠  ♥  ♦  ♣", 0, 232, 600, 60, 44, UiTheme.Cream);
+        var suits = Ui.Label(canvas, "TextSuits", "♠   ♥   ♦   ♣", 0, 232, 600, 56, 42, UiTheme.Cream);
         suits.Shadow = true;
     }
 
@@ -74,37 +74,40 @@ public static class MainSceneLayout
         var button = card.AddComponent(new Button { Colors = Ui.ColorSetFor(Rgba.White) });
         button.AddClick(() => SceneManagerStudio.GoToScene(mode));
 
-        var art = Ui.Picture(card, "ImageMode", new Sprite(picture), 0, 95, CardWidth - 60, 330);
+        var art = Ui.Picture(card, "ImageMode", new Sprite(picture), 0, 105, 250, 250);
         art.PreserveAspect = true;
-        var name = Ui.Label(card, "TextMode", Idioma.GetText(nameTag), 0, -120, CardWidth - 60, 80, UiTheme.HeadingSize, UiTheme.Cream, bold: true);
+        var name = Ui.Label(card, "TextMode", Idioma.GetText(nameTag), 0, -80, CardWidth - 60, 76, UiTheme.HeadingSize, UiTheme.Cream, bold: true);
         name.Shadow = true;
 
-        var play = Ui.Node(card, "Play", 0, -225, 300, 86);
+        var play = Ui.Node(card, "Play", 0, -185, 300, 86);
         play.AddComponent(new Image { Sprite = UiTheme.ButtonSprite, Color = UiTheme.Primary });
         var playText = Ui.Label(play, "TextPlay", Idioma.GetTextUp("play"), 0, 0, 270, 70, UiTheme.ButtonTextSize, UiTheme.Cream, bold: true);
         playText.Shadow = true;
 
-        var info = Ui.Node(cards, infoName, x + (CardWidth / 2f) - 52, (CardHeight / 2f) - 52, 84, 84);
-        info.AddComponent(new Image { Color = UiTheme.Secondary, CornerRadius = 42 });
+        var info = Ui.Node(cards, infoName, x + (CardWidth / 2f) - 56, (CardHeight / 2f) - 56, 80, 80);
+        info.AddComponent(new Image { Color = UiTheme.Secondary, CornerRadius = 40 });
         info.AddComponent(new Button { Colors = Ui.ColorSetFor(Rgba.White) }).AddClick(() => main.ButtonClickInformation(mode));
-        var i = Ui.Label(info, "Text", "i", 0, 2, 84, 84, 52, UiTheme.Cream, bold: true);
+        var i = Ui.Label(info, "Text", "i", 0, 2, 80, 80, 50, UiTheme.Cream, bold: true);
         i.Shadow = true;
     }
 
     private static Label BuildCoins(Node canvas)
     {
-        var chip = Ui.Rect(canvas, "Coins", 780, TopY, 300, 88, ChipColor, 44).Node;
-        var coin = Ui.Picture(chip, "ImageCoin", UiTheme.Coin, -104, 0, 72, 72);
+        var chip = Ui.Rect(canvas, "Coins", 520, TopY, 280, 88, ChipColor, 44).Node;
+        var coin = Ui.Picture(chip, "ImageCoin", UiTheme.Coin, -94, 0, 72, 72);
         coin.PreserveAspect = true;
         coin.Node.AddComponent(new CoinsMeterPulse());
-        var label = Ui.Label(chip, "TextCoins", CoinsHelper.GetCoinsString(), 30, 0, 190, 72, 48, UiTheme.Gold, HorizontalAlign.Center, true);
+        var label = Ui.Label(chip, "TextCoins", CoinsHelper.GetCoinsString(), 30, 0, 170, 72, 48, UiTheme.Gold, HorizontalAlign.Center, true);
         label.Shadow = true;
         return label;
     }
 
-    /// <summary>The way to the settings screen, beside the balance.</summary>
-    private static void BuildSettings(Node canvas) =>
-        Ui.Button(canvas, "ButtonSettings", "⚙ " + Idioma.GetText("settings"), 470, TopY, 280, 88, UiTheme.Neutral, SceneManagerStudio.OpenSceneConfig, 34);
+    /// <summary>The way to the settings screen, a gear beside the balance.</summary>
+    private static void BuildSettings(Node canvas)
+    {
+        var settings = Ui.Button(canvas, "ButtonSettings", "⚙", 735, TopY, 84, 84, UiTheme.Neutral, SceneManagerStudio.OpenSceneConfig, 48);
+        settings.Node.Find("Text")!.Size = new Vector2(84, 84);
+    }
 
     /// <summary>The sign-in button, and the signed-in panel (profile chip at the top, service buttons at the bottom).</summary>
     private static (Button SignIn, Node SignedIn) BuildServices(Node canvas)
@@ -120,14 +123,14 @@ public static class MainSceneLayout
         var signOut = Ui.Button(chip, "ButtonSignOut", Idioma.GetText("sign_out"), 196, 0, 150, 64, UiTheme.Neutral, fontSize: 24);
         signOut.Node.Find("Text")!.GetComponent<Label>()!.Shadow = false;
 
-        Ui.Button(panel, "ButtonLeaderBoard", Idioma.GetText("leaderboards"), -680, BottomY, 480, 88, UiTheme.Secondary, fontSize: 34);
-        Ui.Button(panel, "ButtonArchievements", "★ " + Idioma.GetText("achievements"), -180, BottomY, 480, 88, UiTheme.Secondary, fontSize: 34);
+        Ui.Button(panel, "ButtonLeaderBoard", Idioma.GetText("leaderboards"), -RowSpacing, BottomY, RowButtonWidth, 84, UiTheme.Secondary, fontSize: 32);
+        Ui.Button(panel, "ButtonArchievements", Idioma.GetText("achievements"), RowSpacing, BottomY, RowButtonWidth, 84, UiTheme.Secondary, fontSize: 32);
         return (signIn, panel);
     }
 
-    private static void BuildBottomRight(Node canvas)
+    private static void BuildSoundAndQuit(Node canvas)
     {
-        var sound = Ui.Button(canvas, "ButtonSound", "", 470, BottomY, 380, 88, UiTheme.Neutral, fontSize: 34);
+        var sound = Ui.Button(canvas, "ButtonSound", "", 0, BottomY, RowButtonWidth, 84, UiTheme.Neutral, fontSize: 32);
         var soundName = Idioma.GetText("sound");
         sound.Node.AddComponent(new ComponentSo
         {
@@ -135,7 +138,7 @@ public static class MainSceneLayout
             TextOff = "♪ " + soundName + ": " + Idioma.GetText("off"),
         });
 
-        Ui.Button(canvas, "ButtonQuit", Idioma.GetText("quit"), 800, BottomY, 240, 88, UiTheme.Danger, () => canvas.Screen?.Host.RequestQuit(), 34);
+        Ui.Button(canvas, "ButtonQuit", Idioma.GetText("quit"), 870, TopY, 150, 84, UiTheme.Danger, () => canvas.Screen?.Host.RequestQuit(), 30);
     }
 
     /// <summary>A mode's rules over a dimmed menu; the dim area and the close button hide it again.</summary>
