@@ -92,6 +92,9 @@ public sealed class MainMenuTests : IDisposable
         Prefs.Store.SetInt("guanyades1", 2);
         Prefs.Store.SetInt("points_jugador0", 77);
         Prefs.Store.SetInt("win_matches0", 5);
+
+        // Today's gift is already given, so the balance only moves if the new match touched it.
+        Prefs.Store.SetString("dailyCoins", DateTime.Today.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var host = ShellSandbox.Start();
 
         ShellSandbox.Click(host, Find(host, "ButtonStraightGin"));
