@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using GinRummy.Rules;
 
 namespace GinRummy.Tests.Rules;
@@ -22,7 +21,6 @@ internal sealed class LiteralMeldSearch
         return millorCombinacio!;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void GetMillorCombinacio(List<List<Card>> combinacions, List<Card> cardsPerClassificar)
     {
         if (cardsPerClassificar.Count == 0)
