@@ -1,0 +1,14 @@
+namespace GinRummy.Game.Cpu;
+
+/// <summary>How the computer gives its card away.</summary>
+public enum AccioTirar
+{
+    /// <summary>Onto the discard pile; the turn passes to the human.</summary>
+    Descartar,
+
+    /// <summary>Face down onto the finishing pile, leaving a hand of little enough deadwood.</summary>
+    Knock,
+
+    /// <summary>Face down onto the finishing pile, leaving every card melded.</summary>
+    Gin,
+}
