@@ -1,6 +1,7 @@
 using System.Numerics;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
+using GinRummy.Game.Rules;
 using GinRummy.Game.Screens;
 using GinRummy.StudioLib.Coins;
 using GinRummy.StudioLib.Localization;
@@ -41,7 +42,12 @@ public static class FinishGameLayout
 
         // Centre: the final scores, then the mode's record.
         Ui.Label(panel, "TextFinalScore", Idioma.GetText("final_score"), 0, 190, 640, 56, UiTheme.BodySize, UiTheme.Cream);
-        finish.PointsJugadors = [ScoreColumn(panel, "Jugador", Idioma.GetText("you"), -170), ScoreColumn(panel, "CPU", Idioma.GetText("cpu"), 170)];
+        var name = GamePref.GetUsername().Trim();
+        finish.PointsJugadors =
+        [
+            ScoreColumn(panel, "Jugador", name.Length > 0 ? name : Idioma.GetText("you"), -170),
+            ScoreColumn(panel, "CPU", Idioma.GetText("cpu"), 170),
+        ];
         Ui.Label(panel, "TextScoreDash", "–", 0, 40, 80, 140, 110f, UiTheme.Cream, bold: true);
         Ui.Rect(panel, "Divider", 0, -95, 620, 4, UiTheme.Gold.WithAlpha(0.45f), 2);
         finish.TextVictories = Ui.Label(panel, "TextVictories", "", -170, -135, 300, 50, UiTheme.SmallSize, UiTheme.Cream);
@@ -72,7 +78,7 @@ public static class FinishGameLayout
 
     private static Label ScoreColumn(Node panel, string seat, string caption, float x)
     {
-        Ui.Label(panel, "TextName" + seat, caption, x, 125, 300, 50, UiTheme.BodySize, UiTheme.Cream);
+        Ui.Label(panel, "TextName" + seat, caption, x, 125, 300, 50, UiTheme.BodySize, UiTheme.Cream).Wrap = false;
         var points = Ui.Label(panel, "Points" + seat, "", x, 40, 300, 130, 120f, UiTheme.Cream, bold: true);
         points.Shadow = true;
         return points;

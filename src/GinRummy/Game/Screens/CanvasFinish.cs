@@ -92,15 +92,16 @@ public sealed class CanvasFinish : Component
             ImageModeJoc.Sprite = SpriteModeJoc[mode];
         }
 
+        PlayerWon = winner == JUGADOR;
         for (var seat = JUGADOR; seat <= CPU; seat++)
         {
             if (PointsJugadors.Length > seat && PointsJugadors[seat] is { } label)
             {
                 label.Text = Number(GamePref.GetPointsAcumulats(seat));
+                label.Color = (seat == JUGADOR) == PlayerWon ? UiTheme.Gold : UiTheme.Cream;
             }
         }
 
-        PlayerWon = winner == JUGADOR;
         if (PlayerWon)
         {
             Won();
@@ -110,6 +111,10 @@ public sealed class CanvasFinish : Component
             PaquetCoin?.SetActive(false);
             GamePref.SaveLooseMatches(GamePref.GetLooseMatches() + 1);
             SetText(TextCompleto, Idioma.GetText("you_lose"));
+            if (TextCompleto != null)
+            {
+                TextCompleto.Color = UiTheme.Cream;
+            }
         }
 
         WinOnly?.SetActive(PlayerWon);
