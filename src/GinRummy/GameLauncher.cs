@@ -1,9 +1,31 @@
+using GinRummy.Engine.Automation;
+using GinRummy.Engine.Host;
+using GinRummy.Engine.MonoGame;
+using GinRummy.Engine.Screens;
 using GinRummy.Engine.Store;
+using GinRummy.Screens;
+using GinRummy.Screens.WindowCheck;
+using GinRummy.StudioLib.Localization;
 
 namespace GinRummy;
 
+/// <summary>Starts the game: the settings store, the language, the screens, the automation snapshot and the window.</summary>
 public static class GameLauncher
 {
+    public const string FirstScreen = "MainScene";
+
+    /// <summary>When set to a folder, the running game keeps "scene.json" there up to date.</summary>
+    public const string AutomationVariable = "GINRUMMY_AUTOMATION";
+
+    /// <summary>When "1", start-up and frame-time figures are printed on exit.</summary>
+    public const string FrameStatsVariable = "GINRUMMY_FRAMESTATS";
+
+    private static readonly string[] LanguageCodes =
+    [
+        Idioma.ENGLISH, Idioma.SPANISH, Idioma.CATALAN, Idioma.FRENCH, Idioma.GERMAN, Idioma.ITALIAN, Idioma.PORTUGUESE,
+        Idioma.DUTCH, Idioma.HUNGARY, Idioma.RUSSIAN, Idioma.ROMANES, Idioma.POLONES, Idioma.THAILANDES, Idioma.NORUEG,
+    ];
+
     public static int Run(LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -14,6 +36,58 @@ public static class GameLauncher
         }
 
         Prefs.Store = opened.Store;
-        return 0;
+        ApplyLanguage(options.Lang);
+
+        var screens = BuildScreens();
+        var first = options.Scene ?? FirstScreen;
+        if (!screens.Contains(first))
+        {
+            Console.Error.WriteLine($"No screen is called \"{first}\". The screens are: {string.Join(", ", screens.Names.Order(StringComparer.Ordinal))}.");
+            return 2;
+        }
+
+        var host = new GameHost(screens);
+        var automation = Environment.GetEnvironmentVariable(AutomationVariable);
+        if (!string.IsNullOrWhiteSpace(automation))
+        {
+            _ = new SnapshotWriter(host, automation);
+        }
+
+        var assets = Path.Combine(AppContext.BaseDirectory, "Screens", "Assets");
+        var window = new WindowOptions(assets, options.Fullscreen, DataFolder.Resolve(options.DataDir)) { FirstScreen = first };
+        using var game = new GameWindowHost(host, window);
+        var code = game.RunUntilClosed();
+        if (Environment.GetEnvironmentVariable(FrameStatsVariable) == "1")
+        {
+            Console.Error.WriteLine(game.Stats.Summary());
+        }
+
+        return code;
+    }
+
+    /// <summary>Every screen the game can open by name.</summary>
+    public static ScreenRegistry BuildScreens()
+    {
+        var screens = new ScreenRegistry();
+        ScreenCatalog.Register(screens);
+        WindowCheckLayout.Register(screens);
+        return screens;
+    }
+
+    private static void ApplyLanguage(string? code)
+    {
+        if (code == null)
+        {
+            return;
+        }
+
+        var known = Array.Find(LanguageCodes, c => string.Equals(c, code, StringComparison.OrdinalIgnoreCase));
+        if (known == null)
+        {
+            Console.Error.WriteLine($"Unknown language \"{code}\"; the stored language stays. Known: {string.Join(" ", LanguageCodes)}.");
+            return;
+        }
+
+        Idioma.SaveIdioma(known);
     }
 }

@@ -1,0 +1,345 @@
+using System.Diagnostics;
+using System.Globalization;
+using GinRummy.Engine.Host;
+using GinRummy.Engine.MonoGame.Audio;
+using GinRummy.Engine.MonoGame.Diagnostics;
+using GinRummy.Engine.MonoGame.Input;
+using GinRummy.Engine.MonoGame.Platform;
+using GinRummy.Engine.MonoGame.Rendering;
+using GinRummy.Engine.Platform;
+using GinRummy.Engine.Widgets;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace GinRummy.Engine.MonoGame;
+
+/// <summary>
+/// The game's window: runs a <see cref="GameHost"/> at 60 frames a second, feeds it the window's input in the order
+/// it happened, draws its current screen letterboxed into the window, plays its sounds, and keeps running when a
+/// frame fails (the error is logged with the screen's name).
+/// </summary>
+public sealed class GameWindowHost : Game
+{
+    private readonly GraphicsDeviceManager graphics;
+    private readonly WindowOptions options;
+    private readonly RawInputQueue input = new();
+    private readonly FrameErrorLog errors = new(Console.Error);
+    private SdlEventWatch? watch;
+    private MonoGameInputSource? fallbackInput;
+    private SoundEffectPlayer? sound;
+    private TextureStore? textures;
+    private FontLibrary? fonts;
+    private SceneRenderer? renderer;
+    private Point windowedSize;
+    private int? appliedSleepTimeout;
+    private string? captureRequest;
+    private long updateTicks;
+    private bool firstDrawDone;
+
+    public GameWindowHost(GameHost host, WindowOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(options);
+        Host = host;
+        this.options = options;
+        windowedSize = new Point(options.Width, options.Height);
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            HardwareModeSwitch = false,
+            SynchronizeWithVerticalRetrace = true,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        if (options.FullScreen)
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.PreferredBackBufferWidth = mode.Width;
+            graphics.PreferredBackBufferHeight = mode.Height;
+            graphics.IsFullScreen = true;
+        }
+
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = options.Title;
+    }
+
+    public GameHost Host { get; }
+
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>Frames whose update or draw threw and were skipped.</summary>
+    public long FrameErrors => errors.Total;
+
+    public bool IsFullScreenNow => graphics.IsFullScreen;
+
+    /// <summary>Runs the window until the game quits; 0, or 3 when a shipped file is missing (the message names it).</summary>
+    public int RunUntilClosed()
+    {
+        try
+        {
+            Run();
+            return 0;
+        }
+        catch (MissingAssetException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 3;
+        }
+    }
+
+    /// <summary>Saves the next frame as a PNG at <paramref name="path"/>.</summary>
+    public void RequestCapture(string path) => captureRequest = path;
+
+    public void ToggleFullScreen()
+    {
+        if (graphics.IsFullScreen)
+        {
+            graphics.IsFullScreen = false;
+            graphics.PreferredBackBufferWidth = windowedSize.X;
+            graphics.PreferredBackBufferHeight = windowedSize.Y;
+        }
+        else
+        {
+            windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.PreferredBackBufferWidth = mode.Width;
+            graphics.PreferredBackBufferHeight = mode.Height;
+            graphics.IsFullScreen = true;
+        }
+
+        graphics.ApplyChanges();
+    }
+
+    protected override void Initialize()
+    {
+        watch = SdlEventWatch.TryStart(input);
+        if (watch == null)
+        {
+            fallbackInput = new MonoGameInputSource(Window, input);
+        }
+
+        if (Sdl.IsAvailable)
+        {
+            PlatformServices.Clipboard = new SdlClipboard();
+        }
+
+        TextInput.ClipboardReader = () => PlatformServices.Clipboard.GetText();
+        sound = new SoundEffectPlayer(options.AssetsFolder);
+        Host.Sound = sound;
+        base.Initialize();
+        if (options.FirstScreen != null)
+        {
+            try
+            {
+                Host.OpenScreenNow(options.FirstScreen);
+            }
+            catch (Exception e) when (e is not MissingAssetException)
+            {
+                errors.Report("opening", options.FirstScreen, e);
+            }
+        }
+    }
+
+    protected override void LoadContent()
+    {
+        fonts = FontLibrary.Load(Path.Combine(options.AssetsFolder, "Fonts"));
+        textures = new TextureStore(GraphicsDevice, options.AssetsFolder);
+        renderer = new SceneRenderer(GraphicsDevice, textures, fonts);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        var start = Stopwatch.GetTimestamp();
+        fallbackInput?.PollPointer();
+        DeliverInput();
+        ApplySleepTimeout();
+        try
+        {
+            Host.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
+        }
+        catch (Exception e) when (e is not MissingAssetException)
+        {
+            errors.Report("update", Host.CurrentScreenName, e);
+        }
+
+        if (Host.QuitRequested)
+        {
+            Exit();
+        }
+
+        updateTicks += Stopwatch.GetTimestamp() - start;
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var start = Stopwatch.GetTimestamp();
+        SyncWindowSize();
+        if (captureRequest != null)
+        {
+            Capture(captureRequest);
+            captureRequest = null;
+        }
+
+        DrawScene();
+        base.Draw(gameTime);
+        var cpu = Stopwatch.GetTimestamp() - start + updateTicks;
+        updateTicks = 0;
+
+        // The first frames pay for loading pictures and glyphs; they count towards start-up, not frame time.
+        if (firstDrawDone)
+        {
+            Stats.AddFrame(cpu * 1000.0 / Stopwatch.Frequency);
+        }
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (!firstDrawDone)
+        {
+            firstDrawDone = true;
+            Stats.MarkFirstFrame();
+        }
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            watch?.Dispose();
+            fallbackInput?.Dispose();
+            renderer?.Dispose();
+            textures?.Dispose();
+            fonts?.Dispose();
+            sound?.Dispose();
+            graphics.Dispose();
+        }
+
+        base.Dispose(disposing);
+    }
+
+    private void DrawScene()
+    {
+        try
+        {
+            renderer!.Draw(Host);
+        }
+        catch (Exception e) when (e is not MissingAssetException)
+        {
+            errors.Report("drawing", Host.CurrentScreenName, e);
+        }
+    }
+
+    private void DeliverInput()
+    {
+        var events = input.TakeAll();
+        var viewport = Host.Viewport;
+        foreach (var e in events)
+        {
+            switch (e.Kind)
+            {
+                case RawInputKind.PointerMove:
+                    Host.Input.PointerMove(viewport.ToLayout(new System.Numerics.Vector2(e.X, e.Y)));
+                    break;
+                case RawInputKind.PointerDown:
+                    Host.Input.PointerDown(viewport.ToLayout(new System.Numerics.Vector2(e.X, e.Y)));
+                    break;
+                case RawInputKind.PointerUp:
+                    Host.Input.PointerUp(viewport.ToLayout(new System.Numerics.Vector2(e.X, e.Y)));
+                    break;
+                case RawInputKind.KeyDown when e.Command != WindowCommand.None:
+                    RunCommand(e.Command);
+                    break;
+                case RawInputKind.KeyDown:
+                    Host.Input.KeyDown(e.Key, e.Modifiers);
+                    break;
+                case RawInputKind.KeyUp when e.Command == WindowCommand.None:
+                    Host.Input.KeyUp(e.Key);
+                    break;
+                case RawInputKind.Text:
+                    Host.Input.TextInput(e.Text!);
+                    break;
+            }
+        }
+
+        events.Clear();
+    }
+
+    private void RunCommand(WindowCommand command)
+    {
+        switch (command)
+        {
+            case WindowCommand.ToggleFullScreen:
+                ToggleFullScreen();
+                break;
+            case WindowCommand.Capture when options.CaptureFolder != null:
+                var name = string.Create(CultureInfo.InvariantCulture, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+                RequestCapture(Path.Combine(options.CaptureFolder, name));
+                break;
+        }
+    }
+
+    private void ApplySleepTimeout()
+    {
+        var timeout = PlatformServices.Facts.SleepTimeout;
+        if (appliedSleepTimeout != timeout)
+        {
+            appliedSleepTimeout = timeout;
+            ScreenSaverSwitch.SetSleepTimeout(timeout);
+        }
+    }
+
+    // The window's size is only right once it is on screen, so it is read here rather than in Initialize.
+    private void SyncWindowSize()
+    {
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0)
+        {
+            return;
+        }
+
+        var pp = GraphicsDevice.PresentationParameters;
+        if (pp.BackBufferWidth != bounds.Width || pp.BackBufferHeight != bounds.Height)
+        {
+            graphics.PreferredBackBufferWidth = bounds.Width;
+            graphics.PreferredBackBufferHeight = bounds.Height;
+            graphics.ApplyChanges();
+        }
+
+        GraphicsDevice.Viewport = new Microsoft.Xna.Framework.Graphics.Viewport(0, 0, bounds.Width, bounds.Height);
+        if (Host.Viewport.WindowWidth != bounds.Width || Host.Viewport.WindowHeight != bounds.Height)
+        {
+            Host.Viewport.Resize(bounds.Width, bounds.Height);
+            PlatformServices.Facts.ScreenWidth = bounds.Width;
+            PlatformServices.Facts.ScreenHeight = bounds.Height;
+        }
+    }
+
+    private void Capture(string path)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        try
+        {
+            using var target = new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight);
+            GraphicsDevice.SetRenderTarget(target);
+            DrawScene();
+            GraphicsDevice.SetRenderTarget(null);
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            using (var file = File.Create(path))
+            {
+                target.SaveAsPng(file, target.Width, target.Height);
+            }
+
+            Console.Error.WriteLine($"Screenshot saved: {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            GraphicsDevice.SetRenderTarget(null);
+            Console.Error.WriteLine($"Screenshot not saved to {path}: {e.Message}");
+        }
+    }
+}

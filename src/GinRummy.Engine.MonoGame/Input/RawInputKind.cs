@@ -1,0 +1,11 @@
+namespace GinRummy.Engine.MonoGame.Input;
+
+internal enum RawInputKind
+{
+    PointerMove,
+    PointerDown,
+    PointerUp,
+    KeyDown,
+    KeyUp,
+    Text,
+}

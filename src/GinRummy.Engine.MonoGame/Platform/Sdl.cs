@@ -1,0 +1,82 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
+
+namespace GinRummy.Engine.MonoGame.Platform;
+
+/// <summary>
+/// The few calls into the SDL library that MonoGame already loads: the event watch, the clipboard and the screen
+/// saver. They bind to the same copy MonoGame uses, so the watch sees the window's own events.
+/// </summary>
+internal static unsafe partial class Sdl
+{
+    private const string Library = "SDL2";
+
+    public const uint KeyDownEvent = 0x300;
+    public const uint KeyUpEvent = 0x301;
+    public const uint TextInputEvent = 0x303;
+    public const uint MouseMotionEvent = 0x400;
+    public const uint MouseButtonDownEvent = 0x401;
+    public const uint MouseButtonUpEvent = 0x402;
+    public const byte LeftButton = 1;
+
+    static Sdl() => NativeLibrary.SetDllImportResolver(typeof(Sdl).Assembly, Resolve);
+
+    /// <summary>Whether the SDL library could be reached at all (false on a platform without it).</summary>
+    public static bool IsAvailable
+    {
+        get
+        {
+            try
+            {
+                _ = SDL_GetTicks();
+                return true;
+            }
+            catch (DllNotFoundException)
+            {
+                return false;
+            }
+            catch (EntryPointNotFoundException)
+            {
+                return false;
+            }
+        }
+    }
+
+    [LibraryImport(Library)]
+    internal static partial uint SDL_GetTicks();
+
+    [LibraryImport(Library)]
+    internal static partial void SDL_AddEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter, IntPtr userdata);
+
+    [LibraryImport(Library)]
+    internal static partial void SDL_DelEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter, IntPtr userdata);
+
+    [LibraryImport(Library)]
+    internal static partial uint SDL_GetMouseState(out int x, out int y);
+
+    [LibraryImport(Library)]
+    internal static partial int SDL_SetClipboardText(byte* text);
+
+    [LibraryImport(Library)]
+    internal static partial IntPtr SDL_GetClipboardText();
+
+    [LibraryImport(Library)]
+    internal static partial void SDL_free(IntPtr memory);
+
+    [LibraryImport(Library)]
+    internal static partial void SDL_DisableScreenSaver();
+
+    [LibraryImport(Library)]
+    internal static partial void SDL_EnableScreenSaver();
+
+    private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? searchPath)
+    {
+        if (name != Library)
+        {
+            return IntPtr.Zero;
+        }
+
+        var file = OperatingSystem.IsWindows() ? "SDL2.dll" : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib" : "libSDL2-2.0.so.0";
+        return NativeLibrary.TryLoad(file, assembly, searchPath, out var handle) ? handle : IntPtr.Zero;
+    }
+}

@@ -1,0 +1,138 @@
+using System.Globalization;
+
+namespace GinRummy.Engine.MonoGame.Rendering;
+
+/// <summary>
+/// Splits a text into lines: at every "\n", and, when wrapping, at spaces before a line grows wider than allowed.
+/// A word wider than the line on its own (long names, Thai, which has no spaces) is cut between characters, never
+/// inside a surrogate pair or before a combining mark.
+/// </summary>
+internal static class LineBreaker
+{
+    /// <summary>Measures text[start..start+length] in pixels.</summary>
+    public delegate float Measure(string text, int start, int length);
+
+    public static void Break(string text, float maxWidth, bool wrap, Measure measure, List<TextLine> lines)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        ArgumentNullException.ThrowIfNull(measure);
+        ArgumentNullException.ThrowIfNull(lines);
+        lines.Clear();
+        var start = 0;
+        while (true)
+        {
+            var end = text.IndexOf('\n', start);
+            var paragraphEnd = end < 0 ? text.Length : end;
+            var visibleEnd = paragraphEnd > start && text[paragraphEnd - 1] == '\r' ? paragraphEnd - 1 : paragraphEnd;
+            if (wrap && maxWidth > 0f)
+            {
+                BreakParagraph(text, start, visibleEnd, maxWidth, measure, lines);
+            }
+            else
+            {
+                lines.Add(new TextLine(start, visibleEnd - start, measure(text, start, visibleEnd - start)));
+            }
+
+            if (end < 0)
+            {
+                return;
+            }
+
+            start = end + 1;
+        }
+    }
+
+    private static void BreakParagraph(string text, int start, int end, float maxWidth, Measure measure, List<TextLine> lines)
+    {
+        var lineStart = start;
+        var lineEnd = start;
+        var i = start;
+        var before = lines.Count;
+        while (i < end)
+        {
+            // The next word and the spaces after it.
+            var wordEnd = i;
+            while (wordEnd < end && text[wordEnd] != ' ')
+            {
+                wordEnd++;
+            }
+
+            var next = wordEnd;
+            while (next < end && text[next] == ' ')
+            {
+                next++;
+            }
+
+            if (measure(text, lineStart, wordEnd - lineStart) <= maxWidth)
+            {
+                lineEnd = wordEnd;
+                i = next;
+                continue;
+            }
+
+            if (lineEnd > lineStart)
+            {
+                Emit(text, lineStart, lineEnd, measure, lines);
+                lineStart = lineEnd = i;
+                continue;
+            }
+
+            // A single word that does not fit: cut it at the last character boundary that fits.
+            var cut = CutPoint(text, lineStart, wordEnd, maxWidth, measure);
+            Emit(text, lineStart, cut, measure, lines);
+            lineStart = lineEnd = i = cut;
+        }
+
+        if (lineEnd > lineStart)
+        {
+            Emit(text, lineStart, lineEnd, measure, lines);
+        }
+
+        // An empty paragraph still takes its line.
+        if (lines.Count == before)
+        {
+            lines.Add(new TextLine(start, 0, 0f));
+        }
+    }
+
+    private static int CutPoint(string text, int start, int end, float maxWidth, Measure measure)
+    {
+        var best = NextBoundary(text, start, end);
+        for (var k = best; k < end;)
+        {
+            var n = NextBoundary(text, k, end);
+            if (measure(text, start, n - start) > maxWidth)
+            {
+                break;
+            }
+
+            best = k = n;
+        }
+
+        return best;
+    }
+
+    private static int NextBoundary(string text, int from, int end)
+    {
+        var k = from + (char.IsHighSurrogate(text[from]) && from + 1 < end ? 2 : 1);
+        while (k < end && IsMark(text[k]))
+        {
+            k++;
+        }
+
+        return k;
+    }
+
+    private static bool IsMark(char c) => CharUnicodeInfo.GetUnicodeCategory(c) is
+        UnicodeCategory.NonSpacingMark or UnicodeCategory.SpacingCombiningMark or UnicodeCategory.EnclosingMark;
+
+    private static void Emit(string text, int start, int end, Measure measure, List<TextLine> lines)
+    {
+        while (end > start && text[end - 1] == ' ')
+        {
+            end--;
+        }
+
+        lines.Add(new TextLine(start, end - start, measure(text, start, end - start)));
+    }
+}

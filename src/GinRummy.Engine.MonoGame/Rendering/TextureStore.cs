@@ -1,0 +1,144 @@
+using GinRummy.Engine.Scene;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace GinRummy.Engine.MonoGame.Rendering;
+
+/// <summary>
+/// The pictures of the game, each PNG read once and premultiplied (the blend state expects it), plus the shapes
+/// drawn without a picture: a white pixel and rounded corners at each pixel radius asked for.
+/// </summary>
+public sealed class TextureStore : IDisposable
+{
+    /// <summary>Largest corner generated; bigger radii are drawn scaled up from it.</summary>
+    public const int MaxCornerPixels = 256;
+
+    private readonly GraphicsDevice device;
+    private readonly string assetsFolder;
+    private readonly Dictionary<string, Texture2D?> pictures = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, Texture2D> corners = [];
+
+    public TextureStore(GraphicsDevice device, string assetsFolder)
+    {
+        this.device = device;
+        this.assetsFolder = assetsFolder;
+        White = new Texture2D(device, 1, 1);
+        White.SetData([Color.White]);
+    }
+
+    public Texture2D White { get; }
+
+    /// <summary>The texture of a sprite, or null when its file is not a readable picture (drawn as a placeholder).</summary>
+    /// <exception cref="MissingAssetException">The file is not there at all.</exception>
+    public Texture2D? Get(Sprite sprite)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        if (pictures.TryGetValue(sprite.Path, out var texture))
+        {
+            return texture;
+        }
+
+        texture = Load(sprite.Path);
+        pictures[sprite.Path] = texture;
+        return texture;
+    }
+
+    /// <summary>
+    /// A white rounded square for a nine-slice draw: (2r+1) pixels wide, the middle row and column solid, so each
+    /// corner is a quarter disc of r pixels and the edges stretch.
+    /// </summary>
+    public Texture2D Corner(int radiusPixels)
+    {
+        var r = Math.Clamp(radiusPixels, 1, MaxCornerPixels);
+        if (corners.TryGetValue(r, out var t))
+        {
+            return t;
+        }
+
+        t = new Texture2D(device, (2 * r) + 1, (2 * r) + 1);
+        t.SetData(RoundedPixels(r));
+        corners[r] = t;
+        return t;
+    }
+
+    /// <summary>Premultiplied white times the shape's coverage, with 4 x 4 samples per pixel for smooth edges.</summary>
+    internal static Color[] RoundedPixels(int r)
+    {
+        var side = (2 * r) + 1;
+        var data = new Color[side * side];
+        for (var y = 0; y < side; y++)
+        {
+            for (var x = 0; x < side; x++)
+            {
+                var b = (byte)MathF.Round(Coverage(x, y, r) * 255f);
+                data[(y * side) + x] = new Color(b, b, b, b);
+            }
+        }
+
+        return data;
+    }
+
+    public void Dispose()
+    {
+        White.Dispose();
+        foreach (var t in pictures.Values)
+        {
+            t?.Dispose();
+        }
+
+        foreach (var t in corners.Values)
+        {
+            t.Dispose();
+        }
+
+        pictures.Clear();
+        corners.Clear();
+    }
+
+    private static float Coverage(int x, int y, int r)
+    {
+        if (x == r || y == r)
+        {
+            return 1f;
+        }
+
+        // The centre of the quarter disc this pixel belongs to sits on the inner edge of its corner.
+        float cx = x < r ? r : r + 1;
+        float cy = y < r ? r : r + 1;
+        var inside = 0;
+        for (var sy = 0; sy < 4; sy++)
+        {
+            for (var sx = 0; sx < 4; sx++)
+            {
+                var dx = x + ((sx + 0.5f) / 4f) - cx;
+                var dy = y + ((sy + 0.5f) / 4f) - cy;
+                if ((dx * dx) + (dy * dy) <= r * r)
+                {
+                    inside++;
+                }
+            }
+        }
+
+        return inside / 16f;
+    }
+
+    private Texture2D? Load(string spritePath)
+    {
+        var file = Path.Combine(assetsFolder, spritePath + ".png");
+        if (!File.Exists(file))
+        {
+            throw new MissingAssetException(file);
+        }
+
+        try
+        {
+            using var stream = File.OpenRead(file);
+            return Texture2D.FromStream(device, stream, DefaultColorProcessors.PremultiplyAlpha);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException or NotSupportedException or InvalidDataException)
+        {
+            Console.Error.WriteLine($"Picture {file} cannot be read ({e.Message}); a plain box stands in for it.");
+            return null;
+        }
+    }
+}

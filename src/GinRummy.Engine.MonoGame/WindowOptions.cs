@@ -1,0 +1,14 @@
+namespace GinRummy.Engine.MonoGame;
+
+/// <summary>How the game window starts and where it finds its files.</summary>
+/// <param name="AssetsFolder">The folder holding Fonts/, Sounds/, Cards/ and Ui/.</param>
+/// <param name="CaptureFolder">Where F12 saves screenshots; none when null.</param>
+public sealed record WindowOptions(string AssetsFolder, bool FullScreen = false, string? CaptureFolder = null, string Title = "Gin Rummy")
+{
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    /// <summary>The screen opened once the window is up.</summary>
+    public string? FirstScreen { get; init; }
+}
