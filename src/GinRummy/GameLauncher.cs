@@ -47,6 +47,13 @@ public static class GameLauncher
         }
 
         var host = new GameHost(screens);
+        if (opened.Warning != null)
+        {
+            // The toast says it briefly in the player's language; standard error has the file names.
+            var warning = opened.Warning;
+            ShowOnFirstScreen(host, () => opened.MovedAsideTo != null ? Idioma.GetText("settings_damaged") : warning);
+        }
+
         var automation = Environment.GetEnvironmentVariable(AutomationVariable);
         if (!string.IsNullOrWhiteSpace(automation))
         {
@@ -72,6 +79,17 @@ public static class GameLauncher
         ScreenCatalog.Register(screens);
         WindowCheckLayout.Register(screens);
         return screens;
+    }
+
+    private static void ShowOnFirstScreen(GameHost host, Func<string> message)
+    {
+        void OnOpened(Engine.Scene.Screen screen)
+        {
+            host.ScreenOpened -= OnOpened;
+            screen.AddComponent(new StartupNotice(message));
+        }
+
+        host.ScreenOpened += OnOpened;
     }
 
     private static void ApplyLanguage(string? code)
