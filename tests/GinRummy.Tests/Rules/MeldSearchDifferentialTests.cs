@@ -10,7 +10,7 @@ public class MeldSearchDifferentialTests
     // GINRUMMY_DIFF_HANDS=1000000 runs a million random hands instead of the default.
     private static readonly int RandomHands = ReadCount("GINRUMMY_DIFF_HANDS", 20_000);
 
-    // Even seeds are searched in the order drawn, odd seeds in card order.
+    // Every hand is searched in the order drawn and in card order.
     [Fact]
     public void RandomHandsAgree() => AssertAgreeOnSeeds(RandomHands, seed => Hands.Random(seed, Hands.Deck));
 
@@ -63,13 +63,15 @@ public class MeldSearchDifferentialTests
         Parallel.For(0, count, () => new LiteralMeldSearch(), (seed, state, oracle) =>
         {
             var cards = deal(seed);
-            var order = seed % 2 == 0 ? cards : cards.Order().ToList();
-            var expected = Hands.Show(oracle.GetMillorCombinacio(order));
-            var actual = Hands.Show(MeldSearch.GetMillorCombinacio(order));
-            if (expected != actual)
+            foreach (var order in new[] { cards, cards.Order().ToList() })
             {
-                failures.Enqueue($"seed {seed}, hand {Hands.Show(order)}: expected {expected}, got {actual}");
-                state.Stop();
+                var expected = Hands.Show(oracle.GetMillorCombinacio(order));
+                var actual = Hands.Show(MeldSearch.GetMillorCombinacio(order));
+                if (expected != actual)
+                {
+                    failures.Enqueue($"seed {seed}, hand {Hands.Show(order)}: expected {expected}, got {actual}");
+                    state.Stop();
+                }
             }
 
             return oracle;
