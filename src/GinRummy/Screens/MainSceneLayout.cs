@@ -21,10 +21,10 @@ public static class MainSceneLayout
     private const float CardX = 290f;
     private const float TopY = 478f;
     private const float BottomY = -455f;
-    private const float RowButtonWidth = 320f;
-    private const float RowSpacing = 350f;
+    private const float RowButtonWidth = 300f;
+    private const float RowSpacing = 325f;
 
-    private static readonly Rgba CardColor = new(0.05f, 0.11f, 0.09f, 0.82f);
+    private static readonly Rgba CardColor = new(0.035f, 0.09f, 0.075f, 1f);
     private static readonly Rgba ChipColor = new(0.03f, 0.07f, 0.06f, 0.72f);
     private static readonly Rgba Dim = new(0f, 0f, 0f, 0.6f);
     private static readonly Rgba Muted = new(1f, 0.97f, 0.9f, 0.6f);
@@ -48,8 +48,8 @@ public static class MainSceneLayout
         BuildSoundAndQuit(canvas);
         Ui.Label(canvas, "TextVersion", "v" + PlatformServices.Facts.Version, 0, -522, 400, 30, 22, Muted);
 
-        main.TextsInfo.Add(BuildInfoPanel(canvas, main, GamePref.GIN_RUMMY, "PanelInfoGinRummy", "gin_rummy", "info_gin_rummy"));
-        main.TextsInfo.Add(BuildInfoPanel(canvas, main, GamePref.STRAIGHT_GIN, "PanelInfoStraightGin", "straight_gin", "info_straight_gin"));
+        main.TextsInfo.Add(BuildInfoPanel(canvas, main, GamePref.GIN_RUMMY, "PanelInfoGinRummy", "gin_rummy", "info_gin_rummy", "Ui/mode_gin_rummy"));
+        main.TextsInfo.Add(BuildInfoPanel(canvas, main, GamePref.STRAIGHT_GIN, "PanelInfoStraightGin", "straight_gin", "info_straight_gin", "Ui/mode_straight_gin"));
 
         canvas.AddComponent(new App());
         canvas.AddComponent(new CoinsHelper { TextCoins = coins });
@@ -69,10 +69,12 @@ public static class MainSceneLayout
 
     private static void BuildModeCard(Node cards, CanvasMain main, int mode, float x, string buttonName, string infoName, string nameTag, string picture)
     {
+        // The button tints the gold rim, so pointing at a card lights its edge.
         var card = Ui.Node(cards, buttonName, x, 0, CardWidth, CardHeight);
-        card.AddComponent(new Image { Sprite = UiTheme.PanelSprite, Color = CardColor });
-        var button = card.AddComponent(new Button { Colors = Ui.ColorSetFor(Rgba.White) });
+        card.AddComponent(new Image { Color = UiTheme.Gold.WithAlpha(0.8f), CornerRadius = 32 });
+        var button = card.AddComponent(new Button { Colors = Ui.ColorSetFor(new Rgba(0.8f, 0.8f, 0.8f)) });
         button.AddClick(() => SceneManagerStudio.GoToScene(mode));
+        Ui.Rect(card, "Fill", 0, 0, CardWidth - 8, CardHeight - 8, CardColor, 28);
 
         var art = Ui.Picture(card, "ImageMode", new Sprite(picture), 0, 105, 250, 250);
         art.PreserveAspect = true;
@@ -142,7 +144,7 @@ public static class MainSceneLayout
     }
 
     /// <summary>A mode's rules over a dimmed menu; the dim area and the close button hide it again.</summary>
-    private static Node BuildInfoPanel(Node canvas, CanvasMain main, int mode, string name, string titleTag, string infoTag)
+    private static Node BuildInfoPanel(Node canvas, CanvasMain main, int mode, string name, string titleTag, string infoTag, string picture)
     {
         var panel = Ui.Node(canvas, name, 0, 0, Screen.Width, Screen.Height);
         var backdrop = Ui.Node(panel, "Backdrop", 0, 0, Screen.Width, Screen.Height);
@@ -150,15 +152,17 @@ public static class MainSceneLayout
         var still = new ColorSet(Rgba.White, Rgba.White, Rgba.White, Rgba.White, Rgba.White);
         backdrop.AddComponent(new Button { Colors = still }).AddClick(() => main.ButtonClickInformation(mode));
 
-        var card = Ui.Panel(panel, "ImageBackground", 0, 0, 1440, 920);
-        var title = Ui.Label(card, "TextTitle", Idioma.GetText(titleTag), 0, 385, 1200, 90, UiTheme.HeadingSize, UiTheme.Gold, bold: true);
+        var card = CardFrame.Build(panel, "ImageBackground", 0, 0, 1440, 920);
+        var heading = Idioma.GetText(titleTag);
+        var title = Ui.Label(card, "TextTitle", heading, 0, 385, 1000, 90, UiTheme.HeadingSize, UiTheme.Gold, bold: true);
         title.Shadow = true;
-        Ui.Rect(card, "Rule", 0, 330, 1200, 3, UiTheme.Gold.WithAlpha(0.5f));
+        var badgeX = -MathF.Min(500f, ToastView.EstimateWidth(heading, UiTheme.HeadingSize) / 2f) - 70f;
+        Ui.Picture(card, "ImageMode", new Sprite(picture), badgeX, 385, 96, 96).PreserveAspect = true;
+        Ui.Rect(card, "Rule", 0, 322, 1280, 3, UiTheme.Gold.WithAlpha(0.5f));
 
         var lines = Idioma.GetText(infoTag).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        var text = Ui.Label(card, "TextInfo", string.Join("\n", lines.Select(l => "•  " + l)), 0, -20, 1300, 660, 32, UiTheme.Cream, HorizontalAlign.Left);
+        var text = Ui.Label(card, "TextInfo", string.Join("\n", lines.Select(l => "•  " + l)), 0, -25, 1300, 640, 37, UiTheme.Cream, HorizontalAlign.Left);
         text.VAlign = VerticalAlign.Top;
-        text.Node.Size = new Vector2(1300, 660);
 
         Ui.Button(card, "ButtonClose", Idioma.GetText("close"), 0, -390, 340, 92, UiTheme.Primary, () => main.ButtonClickInformation(mode));
         panel.SetActive(false);

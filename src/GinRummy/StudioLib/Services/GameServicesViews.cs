@@ -61,7 +61,7 @@ public static class GameServicesViews
         const float rowHeight = 104f;
         for (var i = 0; i < all.Count; i++)
         {
-            BuildAchievementRow(list, all[i], 230 - (i * (rowHeight + 12)), rowHeight);
+            BuildAchievementRow(list, all[i], 240 - (i * (rowHeight + 12)), rowHeight);
         }
 
         return card.Parent;
@@ -86,10 +86,10 @@ public static class GameServicesViews
         view.CatchesInput = true;
         var component = view.AddComponent(new ServicesView());
 
-        var card = Ui.Panel(view, name, 0, 0, CardWidth, CardHeight);
+        var card = CardFrame.Build(view, name, 0, 0, CardWidth, CardHeight);
         var heading = Ui.Label(card, "TextTitle", title, 0, 370, CardWidth - 200, 80, UiTheme.HeadingSize, UiTheme.Gold, bold: true);
         heading.Shadow = true;
-        Ui.Button(card, "ButtonClose", Idioma.GetText("close"), 0, -365, 360, 96, UiTheme.Neutral, component.Close);
+        Ui.Button(card, "ButtonClose", Idioma.GetText("close"), 0, -372, 360, 92, UiTheme.Neutral, component.Close);
         return card;
     }
 
@@ -104,7 +104,8 @@ public static class GameServicesViews
         var entries = LocalGameServices.GetEntries(board.Id);
         if (entries.Count == 0)
         {
-            Ui.Label(column, "TextEmpty", Idioma.GetText("no_scores_yet"), 0, 40, width - 40, 120, UiTheme.BodySize, Muted);
+            Ui.Picture(column, "ImageEmpty", UiTheme.Crown, 0, 80, 160, 120, new Rgba(1f, 1f, 1f, 0.35f)).PreserveAspect = true;
+            Ui.Label(column, "TextEmpty", Idioma.GetText("no_scores_yet"), 0, -40, width - 40, 100, UiTheme.BodySize, Muted);
             return;
         }
 
@@ -131,22 +132,22 @@ public static class GameServicesViews
         var badge = Ui.Rect(row, "Badge", (-width / 2f) + 62, 0, 76, 76, unlocked ? UiTheme.Gold : UiTheme.Neutral, 38).Node;
         Ui.Label(badge, "TextBadge", "★", 0, 2, 76, 76, 44, unlocked ? UiTheme.Ink : Muted, bold: true);
 
-        var textWidth = width - 520;
+        var textWidth = width - 440;
         var textX = (-width / 2f) + 120 + (textWidth / 2f);
         Ui.Label(row, "TextTitle", Idioma.GetText(info.TitleTag), textX, 20, textWidth, 46, UiTheme.BodySize, unlocked ? UiTheme.Cream : Muted, HorizontalAlign.Left, true);
         Ui.Label(row, "TextDescription", Idioma.GetText(info.DescriptionTag), textX, -22, textWidth, 38, 26, Muted, HorizontalAlign.Left);
 
-        var stateX = (width / 2f) - 170;
-        Ui.Label(row, "TextState", Idioma.GetText(unlocked ? "unlocked" : "locked"), stateX, 20, 300, 40, UiTheme.SmallSize, unlocked ? UiTheme.Gold : Muted, bold: unlocked);
-        const float barWidth = 220f;
-        Ui.Rect(row, "ProgressBar", stateX - 30, -22, barWidth, 16, BarBack, 8);
+        var stateX = (width / 2f) - 150;
+        Ui.Label(row, "TextState", Idioma.GetText(unlocked ? "unlocked" : "locked"), stateX, 20, 270, 40, UiTheme.SmallSize, unlocked ? UiTheme.Gold : Muted, bold: unlocked);
+        const float barWidth = 190f;
+        Ui.Rect(row, "ProgressBar", stateX - 40, -22, barWidth, 16, BarBack, 8);
         var fillWidth = MathF.Max(16f, barWidth * progress / 100f);
         if (progress > 0f)
         {
-            Ui.Rect(row, "ProgressFill", stateX - 30 - (barWidth / 2f) + (fillWidth / 2f), -22, fillWidth, 16, UiTheme.Gold, 8);
+            Ui.Rect(row, "ProgressFill", stateX - 40 - (barWidth / 2f) + (fillWidth / 2f), -22, fillWidth, 16, UiTheme.Gold, 8);
         }
 
-        Ui.Label(row, "TextProgress", Num((int)MathF.Floor(progress)) + " %", stateX + 120, -22, 80, 32, 24, Muted, HorizontalAlign.Right);
+        Ui.Label(row, "TextProgress", Num((int)MathF.Floor(progress)) + " %", stateX + 100, -22, 80, 32, 24, Muted, HorizontalAlign.Right);
         row.Size = new Vector2(width, height);
     }
 
