@@ -10,24 +10,26 @@ namespace GinRummy.Screens;
 /// <summary>The daily gift's toast "CanvasToastDailyCoins": the message, and a packet whose coins fly to the balance.</summary>
 public static class DailyCoinsToastLayout
 {
+    private static readonly Rgba Rim = new(0.95f, 0.76f, 0.31f, 0.95f);
+    private static readonly Rgba Fill = new(0.06f, 0.08f, 0.07f, 0.97f);
+
     public static void Register() => Templates.Register(DailyCoinsManager.ToastTemplate, Build);
 
     public static Node Build()
     {
         var root = new Node(DailyCoinsManager.ToastTemplate) { Tag = DailyCoinsManager.ToastTag, Size = new(Screen.Width, Screen.Height) };
-        var toast = Ui.Panel(root, "Toast", 0, 250, 980, 250);
 
-        // A message, not a dialog: the menu under it stays usable.
-        toast.CatchesInput = false;
+        // A message, not a dialog: nothing in it catches the pointer, so the menu under it stays usable.
+        var toast = Ui.Rect(root, "Toast", 0, 335, 1000, 220, Rim, 40).Node;
         toast.AddComponent(new PopIn());
-        Ui.Rect(toast, "Glow", 0, 0, 960, 230, UiTheme.Gold.WithAlpha(0.10f), 20);
-        var packet = Ui.Node(toast, "PaquetCoin", -330, 10, 240, 230);
-        Ui.Picture(packet, "ImagePacket", UiTheme.CoinPacket, 0, 14, 190, 190).PreserveAspect = true;
-        var down = Ui.Label(packet, "TextCoinDown", "", 70, -78, 150, 70, UiTheme.HeadingSize, UiTheme.Gold, bold: true);
+        Ui.Rect(toast, "Fill", 0, 0, 992, 212, Fill, 36);
+        var packet = Ui.Node(toast, "PaquetCoin", -350, 0, 260, 210);
+        Ui.Picture(packet, "ImagePacket", UiTheme.CoinPacket, -20, 6, 180, 180).PreserveAspect = true;
+        var down = Ui.Label(packet, "TextCoinDown", "", 92, -58, 130, 70, UiTheme.HeadingSize, UiTheme.Gold, bold: true);
         down.Shadow = true;
-        var text = Ui.Label(toast, "TextToast", "", 120, 0, 660, 200, UiTheme.HeadingSize, UiTheme.Cream, bold: true);
+        var text = Ui.Label(toast, "TextToast", "", 110, 0, 640, 180, UiTheme.HeadingSize, UiTheme.Cream, bold: true);
         text.Shadow = true;
-        var newCoins = Ui.Node(toast, "CoinsNewCoins", -330, 24, 10, 10);
+        var newCoins = Ui.Node(toast, "CoinsNewCoins", -370, 20, 10, 10);
         root.AddComponent(new CoinsEffect
         {
             CoinEffectPref = ScreenParts.CoinTemplate(),

@@ -1,4 +1,4 @@
-using System.Numerics;
+using System.Globalization;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
 using GinRummy.Game.Rules;
@@ -15,6 +15,8 @@ public static class FinishGameLayout
 {
     public const string Name = "FinishGameScene";
 
+    private static readonly Rgba PanelFill = new(0.04f, 0.08f, 0.07f, 0.95f);
+
     public static readonly Sprite[] ModeSprites = [new("Ui/mode_gin_rummy"), new("Ui/mode_straight_gin")];
 
     public static void Build(Screen screen)
@@ -29,6 +31,7 @@ public static class FinishGameLayout
         finish.CoinsUpMeter = coinIcon;
 
         var panel = Ui.Panel(root, "PanelResult", 0, -10, 1560, 800);
+        panel.GetComponent<Image>()!.Color = PanelFill;
         var crown = Ui.Picture(panel, "ImageCrown", UiTheme.Crown, 0, 420, 160, 120);
         crown.PreserveAspect = true;
         finish.WinOnly = crown.Node;
@@ -36,9 +39,10 @@ public static class FinishGameLayout
         finish.TextCompleto.Shadow = true;
 
         // Left: the mode of the match.
-        var mode = Ui.Picture(panel, "ImageModeJoc", ModeSprites[0], -560, 80, 280, 280);
+        var mode = Ui.Picture(panel, "ImageModeJoc", ModeSprites[0], -560, 90, 280, 280);
         mode.PreserveAspect = true;
         finish.ImageModeJoc = mode;
+        finish.TextModeJoc = Ui.Label(panel, "TextModeJoc", "", -560, -95, 380, 60, UiTheme.BodySize + 4, UiTheme.Cream, bold: true);
 
         // Centre: the final scores, then the mode's record.
         Ui.Label(panel, "TextFinalScore", Idioma.GetText("final_score"), 0, 190, 640, 56, UiTheme.BodySize, UiTheme.Cream);
@@ -62,6 +66,13 @@ public static class FinishGameLayout
         finish.TextCoins = Ui.Label(packet, "TextCoins", "", 0, -130, 300, 96, 84f, UiTheme.Gold, bold: true);
         finish.TextCoins.Shadow = true;
         finish.PaquetCoin = packet;
+        var done = Ui.Node(award, "AwardDone", 0, 0, 320, 360);
+        Ui.Picture(done, "ImageCoin", UiTheme.Coin, 0, 40, 150, 150).PreserveAspect = true;
+        Ui.Label(done, "TextAward", "+" + finish.CoinsToUp.ToString(CultureInfo.InvariantCulture), 0, -130, 300, 96, 72f, UiTheme.Gold, bold: true).Shadow = true;
+        finish.AwardDone = done;
+        var hint = Ui.Node(award, "LossHint", 0, 0, 320, 360);
+        Ui.Picture(hint, "ImagePacket", UiTheme.CoinPacket, 0, 60, 200, 200, Rgba.White.WithAlpha(0.35f)).PreserveAspect = true;
+        finish.LossHint = Ui.Label(hint, "TextHint", "", 0, -110, 320, 130, UiTheme.SmallSize, UiTheme.Cream.WithAlpha(0.8f));
         finish.CoinsNewCoins = Ui.Node(award, "CoinsNewCoins", 0, 40, 10, 10);
         finish.CoinEffectPref = ScreenParts.CoinTemplate();
 

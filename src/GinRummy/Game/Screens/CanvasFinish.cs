@@ -51,6 +51,15 @@ public sealed class CanvasFinish : Component
     /// <summary>Shown only after a win (the crown over the headline).</summary>
     public Node? WinOnly { get; set; }
 
+    /// <summary>Takes the packet's place once every coin has flown: what the win brought.</summary>
+    public Node? AwardDone { get; set; }
+
+    /// <summary>Takes the packet's place after a loss: what a win would bring; its label gets the amount.</summary>
+    public Label? LossHint { get; set; }
+
+    /// <summary>The name of the match's mode, under its picture.</summary>
+    public Label? TextModeJoc { get; set; }
+
     public int CoinsToUp { get; set; } = 10;
 
     /// <summary>Coins of the award not paid yet: those that have not landed; 0 after a loss.</summary>
@@ -92,6 +101,13 @@ public sealed class CanvasFinish : Component
             ImageModeJoc.Sprite = SpriteModeJoc[mode];
         }
 
+        SetText(TextModeJoc, mode switch
+        {
+            GamePref.GIN_RUMMY => Idioma.GetText("gin_rummy"),
+            GamePref.STRAIGHT_GIN => Idioma.GetText("straight_gin"),
+            _ => "",
+        });
+
         PlayerWon = winner == JUGADOR;
         for (var seat = JUGADOR; seat <= CPU; seat++)
         {
@@ -118,10 +134,21 @@ public sealed class CanvasFinish : Component
         }
 
         WinOnly?.SetActive(PlayerWon);
+        AwardDone?.SetActive(false);
+        LossHint?.Node.SetActive(!PlayerWon);
+        SetText(LossHint, Idioma.GetText("win_for_coins").Replace("{n}", Number(CoinsToUp), StringComparison.Ordinal));
         SetText(TextVictories, Idioma.GetText("wins"));
         SetText(Victories, Number(GamePref.GetWinMatches()));
         SetText(TextDerrotes, Idioma.GetText("losses"));
         SetText(Derrotes, Number(GamePref.GetLooseMatches()));
+    }
+
+    protected override void Update(float deltaTime)
+    {
+        if (Effect is { IsDone: true } && AwardDone is { ActiveSelf: false })
+        {
+            AwardDone.SetActive(true);
+        }
     }
 
     // Coins not landed yet are added here, so a win is worth exactly CoinsToUp however soon the player leaves.
