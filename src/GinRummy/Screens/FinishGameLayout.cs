@@ -49,8 +49,8 @@ public static class FinishGameLayout
         var name = GamePref.GetUsername().Trim();
         finish.PointsJugadors =
         [
-            ScoreColumn(panel, "Jugador", name.Length > 0 ? name : Idioma.GetText("you"), -170),
-            ScoreColumn(panel, "CPU", Idioma.GetText("cpu"), 170),
+            ScoreColumn(panel, "Jugador", name.Length > 0 ? name : Idioma.GetText("you"), -190),
+            ScoreColumn(panel, "CPU", Idioma.GetText("cpu"), 190),
         ];
         Ui.Label(panel, "TextScoreDash", "–", 0, 40, 80, 140, 110f, UiTheme.Cream, bold: true);
         Ui.Rect(panel, "Divider", 0, -95, 620, 4, UiTheme.Gold.WithAlpha(0.45f), 2);
@@ -72,7 +72,7 @@ public static class FinishGameLayout
         finish.AwardDone = done;
         var hint = Ui.Node(award, "LossHint", 0, 0, 320, 360);
         Ui.Picture(hint, "ImagePacket", UiTheme.CoinPacket, 0, 60, 200, 200, Rgba.White.WithAlpha(0.35f)).PreserveAspect = true;
-        finish.LossHint = Ui.Label(hint, "TextHint", "", 0, -110, 320, 130, UiTheme.SmallSize, UiTheme.Cream.WithAlpha(0.8f));
+        finish.LossHint = Ui.Label(hint, "TextHint", "", 0, -115, 330, 140, UiTheme.BodySize - 2, UiTheme.Cream.WithAlpha(0.85f));
         finish.CoinsNewCoins = Ui.Node(award, "CoinsNewCoins", 0, 40, 10, 10);
         finish.CoinEffectPref = ScreenParts.CoinTemplate();
 
