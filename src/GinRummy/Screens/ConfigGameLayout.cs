@@ -27,7 +27,7 @@ public static class ConfigGameLayout
         var title = Ui.Label(root, "TextTitle", Idioma.GetText("settings"), 0, 468, 1000, 110, UiTheme.TitleSize - 8, UiTheme.Gold, bold: true);
         title.Shadow = true;
 
-        var player = Ui.Panel(root, "PanelPlayer", -440, -50, 900, 830);
+        var player = ScreenParts.Panel(root, "PanelPlayer", -440, -50, 900, 830);
         Caption(player, "TextName", Idioma.GetText("name"), 330);
         config.InputFieldUsername = NameField(player);
 
@@ -41,7 +41,7 @@ public static class ConfigGameLayout
         config.ToggleSpanish = CardBack(player, "ToggleSpanish", BackSpanish, Idioma.GetText("deck_classic"), -150, decks);
         config.TooglePocker = CardBack(player, "TooglePocker", BackPoker, Idioma.GetText("deck_poker"), 150, decks);
 
-        var stats = Ui.Panel(root, "PanelStatistics", 470, -50, 820, 830);
+        var stats = ScreenParts.Panel(root, "PanelStatistics", 470, -50, 820, 830);
         Ui.Label(stats, "TextStatistics", Idioma.GetText("statistics"), 0, 340, 760, 80, UiTheme.HeadingSize, UiTheme.Gold, bold: true);
         ModeHeader(stats, "Single", FinishGameLayout.ModeSprites[0], Idioma.GetText("gin_rummy"), 90);
         ModeHeader(stats, "Multi", FinishGameLayout.ModeSprites[1], Idioma.GetText("straight_gin"), 290);

@@ -15,8 +15,6 @@ public static class FinishGameLayout
 {
     public const string Name = "FinishGameScene";
 
-    private static readonly Rgba PanelFill = new(0.04f, 0.08f, 0.07f, 0.95f);
-
     public static readonly Sprite[] ModeSprites = [new("Ui/mode_gin_rummy"), new("Ui/mode_straight_gin")];
 
     public static void Build(Screen screen)
@@ -30,8 +28,7 @@ public static class FinishGameLayout
         var coinIcon = ScreenParts.Balance(root);
         finish.CoinsUpMeter = coinIcon;
 
-        var panel = Ui.Panel(root, "PanelResult", 0, -10, 1560, 800);
-        panel.GetComponent<Image>()!.Color = PanelFill;
+        var panel = ScreenParts.Panel(root, "PanelResult", 0, -10, 1560, 800);
         var crown = Ui.Picture(panel, "ImageCrown", UiTheme.Crown, 0, 420, 160, 120);
         crown.PreserveAspect = true;
         finish.WinOnly = crown.Node;
