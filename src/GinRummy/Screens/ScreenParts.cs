@@ -13,7 +13,7 @@ public static class ScreenParts
     public const float TopY = 470f;
 
     private static readonly Rgba ChipColor = new(0.03f, 0.07f, 0.06f, 0.72f);
-    private static readonly Rgba PanelFill = new(0.04f, 0.08f, 0.07f, 0.95f);
+    private static readonly Rgba PanelFill = new(0.04f, 0.08f, 0.07f, 0.97f);
 
     /// <summary>The background picture and the shaded strip behind the top bar, as on the main menu.</summary>
     public static void Background(Node root)
