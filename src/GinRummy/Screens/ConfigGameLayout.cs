@@ -49,7 +49,7 @@ public static class ConfigGameLayout
         (config.TextPerdudesSingle, config.TextPerdudesMulti) = StatRow(stats, "Perdudes", Idioma.GetText("lost_matches"), -130, UiTheme.Cream);
         (config.TextEmpatadesSingle, config.TextEmpatadesMulti) = StatRow(stats, "Empatades", Idioma.GetText("drawn_matches"), -290, UiTheme.Cream);
 
-        config.Back = root.AddComponent(new BackButton { ButtonBack = back });
+        root.AddComponent(new BackButton { ButtonBack = back });
         root.AddComponent(config);
     }
 

@@ -10,8 +10,10 @@ namespace GinRummy.Game.Screens;
 /// The settings screen: the player's name, the card count and the deck style, each stored at every change, and
 /// the won, lost and drawn matches of each mode.
 /// </summary>
-public sealed class CanvasConfig : Component
+public sealed class CanvasConfig : Component, IBackKeyHandler
 {
+    private bool editing;
+
     public TextInput? InputFieldUsername { get; set; }
 
     public Toggle? Toggle3Cartes { get; set; }
@@ -35,8 +37,6 @@ public sealed class CanvasConfig : Component
 
     public Label? TextPerdudesMulti { get; set; }
 
-    /// <summary>The screen's back control; held off while the name is being edited, so Escape only ends the editing.</summary>
-    public BackButton? Back { get; set; }
 
     protected override void Start()
     {
@@ -66,14 +66,11 @@ public sealed class CanvasConfig : Component
         SetCount(TextEmpatadesMulti, GamePref.GetDrawMatches(GamePref.STRAIGHT_GIN));
     }
 
-    protected override void LateUpdate(float deltaTime)
-    {
-        // Checked after input is handled: the Escape that ends the editing must not also leave the screen next frame.
-        if (Back != null)
-        {
-            Back.Enabled = InputFieldUsername is not { IsFocused: true };
-        }
-    }
+    /// <summary>The Escape that ends the editing of the name is used up there and does not leave the screen.</summary>
+    public bool OnBackKey() => editing;
+
+    // Read after the frame's input: the key that ends the editing has already taken the focus by the time it is asked.
+    protected override void LateUpdate(float deltaTime) => editing = InputFieldUsername is { IsFocused: true };
 
     private void SaveNCartes() => GamePref.SaveNCartes(Toggle3Cartes is { IsOn: true } ? 3 : 4);
 
