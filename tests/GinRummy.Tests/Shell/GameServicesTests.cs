@@ -4,6 +4,7 @@ using GinRummy.Engine.Store;
 using GinRummy.Engine.Widgets;
 using GinRummy.Game.Rules;
 using GinRummy.StudioLib.Services;
+using GinRummy.StudioLib.Toolkit;
 
 namespace GinRummy.Tests.Shell;
 
@@ -146,6 +147,24 @@ public sealed class GameServicesTests : IDisposable
 
         ShellSandbox.Click(host, host.CurrentScreen.FindDeep("PanelAchievements")!.Find("ButtonClose")!);
         Assert.Null(host.CurrentScreen.FindDeep(GameServicesViews.ViewName));
+    }
+
+    [Fact]
+    public void A_new_unlock_shows_its_banner_once_for_a_few_seconds_without_blocking_toasts()
+    {
+        var host = ShellSandbox.Start();
+        SignedIn("Ana");
+        Node? Banner() => host.CurrentScreen!.Find(AchievementBanner.BannerName);
+
+        PlayGames.UnlockArchievementsGame(GPSID.achievement_gin_rummy__gin_una_ronda);
+        Assert.Equal("Shutout", Text(Banner()?.Find("Card/TextTitle")));
+        Util.ShowToast(null, "still shown", 1f);
+        Assert.Single(host.CurrentScreen!.FindByTag(Util.ToastTag));
+
+        host.Advance(AchievementBanner.Seconds + 0.1f);
+        Assert.Null(Banner());
+        PlayGames.UnlockArchievementsGame(GPSID.achievement_gin_rummy__gin_una_ronda);
+        Assert.Null(Banner());
     }
 
     private static string? Text(Node? n) => n?.GetComponent<Label>()?.Text;

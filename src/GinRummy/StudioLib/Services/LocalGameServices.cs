@@ -86,7 +86,8 @@ public sealed class LocalGameServices : IGameServicesClient
     public void ReportProgress(string achievementId, double progress, Action<bool> done)
     {
         ArgumentNullException.ThrowIfNull(done);
-        if (!IsAuthenticated || GameServicesCatalog.FindAchievement(achievementId) == null || double.IsNaN(progress))
+        var info = GameServicesCatalog.FindAchievement(achievementId);
+        if (!IsAuthenticated || info == null || double.IsNaN(progress))
         {
             done(false);
             return;
@@ -94,9 +95,15 @@ public sealed class LocalGameServices : IGameServicesClient
 
         // Progress never goes back, as on any game service.
         var value = (float)Math.Clamp(progress, 0, 100);
+        var wasUnlocked = IsUnlocked(achievementId);
         if (value > GetProgress(achievementId))
         {
             Prefs.Store.SetFloat(AchievementPrefix + achievementId, value);
+        }
+
+        if (!wasUnlocked && IsUnlocked(achievementId))
+        {
+            AchievementBanner.Show(info);
         }
 
         done(true);
