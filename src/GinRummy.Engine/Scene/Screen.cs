@@ -133,16 +133,19 @@ public sealed class Screen : Node
         return frameBuffer;
     }
 
+    // Index loops: foreach over the read-only list interfaces would box an enumerator per node, every pass of every frame.
     private void Collect(Node n)
     {
-        foreach (var c in n.Components)
+        var components = n.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            frameBuffer.Add(c);
+            frameBuffer.Add(components[i]);
         }
 
-        foreach (var child in n.Children)
+        var children = n.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Collect(child);
+            Collect(children[i]);
         }
     }
 }
