@@ -34,6 +34,7 @@ public sealed class GameWindowHost : Game
     private int? appliedSleepTimeout;
     private string? captureRequest;
     private long updateTicks;
+    private long updateBytes;
     private bool firstDrawDone;
 
     public GameWindowHost(GameHost host, WindowOptions options)
@@ -75,7 +76,7 @@ public sealed class GameWindowHost : Game
 
     public bool IsFullScreenNow => graphics.IsFullScreen;
 
-    /// <summary>Runs the window until the game quits; 0, or 3 when a shipped file is missing (the message names it).</summary>
+    /// <summary>Runs the window until the game quits: 0; 3 when a shipped file is missing (the message names it); 4 without a display.</summary>
     public int RunUntilClosed()
     {
         try
@@ -87,6 +88,13 @@ public sealed class GameWindowHost : Game
         {
             Console.Error.WriteLine(e.Message);
             return 3;
+        }
+        catch (NoSuitableGraphicsDeviceException e)
+        {
+            var display = Environment.GetEnvironmentVariable("DISPLAY");
+            Console.Error.WriteLine($"The game window could not be opened ({e.Message}). It needs a display " +
+                $"(DISPLAY is {(string.IsNullOrEmpty(display) ? "not set" : display)}) and OpenGL (libgl1, libglx-mesa0, libgl1-mesa-dri).");
+            return 4;
         }
     }
 
@@ -153,6 +161,7 @@ public sealed class GameWindowHost : Game
     protected override void Update(GameTime gameTime)
     {
         var start = Stopwatch.GetTimestamp();
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
         fallbackInput?.PollPointer();
         DeliverInput();
         ApplySleepTimeout();
@@ -170,13 +179,15 @@ public sealed class GameWindowHost : Game
             Exit();
         }
 
-        updateTicks += Stopwatch.GetTimestamp() - start;
         base.Update(gameTime);
+        updateTicks += Stopwatch.GetTimestamp() - start;
+        updateBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
     }
 
     protected override void Draw(GameTime gameTime)
     {
         var start = Stopwatch.GetTimestamp();
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
         SyncWindowSize();
         if (captureRequest != null)
         {
@@ -187,12 +198,14 @@ public sealed class GameWindowHost : Game
         DrawScene();
         base.Draw(gameTime);
         var cpu = Stopwatch.GetTimestamp() - start + updateTicks;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes + updateBytes;
         updateTicks = 0;
+        updateBytes = 0;
 
         // The first frames pay for loading pictures and glyphs; they count towards start-up, not frame time.
         if (firstDrawDone)
         {
-            Stats.AddFrame(cpu * 1000.0 / Stopwatch.Frequency);
+            Stats.AddFrame(cpu * 1000.0 / Stopwatch.Frequency, allocated);
         }
     }
 

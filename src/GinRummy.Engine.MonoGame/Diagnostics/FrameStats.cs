@@ -16,6 +16,7 @@ public sealed class FrameStats
     private readonly long[] histogram = new long[Buckets + 1];
     private double totalMs;
     private double maxMs;
+    private long totalBytes;
 
     public long Frames { get; private set; }
 
@@ -25,6 +26,9 @@ public sealed class FrameStats
     public double MeanMs => Frames == 0 ? 0 : totalMs / Frames;
 
     public double MaxMs => maxMs;
+
+    /// <summary>Managed memory allocated per frame on the game thread, on average.</summary>
+    public double MeanBytes => Frames == 0 ? 0 : totalBytes / (double)Frames;
 
     /// <summary>The frame time that <paramref name="fraction"/> of the frames stayed under (upper edge of its bucket).</summary>
     public double Percentile(double fraction)
@@ -48,9 +52,10 @@ public sealed class FrameStats
         return maxMs;
     }
 
-    public void AddFrame(double milliseconds)
+    public void AddFrame(double milliseconds, long allocatedBytes = 0)
     {
         var ms = Math.Max(0, milliseconds);
+        totalBytes += Math.Max(0, allocatedBytes);
         Frames++;
         totalMs += ms;
         maxMs = Math.Max(maxMs, ms);
@@ -66,5 +71,5 @@ public sealed class FrameStats
     }
 
     public string Summary() => string.Create(CultureInfo.InvariantCulture,
-        $"start to first frame: {StartupMs ?? 0:F0} ms; frames: {Frames}; CPU per frame (update+draw): mean {MeanMs:F2} ms, p95 {Percentile(0.95):F2} ms, max {MaxMs:F2} ms");
+        $"start to first frame: {StartupMs ?? 0:F0} ms; frames: {Frames}; CPU per frame (update+draw): mean {MeanMs:F2} ms, p95 {Percentile(0.95):F2} ms, max {MaxMs:F2} ms; allocated {MeanBytes:F0} bytes per frame");
 }

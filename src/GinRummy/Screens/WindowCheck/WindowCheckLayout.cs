@@ -30,7 +30,7 @@ public static class WindowCheckLayout
 
         var title = Ui.Label(canvas, "Title", "Window check", 0, 470, 1200, 100, UiTheme.TitleSize, UiTheme.Gold, bold: true);
         title.Shadow = true;
-        Ui.Label(canvas, "Scripts", "Gin Rummy · Джин рамми · จินรัมมี่ ♠ ♥ ♦ ♣ · 🂡 😀", 0, 380, 1800, 60, UiTheme.HeadingSize);
+        Ui.Label(canvas, "Scripts", "Gin Rummy · Джин рамми · จินรัมมี่ ♠ ♥ ♦ ♣ · 🂡 😀 中", 0, 380, 1800, 60, UiTheme.HeadingSize);
 
         var panel = Ui.Panel(canvas, "Panel", -620, 60, 560, 520);
         Ui.Label(panel, "Wrapped", "A long line breaks at the panel's width and shrinks when it still does not fit: " +

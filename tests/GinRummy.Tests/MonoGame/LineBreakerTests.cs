@@ -1,0 +1,39 @@
+using System.Globalization;
+using System.Text;
+using GinRummy.Engine.MonoGame.Rendering;
+
+namespace GinRummy.Tests.MonoGame;
+
+public class LineBreakerTests
+{
+    // Ten pixels a character (an emoji is one, though two UTF-16 units); combining marks take no room, as in a real font.
+    private static float Measure(string text, int start, int length) =>
+        text.Substring(start, length).EnumerateRunes().Count(r => Rune.GetUnicodeCategory(r) != UnicodeCategory.NonSpacingMark) * 10f;
+
+    [Theory]
+    [InlineData("one two three", 70f, true, new[] { "one two", "three" })]
+    [InlineData("one two three", 1000f, true, new[] { "one two three" })]
+    [InlineData("one two three", 70f, false, new[] { "one two three" })]
+    [InlineData("a\nb\n\nc", 1000f, true, new[] { "a", "b", "", "c" })]
+    [InlineData("line\r\nnext", 1000f, false, new[] { "line", "next" })]
+    [InlineData("abcdefghij", 40f, true, new[] { "abcd", "efgh", "ij" })]
+    [InlineData("go   far away", 60f, true, new[] { "go", "far", "away" })]
+    [InlineData("", 50f, true, new[] { "" })]
+    public void Breaks_at_spaces_and_line_feeds_and_cuts_words_wider_than_the_line(string text, float width, bool wrap, string[] expected)
+    {
+        var lines = new List<TextLine>();
+        LineBreaker.Break(text, width, wrap, Measure, lines);
+        Assert.Equal(expected, lines.Select(l => text.Substring(l.Start, l.Length)));
+        Assert.All(lines, l => Assert.Equal(Measure(text, l.Start, l.Length), l.Width));
+    }
+
+    [Fact]
+    public void Never_cuts_a_surrogate_pair_or_a_thai_mark_from_its_letter()
+    {
+        // "กี่" is a consonant with two marks above it; the emoji is two UTF-16 units.
+        var text = "กี่กี่กี่😀😀";
+        var lines = new List<TextLine>();
+        LineBreaker.Break(text, 20f, true, Measure, lines);
+        Assert.Equal(["กี่กี่", "กี่😀", "😀"], lines.Select(l => text.Substring(l.Start, l.Length)));
+    }
+}
