@@ -15,5 +15,6 @@ public static class ScreenCatalog
         r.Register(SceneManagerStudio.MainScene, MainSceneLayout.Build);
         r.Register(SceneManagerStudio.FinishScene, FinishGameLayout.Build);
         r.Register(SceneManagerStudio.ConfigGameScene, ConfigGameLayout.Build);
+        r.Register(SceneManagerStudio.GameScene, GameSceneLayout.Build);
     }
 }

@@ -1,0 +1,159 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using GinRummy.Engine.Scene;
+using GinRummy.Engine.Timing;
+using GinRummy.Engine.Widgets;
+using GinRummy.Rules;
+using GinRummy.StudioLib.Toolkit;
+
+namespace GinRummy.Game.Table;
+
+// The deck, the deal and the building of the stock and the hands.
+public sealed partial class CanvasGame
+{
+    /// <summary>A new shuffled 52-card deck.</summary>
+    public List<Card> InicialitzarBaralla()
+    {
+        var cartes = new List<Card>(52);
+        for (var numero = 1; numero <= NCartesPal; numero++)
+        {
+            for (var pal = 1; pal <= 4; pal++)
+            {
+                cartes.Add(new Card(pal, numero));
+            }
+        }
+
+        StringUtil.Shuffle(cartes);
+        return cartes;
+    }
+
+    /// <summary>The deal: ten cards to each seat, the stock, the upcard, and the first turn to a random seat.</summary>
+    public IEnumerator PrepararTaulerIJugar(List<Card> cartesBaralla)
+    {
+        ArgumentNullException.ThrowIfNull(cartesBaralla);
+        var mans = new List<Card>[NPlayers];
+        for (var s = 0; s < NPlayers; s++)
+        {
+            mans[s] = [];
+        }
+
+        for (var i = 0; i < nCartesJugador; i++)
+        {
+            for (var s = 0; s < NPlayers; s++)
+            {
+                mans[s].Add(cartesBaralla[0]);
+                cartesBaralla.RemoveAt(0);
+            }
+        }
+
+        foreach (var ma in mans)
+        {
+            StringUtil.Shuffle(ma);
+        }
+
+        StartRoutine(MostrarCartes(mans[JUGADOR], MaJugadors[JUGADOR], true, 0.02f));
+        StartRoutine(MostrarCartes(mans[CPU], MaJugadors[CPU], false, 0.02f));
+        yield return Wait.Seconds(0.3f);
+        yield return MostrarPiloBaralla(cartesBaralla);
+
+        var upcard = GetCartaSuperiorBaralla()!;
+        TirarCartaEffect(upcard, PiloDescartades, true, -1, GetSprite(upcard.Card));
+        SetNCartes(GetCartesTransform(PiloBaralla).Length - 1);
+        yield return Wait.Until(() => !EffectMovementActive);
+        yield return Wait.Seconds(0.5f);
+        SeguentJugador(StringUtil.Rnd.Next(0, 2));
+    }
+
+    /// <summary>Lays the cards out as the stock, the first card of the list on top, one frame for every two cards.</summary>
+    public IEnumerator MostrarPiloBaralla(List<Card> cartesBaralla)
+    {
+        ArgumentNullException.ThrowIfNull(cartesBaralla);
+        cartesBaralla.Reverse();
+        var origin = CardTemplate.Position;
+        for (var pos = 0; pos < cartesBaralla.Count; pos++)
+        {
+            var carta = NewCardObject(cartesBaralla[pos], PiloBaralla, GetSpriteBack());
+            carta.Node.Position = origin + new Vector2(DesplacamentCartesPilo * pos, -DesplacamentCartesPilo * pos);
+            carta.Node.SetActive(true);
+            if (pos % 2 == 0)
+            {
+                yield return Wait.Seconds(0.00001f);
+            }
+
+            SetNCartes(GetCartesTransform(PiloBaralla).Length);
+        }
+
+        yield return Wait.Seconds(0.2f);
+    }
+
+    /// <summary>Replaces a hand's cards with the given ones, one card every <paramref name="temps"/> seconds.</summary>
+    public IEnumerator MostrarCartes(List<Card> cartes, Node pilo, bool isJugador, float temps)
+    {
+        ArgumentNullException.ThrowIfNull(cartes);
+        ArgumentNullException.ThrowIfNull(pilo);
+        foreach (var old in GetCartesTransform(pilo))
+        {
+            old.Node.Destroy();
+        }
+
+        if (pilo.GetComponent<HorizontalRow>() is { } row)
+        {
+            row.Spacing = GetSpacing(cartes.Count);
+        }
+
+        foreach (var card in cartes)
+        {
+            var carta = NewCardObject(card, pilo, isJugador ? GetSprite(card) : GetSpriteBack());
+            if (isJugador)
+            {
+                MakeHumanCard(carta);
+            }
+
+            yield return Wait.Seconds(temps);
+        }
+
+        if (isJugador)
+        {
+            PintarCartesLligades(JUGADOR);
+        }
+    }
+
+    /// <summary>Gives a card object the human's click (switched off until the discard step opens) and the drag.</summary>
+    internal void MakeHumanCard(CardMono carta)
+    {
+        var node = carta.Node;
+        var click = node.GetComponent<Button>() ?? node.AddComponent(new Button { Colors = CardColors });
+        click.RemoveAllClicks();
+        click.AddClick(() => ButtonClickCard(carta));
+        click.Interactable = false;
+        node.CatchesInput = true;
+        if (node.GetComponent<Draggable>() is { } drag)
+        {
+            drag.Enabled = true;
+        }
+        else
+        {
+            node.AddComponent(new Draggable());
+        }
+    }
+
+    /// <summary>A card object from the template, appended to <paramref name="pilo"/> and named after its card.</summary>
+    internal CardMono NewCardObject(Card card, Node pilo, Sprite picture)
+    {
+        var node = CardTemplate.Clone();
+        node.Name = "Card" + card;
+        var carta = node.GetComponent<CardMono>() ?? node.AddComponent(new CardMono());
+        carta.Card = card;
+        carta.Picture.Sprite = picture;
+        carta.TreureMarcaCarta();
+        pilo.AddChild(node);
+        return carta;
+    }
+
+    private void SetNCartes(int n) => TextNCartes.Text = n.ToString(CultureInfo.InvariantCulture);
+
+    // Cards are never dimmed when switched off; only a card that can be played lights up under the pointer.
+    private static readonly ColorSet CardColors = new(
+        Rgba.White, new Rgba(1f, 0.96f, 0.84f), new Rgba(0.9f, 0.88f, 0.8f), Rgba.White, Rgba.White);
+}

@@ -1,0 +1,41 @@
+using System.Collections;
+using GinRummy.Engine.Timing;
+
+namespace GinRummy.Game.Table;
+
+// What the drop targets ask of the table.
+public sealed partial class CanvasGame
+{
+    /// <summary>Brings a card whose finishing drop was refused back to the end of the human's row.</summary>
+    public IEnumerator MoureAcabarMaJugador()
+    {
+        yield return Wait.Seconds(1f);
+        var carta = GetCartesTransform(PiloAcabar).FirstOrDefault();
+        if (carta != null)
+        {
+            if (carta.Node.GetComponent<Draggable>() is { } drag)
+            {
+                drag.Enabled = true;
+            }
+
+            AgafarCartaEffect(carta, JUGADOR, Gir.No, null);
+            carta.Node.CatchesInput = true;
+        }
+
+        yield return Wait.Seconds(0.8f);
+        PintarCartesLligades(JUGADOR);
+        HabilitarTirarCartaJugador();
+    }
+
+    /// <summary>Ends a drag in progress by settling the card into its slot (the round end reorders the hand).</summary>
+    public void CancelarArrossegament()
+    {
+        foreach (var drag in Node.GetComponentsInChildren<Draggable>(true).ToArray())
+        {
+            if (drag.FantasmeDraggable != null)
+            {
+                drag.EndDragNow();
+            }
+        }
+    }
+}

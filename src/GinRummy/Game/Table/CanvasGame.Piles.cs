@@ -1,0 +1,90 @@
+using GinRummy.Engine.Scene;
+using GinRummy.Game.Rules;
+using GinRummy.Rules;
+using GinRummy.StudioLib.Toolkit;
+
+namespace GinRummy.Game.Table;
+
+// Reading the piles and hands, the card pictures and the table's two sounds.
+public sealed partial class CanvasGame
+{
+    /// <summary>The cards of an area, in sequence order.</summary>
+    public List<Card> GetCardsPilo(Node pilo) => [.. PiloToCards(pilo)];
+
+    /// <summary>The cards of all card objects inside the area, in sequence order (a drag's placeholder included).</summary>
+    public Card[] PiloToCards(Node pilo) => GetCartesTransform(pilo).Select(c => c.Card).ToArray();
+
+    /// <summary>The first card object in the area whose card equals <paramref name="card"/>; null when absent.</summary>
+    public CardMono? GetCardPilo(Card card, Node pilo) => GetCartesTransform(pilo).FirstOrDefault(c => c.Card.Equals(card));
+
+    /// <summary>The area's card objects, in sequence order.</summary>
+    public CardMono[] GetCartesTransform(Node pilo)
+    {
+        ArgumentNullException.ThrowIfNull(pilo);
+        var list = new List<CardMono>(pilo.Children.Count);
+        foreach (var c in pilo.Children)
+        {
+            if (!c.IsDestroyed && c.GetComponent<CardMono>() is { } carta)
+            {
+                list.Add(carta);
+            }
+        }
+
+        return [.. list];
+    }
+
+    /// <summary>The first object whose card has the same suit and rank; null (and logged) when none does.</summary>
+    public static CardMono? GetTransform(Card card, IReadOnlyList<CardMono> cartes)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        ArgumentNullException.ThrowIfNull(cartes);
+        foreach (var c in cartes)
+        {
+            if (c.Card.Numero == card.Numero && c.Card.Pal == card.Pal)
+            {
+                return c;
+            }
+        }
+
+        Logs.Error("no hauria d'arribar :(");
+        return null;
+    }
+
+    public CardMono? GetCartaSuperiorBaralla() => GetCartesTransform(PiloBaralla).LastOrDefault();
+
+    public CardMono? GetCartaSuperiorDescartades() => GetCartesTransform(PiloDescartades).LastOrDefault();
+
+    /// <summary>Every discard but the top one, from just below the top down to the bottom; their objects leave the table.</summary>
+    public List<Card> GetCartesInferiorDescartades()
+    {
+        var cartes = GetCartesTransform(PiloDescartades);
+        var result = new List<Card>();
+        for (var i = cartes.Length - 2; i >= 0; i--)
+        {
+            result.Add(cartes[i].Card);
+            cartes[i].Node.Destroy();
+        }
+
+        return result;
+    }
+
+    public Sprite GetSprite(Card card)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        return SpriteCartesPocker[((card.Pal - 1) * 13) + (card.Numero - 1)];
+    }
+
+    public Sprite GetSpriteBack() => GamePref.GetCardsType() == GamePref.CARDS_POCKER ? SpriteBack2 : SpriteBack;
+
+    public void FlipSound() => PlaySound(FlipCard);
+
+    public void ShuffleSound() => PlaySound(ShuffleCards);
+
+    private void PlaySound(string sound)
+    {
+        if (ComponentSo.IsSound())
+        {
+            Screen?.Host.Sound.Play(sound);
+        }
+    }
+}

@@ -1,0 +1,157 @@
+using System.Globalization;
+using GinRummy.Engine.Scene;
+using GinRummy.Engine.Widgets;
+using GinRummy.Game.Rules;
+using GinRummy.Rules;
+using GinRummy.StudioLib.Localization;
+using GinRummy.StudioLib.Toolkit;
+
+namespace GinRummy.Game.Table;
+
+/// <summary>
+/// The game table for one round: the piles, both hands, the buttons and labels, and the routines of the deal, the
+/// turns and the round end. The screen layout sets the scene references once; code never reassigns them.
+/// </summary>
+public sealed partial class CanvasGame : Component
+{
+    public const int JUGADOR = 0;
+    public const int CPU = 1;
+    public const int nCartesJugador = 10;
+
+    /// <summary>Name of the table's own object, by which the drag handler and drop targets find it.</summary>
+    public const string ObjectName = "CanvasGame";
+
+    public const string TextoPass = "Pass";
+    public const string TextoGin = "Gin";
+    public const string TextoKnock = "Knock";
+
+    /// <summary>The tilt of thrown cards is decoration, so it draws from its own generator and never shifts a seeded deal.</summary>
+    internal static Random TiltRandom { get; } = new();
+
+    // ---- scene references, set by the layout ----
+
+    public string FlipCard { get; init; } = "Sounds/flip";
+
+    public string ShuffleCards { get; init; } = "Sounds/shuffle";
+
+    /// <summary>The 52 faces, suit by suit (suit 1 first), ace to king within a suit.</summary>
+    public required IReadOnlyList<Sprite> SpriteCartesPocker { get; init; }
+
+    /// <summary>Picture of each game mode, by mode (0 Gin Rummy, 1 Straight Gin).</summary>
+    public required IReadOnlyList<Sprite> SpriteModeJoc { get; init; }
+
+    public required Sprite SpriteBack { get; init; }
+
+    public required Sprite SpriteBack2 { get; init; }
+
+    public required Node PiloBaralla { get; init; }
+
+    public required Node PiloDescartades { get; init; }
+
+    public required Node PiloAcabar { get; init; }
+
+    public required Node DropZoneDescartades { get; init; }
+
+    /// <summary>The finishing drop target over <see cref="PiloAcabar"/>, shown with the discard drop target.</summary>
+    public required Node DropZoneAcabar { get; init; }
+
+    /// <summary>Template of every card object: a picture with the hidden highlight mark as its first child.</summary>
+    public required Node CardTemplate { get; init; }
+
+    /// <summary>One line of the points detail: three labels (round, human's points, computer's points).</summary>
+    public required Node DetailLineTemplate { get; init; }
+
+    public required Node ImageDescartades { get; init; }
+
+    public required Node DetallPunts { get; init; }
+
+    public required Button ButtonGinKnock { get; init; }
+
+    public required Button ButtonPassJugador { get; init; }
+
+    /// <summary>Template of the flying points labels of the round end.</summary>
+    public required Node PointsLabelTemplate { get; init; }
+
+    public required Node ImageCorona { get; init; }
+
+    public required Button ButtonAgafarBaralla { get; init; }
+
+    public required Button ButtonAgafarDescartades { get; init; }
+
+    /// <summary>The hand areas by seat: "MaJugador" and "MaJugadorCPU".</summary>
+    public required IReadOnlyList<Node> MaJugadors { get; init; }
+
+    /// <summary>The marker under each hand, shown while that seat has to discard.</summary>
+    public required IReadOnlyList<Node> MaSotaJugadors { get; init; }
+
+    public required IReadOnlyList<Node> ImageTornJugador { get; init; }
+
+    public required Label TextNCartes { get; init; }
+
+    public required Label TextNRonda { get; init; }
+
+    public required Label TextButtonGinKnock { get; init; }
+
+    public required Label TextInfoCPU { get; init; }
+
+    public required IReadOnlyList<Label> TextPuntsAcumulats { get; init; }
+
+    public required Button ButtonOrdenar { get; init; }
+
+    public required Button ButtonNext { get; init; }
+
+    /// <summary>Meld colours: the human uses 0 to 2, the computer 3 to 5.</summary>
+    public required IReadOnlyList<Rgba> ColorAgrupades { get; init; }
+
+    public required Image ImageModeJoc { get; init; }
+
+    // ---- round state ----
+
+    /// <summary>True while a card motion is in progress; the deal, the turns and the computer wait on it.</summary>
+    public bool EffectMovementActive { get; set; }
+
+    /// <summary>Whether the seat to play may still pass on the first upcard.</summary>
+    public bool IsPassPossible { get; set; } = true;
+
+    /// <summary>True exactly while the human's discard step is open.</summary>
+    public bool IsTirarCartaJugadorTorn { get; set; }
+
+    public int NCartesPal { get; set; } = 13;
+
+    public float DesplacamentCartesPilo { get; set; } = -0.25f;
+
+    /// <summary>Turn counter: during the k-th turn of the round it holds k - 1.</summary>
+    public int NJugades { get; set; } = -1;
+
+    public int NPlayers { get; set; } = 2;
+
+    public CombinacioCards? MillorCombinacio { get; set; }
+
+    /// <summary>The opening of the table: labels, mode picture, controls hidden, then the deal.</summary>
+    protected override void Start()
+    {
+        for (var s = 0; s < NPlayers; s++)
+        {
+            TextPuntsAcumulats[s].Text = PointsText(GamePref.GetPointsAcumulats(s));
+        }
+
+        TextNRonda.Text = Idioma.GetText("round") + ": " + GamePref.GetNRonda().ToString(CultureInfo.InvariantCulture);
+        if (GamePref.GetNRonda() == 1)
+        {
+            GamePref.ResetDetallPoints();
+        }
+
+        ImageModeJoc.Sprite = SpriteModeJoc[GamePref.GetGameMode() == GamePref.GIN_RUMMY ? 0 : 1];
+        ButtonAgafarBaralla.Node.SetActive(false);
+        DeshabilitarCartesJugador();
+        DeshabilitarAgafarCartaJugador();
+        ImageCorona.SetActive(false);
+        StartRoutine(PrepararTaulerIJugar(InicialitzarBaralla()));
+        Util.ScreenOn();
+    }
+
+    protected override void OnDestroy() => Util.ScreenOff();
+
+    /// <summary>A seat's accumulated points as the score labels show them.</summary>
+    public static string PointsText(int points) => points.ToString(CultureInfo.InvariantCulture) + " / 100";
+}

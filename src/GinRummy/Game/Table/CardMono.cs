@@ -1,0 +1,41 @@
+using GinRummy.Engine.Scene;
+using GinRummy.Engine.Widgets;
+using GinRummy.Rules;
+
+namespace GinRummy.Game.Table;
+
+/// <summary>One card on the table: the card it carries, its picture and the coloured highlight mark (its first child).</summary>
+public sealed class CardMono : Component
+{
+    public Card Card { get; set; } = new(1, 1);
+
+    /// <summary>The card's own picture (face or back).</summary>
+    public Image Picture => Node.GetComponent<Image>()!;
+
+    /// <summary>The highlight mark: the card's first child, hidden unless the card is in a highlighted meld.</summary>
+    public Node? Marca => Node.GetChild(0);
+
+    public void PosarMarcaCarta(Rgba color)
+    {
+        if (Marca is not { } m)
+        {
+            return;
+        }
+
+        var image = m.GetComponent<Image>();
+        if (image != null)
+        {
+            image.Color = color;
+        }
+
+        m.SetActive(true);
+    }
+
+    public void TreureMarcaCarta() => Marca?.SetActive(false);
+
+    public bool TeMarcaCarta() => Marca is { ActiveSelf: true };
+
+    public Rgba GetMarcaCartaColor() => Marca?.GetComponent<Image>()?.Color ?? Rgba.White;
+
+    public override string ToString() => Card.ToString();
+}

@@ -1,0 +1,47 @@
+using GinRummy.Engine.Input;
+using GinRummy.Engine.Scene;
+using GinRummy.Engine.Widgets;
+
+namespace GinRummy.Game.Table;
+
+/// <summary>The discard drop target over the discard pile: a card dropped here is discarded, never knocked.</summary>
+public sealed class DropZoneDescartar : Component, IDropHandler
+{
+    public required Node PiloDescartades { get; init; }
+
+    public void OnDrop(PointerEventData e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        var canvasGame = Screen?.FindDeep(CanvasGame.ObjectName)?.GetComponent<CanvasGame>();
+        var card = e.PointerDrag;
+        var drag = card?.GetComponent<Draggable>();
+        if (canvasGame == null || card == null || drag?.FantasmeDraggable == null || !canvasGame.IsTirarCartaJugadorTorn)
+        {
+            return;
+        }
+
+        var hand = drag.RemovePlaceholder();
+        drag.Remove();
+        card.GetComponent<Button>()?.Remove();
+        var carta = card.GetComponent<CardMono>()!;
+        carta.TreureMarcaCarta();
+
+        card.SetParent(PiloDescartades, true);
+        card.Position = System.Numerics.Vector2.Zero;
+        card.Rotation = 0f;
+        card.CatchesInput = false;
+        card.IgnoreLayout = true;
+        canvasGame.FlipSound();
+        if (hand?.GetComponent<HorizontalRow>() is { } row)
+        {
+            row.Spacing = CanvasGame.SpacingDeu;
+        }
+
+        canvasGame.DeshabilitarCartesJugador();
+        canvasGame.ButtonGinKnock.Node.SetActive(false);
+        canvasGame.TextButtonGinKnock.Node.Parent?.SetActive(false);
+        canvasGame.SeguentJugador(CanvasGame.JUGADOR);
+        canvasGame.PintarCartesLligades(CanvasGame.JUGADOR);
+        canvasGame.StartRoutine(canvasGame.RepintarCartesLligades(CanvasGame.JUGADOR));
+    }
+}

@@ -1,0 +1,39 @@
+using GinRummy.Engine.Scene;
+
+namespace GinRummy.Game.Table;
+
+/// <summary>Turns a card over where it lies. It leaves the table's motion flag set: nothing waits on it.</summary>
+public sealed class GirarEffectCarta : Component
+{
+    private float angle;
+
+    public Sprite? Sprite { get; init; }
+
+    public bool IsFlip { get; private set; } = true;
+
+    public bool ImatgeCanviada { get; private set; }
+
+    protected override void FixedUpdate(float step)
+    {
+        if (!IsFlip)
+        {
+            Remove();
+            return;
+        }
+
+        var card = Node.GetComponent<CardMono>();
+        if (card == null)
+        {
+            Remove();
+            return;
+        }
+
+        var changed = ImatgeCanviada;
+        if (CardFlip.Step(card, Sprite, step, ref angle, ref changed))
+        {
+            IsFlip = false;
+        }
+
+        ImatgeCanviada = changed;
+    }
+}

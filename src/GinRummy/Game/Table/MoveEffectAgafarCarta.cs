@@ -1,0 +1,100 @@
+using System.Numerics;
+using GinRummy.Engine.Scene;
+using GinRummy.Engine.Widgets;
+
+namespace GinRummy.Game.Table;
+
+/// <summary>Takes a card into a hand: an optional flip on the pile, a pause, the flight to the hand's end, the landing.</summary>
+public sealed class MoveEffectAgafarCarta : Component
+{
+    public const float SPEED_AGAFAR_CARTA_PILO = 60f;
+    public const float SECONDS_WAIT_BEFORE_MOVE = 0.4f;
+
+    private float angle;
+
+    public required Node NewParent { get; init; }
+
+    public Gir Gir { get; set; }
+
+    public float Spacing { get; init; } = -85f;
+
+    public Vector2 EndPosition { get; init; }
+
+    public required CanvasGame CanvasGame { get; init; }
+
+    public Sprite? Sprite { get; init; }
+
+    public float TimeBeforeMove { get; private set; }
+
+    public bool ImatgeCanviada { get; private set; }
+
+    private bool landed;
+
+    private CardMono Card => Node.GetComponent<CardMono>()!;
+
+    protected override void FixedUpdate(float step)
+    {
+        if (landed)
+        {
+            // A face shown on landing ("final") takes one more step before the take is over.
+            Gir = Gir.No;
+            Finish();
+            return;
+        }
+
+        if (Gir == Gir.Principi)
+        {
+            var changed = ImatgeCanviada;
+            if (CardFlip.Step(Card, Sprite, step, ref angle, ref changed))
+            {
+                Gir = Gir.No;
+            }
+
+            ImatgeCanviada = changed;
+            return;
+        }
+
+        TimeBeforeMove += step;
+        if (TimeBeforeMove < SECONDS_WAIT_BEFORE_MOVE)
+        {
+            return;
+        }
+
+        if (!CardMotion.MoveTowards(Node, EndPosition, SPEED_AGAFAR_CARTA_PILO, step))
+        {
+            return;
+        }
+
+        Node.SetParent(NewParent, true);
+        Node.IgnoreLayout = false;
+        if (NewParent.GetComponent<HorizontalRow>() is { } row)
+        {
+            row.Spacing = Spacing;
+        }
+
+        if (Gir == Gir.Final)
+        {
+            if (Sprite != null)
+            {
+                Card.Picture.Sprite = Sprite;
+            }
+
+            landed = true;
+            return;
+        }
+
+        Finish();
+    }
+
+    private void Finish()
+    {
+        if (Node.GetComponent<Button>() is { } click)
+        {
+            click.Interactable = true;
+        }
+
+        Node.Rotation = 0f;
+        CanvasGame.EffectMovementActive = false;
+        Remove();
+    }
+}

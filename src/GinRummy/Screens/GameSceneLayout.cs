@@ -1,0 +1,217 @@
+using System.Numerics;
+using GinRummy.Engine.Scene;
+using GinRummy.Engine.Widgets;
+using GinRummy.Game.Table;
+using GinRummy.StudioLib.Localization;
+using GinRummy.StudioLib.Toolkit;
+
+namespace GinRummy.Screens;
+
+/// <summary>
+/// The "GameScene" card table: the computer's hand at the top, the player's at the bottom, the stock, the discard
+/// pile and the finishing pile between them, the scores on the left and the buttons and points detail on the right.
+/// </summary>
+public static class GameSceneLayout
+{
+    public const string SceneName = "GameScene";
+
+    public const float CardWidth = 180f;
+    public const float CardHeight = 252f;
+
+    /// <summary>Meld colours that stay apart for colour-blind players: the player's three, then the computer's three.</summary>
+    public static readonly IReadOnlyList<Rgba> MeldPalette =
+    [
+        Rgba.Hex("E69F00"), Rgba.Hex("56B4E9"), Rgba.Hex("009E73"),
+        Rgba.Hex("F0E442"), Rgba.Hex("0072B2"), Rgba.Hex("CC79A7"),
+    ];
+
+    private const float HandX = -40f;
+    private const float CpuHandY = 392f;
+    private const float HandY = -388f;
+    private const float PileY = 30f;
+    private const float StockX = -430f;
+    private const float DiscardX = -180f;
+    private const float FinishX = 300f;
+    private const float ButtonY = -172f;
+    private const float LeftX = -830f;
+    private const float RightX = 790f;
+
+    private static readonly Rgba Glow = new(0.95f, 0.76f, 0.31f, 0.16f);
+    private static readonly Rgba Outline = new(1f, 1f, 1f, 0.28f);
+    private static readonly Rgba Badge = new(0f, 0f, 0f, 0.45f);
+
+    public static void Build(Screen screen)
+    {
+        ArgumentNullException.ThrowIfNull(screen);
+        screen.ClearColor = UiTheme.FeltDark;
+        CanvasGame? game = null;
+        var table = Ui.Picture(screen, CanvasGame.ObjectName, UiTheme.TableFelt, 0, 0, Screen.Width, Screen.Height).Node;
+
+        var maSotaCpu = Ui.Rect(table, "maSotaJugadorCPU", HandX, CpuHandY, 1300, 290, Glow, 34).Node;
+        var maSota = Ui.Rect(table, "maSotaJugador", HandX, HandY, 1300, 290, Glow, 34).Node;
+
+        // Left column: round, mode, and each seat's score with its turn marker.
+        var textNRonda = Ui.Label(table, "textNRonda", "", LeftX, 492, 240, 50, UiTheme.BodySize, UiTheme.Cream, bold: true);
+        textNRonda.Shadow = true;
+        var imageModeJoc = Ui.Picture(table, "imageModeJoc", null, LeftX, 392, 120, 120);
+        imageModeJoc.PreserveAspect = true;
+        var (tornCpu, puntsCpu) = SeatPanel(table, "CPU", Idioma.GetText("cpu"), 246);
+        var (torn, punts) = SeatPanel(table, "", Idioma.GetText("you"), -330);
+
+        // The three piles, with their outlines on the felt.
+        var imageDescartades = Ui.Picture(table, "imageDescartades", new Sprite("Ui/drop_zone"), DiscardX, PileY, 196, 270, Outline).Node;
+        var piloBaralla = Ui.Node(table, "piloBaralla", StockX, PileY, CardWidth, CardHeight);
+        Ui.Picture(piloBaralla, "Shadow", new Sprite("Ui/shadow"), 4, -6, 196, 272);
+        var piloDescartades = Ui.Node(table, "piloDescartades", DiscardX, PileY, CardWidth, CardHeight);
+        var piloAcabar = Ui.Node(table, "piloAcabar", FinishX, PileY, CardWidth, CardHeight);
+        Ui.Picture(piloAcabar, "ImageAcabar", new Sprite("Ui/drop_zone"), 0, 0, 196, 270, Outline);
+        var acabarHint = Ui.Label(piloAcabar, "TextAcabar", "GIN\nKNOCK", 0, 0, 160, 120, UiTheme.SmallSize, Outline, bold: true);
+        acabarHint.Wrap = false;
+
+        var nCartes = Ui.Rect(table, "textNCartes", StockX - 150, PileY, 84, 56, Badge, 28).Node;
+        var textNCartes = nCartes.AddComponent(new Label { FontSize = UiTheme.SmallSize, Bold = true, Color = UiTheme.Cream });
+
+        var dropDescartades = DropZone(table, "dropZoneDescartades", DiscardX);
+        var dropAcabar = DropZone(table, "dropZoneAcabar", FinishX);
+
+        var maCpu = Hand(table, "MaJugadorCPU", CpuHandY);
+        var ma = Hand(table, "MaJugador", HandY);
+
+        // The human's buttons, each under the pile it acts on.
+        var pass = Ui.Button(table, "buttonPassJugador", Idioma.GetText("pass"), StockX, ButtonY, 220, 76, UiTheme.Neutral, () => game!.ButtonClickPass());
+        var baralla = Ui.Button(table, "buttonAgafarBaralla", Idioma.GetText("draw_stock"), StockX, ButtonY, 220, 76, UiTheme.Secondary, () => game!.ButtonClickBaralla());
+        var descartades = Ui.Button(table, "buttonAgafarDescartades", Idioma.GetText("take_discard"), DiscardX, ButtonY, 220, 76, UiTheme.Secondary, () => game!.ButtonClickDescartades());
+        var ginKnock = Ui.Button(table, "buttonGinKnock", CanvasGame.KNOCK, FinishX, ButtonY, 220, 76, UiTheme.Danger, () => game!.OnClickButtonGinKnock());
+        var textGinKnock = ginKnock.Node.Find("Text")!.GetComponent<Label>()!;
+        textGinKnock.Node.Name = "textButtonGinKnock";
+        ginKnock.Node.SetActive(false);
+        var ordenar = Ui.Button(table, "buttonOrdenar", Idioma.GetText("sort"), RightX, HandY, 250, 80, UiTheme.Neutral, () => game!.ButtonClickSortMillor());
+        var next = Ui.Button(table, "buttonNext", Idioma.GetText("next"), RightX, HandY, 270, 90, UiTheme.Primary, () => game!.OnClickNext());
+        next.Node.SetActive(false);
+
+        var infoCpu = Ui.Rect(table, "textInfoCPU", HandX, 212, 300, 70, new Rgba(0f, 0f, 0f, 0.55f), 35).Node;
+        var textInfoCpu = infoCpu.AddComponent(new Label { FontSize = 40, Bold = true, Color = UiTheme.Gold });
+        infoCpu.SetActive(false);
+
+        var detallPunts = DetailPanel(table);
+        var corona = Ui.Picture(table, "imageCorona", UiTheme.Crown, 0, 0, 56, 42).Node;
+
+        game = table.AddComponent(new CanvasGame
+        {
+            SpriteCartesPocker = Faces(),
+            SpriteModeJoc = [new Sprite("Ui/mode_gin_rummy"), new Sprite("Ui/mode_straight_gin")],
+            SpriteBack = new Sprite("Cards/back_1"),
+            SpriteBack2 = new Sprite("Cards/back_2"),
+            PiloBaralla = piloBaralla,
+            PiloDescartades = piloDescartades,
+            PiloAcabar = piloAcabar,
+            DropZoneDescartades = dropDescartades,
+            DropZoneAcabar = dropAcabar,
+            CardTemplate = CardTemplate(),
+            DetailLineTemplate = DetailLine(),
+            ImageDescartades = imageDescartades,
+            DetallPunts = detallPunts,
+            ButtonGinKnock = ginKnock,
+            ButtonPassJugador = pass,
+            PointsLabelTemplate = PointsLabel(),
+            ImageCorona = corona,
+            ButtonAgafarBaralla = baralla,
+            ButtonAgafarDescartades = descartades,
+            MaJugadors = [ma, maCpu],
+            MaSotaJugadors = [maSota, maSotaCpu],
+            ImageTornJugador = [torn, tornCpu],
+            TextNCartes = textNCartes,
+            TextNRonda = textNRonda,
+            TextButtonGinKnock = textGinKnock,
+            TextInfoCPU = textInfoCpu,
+            TextPuntsAcumulats = [punts, puntsCpu],
+            ButtonOrdenar = ordenar,
+            ButtonNext = next,
+            ColorAgrupades = MeldPalette,
+            ImageModeJoc = imageModeJoc,
+        });
+        dropDescartades.AddComponent(new DropZoneDescartar { PiloDescartades = piloDescartades });
+        dropAcabar.AddComponent(new DropZoneAcabar());
+    }
+
+    private static Sprite[] Faces()
+    {
+        var faces = new Sprite[52];
+        for (var pal = 1; pal <= 4; pal++)
+        {
+            for (var numero = 1; numero <= 13; numero++)
+            {
+                faces[((pal - 1) * 13) + numero - 1] = new Sprite($"Cards/face_{pal}_{numero}");
+            }
+        }
+
+        return faces;
+    }
+
+    private static Node Hand(Node table, string name, float y)
+    {
+        var hand = Ui.Node(table, name, HandX, y, 1300, CardHeight);
+        hand.AddComponent(new HorizontalRow { Spacing = CanvasGame.SpacingDeu, GlideTime = 0.12f });
+        return hand;
+    }
+
+    private static Node DropZone(Node table, string name, float x)
+    {
+        var zone = Ui.Picture(table, name, new Sprite("Ui/drop_zone"), x, PileY, 204, 280, UiTheme.Gold).Node;
+        zone.CatchesInput = true;
+        zone.SetActive(false);
+        return zone;
+    }
+
+    /// <summary>A seat's name and score, with the turn marker beside the name; returns the marker and the score label.</summary>
+    private static (Node Torn, Label Punts) SeatPanel(Node table, string suffix, string name, float y)
+    {
+        var panel = Ui.Rect(table, "Seat" + (suffix.Length == 0 ? "Jugador" : suffix), LeftX, y, 240, 130, new Rgba(0f, 0f, 0f, 0.32f), 22).Node;
+        var torn = Ui.Picture(panel, "imageTornJugador" + suffix, new Sprite("Ui/turn_marker"), -92, 30, 40, 40, UiTheme.Gold).Node;
+        torn.SetActive(false);
+        Ui.Label(panel, "TextNom", name, 14, 30, 170, 44, UiTheme.BodySize, UiTheme.Cream, HorizontalAlign.Left);
+        var punts = Ui.Label(panel, "textPuntsAcumulats" + suffix, CanvasGame.PointsText(0), 0, -28, 220, 56, 44, UiTheme.Gold, bold: true);
+        punts.Shadow = true;
+        return (torn, punts);
+    }
+
+    private static Node CardTemplate()
+    {
+        var card = new Node("Card") { Size = new Vector2(CardWidth, CardHeight) };
+        card.AddComponent(new Image { Sprite = new Sprite("Cards/back_1") });
+        card.AddComponent(new CardMono());
+        var marca = card.AddChild("Marca");
+        marca.Size = new Vector2(CardWidth + 20, CardHeight + 20);
+        marca.AddComponent(new Image { Sprite = new Sprite("Ui/card_highlight") });
+        marca.SetActive(false);
+        return card;
+    }
+
+    /// <summary>The points detail: its origin is near the top, lines go downwards from (0, -80).</summary>
+    private static Node DetailPanel(Node table)
+    {
+        var panel = Ui.Node(table, "detallPunts", RightX, 300, 300, 60);
+        Ui.Rect(panel, "Fons", 0, -250, 300, 560, UiTheme.PanelColor, 24);
+        Ui.Label(panel, "TextTitol", Idioma.GetText("points_detail"), 0, 2, 280, 44, UiTheme.SmallSize, UiTheme.Gold, bold: true);
+        Ui.Label(panel, "TextJugador", Idioma.GetText("you"), 0, -40, 110, 34, 24, UiTheme.Cream);
+        Ui.Label(panel, "TextCPU", Idioma.GetText("cpu"), 95, -40, 110, 34, 24, UiTheme.Cream);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static Node DetailLine()
+    {
+        var line = new Node("DetallLinia") { Size = new Vector2(280, 64) };
+        Ui.Label(line, "TextRonda", "", -100, 0, 70, 56, UiTheme.SmallSize, UiTheme.Cream);
+        Ui.Label(line, "TextJugador", "", 0, 0, 110, 56, 34, UiTheme.Cream, bold: true);
+        Ui.Label(line, "TextCPU", "", 95, 0, 110, 56, 34, UiTheme.Cream, bold: true);
+        return line;
+    }
+
+    private static Node PointsLabel()
+    {
+        var n = new Node("PuntsLabel") { Size = new Vector2(240, 70) };
+        n.AddComponent(new Label { FontSize = 52, Bold = true, Color = UiTheme.Gold, Shadow = true, Wrap = false });
+        return n;
+    }
+}
