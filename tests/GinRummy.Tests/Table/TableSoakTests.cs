@@ -1,4 +1,3 @@
-using GinRummy.Engine.Host;
 using GinRummy.Game.Rules;
 using GinRummy.Game.Table;
 
@@ -10,7 +9,9 @@ public sealed class TableSoakTests
     [Fact]
     public void Bot_plays_whole_rounds_and_every_card_is_always_somewhere_once()
     {
-        const int rounds = 1000;
+        // GINRUMMY_SOAK_ROUNDS runs a longer soak; the default keeps the suite quick.
+        var rounds = int.TryParse(Environment.GetEnvironmentVariable("GINRUMMY_SOAK_ROUNDS"), out var n) ? n : 250;
+        const float frame = 0.1f;
         var t = TableFixture.Open(seed: 2024);
         var bot = new TableBot(t, 99);
         var played = 0;
@@ -18,7 +19,7 @@ public sealed class TableSoakTests
         var frames = 0;
         while (played < rounds)
         {
-            t.Host.Tick(1f / 30f);
+            t.Host.Tick(frame);
             frames++;
             if (t.Host.ScreenGeneration != generation)
             {

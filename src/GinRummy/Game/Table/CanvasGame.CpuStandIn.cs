@@ -35,7 +35,7 @@ public sealed partial class CanvasGame
         yield return Wait.Seconds(0.25f);
         var objectes = GetCartesTransform(MaJugadors[CPU]);
         var cartes = objectes.Select(c => c.Card).ToList();
-        var triada = CpuCardRating.GetCartaADescartar(cartes, CpuCardRating.ClassificarCartes(cartes));
+        var triada = CpuCardRating.GetCartaADescartar(cartes, CpuCardRating.ClassificarCartes(cartes)) ?? cartes[^1];
         var d = GetTransform(triada, objectes)!;
         var rest = cartes.ToList();
         rest.Remove(d.Card);

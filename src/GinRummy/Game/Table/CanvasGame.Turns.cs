@@ -212,7 +212,7 @@ public sealed partial class CanvasGame
     public void OnClickButtonGinKnock()
     {
         var carta = GetMillorCombinacio(JUGADOR).GetCardTirarGinKnock();
-        if (GetCardPilo(carta, MaJugadors[JUGADOR]) is { } objecte)
+        if (carta != null && GetCardPilo(carta, MaJugadors[JUGADOR]) is { } objecte)
         {
             ButtonClickCard(objecte);
         }
