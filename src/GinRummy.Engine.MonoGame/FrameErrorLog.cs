@@ -18,11 +18,11 @@ internal sealed class FrameErrorLog(TextWriter output)
         seen[key] = ++count;
         if (count == 1)
         {
-            output.WriteLine($"Error during {phase} on screen \"{screen}\"; the game goes on: {error}");
+            output.WriteLine($"Error ({phase}) on screen \"{screen}\"; the game goes on: {error}");
         }
         else if (IsPowerOfTen(count))
         {
-            output.WriteLine($"The same error during {phase} on screen \"{screen}\" has happened {count} times: {error.GetType().Name}: {error.Message}");
+            output.WriteLine($"The same error ({phase}) on screen \"{screen}\" has happened {count} times: {error.GetType().Name}: {error.Message}");
         }
     }
 

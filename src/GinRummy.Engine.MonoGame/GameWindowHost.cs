@@ -135,6 +135,7 @@ public sealed class GameWindowHost : Game
         }
 
         TextInput.ClipboardReader = () => PlatformServices.Clipboard.GetText();
+        Host.ComponentErrorHandler = OnComponentError;
         sound = new SoundEffectPlayer(options.AssetsFolder);
         Host.Sound = sound;
         base.Initialize();
@@ -146,7 +147,7 @@ public sealed class GameWindowHost : Game
             }
             catch (Exception e) when (e is not MissingAssetException)
             {
-                errors.Report("opening", options.FirstScreen, e);
+                errors.Report("opening the screen", options.FirstScreen, e);
             }
         }
     }
@@ -171,7 +172,7 @@ public sealed class GameWindowHost : Game
         }
         catch (Exception e) when (e is not MissingAssetException)
         {
-            errors.Report("update", Host.CurrentScreenName, e);
+            errors.Report("frame update", Host.CurrentScreenName, e);
         }
 
         if (Host.QuitRequested)
@@ -233,6 +234,17 @@ public sealed class GameWindowHost : Game
         }
 
         base.Dispose(disposing);
+    }
+
+    private bool OnComponentError(Engine.Scene.Component component, Exception error)
+    {
+        if (error is MissingAssetException)
+        {
+            return false;
+        }
+
+        errors.Report($"{component.GetType().Name} on node \"{component.Node?.Name}\"", Host.CurrentScreenName, error);
+        return true;
     }
 
     private void DrawScene()

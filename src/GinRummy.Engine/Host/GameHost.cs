@@ -47,6 +47,13 @@ public sealed class GameHost
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>
+    /// Decides what a component that throws in its start, updates or routines does to the frame. Unset (tests), the
+    /// exception propagates. The window sets it to log and return true, so one broken component does not stop the
+    /// others from running that frame and every frame after.
+    /// </summary>
+    public Func<Component, Exception, bool>? ComponentErrorHandler { get; set; }
+
     /// <summary>Raised after a new screen has been built and opened.</summary>
     public event Action<Screen>? ScreenOpened;
 
@@ -72,6 +79,8 @@ public sealed class GameHost
     }
 
     public void RequestQuit() => QuitRequested = true;
+
+    internal bool AbsorbComponentError(Component component, Exception error) => ComponentErrorHandler?.Invoke(component, error) == true;
 
     /// <summary>One frame of <paramref name="deltaTime"/> seconds.</summary>
     public void Tick(float deltaTime)

@@ -80,7 +80,13 @@ public sealed class Screen : Node
             {
                 if (c.IsActiveAndEnabled)
                 {
-                    c.InternalStart();
+                    try
+                    {
+                        c.InternalStart();
+                    }
+                    catch (Exception e) when (Host.AbsorbComponentError(c, e))
+                    {
+                    }
                 }
             }
         }
@@ -92,7 +98,13 @@ public sealed class Screen : Node
         {
             if (c.IsActiveAndEnabled && c.Started)
             {
-                c.FixedUpdate(step);
+                try
+                {
+                    c.FixedUpdate(step);
+                }
+                catch (Exception e) when (Host.AbsorbComponentError(c, e))
+                {
+                }
             }
         }
     }
@@ -104,7 +116,13 @@ public sealed class Screen : Node
         {
             if (c.IsActiveAndEnabled && c.Started)
             {
-                c.Update(dt);
+                try
+                {
+                    c.Update(dt);
+                }
+                catch (Exception e) when (Host.AbsorbComponentError(c, e))
+                {
+                }
             }
         }
 
@@ -113,7 +131,13 @@ public sealed class Screen : Node
         {
             if (!c.IsRemoved && c.HasRoutines && Host.CurrentScreen == this && IsRunning)
             {
-                c.StepRoutines(clock);
+                try
+                {
+                    c.StepRoutines(clock);
+                }
+                catch (Exception e) when (Host.AbsorbComponentError(c, e))
+                {
+                }
             }
         }
 
@@ -121,7 +145,13 @@ public sealed class Screen : Node
         {
             if (c.IsActiveAndEnabled && c.Started)
             {
-                c.LateUpdate(dt);
+                try
+                {
+                    c.LateUpdate(dt);
+                }
+                catch (Exception e) when (Host.AbsorbComponentError(c, e))
+                {
+                }
             }
         }
     }
