@@ -6,6 +6,7 @@ using GinRummy.Engine.Store;
 using GinRummy.Screens;
 using GinRummy.Screens.WindowCheck;
 using GinRummy.StudioLib.Localization;
+using GinRummy.StudioLib.Toolkit;
 
 namespace GinRummy;
 
@@ -37,6 +38,10 @@ public static class GameLauncher
 
         Prefs.Store = opened.Store;
         ApplyLanguage(options.Lang);
+        if (options.Seed is int seed)
+        {
+            StringUtil.Seed(seed);
+        }
 
         var screens = BuildScreens();
         var first = options.Scene ?? FirstScreen;
