@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using GinRummy.Engine.Host;
 using GinRummy.Engine.MonoGame.Audio;
 using GinRummy.Engine.MonoGame.Diagnostics;
@@ -36,6 +37,9 @@ public sealed class GameWindowHost : Game
     private long updateTicks;
     private long updateBytes;
     private bool firstDrawDone;
+    private volatile bool stopSignalled;
+    private PosixSignalRegistration? terminateSignal;
+    private PosixSignalRegistration? interruptSignal;
 
     public GameWindowHost(GameHost host, WindowOptions options)
     {
@@ -135,6 +139,14 @@ public sealed class GameWindowHost : Game
         }
 
         TextInput.ClipboardReader = () => PlatformServices.Clipboard.GetText();
+        if (options.IconSprite != null)
+        {
+            WindowIcon.Set(Window.Handle, Path.Combine(options.AssetsFolder, options.IconSprite + ".png"));
+        }
+
+        // Ctrl+C in a terminal or a plain kill closes the game the same way the Quit button does.
+        terminateSignal = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
+        interruptSignal = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         Host.ComponentErrorHandler = OnComponentError;
         sound = new SoundEffectPlayer(options.AssetsFolder);
         Host.Sound = sound;
@@ -175,7 +187,7 @@ public sealed class GameWindowHost : Game
             errors.Report("frame update", Host.CurrentScreenName, e);
         }
 
-        if (Host.QuitRequested)
+        if (Host.QuitRequested || stopSignalled)
         {
             Exit();
         }
@@ -226,6 +238,8 @@ public sealed class GameWindowHost : Game
         {
             watch?.Dispose();
             fallbackInput?.Dispose();
+            terminateSignal?.Dispose();
+            interruptSignal?.Dispose();
             renderer?.Dispose();
             textures?.Dispose();
             fonts?.Dispose();
@@ -234,6 +248,12 @@ public sealed class GameWindowHost : Game
         }
 
         base.Dispose(disposing);
+    }
+
+    private void OnStopSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        stopSignalled = true;
     }
 
     private bool OnComponentError(Engine.Scene.Component component, Exception error)

@@ -9,6 +9,9 @@ public sealed record WindowOptions(string AssetsFolder, bool FullScreen = false,
 
     public int Height { get; init; } = 720;
 
+    /// <summary>A picture path under the assets folder (without ".png") for the window's icon, if any.</summary>
+    public string? IconSprite { get; init; }
+
     /// <summary>The screen opened once the window is up.</summary>
     public string? FirstScreen { get; init; }
 }

@@ -66,7 +66,7 @@ public static class GameLauncher
         }
 
         var assets = Path.Combine(AppContext.BaseDirectory, "Screens", "Assets");
-        var window = new WindowOptions(assets, options.Fullscreen, DataFolder.Resolve(options.DataDir)) { FirstScreen = first };
+        var window = new WindowOptions(assets, options.Fullscreen, DataFolder.Resolve(options.DataDir)) { FirstScreen = first, IconSprite = "Ui/ic_launcher" };
         using var game = new GameWindowHost(host, window);
         var code = game.RunUntilClosed();
         if (Environment.GetEnvironmentVariable(FrameStatsVariable) == "1")

@@ -63,6 +63,18 @@ internal static unsafe partial class Sdl
     [LibraryImport(Library)]
     internal static partial void SDL_free(IntPtr memory);
 
+    /// <summary>Four bytes per pixel in the order R, G, B, A in memory (SDL's RGBA32 on little-endian machines).</summary>
+    public const uint PixelFormatAbgr8888 = 0x16762004;
+
+    [LibraryImport(Library)]
+    internal static partial IntPtr SDL_CreateRGBSurfaceWithFormatFrom(void* pixels, int width, int height, int depth, int pitch, uint format);
+
+    [LibraryImport(Library)]
+    internal static partial void SDL_SetWindowIcon(IntPtr window, IntPtr icon);
+
+    [LibraryImport(Library)]
+    internal static partial void SDL_FreeSurface(IntPtr surface);
+
     [LibraryImport(Library)]
     internal static partial void SDL_DisableScreenSaver();
 

@@ -55,6 +55,9 @@ internal sealed class TextRenderer
         var color = Premultiply(label.Color, alpha);
         var shadow = label.Shadow ? Premultiply(new Scene.Rgba(0, 0, 0, 0.55f * label.Color.A), alpha) : Color.Transparent;
         var shadowOffset = Math.Max(1.5f, label.FontSize * 0.05f);
+
+        // Upright, unscaled text lands on whole pixels, where the glyphs were rasterised to be sharp.
+        var snap = MathF.Abs(frame.Rotation) < 1e-4f && MathF.Abs(scale.X - 1f) < 1e-4f;
         for (var i = 0; i < layout.Lines.Count; i++)
         {
             var line = layout.Lines[i];
@@ -74,12 +77,14 @@ internal sealed class TextRenderer
             var segment = new StringSegment(label.Text, line.Start, line.Length);
             if (label.Shadow)
             {
-                layout.Font!.DrawText(batch, segment, frame.Map(left + shadowOffset, y - shadowOffset), shadow, frame.Rotation, Vector2.Zero, scale);
+                layout.Font!.DrawText(batch, segment, Place(frame.Map(left + shadowOffset, y - shadowOffset), snap), shadow, frame.Rotation, Vector2.Zero, scale);
             }
 
-            layout.Font!.DrawText(batch, segment, frame.Map(left, y), color, frame.Rotation, Vector2.Zero, scale);
+            layout.Font!.DrawText(batch, segment, Place(frame.Map(left, y), snap), color, frame.Rotation, Vector2.Zero, scale);
         }
     }
+
+    private static Vector2 Place(Vector2 p, bool snap) => snap ? new Vector2(MathF.Round(p.X), MathF.Round(p.Y)) : p;
 
     internal static Color Premultiply(Scene.Rgba c, float alpha)
     {

@@ -234,6 +234,17 @@ public sealed class RealGame : IDisposable
         return process.ExitCode;
     }
 
+    /// <summary>Asks the game to close as a plain kill does (SIGTERM) and waits; its exit code.</summary>
+    public int? Terminate(TimeSpan? timeout = null)
+    {
+        if (!process.HasExited)
+        {
+            DesktopTools.Run(Display, "kill", "-TERM", I(process.Id));
+        }
+
+        return WaitForExit(timeout ?? StepTimeout);
+    }
+
     public void Dispose()
     {
         try

@@ -33,6 +33,10 @@ public class WindowLayerTests
         Assert.Equal(Bar, img.At(500, 670));
         Assert.NotEqual(Bar, img.At(500, 75));
         Assert.NotEqual(Bar, img.At(500, 625));
+
+        // A plain kill closes the game as its Quit button would, with the frame figures on the way out.
+        Assert.Equal(0, game.Terminate());
+        Assert.Contains("start to first frame", game.Output, StringComparison.Ordinal);
     }
 
     [WindowFact]
