@@ -10,8 +10,6 @@ namespace GinRummy.Screens;
 /// <summary>The daily gift's toast "CanvasToastDailyCoins": the message, and a packet whose coins fly to the balance.</summary>
 public static class DailyCoinsToastLayout
 {
-    private static readonly Rgba Rim = new(0.95f, 0.76f, 0.31f, 0.95f);
-    private static readonly Rgba Fill = new(0.06f, 0.08f, 0.07f, 0.97f);
 
     public static void Register() => Templates.Register(DailyCoinsManager.ToastTemplate, Build);
 
@@ -20,9 +18,9 @@ public static class DailyCoinsToastLayout
         var root = new Node(DailyCoinsManager.ToastTemplate) { Tag = DailyCoinsManager.ToastTag, Size = new(Screen.Width, Screen.Height) };
 
         // A message, not a dialog: nothing in it catches the pointer, so the menu under it stays usable.
-        var toast = Ui.Rect(root, "Toast", 0, 335, 1000, 220, Rim, 40).Node;
+        var toast = CardFrame.Build(root, "Toast", 0, 335, 1000, 220);
+        toast.CatchesInput = false;
         toast.AddComponent(new PopIn());
-        Ui.Rect(toast, "Fill", 0, 0, 992, 212, Fill, 36);
         var packet = Ui.Node(toast, "PaquetCoin", -350, 0, 260, 210);
         Ui.Picture(packet, "ImagePacket", UiTheme.CoinPacket, -20, 6, 180, 180).PreserveAspect = true;
         var down = Ui.Label(packet, "TextCoinDown", "", 92, -58, 130, 70, UiTheme.HeadingSize, UiTheme.Gold, bold: true);

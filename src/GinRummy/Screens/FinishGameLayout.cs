@@ -69,7 +69,8 @@ public static class FinishGameLayout
         finish.AwardDone = done;
         var hint = Ui.Node(award, "LossHint", 0, 0, 320, 360);
         Ui.Picture(hint, "ImagePacket", UiTheme.CoinPacket, 0, 60, 200, 200, Rgba.White.WithAlpha(0.35f)).PreserveAspect = true;
-        finish.LossHint = Ui.Label(hint, "TextHint", "", 0, -115, 330, 140, UiTheme.BodySize - 2, UiTheme.Cream.WithAlpha(0.85f));
+        finish.LossHint = hint;
+        finish.TextLossHint = Ui.Label(hint, "TextHint", "", 0, -115, 330, 140, UiTheme.BodySize - 2, UiTheme.Cream.WithAlpha(0.85f));
         finish.CoinsNewCoins = Ui.Node(award, "CoinsNewCoins", 0, 40, 10, 10);
         finish.CoinEffectPref = ScreenParts.CoinTemplate();
 

@@ -13,7 +13,6 @@ public static class ScreenParts
     public const float TopY = 470f;
 
     private static readonly Rgba ChipColor = new(0.03f, 0.07f, 0.06f, 0.72f);
-    private static readonly Rgba PanelFill = new(0.04f, 0.08f, 0.07f, 0.97f);
 
     /// <summary>The background picture and the shaded strip behind the top bar, as on the main menu.</summary>
     public static void Background(Node root)
@@ -22,13 +21,9 @@ public static class ScreenParts
         Ui.Rect(root, "TopShade", 0, 490, Screen.Width, 100, new Rgba(0, 0, 0, 0.28f));
     }
 
-    /// <summary>A panel dark enough that the background's cards do not show through it.</summary>
-    public static Node Panel(Node root, string name, float x, float y, float width, float height)
-    {
-        var panel = Ui.Panel(root, name, x, y, width, height);
-        panel.GetComponent<Image>()!.Color = PanelFill;
-        return panel;
-    }
+    /// <summary>A gold-rimmed opaque card, as on the main menu, so the background's cards do not show through.</summary>
+    public static Node Panel(Node root, string name, float x, float y, float width, float height) =>
+        CardFrame.Build(root, name, x, y, width, height);
 
     /// <summary>The back button in the top left corner.</summary>
     public static Button BackButton(Node root) =>

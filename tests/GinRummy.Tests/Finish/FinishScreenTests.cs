@@ -49,6 +49,8 @@ public sealed class FinishScreenTests : IDisposable
         Assert.Equal(60, CoinsHelper.GetCoins());
         Assert.Equal("60", f.Text("CanvasFinish/Balance/TextCoins"));
         Assert.False(f.Node("CanvasFinish/PanelResult/Award/PaquetCoin").ActiveSelf);
+        Assert.True(f.Node("CanvasFinish/PanelResult/Award/AwardDone").ActiveSelf);
+        Assert.False(f.Node("CanvasFinish/PanelResult/Award/LossHint").ActiveSelf);
 
         f.Host.OpenScreenNow(FinishFixture.Elsewhere);
         Assert.Equal(60, CoinsHelper.GetCoins());
@@ -74,6 +76,9 @@ public sealed class FinishScreenTests : IDisposable
 
         Assert.Equal("You lose", f.Text("CanvasFinish/PanelResult/TextCompleto"));
         Assert.False(f.Node("CanvasFinish/PanelResult/Award/PaquetCoin").ActiveInHierarchy);
+        Assert.False(f.Node("CanvasFinish/PanelResult/Award/AwardDone").ActiveSelf);
+        Assert.Equal("Win a match to earn 10 coins", f.Text("CanvasFinish/PanelResult/Award/LossHint/TextHint"));
+        Assert.True(f.Node("CanvasFinish/PanelResult/Award/LossHint").ActiveSelf);
         Assert.Equal((0, 1), (GamePref.GetWinMatches(1), GamePref.GetLooseMatches(1)));
         Assert.Equal((0, 0), (GamePref.GetWinMatches(0), GamePref.GetLooseMatches(0)));
         Assert.Equal("1", f.Text("CanvasFinish/PanelResult/Derrotes"));

@@ -127,6 +127,15 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Equal("", GamePref.GetUsername());
     }
 
+    [Fact]
+    public void A_press_in_the_very_first_frame_is_kept()
+    {
+        f.Host.OpenScreenNow(ConfigGameLayout.Name);
+        f.Click(Player + "TooglePocker");
+        Assert.True(On("TooglePocker"));
+        Assert.Equal(GamePref.CARDS_POCKER, GamePref.GetCardsType());
+    }
+
     private TextInput Field => f.Node(Player + "InputFieldUsername").GetComponent<TextInput>()!;
 
     private bool On(string toggle) => f.Node(Player + toggle).GetComponent<Toggle>()!.IsOn;

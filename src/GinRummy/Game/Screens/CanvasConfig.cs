@@ -38,7 +38,8 @@ public sealed class CanvasConfig : Component, IBackKeyHandler
     public Label? TextPerdudesMulti { get; set; }
 
 
-    protected override void Start()
+    // On opening, before the first frame's input: a press in that frame must find the toggles set and bound.
+    protected override void Awake()
     {
         if (InputFieldUsername != null)
         {

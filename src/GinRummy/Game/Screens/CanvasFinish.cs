@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using GinRummy.Engine.Platform;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
@@ -22,6 +23,7 @@ public sealed class CanvasFinish : Component
     public const int JUGADOR = 0;
     public const int CPU = 1;
     public const float ToastSeconds = 2f;
+    public const float ToastY = -478f;
 
     /// <summary>The award label: "+" and the coins still to fly.</summary>
     public Label? TextCoins { get; set; }
@@ -54,8 +56,10 @@ public sealed class CanvasFinish : Component
     /// <summary>Takes the packet's place once every coin has flown: what the win brought.</summary>
     public Node? AwardDone { get; set; }
 
-    /// <summary>Takes the packet's place after a loss: what a win would bring; its label gets the amount.</summary>
-    public Label? LossHint { get; set; }
+    /// <summary>Takes the packet's place after a loss: what a win would bring.</summary>
+    public Node? LossHint { get; set; }
+
+    public Label? TextLossHint { get; set; }
 
     /// <summary>The name of the match's mode, under its picture.</summary>
     public Label? TextModeJoc { get; set; }
@@ -86,7 +90,15 @@ public sealed class CanvasFinish : Component
     public void SharePoints()
     {
         var copied = PlatformServices.Clipboard.SetText(ShareText());
+        var before = Screen?.FindByTag(Util.ToastTag).ToList() ?? [];
         Util.ShowToast(this, Idioma.GetText(copied ? "share_copied" : "share_failed"), ToastSeconds);
+
+        // The shared toast sits where this screen has its buttons; below the panel it hides nothing.
+        var shown = Screen?.FindByTag(Util.ToastTag).FirstOrDefault(t => !before.Contains(t))?.Find("Toast");
+        if (shown != null)
+        {
+            shown.Position = new Vector2(shown.Position.X, ToastY);
+        }
     }
 
     public void ButtonClickSiguiente() => SceneManagerStudio.GoToScene(GamePref.GetGameMode());
@@ -135,8 +147,8 @@ public sealed class CanvasFinish : Component
 
         WinOnly?.SetActive(PlayerWon);
         AwardDone?.SetActive(false);
-        LossHint?.Node.SetActive(!PlayerWon);
-        SetText(LossHint, Idioma.GetText("win_for_coins").Replace("{n}", Number(CoinsToUp), StringComparison.Ordinal));
+        LossHint?.SetActive(!PlayerWon);
+        SetText(TextLossHint, Idioma.GetText("win_for_coins").Replace("{n}", Number(CoinsToUp), StringComparison.Ordinal));
         SetText(TextVictories, Idioma.GetText("wins"));
         SetText(Victories, Number(GamePref.GetWinMatches()));
         SetText(TextDerrotes, Idioma.GetText("losses"));
