@@ -1,0 +1,38 @@
+using GinRummy.Engine.Store;
+using GinRummy.StudioLib.Localization;
+using GinRummy.Tests.Store;
+
+namespace GinRummy.Tests.Cli;
+
+[Collection("Global")]
+public class LauncherTests
+{
+    [Fact]
+    public void An_unknown_screen_is_refused_before_a_window_opens_and_a_bad_language_changes_nothing()
+    {
+        using var folder = new TempFolder();
+        var saved = Prefs.Store;
+        var err = Console.Error;
+        var captured = new StringWriter();
+        Console.SetError(captured);
+        try
+        {
+            var code = GameLauncher.Run(new LaunchOptions(folder.Path, null, "NoSuchScene", "xx", false));
+            Assert.Equal(2, code);
+            var text = captured.ToString();
+            Assert.Contains("\"NoSuchScene\"", text, StringComparison.Ordinal);
+            Assert.Contains("MainScene", text, StringComparison.Ordinal);
+            Assert.Contains("\"xx\"", text, StringComparison.Ordinal);
+            Assert.False(Prefs.Store.HasKey(Idioma.IDIOMA));
+
+            Assert.Equal(2, GameLauncher.Run(new LaunchOptions(folder.Path, null, "NoSuchScene", "CA", false)));
+            Assert.Equal(Idioma.CATALAN, Prefs.Store.GetString(Idioma.IDIOMA, ""));
+        }
+        finally
+        {
+            Console.SetError(err);
+            Prefs.Store = saved;
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        }
+    }
+}
