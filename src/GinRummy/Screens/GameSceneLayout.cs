@@ -3,6 +3,7 @@ using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
 using GinRummy.Game.Table;
 using GinRummy.StudioLib.Localization;
+using GinRummy.StudioLib.Navigation;
 using GinRummy.StudioLib.Toolkit;
 
 namespace GinRummy.Screens;
@@ -36,7 +37,7 @@ public static class GameSceneLayout
     private const float LeftX = -830f;
     private const float RightX = 790f;
 
-    private static readonly Rgba Glow = new(0.95f, 0.76f, 0.31f, 0.16f);
+    private static readonly Rgba Glow = new(1f, 0.86f, 0.45f, 0.2f);
     private static readonly Rgba Outline = new(1f, 1f, 1f, 0.28f);
     private static readonly Rgba Badge = new(0f, 0f, 0f, 0.45f);
 
@@ -82,9 +83,13 @@ public static class GameSceneLayout
         var baralla = Ui.Button(table, "buttonAgafarBaralla", Idioma.GetText("draw_stock"), StockX, ButtonY, 220, 76, UiTheme.Secondary, () => game!.ButtonClickBaralla());
         var descartades = Ui.Button(table, "buttonAgafarDescartades", Idioma.GetText("take_discard"), DiscardX, ButtonY, 220, 76, UiTheme.Secondary, () => game!.ButtonClickDescartades());
         var ginKnock = Ui.Button(table, "buttonGinKnock", CanvasGame.KNOCK, FinishX, ButtonY, 220, 76, UiTheme.Danger, () => game!.OnClickButtonGinKnock());
+        foreach (var hidden in new[] { pass, baralla, descartades, ginKnock })
+        {
+            hidden.Node.SetActive(false);
+        }
+
         var textGinKnock = ginKnock.Node.Find("Text")!.GetComponent<Label>()!;
         textGinKnock.Node.Name = "textButtonGinKnock";
-        ginKnock.Node.SetActive(false);
         var ordenar = Ui.Button(table, "buttonOrdenar", Idioma.GetText("sort"), RightX, HandY, 250, 80, UiTheme.Neutral, () => game!.ButtonClickSortMillor());
         var next = Ui.Button(table, "buttonNext", Idioma.GetText("next"), RightX, HandY, 270, 90, UiTheme.Primary, () => game!.OnClickNext());
         next.Node.SetActive(false);
@@ -132,6 +137,32 @@ public static class GameSceneLayout
         });
         dropDescartades.AddComponent(new DropZoneDescartar { PiloDescartades = piloDescartades });
         dropAcabar.AddComponent(new DropZoneAcabar());
+
+        var hint = Ui.Label(table, "TextKeysHelp", Idioma.GetText("keys_help"), RightX, -505, 330, 36, 22, new Rgba(1f, 1f, 1f, 0.55f));
+        hint.ShrinkToFit = true;
+        var cursor = Ui.Rect(table, "KeyCursor", 0, 0, 110, 14, UiTheme.Gold, 7).Node;
+        cursor.SetActive(false);
+        table.AddComponent(new TableKeyboard { CanvasGame = game, Cursor = cursor, Help = KeyboardHelp(screen) });
+        table.AddComponent(new BackButton());
+    }
+
+    /// <summary>The keyboard help: a panel over the table, closed by a click, H, F1 or Escape.</summary>
+    private static Node KeyboardHelp(Screen screen)
+    {
+        string[] tags = ["keys_arrows", "keys_draw", "keys_take", "keys_pass", "keys_discard", "keys_knock", "keys_sort", "keys_help", "keys_fullscreen", "keys_back"];
+        var panel = Ui.Panel(screen, "KeyboardHelp", 0, 0, 960, 150 + (tags.Length * 52));
+        var top = (panel.Size.Y / 2f) - 60f;
+        Ui.Label(panel, "TextTitol", Idioma.GetText("keyboard_help_title"), 0, top, 900, 64, UiTheme.HeadingSize, UiTheme.Gold, bold: true);
+        for (var i = 0; i < tags.Length; i++)
+        {
+            var line = Ui.Label(panel, "Text_" + tags[i], Idioma.GetText(tags[i]), 0, top - 90 - (i * 52), 860, 48, UiTheme.SmallSize, UiTheme.Cream, HorizontalAlign.Left);
+            line.Wrap = false;
+        }
+
+        var close = panel.AddComponent(new Button { Colors = new ColorSet(Rgba.White, Rgba.White, Rgba.White, Rgba.White, Rgba.White) });
+        close.AddClick(() => panel.SetActive(false));
+        panel.SetActive(false);
+        return panel;
     }
 
     private static Sprite[] Faces()

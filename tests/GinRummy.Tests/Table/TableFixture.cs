@@ -27,7 +27,7 @@ internal sealed class TableFixture
 
     public Node MaCpu => Game.MaJugadors[CanvasGame.CPU];
 
-    public bool HumanToDraw => Game.ButtonAgafarDescartades.Node.ActiveInHierarchy;
+    public bool HumanToDraw => Game.NJugades >= 0 && Game.ButtonAgafarDescartades.Node.ActiveInHierarchy;
 
     public bool HumanToDiscard => Game.IsTirarCartaJugadorTorn;
 
@@ -92,6 +92,59 @@ internal sealed class TableFixture
         Host.CurrentScreen!.Descendants().Where(n => !Draggable.IsPlaceholder(n) && !n.Name.EndsWith("_copia", StringComparison.Ordinal)
                                                    && n.Parent?.Name.EndsWith("_copia", StringComparison.Ordinal) != true)
             .Select(n => n.GetComponent<CardMono>()).Where(c => c != null).Select(c => c!.Card).ToList();
+
+    /// <summary>Replaces a seat's hand with these cards (a test's own deal); the cards are taken out of the stock first.</summary>
+    public void SetHand(int seat, params Card[] cards)
+    {
+        var g = Game;
+        var hand = g.MaJugadors[seat];
+        foreach (var c in g.GetCartesTransform(hand))
+        {
+            c.Node.Destroy();
+        }
+
+        foreach (var card in cards)
+        {
+            var carta = g.NewCardObject(card, hand, seat == CanvasGame.JUGADOR ? g.GetSprite(card) : g.GetSpriteBack());
+            if (seat == CanvasGame.JUGADOR)
+            {
+                g.MakeHumanCard(carta);
+            }
+        }
+
+        if (hand.GetComponent<HorizontalRow>() is { } row)
+        {
+            row.Spacing = CanvasGame.GetSpacing(cards.Length);
+            row.Layout();
+        }
+
+        g.PintarCartesLligades(seat);
+    }
+
+    /// <summary>Puts this card on top of the discard pile, face up, taking it from wherever it lay.</summary>
+    public CardMono SetUpcard(Card card)
+    {
+        var g = Game;
+        foreach (var pile in new[] { g.PiloBaralla, g.PiloDescartades })
+        {
+            foreach (var c in g.GetCartesTransform(pile).Where(c => c.Card.Equals(card)))
+            {
+                c.Node.Destroy();
+            }
+        }
+
+        var up = g.NewCardObject(card, g.PiloDescartades, g.GetSprite(card));
+        return up;
+    }
+
+    /// <summary>The deal done and the human to draw, at the given turn counter.</summary>
+    public void HumanToDrawAt(int nJugades)
+    {
+        UntilHumanToDraw();
+        Game.NJugades = nJugades;
+    }
+
+    public static Card C(int pal, int numero) => new(pal, numero);
 
     public static string Text(Label l) => l.Text;
 }
