@@ -5,7 +5,8 @@ namespace GinRummy.Engine.MonoGame.Rendering;
 /// <summary>
 /// The game's two type faces, regular and bold, each a chain of fonts tried in order: DejaVu Sans (Latin, Cyrillic,
 /// the suit symbols), Loma (Thai, whose marks stay visible without shaping), then a symbol font when shipped.
-/// A character none of them has is drawn as a box, so nothing a player types vanishes.
+/// A character none of them has is drawn as a box, so nothing a player types vanishes. Each fallback face is drawn
+/// at the first face's em size, so Thai reads as large as Latin.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -42,7 +43,14 @@ public sealed class FontLibrary : IDisposable
 
     private static FontSystem Chain(string folder, string[] files)
     {
-        var system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = 1024, TextureHeight = 1024 })
+        var settings = new FontSystemSettings
+        {
+            PremultiplyAlpha = true,
+            TextureWidth = 1024,
+            TextureHeight = 1024,
+            FontLoader = new EmMatchingFontLoader(),
+        };
+        var system = new FontSystem(settings)
         {
             DefaultCharacter = MissingGlyph,
         };

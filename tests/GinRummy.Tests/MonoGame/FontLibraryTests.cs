@@ -1,5 +1,6 @@
 using GinRummy.Engine.MonoGame;
 using GinRummy.Engine.MonoGame.Rendering;
+using Microsoft.Xna.Framework;
 
 namespace GinRummy.Tests.MonoGame;
 
@@ -44,5 +45,22 @@ public class FontLibraryTests
                 Assert.Equal(font.MeasureString(FontLibrary.MissingGlyph.ToString()).X, width);
             }
         }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Thai_letters_stand_as_tall_as_latin_ones_on_the_same_baseline(bool bold)
+    {
+        using var fonts = FontLibrary.Load(ShippedFonts);
+        var font = fonts.Get(bold, 100);
+
+        // x, the Cyrillic o and the Thai ko kai all sit on the baseline with no ascender.
+        var glyphs = font.GetGlyphs("xоก", Vector2.Zero, Vector2.Zero, null, 0f, 0f);
+        var (latin, cyrillic, thai) = (glyphs[0].Bounds, glyphs[1].Bounds, glyphs[2].Bounds);
+        Assert.InRange(thai.Height / (float)latin.Height, 0.95f, 1.2f);
+        Assert.InRange(cyrillic.Height / (float)latin.Height, 0.95f, 1.1f);
+        Assert.InRange(thai.Bottom - latin.Bottom, -2, 2);
+        Assert.Equal(100, font.LineHeight);
     }
 }
