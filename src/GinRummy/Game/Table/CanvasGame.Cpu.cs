@@ -1,0 +1,150 @@
+using System.Collections;
+using System.Numerics;
+using GinRummy.Engine.Timing;
+using GinRummy.Engine.Widgets;
+using GinRummy.Game.Cpu;
+using GinRummy.Game.Rules;
+using GinRummy.Rules;
+using GinRummy.StudioLib.Localization;
+using GinRummy.StudioLib.Toolkit;
+
+namespace GinRummy.Game.Table;
+
+// The computer's turn: a draw step and a discard step, each waiting a moment so the player can follow it.
+public sealed partial class CanvasGame
+{
+    public const float SECONDS_PENSAR_CPU = 0.25f;
+    public const float SECONDS_PASS_CPU = 2f;
+    public const float SECONDS_ACABAR_CPU = 2f;
+
+    /// <summary>The caption under the computer's hand saying what it is doing, apart from its Pass, Knock and Gin.</summary>
+    public const string EstatCpuName = "textEstatCPU";
+
+    private Label? estatCpu;
+
+    /// <summary>The computer's status caption, once its first turn has shown it; null before.</summary>
+    public Label? EstatCpu => estatCpu;
+
+    /// <summary>The computer's draw step: take the upcard, pass, or draw from the stock; then its discard step.</summary>
+    public IEnumerator AgafarCartaCPU()
+    {
+        TextInfoCPU.Node.SetActive(false);
+        MostrarEstatCpu("cpu_thinking");
+        yield return Wait.Seconds(SECONDS_PENSAR_CPU);
+
+        var descartada = GetCartaSuperiorDescartades();
+        var accio = CpuPlayer.DecidirAgafar(PiloToCards(MaJugadors[CPU]), descartada?.Card, IsPrimeraRonda(), IsPassPossible);
+        if (accio == AccioAgafar.AgafarDescartada)
+        {
+            // It flies face up and shows the same back as the rest of the hand when it lands.
+            MostrarEstatCpu("cpu_takes_discard");
+            yield return AgafarCarta(CPU, descartada!, Gir.Final, GetSpriteBack());
+            StartRoutine(TirarCartaCPU());
+            IsPassPossible = false;
+            yield break;
+        }
+
+        if (accio == AccioAgafar.Passar)
+        {
+            MaSotaJugadors[CPU].SetActive(false);
+            MostrarEstatCpu(null);
+            TextInfoCPU.Text = TextoPass;
+            TextInfoCPU.Node.SetActive(true);
+            yield return Wait.Seconds(SECONDS_PASS_CPU);
+            TextInfoCPU.Node.SetActive(false);
+            SeguentJugador(CPU);
+            yield break;
+        }
+
+        MostrarEstatCpu("cpu_draws");
+        SetNCartes(GetCartesTransform(PiloBaralla).Length - 1);
+        yield return AgafarCarta(CPU, GetCartaSuperiorBaralla()!, Gir.No, null);
+        yield return MovePiloDescartadesABaralla();
+        StartRoutine(TirarCartaCPU());
+    }
+
+    /// <summary>The computer's discard step: throw the rated card away, or lay it down to knock or go gin.</summary>
+    public IEnumerator TirarCartaCPU()
+    {
+        MaSotaJugadors[CPU].SetActive(true);
+        yield return Wait.Seconds(SECONDS_PENSAR_CPU);
+
+        var objectes = GetCartesTransform(MaJugadors[CPU]);
+        var decisio = CpuPlayer.DecidirTirar(objectes.Select(c => c.Card).ToList(), IsPrimeraRonda(), GamePref.GetGameMode());
+        var d = GetTransform(decisio.Carta, objectes)!;
+        if (!decisio.IsAcabar)
+        {
+            StartRoutine(DescartarCpu(d));
+            yield break;
+        }
+
+        // The message and the marker stay until the round end clears the table.
+        MostrarEstatCpu(null);
+        TextInfoCPU.Text = decisio.Accio == AccioTirar.Gin ? TextoGin : TextoKnock;
+        TextInfoCPU.Node.SetActive(true);
+        yield return TirarCartaAcabar(CPU, d);
+        yield return Wait.Seconds(SECONDS_ACABAR_CPU);
+        StartRoutine(FinishPartida(CPU));
+    }
+
+    private IEnumerator DescartarCpu(CardMono d)
+    {
+        MostrarEstatCpu("cpu_discards");
+        yield return TirarCartaDescartar(CPU, d);
+        MostrarEstatCpu(null);
+    }
+
+    /// <summary>Shows the translation of <paramref name="tag"/> under the computer's hand; null hides it.</summary>
+    private void MostrarEstatCpu(string? tag)
+    {
+        if (tag == null)
+        {
+            estatCpu?.Node.SetActive(false);
+            return;
+        }
+
+        estatCpu ??= CrearEstatCpu();
+        estatCpu.Text = Idioma.GetText(tag);
+        estatCpu.Node.SetActive(true);
+    }
+
+    /// <summary>A quieter twin of the computer's message, in its place; the two are never shown together.</summary>
+    private Label CrearEstatCpu()
+    {
+        var node = TextInfoCPU.Node.Clone();
+        node.Name = EstatCpuName;
+        node.Size = new Vector2(Math.Max(node.Size.X, 420f), node.Size.Y * 0.8f);
+        (TextInfoCPU.Node.Parent ?? Node).AddChild(node);
+        node.SetSiblingIndex(TextInfoCPU.Node.GetSiblingIndex());
+        var label = node.GetComponent<Label>()!;
+        label.FontSize = UiTheme.SmallSize;
+        label.Bold = false;
+        label.Color = UiTheme.Cream;
+        return label;
+    }
+
+    /// <summary>The rating of <paramref name="cartaComparar"/> among <paramref name="cardMonos"/>.</summary>
+    public static EstatCarta GetClassificacioCartaUtilitat(IReadOnlyList<Card> cardMonos, Card cartaComparar) =>
+        CpuCardRating.GetClassificacioCartaUtilitat(cardMonos, cartaComparar);
+
+    /// <summary>The index of the first partner of <paramref name="cartaMa"/> in <paramref name="cartes"/>.</summary>
+    public static int BuscarPosicioParella(IReadOnlyList<Card> cartes, Card cartaMa) =>
+        CpuCardRating.BuscarPosicioParella(cartes, cartaMa);
+
+    /// <summary>One rating per card, in the order given.</summary>
+    public static List<EstatCarta> ClassificarCartes(IReadOnlyList<Card> cartes) => CpuCardRating.ClassificarCartes(cartes);
+
+    /// <summary>The card object to give away, chosen by the ratings made from the objects' cards in the same order.</summary>
+    public static CardMono? GetCartaADescartar(IReadOnlyList<CardMono> cards, IReadOnlyList<EstatCarta> classificacioCartesMa)
+    {
+        ArgumentNullException.ThrowIfNull(cards);
+        var carta = CpuCardRating.GetCartaADescartar(cards.Select(c => c.Card).ToList(), classificacioCartesMa);
+        if (carta is null)
+        {
+            Logs.Error("aquí no hauria d'arribar");
+            return null;
+        }
+
+        return GetTransform(carta, cards);
+    }
+}

@@ -1,0 +1,229 @@
+using System.Collections;
+using System.Numerics;
+using GinRummy.Engine.Scene;
+using GinRummy.Engine.Timing;
+using GinRummy.Engine.Widgets;
+using GinRummy.Game.Rules;
+using GinRummy.Rules;
+using GinRummy.StudioLib.Services;
+
+namespace GinRummy.Game.Table;
+
+// The round end: both hands shown in their melds, the lay-offs, the count card by card, the bonuses and the detail.
+public sealed partial class CanvasGame
+{
+    /// <summary>How far above (the player's) or below (the computer's) a counted card its points label appears.</summary>
+    public const float DESPLACAMENT_PUNTS_CARTA = 180f;
+
+    public const int MAX_LINIES_DETALL = 6;
+
+    public const float ESPAI_LINIES_DETALL = 80f;
+
+    public const string TextoGinBonus = "GIN ";
+
+    /// <summary>The crown's size beside a detail line's number, against its size in the layout.</summary>
+    public const float EscalaCorona = 0.62f;
+
+    public const string TextoKnockBonus = "KNOCK ";
+
+    /// <summary>The seat that takes this round's crown: the finisher, or the opponent after an undercut.</summary>
+    public int JugadorGuanyadorRonda { get; private set; } = -1;
+
+    /// <summary>Points each seat scored in this round, bonuses included; both 0 until the round end counts.</summary>
+    public IReadOnlyList<int> PuntsRound => puntsRound;
+
+    /// <summary>The scoring of this round's end, once it has begun.</summary>
+    public RoundResult? ResultatRonda { get; private set; }
+
+    private readonly int[] puntsRound = new int[2];
+
+    /// <summary>
+    /// The round end, once the finisher's card lies face down on the finishing pile and its hand holds ten cards.
+    /// Accumulated points are stored as each label is launched, so the store holds the final totals before the
+    /// detail shows; the score labels catch up as the labels land.
+    /// </summary>
+    public IEnumerator FinishPartida(int jugadorGuanyador)
+    {
+        var jugadorPerdedor = Seats.Altre(jugadorGuanyador);
+        var combinacioGuanyador = GetMillorCombinacio(jugadorGuanyador);
+        var combinacioPerdedor = GetMillorCombinacio(jugadorPerdedor);
+        var resultat = RoundScoring.Puntuar(combinacioGuanyador, combinacioPerdedor, jugadorGuanyador);
+        ResultatRonda = resultat;
+
+        BloquejarTaulell();
+        ReordenarCartes(jugadorGuanyador, combinacioGuanyador);
+        ReordenarCartes(jugadorPerdedor, combinacioPerdedor);
+        yield return Wait.Seconds(1f);
+
+        // A laid-off card takes the colour of the meld it joins; the finisher's melds do not grow.
+        foreach (var layOff in resultat.LayOffs)
+        {
+            var primera = GetCardPilo(combinacioGuanyador.Lligades[layOff.Lligada][0], MaJugadors[jugadorGuanyador]);
+            if (primera != null)
+            {
+                GetCardPilo(layOff.Card, MaJugadors[jugadorPerdedor])?.PosarMarcaCarta(primera.GetMarcaCartaColor());
+            }
+        }
+
+        ObrirResum(jugadorGuanyador, resultat.Gin);
+        ResumLayOffs(jugadorPerdedor, resultat.LayOffs);
+        yield return Wait.Seconds(1f);
+        puntsRound[JUGADOR] = 0;
+        puntsRound[CPU] = 0;
+        ResumObrirDeadwood();
+        yield return ComptarMa(jugadorPerdedor, jugadorGuanyador, resultat.CartesPerAcabador);
+        yield return Wait.Seconds(0.5f);
+        yield return ComptarMa(jugadorGuanyador, jugadorPerdedor, resultat.CartesPerRival);
+        yield return Wait.Seconds(0.5f);
+
+        if (resultat.Gin)
+        {
+            yield return Wait.Seconds(1f);
+            Bonus(jugadorGuanyador, TextoGinBonus, RoundScoring.GIN_BONUS);
+            ResumBonus(jugadorGuanyador, "gin_bonus", RoundScoring.GIN_BONUS);
+        }
+
+        JugadorGuanyadorRonda = jugadorGuanyador;
+        if (resultat.Knock)
+        {
+            yield return Wait.Seconds(1f);
+            Bonus(jugadorPerdedor, TextoKnockBonus, RoundScoring.KNOCK_BONUS);
+            ResumBonus(jugadorPerdedor, "undercut", RoundScoring.KNOCK_BONUS);
+            JugadorGuanyadorRonda = jugadorPerdedor;
+        }
+
+        GamePref.SaveDetallPoints(IntToStringSigne(puntsRound[JUGADOR]), IntToStringSigne(puntsRound[CPU]));
+        ResumPunts(JugadorGuanyadorRonda);
+        yield return Wait.Seconds(1f);
+        yield return MostrarDetall();
+
+        PlayGames.UnlockArchievementsRound(puntsRound[JUGADOR], puntsRound[CPU]);
+        yield return Wait.Seconds(1f);
+
+        // Labels land in flight order, not launch order; once all are down the scores read the stored totals.
+        yield return Wait.Until(() => !Node.Descendants().Any(n => n.GetComponent<MoveEffectPuntsFinish>() != null));
+        for (var s = 0; s < NPlayers; s++)
+        {
+            TextPuntsAcumulats[s].Text = PointsText(GamePref.GetPointsAcumulats(s));
+        }
+
+        ButtonNext.Node.SetActive(true);
+    }
+
+    /// <summary>A number as a signed text: "+7" above 0, "0" and negatives plainly.</summary>
+    public static string IntToStringSigne(int valor) => RoundScoring.IntToStringSigne(valor);
+
+    /// <summary>Stops play on the table: no more clicks or drags, and the piles, buttons and markers put away.</summary>
+    private void BloquejarTaulell()
+    {
+        CancelarArrossegament();
+        DeshabilitarCartesJugador();
+
+        // A drag would redraw the row's marks from its order and lose the melds and lay-offs shown now.
+        foreach (var carta in GetCartesTransform(MaJugadors[JUGADOR]))
+        {
+            if (carta.Node.GetComponent<Draggable>() is { } drag)
+            {
+                drag.Enabled = false;
+            }
+
+            carta.Node.CatchesInput = false;
+        }
+
+        foreach (var n in MaSotaJugadors.Concat(ImageTornJugador))
+        {
+            n.SetActive(false);
+        }
+
+        TextNCartes.Node.SetActive(false);
+        PiloAcabar.SetActive(false);
+        PiloDescartades.SetActive(false);
+        PiloBaralla.SetActive(false);
+        TextButtonGinKnock.Node.Parent?.SetActive(false);
+        ImageDescartades.SetActive(false);
+        ButtonGinKnock.Node.SetActive(false);
+        ButtonOrdenar.Node.SetActive(false);
+        DeshabilitarAgafarCartaJugador();
+        TextInfoCPU.Node.SetActive(false);
+        MostrarEstatCpu(null);
+    }
+
+    /// <summary>Counts the given cards of <paramref name="jugadorComptat"/>'s hand, in row order, for the other seat.</summary>
+    private IEnumerator ComptarMa(int jugadorComptat, int jugadorRep, IReadOnlyList<Card> comptades)
+    {
+        var desplacament = jugadorComptat == JUGADOR ? DESPLACAMENT_PUNTS_CARTA : -DESPLACAMENT_PUNTS_CARTA;
+        var deadwood = 0;
+        foreach (var carta in GetCartesTransform(MaJugadors[jugadorComptat]))
+        {
+            if (!comptades.Contains(carta.Card))
+            {
+                continue;
+            }
+
+            var valor = carta.Card.Valor();
+            puntsRound[jugadorRep] += valor;
+            deadwood += valor;
+            ResumDeadwood(jugadorComptat, deadwood);
+            var label = CrearLabelPunts(carta.Node.WorldPosition + new Vector2(0f, desplacament), IntToStringSigne(valor));
+            EnviarPunts(label, jugadorRep, valor);
+            yield return Wait.Seconds(0.5f);
+        }
+    }
+
+    private void Bonus(int jugador, string text, int punts)
+    {
+        puntsRound[jugador] += punts;
+        var label = CrearLabelPunts(MaJugadors[jugador].WorldPosition, text + IntToStringSigne(punts));
+        EnviarPunts(label, jugador, punts);
+    }
+
+    /// <summary>Stores the points at once and sends the label to the seat's score with its new total.</summary>
+    private void EnviarPunts(Node label, int jugador, int punts)
+    {
+        GamePref.AddPointsAcumulats(jugador, punts);
+        MourePuntsFinish(label, TextPuntsAcumulats[jugador].Node, PointsText(GamePref.GetPointsAcumulats(jugador)));
+    }
+
+    private Node CrearLabelPunts(Vector2 posicio, string text)
+    {
+        var label = Node.AddChild(PointsLabelTemplate.Clone());
+        label.WorldPosition = posicio;
+        label.GetComponent<Label>()!.Text = text;
+        label.SetActive(true);
+        return label;
+    }
+
+    /// <summary>The last rounds of the match, one line each, with the crown on this round's winner.</summary>
+    private IEnumerator MostrarDetall()
+    {
+        var entrades = RoundScoring.GetDetallPunts(GamePref.GetDetallPoints(), MAX_LINIES_DETALL);
+        DetallPunts.SetActive(true);
+        for (var i = 0; i < entrades.Count; i++)
+        {
+            yield return Wait.Seconds(0.2f);
+            var linia = DetallPunts.AddChild(DetailLineTemplate.Clone());
+            linia.Name = DetailLineTemplate.Name + entrades[i].Ronda.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            linia.Position = new Vector2(0f, -ESPAI_LINIES_DETALL - (ESPAI_LINIES_DETALL * i));
+            linia.SetActive(true);
+            var labels = linia.GetComponentsInChildren<Label>(true).ToList();
+            labels[0].Text = entrades[i].Ronda.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            labels[1].Text = entrades[i].PuntsJugador;
+            labels[2].Text = entrades[i].PuntsCpu;
+            if (i == entrades.Count - 1)
+            {
+                PosarCorona(labels[JugadorGuanyadorRonda == JUGADOR ? 1 : 2]);
+            }
+        }
+    }
+
+    /// <summary>A small crown just left of the winner's number, tipped a little, clear of the other column.</summary>
+    private void PosarCorona(Label label)
+    {
+        ImageCorona.SetParent(label.Node, keepWorldPlace: false);
+        ImageCorona.Scale = new Vector2(EscalaCorona);
+        var migText = label.Text.Length * label.FontSize * 0.3f;
+        ImageCorona.Position = new Vector2(-migText - (ImageCorona.Size.X * EscalaCorona / 2f) - 2f, 8f);
+        ImageCorona.Rotation = 14f;
+        ImageCorona.SetActive(true);
+    }
+}
