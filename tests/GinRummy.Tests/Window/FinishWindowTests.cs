@@ -1,4 +1,5 @@
 using System.Globalization;
+using GinRummy.Rules;
 
 namespace GinRummy.Tests.Window;
 
@@ -72,5 +73,138 @@ public class FinishWindowTests
         {
             Directory.Delete(data, true);
         }
+    }
+
+    [WindowFact]
+    public void A_match_one_round_from_its_end_played_out_in_the_window_ends_on_the_finish_screen()
+    {
+        var data = Directory.CreateTempSubdirectory("ginrummy-lastround-").FullName;
+        try
+        {
+            // Both at 99: whoever scores in this round passes 100 with the totals apart, so the round ends the match.
+            PrefsCli.Set(data, "game_mode", "0");
+            PrefsCli.Set(data, "n_ronda", "6");
+            PrefsCli.Set(data, "points_jugador0", "99");
+            PrefsCli.Set(data, "points_jugador1", "99");
+            PrefsCli.Set(data, "game_coins", "100");
+            PrefsCli.Set(data, "firts_time_coins_1", "1");
+
+            using var game = RealGame.Start(data, (XvfbDisplay?)null, "--scene", "GameScene", "--seed", "2", "--lang", "en");
+            game.WaitForScene("GameScene");
+            PlayUntilTheFinishScreen(game);
+
+            var s = game.WaitForScene("FinishGameScene");
+            var player = int.Parse(PrefsCli.Get(data, "points_jugador0"), CultureInfo.InvariantCulture);
+            var cpu = int.Parse(PrefsCli.Get(data, "points_jugador1"), CultureInfo.InvariantCulture);
+            Assert.True(player != cpu && Math.Max(player, cpu) >= 100, $"the match should be over at {player} to {cpu}");
+            var won = player > cpu;
+            Assert.Equal(won ? "0" : "1", PrefsCli.Get(data, "winner_player"));
+            Assert.Equal(won ? "You win!" : "You lose", s.Find(Panel + "TextCompleto")?.Text);
+            Assert.Equal((Num(player), Num(cpu)), (s.Find(Panel + "PointsJugador")?.Text, s.Find(Panel + "PointsCPU")?.Text));
+            Assert.Equal((won ? "1" : "0", won ? "0" : "1"), (s.Find(Panel + "Victories")?.Text, s.Find(Panel + "Derrotes")?.Text));
+            var balance = won ? "110" : "100";
+            game.WaitFor(x => x.Find("CanvasFinish/Balance/TextCoins")?.Text == balance, "a balance of " + balance);
+            game.Screenshot(won ? "last-round-won" : "last-round-lost");
+
+            game.Click(Panel + "Buttons/ButtonNext");
+            game.WaitForScene("GameScene");
+            Assert.Equal(("0", "0", "1"), (PrefsCli.Get(data, "points_jugador0"), PrefsCli.Get(data, "points_jugador1"), PrefsCli.Get(data, "n_ronda")));
+            Assert.Equal(balance, PrefsCli.Get(data, "game_coins"));
+            Assert.Equal("1", PrefsCli.Get(data, won ? "win_matches0" : "loose_matches0"));
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Plays the human's side as a player would, with real clicks: pass the first offers, draw from the stock,
+    /// knock or go gin when offered, otherwise give away the card the computer's own rating would, and press Next.
+    /// </summary>
+    private static void PlayUntilTheFinishScreen(RealGame game)
+    {
+        const string table = "CanvasGame/";
+        var deadline = DateTime.UtcNow + TimeSpan.FromMinutes(4);
+        while (DateTime.UtcNow < deadline)
+        {
+            var s = game.TrySnapshot();
+            if (s?.Scene == "FinishGameScene")
+            {
+                return;
+            }
+
+            bool Shown(string path) => s?.Find(table + path) is { Visible: true };
+            string? acted = null;
+            if (s?.Scene != "GameScene")
+            {
+            }
+            else if (Shown("buttonNext"))
+            {
+                acted = "buttonNext";
+            }
+            else if (Shown("buttonGinKnock"))
+            {
+                acted = "buttonGinKnock";
+            }
+            else if (Shown("maSotaJugador"))
+            {
+                GiveACard(game, table);
+                continue;
+            }
+            else if (Shown("buttonPassJugador"))
+            {
+                acted = "buttonPassJugador";
+            }
+            else if (Shown("buttonAgafarBaralla"))
+            {
+                acted = "buttonAgafarBaralla";
+            }
+
+            if (acted == null)
+            {
+                Thread.Sleep(100);
+                continue;
+            }
+
+            game.Click(table + acted);
+
+            // The control goes away once the table has taken the action (the card leaves the hand).
+            game.WaitFor(x => x.Scene != "GameScene" || x.Find(table + acted) is not { Visible: true }, "the table to take " + acted, TimeSpan.FromSeconds(30));
+        }
+
+        Assert.Fail("The round did not end within four minutes.\n" + game.Output);
+    }
+
+    /// <summary>Clicks the chosen card once the hand has settled, on its left edge, the part no later card covers.</summary>
+    private static void GiveACard(RealGame game, string table)
+    {
+        var hand = table + "MaJugador/";
+        var s = game.WaitFor(x => x.Find(table + "maSotaJugador") is { Visible: true }, "the discard step");
+        Thread.Sleep(250);
+        var settled = game.TrySnapshot() ?? s;
+        var name = CardToGive(settled, hand);
+        var card = settled.Find(hand + name)!;
+        game.Click(card.X + Math.Min(20, card.Width / 4), card.CenterY);
+        game.WaitFor(x => x.Scene != "GameScene" || x.Find(table + "maSotaJugador") is not { Visible: true }, "the table to take " + name, TimeSpan.FromSeconds(30));
+    }
+
+    private static string CardToGive(SceneInfo s, string hand)
+    {
+        var cards = s.Nodes.Where(n => n.Path.StartsWith(hand, StringComparison.Ordinal) && n.Path.LastIndexOf('/') == hand.Length - 1 && n.Name.StartsWith("Card", StringComparison.Ordinal))
+            .Select(n => n.Name)
+            .ToList();
+        var parsed = cards.Select(ParseCard).ToList();
+        var give = CpuCardRating.GetCartaADescartar(parsed, CpuCardRating.ClassificarCartes(parsed)) ?? parsed[^1];
+        return cards[parsed.IndexOf(give)];
+    }
+
+    // Card nodes are named "Card" + suit + "#" + rank.
+    private static Card ParseCard(string name)
+    {
+        var parts = name["Card".Length..].Split('#');
+        return new Card(int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
     }
 }

@@ -103,7 +103,8 @@ public sealed class CanvasFinish : Component
 
     public void ButtonClickSiguiente() => SceneManagerStudio.GoToScene(GamePref.GetGameMode());
 
-    protected override void Start()
+    // On opening, so the screen's first snapshot and first frame already show the result.
+    protected override void Awake()
     {
         GamePref.ResetDetallPoints();
         var winner = GamePref.GetWinnerPlayer();
