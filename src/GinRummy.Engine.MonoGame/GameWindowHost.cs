@@ -29,6 +29,7 @@ public sealed class GameWindowHost : Game
     private MonoGameInputSource? fallbackInput;
     private SoundEffectPlayer? sound;
     private TextureStore? textures;
+    private bool warming = true;
     private FontLibrary? fonts;
     private SceneRenderer? renderer;
     private Point windowedSize;
@@ -209,6 +210,11 @@ public sealed class GameWindowHost : Game
         }
 
         DrawScene();
+        if (firstDrawDone && warming)
+        {
+            warming = textures?.WarmUp("Cards", 1) ?? false;
+        }
+
         base.Draw(gameTime);
         var cpu = Stopwatch.GetTimestamp() - start + updateTicks;
         var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes + updateBytes;

@@ -17,6 +17,7 @@ public sealed class TextureStore : IDisposable
     private readonly string assetsFolder;
     private readonly Dictionary<string, Texture2D?> pictures = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Texture2D> corners = [];
+    private Queue<string>? warmQueue;
 
     public TextureStore(GraphicsDevice device, string assetsFolder)
     {
@@ -27,6 +28,29 @@ public sealed class TextureStore : IDisposable
     }
 
     public Texture2D White { get; }
+
+    /// <summary>
+    /// Loads a few not-yet-loaded pictures of a folder (e.g. "Cards"), so the first deal does not stall on 54 loads
+    /// at once; call it once per frame until it returns false.
+    /// </summary>
+    public bool WarmUp(string folder, int count)
+    {
+        warmQueue ??= new Queue<string>(Directory.Exists(Path.Combine(assetsFolder, folder))
+            ? Directory.EnumerateFiles(Path.Combine(assetsFolder, folder), "*.png").Order(StringComparer.Ordinal)
+                .Select(f => folder + "/" + Path.GetFileNameWithoutExtension(f))
+            : []);
+        while (count > 0 && warmQueue.Count > 0)
+        {
+            var path = warmQueue.Dequeue();
+            if (!pictures.ContainsKey(path))
+            {
+                pictures[path] = Load(path);
+                count--;
+            }
+        }
+
+        return warmQueue.Count > 0;
+    }
 
     /// <summary>The texture of a sprite, or null when its file is not a readable picture (drawn as a placeholder).</summary>
     /// <exception cref="MissingAssetException">The file is not there at all.</exception>
