@@ -44,12 +44,14 @@ public static class MainSceneLayout
 
         var coins = BuildCoins(canvas);
         BuildSettings(canvas);
+        var language = LanguageChooserLayout.BuildButton(canvas, 0, TopY);
         var (signIn, signedIn) = BuildServices(canvas);
         BuildSoundAndQuit(canvas);
         Ui.Label(canvas, "TextVersion", "v" + PlatformServices.Facts.Version, 0, -522, 400, 30, 22, Muted);
 
         main.TextsInfo.Add(BuildInfoPanel(canvas, main, GamePref.GIN_RUMMY, "PanelInfoGinRummy", "gin_rummy", "info_gin_rummy", "Ui/mode_gin_rummy"));
         main.TextsInfo.Add(BuildInfoPanel(canvas, main, GamePref.STRAIGHT_GIN, "PanelInfoStraightGin", "straight_gin", "info_straight_gin", "Ui/mode_straight_gin"));
+        LanguageChooserLayout.BuildDialog(canvas, language);
 
         canvas.AddComponent(new App());
         canvas.AddComponent(new CoinsHelper { TextCoins = coins });
@@ -80,11 +82,13 @@ public static class MainSceneLayout
         art.PreserveAspect = true;
         var name = Ui.Label(card, "TextMode", Idioma.GetText(nameTag), 0, -80, CardWidth - 60, 76, UiTheme.HeadingSize, UiTheme.Cream, bold: true);
         name.Shadow = true;
+        name.Node.AddComponent(new TextScript { TagName = nameTag });
 
         var play = Ui.Node(card, "Play", 0, -185, 300, 86);
         play.AddComponent(new Image { Sprite = UiTheme.ButtonSprite, Color = UiTheme.Primary });
         var playText = Ui.Label(play, "TextPlay", Idioma.GetTextUp("play"), 0, 0, 270, 70, UiTheme.ButtonTextSize, UiTheme.Cream, bold: true);
         playText.Shadow = true;
+        playText.Node.AddComponent(new TextScript { TagName = "play", Mayusculas = true });
 
         var info = Ui.Node(cards, infoName, x + (CardWidth / 2f) - 56, (CardHeight / 2f) - 56, 80, 80);
         info.AddComponent(new Image { Color = UiTheme.Secondary, CornerRadius = 40 });
@@ -115,32 +119,53 @@ public static class MainSceneLayout
     private static (Button SignIn, Node SignedIn) BuildServices(Node canvas)
     {
         var signIn = Ui.Button(canvas, "ButtonSignIn", Idioma.GetText("sign_in"), -720, TopY, 400, 88, UiTheme.Secondary, fontSize: 36);
+        signIn.Node.AddComponent(new TextScript { TagName = "sign_in" });
 
         var panel = Ui.Node(canvas, "PanelIsSignIn", 0, 0, Screen.Width, Screen.Height);
         panel.SetActive(false);
         var chip = Ui.Rect(panel, "Profile", -640, TopY, 560, 88, ChipColor, 44).Node;
         var avatar = Ui.Rect(chip, "ImageAvatar", -236, 0, 68, 68, UiTheme.Gold, 34).Node;
         Ui.Label(avatar, "Text", "★", 0, 2, 68, 68, 38, UiTheme.Ink, bold: true);
-        Ui.Label(chip, "TextSignedIn", "", -40, 0, 300, 72, 28, UiTheme.Cream, HorizontalAlign.Left);
+        var signedInAs = Ui.Label(chip, "TextSignedIn", "", -40, 0, 300, 72, 28, UiTheme.Cream, HorizontalAlign.Left);
+        signedInAs.Node.AddComponent(new LanguageListener
+        {
+            // Filled in by the sign-in; a change of language only rewords a name already shown.
+            Apply = () =>
+            {
+                if (signedInAs.Text.Length > 0)
+                {
+                    signedInAs.Text = Idioma.GetText("signed_in_as").Replace("{name}", PlayGames.Client.PlayerName, StringComparison.Ordinal);
+                }
+            },
+        });
         var signOut = Ui.Button(chip, "ButtonSignOut", Idioma.GetText("sign_out"), 196, 0, 150, 64, UiTheme.Neutral, fontSize: 24);
         signOut.Node.Find("Text")!.GetComponent<Label>()!.Shadow = false;
+        signOut.Node.AddComponent(new TextScript { TagName = "sign_out" });
 
-        Ui.Button(panel, "ButtonLeaderBoard", Idioma.GetText("leaderboards"), -RowSpacing, BottomY, RowButtonWidth, 84, UiTheme.Secondary, fontSize: 32);
-        Ui.Button(panel, "ButtonArchievements", Idioma.GetText("achievements"), RowSpacing, BottomY, RowButtonWidth, 84, UiTheme.Secondary, fontSize: 32);
+        var leaderboards = Ui.Button(panel, "ButtonLeaderBoard", Idioma.GetText("leaderboards"), -RowSpacing, BottomY, RowButtonWidth, 84, UiTheme.Secondary, fontSize: 32);
+        leaderboards.Node.AddComponent(new TextScript { TagName = "leaderboards" });
+        var achievements = Ui.Button(panel, "ButtonArchievements", Idioma.GetText("achievements"), RowSpacing, BottomY, RowButtonWidth, 84, UiTheme.Secondary, fontSize: 32);
+        achievements.Node.AddComponent(new TextScript { TagName = "achievements" });
         return (signIn, panel);
     }
 
     private static void BuildSoundAndQuit(Node canvas)
     {
         var sound = Ui.Button(canvas, "ButtonSound", "", 0, BottomY, RowButtonWidth, 84, UiTheme.Neutral, fontSize: 32);
-        var soundName = Idioma.GetText("sound");
-        sound.Node.AddComponent(new ComponentSo
+        var so = sound.Node.AddComponent(new ComponentSo());
+        sound.Node.AddComponent(new LanguageListener
         {
-            TextOn = "♪ " + soundName + ": " + Idioma.GetText("on"),
-            TextOff = "♪ " + soundName + ": " + Idioma.GetText("off"),
+            Apply = () =>
+            {
+                var soundName = Idioma.GetText("sound");
+                so.TextOn = "♪ " + soundName + ": " + Idioma.GetText("on");
+                so.TextOff = "♪ " + soundName + ": " + Idioma.GetText("off");
+                so.Refresh();
+            },
         });
 
-        Ui.Button(canvas, "ButtonQuit", Idioma.GetText("quit"), 870, TopY, 150, 84, UiTheme.Danger, () => canvas.Screen?.Host.RequestQuit(), 30);
+        var quit = Ui.Button(canvas, "ButtonQuit", Idioma.GetText("quit"), 870, TopY, 150, 84, UiTheme.Danger, () => canvas.Screen?.Host.RequestQuit(), 30);
+        quit.Node.AddComponent(new TextScript { TagName = "quit" });
     }
 
     /// <summary>A mode's rules over a dimmed menu; the dim area and the close button hide it again.</summary>
@@ -153,18 +178,28 @@ public static class MainSceneLayout
         backdrop.AddComponent(new Button { Colors = still }).AddClick(() => main.ButtonClickInformation(mode));
 
         var card = CardFrame.Build(panel, "ImageBackground", 0, 0, 1440, 920);
-        var heading = Idioma.GetText(titleTag);
-        var title = Ui.Label(card, "TextTitle", heading, 0, 385, 1000, 90, UiTheme.HeadingSize, UiTheme.Gold, bold: true);
+        var title = Ui.Label(card, "TextTitle", "", 0, 385, 1000, 90, UiTheme.HeadingSize, UiTheme.Gold, bold: true);
         title.Shadow = true;
-        var badgeX = -MathF.Min(500f, ToastView.EstimateWidth(heading, UiTheme.HeadingSize) / 2f) - 70f;
-        Ui.Picture(card, "ImageMode", new Sprite(picture), badgeX, 385, 96, 96).PreserveAspect = true;
+        var badge = Ui.Picture(card, "ImageMode", new Sprite(picture), 0, 385, 96, 96);
+        badge.PreserveAspect = true;
         Ui.Rect(card, "Rule", 0, 322, 1280, 3, UiTheme.Gold.WithAlpha(0.5f));
 
-        var lines = Idioma.GetText(infoTag).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        var text = Ui.Label(card, "TextInfo", string.Join("\n", lines.Select(l => "•  " + l)), 0, -25, 1300, 640, 37, UiTheme.Cream, HorizontalAlign.Left);
+        var text = Ui.Label(card, "TextInfo", "", 0, -25, 1300, 640, 37, UiTheme.Cream, HorizontalAlign.Left);
         text.VAlign = VerticalAlign.Top;
+        card.AddComponent(new LanguageListener
+        {
+            Apply = () =>
+            {
+                title.Text = Idioma.GetText(titleTag);
+                var badgeX = -MathF.Min(500f, ToastView.EstimateWidth(title.Text, UiTheme.HeadingSize) / 2f) - 70f;
+                badge.Node.Position = new Vector2(badgeX, 385);
+                var lines = Idioma.GetText(infoTag).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+                text.Text = string.Join("\n", lines.Select(l => "•  " + l));
+            },
+        });
 
-        Ui.Button(card, "ButtonClose", Idioma.GetText("close"), 0, -390, 340, 92, UiTheme.Primary, () => main.ButtonClickInformation(mode));
+        var close = Ui.Button(card, "ButtonClose", Idioma.GetText("close"), 0, -390, 340, 92, UiTheme.Primary, () => main.ButtonClickInformation(mode));
+        close.Node.AddComponent(new TextScript { TagName = "close" });
         panel.SetActive(false);
         return panel;
     }

@@ -23,6 +23,8 @@ public class AssetFilesTests
         ("shadow.png", 380, 524),
     ];
 
+    private static readonly string[] FlagCodes = ["es", "en", "fr", "it", "de", "pt", "ru", "hu", "ca", "ro", "pl", "nl", "th", "no"];
+
     private static string SourceAssets => Path.Combine(RepoRoot(), "src", "GinRummy", "Screens", "Assets");
 
     private static IEnumerable<(string Path, int Width, int Height)> Pictures()
@@ -40,6 +42,11 @@ public class AssetFilesTests
         foreach (var (name, width, height) in UiPictures)
         {
             yield return (Path.Combine("Ui", name), width, height);
+        }
+
+        foreach (var code in FlagCodes)
+        {
+            yield return (Path.Combine("Ui", "Flags", $"flag_{code}.png"), 96, 64);
         }
     }
 

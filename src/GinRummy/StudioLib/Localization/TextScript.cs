@@ -1,0 +1,51 @@
+using GinRummy.Engine.Scene;
+using GinRummy.Engine.Widgets;
+
+namespace GinRummy.StudioLib.Localization;
+
+/// <summary>
+/// Puts the translation of one tag into the label on its node (or the first label under it, as on a button) each
+/// time the node becomes active and after every change of language.
+/// </summary>
+public sealed class TextScript : Component
+{
+    /// <summary>The translation tag; empty leaves the label as laid out.</summary>
+    public string TagName { get; set; } = "";
+
+    public bool Mayusculas { get; set; }
+
+    /// <summary>Lower case; wins over <see cref="Mayusculas"/>.</summary>
+    public bool Minusculas { get; set; }
+
+    /// <summary>Applies the translation now.</summary>
+    public void SetLenguage()
+    {
+        if (string.IsNullOrEmpty(TagName) || LabelOf(Node) is not { } label)
+        {
+            return;
+        }
+
+        label.Text = Minusculas ? Idioma.GetText(TagName).ToLower(Idioma.CurrentCulture())
+            : Mayusculas ? Idioma.GetTextUp(TagName)
+            : Idioma.GetText(TagName);
+    }
+
+    public void SetTagName(string tagN)
+    {
+        TagName = tagN ?? "";
+        SetLenguage();
+    }
+
+    /// <summary>The label on the node itself, else the first one under it.</summary>
+    internal static Label? LabelOf(Node node) => node.GetComponent<Label>() ?? node.GetComponentInChildren<Label>(true);
+
+    protected override void OnEnable()
+    {
+        Idioma.LanguageChanged += OnLanguageChanged;
+        SetLenguage();
+    }
+
+    protected override void OnDisable() => Idioma.LanguageChanged -= OnLanguageChanged;
+
+    private void OnLanguageChanged(object? sender, EventArgs e) => SetLenguage();
+}

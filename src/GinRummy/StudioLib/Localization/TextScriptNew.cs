@@ -1,0 +1,59 @@
+using System.Text;
+using GinRummy.Engine.Scene;
+using GinRummy.StudioLib.Toolkit;
+
+namespace GinRummy.StudioLib.Localization;
+
+/// <summary>
+/// A label made of several translated tags ("new" + "game" reads "New game"): every part after the first in lower
+/// case unless the whole phrase is upper case. Rebuilt when the node becomes active and after a change of language.
+/// </summary>
+public sealed class TextScriptNew : Component
+{
+    public IList<string> TagsName { get; } = [];
+
+    public bool Mayusculas { get; set; }
+
+    /// <summary>One blank between the parts.</summary>
+    public bool Espacios { get; set; } = true;
+
+    /// <summary>Builds and applies the phrase now.</summary>
+    public void SetLenguage()
+    {
+        if (TagsName.Count == 0)
+        {
+            Logs.Warn("idioma tagName == empty on " + Node.Name);
+            return;
+        }
+
+        if (TextScript.LabelOf(Node) is not { } label)
+        {
+            return;
+        }
+
+        var culture = Idioma.CurrentCulture();
+        var text = new StringBuilder();
+        for (var i = 0; i < TagsName.Count; i++)
+        {
+            var tag = TagsName[i] ?? "";
+            var part = tag.Length == 0 ? "" : Mayusculas ? Idioma.GetTextUp(tag) : Idioma.GetText(tag);
+            text.Append(i > 0 && !Mayusculas ? part.ToLower(culture) : part);
+            if (Espacios)
+            {
+                text.Append(' ');
+            }
+        }
+
+        label.Text = text.ToString().Trim();
+    }
+
+    protected override void OnEnable()
+    {
+        Idioma.LanguageChanged += OnLanguageChanged;
+        SetLenguage();
+    }
+
+    protected override void OnDisable() => Idioma.LanguageChanged -= OnLanguageChanged;
+
+    private void OnLanguageChanged(object? sender, EventArgs e) => SetLenguage();
+}

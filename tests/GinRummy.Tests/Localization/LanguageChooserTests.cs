@@ -1,0 +1,92 @@
+using GinRummy.Engine.Host;
+using GinRummy.Engine.Input;
+using GinRummy.Engine.Scene;
+using GinRummy.Engine.Store;
+using GinRummy.Engine.Widgets;
+using GinRummy.Screens;
+using GinRummy.StudioLib.Localization;
+using GinRummy.Tests.Shell;
+
+namespace GinRummy.Tests.Localization;
+
+/// <summary>The language button and dialog on the main menu, with the game's own translation table.</summary>
+[Collection("Global")]
+public sealed class LanguageChooserTests : IDisposable
+{
+    private static readonly (string Code, string Name)[] Expected =
+    [
+        ("es", "Español"), ("en", "English"), ("fr", "Français"), ("it", "Italiano"), ("de", "Deutsch"),
+        ("pt", "Portugues"), ("ru", "P\u0443\u0441\u0441\u043a\u0438\u0439"), ("hu", "Magyar"), ("ca", "Català"),
+        ("ro", "Românesc"), ("pl", "Polski"), ("nl", "Nederlands"), ("th", "ไทย"), ("no", "Norsk"),
+    ];
+
+    private readonly ShellSandbox sandbox = new();
+
+    public void Dispose() => sandbox.Dispose();
+
+    private static Node Find(Node root, string name) => root.FindDeep(name) ?? throw new InvalidOperationException(name);
+
+    private static string Text(GameHost host, string name) => Find(host.CurrentScreen!, name).GetComponent<Label>()!.Text;
+
+    private static Node Window(GameHost host) => Find(host.CurrentScreen!, "PanelLanguages");
+
+    private static List<Button> Tiles(GameHost host) =>
+        [.. Find(host.CurrentScreen!, "GridLanguages").Children.Select(c => c.GetComponent<Button>()!)];
+
+    [Fact]
+    public void The_dialog_lists_the_fourteen_languages_in_order_with_the_current_one_highlighted()
+    {
+        Prefs.Store.SetString(Idioma.IDIOMA, Idioma.CATALAN);
+        var host = ShellSandbox.Start();
+        var chip = Find(host.CurrentScreen!, "ButtonLanguage");
+        Assert.Equal("Català", Text(host, "TextIdioma"));
+        Assert.Equal("Ui/Flags/flag_ca", chip.Find("ImageFlag")!.GetComponent<Image>()!.Sprite?.Path);
+        Assert.False(Window(host).ActiveSelf);
+
+        ShellSandbox.Click(host, chip);
+        Assert.True(Window(host).ActiveInHierarchy);
+        var tiles = Tiles(host);
+        Assert.Equal(Expected.Select(e => e.Name), tiles.Select(t => t.Node.Find("Text")!.GetComponent<Label>()!.Text));
+        Assert.Equal(Expected.Select(e => "Ui/Flags/flag_" + e.Code), tiles.Select(t => t.Node.Find("ImageFlag")!.GetComponent<Image>()!.Sprite?.Path));
+        Assert.Equal('P', Expected[6].Name[0]);
+        for (var i = 0; i < tiles.Count; i++)
+        {
+            Assert.Equal(i == 8 ? LanguageChooserLayout.Highlight : Rgba.White, tiles[i].Colors.Normal);
+        }
+    }
+
+    [Fact]
+    public void Choosing_a_language_stores_it_rewords_the_menu_and_closes_the_dialog()
+    {
+        var host = ShellSandbox.Start();
+        Assert.Equal("PLAY", Text(host, "TextPlay"));
+
+        ShellSandbox.Click(host, Find(host.CurrentScreen!, "ButtonLanguage"));
+        ShellSandbox.Click(host, Tiles(host)[6].Node);
+
+        Assert.Equal(Idioma.RUSSIAN, Prefs.Store.GetString(Idioma.IDIOMA));
+        Assert.False(Window(host).ActiveSelf);
+        Assert.Equal(Expected[6].Name, Text(host, "TextIdioma"));
+        Assert.Equal("Ui/Flags/flag_ru", Find(host.CurrentScreen!, "ButtonLanguage").Find("ImageFlag")!.GetComponent<Image>()!.Sprite?.Path);
+        Assert.Equal("ИГРАТЬ", Text(host, "TextPlay"));
+        Assert.Equal(Idioma.GetText("gin_rummy"), Text(host, "TextMode"));
+        Assert.Contains(Idioma.GetText("sound"), Find(host.CurrentScreen!, "ButtonSound").GetComponentInChildren<Label>()!.Text, StringComparison.Ordinal);
+        Assert.Equal(Idioma.GetText("quit"), Find(host.CurrentScreen!, "ButtonQuit").GetComponentInChildren<Label>()!.Text);
+        Assert.Contains("changeIdioma() ru", sandbox.Log.ToString(), StringComparison.Ordinal);
+
+        // The rules, shown later, are in the new language too.
+        ShellSandbox.Click(host, Find(host.CurrentScreen!, "ButtonInfoGinRummy"));
+        var rules = Find(host.CurrentScreen!, "PanelInfoGinRummy");
+        Assert.Equal(Idioma.GetText("gin_rummy"), rules.Find("ImageBackground/TextTitle")!.GetComponent<Label>()!.Text);
+
+        // Reopened, the dialog marks the new language; the back key closes it and leaves the game running.
+        ShellSandbox.Click(host, rules.Find("ImageBackground/ButtonClose")!);
+        ShellSandbox.Click(host, Find(host.CurrentScreen!, "ButtonLanguage"));
+        Assert.Equal(LanguageChooserLayout.Highlight, Tiles(host)[6].Colors.Normal);
+        Assert.Equal(Rgba.White, Tiles(host)[1].Colors.Normal);
+        host.Input.KeyDown(Key.Escape);
+        host.Tick(1f / 60f);
+        Assert.False(Window(host).ActiveSelf);
+        Assert.False(host.QuitRequested);
+    }
+}
