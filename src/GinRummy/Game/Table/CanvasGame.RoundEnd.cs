@@ -22,7 +22,7 @@ public sealed partial class CanvasGame
     public const string TextoGinBonus = "GIN ";
 
     /// <summary>The crown's size beside a detail line's number, against its size in the layout.</summary>
-    public const float EscalaCorona = 0.62f;
+    public const float EscalaCorona = 0.55f;
 
     public const string TextoKnockBonus = "KNOCK ";
 
@@ -216,14 +216,14 @@ public sealed partial class CanvasGame
         }
     }
 
-    /// <summary>A small crown just left of the winner's number, tipped a little, clear of the other column.</summary>
+    /// <summary>A small crown tipped over the top-left corner of the winner's number, clear of the other column.</summary>
     private void PosarCorona(Label label)
     {
         ImageCorona.SetParent(label.Node, keepWorldPlace: false);
         ImageCorona.Scale = new Vector2(EscalaCorona);
         var migText = label.Text.Length * label.FontSize * 0.3f;
-        ImageCorona.Position = new Vector2(-migText - (ImageCorona.Size.X * EscalaCorona / 2f) - 2f, 8f);
-        ImageCorona.Rotation = 14f;
+        ImageCorona.Position = new Vector2(-migText + 4f, 18f);
+        ImageCorona.Rotation = 22f;
         ImageCorona.SetActive(true);
     }
 }
