@@ -26,6 +26,7 @@ public static class ConfigGameLayout
         var back = ScreenParts.BackButton(root);
         var title = Ui.Label(root, "TextTitle", Idioma.GetText("settings"), 0, 468, 1000, 110, UiTheme.TitleSize - 8, UiTheme.Gold, bold: true);
         title.Shadow = true;
+        var language = LanguageChooserLayout.BuildButton(root, 780, ScreenParts.TopY);
 
         var player = ScreenParts.Panel(root, "PanelPlayer", -440, -50, 900, 830);
         Caption(player, "TextName", Idioma.GetText("name"), 330);
@@ -49,6 +50,8 @@ public static class ConfigGameLayout
         (config.TextPerdudesSingle, config.TextPerdudesMulti) = StatRow(stats, "Perdudes", Idioma.GetText("lost_matches"), -130, UiTheme.Cream);
         (config.TextEmpatadesSingle, config.TextEmpatadesMulti) = StatRow(stats, "Empatades", Idioma.GetText("drawn_matches"), -290, UiTheme.Cream);
 
+        // Every choice here is stored as it is made, so the screen is simply built again in the new language.
+        LanguageChooserLayout.BuildDialog(root, language).LanguageChosen += _ => root.Screen?.Host.OpenScreen(Name);
         root.AddComponent(new BackButton { ButtonBack = back });
         root.AddComponent(config);
     }

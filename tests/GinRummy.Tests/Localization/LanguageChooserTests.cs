@@ -3,6 +3,7 @@ using GinRummy.Engine.Input;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Store;
 using GinRummy.Engine.Widgets;
+using GinRummy.Game.Rules;
 using GinRummy.Screens;
 using GinRummy.StudioLib.Localization;
 using GinRummy.Tests.Shell;
@@ -88,5 +89,25 @@ public sealed class LanguageChooserTests : IDisposable
         host.Tick(1f / 60f);
         Assert.False(Window(host).ActiveSelf);
         Assert.False(host.QuitRequested);
+    }
+
+    [Fact]
+    public void The_settings_screen_is_built_again_in_the_chosen_language_with_the_name_kept()
+    {
+        GamePref.SaveUsername("Ada");
+        var host = ShellSandbox.Start(ConfigGameLayout.Name);
+        var before = host.CurrentScreen;
+        Assert.Equal("Settings", Text(host, "TextTitle"));
+
+        ShellSandbox.Click(host, Find(host.CurrentScreen!, "ButtonLanguage"));
+        ShellSandbox.Click(host, Tiles(host)[4].Node);
+        host.Tick(1f / 60f);
+
+        Assert.NotSame(before, host.CurrentScreen);
+        Assert.Equal(ConfigGameLayout.Name, host.CurrentScreenName);
+        Assert.Equal(Idioma.GetText("settings"), Text(host, "TextTitle"));
+        Assert.NotEqual("Settings", Text(host, "TextTitle"));
+        Assert.Equal("Deutsch", Text(host, "TextIdioma"));
+        Assert.Equal("Ada", Find(host.CurrentScreen!, "InputFieldUsername").GetComponent<TextInput>()!.Text);
     }
 }

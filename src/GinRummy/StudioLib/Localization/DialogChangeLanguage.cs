@@ -49,6 +49,9 @@ public sealed class DialogChangeLanguage : Component, IBackKeyHandler
     /// <summary>Closes the dialog once a language is chosen.</summary>
     public bool CloseOnChoice { get; set; }
 
+    /// <summary>Raised with the code once a chosen language is stored and shown, for screens that rebuild their texts.</summary>
+    public event Action<string>? LanguageChosen;
+
     /// <summary>The flags, one per entry of <see cref="Idiomes"/>.</summary>
     public IList<Sprite> Banderas { get; } = [];
 
@@ -86,6 +89,8 @@ public sealed class DialogChangeLanguage : Component, IBackKeyHandler
         {
             HideDialog();
         }
+
+        LanguageChosen?.Invoke(code);
     }
 
     /// <summary>The back key closes an open dialog before it reaches the screen.</summary>
