@@ -35,6 +35,9 @@ public static class LanguageChooserLayout
         Ui.Picture(chip, "ImageFlag", null, (-ButtonWidth / 2f) + 62f, 0, 72, 48);
         var name = Ui.Label(chip, "TextIdioma", "", 42, 0, ButtonWidth - 130f, 64, 32, UiTheme.Cream, bold: true);
         name.Shadow = true;
+
+        // One word: shrunk to fit rather than broken.
+        name.Wrap = false;
         return button;
     }
 
@@ -93,6 +96,6 @@ public static class LanguageChooserLayout
         tile.AddComponent(new Image { Sprite = UiTheme.ButtonSprite, Color = UiTheme.Cream });
         tile.AddComponent(new Button { Colors = Ui.ColorSetFor(Rgba.White) });
         Ui.Picture(tile, "ImageFlag", Flag(language.IdiomaID), 0, 24, 96, 64);
-        Ui.Label(tile, "Text", language.IdiomaText, 0, -44, TileWidth - 16, 46, 30, UiTheme.Ink, bold: true);
+        Ui.Label(tile, "Text", language.IdiomaText, 0, -44, TileWidth - 16, 46, 30, UiTheme.Ink, bold: true).Wrap = false;
     }
 }
