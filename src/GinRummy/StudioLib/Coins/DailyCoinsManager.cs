@@ -6,6 +6,7 @@ using GinRummy.Engine.Store;
 using GinRummy.Engine.Timing;
 using GinRummy.Engine.Widgets;
 using GinRummy.StudioLib.Localization;
+using GinRummy.StudioLib.Toolkit;
 
 namespace GinRummy.StudioLib.Coins;
 
@@ -22,7 +23,7 @@ public sealed class DailyCoinsManager : Component
 
     public const string KEY = "dailyCoins";
     public const string ToastTemplate = "CanvasToastDailyCoins";
-    public const string ToastTag = "Toast";
+    public const string ToastTag = Util.ToastTag;
     public const int CoinsToUp = 10;
     public const float ToastSeconds = 3.5f;
 
