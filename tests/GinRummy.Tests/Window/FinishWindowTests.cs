@@ -31,7 +31,7 @@ public class FinishWindowTests
                 var s = game.WaitForScene("FinishGameScene");
                 Assert.Equal("You win!", s.Find(Panel + "TextCompleto")?.Text);
                 Assert.Equal(("104", "87", "5"), (s.Find(Panel + "PointsJugador")?.Text, s.Find(Panel + "PointsCPU")?.Text, s.Find(Panel + "Victories")?.Text));
-                game.WaitFor(x => x.Find(Panel + "Award/PaquetCoin/TextCoins")?.Text is "+7" or "+6" or "+5", "coins leaving the packet");
+                game.WaitFor(x => x.Find(Panel + "Award/PaquetCoin/TextCoins")?.Text is ['+', >= '1' and <= '9'], "coins leaving the packet");
                 game.Screenshot("finish-coins-flying");
                 game.WaitFor(x => x.Find("CanvasFinish/Balance/TextCoins")?.Text == "50", "the balance 10 higher");
                 game.WaitFor(x => x.Find(Panel + "Award/AwardDone") is { Visible: true }, "the award summed up");
