@@ -1,3 +1,4 @@
+using GinRummy.Game.Rules;
 using GinRummy.Game.Table;
 using GinRummy.Rules;
 using GinRummy.StudioLib.Localization;
@@ -12,10 +13,13 @@ public sealed class CpuTurnTests
     private const string Ma = "1#5 1#6 2#9 3#9 4#13 2#2 3#11 4#4 1#1 2#12";
     private const string Jugador = "1#2 1#3 1#4 2#5 2#6 2#7 3#2 3#3 3#4 4#10";
 
-    [Fact]
-    public void Takes_a_wanted_upcard_after_a_moment_and_discards_its_lone_king_of_queens()
+    [Theory]
+    [InlineData(GamePref.CARDS_SPANISH)]
+    [InlineData(GamePref.CARDS_POCKER)]
+    public void Takes_a_wanted_upcard_after_a_moment_and_gives_away_its_lone_queen(int deck)
     {
         var t = StagedTable.Open(Jugador, Ma, upcard: "1#7");
+        GamePref.SaveCardsType(deck);
         var g = t.Game;
         var upcard = t.Cards(g.PiloDescartades)[^1];
         StagedTable.CpuTurn(t, nJugades: 1);
