@@ -14,6 +14,7 @@ public sealed class SnapshotWriter
     private readonly GameHost host;
     private readonly string folder;
     private int lastGeneration = -1;
+    private int seenGeneration = -1;
     private double lastCheck = double.NegativeInfinity;
     private string lastContent = "";
 
@@ -30,6 +31,13 @@ public sealed class SnapshotWriter
     private void OnFrameEnded()
     {
         var now = host.Clock.TimeExact;
+        if (host.ScreenGeneration != seenGeneration)
+        {
+            // A screen opened this frame sets its texts up at the start of its first frame: write after that one.
+            seenGeneration = host.ScreenGeneration;
+            return;
+        }
+
         var screenChanged = host.ScreenGeneration != lastGeneration;
         if (!screenChanged && now - lastCheck < Interval)
         {

@@ -88,10 +88,16 @@ public sealed class GameHost
         deltaTime = Math.Clamp(deltaTime, 0f, MaxFrameTime);
         Clock.BeginFrame(deltaTime);
         var screen = CurrentScreen;
-        Input.BeginFrame(screen);
+
+        // A new screen finishes setting itself up before it sees any input, so a press in its first frame is kept.
         if (screen != null && screen.IsRunning)
         {
             screen.RunStarts();
+        }
+
+        Input.BeginFrame(screen);
+        if (screen != null && screen.IsRunning)
+        {
             fixedAccumulator += deltaTime;
             var step = Clock.FixedStep;
             while (fixedAccumulator + 1e-9 >= step)
