@@ -37,7 +37,7 @@ public static class GameSceneLayout
     private const float LeftX = -830f;
     private const float RightX = 790f;
 
-    private static readonly Rgba Glow = new(1f, 0.86f, 0.45f, 0.2f);
+    private static readonly Rgba Glow = new(1f, 0.84f, 0.35f, 0.24f);
     private static readonly Rgba Outline = new(1f, 1f, 1f, 0.28f);
     private static readonly Rgba Badge = new(0f, 0f, 0f, 0.45f);
 
@@ -50,6 +50,8 @@ public static class GameSceneLayout
 
         var maSotaCpu = Ui.Rect(table, "maSotaJugadorCPU", HandX, CpuHandY, 1300, 290, Glow, 34).Node;
         var maSota = Ui.Rect(table, "maSotaJugador", HandX, HandY, 1300, 290, Glow, 34).Node;
+        maSotaCpu.SetActive(false);
+        maSota.SetActive(false);
 
         // Left column: round, mode, and each seat's score with its turn marker.
         var textNRonda = Ui.Label(table, "textNRonda", "", LeftX, 492, 240, 50, UiTheme.BodySize, UiTheme.Cream, bold: true);
@@ -146,23 +148,25 @@ public static class GameSceneLayout
         table.AddComponent(new BackButton());
     }
 
-    /// <summary>The keyboard help: a panel over the table, closed by a click, H, F1 or Escape.</summary>
+    /// <summary>The keyboard help: a panel over the dimmed table, closed by a click, H, F1 or Escape.</summary>
     private static Node KeyboardHelp(Screen screen)
     {
         string[] tags = ["keys_arrows", "keys_draw", "keys_take", "keys_pass", "keys_discard", "keys_knock", "keys_sort", "keys_help", "keys_fullscreen", "keys_back"];
-        var panel = Ui.Panel(screen, "KeyboardHelp", 0, 0, 960, 150 + (tags.Length * 52));
+        var backdrop = Ui.Rect(screen, "KeyboardHelp", 0, 0, Screen.Width, Screen.Height, new Rgba(0f, 0f, 0f, 0.55f)).Node;
+        var close = backdrop.AddComponent(new Button { Colors = new ColorSet(Rgba.White, Rgba.White, Rgba.White, Rgba.White, Rgba.White) });
+        close.AddClick(() => backdrop.SetActive(false));
+        var panel = Ui.Panel(backdrop, "Panel", 0, 0, 960, 150 + (tags.Length * 52));
+        panel.GetComponent<Image>()!.Color = new Rgba(0.05f, 0.09f, 0.08f, 0.97f);
         var top = (panel.Size.Y / 2f) - 60f;
         Ui.Label(panel, "TextTitol", Idioma.GetText("keyboard_help_title"), 0, top, 900, 64, UiTheme.HeadingSize, UiTheme.Gold, bold: true);
         for (var i = 0; i < tags.Length; i++)
         {
-            var line = Ui.Label(panel, "Text_" + tags[i], Idioma.GetText(tags[i]), 0, top - 90 - (i * 52), 860, 48, UiTheme.SmallSize, UiTheme.Cream, HorizontalAlign.Left);
+            var line = Ui.Label(panel, "Text_" + tags[i], Idioma.GetText(tags[i]), 0, top - 90 - (i * 52), 820, 48, UiTheme.SmallSize, UiTheme.Cream, HorizontalAlign.Left);
             line.Wrap = false;
         }
 
-        var close = panel.AddComponent(new Button { Colors = new ColorSet(Rgba.White, Rgba.White, Rgba.White, Rgba.White, Rgba.White) });
-        close.AddClick(() => panel.SetActive(false));
-        panel.SetActive(false);
-        return panel;
+        backdrop.SetActive(false);
+        return backdrop;
     }
 
     private static Sprite[] Faces()
@@ -211,9 +215,11 @@ public static class GameSceneLayout
         var card = new Node("Card") { Size = new Vector2(CardWidth, CardHeight) };
         card.AddComponent(new Image { Sprite = new Sprite("Cards/back_1") });
         card.AddComponent(new CardMono());
+        // The mark: a coloured outline, and a bar along the top that runs on unbroken over the cards of one meld.
         var marca = card.AddChild("Marca");
-        marca.Size = new Vector2(CardWidth + 20, CardHeight + 20);
+        marca.Size = new Vector2(CardWidth + 8, CardHeight + 8);
         marca.AddComponent(new Image { Sprite = new Sprite("Ui/card_highlight") });
+        Ui.Rect(marca, "Barra", 0, (CardHeight / 2) + 15, CardWidth - 6, 14, Rgba.White, 7);
         marca.SetActive(false);
         return card;
     }

@@ -1,33 +1,40 @@
 using GinRummy.Game.Rules;
 using GinRummy.Game.Table;
+using Xunit.Abstractions;
 
 namespace GinRummy.Tests.Table;
 
 [Collection("Global")]
-public sealed class TableSoakTests
+public sealed class TableSoakTests(ITestOutputHelper output)
 {
     [Fact]
     public void Bot_plays_whole_rounds_and_every_card_is_always_somewhere_once()
     {
-        // GINRUMMY_SOAK_ROUNDS runs a longer soak; the default keeps the suite quick.
-        var rounds = int.TryParse(Environment.GetEnvironmentVariable("GINRUMMY_SOAK_ROUNDS"), out var n) ? n : 250;
+        // GINRUMMY_SOAK_ROUNDS changes the number of rounds (a quick look, or a longer soak).
+        var rounds = int.TryParse(Environment.GetEnvironmentVariable("GINRUMMY_SOAK_ROUNDS"), out var n) ? n : 1000;
         const float frame = 0.1f;
         var t = TableFixture.Open(seed: 2024);
         var bot = new TableBot(t, 99);
         var played = 0;
         var generation = t.Host.ScreenGeneration;
-        var frames = 0;
+        var roundFrames = 0;
+        var matches = 0;
+        var longest = 0;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         while (played < rounds)
         {
             t.Host.Tick(frame);
-            frames++;
+            roundFrames++;
             if (t.Host.ScreenGeneration != generation)
             {
                 generation = t.Host.ScreenGeneration;
                 played++;
+                longest = Math.Max(longest, roundFrames);
+                roundFrames = 0;
                 if (t.Host.CurrentScreenName != "GameScene")
                 {
                     // The match is over: a new one, as the finish screen's replay would start it.
+                    matches++;
                     GamePref.InitializePointsAcumulats(0);
                     GamePref.InitializePointsAcumulats(1);
                     GamePref.InitializeNRonda();
@@ -39,6 +46,11 @@ public sealed class TableSoakTests
             }
 
             // Checked whenever the human has to act: no stock is being rebuilt then.
+            if (t.Game.ButtonNext.Node.ActiveInHierarchy)
+            {
+                AssertTotalsAreTheDetail();
+            }
+
             if (t.HumanToDraw || t.HumanToDiscard || t.Game.ButtonNext.Node.ActiveInHierarchy)
             {
                 var all = t.AllCards();
@@ -47,7 +59,26 @@ public sealed class TableSoakTests
             }
 
             bot.Step();
-            Assert.True(frames < rounds * 4000, "a round never ended");
+            Assert.True(roundFrames < 3000, $"round {played + 1} never ended");
         }
+
+        output.WriteLine($"{played} rounds, {matches} matches, {bot.Actions} human actions, longest round {longest * frame:F0} s of game time, " +
+                         $"{clock.Elapsed.TotalSeconds:F1} s");
+    }
+
+    private static void AssertTotalsAreTheDetail()
+    {
+        var sums = new int[2];
+        foreach (var entry in GamePref.GetDetallPoints().Split('#', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var parts = entry.Split('*');
+            for (var s = 0; s < 2; s++)
+            {
+                sums[s] += int.Parse(parts[s], System.Globalization.CultureInfo.InvariantCulture);
+            }
+        }
+
+        Assert.Equal(sums[CanvasGame.JUGADOR], GamePref.GetPointsAcumulats(CanvasGame.JUGADOR));
+        Assert.Equal(sums[CanvasGame.CPU], GamePref.GetPointsAcumulats(CanvasGame.CPU));
     }
 }

@@ -23,9 +23,10 @@ public sealed class TableTurnTests
             var bot = new TableBot(t, seed);
             var firstHumanTurn = -1;
             var generation = t.Host.ScreenGeneration;
-            for (var frames = 0; frames < 5000 && t.Host.ScreenGeneration == generation; frames++)
+            var turns = 0;
+            for (var frames = 0; frames < 3000 && turns < 4 && t.Host.ScreenGeneration == generation; frames++)
             {
-                t.Host.Tick(Frame);
+                t.Host.Tick(0.05f);
                 if (!t.HumanToDraw)
                 {
                     continue;
@@ -40,9 +41,10 @@ public sealed class TableTurnTests
                 Assert.True(g.ImageTornJugador[CanvasGame.JUGADOR].ActiveSelf);
                 Assert.False(g.ImageTornJugador[CanvasGame.CPU].ActiveSelf);
                 bot.Step();
+                turns++;
             }
 
-            Assert.True(firstHumanTurn >= 0);
+            Assert.True(turns > 0);
         }
     }
 

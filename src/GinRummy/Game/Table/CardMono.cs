@@ -22,8 +22,8 @@ public sealed class CardMono : Component
             return;
         }
 
-        var image = m.GetComponent<Image>();
-        if (image != null)
+        // The mark may be drawn in several pieces (an outline and a bar); all of them take the meld's colour.
+        foreach (var image in m.GetComponentsInChildren<Image>(true))
         {
             image.Color = color;
         }

@@ -12,8 +12,8 @@ namespace GinRummy.Game.Table;
 /// </summary>
 public sealed class TableKeyboard : Component, IBackKeyHandler
 {
-    /// <summary>Height above a card's centre at which the cursor sits.</summary>
-    public const float CursorLift = 150f;
+    /// <summary>Height of the cursor against the chosen card's centre: just under its lower edge.</summary>
+    public const float CursorLift = -140f;
 
     private int selected = -1;
 
