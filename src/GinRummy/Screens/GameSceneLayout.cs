@@ -214,14 +214,17 @@ public static class GameSceneLayout
     {
         var card = new Node("Card") { Size = new Vector2(CardWidth, CardHeight) };
         card.AddComponent(new Image { Sprite = new Sprite("Cards/back_1") });
-        card.AddComponent(new CardMono());
-        // The mark: a coloured outline, and a bar along the top that runs on unbroken over the cards of one meld.
-        var marca = card.AddChild("Marca");
-        marca.Size = new Vector2(CardWidth + 8, CardHeight + 8);
+        card.AddComponent(new CardMono { MarcaFactory = Marca });
+        return card;
+    }
+
+    /// <summary>The highlight mark: a coloured outline, and a bar along the top that runs on unbroken over a meld.</summary>
+    private static Node Marca()
+    {
+        var marca = new Node("Marca") { Size = new Vector2(CardWidth + 8, CardHeight + 8) };
         marca.AddComponent(new Image { Sprite = new Sprite("Ui/card_highlight") });
         Ui.Rect(marca, "Barra", 0, (CardHeight / 2) + 15, CardWidth - 6, 14, Rgba.White, 7);
-        marca.SetActive(false);
-        return card;
+        return marca;
     }
 
     /// <summary>The points detail: its origin is near the top, lines go downwards from (0, -80).</summary>

@@ -12,11 +12,24 @@ public sealed class CardMono : Component
     /// <summary>The card's own picture (face or back).</summary>
     public Image Picture => Node.GetComponent<Image>()!;
 
+    /// <summary>
+    /// Builds the highlight mark the first time a card is marked. Most cards on the table (the stock, the computer's
+    /// hand) are never marked, so they carry no mark objects until then.
+    /// </summary>
+    public Func<Node>? MarcaFactory { get; set; }
+
     /// <summary>The highlight mark: the card's first child, hidden unless the card is in a highlighted meld.</summary>
     public Node? Marca => Node.GetChild(0);
 
     public void PosarMarcaCarta(Rgba color)
     {
+        if (Marca == null && MarcaFactory != null)
+        {
+            var made = MarcaFactory();
+            Node.AddChild(made);
+            made.SetSiblingIndex(0);
+        }
+
         if (Marca is not { } m)
         {
             return;
