@@ -27,7 +27,7 @@ public static class GameSceneLayout
     ];
 
     private const float HandX = -40f;
-    private const float CpuHandY = 392f;
+    private const float CpuHandY = 382f;
     private const float HandY = -388f;
     private const float PileY = 30f;
     private const float StockX = -430f;
