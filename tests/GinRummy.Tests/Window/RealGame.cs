@@ -216,7 +216,19 @@ public sealed class RealGame : IDisposable
     {
         Directory.CreateDirectory(ShotsFolder);
         var path = Path.Combine(ShotsFolder, name + ".png");
-        DesktopTools.Run(Display, "import", "-window", wholeScreen ? "root" : WindowId, path);
+        // A GL window can be captured before its first frame is presented, as one flat colour that packs into a
+        // few hundred bytes; our screens never are, so such a shot is taken again.
+        for (var attempt = 0; attempt < 30; attempt++)
+        {
+            DesktopTools.Run(Display, "import", "-window", wholeScreen ? "root" : WindowId, path);
+            if (new FileInfo(path).Length > 4096)
+            {
+                break;
+            }
+
+            Thread.Sleep(100);
+        }
+
         return path;
     }
 
