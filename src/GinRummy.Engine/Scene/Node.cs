@@ -15,6 +15,9 @@ public class Node
 
     public Node(string name = "Node") => Name = name;
 
+    /// <summary>Grows on every change of any node's children or components, so a screen rebuilds its list of components only then.</summary>
+    internal static int TreeVersion { get; private set; }
+
     public string Name { get; set; }
 
     public string Tag { get; set; } = "";
@@ -141,6 +144,7 @@ public class Node
         Parent?.children.Remove(this);
         Parent = newParent;
         newParent?.children.Add(this);
+        TreeVersion++;
         if (keepWorldPlace && newParent != null)
         {
             Matrix3x2.Invert(newParent.WorldMatrix, out var inv);
@@ -189,6 +193,7 @@ public class Node
         var list = Parent.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        TreeVersion++;
     }
 
     /// <summary>Draws this node above its siblings.</summary>
@@ -267,6 +272,7 @@ public class Node
         DestroyTree();
         Parent?.children.Remove(this);
         Parent = null;
+        TreeVersion++;
     }
 
     public void DestroyChildren()
@@ -291,6 +297,7 @@ public class Node
 
         components.Clear();
         IsDestroyed = true;
+        TreeVersion++;
     }
 
     /// <summary>A deep copy of this node, its children and its components; the copy has no parent.</summary>
@@ -355,10 +362,15 @@ public class Node
     {
         component.Node = this;
         components.Add(component);
+        TreeVersion++;
         component.InternalAttached();
     }
 
-    internal void DetachComponent(Component component) => components.Remove(component);
+    internal void DetachComponent(Component component)
+    {
+        components.Remove(component);
+        TreeVersion++;
+    }
 
     public T? GetComponent<T>()
         where T : class

@@ -11,7 +11,8 @@ public sealed class Screen : Node
     public const float Height = 1080f;
 
     private readonly List<Component> pendingStart = [];
-    private readonly List<Component> frameBuffer = [];
+    private List<Component> frameBuffer = [];
+    private int gatheredVersion = -1;
 
     public Screen(string name, GameHost host)
         : base(name)
@@ -156,10 +157,16 @@ public sealed class Screen : Node
         }
     }
 
+    // The list is rebuilt only after the tree changed, and as a new list, so a pass already walking the old one is safe.
     private List<Component> Gather()
     {
-        frameBuffer.Clear();
-        Collect(this);
+        if (gatheredVersion != TreeVersion)
+        {
+            frameBuffer = new List<Component>(frameBuffer.Count + 8);
+            Collect(this);
+            gatheredVersion = TreeVersion;
+        }
+
         return frameBuffer;
     }
 
