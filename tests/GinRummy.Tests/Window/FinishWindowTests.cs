@@ -47,14 +47,26 @@ public class FinishWindowTests
                 game.Click(Player + "TooglePocker");
                 game.Click(Player + "Toggle4Cartes");
                 game.WaitFor(x => x.Find(Player + "TooglePocker/Checkmark") is { Visible: true }, "the poker back chosen");
+                const string field = Player + "InputFieldUsername/Text";
                 game.Click(Player + "InputFieldUsername");
+                game.WaitFor(x => x.Find(field)?.Text?.EndsWith('|') == true, "the name field focused");
                 for (var i = 0; i < 12; i++)
                 {
                     game.Key("BackSpace");
                 }
 
-                game.Type("Zoë Ωmega", delayMs: 80);
-                game.WaitFor(x => x.Find(Player + "InputFieldUsername/Text")?.Text == "Zoë Ωmega|", "the typed name");
+                game.WaitFor(x => x.Find(field)?.Text == "|", "the old name erased");
+
+                // One character at a time, each seen before the next: X remaps a key for every non-ASCII character,
+                // and on a busy machine a fast burst loses some.
+                const string name = "Zoë Ωmega";
+                for (var i = 1; i <= name.Length; i++)
+                {
+                    var typed = name[..i];
+                    game.Type(name[(i - 1)..i], delayMs: 150);
+                    game.WaitFor(x => x.Find(field)?.Text == typed + "|", $"\"{typed}\" typed");
+                }
+
                 game.Screenshot("settings");
 
                 // The first Escape ends the editing, the second goes back to the menu.
