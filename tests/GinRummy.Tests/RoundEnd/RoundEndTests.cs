@@ -105,6 +105,27 @@ public sealed class RoundEndTests
         Assert.Equal(bonus == "undercut" ? "+10" : null, Resum(g, "undercut", 1 - acaba));
     }
 
+    [Fact]
+    public void A_drag_held_when_the_computer_finishes_leaves_the_melds_as_split()
+    {
+        // Sorted, the sevens' set runs straight into the spade run: read from the row, 4#7 would join the set.
+        var t = StagedTable.Open("1#7 2#7 3#7 4#7 4#8 4#9 1#1 2#3 3#12 1#13", "2#10 2#11 2#12 3#1 3#2 3#3 4#10 4#11 4#12 4#13");
+        var g = t.Game;
+        var carta = g.GetCardPilo(new Card(1, 13), t.Ma)!.Node;
+        t.Host.Input.PointerDown(carta.WorldPosition);
+        t.Advance(TableFixture.Frame);
+        t.Host.Input.PointerMove(carta.WorldPosition + new System.Numerics.Vector2(0f, 80f));
+        t.Advance(TableFixture.Frame);
+        Assert.NotNull(carta.GetComponent<Draggable>()!.FantasmeDraggable);
+
+        g.StartRoutine(g.FinishPartida(CanvasGame.CPU));
+        t.Advance(1.5f);
+        var run = new[] { new Card(4, 7), new Card(4, 8), new Card(4, 9) }.Select(c => g.GetCardPilo(c, t.Ma)!).ToList();
+        Assert.All(run, c => Assert.True(c.TeMarcaCarta()));
+        Assert.Single(run.Select(c => c.GetMarcaCartaColor()).Distinct());
+        Assert.NotEqual(g.GetCardPilo(new Card(1, 7), t.Ma)!.GetMarcaCartaColor(), run[0].GetMarcaCartaColor());
+    }
+
     private static string? Resum(CanvasGame g, string fila, int seient) =>
         g.ResumRonda!.Find("Fila_" + fila + "_" + seient.ToString(System.Globalization.CultureInfo.InvariantCulture))?.GetComponent<Label>()!.Text;
 

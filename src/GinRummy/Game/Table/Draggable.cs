@@ -102,8 +102,11 @@ public sealed class Draggable : Component, IBeginDragHandler, IDragHandler, IEnd
 
     public void OnEndDrag(PointerEventData e) => EndDragNow();
 
-    /// <summary>Settles the card into the placeholder's slot; also used when the round ends during a drag.</summary>
-    public void EndDragNow()
+    /// <summary>
+    /// Settles the card into the placeholder's slot; also used when the round ends during a drag, where the row is
+    /// not judged again (the round end marks the split's melds, which the running highlight would overwrite).
+    /// </summary>
+    public void EndDragNow(bool repintar = true)
     {
         if (FantasmeDraggable == null)
         {
@@ -121,7 +124,7 @@ public sealed class Draggable : Component, IBeginDragHandler, IDragHandler, IEnd
 
         Enabled = true;
         Node.CatchesInput = true;
-        if (CanvasGame is { } table)
+        if (repintar && CanvasGame is { } table)
         {
             table.StartRoutine(table.PintarCartesLligades(CanvasGame.JUGADOR, 0.1f));
         }
