@@ -105,8 +105,10 @@ public sealed class RoundEndTests
         Assert.Equal(bonus == "undercut" ? "+10" : null, Resum(g, "undercut", 1 - acaba));
     }
 
-    [Fact]
-    public void A_drag_held_when_the_computer_finishes_leaves_the_melds_as_split()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // let go just before: its redraw a tenth later falls inside the round end
+    public void A_drag_held_or_just_ended_when_the_computer_finishes_leaves_the_melds_as_split(bool held)
     {
         // Sorted, the sevens' set runs straight into the spade run: read from the row, 4#7 would join the set.
         var t = StagedTable.Open("1#7 2#7 3#7 4#7 4#8 4#9 1#1 2#3 3#12 1#13", "2#10 2#11 2#12 3#1 3#2 3#3 4#10 4#11 4#12 4#13");
@@ -117,6 +119,12 @@ public sealed class RoundEndTests
         t.Host.Input.PointerMove(carta.WorldPosition + new System.Numerics.Vector2(0f, 80f));
         t.Advance(TableFixture.Frame);
         Assert.NotNull(carta.GetComponent<Draggable>()!.FantasmeDraggable);
+        if (!held)
+        {
+            t.Host.Input.PointerUp(carta.WorldPosition);
+            t.Advance(TableFixture.Frame);
+            Assert.Null(carta.GetComponent<Draggable>()!.FantasmeDraggable);
+        }
 
         g.StartRoutine(g.FinishPartida(CanvasGame.CPU));
         t.Advance(1.5f);

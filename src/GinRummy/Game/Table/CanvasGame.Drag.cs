@@ -34,7 +34,7 @@ public sealed partial class CanvasGame
         {
             if (drag.FantasmeDraggable != null)
             {
-                drag.EndDragNow(repintar: false);
+                drag.EndDragNow();
             }
         }
     }

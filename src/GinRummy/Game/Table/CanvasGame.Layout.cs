@@ -83,7 +83,12 @@ public sealed partial class CanvasGame
     public IEnumerator PintarCartesLligades(int jugador, float secordsWait)
     {
         yield return Wait.Seconds(secordsWait);
-        PintarCartesLligades(jugador);
+
+        // Once the round end has laid the hands out in their melds, a late redraw from the row would undo it.
+        if (ResultatRonda == null)
+        {
+            PintarCartesLligades(jugador);
+        }
     }
 
     public IEnumerator RepintarCartesLligades(int jugador) => PintarCartesLligades(jugador, 1f);

@@ -102,11 +102,8 @@ public sealed class Draggable : Component, IBeginDragHandler, IDragHandler, IEnd
 
     public void OnEndDrag(PointerEventData e) => EndDragNow();
 
-    /// <summary>
-    /// Settles the card into the placeholder's slot; also used when the round ends during a drag, where the row is
-    /// not judged again (the round end marks the split's melds, which the running highlight would overwrite).
-    /// </summary>
-    public void EndDragNow(bool repintar = true)
+    /// <summary>Settles the card into the placeholder's slot; also used when the round ends during a drag.</summary>
+    public void EndDragNow()
     {
         if (FantasmeDraggable == null)
         {
@@ -124,7 +121,7 @@ public sealed class Draggable : Component, IBeginDragHandler, IDragHandler, IEnd
 
         Enabled = true;
         Node.CatchesInput = true;
-        if (repintar && CanvasGame is { } table)
+        if (CanvasGame is { } table)
         {
             table.StartRoutine(table.PintarCartesLligades(CanvasGame.JUGADOR, 0.1f));
         }
