@@ -140,7 +140,8 @@ public static class GameSceneLayout
         dropDescartades.AddComponent(new DropZoneDescartar { PiloDescartades = piloDescartades });
         dropAcabar.AddComponent(new DropZoneAcabar());
 
-        var hint = Ui.Label(table, "TextKeysHelp", Idioma.GetText("keys_help"), RightX, -505, 330, 36, 22, new Rgba(1f, 1f, 1f, 0.55f));
+        // Two lines at most, so a long translation stays readable beside the hand.
+        var hint = Ui.Label(table, "TextKeysHelp", Idioma.GetText("keys_help"), RightX, -496, 330, 60, 22, new Rgba(1f, 1f, 1f, 0.55f));
         hint.ShrinkToFit = true;
         var cursor = Ui.Rect(table, "KeyCursor", 0, 0, 110, 14, UiTheme.Gold, 7).Node;
         cursor.SetActive(false);

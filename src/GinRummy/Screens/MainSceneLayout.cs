@@ -126,7 +126,7 @@ public static class MainSceneLayout
         var chip = Ui.Rect(panel, "Profile", -640, TopY, 560, 88, ChipColor, 44).Node;
         var avatar = Ui.Rect(chip, "ImageAvatar", -236, 0, 68, 68, UiTheme.Gold, 34).Node;
         Ui.Label(avatar, "Text", "★", 0, 2, 68, 68, 38, UiTheme.Ink, bold: true);
-        var signedInAs = Ui.Label(chip, "TextSignedIn", "", -40, 0, 300, 72, 28, UiTheme.Cream, HorizontalAlign.Left);
+        var signedInAs = Ui.Label(chip, "TextSignedIn", "", -60, 0, 260, 72, 28, UiTheme.Cream, HorizontalAlign.Left);
         signedInAs.Node.AddComponent(new LanguageListener
         {
             // Filled in by the sign-in; a change of language only rewords a name already shown.
@@ -138,7 +138,7 @@ public static class MainSceneLayout
                 }
             },
         });
-        var signOut = Ui.Button(chip, "ButtonSignOut", Idioma.GetText("sign_out"), 196, 0, 150, 64, UiTheme.Neutral, fontSize: 24);
+        var signOut = Ui.Button(chip, "ButtonSignOut", Idioma.GetText("sign_out"), 176, 0, 190, 64, UiTheme.Neutral, fontSize: 24);
         signOut.Node.Find("Text")!.GetComponent<Label>()!.Shadow = false;
         signOut.Node.AddComponent(new TextScript { TagName = "sign_out" });
 
@@ -184,14 +184,15 @@ public static class MainSceneLayout
         badge.PreserveAspect = true;
         Ui.Rect(card, "Rule", 0, 322, 1280, 3, UiTheme.Gold.WithAlpha(0.5f));
 
-        var text = Ui.Label(card, "TextInfo", "", 0, -25, 1300, 640, 37, UiTheme.Cream, HorizontalAlign.Left);
+        var text = Ui.Label(card, "TextInfo", "", 0, -15, 1300, 620, 37, UiTheme.Cream, HorizontalAlign.Left);
         text.VAlign = VerticalAlign.Top;
         card.AddComponent(new LanguageListener
         {
             Apply = () =>
             {
                 title.Text = Idioma.GetText(titleTag);
-                var badgeX = -MathF.Min(500f, ToastView.EstimateWidth(title.Text, UiTheme.HeadingSize) / 2f) - 70f;
+                // The estimate is for regular Latin text; bold Cyrillic runs wider, so leave it some room.
+                var badgeX = -MathF.Min(500f, ToastView.EstimateWidth(title.Text, UiTheme.HeadingSize) * 0.6f) - 70f;
                 badge.Node.Position = new Vector2(badgeX, 385);
                 var lines = Idioma.GetText(infoTag).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
                 text.Text = string.Join("\n", lines.Select(l => "•  " + l));

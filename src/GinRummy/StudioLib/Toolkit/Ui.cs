@@ -60,6 +60,9 @@ public static class Ui
 
         var label = Label(n, "Text", caption, 0, 0, width - 24, height - 8, fontSize, UiTheme.Cream, bold: true);
         label.Shadow = true;
+
+        // A long translation shrinks on one line rather than breaking a word in two.
+        label.Wrap = false;
         return b;
     }
 
