@@ -15,6 +15,9 @@ internal sealed class TextRenderer
 {
     private const int MinPixelSize = 6;
 
+    /// <summary>Line spacing for Thai, so one line's marks clear the next line's.</summary>
+    private const float ThaiLineSpacing = 1.25f;
+
     private readonly FontLibrary fonts;
     private readonly ConditionalWeakTable<Label, LabelLayout> layouts = [];
     private readonly StringBuilder scratch = new();
@@ -84,6 +87,20 @@ internal sealed class TextRenderer
         }
     }
 
+    /// <summary>Thai stacks vowels and tone marks above and below the line, taller than the Latin face's line.</summary>
+    private static bool HasThai(string text)
+    {
+        foreach (var c in text)
+        {
+            if (c is >= '\u0E00' and <= '\u0E7F')
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static Vector2 Place(Vector2 p, bool snap) => snap ? new Vector2(MathF.Round(p.X), MathF.Round(p.Y)) : p;
 
     internal static Color Premultiply(Scene.Rgba c, float alpha)
@@ -104,7 +121,7 @@ internal sealed class TextRenderer
             measuring = font;
             LineBreaker.Break(label.Text, maxWidth, label.Wrap, measure, layout.Lines);
             layout.Font = font;
-            layout.LineHeight = font.LineHeight;
+            layout.LineHeight = font.LineHeight * (layout.Lines.Count > 1 && HasThai(label.Text) ? ThaiLineSpacing : 1f);
             if (!label.ShrinkToFit || pixelSize <= MinPixelSize || maxWidth <= 0f || maxHeight <= 0f || Fits(layout, maxWidth, maxHeight))
             {
                 break;
