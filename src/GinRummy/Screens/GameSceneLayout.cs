@@ -234,8 +234,9 @@ public static class GameSceneLayout
         var panel = Ui.Node(table, "detallPunts", RightX, 300, 300, 60);
         Ui.Rect(panel, "Fons", 0, -250, 300, 560, UiTheme.PanelColor, 24);
         Ui.Label(panel, "TextTitol", Idioma.GetText("points_detail"), 0, 2, 280, 44, UiTheme.SmallSize, UiTheme.Gold, bold: true);
-        Ui.Label(panel, "TextJugador", Idioma.GetText("you"), 0, -40, 110, 34, 24, UiTheme.Cream);
-        Ui.Label(panel, "TextCPU", Idioma.GetText("cpu"), 95, -40, 110, 34, 24, UiTheme.Cream);
+        // Kept clear of the round winner's crown on the first line below.
+        Ui.Label(panel, "TextJugador", Idioma.GetText("you"), 0, -36, 110, 30, 24, UiTheme.Cream);
+        Ui.Label(panel, "TextCPU", Idioma.GetText("cpu"), 95, -36, 110, 30, 24, UiTheme.Cream);
         panel.SetActive(false);
         return panel;
     }
