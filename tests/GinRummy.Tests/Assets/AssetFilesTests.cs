@@ -25,7 +25,7 @@ public class AssetFilesTests
 
     private static readonly string[] FlagCodes = ["es", "en", "fr", "it", "de", "pt", "ru", "hu", "ca", "ro", "pl", "nl", "th", "no"];
 
-    private static string SourceAssets => Path.Combine(RepoRoot(), "src", "GinRummy", "Screens", "Assets");
+    private static string SourceAssets => Path.Combine(RepoPaths.Root, "src", "GinRummy", "Screens", "Assets");
 
     private static IEnumerable<(string Path, int Width, int Height)> Pictures()
     {
@@ -188,18 +188,5 @@ public class AssetFilesTests
         var buffer = new byte[count];
         var read = stream.ReadAtLeast(buffer, count, throwOnEndOfStream: false);
         return buffer[..read];
-    }
-
-    private static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "GinRummy.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new DirectoryNotFoundException("GinRummy.slnx not found above " + AppContext.BaseDirectory);
     }
 }

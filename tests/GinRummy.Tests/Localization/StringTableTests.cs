@@ -24,7 +24,7 @@ public partial class StringTableTests
         "info_gin_rummy", "info_straight_gin",
     ];
 
-    private static readonly string RepoRoot = FindRepoRoot();
+    private static readonly string RepoRoot = RepoPaths.Root;
 
     private static readonly string[] Lines = File.ReadAllLines(
         Path.Combine(RepoRoot, "src", "GinRummy", "StudioLib", "Resources", Idioma.stringName + ".tsv"));
@@ -138,18 +138,6 @@ public partial class StringTableTests
     private static string Markers(string text) =>
         string.Join(" ", Placeholder().Matches(text).Select(m => m.Value).Order(StringComparer.Ordinal));
 
-    private static string FindRepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "GinRummy.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new DirectoryNotFoundException("GinRummy.slnx not found above " + AppContext.BaseDirectory);
-    }
 
     [GeneratedRegex(@"\{\w+\}|#appname|<br>")]
     private static partial Regex Placeholder();
