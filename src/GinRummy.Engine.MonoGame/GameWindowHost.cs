@@ -84,6 +84,12 @@ public sealed class GameWindowHost : Game
     /// <summary>Runs the window until the game quits: 0; 3 when a shipped file is missing (the message names it); 4 without a display.</summary>
     public int RunUntilClosed()
     {
+        if (HeadlessVideo() is { } cause)
+        {
+            Console.Error.WriteLine(NoDisplayMessage(cause));
+            return 4;
+        }
+
         try
         {
             Run();
@@ -96,11 +102,28 @@ public sealed class GameWindowHost : Game
         }
         catch (NoSuitableGraphicsDeviceException e)
         {
-            var display = Environment.GetEnvironmentVariable("DISPLAY");
-            Console.Error.WriteLine($"The game window could not be opened ({e.Message}). It needs a display " +
-                $"(DISPLAY is {(string.IsNullOrEmpty(display) ? "not set" : display)}) and OpenGL (libgl1, libglx-mesa0, libgl1-mesa-dri).");
+            Console.Error.WriteLine(NoDisplayMessage(e.Message));
             return 4;
         }
+    }
+
+    /// <summary>
+    /// Why nothing would be seen, or null when a real video driver started: without a reachable display SDL falls
+    /// back to an off-screen driver and the game would run unseen, so that counts as no display.
+    /// </summary>
+    private static string? HeadlessVideo()
+    {
+        if (!Sdl.IsAvailable)
+        {
+            return null;
+        }
+
+        return Marshal.PtrToStringUTF8(Sdl.SDL_GetCurrentVideoDriver()) switch
+        {
+            null => "no video driver could start",
+            "offscreen" or "dummy" or "evdev" => "only an off-screen video driver could start",
+            _ => null,
+        };
     }
 
     /// <summary>Saves the next frame as a PNG at <paramref name="path"/>.</summary>
@@ -254,6 +277,15 @@ public sealed class GameWindowHost : Game
         }
 
         base.Dispose(disposing);
+    }
+
+    private static string NoDisplayMessage(string cause)
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        return $"The game window could not be opened ({cause}). It needs a display (DISPLAY is " +
+            $"{(string.IsNullOrEmpty(display) ? "not set" : display)}, WAYLAND_DISPLAY is {(string.IsNullOrEmpty(wayland) ? "not set" : wayland)}) " +
+            "and OpenGL (libgl1, libglx-mesa0, libgl1-mesa-dri).";
     }
 
     private void OnStopSignal(PosixSignalContext context)

@@ -45,6 +45,10 @@ internal static unsafe partial class Sdl
     [LibraryImport(Library)]
     internal static partial uint SDL_GetTicks();
 
+    /// <summary>The name of the video driver SDL settled on ("x11", "wayland", ...), or null before video starts.</summary>
+    [LibraryImport(Library)]
+    internal static partial IntPtr SDL_GetCurrentVideoDriver();
+
     [LibraryImport(Library)]
     internal static partial void SDL_AddEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter, IntPtr userdata);
 

@@ -108,11 +108,21 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(250, CoinsHelper.GetCoins());
     }
 
-    [Fact]
-    public void Escape_quits_from_the_main_menu_even_with_an_information_panel_open()
+    [Theory]
+    [InlineData("ButtonInfoGinRummy", "PanelInfoGinRummy")]
+    [InlineData("ButtonInfoStraightGin", "PanelInfoStraightGin")]
+    public void Escape_closes_an_open_rules_panel_and_quits_only_from_the_bare_menu(string button, string panel)
     {
         var host = ShellSandbox.Start();
-        ShellSandbox.Click(host, Find(host, "ButtonInfoGinRummy"));
+        ShellSandbox.Click(host, Find(host, button));
+        Assert.True(Find(host, panel).ActiveSelf);
+
+        host.Input.KeyDown(Key.Escape);
+        host.Tick(1f / 60f);
+        Assert.False(Find(host, panel).ActiveSelf);
+        Assert.False(host.QuitRequested);
+
+        host.Input.KeyUp(Key.Escape);
         host.Input.KeyDown(Key.Escape);
         host.Tick(1f / 60f);
         Assert.True(host.QuitRequested);

@@ -28,7 +28,10 @@ public class MainMenuWindowTests
                 game.WaitFor(x => x.Find("CanvasMain/PanelInfoGinRummy/ImageBackground/TextInfo") is { Visible: true, Text.Length: > 100 }, "the rules of Gin Rummy");
                 game.Screenshot("main-menu-rules");
 
-                // The main menu quits on the back key, panel or not.
+                // The back key closes the panel first; only the bare menu quits on it.
+                game.Key("Escape");
+                game.WaitFor(x => x.Find("CanvasMain/PanelInfoGinRummy/ImageBackground/TextInfo") is { Visible: false }, "the rules closed by Escape");
+                Assert.False(game.HasExited);
                 game.Key("Escape");
                 Assert.Equal(0, game.WaitForExit(RealGame.StepTimeout));
             }

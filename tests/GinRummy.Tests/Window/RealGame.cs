@@ -85,7 +85,6 @@ public sealed class RealGame : IDisposable
         }
 
         info.Environment["DISPLAY"] = screen.Display;
-        info.Environment["SDL_VIDEODRIVER"] = "x11";
         info.Environment["ALSOFT_DRIVERS"] = "null";
         info.Environment["GINRUMMY_AUTOMATION"] = automation;
         info.Environment["GINRUMMY_FRAMESTATS"] = "1";

@@ -1,10 +1,11 @@
 using GinRummy.Engine.Scene;
+using GinRummy.StudioLib.Navigation;
 using GinRummy.StudioLib.Toolkit;
 
 namespace GinRummy.Game.Screens;
 
 /// <summary>The main menu: the information panel of each game mode, at most one shown at a time.</summary>
-public sealed class CanvasMain : Component
+public sealed class CanvasMain : Component, IBackKeyHandler
 {
     /// <summary>The information panels, indexed by game mode (0 Gin Rummy, 1 Straight Gin).</summary>
     public IList<Node> TextsInfo { get; } = [];
@@ -32,5 +33,20 @@ public sealed class CanvasMain : Component
 
         panel.SetActive(true);
         panel.SetAsLastSibling();
+    }
+
+    /// <summary>An open rules panel takes the back key and closes; only the bare menu quits on it.</summary>
+    public bool OnBackKey()
+    {
+        foreach (var panel in TextsInfo)
+        {
+            if (panel.ActiveSelf)
+            {
+                panel.SetActive(false);
+                return true;
+            }
+        }
+
+        return false;
     }
 }
