@@ -1,4 +1,3 @@
-using GinRummy.Game.Cpu;
 using GinRummy.Rules;
 using GinRummy.Tests.Rules;
 

@@ -1,6 +1,5 @@
-using GinRummy.Rules;
 
-namespace GinRummy.Game.Cpu;
+namespace GinRummy.Rules;
 
 /// <summary>The card the computer gives away and whether it finishes the round with it.</summary>
 public sealed record DecisioTirar(Card Carta, AccioTirar Accio)

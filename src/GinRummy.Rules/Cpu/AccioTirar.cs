@@ -1,4 +1,4 @@
-namespace GinRummy.Game.Cpu;
+namespace GinRummy.Rules;
 
 /// <summary>How the computer gives its card away.</summary>
 public enum AccioTirar

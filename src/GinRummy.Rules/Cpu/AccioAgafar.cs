@@ -1,4 +1,4 @@
-namespace GinRummy.Game.Cpu;
+namespace GinRummy.Rules;
 
 /// <summary>What the computer does at the start of its turn.</summary>
 public enum AccioAgafar

@@ -1,6 +1,4 @@
-using GinRummy.Rules;
-
-namespace GinRummy.Game.Cpu;
+namespace GinRummy.Rules;
 
 /// <summary>
 /// The computer's two decisions of a turn, from its cards alone: no randomness and no memory of earlier turns.
@@ -68,13 +66,15 @@ public static class CpuPlayer
             return new DecisioTirar(carta, AccioTirar.Descartar);
         }
 
-        var rest = Resta(ma, carta);
-        if (!MeldSearch.IsAcabar(rest, gameMode))
+        // One split answers both questions: may the rest finish, and is it gin.
+        var split = MeldSearch.GetMillorCombinacio(Resta(ma, carta));
+        var gin = split.IsGin();
+        if (!gin && (gameMode != GameModes.GIN_RUMMY || !split.IsKnock()))
         {
             return new DecisioTirar(carta, AccioTirar.Descartar);
         }
 
-        return new DecisioTirar(carta, MeldSearch.IsGin(rest) ? AccioTirar.Gin : AccioTirar.Knock);
+        return new DecisioTirar(carta, gin ? AccioTirar.Gin : AccioTirar.Knock);
     }
 
     /// <summary>The hand without one card equal to <paramref name="carta"/>.</summary>
@@ -84,5 +84,19 @@ public static class CpuPlayer
         var rest = new List<Card>(ma);
         rest.Remove(carta);
         return rest;
+    }
+
+    /// <summary>The draw step, from what the computer's seat sees: its hand, the upcard and the first-round rule.</summary>
+    public static AccioAgafar DecidirAgafar(SeatView vista)
+    {
+        ArgumentNullException.ThrowIfNull(vista);
+        return DecidirAgafar(vista.Ma, vista.Upcard, vista.IsPrimeraRonda, vista.IsPassPossible);
+    }
+
+    /// <summary>The discard step, from what the computer's seat sees: its hand of eleven, the turn and the mode.</summary>
+    public static DecisioTirar DecidirTirar(SeatView vista)
+    {
+        ArgumentNullException.ThrowIfNull(vista);
+        return DecidirTirar(vista.Ma, vista.IsPrimeraRonda, vista.GameMode);
     }
 }

@@ -1,0 +1,14 @@
+namespace GinRummy.Rules;
+
+/// <summary>What the finish button offers a seat that has drawn.</summary>
+public enum FinishOffer
+{
+    /// <summary>Nothing to offer.</summary>
+    None,
+
+    /// <summary>"GIN": the hand is gin with one card to lay down.</summary>
+    Gin,
+
+    /// <summary>"KNOCK": in Gin Rummy, the hand may knock.</summary>
+    Knock,
+}

@@ -1,0 +1,25 @@
+namespace GinRummy.Rules;
+
+/// <summary>
+/// A round as it stands, to set one up without a deal (a replay, a what-if, a test). Piles list their bottom card
+/// first; hands are in row order.
+/// </summary>
+/// <param name="GameMode">The mode (<see cref="GameModes"/>).</param>
+/// <param name="Mans">Both hands, by seat.</param>
+/// <param name="Baralla">The stock, bottom first: the last card is drawn next.</param>
+/// <param name="Descartades">The discard pile, bottom first: the last card is the upcard.</param>
+/// <param name="Torn">The seat to play; in a finished round, the seat that finished.</param>
+/// <param name="NJugades">The turn counter: 0 in the first turn.</param>
+/// <param name="Fase">What the round waits for.</param>
+/// <param name="IsPassPossible">Whether the seat to play may still pass on the upcard.</param>
+/// <param name="CartaAcabar">In a finished round, the card laid face down.</param>
+public sealed record RoundState(
+    int GameMode,
+    IReadOnlyList<IReadOnlyList<Card>> Mans,
+    IReadOnlyList<Card> Baralla,
+    IReadOnlyList<Card> Descartades,
+    int Torn,
+    int NJugades,
+    RoundPhase Fase,
+    bool IsPassPossible,
+    Card? CartaAcabar = null);

@@ -1,0 +1,52 @@
+namespace GinRummy.Rules;
+
+/// <summary>
+/// What one seat may see of a round: its own hand, the discard pile (face up), how many cards the stock and the
+/// other hand hold, and the cards the other seat took from the discard pile and still holds. It reads the round
+/// live, so one view serves a whole round.
+/// </summary>
+public sealed class SeatView
+{
+    private readonly Round round;
+
+    internal SeatView(Round round, int seient)
+    {
+        this.round = round;
+        Seient = seient;
+    }
+
+    /// <summary>The seat this view belongs to.</summary>
+    public int Seient { get; }
+
+    /// <summary>The seat's own hand, in row order.</summary>
+    public IReadOnlyList<Card> Ma => round.Ma(Seient);
+
+    /// <summary>The top of the discard pile; null when there is none.</summary>
+    public Card? Upcard => round.Upcard;
+
+    /// <summary>The discard pile, bottom first.</summary>
+    public IReadOnlyList<Card> Descartades => round.Descartades;
+
+    public int NCartesBaralla => round.Baralla.Count;
+
+    public int NCartesRival => round.Ma(Seats.Altre(Seient)).Count;
+
+    /// <summary>Cards the other seat took from the discard pile and has not given away.</summary>
+    public IReadOnlyList<Card> CartesConegudesRival => round.Conegudes(Seats.Altre(Seient));
+
+    public int GameMode => round.GameMode;
+
+    public int NJugades => round.NJugades;
+
+    public RoundPhase Fase => round.Fase;
+
+    /// <summary>Whether this seat is to play (or, once finished, finished the round).</summary>
+    public bool IsMeuTorn => round.Torn == Seient;
+
+    public bool IsPrimeraRonda => round.IsPrimeraRonda;
+
+    public bool IsPassPossible => round.IsPassPossible;
+
+    /// <summary>Whether this seat may pass now.</summary>
+    public bool IsPassOffered => IsMeuTorn && round.IsPassOffered;
+}
