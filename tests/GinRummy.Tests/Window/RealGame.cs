@@ -59,7 +59,11 @@ public sealed class RealGame : IDisposable
     public static RealGame Start(params string[] args) => Start(null, null, args);
 
     /// <summary>Starts the game; a null <paramref name="dataDir"/> means a fresh folder, a null display a new Xvfb.</summary>
-    public static RealGame Start(string? dataDir, XvfbDisplay? display, params string[] args)
+    public static RealGame Start(string? dataDir, XvfbDisplay? display, params string[] args) =>
+        StartProgram(null, dataDir, display, args);
+
+    /// <summary>Starts <paramref name="program"/> (a published build), or the game built next to the tests when null.</summary>
+    public static RealGame StartProgram(string? program, string? dataDir, XvfbDisplay? display, params string[] args)
     {
         ArgumentNullException.ThrowIfNull(args);
         DesktopTools.Require("Xvfb", "xdotool", "import");
@@ -69,14 +73,18 @@ public sealed class RealGame : IDisposable
         var data = dataDir ?? Path.Combine(folder, "data");
         var automation = Path.Combine(folder, "automation");
 
-        var info = new ProcessStartInfo("dotnet")
+        var info = new ProcessStartInfo(program ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = folder,
         };
-        info.ArgumentList.Add(GameDll);
+        if (program == null)
+        {
+            info.ArgumentList.Add(GameDll);
+        }
+
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(data);
         foreach (var a in args)

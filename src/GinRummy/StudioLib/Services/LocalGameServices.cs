@@ -79,7 +79,7 @@ public sealed class LocalGameServices : IGameServicesClient
 
         entries.Add(new LeaderboardEntry(name, score));
         var kept = Sorted(entries).Take(MaxEntries).ToList();
-        Prefs.Store.SetString(LeaderboardPrefix + leaderboardId, JsonSerializer.Serialize(kept));
+        Prefs.Store.SetString(LeaderboardPrefix + leaderboardId, JsonSerializer.Serialize(kept, LeaderboardJson.Default.ListLeaderboardEntry));
         done(true);
     }
 
@@ -136,7 +136,7 @@ public sealed class LocalGameServices : IGameServicesClient
 
         try
         {
-            var list = JsonSerializer.Deserialize<List<LeaderboardEntry>>(json) ?? [];
+            var list = JsonSerializer.Deserialize(json, LeaderboardJson.Default.ListLeaderboardEntry) ?? [];
             return Sorted(list.Where(e => e is { Name: not null })).ToList();
         }
         catch (JsonException)

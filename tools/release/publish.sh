@@ -1,0 +1,83 @@
+#!/usr/bin/env bash
+# Builds what players download: the game, self-contained, for each platform, and the notice service.
+# usage: tools/release/publish.sh [--out DIR] [--no-archive] [RID ...]
+#   RIDs default to linux-x64 win-x64 osx-arm64; DIR defaults to dist/.
+set -euo pipefail
+root="$(cd "$(dirname "$0")/../.." && pwd)"
+here="$root/tools/release"
+out="$root/dist"
+archive=1
+rids=()
+while [ $# -gt 0 ]; do
+    case "$1" in
+        --out) out="$2"; shift 2 ;;
+        --no-archive) archive=0; shift ;;
+        -h|--help) sed -n 2,4p "$0"; exit 0 ;;
+        -*) echo "unknown option $1" >&2; exit 2 ;;
+        *) rids+=("$1"); shift ;;
+    esac
+done
+[ ${#rids[@]} -gt 0 ] || rids=(linux-x64 win-x64 osx-arm64)
+mkdir -p "$out"
+out="$(cd "$out" && pwd)"
+
+game="$root/src/GinRummy/GinRummy.csproj"
+version="$(dotnet msbuild "$game" -getProperty:Version -nologo)"
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+
+for rid in "${rids[@]}"; do
+    name="GinRummy-$version-$rid"
+    dir="$out/$name"
+    rm -rf "$dir" "$dir.tar.gz" "$dir.zip"
+    echo "== $name"
+    # Trimmed: the runtime keeps only what the game uses. No symbols: players have no debugger.
+    # Windows players start GinRummy.exe at the top; elsewhere the program sits in bin/ beside the scripts.
+    case "$rid" in win-*) target="$dir" ;; *) target="$dir/bin" ;; esac
+    dotnet publish "$game" -c Release -r "$rid" --self-contained -nologo -v quiet \
+        -p:PublishTrimmed=true -p:DebugType=none -p:GenerateDocumentationFile=false \
+        -o "$target" >/dev/null
+    # The runtime's debugger and alternative collectors are not needed to play.
+    rm -f "$target"/libmscordbi.* "$target"/libmscordaccore.* "$target"/mscordbi.dll "$target"/mscordaccore*.dll \
+          "$target"/libclrgc*.* "$target"/clrgc*.dll "$target"/libcoreclrtraceptprovider.so "$target"/createdump
+    case "$rid" in
+        linux-*)
+            cp "$here/linux/install.sh" "$here/linux/uninstall.sh" "$dir/"
+            cp "$here/linux/ginrummy.desktop" "$dir/"
+            chmod +x "$dir/install.sh" "$dir/uninstall.sh" "$dir/bin/GinRummy"
+            cp "$here/PLAYERS.txt" "$dir/README.txt"
+            ;;
+        osx-*)
+            # A bundle Finder can start; the unpacked folder stays beside it for a terminal start.
+            app="$dir/Gin Rummy.app/Contents"
+            mkdir -p "$app/Resources"
+            mv "$dir/bin" "$app/MacOS"
+            sed "s/@VERSION@/$version/g" "$here/macos/Info.plist" > "$app/Info.plist"
+            cp "$root/src/GinRummy/Screens/Assets/Ui/ic_launcher.png" "$app/Resources/ginrummy.png"
+            chmod +x "$app/MacOS/GinRummy"
+            cp "$here/PLAYERS.txt" "$dir/README.txt"
+            ;;
+        win-*)
+            cp "$here/PLAYERS.txt" "$dir/README.txt"
+            ;;
+    esac
+    if [ "$archive" = 1 ]; then
+        case "$rid" in
+            win-*) (cd "$out" && rm -f "$name.zip" && zip -qr "$name.zip" "$name") ;;
+            *) tar -C "$out" -czf "$out/$name.tar.gz" "$name" ;;
+        esac
+    fi
+    echo "   $(du -sh "$dir" | cut -f1) unpacked in $dir"
+done
+
+service="$root/src/GinRummy.NoticeService/GinRummy.NoticeService.csproj"
+if [ -f "$service" ]; then
+    for rid in "${rids[@]}"; do
+        case "$rid" in linux-*) ;; *) continue ;; esac
+        name="GinRummy.NoticeService-$version-$rid"
+        rm -rf "${out:?}/$name"
+        echo "== $name"
+        dotnet publish "$service" -c Release -r "$rid" --self-contained -nologo -v quiet -p:DebugType=none -o "$out/$name" >/dev/null
+        [ "$archive" = 1 ] && tar -C "$out" -czf "$out/$name.tar.gz" "$name"
+        echo "   $(du -sh "$out/$name" | cut -f1) unpacked in $out/$name"
+    done
+fi
