@@ -24,6 +24,7 @@ public sealed class GameWindowHost : Game
     private readonly GraphicsDeviceManager graphics;
     private readonly WindowOptions options;
     private readonly RawInputQueue input = new();
+    private readonly GrantedWindowSize grantedSize = new();
     private readonly FrameErrorLog errors = new(Console.Error);
     private SdlEventWatch? watch;
     private MonoGameInputSource? fallbackInput;
@@ -139,7 +140,7 @@ public sealed class GameWindowHost : Game
         }
         else
         {
-            windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
+            windowedSize = RealWindowSize();
             var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
             graphics.PreferredBackBufferWidth = mode.Width;
             graphics.PreferredBackBufferHeight = mode.Height;
@@ -376,10 +377,17 @@ public sealed class GameWindowHost : Game
         }
     }
 
+    /// <summary>The window's size as the window system granted it; ClientBounds repeats the size asked for.</summary>
+    private Point RealWindowSize() =>
+        grantedSize.Of(Window.Handle) is { } size
+            ? new Point(size.Width, size.Height)
+            : new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
+
     // The window's size is only right once it is on screen, so it is read here rather than in Initialize.
     private void SyncWindowSize()
     {
-        var bounds = Window.ClientBounds;
+        var size = RealWindowSize();
+        var bounds = new Rectangle(0, 0, size.X, size.Y);
         if (bounds.Width <= 0 || bounds.Height <= 0)
         {
             return;

@@ -59,6 +59,16 @@ internal static unsafe partial class Sdl
     internal static partial uint SDL_GetMouseState(out int x, out int y);
 
     [LibraryImport(Library)]
+    internal static partial void SDL_GL_GetDrawableSize(IntPtr window, out int width, out int height);
+
+    /// <summary>Fills the three version bytes that <see cref="SDL_GetWindowWMInfo"/> expects at the start of its struct.</summary>
+    [LibraryImport(Library)]
+    internal static partial void SDL_GetVersion(byte* version);
+
+    [LibraryImport(Library)]
+    internal static partial int SDL_GetWindowWMInfo(IntPtr window, byte* info);
+
+    [LibraryImport(Library)]
     internal static partial int SDL_SetClipboardText(byte* text);
 
     [LibraryImport(Library)]

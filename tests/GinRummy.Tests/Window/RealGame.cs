@@ -215,6 +215,14 @@ public sealed class RealGame : IDisposable
     /// <summary>Resizes the window's inside to width x height pixels.</summary>
     public void ResizeWindow(int width, int height) => Xdo("windowsize", WindowId, I(width), I(height));
 
+    /// <summary>The window's inside as the X server has it, in pixels.</summary>
+    public (int Width, int Height) WindowSize()
+    {
+        var shell = DesktopTools.Run(Display, "xdotool", "getwindowgeometry", "--shell", WindowId);
+        int Value(string key) => int.Parse(shell.Split('\n').First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..], CultureInfo.InvariantCulture);
+        return (Value("WIDTH"), Value("HEIGHT"));
+    }
+
     /// <summary>Where screenshots are kept after the run, to look at (next to the test assembly).</summary>
     public static string ShotsFolder => Path.Combine(AppContext.BaseDirectory, "window-shots");
 
