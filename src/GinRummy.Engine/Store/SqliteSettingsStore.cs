@@ -4,89 +4,70 @@ using Microsoft.Data.Sqlite;
 namespace GinRummy.Engine.Store;
 
 /// <summary>
-/// Settings kept in one SQLite file (WAL mode). Every write is its own committed statement, so a crash never loses a
-/// value that was set. Keys are data: every statement binds them as parameters. Use from the game's one thread.
+/// Settings kept in one SQLite file (WAL mode). Every write, and every <see cref="Transaction{T}"/>, is committed at
+/// once, so a crash never loses a value that was set. A write that fails (a full disk) keeps its value in memory:
+/// the game reads it back and plays on, and the next write tries to store everything still unsaved in one
+/// transaction. Keys are data: every statement binds them as parameters. Use from the game's one thread.
 /// </summary>
 public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 {
     public const string DefaultFileName = "settings.db";
 
-    private readonly SqliteConnection connection;
+    private const string Upsert =
+        "INSERT INTO settings (key, kind, value) VALUES ($key, $kind, $value) " +
+        "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value;";
 
-    private SqliteSettingsStore(SqliteConnection connection, string filePath)
+    private readonly SqliteConnection connection;
+    private readonly string? snapshotFolder;
+
+    // Written this session but not in the file: a failed commit, or everything on a read-only file.
+    private readonly Dictionary<string, UnsavedValue> unsaved = new(StringComparer.Ordinal);
+
+    // The running transaction's writes, committed together when it ends.
+    private Dictionary<string, UnsavedValue>? pending;
+    private bool failing;
+
+    internal SqliteSettingsStore(SqliteConnection connection, string filePath, bool readOnly = false, string? snapshotFolder = null)
     {
         this.connection = connection;
+        this.snapshotFolder = snapshotFolder;
         FilePath = filePath;
+        IsReadOnly = readOnly;
     }
 
     public string FilePath { get; }
 
-    /// <summary>Where read and write failures after opening are told; they never reach the caller.</summary>
+    /// <summary>Opened from a file the game cannot write: the player's data shows, and this session's changes stay in memory.</summary>
+    public bool IsReadOnly { get; }
+
+    public bool CanKeep => !IsReadOnly;
+
+    /// <summary>Whether some of this session's values are only in memory.</summary>
+    public bool HasUnsaved => unsaved.Count > 0;
+
+    /// <summary>Where a failed write is told on standard error: once when writing starts to fail, not on every write.</summary>
     public Action<string> ReportError { get; set; } = message => Console.Error.WriteLine(message);
+
+    /// <summary>Raised when writing starts to fail (with the reason), once for each run of failures.</summary>
+    public event Action<string>? SavingFailed;
+
+    /// <summary>Raised when everything unsaved has been written after a failure.</summary>
+    public event Action? SavingResumed;
 
     /// <summary>
     /// Opens (or creates) the settings file in <paramref name="folder"/>. Never throws: a damaged file is moved aside
-    /// and a fresh one started; a file that cannot be opened at all gives a store in memory. Both come with a warning.
+    /// and a fresh one started; a file that can only be read is shown read-only; a file that cannot be opened at all
+    /// gives a store in memory. Each comes with a warning and a notice.
     /// </summary>
     public static SettingsOpenResult Open(string folder, string fileName = DefaultFileName) =>
-        Open(folder, fileName, DateTime.Now);
+        SqliteStoreOpener.Open(folder, fileName, DateTime.Now, moveDamagedAside: true);
 
-    internal static SettingsOpenResult Open(string folder, string fileName, DateTime now)
-    {
-        string path;
-        try
-        {
-            path = Path.Combine(Path.GetFullPath(folder), fileName);
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return InMemory(Path.Combine(folder, fileName), e.Message);
-        }
+    /// <summary>Opens the file as <see cref="Open(string, string)"/> but never moves a file: damage is only reported.</summary>
+    public static SettingsOpenResult OpenLeavingDamage(string folder, string fileName = DefaultFileName) =>
+        SqliteStoreOpener.Open(folder, fileName, DateTime.Now, moveDamagedAside: false);
 
-        string? damage;
-        try
-        {
-            StoreFiles.MoveOrphansAside(path, now);
-            damage = StoreFiles.HeaderProblem(path);
-            var store = damage == null ? TryOpen(path, out damage) : null;
-            if (store != null)
-            {
-                return new SettingsOpenResult(store, path, true, null, null);
-            }
-        }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
-        {
-            return InMemory(path, e.Message);
-        }
-
-        string movedTo;
-        try
-        {
-            SqliteConnection.ClearAllPools();
-            movedTo = StoreFiles.MoveAside(path, now);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return InMemory(path, $"the file is damaged ({damage}) and could not be moved aside: {e.Message}");
-        }
-
-        var warning = $"The settings file {path} is damaged ({damage?.TrimEnd('.')}). It was moved to {movedTo} and the game starts with fresh settings.";
-        try
-        {
-            var fresh = TryOpen(path, out var again);
-            if (fresh != null)
-            {
-                return new SettingsOpenResult(fresh, path, true, warning, movedTo);
-            }
-
-            return InMemory(path, again ?? "unknown error") with { MovedAsideTo = movedTo };
-        }
-        catch (SqliteException e)
-        {
-            return InMemory(path, e.Message) with { MovedAsideTo = movedTo };
-        }
-    }
+    internal static SettingsOpenResult Open(string folder, string fileName, DateTime now) =>
+        SqliteStoreOpener.Open(folder, fileName, now, moveDamagedAside: true);
 
     public int GetInt(string key, int defaultValue = 0) =>
         Read(key, SettingKind.Int) is long v && v is >= int.MinValue and <= int.MaxValue ? (int)v : defaultValue;
@@ -101,15 +82,60 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     public string GetString(string key, string defaultValue = "") =>
         Read(key, SettingKind.Text) as string ?? defaultValue;
 
-    public void SetInt(string key, int value) => Write(key, SettingKind.Int, (long)value);
+    public void SetInt(string key, int value) => Put(key, new UnsavedValue(SettingKind.Int, (long)value));
 
-    public void SetFloat(string key, float value) => Write(key, SettingKind.Float, (double)value);
+    public void SetFloat(string key, float value) => Put(key, new UnsavedValue(SettingKind.Float, (double)value));
 
-    public void SetString(string key, string value) => Write(key, SettingKind.Text, value ?? "");
+    public void SetString(string key, string value) => Put(key, new UnsavedValue(SettingKind.Text, value ?? ""));
+
+    public int AddInt(string key, int delta) => Transaction(() =>
+    {
+        var sum = SettingsStoreExtensions.ClampedAdd(GetInt(key, 0), delta);
+        SetInt(key, sum);
+        return sum;
+    });
+
+    public T Transaction<T>(Func<T> body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (pending != null)
+        {
+            return body();
+        }
+
+        // Taking the write lock first makes a check-and-set safe against another process on the same file.
+        var locked = !IsReadOnly && TryExecute("BEGIN IMMEDIATE;");
+        pending = new Dictionary<string, UnsavedValue>(StringComparer.Ordinal);
+        T result;
+        try
+        {
+            result = body();
+        }
+        catch
+        {
+            pending = null;
+            if (locked)
+            {
+                TryExecute("ROLLBACK;");
+            }
+
+            throw;
+        }
+
+        var changes = pending;
+        pending = null;
+        Persist(changes, locked);
+        return result;
+    }
 
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (TryUnsaved(key, out var value))
+        {
+            return value.Kind != null;
+        }
+
         try
         {
             using var cmd = Command("SELECT 1 FROM settings WHERE key = $key;");
@@ -126,43 +152,29 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        try
-        {
-            using var cmd = Command("DELETE FROM settings WHERE key = $key;");
-            cmd.Parameters.AddWithValue("$key", key);
-            cmd.ExecuteNonQuery();
-        }
-        catch (SqliteException e)
-        {
-            Report("delete", key, e);
-        }
+        Put(key, new UnsavedValue(null, null));
     }
 
-    public void DeleteAll()
+    public void DeleteAll() => this.Transaction(() =>
     {
-        try
+        foreach (var s in List())
         {
-            using var cmd = Command("DELETE FROM settings;");
-            cmd.ExecuteNonQuery();
+            DeleteKey(s.Key);
         }
-        catch (SqliteException e)
-        {
-            Report("delete", "*", e);
-        }
-    }
+    });
 
     public IReadOnlyList<StoredSetting> List()
     {
-        var list = new List<StoredSetting>();
+        var found = new Dictionary<string, StoredSetting>(StringComparer.Ordinal);
         try
         {
-            using var cmd = Command("SELECT key, kind, value FROM settings ORDER BY key;");
+            using var cmd = Command("SELECT key, kind, value FROM settings;");
             using var reader = cmd.ExecuteReader();
             while (reader.Read())
             {
                 if (SettingKindNames.TryParse(reader.GetString(1), out var kind))
                 {
-                    list.Add(new StoredSetting(reader.GetString(0), kind, Format(kind, reader.GetValue(2))));
+                    found[reader.GetString(0)] = new StoredSetting(reader.GetString(0), kind, Format(kind, reader.GetValue(2)));
                 }
             }
         }
@@ -171,53 +183,61 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             Report("list", "*", e);
         }
 
+        foreach (var layer in new[] { unsaved, pending })
+        {
+            foreach (var (key, value) in layer ?? [])
+            {
+                if (value.Kind is { } kind)
+                {
+                    found[key] = new StoredSetting(key, kind, Format(kind, value.Value!));
+                }
+                else
+                {
+                    found.Remove(key);
+                }
+            }
+        }
+
         // SQLite orders TEXT by bytes, which is not always ordinal UTF-16 order; keep the same order as the memory store.
+        var list = found.Values.ToList();
         list.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
         return list;
     }
 
-    public void Dispose() => connection.Dispose();
-
-    /// <summary>Opens the file and checks it is a usable settings file; null (with the reason) when it is damaged.</summary>
-    private static SqliteSettingsStore? TryOpen(string path, out string? damage)
+    /// <summary>Tries once more to write what is still unsaved (the game calls it as it closes).</summary>
+    public bool Flush()
     {
-        var connectionString = new SqliteConnectionStringBuilder
+        if (unsaved.Count > 0 && !IsReadOnly && pending == null)
         {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-            DefaultTimeout = 5,
-        }.ToString();
-        var connection = new SqliteConnection(connectionString);
-        try
-        {
-            connection.Open();
-            damage = StoreFiles.Prepare(connection);
-            if (damage == null)
-            {
-                return new SqliteSettingsStore(connection, path);
-            }
-        }
-        catch (SqliteException e) when (StoreFiles.IsDamage(e))
-        {
-            damage = e.Message;
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
+            Persist([], begun: false);
         }
 
-        connection.Dispose();
-        return null;
+        return unsaved.Count == 0;
     }
 
-    private static SettingsOpenResult InMemory(string path, string reason) => new(
-        new MemorySettingsStore(),
-        path,
-        false,
-        $"The settings file {path} could not be opened ({reason.TrimEnd('.')}). Changes made in this session will not be kept.",
-        null);
+    public void Dispose()
+    {
+        Flush();
+        connection.Dispose();
+        if (snapshotFolder != null)
+        {
+            SqliteConnection.ClearAllPools();
+            try
+            {
+                Directory.Delete(snapshotFolder, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+
+    /// <summary>For tests: caps the file at <paramref name="pages"/> pages, so writes beyond fail as on a full disk.</summary>
+    internal void LimitPages(int pages)
+    {
+        using var cmd = Command("PRAGMA max_page_count = " + pages.ToString(CultureInfo.InvariantCulture) + ";");
+        cmd.ExecuteScalar();
+    }
 
     private static string Format(SettingKind kind, object value) => kind switch
     {
@@ -225,9 +245,17 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         _ => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "",
     };
 
+    private bool TryUnsaved(string key, out UnsavedValue value) =>
+        (pending != null && pending.TryGetValue(key, out value)) || unsaved.TryGetValue(key, out value);
+
     private object? Read(string key, SettingKind kind)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (TryUnsaved(key, out var value))
+        {
+            return value.Kind == kind ? value.Value : null;
+        }
+
         try
         {
             using var cmd = Command("SELECT kind, value FROM settings WHERE key = $key;");
@@ -247,22 +275,91 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
     }
 
-    private void Write(string key, SettingKind kind, object value)
+    private void Put(string key, UnsavedValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (pending != null)
+        {
+            pending[key] = value;
+            return;
+        }
+
+        Persist(new Dictionary<string, UnsavedValue>(StringComparer.Ordinal) { [key] = value }, begun: false);
+    }
+
+    // Everything unsaved goes in with the new changes, so values written together stay together.
+    private void Persist(Dictionary<string, UnsavedValue> changes, bool begun)
+    {
+        foreach (var (key, value) in changes)
+        {
+            unsaved[key] = value;
+        }
+
+        if (IsReadOnly)
+        {
+            return;
+        }
+
         try
         {
-            using var cmd = Command(
-                "INSERT INTO settings (key, kind, value) VALUES ($key, $kind, $value) " +
-                "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value;");
-            cmd.Parameters.AddWithValue("$key", key);
-            cmd.Parameters.AddWithValue("$kind", kind.ToName());
-            cmd.Parameters.AddWithValue("$value", value);
-            cmd.ExecuteNonQuery();
+            if (!begun)
+            {
+                Execute("BEGIN IMMEDIATE;");
+            }
+
+            foreach (var (key, value) in unsaved)
+            {
+                using var cmd = Command(value.Kind == null ? "DELETE FROM settings WHERE key = $key;" : Upsert);
+                cmd.Parameters.AddWithValue("$key", key);
+                if (value.Kind is { } kind)
+                {
+                    cmd.Parameters.AddWithValue("$kind", kind.ToName());
+                    cmd.Parameters.AddWithValue("$value", value.Value);
+                }
+
+                cmd.ExecuteNonQuery();
+            }
+
+            Execute("COMMIT;");
         }
         catch (SqliteException e)
         {
-            Report("write", key, e);
+            TryExecute("ROLLBACK;");
+            if (!failing)
+            {
+                failing = true;
+                ReportError($"Settings: could not write to {FilePath} ({e.Message.TrimEnd('.')}); the game goes on and keeps this session's changes in memory until it can write again.");
+                SavingFailed?.Invoke(e.Message);
+            }
+
+            return;
+        }
+
+        unsaved.Clear();
+        if (failing)
+        {
+            failing = false;
+            ReportError($"Settings: {FilePath} can be written again; the changes kept in memory are saved.");
+            SavingResumed?.Invoke();
+        }
+    }
+
+    private void Execute(string sql)
+    {
+        using var cmd = Command(sql);
+        cmd.ExecuteNonQuery();
+    }
+
+    private bool TryExecute(string sql)
+    {
+        try
+        {
+            Execute(sql);
+            return true;
+        }
+        catch (SqliteException)
+        {
+            return false;
         }
     }
 

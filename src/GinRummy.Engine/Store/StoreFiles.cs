@@ -9,6 +9,11 @@ internal static class StoreFiles
     private const int SqliteError = 1;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
+    private const int SqlitePerm = 3;
+    private const int SqliteReadOnly = 8;
+    private const int SqliteCantOpen = 14;
+    private const int SqliteFull = 13;
+    private const int SqliteAuth = 23;
 
     private static readonly string[] Companions = ["-wal", "-shm", "-journal"];
 
@@ -39,11 +44,17 @@ internal static class StoreFiles
         return header.SequenceEqual("SQLite format 3\0"u8) ? null : "file is not a database";
     }
 
-    /// <summary>Switches to WAL, checks the file and makes the table; the damage found, or null when it is usable.</summary>
-    public static string? Prepare(SqliteConnection connection)
+    /// <summary>
+    /// Switches to WAL, checks the file and makes the table (unless <paramref name="create"/> is false); the damage
+    /// found, or null when it is usable.
+    /// </summary>
+    public static string? Prepare(SqliteConnection connection, bool create = true)
     {
         // A file that is not a database opens fine and fails here, on the first statement.
-        Execute(connection, "PRAGMA journal_mode = WAL;");
+        if (create)
+        {
+            Execute(connection, "PRAGMA journal_mode = WAL;");
+        }
 
         var check = Convert.ToString(Scalar(connection, "PRAGMA quick_check;"), CultureInfo.InvariantCulture);
         if (!string.Equals(check, "ok", StringComparison.Ordinal))
@@ -51,7 +62,17 @@ internal static class StoreFiles
             return "integrity check: " + check;
         }
 
-        Execute(connection, "CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value) WITHOUT ROWID;");
+        if (Scalar(connection, "SELECT type FROM sqlite_master WHERE name = 'settings' COLLATE NOCASE;") is string type &&
+            !string.Equals(type, "table", StringComparison.Ordinal))
+        {
+            return "\"settings\" is a " + type + ", not a table";
+        }
+
+        if (create)
+        {
+            Execute(connection, "CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value) WITHOUT ROWID;");
+        }
+
         try
         {
             Execute(connection, "SELECT key, kind, value FROM settings LIMIT 0;");
@@ -64,6 +85,41 @@ internal static class StoreFiles
 
         return null;
     }
+
+    /// <summary>
+    /// Writes a value the way the store does and takes it back; the damage when the table refuses it (a trigger, a
+    /// constraint). A file or folder the game may not write throws instead, for the caller to open it read-only.
+    /// </summary>
+    public static string? WriteProblem(SqliteConnection connection)
+    {
+        Execute(connection, "BEGIN IMMEDIATE;");
+        try
+        {
+            using var cmd = connection.CreateCommand();
+            cmd.CommandText = "INSERT INTO settings (key, kind, value) VALUES ($key, 'int', 0) " +
+                "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value;";
+            cmd.Parameters.AddWithValue("$key", "\u0001write check");
+            cmd.ExecuteNonQuery();
+            return null;
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == SqliteFull)
+        {
+            // A full disk is not damage: the store keeps its writes in memory until there is room.
+            return null;
+        }
+        catch (SqliteException e) when (!IsNoWrite(e))
+        {
+            return "it cannot be written: " + e.Message;
+        }
+        finally
+        {
+            Execute(connection, "ROLLBACK;");
+        }
+    }
+
+    /// <summary>Errors that mean the game may not write here (permissions), not that the file is bad.</summary>
+    public static bool IsNoWrite(SqliteException e) =>
+        e.SqliteErrorCode is SqlitePerm or SqliteReadOnly or SqliteCantOpen or SqliteAuth;
 
     /// <summary>Renames the file and its companions to one dated name; returns the new name of the main file.</summary>
     public static string MoveAside(string path, DateTime now)
@@ -94,13 +150,11 @@ internal static class StoreFiles
     /// <summary>
     /// A -wal or -shm without its database belongs to a file that is gone; SQLite would replay it into the new one.
     /// </summary>
-    public static void MoveOrphansAside(string path, DateTime now)
-    {
-        if (!File.Exists(path) && Companions.Any(s => File.Exists(path + s)))
-        {
-            MoveAside(path, now);
-        }
-    }
+    public static bool HasOrphans(string path) => !File.Exists(path) && Companions.Any(s => File.Exists(path + s));
+
+    /// <summary>The leftover companions' names, for a message.</summary>
+    public static string OrphanNames(string path) =>
+        string.Join(" and ", Companions.Where(s => File.Exists(path + s)).Select(s => Path.GetFileName(path) + s));
 
     private static bool Exists(string target) => File.Exists(target) || Companions.Any(s => File.Exists(target + s));
 

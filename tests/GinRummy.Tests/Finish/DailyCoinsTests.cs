@@ -97,7 +97,7 @@ public sealed class DailyCoinsTests : IDisposable
         var balanceLabel = new List<string>();
         while (f.Host.Clock.TimeExact - start < 4)
         {
-            var coins = CoinsHelper.GetCoins();
+            var coins = CoinsHelper.GetShownCoins();
             var text = label.Text;
             f.Host.Tick(FinishFixture.Frame);
             var now = f.Host.Clock.TimeExact - start;
@@ -111,7 +111,7 @@ public sealed class DailyCoinsTests : IDisposable
                 lastLeave = now;
             }
 
-            if (coins == 14 && CoinsHelper.GetCoins() == 15)
+            if (coins == 14 && CoinsHelper.GetShownCoins() == 15)
             {
                 lastLand = now;
             }
@@ -139,6 +139,7 @@ public sealed class DailyCoinsTests : IDisposable
         Assert.InRange(packetHidden!.Value, 2.70 - 0.001, 2.75);
         Assert.InRange(toastGone!.Value, 3.5 - 0.001, 3.55);
         Assert.Equal(Enumerable.Range(5, 11).Select(n => n.ToString(CultureInfo.InvariantCulture)), balanceLabel);
+        Assert.Equal(15, CoinsHelper.GetCoins());
     }
 
     [Fact]
@@ -147,7 +148,8 @@ public sealed class DailyCoinsTests : IDisposable
         CoinsHelper.SaveCoins(3);
         f.Open(FinishFixture.GiftScene + "Blocked");
         Assert.Null(f.Screen.Find("CanvasToastDailyCoins"));
-        Assert.Equal(3, CoinsHelper.GetCoins());
+        Assert.Equal(13, CoinsHelper.GetCoins());
+        Assert.Equal("13", f.Text("CanvasMain/Balance/TextCoins"));
         f.Host.OpenScreenNow(FinishFixture.Elsewhere);
         Assert.Equal(13, CoinsHelper.GetCoins());
         Assert.Equal(TodayTicks.ToString(CultureInfo.InvariantCulture), Prefs.Store.GetString(DailyCoinsManager.KEY));
@@ -162,6 +164,7 @@ public sealed class DailyCoinsTests : IDisposable
         f.Open("MainScene");
         Assert.Equal("250", f.Text("CanvasMain/Coins/TextCoins"));
         Assert.NotNull(f.Screen.Find("CanvasToastDailyCoins"));
+        Assert.Equal(260, CoinsHelper.GetCoins());
 
         f.Advance(stay);
         f.Click("CanvasMain/ButtonSettings");

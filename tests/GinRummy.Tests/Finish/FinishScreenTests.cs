@@ -18,7 +18,7 @@ public sealed class FinishScreenTests : IDisposable
     [Theory]
     [InlineData(GamePref.GIN_RUMMY)]
     [InlineData(GamePref.STRAIGHT_GIN)]
-    public void A_win_counts_in_its_mode_only_and_its_ten_coins_fly_into_the_balance(int mode)
+    public void A_win_counts_in_its_mode_only_and_its_ten_coins_fly_into_the_balance_label(int mode)
     {
         StoreFinishedMatch(mode, winner: 0, player: 104, cpu: 87);
         SetCounts(mode, won: 4, lost: 2);
@@ -43,10 +43,12 @@ public sealed class FinishScreenTests : IDisposable
         Assert.False(LocalGameServices.IsUnlocked(WinAchievements[1 - mode]));
         Assert.Equal(FinishGameLayout.ModeSprites[mode], f.Node("CanvasFinish/PanelResult/ImageModeJoc").GetComponent<Image>()!.Sprite);
         Assert.Equal("+10", f.Text("CanvasFinish/PanelResult/Award/PaquetCoin/TextCoins"));
+
+        // Stored with the win at once; the label counts up as the coins land.
+        Assert.Equal(60, CoinsHelper.GetCoins());
         Assert.Equal("50", f.Text("CanvasFinish/Balance/TextCoins"));
 
         f.Advance(3f);
-        Assert.Equal(60, CoinsHelper.GetCoins());
         Assert.Equal("60", f.Text("CanvasFinish/Balance/TextCoins"));
         Assert.False(f.Node("CanvasFinish/PanelResult/Award/PaquetCoin").ActiveSelf);
         Assert.True(f.Node("CanvasFinish/PanelResult/Award/AwardDone").ActiveSelf);
@@ -82,9 +84,9 @@ public sealed class FinishScreenTests : IDisposable
         Assert.Equal((0, 1), (GamePref.GetWinMatches(1), GamePref.GetLooseMatches(1)));
         Assert.Equal((0, 0), (GamePref.GetWinMatches(0), GamePref.GetLooseMatches(0)));
         Assert.Equal("1", f.Text("CanvasFinish/PanelResult/Derrotes"));
+        Assert.Equal(50, CoinsHelper.GetCoins());
         f.Click("CanvasFinish/ButtonBack");
         Assert.Equal("MainScene", f.Host.CurrentScreenName);
-        Assert.Equal(50, CoinsHelper.GetCoins());
     }
 
     [Theory]
@@ -98,7 +100,8 @@ public sealed class FinishScreenTests : IDisposable
         CoinsHelper.SaveCoins(7);
         f.Open(FinishGameLayout.Name);
         f.Advance(after);
-        Assert.InRange(CoinsHelper.GetCoins(), 7, 16);
+        Assert.Equal(17, CoinsHelper.GetCoins());
+        Assert.InRange(CoinsHelper.GetShownCoins(), 7, 16);
 
         f.Click("CanvasFinish/PanelResult/Buttons/ButtonNext");
 
@@ -122,7 +125,7 @@ public sealed class FinishScreenTests : IDisposable
         var maxInFlight = 0;
         while (f.Host.Clock.TimeExact - opened < 2.6)
         {
-            var coins = CoinsHelper.GetCoins();
+            var coins = CoinsHelper.GetShownCoins();
             f.Host.Tick(FinishFixture.Frame);
             var now = f.Host.Clock.TimeExact - opened;
             if (label.Text != labels[^1])
@@ -131,7 +134,7 @@ public sealed class FinishScreenTests : IDisposable
                 leaves.Add(now);
             }
 
-            for (var i = coins; i < CoinsHelper.GetCoins(); i++)
+            for (var i = coins; i < CoinsHelper.GetShownCoins(); i++)
             {
                 lands.Add(now);
             }
@@ -148,7 +151,7 @@ public sealed class FinishScreenTests : IDisposable
         }
 
         Assert.InRange(maxInFlight, 2, 3);
-        Assert.Equal(10, CoinsHelper.GetCoins());
+        Assert.Equal((10, 10), (CoinsHelper.GetCoins(), CoinsHelper.GetShownCoins()));
     }
 
     [Fact]

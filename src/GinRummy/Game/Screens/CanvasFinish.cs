@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using GinRummy.Engine.Platform;
 using GinRummy.Engine.Scene;
+using GinRummy.Engine.Store;
 using GinRummy.Engine.Widgets;
 using GinRummy.Game.Rules;
 using GinRummy.StudioLib.Coins;
@@ -18,8 +19,6 @@ namespace GinRummy.Game.Screens;
 /// </summary>
 public sealed class CanvasFinish : Component
 {
-    private bool settled;
-
     public const int JUGADOR = 0;
     public const int CPU = 1;
     public const float ToastSeconds = 2f;
@@ -66,8 +65,8 @@ public sealed class CanvasFinish : Component
 
     public int CoinsToUp { get; set; } = 10;
 
-    /// <summary>Coins of the award not paid yet: those that have not landed; 0 after a loss.</summary>
-    public int CoinsOwed => PlayerWon && !settled ? CoinsToUp - (Effect?.Landed ?? 0) : 0;
+    /// <summary>Whether this opening stored the win's coins (never on a store that cannot keep them).</summary>
+    public bool CoinsGranted { get; private set; }
 
     public Image? ImageModeJoc { get; set; }
 
@@ -106,7 +105,6 @@ public sealed class CanvasFinish : Component
     // On opening, so the screen's first snapshot and first frame already show the result.
     protected override void Awake()
     {
-        GamePref.ResetDetallPoints();
         var winner = GamePref.GetWinnerPlayer();
         var mode = GamePref.GetGameMode();
         if (ImageModeJoc != null && mode >= 0 && mode < SpriteModeJoc.Count)
@@ -138,7 +136,11 @@ public sealed class CanvasFinish : Component
         else
         {
             PaquetCoin?.SetActive(false);
-            GamePref.SaveLooseMatches(GamePref.GetLooseMatches() + 1);
+            Prefs.Store.Transaction(() =>
+            {
+                GamePref.ResetDetallPoints();
+                GamePref.SaveLooseMatches(GamePref.GetLooseMatches() + 1);
+            });
             SetText(TextCompleto, Idioma.GetText("you_lose"));
             if (TextCompleto != null)
             {
@@ -164,16 +166,34 @@ public sealed class CanvasFinish : Component
         }
     }
 
-    // Coins not landed yet are added here, so a win is worth exactly CoinsToUp however soon the player leaves.
-    protected override void OnDisable()
+    // The win, its count and its coins are one transaction: the coins then fly only to show what is stored.
+    private void Won()
     {
-        var owed = CoinsOwed;
-        settled = true;
-        Effect?.Stop();
-        CoinsHelper.UpCoins(owed);
+        CoinsGranted = CoinsHelper.Grant(CoinsToUp, () =>
+        {
+            GamePref.ResetDetallPoints();
+            GamePref.SaveWinMatches(GamePref.GetWinMatches() + 1);
+            return true;
+        });
+        if (!CoinsGranted)
+        {
+            // Nothing can be kept (a read-only store): count the win for this session, fly no coins.
+            GamePref.ResetDetallPoints();
+            GamePref.SaveWinMatches(GamePref.GetWinMatches() + 1);
+            PaquetCoin?.SetActive(false);
+            SetText(TextCoins, "");
+        }
+        else
+        {
+            PlayAward();
+        }
+
+        SetText(TextCompleto, Idioma.GetText("you_win"));
+        PlayGames.ReportScore(GamePref.GetWinMatches());
+        PlayGames.UnlockArchievementsFinish();
     }
 
-    private void Won()
+    private void PlayAward()
     {
         SetText(TextCoins, "+" + Number(CoinsToUp));
         Effect = Node.AddComponent(new CoinsEffect
@@ -192,10 +212,6 @@ public sealed class CanvasFinish : Component
             SetsLabel = false,
         });
         Effect.Play();
-        GamePref.SaveWinMatches(GamePref.GetWinMatches() + 1);
-        SetText(TextCompleto, Idioma.GetText("you_win"));
-        PlayGames.ReportScore(GamePref.GetWinMatches());
-        PlayGames.UnlockArchievementsFinish();
     }
 
     private static void SetText(Label? label, string text)

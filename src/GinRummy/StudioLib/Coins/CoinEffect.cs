@@ -8,7 +8,7 @@ namespace GinRummy.StudioLib.Coins;
 
 /// <summary>
 /// One flying coin: a straight line at constant speed from where it stands to where its destination stood when it
-/// left. On landing it adds one coin to the balance and removes itself.
+/// left. Its coin is stored already; on landing it tells its award, so the balance label counts it, and removes itself.
 /// </summary>
 public sealed class CoinEffect : Component
 {
@@ -83,7 +83,6 @@ public sealed class CoinEffect : Component
         }
 
         IsLerping = false;
-        CoinsHelper.UpCoins(1);
         Landed?.Invoke();
         Destination?.GetComponent<CoinsMeterPulse>()?.Pulse();
         if (ComponentSo.IsSound())

@@ -8,11 +8,14 @@ namespace GinRummy.StudioLib.Coins;
 
 /// <summary>
 /// A coin award: a packet from which coins fly one by one to the coin counter while the label beside the packet
-/// counts down the coins still to come. The daily gift's toast starts it by itself before its first frame; the
-/// finish screen plays it with its own timings.
+/// counts down the coins still to come. The coins are stored before it starts; it only shows them, the balance
+/// label counting up as each lands. The daily gift's toast starts it by itself before its first frame; the finish
+/// screen plays it with its own timings.
 /// </summary>
 public sealed class CoinsEffect : Component
 {
+    private bool stopped;
+
     /// <summary>The coin template (a node with a <see cref="CoinEffect"/>), copied once per coin.</summary>
     public Node? CoinEffectPref { get; set; }
 
@@ -53,11 +56,19 @@ public sealed class CoinsEffect : Component
 
     public bool IsDone { get; private set; }
 
-    public Routine Play() => StartRoutine(Sequence());
+    /// <summary>Coins of the award the balance label still leaves out: those not landed while the award is on.</summary>
+    public int CoinsToShow => stopped ? 0 : Math.Max(0, Count - Landed);
 
-    /// <summary>Ends the award where it stands: no more coins leave and those in flight vanish without paying.</summary>
+    public Routine Play()
+    {
+        CoinsHelper.Show(this);
+        return StartRoutine(Sequence());
+    }
+
+    /// <summary>Ends the award where it stands: no more coins leave, those in flight vanish, and the label shows the whole balance.</summary>
     public void Stop()
     {
+        stopped = true;
         StopAllRoutines();
         foreach (var coin in CoinsNewCoins?.Children.ToList() ?? [])
         {
@@ -68,6 +79,16 @@ public sealed class CoinsEffect : Component
         }
 
         IsDone = true;
+        CoinsHelper.UpdateCoins();
+    }
+
+    // The toast's award holds its coins back from the first frame, before it starts.
+    protected override void Awake()
+    {
+        if (AutoStart)
+        {
+            CoinsHelper.Show(this);
+        }
     }
 
     protected override void Start()
@@ -76,6 +97,13 @@ public sealed class CoinsEffect : Component
         {
             Play();
         }
+    }
+
+    // The screen or toast went with coins still to land: they are stored already, so the label shows them now.
+    protected override void OnDisable()
+    {
+        stopped = true;
+        CoinsHelper.UpdateCoins();
     }
 
     private IEnumerator Sequence()
@@ -128,7 +156,11 @@ public sealed class CoinsEffect : Component
 
         flight.Destination = CoinsUpMeter;
         flight.TextDown = TextCoinDown;
-        flight.Landed = () => Landed++;
+        flight.Landed = () =>
+        {
+            Landed++;
+            CoinsHelper.UpdateCoins();
+        };
         flight.StartLerping();
     }
 }

@@ -12,14 +12,13 @@ namespace GinRummy.StudioLib.Coins;
 
 /// <summary>
 /// The daily gift: each time its screen opens it checks whether a calendar day has passed since the last gift and,
-/// if so, shows the gift's toast, whose coins fly into the balance. When the screen closes it adds whatever coins
-/// had not landed yet, so a gift is always worth exactly <see cref="CoinsToUp"/>.
+/// if so, stores the coins with the gift's date in one transaction and shows the gift's toast, whose coins fly
+/// into the balance label. However soon the game ends, a gift is worth exactly <see cref="CoinsToUp"/>.
 /// </summary>
 public sealed class DailyCoinsManager : Component
 {
     private CoinsEffect? award;
     private Node? toast;
-    private bool settled;
 
     public const string KEY = "dailyCoins";
     public const string ToastTemplate = "CanvasToastDailyCoins";
@@ -36,8 +35,8 @@ public sealed class DailyCoinsManager : Component
     /// <summary>Whether this opening granted the gift.</summary>
     public bool Granted { get; private set; }
 
-    /// <summary>Coins of the granted gift not paid yet: those that have not landed.</summary>
-    public int CoinsOwed => Granted && !settled ? CoinsToUp - (award?.Landed ?? 0) : 0;
+    /// <summary>Coins of the granted gift still flying: stored, not shown on the balance label yet.</summary>
+    public int CoinsInFlight => award?.CoinsToShow ?? 0;
 
     /// <summary>The stored day of the last gift in ticks; false when the stored text is not a whole number.</summary>
     public static bool TryGetTicks(out long ticks) =>
@@ -92,33 +91,33 @@ public sealed class DailyCoinsManager : Component
         StartRoutine(RemoveToasts(seconds));
     }
 
+    // The check and the date are one transaction with the coins, so a gift is paid once, whole, or not at all.
     protected override void OnEnable()
     {
-        var days = DaysSinceLastGift();
-        if (days is not >= 1)
-        {
-            return;
-        }
-
-        Granted = true;
-        settled = false;
         award = null;
-        ShowToast(Idioma.GetText("daily_coins").Replace("{n}", CoinsToUp.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal), ToastSeconds);
-        SaveTicks();
+        Granted = CoinsHelper.Grant(CoinsToUp, () =>
+        {
+            if (DaysSinceLastGift() is not >= 1)
+            {
+                return false;
+            }
+
+            SaveTicks();
+            return true;
+        });
+        if (Granted)
+        {
+            ShowToast(Idioma.GetText("daily_coins").Replace("{n}", CoinsToUp.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal), ToastSeconds);
+        }
     }
 
-    // The award counts its own landed coins: another grant meanwhile (the first-launch coins) must not eat into the gift.
     protected override void OnDisable()
     {
-        var owed = CoinsOwed;
-        settled = true;
         award?.Stop();
         if (toast is { IsDestroyed: false })
         {
             toast.Destroy();
         }
-
-        CoinsHelper.UpCoins(owed);
     }
 
     private static DateTime Today() => LocalNow().Date;

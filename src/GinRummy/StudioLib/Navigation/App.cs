@@ -19,18 +19,17 @@ public sealed class App : Component
 
     public static void SaveFirstCoins(bool flag) => Prefs.Store.SetInt(AppParams.firtsTimeCoins, flag ? 1 : 0);
 
-    /// <summary>Gives the first-launch coins once per installation.</summary>
-    public static void GiveFirstCoins()
+    /// <summary>Gives the first-launch coins once per installation: the flag and the coins are one transaction.</summary>
+    public static bool GiveFirstCoins() => CoinsHelper.Grant(AppParams.FirstCoins, () =>
     {
         if (!IsFirstCoins())
         {
-            return;
+            return false;
         }
 
-        // The flag goes first: an interruption loses the coins rather than giving them twice.
         SaveFirstCoins(true);
-        CoinsHelper.UpCoins(AppParams.FirstCoins);
-    }
+        return true;
+    });
 
     // Only one pointer is ever tracked on the desktop, so there is no multi-touch to switch off.
     protected override void Awake()
@@ -43,5 +42,5 @@ public sealed class App : Component
     }
 
     // Every component of the screen has woken by now, so the balance label is registered.
-    protected override void Start() => GiveFirstCoins();
+    protected override void Start() => _ = GiveFirstCoins();
 }
