@@ -191,7 +191,7 @@ public sealed class GameWindowHost : Game
 
     protected override void LoadContent()
     {
-        fonts = FontLibrary.Load(Path.Combine(options.AssetsFolder, "Fonts"));
+        fonts = FontLibrary.Load(Path.Combine(options.AssetsFolder, "Fonts"), Console.Error);
         textures = new TextureStore(GraphicsDevice, options.AssetsFolder);
         renderer = new SceneRenderer(GraphicsDevice, textures, fonts);
     }

@@ -1,4 +1,5 @@
 using FontStashSharp;
+using GinRummy.Engine.MonoGame.Rendering.Shaping;
 
 namespace GinRummy.Engine.MonoGame.Rendering;
 
@@ -6,7 +7,8 @@ namespace GinRummy.Engine.MonoGame.Rendering;
 /// The game's two type faces, regular and bold, each a chain of fonts tried in order: DejaVu Sans (Latin, Cyrillic,
 /// the suit symbols), Loma (Thai, whose marks stay visible without shaping), then a symbol font when shipped.
 /// A character none of them has is drawn as a box, so nothing a player types vanishes. Each fallback face is drawn
-/// at the first face's em size, so Thai reads as large as Latin.
+/// at the first face's em size, so Thai reads as large as Latin. The same files are shaped (marks placed, pairs
+/// kerned) when the shaping library loads; without it text is drawn code point by code point.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -17,20 +19,31 @@ public sealed class FontLibrary : IDisposable
     /// <summary>Stands in for a character no font has.</summary>
     public const char MissingGlyph = '\u25A1';
 
-    private FontLibrary(FontSystem regular, FontSystem bold)
+    private FontLibrary(FontSystem regular, FontSystem bold, TextShaper? shaper)
     {
         Regular = regular;
         Bold = bold;
+        Shaper = shaper;
     }
 
     public FontSystem Regular { get; }
 
     public FontSystem Bold { get; }
 
-    /// <summary>Loads the fonts from <paramref name="fontsFolder"/>.</summary>
+    /// <summary>Null when the shaping library could not be loaded.</summary>
+    internal TextShaper? Shaper { get; }
+
+    /// <summary>Loads the fonts from <paramref name="fontsFolder"/>; a shaping library that fails to load is reported to <paramref name="diagnostics"/>.</summary>
     /// <exception cref="MissingAssetException">A required font file is not there.</exception>
-    public static FontLibrary Load(string fontsFolder) =>
-        new(Chain(fontsFolder, RegularFiles), Chain(fontsFolder, BoldFiles));
+    public static FontLibrary Load(string fontsFolder, TextWriter? diagnostics = null) => Load(fontsFolder, diagnostics, shaping: true);
+
+    /// <summary>As <see cref="Load(string, TextWriter?)"/>; without <paramref name="shaping"/>, as on a machine where the shaping library does not load.</summary>
+    internal static FontLibrary Load(string fontsFolder, TextWriter? diagnostics, bool shaping)
+    {
+        var regular = Files(fontsFolder, RegularFiles);
+        var bold = Files(fontsFolder, BoldFiles);
+        return new(Chain(regular), Chain(bold), shaping ? TextShaper.TryCreate(regular, bold, diagnostics) : null);
+    }
 
     /// <summary>The face at a whole pixel size (sizes are rounded so that glyphs are cached and drawn crisp).</summary>
     public SpriteFontBase Get(bool bold, int pixelSize) => (bold ? Bold : Regular).GetFont(Math.Clamp(pixelSize, 4, 512));
@@ -39,9 +52,22 @@ public sealed class FontLibrary : IDisposable
     {
         Regular.Dispose();
         Bold.Dispose();
+        Shaper?.Dispose();
     }
 
-    private static FontSystem Chain(string folder, string[] files)
+    private static List<byte[]> Files(string folder, string[] files)
+    {
+        var data = files.Select(f => Read(Path.Combine(folder, f))).ToList();
+        var symbols = Path.Combine(folder, OptionalSymbolFile);
+        if (File.Exists(symbols))
+        {
+            data.Add(Read(symbols));
+        }
+
+        return data;
+    }
+
+    private static FontSystem Chain(List<byte[]> files)
     {
         var settings = new FontSystemSettings
         {
@@ -56,13 +82,7 @@ public sealed class FontLibrary : IDisposable
         };
         foreach (var f in files)
         {
-            system.AddFont(Read(Path.Combine(folder, f)));
-        }
-
-        var symbols = Path.Combine(folder, OptionalSymbolFile);
-        if (File.Exists(symbols))
-        {
-            system.AddFont(Read(symbols));
+            system.AddFont(f);
         }
 
         return system;

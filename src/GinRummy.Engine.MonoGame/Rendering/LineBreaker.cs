@@ -3,16 +3,16 @@ using System.Globalization;
 namespace GinRummy.Engine.MonoGame.Rendering;
 
 /// <summary>
-/// Splits a text into lines: at every "\n", and, when wrapping, at spaces before a line grows wider than allowed.
-/// A word wider than the line on its own (long names, Thai, which has no spaces) is cut between characters, never
-/// inside a surrogate pair or before a combining mark.
+/// Splits a text into lines: at every "\n", and, when wrapping, at the last break opportunity (after a space, or
+/// between Thai words when the finder knows them) before a line grows wider than allowed. A word wider than the line
+/// on its own (long names) is cut between characters, never inside a surrogate pair or before a combining mark.
 /// </summary>
 internal static class LineBreaker
 {
     /// <summary>Measures text[start..start+length] in pixels.</summary>
     public delegate float Measure(string text, int start, int length);
 
-    public static void Break(string text, float maxWidth, bool wrap, Measure measure, List<TextLine> lines)
+    public static void Break(string text, float maxWidth, bool wrap, Measure measure, List<TextLine> lines, IBreakFinder? breaks = null)
     {
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(measure);
@@ -26,7 +26,7 @@ internal static class LineBreaker
             var visibleEnd = paragraphEnd > start && text[paragraphEnd - 1] == '\r' ? paragraphEnd - 1 : paragraphEnd;
             if (wrap && maxWidth > 0f)
             {
-                BreakParagraph(text, start, visibleEnd, maxWidth, measure, lines);
+                BreakParagraph(text, start, visibleEnd, maxWidth, measure, lines, breaks ?? SpaceBreaks.Instance);
             }
             else
             {
@@ -42,25 +42,28 @@ internal static class LineBreaker
         }
     }
 
-    private static void BreakParagraph(string text, int start, int end, float maxWidth, Measure measure, List<TextLine> lines)
+    private static void BreakParagraph(string text, int start, int end, float maxWidth, Measure measure, List<TextLine> lines, IBreakFinder breaks)
     {
         var lineStart = start;
         var lineEnd = start;
         var i = start;
         var before = lines.Count;
+        var positions = new List<int>();
+        breaks.Find(text, start, end, positions);
+        var p = 0;
         while (i < end)
         {
             // The next word and the spaces after it.
-            var wordEnd = i;
-            while (wordEnd < end && text[wordEnd] != ' ')
+            while (positions[p] <= i)
             {
-                wordEnd++;
+                p++;
             }
 
-            var next = wordEnd;
-            while (next < end && text[next] == ' ')
+            var next = positions[p];
+            var wordEnd = next;
+            while (wordEnd > i && text[wordEnd - 1] == ' ')
             {
-                next++;
+                wordEnd--;
             }
 
             if (measure(text, lineStart, wordEnd - lineStart) <= maxWidth)
@@ -112,19 +115,9 @@ internal static class LineBreaker
         return best;
     }
 
-    private static int NextBoundary(string text, int from, int end)
-    {
-        var k = from + (char.IsHighSurrogate(text[from]) && from + 1 < end ? 2 : 1);
-        while (k < end && IsMark(text[k]))
-        {
-            k++;
-        }
-
-        return k;
-    }
-
-    private static bool IsMark(char c) => CharUnicodeInfo.GetUnicodeCategory(c) is
-        UnicodeCategory.NonSpacingMark or UnicodeCategory.SpacingCombiningMark or UnicodeCategory.EnclosingMark;
+    /// <summary>The end of the user-perceived character at <paramref name="from"/> (a letter with its marks, an emoji).</summary>
+    private static int NextBoundary(string text, int from, int end) =>
+        from + Math.Max(1, StringInfo.GetNextTextElementLength(text.AsSpan(from, end - from)));
 
     private static void Emit(string text, int start, int end, Measure measure, List<TextLine> lines)
     {

@@ -30,7 +30,7 @@ public sealed class SceneRenderer : IDisposable
     {
         this.device = device;
         this.textures = textures;
-        text = new TextRenderer(fonts);
+        text = new TextRenderer(fonts, device);
         batch = new SpriteBatch(device);
     }
 
@@ -66,6 +66,7 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
 
+        text.BeginFrame();
         var canvas = CanvasRect(host.Viewport);
         device.ScissorRectangle = canvas;
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clipped);
@@ -84,6 +85,7 @@ public sealed class SceneRenderer : IDisposable
     {
         batch.Dispose();
         clipped.Dispose();
+        text.Dispose();
     }
 
     private void DrawNode(Node node, Matrix3x2 parentToPixels, float parentAlpha)

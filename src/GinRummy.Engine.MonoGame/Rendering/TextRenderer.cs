@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
-using System.Text;
 using FontStashSharp;
+using GinRummy.Engine.MonoGame.Rendering.Shaping;
 using GinRummy.Engine.Widgets;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -8,27 +8,18 @@ using Microsoft.Xna.Framework.Graphics;
 namespace GinRummy.Engine.MonoGame.Rendering;
 
 /// <summary>
-/// Draws labels: the font is rasterised at the pixel size the label has on screen, so text stays sharp at any
-/// window size; lines wrap at the node's width and shrink until they fit its rectangle when asked.
+/// Draws labels: laid out (shaped, broken, shrunk) only when a label's text, size, style or scale on screen change,
+/// then drawn each frame from the kept glyphs. The font is rasterised at the pixel size the label has on screen, so
+/// text stays sharp at any window size.
 /// </summary>
-internal sealed class TextRenderer
+internal sealed class TextRenderer(FontLibrary fonts, GraphicsDevice device) : IDisposable
 {
-    private const int MinPixelSize = 6;
-
-    /// <summary>Line spacing for Thai, so one line's marks clear the next line's.</summary>
-    private const float ThaiLineSpacing = 1.25f;
-
-    private readonly FontLibrary fonts;
     private readonly ConditionalWeakTable<Label, LabelLayout> layouts = [];
-    private readonly StringBuilder scratch = new();
-    private readonly LineBreaker.Measure measure;
-    private SpriteFontBase? measuring;
+    private readonly LabelLayoutBuilder builder = new(fonts, IcuLineBreaks.TryLoad());
+    private readonly GlyphAtlas atlas = new(device);
 
-    public TextRenderer(FontLibrary fonts)
-    {
-        this.fonts = fonts;
-        measure = MeasureSlice;
-    }
+    /// <summary>Called once a frame before any label is drawn.</summary>
+    public void BeginFrame() => atlas.BeginFrame();
 
     public void Draw(SpriteBatch batch, Label label, in PixelFrame frame, float alpha)
     {
@@ -42,7 +33,7 @@ internal sealed class TextRenderer
         var layout = layouts.GetOrCreateValue(label);
         if (!layout.Matches(label, ppu))
         {
-            Build(layout, label, ppu);
+            builder.Build(layout, label, ppu);
         }
 
         var size = label.Node.Size;
@@ -58,6 +49,10 @@ internal sealed class TextRenderer
         var color = Premultiply(label.Color, alpha);
         var shadow = label.Shadow ? Premultiply(new Scene.Rgba(0, 0, 0, 0.55f * label.Color.A), alpha) : Color.Transparent;
         var shadowOffset = Math.Max(1.5f, label.FontSize * 0.05f);
+        if (layout.Shaped != null && layout.SlotsGeneration != atlas.Generation)
+        {
+            FindSlots(layout, label.Bold);
+        }
 
         // Upright, unscaled text lands on whole pixels, where the glyphs were rasterised to be sharp.
         var snap = MathF.Abs(frame.Rotation) < 1e-4f && MathF.Abs(scale.X - 1f) < 1e-4f;
@@ -77,31 +72,16 @@ internal sealed class TextRenderer
                 _ => -width / 2f,
             };
             var y = top - (i * lineHeight);
-            var segment = new StringSegment(label.Text, line.Start, line.Length);
             if (label.Shadow)
             {
-                layout.Font!.DrawText(batch, segment, Place(frame.Map(left + shadowOffset, y - shadowOffset), snap), shadow, frame.Rotation, Vector2.Zero, scale);
+                DrawLine(batch, layout, label, i, Place(frame.Map(left + shadowOffset, y - shadowOffset), snap), shadow, frame.Rotation, scale);
             }
 
-            layout.Font!.DrawText(batch, segment, Place(frame.Map(left, y), snap), color, frame.Rotation, Vector2.Zero, scale);
+            DrawLine(batch, layout, label, i, Place(frame.Map(left, y), snap), color, frame.Rotation, scale);
         }
     }
 
-    /// <summary>Thai stacks vowels and tone marks above and below the line, taller than the Latin face's line.</summary>
-    private static bool HasThai(string text)
-    {
-        foreach (var c in text)
-        {
-            if (c is >= '\u0E00' and <= '\u0E7F')
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private static Vector2 Place(Vector2 p, bool snap) => snap ? new Vector2(MathF.Round(p.X), MathF.Round(p.Y)) : p;
+    public void Dispose() => atlas.Dispose();
 
     internal static Color Premultiply(Scene.Rgba c, float alpha)
     {
@@ -109,57 +89,49 @@ internal sealed class TextRenderer
         return new Color(c.R * a, c.G * a, c.B * a, a);
     }
 
-    private void Build(LabelLayout layout, Label label, float ppu)
+    private static Vector2 Place(Vector2 p, bool snap) => snap ? new Vector2(MathF.Round(p.X), MathF.Round(p.Y)) : p;
+
+    private static void DrawLine(SpriteBatch batch, LabelLayout layout, Label label, int line, Vector2 topLeft, Color color, float rotation, Vector2 scale)
     {
-        var size = label.Node.Size;
-        var maxWidth = size.X * ppu;
-        var maxHeight = size.Y * ppu;
-        var pixelSize = Math.Max(MinPixelSize, (int)MathF.Round(label.FontSize * ppu));
-        while (true)
+        if (layout.Shaped == null)
         {
-            var font = fonts.Get(label.Bold, pixelSize);
-            measuring = font;
-            LineBreaker.Break(label.Text, maxWidth, label.Wrap, measure, layout.Lines);
-            layout.Font = font;
-            layout.LineHeight = font.LineHeight * (layout.Lines.Count > 1 && HasThai(label.Text) ? ThaiLineSpacing : 1f);
-            if (!label.ShrinkToFit || pixelSize <= MinPixelSize || maxWidth <= 0f || maxHeight <= 0f || Fits(layout, maxWidth, maxHeight))
+            var l = layout.Lines[line];
+            layout.Font!.DrawText(batch, new StringSegment(label.Text, l.Start, l.Length), topLeft, color, rotation, Vector2.Zero, scale);
+            return;
+        }
+
+        var (sin, cos) = MathF.SinCos(rotation);
+        var end = layout.LineGlyphs[line + 1];
+        for (var k = layout.LineGlyphs[line]; k < end; k++)
+        {
+            var slot = layout.Slots[k];
+            if (slot.Texture == null)
             {
-                break;
+                continue;
             }
 
-            pixelSize = Math.Max(MinPixelSize, Math.Min(pixelSize - 1, (int)(pixelSize * 0.92f)));
+            var g = layout.Glyphs[k];
+            var ox = (g.X + slot.OffsetX) * scale.X;
+            var oy = (g.Y + slot.OffsetY) * scale.Y;
+            var at = new Vector2(topLeft.X + (ox * cos) - (oy * sin), topLeft.Y + (ox * sin) + (oy * cos));
+            batch.Draw(slot.Texture, at, slot.Source, color, rotation, Vector2.Zero, scale, SpriteEffects.None, 0f);
         }
-
-        layout.Remember(label, ppu);
     }
 
-    private static bool Fits(LabelLayout layout, float maxWidth, float maxHeight)
+    private void FindSlots(LabelLayout layout, bool bold)
     {
-        // Half a pixel of slack keeps rounding from shrinking text that plainly fits.
-        if (layout.Lines.Count * layout.LineHeight > maxHeight + 0.5f)
+        var chain = fonts.Shaper!.Chain(bold);
+        if (layout.Slots.Length != layout.Glyphs.Count)
         {
-            return false;
+            layout.Slots = new GlyphSlot[layout.Glyphs.Count];
         }
 
-        foreach (var line in layout.Lines)
+        for (var k = 0; k < layout.Glyphs.Count; k++)
         {
-            if (line.Width > maxWidth + 0.5f)
-            {
-                return false;
-            }
+            var g = layout.Glyphs[k];
+            layout.Slots[k] = atlas.Get(chain.Faces[g.Face], g.Glyph, layout.PixelSize);
         }
 
-        return true;
-    }
-
-    private float MeasureSlice(string text, int start, int length)
-    {
-        if (length <= 0)
-        {
-            return 0f;
-        }
-
-        scratch.Clear().Append(text, start, length);
-        return measuring!.MeasureString(scratch).X;
+        layout.SlotsGeneration = atlas.Generation;
     }
 }

@@ -21,10 +21,30 @@ public class LineBreakerTests
     [InlineData("", 50f, true, new[] { "" })]
     public void Breaks_at_spaces_and_line_feeds_and_cuts_words_wider_than_the_line(string text, float width, bool wrap, string[] expected)
     {
-        var lines = new List<TextLine>();
-        LineBreaker.Break(text, width, wrap, Measure, lines);
-        Assert.Equal(expected, lines.Select(l => text.Substring(l.Start, l.Length)));
-        Assert.All(lines, l => Assert.Equal(Measure(text, l.Start, l.Length), l.Width));
+        using var icu = IcuLineBreaks.TryLoad();
+        foreach (var breaks in new IBreakFinder?[] { null, icu })
+        {
+            var lines = new List<TextLine>();
+            LineBreaker.Break(text, width, wrap, Measure, lines, breaks);
+            Assert.Equal(expected, lines.Select(l => text.Substring(l.Start, l.Length)));
+            Assert.All(lines, l => Assert.Equal(Measure(text, l.Start, l.Length), l.Width));
+        }
+    }
+
+    [Theory]
+    [InlineData("สวัสดีครับ", 60f, new[] { "สวัสดี", "ครับ" }, new[] { "สวัสดีครั", "บ" })]
+    [InlineData("ไม่มีไพ่", 40f, new[] { "ไม่มี", "ไพ่" }, new[] { "ไม่มีไ", "พ่" })]
+    [InlineData("ผู้เล่นชนะ 100 แต้ม", 50f, new[] { "ผู้เล่น", "ชนะ", "100", "แต้ม" }, new[] { "ผู้เล่นช", "นะ", "100", "แต้ม" })]
+    public void Thai_lines_end_between_words_where_the_system_knows_them(string text, float width, string[] words, string[] withoutIcu)
+    {
+        using var icu = IcuLineBreaks.TryLoad();
+        Assert.NotNull(icu);
+        foreach (var (breaks, expected) in new[] { (icu, words), ((IBreakFinder?)null, withoutIcu) })
+        {
+            var lines = new List<TextLine>();
+            LineBreaker.Break(text, width, true, Measure, lines, breaks);
+            Assert.Equal(expected, lines.Select(l => text.Substring(l.Start, l.Length)));
+        }
     }
 
     [Fact]
