@@ -1,3 +1,4 @@
+using GinRummy.Cli;
 using GinRummy.Engine.Automation;
 using GinRummy.Engine.Host;
 using GinRummy.Engine.MonoGame;
@@ -21,12 +22,6 @@ public static class GameLauncher
     /// <summary>When "1", start-up and frame-time figures are printed on exit.</summary>
     public const string FrameStatsVariable = "GINRUMMY_FRAMESTATS";
 
-    private static readonly string[] LanguageCodes =
-    [
-        Idioma.ENGLISH, Idioma.SPANISH, Idioma.CATALAN, Idioma.FRENCH, Idioma.GERMAN, Idioma.ITALIAN, Idioma.PORTUGUESE,
-        Idioma.DUTCH, Idioma.HUNGARY, Idioma.RUSSIAN, Idioma.ROMANES, Idioma.POLONES, Idioma.THAILANDES, Idioma.NORUEG,
-    ];
-
     public static int Run(LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -47,7 +42,7 @@ public static class GameLauncher
         var first = options.Scene ?? FirstScreen;
         if (!screens.Contains(first))
         {
-            Console.Error.WriteLine($"No screen is called \"{first}\". The screens are: {string.Join(", ", screens.Names.Order(StringComparer.Ordinal))}.");
+            Console.Error.WriteLine($"No screen is called \"{TerminalText.Escape(first)}\". The screens are: {string.Join(", ", screens.Names.Order(StringComparer.Ordinal))}.");
             return 2;
         }
 
@@ -104,10 +99,10 @@ public static class GameLauncher
             return;
         }
 
-        var known = Array.Find(LanguageCodes, c => string.Equals(c, code, StringComparison.OrdinalIgnoreCase));
+        var known = Idioma.Codes.FirstOrDefault(c => string.Equals(c, code, StringComparison.OrdinalIgnoreCase));
         if (known == null)
         {
-            Console.Error.WriteLine($"Unknown language \"{code}\"; the stored language stays. Known: {string.Join(" ", LanguageCodes)}.");
+            Console.Error.WriteLine($"Unknown language \"{TerminalText.Escape(code)}\"; the stored language stays. Known: {string.Join(" ", Idioma.Codes)}.");
             return;
         }
 

@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
 
 namespace GinRummy.Cli;
 
@@ -19,7 +21,19 @@ public static class GameCommandLine
             HelpName = "DIR",
             Recursive = true,
         };
-        var seed = new Option<int?>("--seed") { Description = "Fix the shuffle so a deal can be replayed", HelpName = "N" };
+        dataDir.Validators.Add(r =>
+        {
+            if (r.Tokens.Count > 0 && string.IsNullOrWhiteSpace(r.Tokens[0].Value))
+            {
+                r.AddError("--data-dir needs a folder; an empty one would quietly mean the user's own data folder.");
+            }
+        });
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Fix the shuffle so a deal can be replayed",
+            HelpName = "N",
+            CustomParser = ParseSeed,
+        };
         var scene = new Option<string?>("--scene") { Description = "Open this screen first (MainScene, GameScene, ...)", HelpName = "NAME" };
         var lang = new Option<string?>("--lang") { Description = "Use this language, as if chosen in the game", HelpName = "CODE" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 switches)" };
@@ -40,6 +54,18 @@ public static class GameCommandLine
             result.GetValue(lang),
             result.GetValue(fullscreen))));
         return root;
+    }
+
+    private static int? ParseSeed(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+        {
+            return n;
+        }
+
+        r.AddError($"--seed needs a whole number from {int.MinValue} to {int.MaxValue} (such as --seed 5), not \"{TerminalText.Escape(text)}\".");
+        return null;
     }
 
     // "@file" arguments would read a file in place of a value: a stored text starting with "@" must stay itself.

@@ -60,7 +60,7 @@ internal static class PrefsCommands
     {
         foreach (var s in store.List())
         {
-            io.Output.WriteLine($"{Escape(s.Key)}\t{s.Kind.ToName()}\t{Escape(s.Value)}");
+            io.Output.WriteLine($"{TerminalText.Escape(s.Key)}\t{s.Kind.ToName()}\t{TerminalText.Escape(s.Value)}");
         }
 
         return 0;
@@ -71,7 +71,7 @@ internal static class PrefsCommands
         var found = store.List().FirstOrDefault(s => s.Key == key);
         if (found == null)
         {
-            io.Error.WriteLine($"No setting \"{key}\".");
+            io.Error.WriteLine($"No setting \"{TerminalText.Escape(key)}\".");
             return 1;
         }
 
@@ -99,8 +99,14 @@ internal static class PrefsCommands
         if (!ok)
         {
             io.Error.WriteLine(kind == SettingKind.Int
-                ? $"\"{value}\" is not an integer (from {int.MinValue} to {int.MaxValue}); nothing was changed."
-                : $"\"{value}\" is not a finite number (write it like 1.5 or -2e3); nothing was changed.");
+                ? $"\"{TerminalText.Escape(value)}\" is not an integer (from {int.MinValue} to {int.MaxValue}); nothing was changed."
+                : $"\"{TerminalText.Escape(value)}\" is not a finite number (write it like 1.5 or -2e3); nothing was changed.");
+            return 1;
+        }
+
+        if (KnownSettings.Refusal(key, value, kind) is { } refusal)
+        {
+            io.Error.WriteLine(refusal + " Nothing was changed.");
             return 1;
         }
 
@@ -157,13 +163,6 @@ internal static class PrefsCommands
             (opened.Store as IDisposable)?.Dispose();
         }
     }
-
-    /// <summary>Keeps one setting on one line of the listing.</summary>
-    private static string Escape(string text) =>
-        text.Replace("\\", "\\\\", StringComparison.Ordinal)
-            .Replace("\t", "\\t", StringComparison.Ordinal)
-            .Replace("\n", "\\n", StringComparison.Ordinal)
-            .Replace("\r", "\\r", StringComparison.Ordinal);
 
     private sealed record Io(TextWriter Output, TextWriter Error);
 }

@@ -53,6 +53,58 @@ public class CommandLineTests
         Assert.Equal("game_coins\tint\t250\n", list);
     }
 
+    [Theory]
+    [InlineData("game_coins", "lots", "--text", "--int")]
+    [InlineData("win_matches1", "2.5", "--float", "--int")]
+    [InlineData("gps_achievement_gin_rummy.win_a_match", "100", "--text", "--float")]
+    [InlineData("IDIOMA", "7", "--int", "--text")]
+    [InlineData("IDIOMA", "zz", "--text", "en es ca fr de it pt nl hu ru ro pl th no")]
+    public void A_key_the_game_knows_keeps_its_kind_and_the_language_must_be_one_of_the_game(string key, string value, string kind, string hint)
+    {
+        using var dir = new TempFolder();
+        Assert.Equal(1, Run(out _, out var error, "prefs", "set", key, value, kind, "--data-dir", dir.Path));
+        Assert.Contains(hint, error, StringComparison.Ordinal);
+        Assert.Contains("Nothing was changed", error, StringComparison.Ordinal);
+        Run(out var list, out _, "prefs", "list", "--data-dir", dir.Path);
+        Assert.Equal("", list);
+
+        // A key of the player's own is free to take any kind.
+        Assert.Equal(0, Run(out _, out _, "prefs", "set", "my_note", value, kind, "--data-dir", dir.Path));
+    }
+
+    [Fact]
+    public void Control_characters_in_stored_texts_and_in_echoed_arguments_never_reach_the_terminal_raw()
+    {
+        using var dir = new TempFolder();
+        Assert.Equal(0, Run(out _, out _, "prefs", "set", "username", "a\u001b[2Jb\u0001\u007f\u009b\t\\", "--text", "--data-dir", dir.Path));
+        Run(out var list, out _, "prefs", "list", "--data-dir", dir.Path);
+        Assert.Equal("username\ttext\ta\\x1B[2Jb\\x01\\x7F\\x9B\\t\\\\\n", list);
+
+        Assert.NotEqual(0, Run(out _, out var error, "prefs", "set", "n", "1\u001b[2J", "--int", "--data-dir", dir.Path));
+        Assert.DoesNotContain('\u001b', error);
+        Assert.Contains("\\x1B", error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--seed", "abc", "whole number")]
+    [InlineData("--data-dir", "", "needs a folder")]
+    [InlineData("--data-dir", " ", "needs a folder")]
+    public void A_bad_seed_or_an_empty_data_folder_is_refused_with_what_it_must_be(string option, string value, string message)
+    {
+        var launched = false;
+        var code = GameCommandLine.Run([option, value], Capture(out _, out var error), _ =>
+        {
+            launched = true;
+            return 0;
+        });
+        Assert.NotEqual(0, code);
+        Assert.False(launched);
+        Assert.Contains(message, error.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain("Nullable", error.ToString(), StringComparison.Ordinal);
+
+        Assert.NotEqual(0, Run(out _, out _, "prefs", "list", "--data-dir", ""));
+    }
+
     [Fact]
     public void Floats_are_read_with_the_invariant_culture()
     {

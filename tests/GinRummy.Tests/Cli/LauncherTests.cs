@@ -25,6 +25,12 @@ public class LauncherTests
             Assert.Contains("\"xx\"", text, StringComparison.Ordinal);
             Assert.False(Prefs.Store.HasKey(Idioma.IDIOMA));
 
+            // What is echoed back is escaped, so a stray ESC cannot act on the terminal.
+            captured.GetStringBuilder().Clear();
+            Assert.Equal(2, GameLauncher.Run(new LaunchOptions(folder.Path, null, "No\u001b[2J", "x\u001b]0;y\u0007", false)));
+            Assert.DoesNotContain('\u001b', captured.ToString());
+            Assert.Contains("x\\x1B]0;y\\x07", captured.ToString(), StringComparison.Ordinal);
+
             Assert.Equal(2, GameLauncher.Run(new LaunchOptions(folder.Path, null, "NoSuchScene", "CA", false)));
             Assert.Equal(Idioma.CATALAN, Prefs.Store.GetString(Idioma.IDIOMA, ""));
         }

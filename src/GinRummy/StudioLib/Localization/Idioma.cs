@@ -23,6 +23,12 @@ public static class Idioma
     public const string THAILANDES = "th";
     public const string NORUEG = "no";
 
+    /// <summary>Every language the translation table carries, in its column order.</summary>
+    public static readonly IReadOnlyList<string> Codes =
+    [
+        ENGLISH, SPANISH, CATALAN, FRENCH, GERMAN, ITALIAN, PORTUGUESE, DUTCH, HUNGARY, RUSSIAN, ROMANES, POLONES, THAILANDES, NORUEG,
+    ];
+
     /// <summary>Key of the current language in the settings store.</summary>
     public const string IDIOMA = "IDIOMA";
 
