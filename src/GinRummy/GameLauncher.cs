@@ -4,9 +4,11 @@ using GinRummy.Engine.Host;
 using GinRummy.Engine.MonoGame;
 using GinRummy.Engine.Screens;
 using GinRummy.Engine.Store;
+using GinRummy.Game.Rules;
 using GinRummy.Screens;
 using GinRummy.Screens.WindowCheck;
 using GinRummy.StudioLib.Localization;
+using GinRummy.StudioLib.Navigation;
 using GinRummy.StudioLib.Toolkit;
 
 namespace GinRummy;
@@ -44,6 +46,12 @@ public static class GameLauncher
         {
             Console.Error.WriteLine($"No screen is called \"{TerminalText.Escape(first)}\". The screens are: {string.Join(", ", screens.Names.Order(StringComparer.Ordinal))}.");
             return 2;
+        }
+
+        if (first == SceneManagerStudio.GameScene)
+        {
+            // Straight onto the table: a new match of the stored mode, as its button on the menu would start.
+            SceneManagerStudio.NewMatch(GamePref.GetGameMode() == GamePref.STRAIGHT_GIN ? GamePref.STRAIGHT_GIN : GamePref.GIN_RUMMY);
         }
 
         var host = new GameHost(screens);

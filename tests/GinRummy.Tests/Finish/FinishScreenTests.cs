@@ -154,6 +154,30 @@ public sealed class FinishScreenTests : IDisposable
         Assert.Equal((10, 10), (CoinsHelper.GetCoins(), CoinsHelper.GetShownCoins()));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_finish_screen_without_a_match_to_record_records_nothing(int winner)
+    {
+        // Fresh data: no match was played at all.
+        CoinsHelper.SaveCoins(50);
+        GamePref.SaveWinnerPlayer(winner);
+        f.Open(FinishGameLayout.Name);
+        f.Advance(3f);
+        Assert.Equal((0, 0, 0, 0), (GamePref.GetWinMatches(0), GamePref.GetLooseMatches(0), GamePref.GetWinMatches(1), GamePref.GetLooseMatches(1)));
+        Assert.Equal(50, CoinsHelper.GetCoins());
+        Assert.False(f.Node("CanvasFinish/PanelResult/Award/PaquetCoin").ActiveSelf);
+
+        // A match played to its end is recorded once, however often the screen opens again.
+        StoreFinishedMatch(GamePref.GIN_RUMMY, winner, player: winner == 0 ? 105 : 20, cpu: winner == 0 ? 20 : 105);
+        f.Open(FinishGameLayout.Name);
+        f.Advance(3f);
+        f.Open(FinishGameLayout.Name);
+        f.Advance(3f);
+        Assert.Equal(winner == 0 ? (1, 0) : (0, 1), (GamePref.GetWinMatches(0), GamePref.GetLooseMatches(0)));
+        Assert.Equal(winner == 0 ? 60 : 50, CoinsHelper.GetCoins());
+    }
+
     [Fact]
     public void Share_puts_the_text_with_the_product_name_on_the_clipboard_and_says_so()
     {
@@ -178,6 +202,7 @@ public sealed class FinishScreenTests : IDisposable
         GamePref.SaveWinnerPlayer(winner);
         Prefs.Store.SetInt("points_jugador0", player);
         Prefs.Store.SetInt("points_jugador1", cpu);
+        Prefs.Store.SetString("detallPoints", player + "*" + cpu + "#");
     }
 
     private static void SetCounts(int mode, int won, int lost)

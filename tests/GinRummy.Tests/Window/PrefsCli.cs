@@ -10,6 +10,13 @@ internal static class PrefsCli
 
     public static string Get(string dataDir, string key) => Run(dataDir, "prefs", "get", key).Trim();
 
+    /// <summary>The value, or null when the key is not stored.</summary>
+    public static string? TryGet(string dataDir, string key)
+    {
+        var line = Run(dataDir, "prefs", "list").Split('\n').FirstOrDefault(l => l.StartsWith(key + "\t", StringComparison.Ordinal));
+        return line?.Split('\t')[2];
+    }
+
     private static string Run(string dataDir, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

@@ -56,6 +56,17 @@ public static class GamePref
 
     public static void ResetDetallPoints() => Store.SetString(KEY_DETALL_POINTS, "");
 
+    /// <summary>
+    /// A match was played to its end and its result is not in the statistics yet: the points are over (a seat at
+    /// 100 or more, the totals apart) and the rounds' detail, emptied as the result is recorded, is still there.
+    /// </summary>
+    public static bool IsMatchUnrecorded()
+    {
+        var jugador = GetPointsAcumulats(0);
+        var cpu = GetPointsAcumulats(1);
+        return jugador != cpu && Math.Max(jugador, cpu) >= 100 && GetDetallPoints().Length > 0;
+    }
+
     public static int GetWinnerPlayer() => Store.GetInt(KEY_WINNER_PLAYER, 1);
 
     public static void SaveWinnerPlayer(int jugador) => Store.SetInt(KEY_WINNER_PLAYER, jugador);

@@ -24,6 +24,8 @@ public sealed class CanvasFinish : Component
     public const float ToastSeconds = 2f;
     public const float ToastY = -478f;
 
+    private bool recording;
+
     /// <summary>The award label: "+" and the coins still to fly.</summary>
     public Label? TextCoins { get; set; }
 
@@ -120,6 +122,9 @@ public sealed class CanvasFinish : Component
         });
 
         PlayerWon = winner == JUGADOR;
+
+        // A screen opened straight from the command line, or again, shows the stored result and records nothing.
+        recording = GamePref.IsMatchUnrecorded();
         for (var seat = JUGADOR; seat <= CPU; seat++)
         {
             if (PointsJugadors.Length > seat && PointsJugadors[seat] is { } label)
@@ -129,18 +134,28 @@ public sealed class CanvasFinish : Component
             }
         }
 
-        if (PlayerWon)
+        if (PlayerWon && recording)
         {
             Won();
+        }
+        else if (PlayerWon)
+        {
+            PaquetCoin?.SetActive(false);
+            SetText(TextCoins, "");
+            SetText(TextCompleto, Idioma.GetText("you_win"));
         }
         else
         {
             PaquetCoin?.SetActive(false);
-            Prefs.Store.Transaction(() =>
+            if (recording)
             {
-                GamePref.ResetDetallPoints();
-                GamePref.SaveLooseMatches(GamePref.GetLooseMatches() + 1);
-            });
+                Prefs.Store.Transaction(() =>
+                {
+                    GamePref.ResetDetallPoints();
+                    GamePref.SaveLooseMatches(GamePref.GetLooseMatches() + 1);
+                });
+            }
+
             SetText(TextCompleto, Idioma.GetText("you_lose"));
             if (TextCompleto != null)
             {

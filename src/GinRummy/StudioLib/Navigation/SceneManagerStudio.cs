@@ -40,13 +40,19 @@ public sealed class SceneManagerStudio : Component
     /// </summary>
     public static void GoToScene(int game)
     {
+        NewMatch(game);
+        OpenSceneStatic(GameScene);
+    }
+
+    /// <summary>The match progress of <see cref="GoToScene"/> without opening the table (a table opened directly).</summary>
+    public static void NewMatch(int game)
+    {
         GamePref.SaveGameMode(game);
         GamePref.InitializeNGuanyades(0);
         GamePref.InitializeNGuanyades(1);
         GamePref.InitializePointsAcumulats(0);
         GamePref.InitializePointsAcumulats(1);
         GamePref.InitializeNRonda();
-        OpenSceneStatic(GameScene);
     }
 
     public static void OpenSceneConfig() => OpenSceneStatic(ConfigGameScene);
