@@ -98,6 +98,10 @@ public sealed partial class Round
         for (var s = 0; s < nPlayers; s++)
         {
             round.mans[s].AddRange(state.Mans[s]);
+            if (state.Conegudes is { } conegudes && s < conegudes.Count)
+            {
+                round.conegudes[s].AddRange(conegudes[s].Where(round.mans[s].Contains));
+            }
         }
 
         round.baralla.AddRange(state.Baralla);
@@ -204,7 +208,11 @@ public sealed partial class Round
     }
 
     /// <summary>The cards <paramref name="jugador"/> took from the discard pile and still holds.</summary>
-    internal IReadOnlyList<Card> Conegudes(int jugador) => conegudes[jugador];
+    public IReadOnlyList<Card> Conegudes(int jugador)
+    {
+        Seats.ThrowIfNotSeat(jugador, nameof(jugador));
+        return conegudes[jugador];
+    }
 
     /// <summary>Best split of a seat's hand, searched in card order (as the round end splits it).</summary>
     public CombinacioCards GetMillorCombinacio(int jugador)

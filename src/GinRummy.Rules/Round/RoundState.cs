@@ -13,6 +13,7 @@ namespace GinRummy.Rules;
 /// <param name="Fase">What the round waits for.</param>
 /// <param name="IsPassPossible">Whether the seat to play may still pass on the upcard.</param>
 /// <param name="CartaAcabar">In a finished round, the card laid face down.</param>
+/// <param name="Conegudes">By seat, the cards it took from the discard pile and still holds; none when null.</param>
 public sealed record RoundState(
     int GameMode,
     IReadOnlyList<IReadOnlyList<Card>> Mans,
@@ -22,4 +23,5 @@ public sealed record RoundState(
     int NJugades,
     RoundPhase Fase,
     bool IsPassPossible,
-    Card? CartaAcabar = null);
+    Card? CartaAcabar = null,
+    IReadOnlyList<IReadOnlyList<Card>>? Conegudes = null);
