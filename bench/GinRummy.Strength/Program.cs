@@ -1,0 +1,91 @@
+using System.CommandLine;
+using System.Diagnostics;
+using System.Globalization;
+using GinRummy.Rules;
+using GinRummy.Strength;
+
+// Seeded matches between two computer levels on the round model, several threads at once: the win rate of the
+// first with its 95% interval. The same seed gives the same figures on any number of threads.
+var first = new Option<string>("--a") { Description = "First player: classic, expert or random", DefaultValueFactory = _ => CpuLevels.EXPERT };
+var second = new Option<string>("--b") { Description = "Second player", DefaultValueFactory = _ => CpuLevels.CLASSIC };
+var mode = new Option<string>("--mode") { Description = "gin (Gin Rummy) or straight (Straight Gin)", DefaultValueFactory = _ => "gin" };
+var matches = new Option<int>("--matches") { Description = "Matches to play", DefaultValueFactory = _ => 2000 };
+var seed = new Option<int>("--seed") { Description = "First match's seed; match i uses seed + i", DefaultValueFactory = _ => 1 };
+var threads = new Option<int>("--threads") { Description = "Threads", DefaultValueFactory = _ => Environment.ProcessorCount };
+var root = new RootCommand("Plays seeded matches between computer levels and prints the first player's win rate.")
+{
+    first, second, mode, matches, seed, threads,
+};
+root.SetAction(r => Strength.Run(r.GetValue(first)!, r.GetValue(second)!, r.GetValue(mode)!, r.GetValue(matches), r.GetValue(seed), r.GetValue(threads)));
+return root.Parse(args).Invoke();
+
+internal static class Strength
+{
+    public static int Run(string a, string b, string modeName, int matches, int seed, int threads)
+    {
+        if (!IsLevel(a) || !IsLevel(b) || modeName is not ("gin" or "straight") || matches < 1 || threads < 1)
+        {
+            Console.Error.WriteLine("Players are classic, expert or random; the mode is gin or straight; matches and threads are at least 1.");
+            return 2;
+        }
+
+        var gameMode = modeName == "gin" ? GameModes.GIN_RUMMY : GameModes.STRAIGHT_GIN;
+        var wins = 0;
+        var played = 0;
+        var total = new MatchStats();
+        var watch = Stopwatch.StartNew();
+        Parallel.For(0, matches, new ParallelOptions { MaxDegreeOfParallelism = threads }, () => (Wins: 0, Played: 0, Stats: new MatchStats()), (i, _, local) =>
+        {
+            // The first player sits in each seat in turn; the deal's draw picks who opens.
+            var swap = i % 2 == 1;
+            var players = new[] { Create(a, seed + i), Create(b, seed + i + 7919) };
+            if (swap)
+            {
+                (players[0], players[1]) = (players[1], players[0]);
+            }
+
+            var winner = MatchPlayer.Play(gameMode, players, new Random(seed + i), local.Stats);
+            if (winner is int w)
+            {
+                local.Played++;
+                local.Wins += (w == 0) != swap ? 1 : 0;
+            }
+
+            return local;
+        }, local =>
+        {
+            lock (total)
+            {
+                wins += local.Wins;
+                played += local.Played;
+                total.Add(local.Stats);
+            }
+        });
+
+        var (low, high) = Wilson(wins, played);
+        var c = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Format(c, "{0} vs {1}, {2}: {3} matches, {4} won {5} ({6:P1}; 95% interval {7:P1} to {8:P1})", a, b, modeName == "gin" ? "Gin Rummy" : "Straight Gin", played, a, wins, (double)wins / Math.Max(1, played), low, high));
+        Console.WriteLine(string.Format(c, "{0} rounds, {1:F1} rounds a match, {2:F1} turns a round, longest {3}; {4} matches left after {5} turns", total.Rounds, (double)total.Rounds / Math.Max(1, played), (double)total.Turns / Math.Max(1, total.Rounds), total.LongestRound, total.AbandonedMatches, MatchPlayer.MaxTurns));
+        Console.WriteLine(string.Format(c, "{0:F1} s on {1} threads, {2:F0} matches a second", watch.Elapsed.TotalSeconds, threads, matches / watch.Elapsed.TotalSeconds));
+        return 0;
+    }
+
+    private static bool IsLevel(string name) => name is CpuLevels.CLASSIC or CpuLevels.EXPERT or RandomOpponent.Name;
+
+    private static ICpuOpponent Create(string name, int seed) => name == RandomOpponent.Name ? new RandomOpponent(seed) : CpuLevels.Create(name);
+
+    /// <summary>The Wilson score interval at 95% for <paramref name="wins"/> out of <paramref name="n"/>.</summary>
+    private static (double Low, double High) Wilson(int wins, int n)
+    {
+        if (n == 0)
+        {
+            return (0, 1);
+        }
+
+        const double z = 1.959964;
+        var p = (double)wins / n;
+        var centre = (p + (z * z / (2 * n))) / (1 + (z * z / n));
+        var half = z * Math.Sqrt((p * (1 - p) / n) + (z * z / (4.0 * n * n))) / (1 + (z * z / n));
+        return (centre - half, centre + half);
+    }
+}

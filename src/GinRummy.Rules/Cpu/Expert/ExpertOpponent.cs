@@ -1,0 +1,296 @@
+using System.Numerics;
+
+namespace GinRummy.Rules;
+
+/// <summary>
+/// The expert computer. It remembers what its seat has seen in the round (the rival's discards, the upcards the
+/// rival refused, the cards the rival took), weighs the upcard against the expected draw from the unseen cards,
+/// throws the card that leaves the best expected hand after its next draw while keeping away from what the rival
+/// collects, and knocks when its deadwood is low against what the rival likely holds. It reads only its seat's view.
+/// </summary>
+public sealed class ExpertOpponent : ICpuOpponent
+{
+    // Gin needs every card matched: in Straight Gin a left-over card costs this much more than its points.
+    private const int StraightGinPerCard = 100;
+
+    private ulong rivalDiscarded;
+    private ulong rivalRefused;
+    private Card? upcardAfterMyTurn;
+    private Card? takenThisTurn;
+    private bool seenRound;
+
+    public string Level => CpuLevels.EXPERT;
+
+    public void NovaRonda()
+    {
+        rivalDiscarded = 0;
+        rivalRefused = 0;
+        upcardAfterMyTurn = null;
+        takenThisTurn = null;
+        seenRound = false;
+    }
+
+    /// <summary>Cards the rival threw away this round, as this seat saw them go.</summary>
+    public IReadOnlyList<Card> RivalDiscards => Cards(rivalDiscarded);
+
+    public AccioAgafar DecidirAgafar(SeatView vista)
+    {
+        ArgumentNullException.ThrowIfNull(vista);
+        Observe(vista);
+        takenThisTurn = null;
+        var up = vista.Upcard;
+        var hand = HandMask.Of(vista.Ma);
+        var perCard = PerCard(vista.GameMode);
+        if (up is null)
+        {
+            return AccioAgafar.AgafarBaralla;
+        }
+
+        var withUp = hand | HandMask.Of(up);
+        var take = BestAfterDiscard(withUp, perCard, HandMask.Of(up));
+        if (vista.IsPassOffered)
+        {
+            // Passing keeps the hand as it is; the upcard must make it better to be worth showing the rival.
+            if (take < HandMask.Deadwood(hand, perCard))
+            {
+                return Take(up);
+            }
+
+            upcardAfterMyTurn = up;
+            return AccioAgafar.Passar;
+        }
+
+        var draw = ExpectedAfterDraw(hand, Unseen(vista, hand), perCard);
+        return take + 0.5 < draw ? Take(up) : AccioAgafar.AgafarBaralla;
+    }
+
+    public DecisioTirar DecidirTirar(SeatView vista)
+    {
+        ArgumentNullException.ThrowIfNull(vista);
+        Observe(vista);
+        var hand = HandMask.Of(vista.Ma);
+        var perCard = PerCard(vista.GameMode);
+        var keep = takenThisTurn is null || BitOperations.PopCount(hand) <= 1 ? 0UL : HandMask.Of(takenThisTurn);
+        takenThisTurn = null;
+
+        if (!vista.IsPrimeraRonda && FindFinish(vista, hand, keep) is { } finish)
+        {
+            upcardAfterMyTurn = null;
+            return finish;
+        }
+
+        var unseen = Unseen(vista, hand);
+        var rival = HandMask.Of(vista.CartesConegudesRival);
+        var candidates = hand & ~keep;
+        Span<int> now = stackalloc int[52];
+        var least = int.MaxValue;
+        for (var m = candidates; m != 0; m &= m - 1)
+        {
+            var b = BitOperations.TrailingZeroCount(m);
+            now[b] = HandMask.Deadwood(hand & ~(1UL << b), perCard);
+            least = Math.Min(least, now[b]);
+        }
+
+        // Only cards that leave a hand near the best now are worth the look ahead.
+        var slack = perCard > 0 ? StraightGinPerCard + 10 : 12;
+        var stage = Math.Min(1.0, vista.NJugades / 16.0);
+        var bestScore = double.MaxValue;
+        var bestBit = -1;
+        for (var m = candidates; m != 0; m &= m - 1)
+        {
+            var b = BitOperations.TrailingZeroCount(m);
+            if (now[b] > least + slack)
+            {
+                continue;
+            }
+
+            var rest = hand & ~(1UL << b);
+            var score = ExpectedAfterDraw(rest, unseen, perCard) + ((0.4 * now[b]) + (Danger(b, rival) * (2 + (4 * stage))));
+            if (score < bestScore || (score == bestScore && HandMask.Valor(b) > HandMask.Valor(bestBit)))
+            {
+                bestScore = score;
+                bestBit = b;
+            }
+        }
+
+        var card = HandMask.CardAt(bestBit);
+        upcardAfterMyTurn = card;
+        return new DecisioTirar(card, AccioTirar.Descartar);
+    }
+
+    private AccioAgafar Take(Card up)
+    {
+        takenThisTurn = up;
+        return AccioAgafar.AgafarDescartada;
+    }
+
+    /// <summary>What the rival did since this seat last played, read off the upcard.</summary>
+    private void Observe(SeatView vista)
+    {
+        if (vista.Fase != RoundPhase.ToDraw)
+        {
+            return;
+        }
+
+        var up = vista.Upcard;
+        if (!seenRound)
+        {
+            seenRound = true;
+            if (vista.NJugades > 0 && up is not null)
+            {
+                // The rival opened: it either refused the first upcard or took it and threw this one.
+                if (vista.CartesConegudesRival.Count > 0)
+                {
+                    rivalDiscarded |= HandMask.Of(up);
+                }
+                else
+                {
+                    rivalRefused |= HandMask.Of(up);
+                }
+            }
+
+            return;
+        }
+
+        if (up is null)
+        {
+            return;
+        }
+
+        if (up.Equals(upcardAfterMyTurn))
+        {
+            rivalRefused |= HandMask.Of(up);
+        }
+        else
+        {
+            rivalDiscarded |= HandMask.Of(up);
+        }
+    }
+
+    private DecisioTirar? FindFinish(SeatView vista, ulong hand, ulong keep)
+    {
+        var bestBit = -1;
+        var best = int.MaxValue;
+        for (var m = hand & ~keep; m != 0; m &= m - 1)
+        {
+            var b = BitOperations.TrailingZeroCount(m);
+            var d = HandMask.Deadwood(hand & ~(1UL << b), 0);
+            if (d < best || (d == best && HandMask.Valor(b) > HandMask.Valor(bestBit)))
+            {
+                best = d;
+                bestBit = b;
+            }
+        }
+
+        if (bestBit < 0)
+        {
+            return null;
+        }
+
+        var card = HandMask.CardAt(bestBit);
+        var rest = Cards(hand & ~(1UL << bestBit));
+        if (!MeldSearch.IsAcabar(rest, vista.GameMode))
+        {
+            return null;
+        }
+
+        if (best == 0)
+        {
+            return new DecisioTirar(card, AccioTirar.Gin);
+        }
+
+        return best <= KnockLimit(vista) ? new DecisioTirar(card, AccioTirar.Knock) : null;
+    }
+
+    /// <summary>
+    /// The most deadwood worth knocking with: early the rival still holds much, so any legal knock pays; as the
+    /// round goes on the rival's hand improves and a high knock risks the undercut.
+    /// </summary>
+    private static int KnockLimit(SeatView vista)
+    {
+        var rivalTurns = vista.NJugades / 2;
+        var known = vista.CartesConegudesRival.Count;
+        return Math.Clamp(10 - Math.Max(0, rivalTurns - 6) - known, 2, 10);
+    }
+
+    /// <summary>How much throwing this card may help the rival: it sits next to or beside what the rival took.</summary>
+    private double Danger(int bit, ulong rival)
+    {
+        var rank = bit % 13;
+        var suit = bit / 13;
+        var danger = 0.0;
+        for (var m = rival; m != 0; m &= m - 1)
+        {
+            var k = BitOperations.TrailingZeroCount(m);
+            var kr = k % 13;
+            if (kr == rank)
+            {
+                danger += 1.0;
+            }
+            else if (k / 13 == suit && Math.Abs(kr - rank) <= 2)
+            {
+                danger += Math.Abs(kr - rank) == 1 ? 0.8 : 0.4;
+            }
+        }
+
+        // A rank or a neighbour the rival threw or refused is one it is not collecting.
+        var cold = rivalDiscarded | rivalRefused;
+        for (var s = 0; s < 4; s++)
+        {
+            if ((cold & (1UL << ((s * 13) + rank))) != 0)
+            {
+                danger -= 0.3;
+            }
+        }
+
+        return Math.Clamp(danger, 0, 1.5) * HandMask.Valor(bit) / 10.0 * 1.5;
+    }
+
+    private static ulong Unseen(SeatView vista, ulong hand) =>
+        HandMask.Deck & ~hand & ~HandMask.Of(vista.Descartades) & ~HandMask.Of(vista.CartesConegudesRival);
+
+    /// <summary>The least cost after throwing one card of <paramref name="hand"/>, never one in <paramref name="keep"/>.</summary>
+    private static int BestAfterDiscard(ulong hand, int perCard, ulong keep)
+    {
+        var best = int.MaxValue;
+        for (var m = hand & ~keep; m != 0; m &= m - 1)
+        {
+            var b = BitOperations.TrailingZeroCount(m);
+            best = Math.Min(best, HandMask.Deadwood(hand & ~(1UL << b), perCard));
+        }
+
+        return best;
+    }
+
+    /// <summary>The mean least cost after drawing one unseen card and throwing the worst, over every unseen card.</summary>
+    private static double ExpectedAfterDraw(ulong hand, ulong unseen, int perCard)
+    {
+        var n = BitOperations.PopCount(unseen);
+        if (n == 0)
+        {
+            return HandMask.Deadwood(hand, perCard);
+        }
+
+        var sum = 0L;
+        for (var m = unseen; m != 0; m &= m - 1)
+        {
+            var u = 1UL << BitOperations.TrailingZeroCount(m);
+            sum += BestAfterDiscard(hand | u, perCard, 0);
+        }
+
+        return (double)sum / n;
+    }
+
+    private static int PerCard(int gameMode) => gameMode == GameModes.GIN_RUMMY ? 0 : StraightGinPerCard;
+
+    private static List<Card> Cards(ulong mask)
+    {
+        var list = new List<Card>(BitOperations.PopCount(mask));
+        for (var m = mask; m != 0; m &= m - 1)
+        {
+            list.Add(HandMask.CardAt(BitOperations.TrailingZeroCount(m)));
+        }
+
+        return list;
+    }
+}

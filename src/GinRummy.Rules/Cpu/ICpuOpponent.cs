@@ -1,0 +1,17 @@
+namespace GinRummy.Rules;
+
+/// <summary>A computer opponent: it decides from its own seat's view of the round, one step at a time.</summary>
+public interface ICpuOpponent
+{
+    /// <summary>Which level this is (<see cref="CpuLevels"/>).</summary>
+    string Level { get; }
+
+    /// <summary>A new round was dealt: forget what the last one showed.</summary>
+    void NovaRonda();
+
+    /// <summary>The draw step: take the upcard, pass, or draw from the stock.</summary>
+    AccioAgafar DecidirAgafar(SeatView vista);
+
+    /// <summary>The discard step: which card goes, and whether it finishes the round.</summary>
+    DecisioTirar DecidirTirar(SeatView vista);
+}
