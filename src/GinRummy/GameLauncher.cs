@@ -24,10 +24,45 @@ public static class GameLauncher
     /// <summary>When "1", start-up and frame-time figures are printed on exit.</summary>
     public const string FrameStatsVariable = "GINRUMMY_FRAMESTATS";
 
+    /// <summary>The exit code of a second copy started on a data folder another copy is using.</summary>
+    public const int AlreadyRunningExitCode = 5;
+
     public static int Run(LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        var folder = DataFolder.Resolve(options.DataDir);
+        using var folderLock = DataFolderLock.Take(folder);
+        if (folderLock.HeldElsewhere)
+        {
+            return TellAlreadyRunning(options, folder);
+        }
+
         var opened = StoreBootstrap.Open(options.DataDir);
+        var before = Prefs.Store;
+        try
+        {
+            return Play(options, opened);
+        }
+        finally
+        {
+            // Writes what a full disk kept in memory, if there is room now.
+            Prefs.Store = before;
+            (opened.Store as IDisposable)?.Dispose();
+        }
+    }
+
+    /// <summary>Every screen the game can open by name.</summary>
+    public static ScreenRegistry BuildScreens()
+    {
+        var screens = new ScreenRegistry();
+        ScreenCatalog.Register(screens);
+        WindowCheckLayout.Register(screens);
+        screens.Register(AlreadyRunningLayout.Name, AlreadyRunningLayout.Build);
+        return screens;
+    }
+
+    private static int Play(LaunchOptions options, SettingsOpenResult opened)
+    {
         if (opened.Warning != null)
         {
             Console.Error.WriteLine(opened.Warning);
@@ -55,13 +90,61 @@ public static class GameLauncher
         }
 
         var host = new GameHost(screens);
-        if (opened.Warning != null)
+        var notices = new PlayerNotices(host);
+        if (PlayerNotices.TagFor(opened.Notice) is { } tag)
         {
-            // The toast says it briefly in the player's language; standard error has the file names.
-            var warning = opened.Warning;
-            ShowOnFirstScreen(host, () => opened.MovedAsideTo != null ? Idioma.GetText("settings_damaged") : warning);
+            notices.Post(tag);
         }
 
+        if (opened.Store is SqliteSettingsStore sqlite)
+        {
+            var told = false;
+            sqlite.SavingFailed += _ =>
+            {
+                if (!told)
+                {
+                    told = true;
+                    notices.Post("saving_failed");
+                }
+            };
+        }
+
+        return RunWindow(host, options, first);
+    }
+
+    /// <summary>
+    /// A second copy: says so in the player's language (standard error and a window of its own) and ends with
+    /// <see cref="AlreadyRunningExitCode"/>, leaving the data folder to the copy that has it.
+    /// </summary>
+    private static int TellAlreadyRunning(LaunchOptions options, string folder)
+    {
+        var opened = SqliteSettingsStore.OpenLeavingDamage(folder);
+        var before = Prefs.Store;
+        try
+        {
+            Prefs.Store = opened.Store;
+            Console.Error.WriteLine($"{Idioma.GetText("already_running")} ({folder})");
+            var screens = BuildScreens();
+            try
+            {
+                RunWindow(new GameHost(screens), options with { Fullscreen = false }, AlreadyRunningLayout.Name);
+            }
+            catch (Exception e) when (e is InvalidOperationException or NotSupportedException)
+            {
+                Console.Error.WriteLine(e.Message);
+            }
+
+            return AlreadyRunningExitCode;
+        }
+        finally
+        {
+            Prefs.Store = before;
+            (opened.Store as IDisposable)?.Dispose();
+        }
+    }
+
+    private static int RunWindow(GameHost host, LaunchOptions options, string first)
+    {
         var automation = Environment.GetEnvironmentVariable(AutomationVariable);
         if (!string.IsNullOrWhiteSpace(automation))
         {
@@ -78,26 +161,6 @@ public static class GameLauncher
         }
 
         return code;
-    }
-
-    /// <summary>Every screen the game can open by name.</summary>
-    public static ScreenRegistry BuildScreens()
-    {
-        var screens = new ScreenRegistry();
-        ScreenCatalog.Register(screens);
-        WindowCheckLayout.Register(screens);
-        return screens;
-    }
-
-    private static void ShowOnFirstScreen(GameHost host, Func<string> message)
-    {
-        void OnOpened(Engine.Scene.Screen screen)
-        {
-            host.ScreenOpened -= OnOpened;
-            screen.AddComponent(new StartupNotice(message));
-        }
-
-        host.ScreenOpened += OnOpened;
     }
 
     private static void ApplyLanguage(string? code)

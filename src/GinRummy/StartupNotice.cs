@@ -6,18 +6,31 @@ using GinRummy.StudioLib.Toolkit;
 namespace GinRummy;
 
 /// <summary>
-/// Shows a start-up message (read when shown, so it is in the language the first screen loaded) (a settings file that had to be moved aside) as a toast on the first screen, once no
-/// other toast (the daily gift) is up, since only one shows at a time.
+/// Shows a message about the player's data as a toast once no other toast (the daily gift) is up, since only one
+/// shows at a time; the text is read when shown, so it is in the language of the screen. Tells
+/// <paramref name="shown"/> when it has been on screen for its time.
 /// </summary>
-internal sealed class StartupNotice(Func<string> message) : Component
+internal sealed class StartupNotice(Func<string> message, Action? shown = null) : Component
 {
     public const float Seconds = 6f;
+
+    public Func<string> Message { get; } = message;
+
+    /// <summary>Whether the toast went up.</summary>
+    public bool Shown { get; private set; }
+
+    /// <summary>Whether the toast has had its time.</summary>
+    public bool Finished { get; private set; }
 
     protected override void Start() => StartRoutine(Show());
 
     private IEnumerator Show()
     {
         yield return Wait.Until(() => Screen is { } s && !s.FindByTag(Util.ToastTag).Any());
-        Util.ShowToast(this, message(), Seconds);
+        Util.ShowToast(this, Message(), Seconds);
+        Shown = true;
+        yield return Wait.Seconds(Seconds);
+        Finished = true;
+        shown?.Invoke();
     }
 }

@@ -7,4 +7,7 @@ public static class StoreBootstrap
 {
     /// <summary>The store in <paramref name="dataDir"/> (the user's data folder when null) and any warning for the player.</summary>
     public static SettingsOpenResult Open(string? dataDir) => SqliteSettingsStore.Open(DataFolder.Resolve(dataDir));
+
+    /// <summary>As <see cref="Open"/>, but a damaged file is only reported, never moved (the prefs commands).</summary>
+    public static SettingsOpenResult OpenLeavingDamage(string? dataDir) => SqliteSettingsStore.OpenLeavingDamage(DataFolder.Resolve(dataDir));
 }

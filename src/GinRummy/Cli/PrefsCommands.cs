@@ -140,14 +140,21 @@ internal static class PrefsCommands
     private static int WithStore(ParseResult r, Option<string?> dataDir, Func<ISettingsStore, Io, int> action, bool needsFile = false) =>
         WithStore(r, dataDir, new Io(r.InvocationConfiguration.Output, r.InvocationConfiguration.Error), action, needsFile);
 
+    // The tool never moves a damaged file: the game does that on its next start and tells the player on screen.
     private static int WithStore(ParseResult r, Option<string?> dataDir, Io io, Func<ISettingsStore, Io, int> action, bool needsFile)
     {
-        var opened = StoreBootstrap.Open(r.GetValue(dataDir));
+        var opened = StoreBootstrap.OpenLeavingDamage(r.GetValue(dataDir));
         try
         {
             if (opened.Warning != null)
             {
                 io.Error.WriteLine(opened.Warning);
+            }
+
+            if (opened.Notice is StoreNotice.Damaged or StoreNotice.NotOpened)
+            {
+                io.Error.WriteLine("Nothing was read or changed.");
+                return 2;
             }
 
             if (needsFile && !opened.IsPersistent)
@@ -156,7 +163,14 @@ internal static class PrefsCommands
                 return 1;
             }
 
-            return action(opened.Store, io);
+            var code = action(opened.Store, io);
+            if (opened.Store is SqliteSettingsStore { HasUnsaved: true } sqlite && !sqlite.IsReadOnly)
+            {
+                io.Error.WriteLine($"The change could not be written to {sqlite.FilePath}; nothing was changed.");
+                return 1;
+            }
+
+            return code;
         }
         finally
         {

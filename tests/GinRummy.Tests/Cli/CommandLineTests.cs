@@ -124,14 +124,30 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void A_damaged_file_is_reported_and_the_command_goes_on()
+    public void A_damaged_store_is_reported_with_a_failing_code_and_left_for_the_game_to_move()
     {
         using var dir = new TempFolder();
         File.WriteAllText(dir.File("settings.db"), "not a database at all, just some words in a file");
-        Assert.Equal(0, Run(out var list, out var error, "prefs", "list", "--data-dir", dir.Path));
-        Assert.Equal("", list);
-        Assert.Contains("damaged", error);
-        Assert.Single(Directory.GetFiles(dir.Path, "settings.db.damaged-*"));
+        foreach (var args in new[] { new[] { "list" }, ["get", "game_coins"], ["set", "game_coins", "5", "--int"], ["reset"] })
+        {
+            Assert.Equal(2, Run(out var output, out var error, ["prefs", .. args, "--data-dir", dir.Path]));
+            Assert.Equal("", output);
+            Assert.Contains("damaged", error);
+        }
+
+        Assert.Equal(["settings.db"], Directory.GetFiles(dir.Path).Select(Path.GetFileName));
+        Assert.Equal("not a database at all, just some words in a file", File.ReadAllText(dir.File("settings.db")));
+
+        // Leftovers of a removed file are damage too; a folder that cannot be made is a reason, not an empty list.
+        using var leftovers = new TempFolder();
+        File.WriteAllText(leftovers.File("settings.db-wal"), "old wal");
+        Assert.Equal(2, Run(out _, out var orphan, "prefs", "list", "--data-dir", leftovers.Path));
+        Assert.Contains("settings.db-wal", orphan);
+        Assert.Equal(["settings.db-wal"], Directory.GetFiles(leftovers.Path).Select(Path.GetFileName));
+
+        File.WriteAllText(dir.File("blocker"), "");
+        Assert.Equal(2, Run(out _, out var cannot, "prefs", "list", "--data-dir", Path.Combine(dir.File("blocker"), "sub")));
+        Assert.Contains("could not be opened", cannot);
     }
 
     [Fact]

@@ -14,6 +14,14 @@ public class LauncherTests
         var saved = Prefs.Store;
         var err = Console.Error;
         var captured = new StringWriter();
+        ISettingsStore? reopened = null;
+        ISettingsStore Stored()
+        {
+            (reopened as IDisposable)?.Dispose();
+            reopened = SqliteSettingsStore.Open(folder.Path).Store;
+            return reopened;
+        }
+
         Console.SetError(captured);
         try
         {
@@ -23,7 +31,7 @@ public class LauncherTests
             Assert.Contains("\"NoSuchScene\"", text, StringComparison.Ordinal);
             Assert.Contains("MainScene", text, StringComparison.Ordinal);
             Assert.Contains("\"xx\"", text, StringComparison.Ordinal);
-            Assert.False(Prefs.Store.HasKey(Idioma.IDIOMA));
+            Assert.False(Stored().HasKey(Idioma.IDIOMA));
 
             // What is echoed back is escaped, so a stray ESC cannot act on the terminal.
             captured.GetStringBuilder().Clear();
@@ -32,10 +40,11 @@ public class LauncherTests
             Assert.Contains("x\\x1B]0;y\\x07", captured.ToString(), StringComparison.Ordinal);
 
             Assert.Equal(2, GameLauncher.Run(new LaunchOptions(folder.Path, null, "NoSuchScene", "CA", false)));
-            Assert.Equal(Idioma.CATALAN, Prefs.Store.GetString(Idioma.IDIOMA, ""));
+            Assert.Equal(Idioma.CATALAN, Stored().GetString(Idioma.IDIOMA, ""));
         }
         finally
         {
+            (reopened as IDisposable)?.Dispose();
             Console.SetError(err);
             Prefs.Store = saved;
             Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();

@@ -190,8 +190,75 @@ public class SqliteSettingsStoreTests
         var opened = SqliteSettingsStore.Open(orphan.Path, "settings.db", Now);
         using var fresh = (SqliteSettingsStore)opened.Store;
         Assert.True(opened.IsPersistent);
+        Assert.Equal(StoreNotice.OrphansMovedAside, opened.Notice);
+        Assert.Contains("settings.db.damaged-20261223-101500", opened.Warning);
         Assert.False(fresh.HasKey("game_coins"));
         Assert.True(File.Exists(orphan.File("settings.db.damaged-20261223-101500-wal")));
+    }
+
+    [Theory]
+    [InlineData("CREATE TABLE real (key TEXT PRIMARY KEY, kind TEXT, value); CREATE VIEW settings AS SELECT key, kind, value FROM real;")]
+    [InlineData("CREATE TABLE settings (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value) WITHOUT ROWID; " +
+        "CREATE TRIGGER no_writes BEFORE INSERT ON settings BEGIN SELECT RAISE(ABORT, 'read only'); END;")]
+    public void A_store_that_reads_but_cannot_be_written_counts_as_damage(string schema)
+    {
+        using var dir = new TempFolder();
+        using (var connection = new SqliteConnection($"Data Source={dir.File("settings.db")};Pooling=False"))
+        {
+            connection.Open();
+            using var cmd = connection.CreateCommand();
+            cmd.CommandText = schema;
+            cmd.ExecuteNonQuery();
+        }
+
+        var opened = SqliteSettingsStore.Open(dir.Path, "settings.db", Now);
+        using var fresh = Assert.IsType<SqliteSettingsStore>(opened.Store);
+        Assert.Equal(StoreNotice.MovedAside, opened.Notice);
+        fresh.SetInt("game_coins", 5);
+        Assert.False(fresh.HasUnsaved);
+        Assert.Equal(5, fresh.GetInt("game_coins"));
+    }
+
+    [Fact]
+    public void A_full_disk_keeps_values_in_memory_tells_once_and_writes_them_all_when_there_is_room()
+    {
+        using var dir = new TempFolder();
+        var errors = new List<string>();
+        var told = 0;
+        var resumed = 0;
+        using (var store = Open(dir))
+        {
+            store.ReportError = errors.Add;
+            store.SavingFailed += _ => told++;
+            store.SavingResumed += () => resumed++;
+            store.SetInt("n_ronda", 1);
+            store.LimitPages(2);
+
+            for (var round = 1; round <= 5; round++)
+            {
+                store.Transaction(() =>
+                {
+                    store.AddInt("points_jugador0", 30);
+                    store.SetString("detallPoints", store.GetString("detallPoints") + "+30*0#" + new string(' ', 3000));
+                    store.AddInt("n_ronda", 1);
+                });
+            }
+
+            // The match goes on from memory: round 6 and 150 points, not "Round: 0" and "0 / 100".
+            Assert.True(store.HasUnsaved);
+            Assert.Equal((6, 150), (store.GetInt("n_ronda"), store.GetInt("points_jugador0")));
+            Assert.Contains(store.List(), s => s.Key == "detallPoints");
+            Assert.Equal(1, told);
+            Assert.Single(errors);
+
+            store.LimitPages(10000);
+            store.SetInt("game_coins", 7);
+            Assert.False(store.HasUnsaved);
+            Assert.Equal(1, resumed);
+        }
+
+        using var reopened = Open(dir);
+        Assert.Equal((6, 150, 7), (reopened.GetInt("n_ronda"), reopened.GetInt("points_jugador0"), reopened.GetInt("game_coins")));
     }
 
     [Fact]
@@ -204,6 +271,8 @@ public class SqliteSettingsStoreTests
         Assert.False(opened.IsPersistent);
         Assert.IsType<MemorySettingsStore>(opened.Store);
         Assert.Contains("will not be kept", opened.Warning);
+        Assert.Equal(StoreNotice.NotOpened, opened.Notice);
+        Assert.False(opened.Store.CanKeep);
         opened.Store.SetInt("a", 1);
         Assert.Equal(1, opened.Store.GetInt("a"));
     }
