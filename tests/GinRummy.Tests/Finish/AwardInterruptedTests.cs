@@ -32,6 +32,9 @@ public sealed class AwardInterruptedTests : IDisposable
         var first = OpenFile();
         GamePref.SaveGameMode(GamePref.GIN_RUMMY);
         GamePref.SaveWinnerPlayer(0);
+        GamePref.AddPointsAcumulats(0, 104);
+        GamePref.AddPointsAcumulats(1, 87);
+        GamePref.SaveDetallPoints("+104", "+87");
         GamePref.SaveWinMatches(3);
         CoinsHelper.SaveCoins(40);
 
@@ -41,6 +44,11 @@ public sealed class AwardInterruptedTests : IDisposable
         Prefs.Store = OpenFile();
         Assert.Equal(50, CoinsHelper.GetCoins());
         Assert.Equal(4, GamePref.GetWinMatches(GamePref.GIN_RUMMY));
+
+        // Opened again after the restart, the finish screen pays nothing more.
+        f.Open(FinishGameLayout.Name);
+        f.Advance(3f);
+        Assert.Equal((50, 4), (CoinsHelper.GetCoins(), GamePref.GetWinMatches(GamePref.GIN_RUMMY)));
         GC.KeepAlive(first);
     }
 
