@@ -5,9 +5,9 @@ using Buffer = HarfBuzzSharp.Buffer;
 namespace GinRummy.Engine.MonoGame.Rendering.Shaping;
 
 /// <summary>
-/// A type face as a chain of font files tried in order. A text is split into runs of one face and one script (spaces,
-/// digits and marks stay with the run around them), and each run is shaped on its own; a character no face has is
-/// drawn as the first face's box.
+/// A type face as a chain of font files tried in order. A text is split into runs of one face and one script (marks
+/// stay with their letter's run, and spaces and digits join the run around them when it is of their face), and each
+/// run is shaped on its own; a character no face has is drawn as the first face's box.
 /// </summary>
 internal sealed class FaceChain : IDisposable
 {
@@ -60,7 +60,7 @@ internal sealed class FaceChain : IDisposable
 
             var script = unicode.GetScript(rune.Value);
             var neutral = script == Script.Common || script == Script.Inherited;
-            var face = ChooseFace(rune.Value, runStart >= 0 ? runFace : -1, neutral);
+            var face = ChooseFace(rune.Value, runStart >= 0 ? runFace : -1, script == Script.Inherited);
             var runNeutral = runScript == Script.Common || runScript == Script.Inherited;
             if (runStart >= 0 && face == runFace && (neutral || runNeutral || script == runScript))
             {
@@ -91,10 +91,11 @@ internal sealed class FaceChain : IDisposable
         }
     }
 
-    private int ChooseFace(int codepoint, int current, bool neutral)
+    private int ChooseFace(int codepoint, int current, bool mark)
     {
-        // A space or a mark keeps the run's face where that face has it, so a run is not cut around it.
-        if (neutral && current >= 0 && faces[current].Has(codepoint))
+        // A mark stays with its letter's face where that face has it; digits and punctuation come from the first
+        // face that has them, as they always did, so numbers look the same in every language.
+        if (mark && current >= 0 && faces[current].Has(codepoint))
         {
             return current;
         }
