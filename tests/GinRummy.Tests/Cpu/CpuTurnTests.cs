@@ -14,15 +14,16 @@ public sealed class CpuTurnTests
     private const string Jugador = "1#2 1#3 1#4 2#5 2#6 2#7 3#2 3#3 3#4 4#10";
 
     [Theory]
-    [InlineData(GamePref.CARDS_SPANISH)]
-    [InlineData(GamePref.CARDS_POCKER)]
-    public void Takes_a_wanted_upcard_after_a_moment_and_gives_away_its_lone_queen(int deck)
+    [InlineData(GamePref.CARDS_SPANISH, "Cards/back_1")]
+    [InlineData(GamePref.CARDS_POCKER, "Cards/back_2")]
+    public void Takes_a_wanted_upcard_after_a_moment_and_gives_away_its_lone_queen(int deck, string back)
     {
-        var t = StagedTable.Open(Jugador, Ma, upcard: "1#7");
-        GamePref.SaveCardsType(deck);
+        // The deck style is stored before the table opens; the taken card must wear the back of the rest.
+        var t = StagedTable.Open(Jugador, Ma, upcard: "1#7", nJugades: 1, isPassPossible: true, torn: CanvasGame.CPU, cardsType: deck);
         var g = t.Game;
         var upcard = t.Cards(g.PiloDescartades)[^1];
-        StagedTable.CpuTurn(t, nJugades: 1);
+        var backs = t.Cards(t.MaCpu).Select(c => c.Picture.Sprite).Distinct().ToList();
+        Assert.Equal(back, Assert.Single(backs)!.Path);
         Assert.False(g.TextInfoCPU.Node.ActiveSelf);
         t.Advance(0.2f);
         Assert.Same(g.PiloDescartades, upcard.Node.Parent);
@@ -30,7 +31,7 @@ public sealed class CpuTurnTests
         t.RunUntil(() => upcard.Node.Parent != g.PiloDescartades);
         Assert.Equal(Idioma.GetText("cpu_takes_discard"), g.EstatCpu!.Text);
         t.RunUntil(() => upcard.Node.Parent == t.MaCpu && !g.EffectMovementActive);
-        Assert.Same(g.GetSpriteBack(), upcard.Picture.Sprite);
+        Assert.Same(backs[0], upcard.Picture.Sprite);
         Assert.Equal(11, t.Cards(t.MaCpu).Length);
         Assert.False(g.IsPassPossible);
 
@@ -46,10 +47,9 @@ public sealed class CpuTurnTests
     [Fact]
     public void Passes_on_a_refused_first_upcard_showing_Pass_for_two_seconds()
     {
-        var t = StagedTable.Open(Jugador, Ma, upcard: "2#8");
+        var t = StagedTable.Open(Jugador, Ma, upcard: "2#8", nJugades: 1, isPassPossible: true, torn: CanvasGame.CPU);
         var g = t.Game;
         var stock = t.Cards(g.PiloBaralla).Length;
-        StagedTable.CpuTurn(t, nJugades: 1);
         t.Advance(0.3f);
         Assert.True(g.TextInfoCPU.Node.ActiveSelf);
         Assert.Equal("Pass", g.TextInfoCPU.Text);
@@ -70,10 +70,9 @@ public sealed class CpuTurnTests
     [InlineData(3, true)] // from the fourth turn on, never a pass
     public void Draws_from_the_stock_when_it_may_not_pass(int nJugades, bool isPassPossible)
     {
-        var t = StagedTable.Open(Jugador, Ma, upcard: "2#8", baralla: "4#7");
+        var t = StagedTable.Open(Jugador, Ma, upcard: "2#8", baralla: "4#7", nJugades: nJugades, isPassPossible: isPassPossible, torn: CanvasGame.CPU);
         var g = t.Game;
         var stock = t.Cards(g.PiloBaralla).Length;
-        StagedTable.CpuTurn(t, nJugades, isPassPossible);
         t.UntilHumanToDraw();
         Assert.Equal(stock - 1, t.Cards(g.PiloBaralla).Length);
         Assert.Equal((stock - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), g.TextNCartes.Text);
@@ -92,9 +91,8 @@ public sealed class CpuTurnTests
     [InlineData(Gin, GameModes.STRAIGHT_GIN, "Gin")]
     public void Finishes_face_down_and_the_round_end_follows_two_seconds_after_the_card_lands(string ma, int mode, string missatge)
     {
-        var t = StagedTable.Open(Altre, ma, upcard: "4#13", baralla: "2#13", mode: mode);
+        var t = StagedTable.Open(Altre, ma, upcard: "4#13", baralla: "2#13", mode: mode, torn: CanvasGame.CPU);
         var g = t.Game;
-        StagedTable.CpuTurn(t, nJugades: 3);
         t.RunUntil(() => t.Cards(g.PiloAcabar).Length == 1 && !g.EffectMovementActive);
         var acabada = t.Cards(g.PiloAcabar)[0];
         Assert.Equal(new Card(2, 13), acabada.Card);
@@ -115,9 +113,8 @@ public sealed class CpuTurnTests
     [InlineData(Knock, 3, GameModes.STRAIGHT_GIN)] // only gin finishes
     public void Discards_instead_of_finishing_when_it_may_not(string ma, int nJugades, int mode)
     {
-        var t = StagedTable.Open(Altre, ma, upcard: "4#13", baralla: "2#13", mode: mode);
+        var t = StagedTable.Open(Altre, ma, upcard: "4#13", baralla: "2#13", mode: mode, nJugades: nJugades, torn: CanvasGame.CPU);
         var g = t.Game;
-        StagedTable.CpuTurn(t, nJugades, isPassPossible: false);
         t.UntilHumanToDraw();
         Assert.Empty(t.Cards(g.PiloAcabar));
         Assert.Equal(new Card(2, 13), t.Cards(g.PiloDescartades)[^1].Card);

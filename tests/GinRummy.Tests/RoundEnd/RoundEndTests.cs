@@ -21,7 +21,7 @@ public sealed class RoundEndTests
 
     private static TableFixture Finish(string jugador, string cpu, int acaba, int mode = GameModes.GIN_RUMMY, int ronda = 1)
     {
-        var t = StagedTable.Open(jugador, cpu, mode: mode, ronda: ronda);
+        var t = StagedTable.Finished(jugador, cpu, acaba, mode: mode, ronda: ronda);
         t.Game.StartRoutine(t.Game.FinishPartida(acaba));
         return t;
     }
@@ -111,7 +111,7 @@ public sealed class RoundEndTests
     public void A_drag_held_or_just_ended_when_the_computer_finishes_leaves_the_melds_as_split(bool held)
     {
         // Sorted, the sevens' set runs straight into the spade run: read from the row, 4#7 would join the set.
-        var t = StagedTable.Open("1#7 2#7 3#7 4#7 4#8 4#9 1#1 2#3 3#12 1#13", "2#10 2#11 2#12 3#1 3#2 3#3 4#10 4#11 4#12 4#13");
+        var t = StagedTable.Finished("1#7 2#7 3#7 4#7 4#8 4#9 1#1 2#3 3#12 1#13", "2#10 2#11 2#12 3#1 3#2 3#3 4#10 4#11 4#12 4#13", CanvasGame.CPU);
         var g = t.Game;
         var carta = g.GetCardPilo(new Card(1, 13), t.Ma)!.Node;
         t.Host.Input.PointerDown(carta.WorldPosition);
@@ -141,7 +141,7 @@ public sealed class RoundEndTests
     public void After_eight_rounds_the_detail_shows_the_last_six_and_the_totals_are_its_sums()
     {
         Prefs(out var detall);
-        var t = StagedTable.Open(Knock6, Cpu23, ronda: 8);
+        var t = StagedTable.Finished(Knock6, Cpu23, CanvasGame.JUGADOR, ronda: 8);
         foreach (var (jugador, cpu) in detall)
         {
             GamePref.SaveDetallPoints(CanvasGame.IntToStringSigne(jugador), CanvasGame.IntToStringSigne(cpu));
@@ -183,7 +183,7 @@ public sealed class RoundEndTests
         {
             var local = new LocalGameServices();
             PlayGames.Client = local;
-            var t = StagedTable.Open(jugador, cpu, mode: mode);
+            var t = StagedTable.Finished(jugador, cpu, CanvasGame.JUGADOR, mode: mode);
             local.Authenticate(_ => { });
             t.Game.StartRoutine(t.Game.FinishPartida(CanvasGame.JUGADOR));
             UntilNext(t);
@@ -205,7 +205,7 @@ public sealed class RoundEndTests
     [InlineData(81, 92, "GameScene", -1)] // 99 against 98
     public void Next_ends_the_match_once_the_totals_differ_with_one_at_100(int jugador, int cpu, string scene, int guanyador)
     {
-        var t = StagedTable.Open(Knock6, Cpu23, ronda: 3);
+        var t = StagedTable.Finished(Knock6, Cpu23, CanvasGame.JUGADOR, ronda: 3);
         GamePref.SaveWinnerPlayer(1 - Math.Max(guanyador, 0));
         GamePref.AddPointsAcumulats(CanvasGame.JUGADOR, jugador);
         GamePref.AddPointsAcumulats(CanvasGame.CPU, cpu);

@@ -7,7 +7,7 @@ namespace GinRummy.Tests.Table;
 
 /// <summary>
 /// A simple player for the human seat that acts only through the table's real inputs: button clicks, card clicks
-/// and drags onto the drop targets, chosen from a seeded generator.
+/// and drags onto the drop targets, chosen from a seeded generator. It decides from what the human's seat sees.
 /// </summary>
 internal sealed class TableBot(TableFixture t, int seed)
 {
@@ -25,13 +25,16 @@ internal sealed class TableBot(TableFixture t, int seed)
             return true;
         }
 
+        var vista = g.Ronda.Vista(CanvasGame.JUGADOR);
+
+        // Past a long round it plays at random now and then, so it cannot repeat the computer for ever.
+        var varia = vista.NJugades > RoundModel.RoundBot.LongRound && rnd.Next(3) == 0;
         if (t.HumanToDraw)
         {
-            var upcard = g.GetCartaSuperiorDescartades()!.Card;
-            var hand = t.HandCards(CanvasGame.JUGADOR);
+            var hand = vista.Ma.ToList();
             var now = MeldSearch.GetMillorCombinacio(hand).Punts();
-            var with = Best(hand.Append(upcard).ToList()).Punts;
-            if (with < now || rnd.Next(10) == 0)
+            var with = Best(hand.Append(vista.Upcard!).ToList()).Punts;
+            if (varia ? rnd.Next(2) == 0 : with < now || rnd.Next(10) == 0)
             {
                 Act(() => t.Click(g.ButtonAgafarDescartades.Node));
             }
@@ -50,8 +53,8 @@ internal sealed class TableBot(TableFixture t, int seed)
         if (t.HumanToDiscard)
         {
             var objectes = t.Cards(t.Ma);
-            var cards = objectes.Select(c => c.Card).ToList();
-            var (_, discard) = Best(cards);
+            var cards = vista.Ma.ToList();
+            var discard = varia ? cards[rnd.Next(cards.Count)] : Best(cards).Discard;
             var carta = objectes.First(c => c.Card.Equals(discard));
             switch (rnd.Next(8))
             {

@@ -33,7 +33,8 @@ public sealed class TableDealTests
         Assert.Equal("32", t.Game.TextNCartes.Text);
         t.RunUntil(() => t.Game.EffectMovementActive);
         Assert.Equal("31", t.Game.TextNCartes.Text);
-        t.RunUntil(() => t.Game.NJugades >= 0);
+        t.RunUntil(() => t.Game.IsAgafarJugadorTorn || t.Game.ImageTornJugador[CanvasGame.CPU].ActiveSelf);
+        Assert.Equal(0, t.Game.NJugades);
 
         Assert.Equal(deck.Where((_, i) => i < 20 && i % 2 == 0).Order(), t.HandCards(CanvasGame.JUGADOR).Order());
         Assert.Equal(deck.Where((_, i) => i < 20 && i % 2 == 1).Order(), t.HandCards(CanvasGame.CPU).Order());

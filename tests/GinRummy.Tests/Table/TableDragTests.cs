@@ -18,9 +18,8 @@ public sealed class TableDragTests
     private static (TableFixture T, CardMono Up) ToDiscard(int nJugades, Card[] hand, int mode = GamePref.GIN_RUMMY)
     {
         var t = Open(21, mode);
-        t.HumanToDrawAt(nJugades);
-        t.SetHand(CanvasGame.JUGADOR, hand);
-        var up = t.SetUpcard(C(1, 11));
+        t.HumanToDrawAt(nJugades, hand, C(1, 11));
+        var up = t.Game.GetCartaSuperiorDescartades()!;
         t.Click(t.Game.ButtonAgafarDescartades.Node);
         t.RunUntil(() => t.HumanToDiscard);
         return (t, up);
@@ -33,7 +32,7 @@ public sealed class TableDragTests
     {
         var t = Open(22);
         t.UntilHumanToDraw();
-        t.SetHand(CanvasGame.JUGADOR, C(1, 6), C(1, 5), C(1, 7), C(2, 9), C(3, 9), C(4, 9), C(1, 1), C(2, 2), C(3, 3), C(4, 4));
+        t.Stage([C(1, 6), C(1, 5), C(1, 7), C(2, 9), C(3, 9), C(4, 9), C(1, 1), C(2, 2), C(3, 3), C(4, 4)]);
         var row = t.Cards(t.Ma);
         Assert.False(row[0].TeMarcaCarta());
 
@@ -61,11 +60,13 @@ public sealed class TableDragTests
         t.Advance(0.12f);
         Assert.All(after.Take(3), c => Assert.Equal(GameSceneColours.Human(0), c.GetMarcaCartaColor()));
         Assert.True(after[3].TeMarcaCarta());
+        Assert.Equal(after.Select(c => c.Card), t.Game.Ronda.Ma(CanvasGame.JUGADOR));
 
         // Released beyond the last card it goes to the end of the row.
         var first = after[0].Node;
         t.Drag(first, Up(first), after[^1].Node.WorldPosition + new Vector2(300, 60));
         Assert.Same(first, t.Cards(t.Ma)[^1].Node);
+        Assert.Equal(t.Cards(t.Ma).Select(c => c.Card), t.Game.Ronda.Ma(CanvasGame.JUGADOR));
     }
 
     [Fact]
@@ -104,6 +105,7 @@ public sealed class TableDragTests
         Assert.True(t.HumanToDiscard);
         Assert.Empty(t.Host.CurrentScreen.FindByTag("Toast"));
         Assert.True(up.Node.GetComponent<Draggable>()!.Enabled);
+        Assert.Equal(t.Cards(t.Ma).Select(c => c.Card), t.Game.Ronda.Ma(CanvasGame.JUGADOR));
     }
 
     [Fact]

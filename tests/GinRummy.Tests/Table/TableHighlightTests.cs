@@ -20,7 +20,7 @@ public sealed class TableHighlightTests
     {
         var t = Open(31);
         t.UntilHumanToDraw();
-        t.SetHand(seat, Parse(row));
+        t.ShowRow(seat, Parse(row));
         t.Game.PintarCartesLligades(seat);
         var expected = colours.Split(' ').Select(int.Parse).ToArray();
         var cards = t.Cards(t.Game.MaJugadors[seat]);
@@ -39,11 +39,12 @@ public sealed class TableHighlightTests
     {
         var t = Open(32);
         t.UntilHumanToDraw();
-        t.SetHand(0, Parse("4,13 1,7 2,2 1,6 1,5 3,9 2,9 4,9 2,3 2,4"));
+        t.Stage(Parse("4,13 1,7 2,2 1,6 1,5 3,9 2,9 4,9 2,3 2,4"));
         var split = t.Game.GetMillorCombinacio(0);
         t.Game.ButtonOrdenar.Click();
         var sorted = t.Cards(t.Ma);
         Assert.Equal(split.GetAllCards(), sorted.Select(c => c.Card));
+        Assert.Equal(split.GetAllCards(), t.Game.Ronda.Ma(0));
         Assert.Equal(3, split.Lligades.Count);
         for (var i = 0; i < 9; i++)
         {
@@ -54,7 +55,7 @@ public sealed class TableHighlightTests
         Assert.False(sorted[^1].TeMarcaCarta());
         Assert.False(t.Game.SonTotesPinades(t.Ma));
 
-        t.SetHand(0, Parse("1,7 1,6 1,5 2,9 3,9 4,9 2,2 2,3 2,4 2,5"));
+        t.Stage(Parse("1,7 1,6 1,5 2,9 3,9 4,9 2,2 2,3 2,4 2,5"));
         Assert.False(t.Cards(t.Ma)[0].TeMarcaCarta());
         t.Game.ButtonOrdenar.Click();
         Assert.Equal(Parse("1,5 1,6 1,7"), t.Cards(t.Ma).Where(c => c.Card.Pal == 1).Select(c => c.Card));

@@ -20,11 +20,10 @@ public sealed class TableKeyboardTests
     public void Keys_draw_and_discard_the_chosen_card_through_the_same_handlers()
     {
         var t = Open(51);
-        t.HumanToDrawAt(3);
+        t.HumanToDrawAt(1, isPassPossible: true);
         var keyboard = t.Game.Node.GetComponent<TableKeyboard>()!;
 
         // The draw button is hidden while passing is offered: its key does nothing then.
-        t.Game.IsPassPossible = true;
         Press(t, Key.D);
         Assert.True(t.HumanToDraw);
 

@@ -58,8 +58,6 @@ public sealed class TableMotionTests
     {
         var t = Open(42);
         t.HumanToDrawAt(3);
-        t.Game.ButtonPassJugador.Node.SetActive(false);
-        t.Game.ButtonAgafarBaralla.Node.SetActive(true);
         var card = t.Game.GetCartaSuperiorBaralla()!;
         var last = t.Cards(t.Ma)[^1].Node.WorldPosition;
         var distance = Vector2.Distance(card.Node.WorldPosition, last);

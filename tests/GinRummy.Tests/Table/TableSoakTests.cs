@@ -20,6 +20,7 @@ public sealed class TableSoakTests(ITestOutputHelper output)
         var roundFrames = 0;
         var matches = 0;
         var longest = 0;
+        int longestTurns = 0, overLong = 0, turns = 0;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (played < rounds)
         {
@@ -30,6 +31,8 @@ public sealed class TableSoakTests(ITestOutputHelper output)
                 generation = t.Host.ScreenGeneration;
                 played++;
                 longest = Math.Max(longest, roundFrames);
+                longestTurns = Math.Max(longestTurns, turns + 1);
+                overLong += turns + 1 > RoundModel.RoundBot.LongRound ? 1 : 0;
                 roundFrames = 0;
                 if (t.Host.CurrentScreenName != "GameScene")
                 {
@@ -59,10 +62,14 @@ public sealed class TableSoakTests(ITestOutputHelper output)
             }
 
             bot.Step();
-            Assert.True(roundFrames < 3000, $"round {played + 1} never ended");
+            turns = t.Host.CurrentScreen?.FindDeep(CanvasGame.ObjectName)?.GetComponent<CanvasGame>()?.NJugades ?? turns;
+
+            // The bot varies its play past a long round, so a round that goes on and on has hung.
+            Assert.True(roundFrames < 30_000, $"round {played + 1} never ended");
         }
 
-        output.WriteLine($"{played} rounds, {matches} matches, {bot.Actions} human actions, longest round {longest * frame:F0} s of game time, " +
+        output.WriteLine($"{played} rounds, {matches} matches, {bot.Actions} human actions, longest round {longest * frame:F0} s of game time " +
+                         $"and {longestTurns} turns, {overLong} past {RoundModel.RoundBot.LongRound} turns, " +
                          $"{clock.Elapsed.TotalSeconds:F1} s");
     }
 

@@ -1,6 +1,7 @@
 using GinRummy.Game.Rules;
 using GinRummy.Game.Table;
 using GinRummy.Rules;
+using GinRummy.Tests.Cpu;
 using static GinRummy.Tests.Table.TableFixture;
 
 namespace GinRummy.Tests.Table;
@@ -14,50 +15,43 @@ public sealed class TableTurnTests
     private static readonly Card Upcard = C(1, 11);
 
     [Fact]
-    public void Whoever_starts_the_first_three_turns_offer_pass_until_the_upcard_is_taken()
+    public void Both_pass_the_computer_passes_again_in_the_third_turn_and_the_fourth_turn_offers_only_the_stock()
     {
-        // The bot's choices vary the turns; the buttons must follow the first-round rule in every one of them.
-        for (var seed = 1; seed <= 6; seed++)
-        {
-            var t = Open(seed);
-            var bot = new TableBot(t, seed);
-            var firstHumanTurn = -1;
-            var generation = t.Host.ScreenGeneration;
-            var turns = 0;
-            for (var frames = 0; frames < 3000 && turns < 4 && t.Host.ScreenGeneration == generation; frames++)
-            {
-                t.Host.Tick(0.05f);
-                if (!t.HumanToDraw)
-                {
-                    continue;
-                }
+        // The computer refuses 2#8 (its giveaway would share the suit), so it passes while it may.
+        var t = StagedTable.Open("1#2 1#3 1#4 2#5 2#6 2#7 3#2 3#3 3#4 4#10", "1#5 1#6 2#9 3#9 4#13 2#2 3#11 4#4 1#1 2#12",
+            upcard: "2#8", nJugades: 0, isPassPossible: true, torn: CanvasGame.CPU);
+        var g = t.Game;
+        t.UntilHumanToDraw();
+        Assert.Equal(1, g.NJugades);
+        Assert.True(g.ButtonPassJugador.Node.ActiveSelf);
+        Assert.False(g.ButtonAgafarBaralla.Node.ActiveSelf);
+        Assert.True(g.ButtonAgafarDescartades.Node.ActiveSelf);
+        t.Click(g.ButtonPassJugador.Node);
 
-                var g = t.Game;
-                firstHumanTurn = firstHumanTurn < 0 ? g.NJugades : firstHumanTurn;
-                Assert.Equal(firstHumanTurn % 2, g.NJugades % 2);
-                var pass = g.NJugades <= g.NPlayers && g.IsPassPossible;
-                Assert.Equal(pass, g.ButtonPassJugador.Node.ActiveSelf);
-                Assert.Equal(!pass, g.ButtonAgafarBaralla.Node.ActiveSelf);
-                Assert.True(g.ImageTornJugador[CanvasGame.JUGADOR].ActiveSelf);
-                Assert.False(g.ImageTornJugador[CanvasGame.CPU].ActiveSelf);
-                bot.Step();
-                turns++;
-            }
+        // Turn 2: the computer may pass again, and does; turn 3 is the human's with the stock, no pass.
+        Assert.Equal((2, CanvasGame.CPU), (g.NJugades, g.Ronda.Torn));
+        t.Advance(0.3f);
+        Assert.Equal(CanvasGame.TextoPass, g.TextInfoCPU.Text);
+        t.UntilHumanToDraw();
+        Assert.Equal(3, g.NJugades);
+        Assert.False(g.ButtonPassJugador.Node.ActiveSelf);
+        Assert.True(g.ButtonAgafarBaralla.Node.ActiveSelf);
+        Assert.True(g.ImageTornJugador[CanvasGame.JUGADOR].ActiveSelf);
+        Assert.False(g.ImageTornJugador[CanvasGame.CPU].ActiveSelf);
 
-            Assert.True(turns > 0);
-        }
+        // The hidden pass button's key does nothing now.
+        t.Host.Input.KeyDown(GinRummy.Engine.Input.Key.P);
+        t.Advance(Frame);
+        Assert.Equal(3, g.NJugades);
+        Assert.True(t.HumanToDraw);
     }
 
     [Fact]
     public void Passing_hands_the_turn_to_the_computer_and_hides_the_human_buttons()
     {
         var t = Open(3);
-        t.UntilHumanToDraw();
+        t.HumanToDrawAt(1, isPassPossible: true);
         var g = t.Game;
-        g.IsPassPossible = true;
-        g.NJugades = 1;
-        g.ButtonPassJugador.Node.SetActive(true);
-        g.ButtonAgafarBaralla.Node.SetActive(false);
         t.Click(g.ButtonPassJugador.Node);
         Assert.Equal(2, g.NJugades);
         Assert.False(g.ButtonPassJugador.Node.ActiveSelf);
@@ -66,26 +60,30 @@ public sealed class TableTurnTests
         Assert.False(g.ImageTornJugador[CanvasGame.JUGADOR].ActiveSelf);
     }
 
+    // The finish button's caption as the human sees it once the upcard is in the hand: null when it stays hidden.
     [Theory]
-    [InlineData(GamePref.GIN_RUMMY, 1, false)]
-    [InlineData(GamePref.GIN_RUMMY, 3, true)]
-    [InlineData(GamePref.STRAIGHT_GIN, 3, false)]
-    public void A_click_on_the_card_that_leaves_a_knock_finishes_only_after_the_first_round_and_in_gin_rummy(int mode, int nJugades, bool finishes)
+    [InlineData(GamePref.GIN_RUMMY, 1, false, CanvasGame.KNOCK, false)]
+    [InlineData(GamePref.GIN_RUMMY, 3, false, CanvasGame.KNOCK, true)]
+    [InlineData(GamePref.STRAIGHT_GIN, 3, false, null, false)]
+    [InlineData(GamePref.STRAIGHT_GIN, 3, true, CanvasGame.GIN, true)]
+    [InlineData(GamePref.GIN_RUMMY, 3, true, CanvasGame.GIN, true)]
+    public void A_click_on_the_card_the_button_names_finishes_only_after_the_first_round_and_as_the_mode_allows(
+        int mode, int nJugades, bool gin, string? caption, bool finishes)
     {
         var t = Open(11, mode);
-        t.HumanToDrawAt(nJugades);
-        t.SetHand(CanvasGame.JUGADOR, Knock);
-        var up = t.SetUpcard(Upcard);
+        t.HumanToDrawAt(nJugades, gin ? Gin : Knock, Upcard);
+        var up = t.Game.GetCartaSuperiorDescartades()!;
         t.Click(t.Game.ButtonAgafarDescartades.Node);
         t.RunUntil(() => t.HumanToDiscard);
-        Assert.Equal(mode == GamePref.GIN_RUMMY, t.Game.ButtonGinKnock.Node.ActiveSelf);
-        Assert.Equal(CanvasGame.KNOCK, t.Game.TextButtonGinKnock.Text);
+        var shown = t.Game.ButtonGinKnock.Node.ActiveInHierarchy && t.Game.TextButtonGinKnock.Node.ActiveInHierarchy;
+        Assert.Equal(caption, shown ? t.Game.TextButtonGinKnock.Text : null);
 
+        // The jack of clubs is the card either hand lays down.
         t.Click(up.Node);
         Assert.False(t.HumanToDiscard);
         t.RunUntil(() => !t.Game.EffectMovementActive);
         Assert.Equal(finishes, t.Cards(t.Game.PiloAcabar).Any(c => c.Card.Equals(Upcard)));
-        Assert.Equal(!finishes, t.Game.GetCartaSuperiorDescartades()!.Card.Equals(Upcard));
+        Assert.Equal(!finishes, t.Game.GetCartaSuperiorDescartades()?.Card.Equals(Upcard) == true);
         if (finishes)
         {
             // One second after the throw began the card lies face down, and the round end follows.
@@ -99,9 +97,7 @@ public sealed class TableTurnTests
     public void The_gin_button_in_the_first_round_discards_the_named_card_and_later_goes_gin()
     {
         var t = Open(12);
-        t.HumanToDrawAt(0);
-        t.SetHand(CanvasGame.JUGADOR, Gin);
-        t.SetUpcard(Upcard);
+        t.HumanToDrawAt(0, Gin, Upcard);
         t.Click(t.Game.ButtonAgafarDescartades.Node);
         t.RunUntil(() => t.HumanToDiscard);
         Assert.Equal(CanvasGame.GIN, t.Game.TextButtonGinKnock.Text);
@@ -113,9 +109,7 @@ public sealed class TableTurnTests
         Assert.True(t.Game.ImageTornJugador[CanvasGame.CPU].ActiveSelf);
 
         var later = Open(12);
-        later.HumanToDrawAt(3);
-        later.SetHand(CanvasGame.JUGADOR, Gin);
-        later.SetUpcard(Upcard);
+        later.HumanToDrawAt(3, Gin, Upcard);
         later.Click(later.Game.ButtonAgafarDescartades.Node);
         later.RunUntil(() => later.HumanToDiscard);
         later.Click(later.Game.ButtonGinKnock.Node);
@@ -127,47 +121,19 @@ public sealed class TableTurnTests
     public void Drawing_the_last_stock_card_refills_the_stock_from_the_discards_below_the_top()
     {
         var t = Open(13);
-        t.HumanToDrawAt(3);
+        t.UntilHumanToDraw();
+        t.Stage(nJugades: 3, nBaralla: 1, torn: CanvasGame.JUGADOR);
         var g = t.Game;
-        var stock = t.Cards(g.PiloBaralla);
-        foreach (var c in stock[..^1])
-        {
-            c.Node.Destroy();
-        }
-
-        var below = new[] { C(1, 13), C(2, 13), C(3, 13), C(4, 13) }.Where(c => !t.AllCards().Contains(c)).ToList();
+        var below = g.Ronda.Descartades.SkipLast(1).ToList();
         var top = g.GetCartaSuperiorDescartades()!;
-        foreach (var c in below)
-        {
-            g.NewCardObject(c, g.PiloDescartades, g.GetSprite(c)).Node.SetSiblingIndex(0);
-        }
-
-        g.ButtonPassJugador.Node.SetActive(false);
-        g.ButtonAgafarBaralla.Node.SetActive(true);
         t.Click(g.ButtonAgafarBaralla.Node);
         t.RunUntil(() => t.HumanToDiscard);
+
+        // Laid out in the order the round shuffled them, the first of them drawn next.
         Assert.Equal(below.Order(), t.Cards(g.PiloBaralla).Select(c => c.Card).Order());
+        Assert.Equal(g.Ronda.Baralla, t.Cards(g.PiloBaralla).Select(c => c.Card));
         Assert.Equal(below.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), g.TextNCartes.Text);
         Assert.Same(top, Assert.Single(t.Cards(g.PiloDescartades)));
         Assert.Equal(11, t.Cards(t.Ma).Length);
-    }
-
-    [Theory]
-    [InlineData(100, 100, "GameScene", -1)]
-    [InlineData(99, 98, "GameScene", -1)]
-    [InlineData(105, 99, "FinishGameScene", CanvasGame.JUGADOR)]
-    [InlineData(40, 100, "FinishGameScene", CanvasGame.CPU)]
-    public void Next_starts_another_round_or_ends_the_match(int jugador, int cpu, string scene, int winner)
-    {
-        var t = Open(14, ronda: 4);
-        t.UntilHumanToDraw();
-        GamePref.SaveWinnerPlayer(-1);
-        GamePref.AddPointsAcumulats(CanvasGame.JUGADOR, jugador);
-        GamePref.AddPointsAcumulats(CanvasGame.CPU, cpu);
-        t.Game.ButtonNext.Node.SetActive(true);
-        t.Click(t.Game.ButtonNext.Node);
-        Assert.Equal(scene, t.Host.CurrentScreenName);
-        Assert.Equal(5, GamePref.GetNRonda());
-        Assert.Equal(winner, GamePref.GetWinnerPlayer());
     }
 }

@@ -31,20 +31,25 @@ public sealed partial class CanvasGame
         MostrarEstatCpu("cpu_thinking");
         yield return Wait.Seconds(SECONDS_PENSAR_CPU);
 
-        var descartada = GetCartaSuperiorDescartades();
-        var accio = CpuPlayer.DecidirAgafar(PiloToCards(MaJugadors[CPU]), descartada?.Card, IsPrimeraRonda(), IsPassPossible);
+        var accio = CpuPlayer.DecidirAgafar(Ronda.Vista(CPU));
         if (accio == AccioAgafar.AgafarDescartada)
         {
-            // It flies face up and shows the same back as the rest of the hand when it lands.
-            MostrarEstatCpu("cpu_takes_discard");
-            yield return AgafarCarta(CPU, descartada!, Gir.Final, GetSpriteBack());
+            var result = Ronda.TakeUpcard(CPU);
+            if (Accepted(result, "the computer taking the upcard", PiloDescartades)
+                && Objecte(((CardMoved)result.Events[0]).Card, PiloDescartades, "the computer taking the upcard") is { } descartada)
+            {
+                // It flies face up and shows the same back as the rest of the hand when it lands.
+                MostrarEstatCpu("cpu_takes_discard");
+                yield return AgafarCarta(CPU, descartada, Gir.Final, GetSpriteBack());
+            }
+
             StartRoutine(TirarCartaCPU());
-            IsPassPossible = false;
             yield break;
         }
 
         if (accio == AccioAgafar.Passar)
         {
+            Accepted(Ronda.Pass(CPU), "the computer passing", Node);
             MaSotaJugadors[CPU].SetActive(false);
             MostrarEstatCpu(null);
             TextInfoCPU.Text = TextoPass;
@@ -55,10 +60,16 @@ public sealed partial class CanvasGame
             yield break;
         }
 
+        var drawn = Ronda.DrawFromStock(CPU);
         MostrarEstatCpu("cpu_draws");
-        SetNCartes(GetCartesTransform(PiloBaralla).Length - 1);
-        yield return AgafarCarta(CPU, GetCartaSuperiorBaralla()!, Gir.No, null);
-        yield return MovePiloDescartadesABaralla();
+        if (Accepted(drawn, "the computer drawing", PiloBaralla)
+            && Objecte(((CardMoved)drawn.Events[0]).Card, PiloBaralla, "the computer drawing") is { } carta)
+        {
+            SetNCartes(GetCartesTransform(PiloBaralla).Length - 1);
+            yield return AgafarCarta(CPU, carta, Gir.No, null);
+        }
+
+        yield return MovePiloDescartadesABaralla(drawn);
         StartRoutine(TirarCartaCPU());
     }
 
@@ -68,9 +79,14 @@ public sealed partial class CanvasGame
         MaSotaJugadors[CPU].SetActive(true);
         yield return Wait.Seconds(SECONDS_PENSAR_CPU);
 
-        var objectes = GetCartesTransform(MaJugadors[CPU]);
-        var decisio = CpuPlayer.DecidirTirar(objectes.Select(c => c.Card).ToList(), IsPrimeraRonda(), GamePref.GetGameMode());
-        var d = GetTransform(decisio.Carta, objectes)!;
+        var decisio = CpuPlayer.DecidirTirar(Ronda.Vista(CPU));
+        var result = decisio.IsAcabar ? Ronda.Finish(CPU, decisio.Carta) : Ronda.Discard(CPU, decisio.Carta);
+        if (!Accepted(result, "the computer's discard", MaJugadors[CPU])
+            || Objecte(decisio.Carta, MaJugadors[CPU], "the computer's discard") is not { } d)
+        {
+            yield break;
+        }
+
         if (!decisio.IsAcabar)
         {
             StartRoutine(DescartarCpu(d));
@@ -120,30 +136,5 @@ public sealed partial class CanvasGame
         label.Bold = false;
         label.Color = UiTheme.Cream;
         return label;
-    }
-
-    /// <summary>The rating of <paramref name="cartaComparar"/> among <paramref name="cardMonos"/>.</summary>
-    public static EstatCarta GetClassificacioCartaUtilitat(IReadOnlyList<Card> cardMonos, Card cartaComparar) =>
-        CpuCardRating.GetClassificacioCartaUtilitat(cardMonos, cartaComparar);
-
-    /// <summary>The index of the first partner of <paramref name="cartaMa"/> in <paramref name="cartes"/>.</summary>
-    public static int BuscarPosicioParella(IReadOnlyList<Card> cartes, Card cartaMa) =>
-        CpuCardRating.BuscarPosicioParella(cartes, cartaMa);
-
-    /// <summary>One rating per card, in the order given.</summary>
-    public static List<EstatCarta> ClassificarCartes(IReadOnlyList<Card> cartes) => CpuCardRating.ClassificarCartes(cartes);
-
-    /// <summary>The card object to give away, chosen by the ratings made from the objects' cards in the same order.</summary>
-    public static CardMono? GetCartaADescartar(IReadOnlyList<CardMono> cards, IReadOnlyList<EstatCarta> classificacioCartesMa)
-    {
-        ArgumentNullException.ThrowIfNull(cards);
-        var carta = CpuCardRating.GetCartaADescartar(cards.Select(c => c.Card).ToList(), classificacioCartesMa);
-        if (carta is null)
-        {
-            Logs.Error("aquí no hauria d'arribar");
-            return null;
-        }
-
-        return GetTransform(carta, cards);
     }
 }

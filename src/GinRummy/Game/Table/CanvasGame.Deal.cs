@@ -5,64 +5,39 @@ using GinRummy.Engine.Scene;
 using GinRummy.Engine.Timing;
 using GinRummy.Engine.Widgets;
 using GinRummy.Rules;
-using GinRummy.StudioLib.Toolkit;
 
 namespace GinRummy.Game.Table;
 
 // The deck, the deal and the building of the stock and the hands.
 public sealed partial class CanvasGame
 {
-    /// <summary>A new shuffled 52-card deck.</summary>
-    public List<Card> InicialitzarBaralla()
+    /// <summary>
+    /// The deal as the round dealt it: ten cards to each hand, the stock, the upcard turned face up from the top of
+    /// the stock, then the first turn to the seat the round drew.
+    /// </summary>
+    public IEnumerator PrepararTaulerIJugar(Round ronda)
     {
-        var cartes = new List<Card>(52);
-        for (var numero = 1; numero <= NCartesPal; numero++)
-        {
-            for (var pal = 1; pal <= 4; pal++)
-            {
-                cartes.Add(new Card(pal, numero));
-            }
-        }
-
-        StringUtil.Shuffle(cartes);
-        return cartes;
-    }
-
-    /// <summary>The deal: ten cards to each seat, the stock, the upcard, and the first turn to a random seat.</summary>
-    public IEnumerator PrepararTaulerIJugar(List<Card> cartesBaralla)
-    {
-        ArgumentNullException.ThrowIfNull(cartesBaralla);
-        var mans = new List<Card>[NPlayers];
-        for (var s = 0; s < NPlayers; s++)
-        {
-            mans[s] = [];
-        }
-
-        for (var i = 0; i < nCartesJugador; i++)
-        {
-            for (var s = 0; s < NPlayers; s++)
-            {
-                mans[s].Add(cartesBaralla[0]);
-                cartesBaralla.RemoveAt(0);
-            }
-        }
-
-        foreach (var ma in mans)
-        {
-            StringUtil.Shuffle(ma);
-        }
-
-        StartRoutine(MostrarCartes(mans[JUGADOR], MaJugadors[JUGADOR], true, 0.02f));
-        StartRoutine(MostrarCartes(mans[CPU], MaJugadors[CPU], false, 0.02f));
+        ArgumentNullException.ThrowIfNull(ronda);
+        StartRoutine(MostrarCartes([.. ronda.Ma(JUGADOR)], MaJugadors[JUGADOR], true, 0.02f));
+        StartRoutine(MostrarCartes([.. ronda.Ma(CPU)], MaJugadors[CPU], false, 0.02f));
         yield return Wait.Seconds(0.3f);
-        yield return MostrarPiloBaralla(cartesBaralla);
+
+        // The stock is laid out top first, with the upcard still on it.
+        var baralla = new List<Card>(ronda.Baralla.Count + 1);
+        baralla.AddRange(ronda.Descartades);
+        for (var i = ronda.Baralla.Count - 1; i >= 0; i--)
+        {
+            baralla.Add(ronda.Baralla[i]);
+        }
+
+        yield return MostrarPiloBaralla(baralla);
 
         var upcard = GetCartaSuperiorBaralla()!;
         TirarCartaEffect(upcard, PiloDescartades, true, -1, GetSprite(upcard.Card));
         SetNCartes(GetCartesTransform(PiloBaralla).Length - 1);
         yield return Wait.Until(() => !EffectMovementActive);
         yield return Wait.Seconds(0.5f);
-        SeguentJugador(StringUtil.Rnd.Next(0, 2));
+        SeguentJugador(Seats.Altre(ronda.Torn));
     }
 
     /// <summary>Lays the cards out as the stock, the first card of the list on top, one frame for every two cards.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using GinRummy.Engine.Timing;
+using GinRummy.Rules;
 
 namespace GinRummy.Game.Table;
 
@@ -25,6 +26,13 @@ public sealed partial class CanvasGame
         yield return Wait.Seconds(0.8f);
         PintarCartesLligades(JUGADOR);
         HabilitarTirarCartaJugador();
+    }
+
+    /// <summary>A refused finishing card goes back to the end of the human's row, where it will land.</summary>
+    internal void RetornarAlFinal(Card card)
+    {
+        var order = Ronda.Ma(JUGADOR).Where(c => !c.Equals(card)).Append(card).ToList();
+        Accepted(Ronda.Reorder(JUGADOR, order), "the refused card coming back", PiloAcabar);
     }
 
     /// <summary>Ends a drag in progress by settling the card into its slot (the round end reorders the hand).</summary>

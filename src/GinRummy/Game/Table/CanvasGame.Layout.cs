@@ -116,6 +116,10 @@ public sealed partial class CanvasGame
         }
 
         PintarCartesLligades(jugador, combinacioCards.Lligades);
+        if (jugador == JUGADOR)
+        {
+            SincronitzarMa();
+        }
     }
 
     /// <summary>True when every card object of the area shows its mark (true for an empty area).</summary>

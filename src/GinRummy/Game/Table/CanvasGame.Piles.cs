@@ -8,9 +8,6 @@ namespace GinRummy.Game.Table;
 // Reading the piles and hands, the card pictures and the table's two sounds.
 public sealed partial class CanvasGame
 {
-    /// <summary>The cards of an area, in sequence order.</summary>
-    public List<Card> GetCardsPilo(Node pilo) => [.. PiloToCards(pilo)];
-
     /// <summary>The cards of all card objects inside the area, in sequence order (a drag's placeholder included).</summary>
     public Card[] PiloToCards(Node pilo) => GetCartesTransform(pilo).Select(c => c.Card).ToArray();
 
@@ -31,23 +28,6 @@ public sealed partial class CanvasGame
         }
 
         return [.. list];
-    }
-
-    /// <summary>The first object whose card has the same suit and rank; null (and logged) when none does.</summary>
-    public static CardMono? GetTransform(Card card, IReadOnlyList<CardMono> cartes)
-    {
-        ArgumentNullException.ThrowIfNull(card);
-        ArgumentNullException.ThrowIfNull(cartes);
-        foreach (var c in cartes)
-        {
-            if (c.Card.Numero == card.Numero && c.Card.Pal == card.Pal)
-            {
-                return c;
-            }
-        }
-
-        Logs.Error("no hauria d'arribar :(");
-        return null;
     }
 
     public CardMono? GetCartaSuperiorBaralla() => GetCartesTransform(PiloBaralla).LastOrDefault();

@@ -45,9 +45,15 @@ public sealed partial class CanvasGame
     public IEnumerator FinishPartida(int jugadorGuanyador)
     {
         var jugadorPerdedor = Seats.Altre(jugadorGuanyador);
-        var combinacioGuanyador = GetMillorCombinacio(jugadorGuanyador);
-        var combinacioPerdedor = GetMillorCombinacio(jugadorPerdedor);
-        var resultat = RoundScoring.Puntuar(combinacioGuanyador, combinacioPerdedor, jugadorGuanyador);
+        if (Ronda.Final is not { } final || final.Result.JugadorAcaba != jugadorGuanyador)
+        {
+            Fault($"the round end of seat {jugadorGuanyador} began, but the round has not ended so", Node);
+            yield break;
+        }
+
+        var combinacioGuanyador = final.Combinacions[jugadorGuanyador];
+        var combinacioPerdedor = final.Combinacions[jugadorPerdedor];
+        var resultat = final.Result;
         ResultatRonda = resultat;
 
         BloquejarTaulell();
@@ -107,7 +113,7 @@ public sealed partial class CanvasGame
             TextPuntsAcumulats[s].Text = PointsText(GamePref.GetPointsAcumulats(s));
         }
 
-        ButtonNext.Node.SetActive(true);
+        MostrarNext();
     }
 
     /// <summary>A number as a signed text: "+7" above 0, "0" and negatives plainly.</summary>

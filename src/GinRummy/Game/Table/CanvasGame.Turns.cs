@@ -8,20 +8,29 @@ using GinRummy.StudioLib.Toolkit;
 
 namespace GinRummy.Game.Table;
 
-// The referee of a round: who plays, the first-round rule, and the human's actions.
+// The human's turn and the hand-over of turns: the round decides, the table shows it.
 public sealed partial class CanvasGame
 {
     public const string GIN = "GIN";
     public const string KNOCK = "KNOCK";
 
-    /// <summary>The first three turns of the round: passing may be offered and nobody may finish.</summary>
-    public bool IsPrimeraRonda() => NJugades <= NPlayers;
+    private bool isNextShown;
 
-    /// <summary>Ends the turn of <paramref name="jugador"/> and begins the other seat's turn.</summary>
+    /// <summary>The first three turns of the round: passing may be offered and nobody may finish.</summary>
+    public bool IsPrimeraRonda() => Ronda.IsPrimeraRonda;
+
+    /// <summary>
+    /// Shows the turn the round has handed over from <paramref name="jugador"/>: the computer's turn begins, or the
+    /// human's drawing buttons show (the pass button while passing is offered, else the stock's; never both).
+    /// </summary>
     public void SeguentJugador(int jugador)
     {
-        NJugades++;
-        if (jugador == JUGADOR)
+        if (Ronda.Torn == jugador || Ronda.Fase != RoundPhase.ToDraw)
+        {
+            Fault($"the turn of seat {jugador} was to end, but the round waits for seat {Ronda.Torn} ({Ronda.Fase})", Node);
+        }
+
+        if (Ronda.Torn == CPU)
         {
             ImageTornJugador[JUGADOR].SetActive(false);
             ImageTornJugador[CPU].SetActive(true);
@@ -33,7 +42,7 @@ public sealed partial class CanvasGame
 
         ImageTornJugador[JUGADOR].SetActive(true);
         ImageTornJugador[CPU].SetActive(false);
-        if (NJugades <= NPlayers && IsPassPossible)
+        if (Ronda.IsPassOffered)
         {
             ButtonPassJugador.Node.SetActive(true);
         }
@@ -43,11 +52,12 @@ public sealed partial class CanvasGame
         }
 
         ButtonAgafarDescartades.Node.SetActive(true);
+        IsAgafarJugadorTorn = true;
     }
 
     public void ButtonClickPass()
     {
-        if (!ButtonPassJugador.Node.ActiveSelf)
+        if (!IsAgafarJugadorTorn || !Ronda.Pass(JUGADOR).Accepted)
         {
             return;
         }
@@ -55,44 +65,56 @@ public sealed partial class CanvasGame
         ButtonPassJugador.Node.SetActive(false);
         DeshabilitarCartesJugador();
         ButtonAgafarDescartades.Node.SetActive(false);
+        IsAgafarJugadorTorn = false;
         SeguentJugador(JUGADOR);
     }
 
     public void ButtonClickDescartades()
     {
-        if (!ButtonAgafarDescartades.Node.ActiveSelf || GetCartaSuperiorDescartades() == null)
+        if (!IsAgafarJugadorTorn || Ronda.TakeUpcard(JUGADOR) is not { Accepted: true } result)
         {
             return;
         }
 
-        IsPassPossible = false;
-        StartRoutine(AgafarDescartadesJugador());
+        StartRoutine(AgafarDescartadesJugador((CardMoved)result.Events[0]));
     }
 
     public void ButtonClickBaralla()
     {
-        if (!ButtonAgafarBaralla.Node.ActiveSelf)
+        if (!IsAgafarJugadorTorn || Ronda.DrawFromStock(JUGADOR) is not { Accepted: true } result)
         {
             return;
         }
 
-        StartRoutine(AgafarBarallaJugador());
+        StartRoutine(AgafarBarallaJugador(result));
     }
 
-    public IEnumerator AgafarDescartadesJugador()
+    /// <summary>The upcard the round gave the human flies into the end of the row.</summary>
+    public IEnumerator AgafarDescartadesJugador(CardMoved moved)
     {
+        ArgumentNullException.ThrowIfNull(moved);
         DeshabilitarAgafarCartaJugador();
-        yield return AgafarCarta(JUGADOR, GetCartaSuperiorDescartades()!, Gir.No, null);
+        if (Objecte(moved.Card, PiloDescartades, "taking the upcard") is { } carta)
+        {
+            yield return AgafarCarta(JUGADOR, carta, Gir.No, null);
+        }
+
         HabilitarTirarCartaJugador();
     }
 
-    public IEnumerator AgafarBarallaJugador()
+    /// <summary>The stock's top card turns face up and flies into the row; an emptied stock is laid out anew.</summary>
+    public IEnumerator AgafarBarallaJugador(CommandResult drawn)
     {
+        ArgumentNullException.ThrowIfNull(drawn);
         DeshabilitarAgafarCartaJugador();
-        var carta = GetCartaSuperiorBaralla()!;
-        SetNCartes(GetCartesTransform(PiloBaralla).Length - 1);
-        yield return AgafarCarta(JUGADOR, carta, Gir.Principi, GetSprite(carta.Card));
-        yield return MovePiloDescartadesABaralla();
+        var moved = (CardMoved)drawn.Events[0];
+        if (Objecte(moved.Card, PiloBaralla, "drawing from the stock") is { } carta)
+        {
+            SetNCartes(GetCartesTransform(PiloBaralla).Length - 1);
+            yield return AgafarCarta(JUGADOR, carta, Gir.Principi, GetSprite(carta.Card));
+        }
+
+        yield return MovePiloDescartadesABaralla(drawn);
         HabilitarTirarCartaJugador();
     }
 
@@ -113,30 +135,36 @@ public sealed partial class CanvasGame
         }
     }
 
-    /// <summary>Refills an empty stock from the discards below the top one, shuffled.</summary>
-    public IEnumerator MovePiloDescartadesABaralla()
+    /// <summary>When the draw emptied the stock, the discards below the top become the stock the round shuffled.</summary>
+    public IEnumerator MovePiloDescartadesABaralla(CommandResult drawn)
     {
-        if (GetCartesTransform(PiloBaralla).Length > 0)
+        ArgumentNullException.ThrowIfNull(drawn);
+        if (drawn.Events.OfType<StockRefilled>().FirstOrDefault() is not { } refill)
         {
             yield break;
         }
 
-        var cartes = GetCartesInferiorDescartades();
-        StringUtil.Shuffle(cartes);
+        GetCartesInferiorDescartades();
+        var cartes = new List<Card>(refill.Stock.Count);
+        for (var i = refill.Stock.Count - 1; i >= 0; i--)
+        {
+            cartes.Add(refill.Stock[i]);
+        }
+
         yield return MostrarPiloBaralla(cartes);
     }
 
     /// <summary>Opens the human's discard step and offers the finish button when the hand allows it.</summary>
     public void HabilitarTirarCartaJugador()
     {
-        var millor = GetMillorCombinacio(JUGADOR);
-        if (millor.IsGin())
+        switch (Ronda.OfertaAcabar(JUGADOR))
         {
-            ShowGinKnock(GIN);
-        }
-        else if (millor.IsKnock() && GamePref.GetGameMode() == GamePref.GIN_RUMMY)
-        {
-            ShowGinKnock(KNOCK);
+            case FinishOffer.Gin:
+                ShowGinKnock(GIN);
+                break;
+            case FinishOffer.Knock:
+                ShowGinKnock(KNOCK);
+                break;
         }
 
         foreach (var carta in GetCartesTransform(MaJugadors[JUGADOR]))
@@ -182,9 +210,10 @@ public sealed partial class CanvasGame
         ButtonAgafarBaralla.Node.SetActive(false);
         ButtonAgafarDescartades.Node.SetActive(false);
         ButtonPassJugador.Node.SetActive(false);
+        IsAgafarJugadorTorn = false;
     }
 
-    /// <summary>The human discards <paramref name="cartaTirada"/>, or finishes with it when the rest of the hand may.</summary>
+    /// <summary>The human discards <paramref name="cartaTirada"/>, or finishes with it when the round allows it.</summary>
     public void ButtonClickCard(CardMono cartaTirada)
     {
         ArgumentNullException.ThrowIfNull(cartaTirada);
@@ -193,11 +222,17 @@ public sealed partial class CanvasGame
             return;
         }
 
+        var card = cartaTirada.Card;
+        var acabar = Ronda.CanFinishWith(JUGADOR, card) == Refusal.None;
+        var result = acabar ? Ronda.Finish(JUGADOR, card) : Ronda.Discard(JUGADOR, card);
+        if (!Accepted(result, acabar ? "finishing" : "discarding", cartaTirada.Node))
+        {
+            return;
+        }
+
         cartaTirada.TreureMarcaCarta();
-        var rest = PiloToCards(MaJugadors[JUGADOR]).ToList();
-        rest.Remove(cartaTirada.Card);
         DeshabilitarCartesJugador();
-        if (NPlayers < NJugades && IsAcabar(rest))
+        if (acabar)
         {
             StartRoutine(TirarCartaAcabar(JUGADOR, cartaTirada));
             StartRoutine(FinishJugador());
@@ -211,14 +246,19 @@ public sealed partial class CanvasGame
     /// <summary>The finish button: acts as a click on the card the meld search would lay down.</summary>
     public void OnClickButtonGinKnock()
     {
-        var carta = GetMillorCombinacio(JUGADOR).GetCardTirarGinKnock();
-        if (carta != null && GetCardPilo(carta, MaJugadors[JUGADOR]) is { } objecte)
+        if (!IsTirarCartaJugadorTorn)
+        {
+            return;
+        }
+
+        var carta = Ronda.GetCardTirarGinKnock(JUGADOR);
+        if (carta != null && Objecte(carta, MaJugadors[JUGADOR], "the finish button's card") is { } objecte)
         {
             ButtonClickCard(objecte);
         }
     }
 
-    /// <summary>Discards a card of <paramref name="jugador"/> and ends the turn.</summary>
+    /// <summary>Throws the card the round discarded onto the pile, then shows the turn passed.</summary>
     public IEnumerator TirarCartaDescartar(int jugador, CardMono cartaTirada)
     {
         ArgumentNullException.ThrowIfNull(cartaTirada);
@@ -250,20 +290,19 @@ public sealed partial class CanvasGame
         StartRoutine(FinishPartida(JUGADOR));
     }
 
-    /// <summary>The Next button: the next round, or the finish screen once the totals differ and one reached 100.</summary>
+    /// <summary>The Next button: the next round, or the finish screen once the match is over.</summary>
     public void OnClickNext()
     {
-        if (!ButtonNext.Node.ActiveSelf)
+        if (!isNextShown)
         {
             return;
         }
 
+        isNextShown = false;
         ButtonNext.Node.SetActive(false);
         GamePref.IncreaseNRonda();
-        var jugador = GamePref.GetPointsAcumulats(JUGADOR);
-        var cpu = GamePref.GetPointsAcumulats(CPU);
         var host = Screen!.Host;
-        if (jugador == cpu || (jugador < 100 && cpu < 100))
+        if (!RoundScoring.IsFinalPartida(GamePref.GetPointsAcumulats(JUGADOR), GamePref.GetPointsAcumulats(CPU)))
         {
             host.OpenScreen("GameScene");
             return;
@@ -283,7 +322,14 @@ public sealed partial class CanvasGame
 
     /// <summary>Stores the match winner: the human with strictly more points, otherwise the computer.</summary>
     public static void SaveGuanyador() =>
-        GamePref.SaveWinnerPlayer(GamePref.GetPointsAcumulats(JUGADOR) > GamePref.GetPointsAcumulats(CPU) ? JUGADOR : CPU);
+        GamePref.SaveWinnerPlayer(RoundScoring.GetGuanyadorPartida(GamePref.GetPointsAcumulats(JUGADOR), GamePref.GetPointsAcumulats(CPU)));
+
+    /// <summary>The round end is over: the Next button shows and acts.</summary>
+    private void MostrarNext()
+    {
+        ButtonNext.Node.SetActive(true);
+        isNextShown = true;
+    }
 
     private void ShowGinKnock(string caption)
     {

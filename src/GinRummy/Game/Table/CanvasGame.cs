@@ -105,27 +105,20 @@ public sealed partial class CanvasGame : Component
 
     public required Image ImageModeJoc { get; init; }
 
-    // ---- round state ----
+    // ---- what the table shows now (the round itself is the model, see Ronda) ----
 
     /// <summary>True while a card motion is in progress; the deal, the turns and the computer wait on it.</summary>
     public bool EffectMovementActive { get; set; }
 
-    /// <summary>Whether the seat to play may still pass on the first upcard.</summary>
-    public bool IsPassPossible { get; set; } = true;
+    /// <summary>True exactly while the human's draw step is shown: the drawing buttons act only then.</summary>
+    public bool IsAgafarJugadorTorn { get; private set; }
 
     /// <summary>True exactly while the human's discard step is open.</summary>
     public bool IsTirarCartaJugadorTorn { get; set; }
 
-    public int NCartesPal { get; set; } = 13;
-
     public float DesplacamentCartesPilo { get; set; } = -0.25f;
 
-    /// <summary>Turn counter: during the k-th turn of the round it holds k - 1.</summary>
-    public int NJugades { get; set; } = -1;
-
-    public int NPlayers { get; set; } = 2;
-
-    public CombinacioCards? MillorCombinacio { get; set; }
+    public int NPlayers { get; } = Round.nPlayers;
 
     /// <summary>The opening of the table: labels, mode picture, controls hidden, then the deal.</summary>
     protected override void Start()
@@ -146,7 +139,8 @@ public sealed partial class CanvasGame : Component
         DeshabilitarCartesJugador();
         DeshabilitarAgafarCartaJugador();
         ImageCorona.SetActive(false);
-        StartRoutine(PrepararTaulerIJugar(InicialitzarBaralla()));
+        Ronda = Round.Deal(GamePref.GetGameMode(), StringUtil.Rnd);
+        StartRoutine(PrepararTaulerIJugar(Ronda));
         Util.ScreenOn();
     }
 

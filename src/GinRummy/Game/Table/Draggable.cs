@@ -123,6 +123,7 @@ public sealed class Draggable : Component, IBeginDragHandler, IDragHandler, IEnd
         Node.CatchesInput = true;
         if (CanvasGame is { } table)
         {
+            table.SincronitzarMa();
             table.StartRoutine(table.PintarCartesLligades(CanvasGame.JUGADOR, 0.1f));
         }
     }

@@ -1,6 +1,7 @@
 using GinRummy.Engine.Input;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
+using GinRummy.Rules;
 using GinRummy.StudioLib.Localization;
 using GinRummy.StudioLib.Toolkit;
 
@@ -26,8 +27,15 @@ public sealed class DropZoneAcabar : Component, IDropHandler
             return;
         }
 
-        var hand = drag.RemovePlaceholder();
+        // The round decides first; a drop it would refuse for another reason than the turn's rule is ignored.
         var carta = card.GetComponent<CardMono>()!;
+        var result = table.Ronda.Finish(CanvasGame.JUGADOR, carta.Card);
+        if (result.Refusal is not (Refusal.None or Refusal.FirstTurns or Refusal.CannotFinish))
+        {
+            return;
+        }
+
+        var hand = drag.RemovePlaceholder();
         carta.TreureMarcaCarta();
         drag.Enabled = false;
         table.FlipSound();
@@ -36,21 +44,20 @@ public sealed class DropZoneAcabar : Component, IDropHandler
         card.SetParent(table.PiloAcabar, true);
         card.Position = System.Numerics.Vector2.Zero;
         card.Rotation = 0f;
-
-        var rest = hand == null ? [] : table.PiloToCards(hand).ToList();
-        rest.Remove(carta.Card);
         if (hand?.GetComponent<HorizontalRow>() is { } row)
         {
             row.Spacing = CanvasGame.SpacingDeu;
         }
 
-        if (CanvasGame.IsAcabar(rest) && table.NPlayers < table.NJugades)
+        if (result.Accepted)
         {
             table.StartRoutine(table.FinishJugador());
             return;
         }
 
-        var tag = table.NPlayers < table.NJugades ? "cards_no_lligada_mes4" : "primera_ronda";
+        // The card comes back to the end of the row.
+        table.RetornarAlFinal(carta.Card);
+        var tag = result.Refusal == Refusal.CannotFinish ? "cards_no_lligada_mes4" : "primera_ronda";
         Util.ShowToast(this, Idioma.GetText(tag), ToastSeconds);
         table.StartRoutine(table.MoureAcabarMaJugador());
     }

@@ -20,10 +20,15 @@ public sealed class DropZoneDescartar : Component, IDropHandler
             return;
         }
 
+        var carta = card.GetComponent<CardMono>()!;
+        if (!canvasGame.Ronda.Discard(CanvasGame.JUGADOR, carta.Card).Accepted)
+        {
+            return;
+        }
+
         var hand = drag.RemovePlaceholder();
         drag.Remove();
         card.GetComponent<Button>()?.Remove();
-        var carta = card.GetComponent<CardMono>()!;
         carta.TreureMarcaCarta();
 
         card.SetParent(PiloDescartades, true);

@@ -1,0 +1,106 @@
+using GinRummy.Engine.Scene;
+using GinRummy.Rules;
+using GinRummy.StudioLib.Toolkit;
+
+namespace GinRummy.Game.Table;
+
+// The table is a view of one round model: input goes to it as commands, and the table shows what they changed.
+public sealed partial class CanvasGame
+{
+    private readonly List<string> faults = [];
+
+    /// <summary>The round this table shows; dealt when the table opens.</summary>
+    public Round Ronda { get; private set; } = null!;
+
+    /// <summary>Turn counter of the round; -1 until the table has opened.</summary>
+    public int NJugades => Ronda?.NJugades ?? -1;
+
+    /// <summary>Whether the seat to play may still pass on the first upcard.</summary>
+    public bool IsPassPossible => Ronda?.IsPassPossible ?? true;
+
+    /// <summary>What the table could not show of the round, each also logged with the screen and the node.</summary>
+    public IReadOnlyList<string> Faults => faults;
+
+    /// <summary>Shows another round in place of this one (a replay or a prepared deal), with no motion.</summary>
+    internal void SetRonda(Round ronda)
+    {
+        ArgumentNullException.ThrowIfNull(ronda);
+        Ronda = ronda;
+    }
+
+    /// <summary>The card object of <paramref name="card"/> in <paramref name="pilo"/>, or a logged fault and null.</summary>
+    private CardMono? Objecte(Card card, Node pilo, string what)
+    {
+        var objecte = GetCardPilo(card, pilo);
+        if (objecte == null)
+        {
+            Fault($"{what}: {card} is not in {pilo.Name}", pilo);
+        }
+
+        return objecte;
+    }
+
+    /// <summary>A model change the table cannot show: logged with the screen and node, and the round goes on.</summary>
+    private void Fault(string what, Node? node)
+    {
+        var path = node == null ? "-" : PathOf(node);
+        var line = $"Table: {what} (screen {Screen?.Name ?? "-"}, node {path}; round {Ronda})";
+        faults.Add(line);
+        Logs.Error(line);
+    }
+
+    /// <summary>A refused command the table should not have sent; logged like a fault.</summary>
+    private bool Accepted(CommandResult result, string what, Node? node)
+    {
+        if (!result.Accepted)
+        {
+            Fault($"{what} refused ({result.Refusal})", node);
+        }
+
+        return result.Accepted;
+    }
+
+    /// <summary>
+    /// Tells the round the human's row as it stands. Cards still flying in, not yet in the row, keep their place at
+    /// its end; cards flying away are no longer the hand's.
+    /// </summary>
+    internal void SincronitzarMa()
+    {
+        if (Ronda is not { Fase: not RoundPhase.Finished } ronda)
+        {
+            return;
+        }
+
+        var ma = ronda.Ma(JUGADOR);
+        var order = new List<Card>(ma.Count);
+        foreach (var carta in GetCartesTransform(MaJugadors[JUGADOR]))
+        {
+            if (!Draggable.IsPlaceholder(carta.Node) && ma.Contains(carta.Card) && !order.Contains(carta.Card))
+            {
+                order.Add(carta.Card);
+            }
+        }
+
+        foreach (var card in ma)
+        {
+            if (!order.Contains(card))
+            {
+                order.Add(card);
+            }
+        }
+
+        Accepted(ronda.Reorder(JUGADOR, order), "reordering the hand", MaJugadors[JUGADOR]);
+    }
+
+    private static string PathOf(Node node)
+    {
+        var parts = new List<string>();
+        for (var n = node; n != null; n = n.Parent)
+        {
+            parts.Add(n.Name);
+        }
+
+        parts.Reverse();
+        return string.Join('/', parts);
+    }
+}
