@@ -7,7 +7,7 @@ using GinRummy.StudioLib.Toolkit;
 
 namespace GinRummy.Screens;
 
-/// <summary>The settings screen "ConfigGameScene": name, card count and deck style on the left, statistics on the right.</summary>
+/// <summary>The settings screen "ConfigGameScene": name, card count and deck style on the left; the opponent, the speed and the match counts on the right.</summary>
 public static class ConfigGameLayout
 {
     public const string Name = "ConfigGameScene";
@@ -43,12 +43,22 @@ public static class ConfigGameLayout
         config.TooglePocker = CardBack(player, "TooglePocker", BackPoker, Idioma.GetText("deck_poker"), 150, decks);
 
         var stats = ScreenParts.Panel(root, "PanelStatistics", 470, -50, 820, 830);
-        Ui.Label(stats, "TextStatistics", Idioma.GetText("statistics"), 0, 340, 760, 80, UiTheme.HeadingSize, UiTheme.Gold, bold: true);
-        ModeHeader(stats, "Single", FinishGameLayout.ModeSprites[0], Idioma.GetText("gin_rummy"), 90);
-        ModeHeader(stats, "Multi", FinishGameLayout.ModeSprites[1], Idioma.GetText("straight_gin"), 290);
-        (config.TextGuanyadesSingle, config.TextGuanyadesMulti) = StatRow(stats, "Guanyades", Idioma.GetText("won_matches"), 30, UiTheme.Gold);
-        (config.TextPerdudesSingle, config.TextPerdudesMulti) = StatRow(stats, "Perdudes", Idioma.GetText("lost_matches"), -130, UiTheme.Cream);
+        Caption(stats, "TextOpponent", Idioma.GetText("opponent"), 360, 740);
+        var levels = new ToggleGroup();
+        config.ToggleClassic = Pill(stats, "ToggleClassic", Idioma.GetText("level_classic"), -175, 285, levels);
+        config.ToggleExpert = Pill(stats, "ToggleExpert", Idioma.GetText("level_expert"), 175, 285, levels);
+        Caption(stats, "TextGameSpeed", Idioma.GetText("game_speed"), 190, 740);
+        var speeds = new ToggleGroup();
+        config.ToggleNormal = Pill(stats, "ToggleSpeedNormal", Idioma.GetText("speed_normal"), -175, 115, speeds);
+        config.ToggleFast = Pill(stats, "ToggleSpeedFast", Idioma.GetText("speed_fast"), 175, 115, speeds);
+
+        Ui.Rect(stats, "Divider", 0, 35, 740, 3, UiTheme.Gold.WithAlpha(0.35f), 1);
+        ModeHeader(stats, "Single", FinishGameLayout.ModeSprites[0], Idioma.GetText("gin_rummy"), 90, -25);
+        ModeHeader(stats, "Multi", FinishGameLayout.ModeSprites[1], Idioma.GetText("straight_gin"), 290, -25);
+        (config.TextGuanyadesSingle, config.TextGuanyadesMulti) = StatRow(stats, "Guanyades", Idioma.GetText("won_matches"), -120, UiTheme.Gold);
+        (config.TextPerdudesSingle, config.TextPerdudesMulti) = StatRow(stats, "Perdudes", Idioma.GetText("lost_matches"), -205, UiTheme.Cream);
         (config.TextEmpatadesSingle, config.TextEmpatadesMulti) = StatRow(stats, "Empatades", Idioma.GetText("drawn_matches"), -290, UiTheme.Cream);
+        Ui.Button(stats, "ButtonStatistics", Idioma.GetText("statistics"), 0, -370, 420, 76, UiTheme.Secondary, SceneManagerStudio.OpenStatistics, UiTheme.SmallSize + 4);
 
         // Every choice here is stored as it is made, so the screen is simply built again in the new language.
         LanguageChooserLayout.BuildDialog(root, language).LanguageChosen += _ => root.Screen?.Host.OpenScreen(Name);
@@ -56,8 +66,8 @@ public static class ConfigGameLayout
         root.AddComponent(config);
     }
 
-    private static void Caption(Node panel, string name, string text, float y) =>
-        Ui.Label(panel, name, text, 0, y, 780, 56, UiTheme.BodySize, UiTheme.Gold, HorizontalAlign.Left, bold: true);
+    private static void Caption(Node panel, string name, string text, float y, float width = 780) =>
+        Ui.Label(panel, name, text, 0, y, width, 56, UiTheme.BodySize, UiTheme.Gold, HorizontalAlign.Left, bold: true);
 
     private static TextInput NameField(Node panel)
     {
@@ -87,18 +97,19 @@ public static class ConfigGameLayout
         return n.AddComponent(new Toggle { Checkmark = check, Group = group });
     }
 
-    private static void ModeHeader(Node panel, string name, Sprite sprite, string text, float x)
+    // A small emblem beside the mode's name, over its column of counts.
+    private static void ModeHeader(Node panel, string name, Sprite sprite, string text, float x, float y)
     {
-        Ui.Picture(panel, "ImageMode" + name, sprite, x, 215, 120, 120).PreserveAspect = true;
-        Ui.Label(panel, "TextMode" + name, text, x, 130, 200, 48, UiTheme.SmallSize - 2, UiTheme.Cream, bold: true);
+        Ui.Picture(panel, "ImageMode" + name, sprite, x, y, 56, 56).PreserveAspect = true;
+        Ui.Label(panel, "TextMode" + name, text, x, y - 45, 200, 36, UiTheme.SmallSize - 6, UiTheme.Cream, bold: true);
     }
 
     private static (Label Single, Label Multi) StatRow(Node panel, string name, string caption, float y, Rgba color)
     {
-        Ui.Rect(panel, "Row" + name, 0, y, 760, 130, UiTheme.Ink.WithAlpha(0.35f), 16);
-        Ui.Label(panel, "Text" + name, caption, -225, y, 300, 110, UiTheme.SmallSize + 2, UiTheme.Cream, HorizontalAlign.Left);
-        var single = Ui.Label(panel, "Text" + name + "Single", "", 90, y, 200, 110, UiTheme.HeadingSize + 10, color, bold: true);
-        var multi = Ui.Label(panel, "Text" + name + "Multi", "", 290, y, 200, 110, UiTheme.HeadingSize + 10, color, bold: true);
+        Ui.Rect(panel, "Row" + name, 0, y, 760, 76, UiTheme.Ink.WithAlpha(0.35f), 14);
+        Ui.Label(panel, "Text" + name, caption, -225, y, 300, 66, UiTheme.SmallSize, UiTheme.Cream, HorizontalAlign.Left);
+        var single = Ui.Label(panel, "Text" + name + "Single", "", 90, y, 200, 66, UiTheme.HeadingSize - 4, color, bold: true);
+        var multi = Ui.Label(panel, "Text" + name + "Multi", "", 290, y, 200, 66, UiTheme.HeadingSize - 4, color, bold: true);
         return (single, multi);
     }
 }

@@ -16,5 +16,6 @@ public static class ScreenCatalog
         r.Register(SceneManagerStudio.FinishScene, FinishGameLayout.Build);
         r.Register(SceneManagerStudio.ConfigGameScene, ConfigGameLayout.Build);
         r.Register(SceneManagerStudio.GameScene, GameSceneLayout.Build);
+        r.Register(SceneManagerStudio.StatisticsScene, StatisticsLayout.Build);
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
 using GinRummy.Game.Rules;
+using GinRummy.Rules;
 using GinRummy.StudioLib.Navigation;
 
 namespace GinRummy.Game.Screens;
@@ -23,6 +24,14 @@ public sealed class CanvasConfig : Component, IBackKeyHandler
     public Toggle? ToggleSpanish { get; set; }
 
     public Toggle? TooglePocker { get; set; }
+
+    public Toggle? ToggleClassic { get; set; }
+
+    public Toggle? ToggleExpert { get; set; }
+
+    public Toggle? ToggleNormal { get; set; }
+
+    public Toggle? ToggleFast { get; set; }
 
     // "Single" columns show Gin Rummy, "Multi" columns Straight Gin.
     public Label? TextGuanyadesSingle { get; set; }
@@ -59,6 +68,18 @@ public sealed class CanvasConfig : Component, IBackKeyHandler
         Bind(ToggleSpanish, SaveCardsType);
         Bind(TooglePocker, SaveCardsType);
 
+        var level = PlayOptions.GetCpuLevel();
+        ToggleClassic?.SetIsOnWithoutNotify(level == CpuLevels.CLASSIC);
+        ToggleExpert?.SetIsOnWithoutNotify(level == CpuLevels.EXPERT);
+        Bind(ToggleClassic, SaveCpuLevel);
+        Bind(ToggleExpert, SaveCpuLevel);
+
+        var speed = PlayOptions.GetGameSpeed();
+        ToggleNormal?.SetIsOnWithoutNotify(speed == PlayOptions.SPEED_NORMAL);
+        ToggleFast?.SetIsOnWithoutNotify(speed == PlayOptions.SPEED_FAST);
+        Bind(ToggleNormal, SaveGameSpeed);
+        Bind(ToggleFast, SaveGameSpeed);
+
         SetCount(TextGuanyadesSingle, GamePref.GetWinMatches(GamePref.GIN_RUMMY));
         SetCount(TextGuanyadesMulti, GamePref.GetWinMatches(GamePref.STRAIGHT_GIN));
         SetCount(TextPerdudesSingle, GamePref.GetLooseMatches(GamePref.GIN_RUMMY));
@@ -74,6 +95,10 @@ public sealed class CanvasConfig : Component, IBackKeyHandler
     protected override void LateUpdate(float deltaTime) => editing = InputFieldUsername is { IsFocused: true };
 
     private void SaveNCartes() => GamePref.SaveNCartes(Toggle3Cartes is { IsOn: true } ? 3 : 4);
+
+    private void SaveCpuLevel() => PlayOptions.SaveCpuLevel(ToggleExpert is { IsOn: true } ? CpuLevels.EXPERT : CpuLevels.CLASSIC);
+
+    private void SaveGameSpeed() => PlayOptions.SaveGameSpeed(ToggleFast is { IsOn: true } ? PlayOptions.SPEED_FAST : PlayOptions.SPEED_NORMAL);
 
     private void SaveCardsType() =>
         GamePref.SaveCardsType(TooglePocker is { IsOn: true } ? GamePref.CARDS_POCKER : GamePref.CARDS_SPANISH);

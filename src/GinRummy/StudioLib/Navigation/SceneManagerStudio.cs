@@ -12,6 +12,7 @@ public sealed class SceneManagerStudio : Component
     public const string GameScene = "GameScene";
     public const string FinishScene = "FinishGameScene";
     public const string ConfigGameScene = "ConfigGameScene";
+    public const string StatisticsScene = "StatisticsScene";
 
     /// <summary>Replaces the current screen by <paramref name="scene"/> at the end of this frame.</summary>
     public static void OpenSceneStatic(string scene)
@@ -53,9 +54,12 @@ public sealed class SceneManagerStudio : Component
         GamePref.InitializePointsAcumulats(0);
         GamePref.InitializePointsAcumulats(1);
         GamePref.InitializeNRonda();
+        Game.Stats.MatchHistory.StartMatch(Engine.Store.Prefs.Store);
     }
 
     public static void OpenSceneConfig() => OpenSceneStatic(ConfigGameScene);
+
+    public static void OpenStatistics() => OpenSceneStatic(StatisticsScene);
 
     /// <summary>The name of the screen shown now.</summary>
     public static string LoadedLevelName() => GameHost.Current?.CurrentScreenName ?? "";

@@ -1,0 +1,83 @@
+using System.Globalization;
+using GinRummy.Engine.Store;
+using GinRummy.Rules;
+
+namespace GinRummy.Game.Stats;
+
+/// <summary>
+/// The finished matches in the settings store: the last <see cref="Kept"/> as "stats_match_&lt;n&gt;" records in a
+/// ring, their count under "stats_match_count", and the match being played as a tally under "stats_tally".
+/// </summary>
+public static class MatchHistory
+{
+    public const string KEY_COUNT = "stats_match_count";
+    public const string KEY_MATCH = "stats_match_";
+    public const string KEY_TALLY = "stats_tally";
+    public const string KEY_HINTS = "stats_hints";
+
+    /// <summary>How many finished matches are kept; older ones give their place to newer.</summary>
+    public const int Kept = 500;
+
+    /// <summary>Counts a round into the match's tally; call it in the transaction that stores the round's points.</summary>
+    public static void AddRound(ISettingsStore store, RoundResult result)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        store.SetString(KEY_TALLY, RoundTally.Parse(store.GetString(KEY_TALLY, "")).Add(result).Serialize());
+    }
+
+    /// <summary>Counts a hint the player asked for in this match.</summary>
+    public static void AddHint(ISettingsStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        store.AddInt(KEY_HINTS, 1);
+    }
+
+    /// <summary>A new match starts: its tally and hints from zero.</summary>
+    public static void StartMatch(ISettingsStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        store.Transaction(() =>
+        {
+            store.DeleteKey(KEY_TALLY);
+            store.DeleteKey(KEY_HINTS);
+        });
+    }
+
+    /// <summary>
+    /// Records the finished match from its tally and clears the tally; call it in the transaction that counts the
+    /// match won or lost, so a match is recorded exactly once.
+    /// </summary>
+    public static MatchRecord Record(ISettingsStore store, DateTime date, int mode, string level, int puntsJugador, int puntsCpu)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        return store.Transaction(() =>
+        {
+            var tally = RoundTally.Parse(store.GetString(KEY_TALLY, ""));
+            var record = new MatchRecord(
+                date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), mode, level, puntsJugador, puntsCpu, tally.Rounds, tally.Gins, tally.Knocks, tally.Undercuts, store.GetInt(KEY_HINTS, 0));
+            var n = Math.Max(0, store.GetInt(KEY_COUNT, 0));
+            store.SetString(KEY_MATCH + (n % Kept).ToString(CultureInfo.InvariantCulture), record.Serialize());
+            store.SetInt(KEY_COUNT, n + 1);
+            store.DeleteKey(KEY_TALLY);
+            store.DeleteKey(KEY_HINTS);
+            return record;
+        });
+    }
+
+    /// <summary>The kept matches, oldest first; damaged records are left out.</summary>
+    public static IReadOnlyList<MatchRecord> Load(ISettingsStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        var n = Math.Max(0, store.GetInt(KEY_COUNT, 0));
+        var list = new List<MatchRecord>(Math.Min(n, Kept));
+        for (var i = Math.Max(0, n - Kept); i < n; i++)
+        {
+            if (MatchRecord.Parse(store.GetString(KEY_MATCH + (i % Kept).ToString(CultureInfo.InvariantCulture), "")) is { } r)
+            {
+                list.Add(r);
+            }
+        }
+
+        return list;
+    }
+}

@@ -1,0 +1,58 @@
+using System.Globalization;
+
+namespace GinRummy.Game.Stats;
+
+/// <summary>
+/// One finished match as the statistics keep it. Per-seat counts are indexed by seat (the human first). An
+/// undercut is counted for the seat that scored it, against the other's knock.
+/// </summary>
+public sealed record MatchRecord(
+    string Date,
+    int Mode,
+    string Level,
+    int PuntsJugador,
+    int PuntsCpu,
+    int Rounds,
+    IReadOnlyList<int> Gins,
+    IReadOnlyList<int> Knocks,
+    IReadOnlyList<int> Undercuts,
+    int Hints)
+{
+    private const string Version = "1";
+
+    /// <summary>Whether the human won: strictly more points, as the match end decides.</summary>
+    public bool Won => PuntsJugador > PuntsCpu;
+
+    /// <summary>The stored form: fields joined by "|", led by a version.</summary>
+    public string Serialize() => string.Join('|', new object[]
+    {
+        Version, Date, Mode, Level, PuntsJugador, PuntsCpu, Rounds, Gins[0], Gins[1], Knocks[0], Knocks[1], Undercuts[0], Undercuts[1], Hints,
+    }.Select(f => Convert.ToString(f, CultureInfo.InvariantCulture)));
+
+    /// <summary>A stored record, or null when it is damaged (wrong version, field count or numbers).</summary>
+    public static MatchRecord? Parse(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var f = text.Split('|');
+        if (f.Length != 14 || f[0] != Version)
+        {
+            return null;
+        }
+
+        var n = new int[14];
+        for (var i = 4; i < 14; i++)
+        {
+            if (!int.TryParse(f[i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n[i]) || (i >= 6 && n[i] < 0))
+            {
+                return null;
+            }
+        }
+
+        if (!int.TryParse(f[2], NumberStyles.None, CultureInfo.InvariantCulture, out var mode))
+        {
+            return null;
+        }
+
+        return new MatchRecord(f[1], mode, f[3], n[4], n[5], n[6], [n[7], n[8]], [n[9], n[10]], [n[11], n[12]], n[13]);
+    }
+}
