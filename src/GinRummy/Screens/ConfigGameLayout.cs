@@ -55,10 +55,10 @@ public static class ConfigGameLayout
         Ui.Rect(stats, "Divider", 0, 35, 740, 3, UiTheme.Gold.WithAlpha(0.35f), 1);
         ModeHeader(stats, "Single", FinishGameLayout.ModeSprites[0], Idioma.GetText("gin_rummy"), 90, -25);
         ModeHeader(stats, "Multi", FinishGameLayout.ModeSprites[1], Idioma.GetText("straight_gin"), 290, -25);
-        (config.TextGuanyadesSingle, config.TextGuanyadesMulti) = StatRow(stats, "Guanyades", Idioma.GetText("won_matches"), -120, UiTheme.Gold);
-        (config.TextPerdudesSingle, config.TextPerdudesMulti) = StatRow(stats, "Perdudes", Idioma.GetText("lost_matches"), -205, UiTheme.Cream);
-        (config.TextEmpatadesSingle, config.TextEmpatadesMulti) = StatRow(stats, "Empatades", Idioma.GetText("drawn_matches"), -290, UiTheme.Cream);
-        Ui.Button(stats, "ButtonStatistics", Idioma.GetText("statistics"), 0, -370, 420, 76, UiTheme.Secondary, SceneManagerStudio.OpenStatistics, UiTheme.SmallSize + 4);
+        (config.TextGuanyadesSingle, config.TextGuanyadesMulti) = StatRow(stats, "Guanyades", Idioma.GetText("won_matches"), -105, UiTheme.Gold);
+        (config.TextPerdudesSingle, config.TextPerdudesMulti) = StatRow(stats, "Perdudes", Idioma.GetText("lost_matches"), -180, UiTheme.Cream);
+        (config.TextEmpatadesSingle, config.TextEmpatadesMulti) = StatRow(stats, "Empatades", Idioma.GetText("drawn_matches"), -255, UiTheme.Cream);
+        Ui.Button(stats, "ButtonStatistics", Idioma.GetText("statistics"), 0, -340, 420, 70, UiTheme.Secondary, SceneManagerStudio.OpenStatistics, UiTheme.SmallSize + 4);
 
         // Every choice here is stored as it is made, so the screen is simply built again in the new language.
         LanguageChooserLayout.BuildDialog(root, language).LanguageChosen += _ => root.Screen?.Host.OpenScreen(Name);
@@ -106,7 +106,7 @@ public static class ConfigGameLayout
 
     private static (Label Single, Label Multi) StatRow(Node panel, string name, string caption, float y, Rgba color)
     {
-        Ui.Rect(panel, "Row" + name, 0, y, 760, 76, UiTheme.Ink.WithAlpha(0.35f), 14);
+        Ui.Rect(panel, "Row" + name, 0, y, 760, 68, UiTheme.Ink.WithAlpha(0.35f), 14);
         Ui.Label(panel, "Text" + name, caption, -225, y, 300, 66, UiTheme.SmallSize, UiTheme.Cream, HorizontalAlign.Left);
         var single = Ui.Label(panel, "Text" + name + "Single", "", 90, y, 200, 66, UiTheme.HeadingSize - 4, color, bold: true);
         var multi = Ui.Label(panel, "Text" + name + "Multi", "", 290, y, 200, 66, UiTheme.HeadingSize - 4, color, bold: true);

@@ -74,12 +74,13 @@ public static class FinishGameLayout
         finish.CoinsNewCoins = Ui.Node(award, "CoinsNewCoins", 0, 40, 10, 10);
         finish.CoinEffectPref = ScreenParts.CoinTemplate();
 
-        // Bottom: the four buttons, the next match the widest.
+        // Bottom: the five buttons, the next match the widest.
         var row = Ui.Node(panel, "Buttons", 0, -320, 1460, 110);
-        Ui.Button(row, "ButtonLeaderBoard", Idioma.GetText("leaderboards"), -530, 0, 330, 100, UiTheme.Secondary, finish.OpenLeaderBoard, UiTheme.SmallSize + 4);
-        Ui.Button(row, "ButtonAchievements", Idioma.GetText("achievements"), -180, 0, 330, 100, UiTheme.Secondary, finish.OpenAchivements, UiTheme.SmallSize + 4);
-        Ui.Button(row, "ButtonShare", Idioma.GetText("share"), 140, 0, 270, 100, UiTheme.Neutral, finish.SharePoints, UiTheme.SmallSize + 4);
-        Ui.Button(row, "ButtonNext", Idioma.GetText("next_match"), 500, 0, 410, 110, UiTheme.Primary, finish.ButtonClickSiguiente);
+        Ui.Button(row, "ButtonLeaderBoard", Idioma.GetText("leaderboards"), -585, 0, 260, 100, UiTheme.Secondary, finish.OpenLeaderBoard, UiTheme.SmallSize + 2);
+        Ui.Button(row, "ButtonAchievements", Idioma.GetText("achievements"), -315, 0, 260, 100, UiTheme.Secondary, finish.OpenAchivements, UiTheme.SmallSize + 2);
+        Ui.Button(row, "ButtonStatistics", Idioma.GetText("statistics"), -45, 0, 260, 100, UiTheme.Secondary, SceneManagerStudio.OpenStatistics, UiTheme.SmallSize + 2);
+        Ui.Button(row, "ButtonShare", Idioma.GetText("share"), 200, 0, 210, 100, UiTheme.Neutral, finish.SharePoints, UiTheme.SmallSize + 2);
+        Ui.Button(row, "ButtonNext", Idioma.GetText("next_match"), 520, 0, 380, 110, UiTheme.Primary, finish.ButtonClickSiguiente);
 
         root.AddComponent(new BackButton { ButtonBack = back });
         root.AddComponent(finish);

@@ -21,8 +21,10 @@ public static class MainSceneLayout
     private const float CardX = 290f;
     private const float TopY = 478f;
     private const float BottomY = -455f;
-    private const float RowButtonWidth = 300f;
-    private const float RowSpacing = 325f;
+    private const float RowButtonWidth = 262f;
+
+    // Four buttons on the bottom row: leaderboards, sound, statistics, achievements.
+    private const float RowSpacing = 280f;
 
     private static readonly Rgba CardColor = new(0.035f, 0.09f, 0.075f, 1f);
     private static readonly Rgba ChipColor = new(0.03f, 0.07f, 0.06f, 0.72f);
@@ -142,16 +144,16 @@ public static class MainSceneLayout
         signOut.Node.Find("Text")!.GetComponent<Label>()!.Shadow = false;
         signOut.Node.AddComponent(new TextScript { TagName = "sign_out" });
 
-        var leaderboards = Ui.Button(panel, "ButtonLeaderBoard", Idioma.GetText("leaderboards"), -RowSpacing, BottomY, RowButtonWidth, 84, UiTheme.Secondary, fontSize: 32);
+        var leaderboards = Ui.Button(panel, "ButtonLeaderBoard", Idioma.GetText("leaderboards"), -1.5f * RowSpacing, BottomY, RowButtonWidth, 84, UiTheme.Secondary, fontSize: 30);
         leaderboards.Node.AddComponent(new TextScript { TagName = "leaderboards" });
-        var achievements = Ui.Button(panel, "ButtonArchievements", Idioma.GetText("achievements"), RowSpacing, BottomY, RowButtonWidth, 84, UiTheme.Secondary, fontSize: 32);
+        var achievements = Ui.Button(panel, "ButtonArchievements", Idioma.GetText("achievements"), 1.5f * RowSpacing, BottomY, RowButtonWidth, 84, UiTheme.Secondary, fontSize: 30);
         achievements.Node.AddComponent(new TextScript { TagName = "achievements" });
         return (signIn, panel);
     }
 
     private static void BuildSoundAndQuit(Node canvas)
     {
-        var sound = Ui.Button(canvas, "ButtonSound", "", 0, BottomY, RowButtonWidth, 84, UiTheme.Neutral, fontSize: 32);
+        var sound = Ui.Button(canvas, "ButtonSound", "", -0.5f * RowSpacing, BottomY, RowButtonWidth, 84, UiTheme.Neutral, fontSize: 30);
         var so = sound.Node.AddComponent(new ComponentSo());
         sound.Node.AddComponent(new LanguageListener
         {
@@ -163,6 +165,9 @@ public static class MainSceneLayout
                 so.Refresh();
             },
         });
+
+        var statistics = Ui.Button(canvas, "ButtonStatistics", Idioma.GetText("statistics"), 0.5f * RowSpacing, BottomY, RowButtonWidth, 84, UiTheme.Secondary, SceneManagerStudio.OpenStatistics, 30);
+        statistics.Node.AddComponent(new TextScript { TagName = "statistics" });
 
         var quit = Ui.Button(canvas, "ButtonQuit", Idioma.GetText("quit"), 870, TopY, 150, 84, UiTheme.Danger, () => canvas.Screen?.Host.RequestQuit(), 30);
         quit.Node.AddComponent(new TextScript { TagName = "quit" });

@@ -2,6 +2,7 @@ using GinRummy.Engine.Store;
 using GinRummy.Engine.Widgets;
 using GinRummy.Game.Rules;
 using GinRummy.Game.Screens;
+using GinRummy.Game.Stats;
 using GinRummy.Screens;
 using GinRummy.StudioLib.Coins;
 using GinRummy.StudioLib.Services;
@@ -168,6 +169,8 @@ public sealed class FinishScreenTests : IDisposable
         Assert.Equal(50, CoinsHelper.GetCoins());
         Assert.False(f.Node("CanvasFinish/PanelResult/Award/PaquetCoin").ActiveSelf);
 
+        Assert.Empty(MatchHistory.Load(Prefs.Store));
+
         // A match played to its end is recorded once, however often the screen opens again.
         StoreFinishedMatch(GamePref.GIN_RUMMY, winner, player: winner == 0 ? 105 : 20, cpu: winner == 0 ? 20 : 105);
         f.Open(FinishGameLayout.Name);
@@ -176,6 +179,8 @@ public sealed class FinishScreenTests : IDisposable
         f.Advance(3f);
         Assert.Equal(winner == 0 ? (1, 0) : (0, 1), (GamePref.GetWinMatches(0), GamePref.GetLooseMatches(0)));
         Assert.Equal(winner == 0 ? 60 : 50, CoinsHelper.GetCoins());
+        var record = Assert.Single(MatchHistory.Load(Prefs.Store));
+        Assert.Equal((winner == 0, "2025-03-14", GamePref.GIN_RUMMY), (record.Won, record.Date, record.Mode));
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using GinRummy.Engine.Scene;
 using GinRummy.Engine.Store;
 using GinRummy.Engine.Widgets;
 using GinRummy.Game.Rules;
+using GinRummy.Game.Stats;
 using GinRummy.StudioLib.Coins;
 using GinRummy.StudioLib.Localization;
 using GinRummy.StudioLib.Navigation;
@@ -151,6 +152,7 @@ public sealed class CanvasFinish : Component
             {
                 Prefs.Store.Transaction(() =>
                 {
+                    RecordStatistics();
                     GamePref.ResetDetallPoints();
                     GamePref.SaveLooseMatches(GamePref.GetLooseMatches() + 1);
                 });
@@ -186,6 +188,7 @@ public sealed class CanvasFinish : Component
     {
         CoinsGranted = CoinsHelper.Grant(CoinsToUp, () =>
         {
+            RecordStatistics();
             GamePref.ResetDetallPoints();
             GamePref.SaveWinMatches(GamePref.GetWinMatches() + 1);
             return true;
@@ -193,6 +196,7 @@ public sealed class CanvasFinish : Component
         if (!CoinsGranted)
         {
             // Nothing can be kept (a read-only store): count the win for this session, fly no coins.
+            RecordStatistics();
             GamePref.ResetDetallPoints();
             GamePref.SaveWinMatches(GamePref.GetWinMatches() + 1);
             PaquetCoin?.SetActive(false);
@@ -207,6 +211,10 @@ public sealed class CanvasFinish : Component
         PlayGames.ReportScore(GamePref.GetWinMatches());
         PlayGames.UnlockArchievementsFinish();
     }
+
+    // The match joins the statistics in the transaction that counts it won or lost, so it is kept exactly once.
+    private static void RecordStatistics() =>
+        MatchHistory.Record(Prefs.Store, DailyCoinsManager.LocalNow(), GamePref.GetGameMode(), PlayOptions.GetCpuLevel(), GamePref.GetPointsAcumulats(JUGADOR), GamePref.GetPointsAcumulats(CPU));
 
     private void PlayAward()
     {
