@@ -1,5 +1,6 @@
 using GinRummy.Engine.Store;
 using GinRummy.Game.Rules;
+using GinRummy.Game.Stats;
 using GinRummy.StudioLib.Coins;
 using GinRummy.StudioLib.Localization;
 using GinRummy.StudioLib.Navigation;
@@ -85,6 +86,11 @@ public static class KnownSettings
             [ComponentSo.SO] = SettingKind.Int,
             [PlayGames.KEY_AUTOMATIC_SIGN_IN] = SettingKind.Int,
             [PlayGames.KEY_FIRST_TIME_AUTOMATIC] = SettingKind.Int,
+            [PlayOptions.KEY_CPU_LEVEL] = SettingKind.Text,
+            [PlayOptions.KEY_GAME_SPEED] = SettingKind.Int,
+            [MatchHistory.KEY_COUNT] = SettingKind.Int,
+            [MatchHistory.KEY_TALLY] = SettingKind.Text,
+            [MatchHistory.KEY_HINTS] = SettingKind.Int,
         };
 
         // The per-seat and per-mode counters end in 0 or 1.
