@@ -160,10 +160,9 @@ public sealed class GameWindowHost : Game
 
         if (Sdl.IsAvailable)
         {
-            PlatformServices.Clipboard = new SdlClipboard();
+            Host.Context.Platform.Clipboard = new SdlClipboard();
         }
 
-        TextInput.ClipboardReader = () => PlatformServices.Clipboard.GetText();
         if (options.IconSprite != null)
         {
             WindowIcon.Set(Window.Handle, Path.Combine(options.AssetsFolder, options.IconSprite + ".png"));
@@ -361,7 +360,7 @@ public sealed class GameWindowHost : Game
                 ToggleFullScreen();
                 break;
             case WindowCommand.Capture when options.CaptureFolder != null:
-                var name = string.Create(CultureInfo.InvariantCulture, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+                var name = string.Create(CultureInfo.InvariantCulture, $"screenshot-{Host.Context.Clock.GetLocalNow():yyyyMMdd-HHmmss-fff}.png");
                 RequestCapture(Path.Combine(options.CaptureFolder, name));
                 break;
         }
@@ -369,7 +368,7 @@ public sealed class GameWindowHost : Game
 
     private void ApplySleepTimeout()
     {
-        var timeout = PlatformServices.Facts.SleepTimeout;
+        var timeout = Host.Context.Platform.Facts.SleepTimeout;
         if (appliedSleepTimeout != timeout)
         {
             appliedSleepTimeout = timeout;
@@ -405,8 +404,8 @@ public sealed class GameWindowHost : Game
         if (Host.Viewport.WindowWidth != bounds.Width || Host.Viewport.WindowHeight != bounds.Height)
         {
             Host.Viewport.Resize(bounds.Width, bounds.Height);
-            PlatformServices.Facts.ScreenWidth = bounds.Width;
-            PlatformServices.Facts.ScreenHeight = bounds.Height;
+            Host.Context.Platform.Facts.ScreenWidth = bounds.Width;
+            Host.Context.Platform.Facts.ScreenHeight = bounds.Height;
         }
     }
 

@@ -9,7 +9,7 @@ using GinRummy.Screens;
 using GinRummy.Screens.WindowCheck;
 using GinRummy.StudioLib.Localization;
 using GinRummy.StudioLib.Navigation;
-using GinRummy.StudioLib.Toolkit;
+using GinRummy.StudioLib.Services;
 
 namespace GinRummy;
 
@@ -27,26 +27,28 @@ public static class GameLauncher
     /// <summary>The exit code of a second copy started on a data folder another copy is using.</summary>
     public const int AlreadyRunningExitCode = 5;
 
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options) => Run(options, Console.Error);
+
+    /// <summary>Starts the game; what goes wrong before the window opens is told on <paramref name="error"/>.</summary>
+    public static int Run(LaunchOptions options, TextWriter error)
     {
         ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(error);
         var folder = DataFolder.Resolve(options.DataDir);
         using var folderLock = DataFolderLock.Take(folder);
         if (folderLock.HeldElsewhere)
         {
-            return TellAlreadyRunning(options, folder);
+            return TellAlreadyRunning(options, folder, error);
         }
 
         var opened = StoreBootstrap.Open(options.DataDir);
-        var before = Prefs.Store;
         try
         {
-            return Play(options, opened);
+            return Play(options, opened, error);
         }
         finally
         {
             // Writes what a full disk kept in memory, if there is room now.
-            Prefs.Store = before;
             (opened.Store as IDisposable)?.Dispose();
         }
     }
@@ -61,35 +63,33 @@ public static class GameLauncher
         return screens;
     }
 
-    private static int Play(LaunchOptions options, SettingsOpenResult opened)
+    private static int Play(LaunchOptions options, SettingsOpenResult opened, TextWriter error)
     {
         if (opened.Warning != null)
         {
-            Console.Error.WriteLine(opened.Warning);
+            error.WriteLine(opened.Warning);
         }
 
-        Prefs.Store = opened.Store;
-        ApplyLanguage(options.Lang);
-        if (options.Seed is int seed)
-        {
-            StringUtil.Seed(seed);
-        }
+        var context = GameContext.Desktop(opened.Store, options.Seed);
+        ApplyLanguage(context, options.Lang, error);
 
         var screens = BuildScreens();
         var first = options.Scene ?? FirstScreen;
         if (!screens.Contains(first))
         {
-            Console.Error.WriteLine($"No screen is called \"{TerminalText.Escape(first)}\". The screens are: {string.Join(", ", screens.Names.Order(StringComparer.Ordinal))}.");
+            error.WriteLine($"No screen is called \"{TerminalText.Escape(first)}\". The screens are: {string.Join(", ", screens.Names.Order(StringComparer.Ordinal))}.");
             return 2;
         }
 
         if (first == SceneManagerStudio.GameScene)
         {
             // Straight onto the table: a new match of the stored mode, as its button on the menu would start.
-            SceneManagerStudio.NewMatch(GamePref.GetGameMode() == GamePref.STRAIGHT_GIN ? GamePref.STRAIGHT_GIN : GamePref.GIN_RUMMY);
+            var prefs = GamePref.Of(context);
+            SceneManagerStudio.NewMatch(context, prefs.GetGameMode() == GamePref.STRAIGHT_GIN ? GamePref.STRAIGHT_GIN : GamePref.GIN_RUMMY);
         }
 
-        var host = new GameHost(screens);
+        var host = new GameHost(screens, context);
+        context.GameServices = new LocalGameServices(context);
         var notices = new PlayerNotices(host);
         if (PlayerNotices.TagFor(opened.Notice) is { } tag)
         {
@@ -109,41 +109,39 @@ public static class GameLauncher
             };
         }
 
-        return RunWindow(host, options, first);
+        return RunWindow(host, options, first, error);
     }
 
     /// <summary>
     /// A second copy: says so in the player's language (standard error and a window of its own) and ends with
     /// <see cref="AlreadyRunningExitCode"/>, leaving the data folder to the copy that has it.
     /// </summary>
-    private static int TellAlreadyRunning(LaunchOptions options, string folder)
+    private static int TellAlreadyRunning(LaunchOptions options, string folder, TextWriter error)
     {
         var opened = SqliteSettingsStore.OpenLeavingDamage(folder);
-        var before = Prefs.Store;
         try
         {
-            Prefs.Store = opened.Store;
-            Console.Error.WriteLine($"{Idioma.GetText("already_running")} ({folder})");
+            var context = GameContext.Desktop(opened.Store, options.Seed);
+            error.WriteLine($"{Idioma.Of(context).GetText("already_running")} ({folder})");
             var screens = BuildScreens();
             try
             {
-                RunWindow(new GameHost(screens), options with { Fullscreen = false }, AlreadyRunningLayout.Name);
+                RunWindow(new GameHost(screens, context), options with { Fullscreen = false }, AlreadyRunningLayout.Name, error);
             }
             catch (Exception e) when (e is InvalidOperationException or NotSupportedException)
             {
-                Console.Error.WriteLine(e.Message);
+                error.WriteLine(e.Message);
             }
 
             return AlreadyRunningExitCode;
         }
         finally
         {
-            Prefs.Store = before;
             (opened.Store as IDisposable)?.Dispose();
         }
     }
 
-    private static int RunWindow(GameHost host, LaunchOptions options, string first)
+    private static int RunWindow(GameHost host, LaunchOptions options, string first, TextWriter error)
     {
         var automation = Environment.GetEnvironmentVariable(AutomationVariable);
         if (!string.IsNullOrWhiteSpace(automation))
@@ -157,13 +155,13 @@ public static class GameLauncher
         var code = game.RunUntilClosed();
         if (Environment.GetEnvironmentVariable(FrameStatsVariable) == "1")
         {
-            Console.Error.WriteLine(game.Stats.Summary());
+            error.WriteLine(game.Stats.Summary());
         }
 
         return code;
     }
 
-    private static void ApplyLanguage(string? code)
+    private static void ApplyLanguage(GameContext context, string? code, TextWriter error)
     {
         if (code == null)
         {
@@ -173,10 +171,10 @@ public static class GameLauncher
         var known = Idioma.Codes.FirstOrDefault(c => string.Equals(c, code, StringComparison.OrdinalIgnoreCase));
         if (known == null)
         {
-            Console.Error.WriteLine($"Unknown language \"{TerminalText.Escape(code)}\"; the stored language stays. Known: {string.Join(" ", Idioma.Codes)}.");
+            error.WriteLine($"Unknown language \"{TerminalText.Escape(code)}\"; the stored language stays. Known: {string.Join(" ", Idioma.Codes)}.");
             return;
         }
 
-        Idioma.SaveIdioma(known);
+        Idioma.Of(context).SaveIdioma(known);
     }
 }

@@ -66,7 +66,7 @@ public sealed class FrameStats
     {
         if (StartupMs == null)
         {
-            StartupMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            StartupMs = (TimeProvider.System.GetLocalNow().LocalDateTime - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         }
     }
 

@@ -18,15 +18,16 @@ public sealed class GameHost
     private string? pendingScreen;
     private double fixedAccumulator;
 
-    public GameHost(ScreenRegistry screens, ISoundPlayer? sound = null)
+    public GameHost(ScreenRegistry screens, GameContext? context = null, ISoundPlayer? sound = null)
     {
         Screens = screens;
+        Context = context ?? GameContext.Headless();
+        Context.Bind(this);
         Sound = sound ?? new RecordingSoundPlayer();
-        Current = this;
     }
 
-    /// <summary>The host of this process; screens and static helpers reach the loop through it.</summary>
-    public static GameHost? Current { get; private set; }
+    /// <summary>The settings, services, generator, clock and log this game runs with.</summary>
+    public GameContext Context { get; }
 
     public GameClock Clock { get; } = new();
 

@@ -3,8 +3,11 @@ using System.Diagnostics;
 
 namespace GinRummy.Engine.Platform;
 
-public sealed class DesktopProcessStarter : IProcessStarter
+/// <summary>Starts programs without a shell; <paramref name="log"/> hears why one did not start.</summary>
+public sealed class DesktopProcessStarter(Action<string>? log = null) : IProcessStarter
 {
+    private readonly Action<string> log = log ?? (message => Console.Error.WriteLine(message));
+
     public string? FindExecutable(string name)
     {
         if (string.IsNullOrEmpty(name) || name.IndexOfAny(['/', '\\']) >= 0)
@@ -59,7 +62,7 @@ public sealed class DesktopProcessStarter : IProcessStarter
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
         {
-            PlatformServices.Log($"Could not start {info.FileName}: {e.Message}");
+            log($"Could not start {info.FileName}: {e.Message}");
             return null;
         }
     }

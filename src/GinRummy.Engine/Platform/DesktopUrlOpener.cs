@@ -6,8 +6,10 @@ namespace GinRummy.Engine.Platform;
 /// Opens addresses with the desktop's handler: xdg-open on Linux, open on macOS, the URL protocol handler on Windows.
 /// The address is one argument of a program started without a shell, so nothing in it is ever run as a command.
 /// </summary>
-public sealed class DesktopUrlOpener(IProcessStarter starter) : IUrlOpener
+public sealed class DesktopUrlOpener(IProcessStarter starter, Action<string>? log = null) : IUrlOpener
 {
+    private readonly Action<string> log = log ?? (message => Console.Error.WriteLine(message));
+
     public DesktopUrlOpener()
         : this(new DesktopProcessStarter())
     {
@@ -18,7 +20,7 @@ public sealed class DesktopUrlOpener(IProcessStarter starter) : IUrlOpener
         var address = UrlPolicy.Check(url, out var reason);
         if (address == null)
         {
-            PlatformServices.Log($"Refused to open \"{url}\": {reason}");
+            log($"Refused to open \"{url}\": {reason}");
             return false;
         }
 
@@ -26,7 +28,7 @@ public sealed class DesktopUrlOpener(IProcessStarter starter) : IUrlOpener
         using var process = starter.Start(info);
         if (process == null)
         {
-            PlatformServices.Log($"Could not open \"{address}\": {info.FileName} did not start");
+            log($"Could not open \"{address}\": {info.FileName} did not start");
             return false;
         }
 

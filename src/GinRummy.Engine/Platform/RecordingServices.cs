@@ -1,9 +1,15 @@
 namespace GinRummy.Engine.Platform;
 
-/// <summary>The recording services that <see cref="PlatformServices.UseRecording"/> installed.</summary>
+/// <summary>Recording platform services for tests, and the <see cref="PlatformServices"/> made of them.</summary>
 public sealed record RecordingServices(
     RecordingUrlOpener UrlOpener,
     RecordingHttpService Http,
     RecordingSpeech Speech,
     RecordingPlatformFacts Facts,
-    RecordingClipboard Clipboard);
+    RecordingClipboard Clipboard)
+{
+    public static RecordingServices Create() =>
+        new(new RecordingUrlOpener(), new RecordingHttpService(), new RecordingSpeech(), new RecordingPlatformFacts(), new RecordingClipboard());
+
+    public PlatformServices ToPlatform() => new(UrlOpener, Http, Speech, Facts, Clipboard);
+}

@@ -1,4 +1,5 @@
 using System.Collections;
+using GinRummy.Engine.Host;
 using GinRummy.Engine.Timing;
 
 namespace GinRummy.Engine.Scene;
@@ -17,6 +18,10 @@ public abstract class Component
     public Node Node { get; internal set; } = null!;
 
     public Screen? Screen => Node?.Screen;
+
+    /// <summary>The game context of this component's screen; asking before the node is on a screen is a fault.</summary>
+    public GameContext Context => Screen?.Host.Context
+        ?? throw new InvalidOperationException($"{GetType().Name} on \"{Node?.Name}\" is not on a screen yet, so it has no game context.");
 
     public bool IsRemoved { get; private set; }
 

@@ -15,9 +15,6 @@ public class Node
 
     public Node(string name = "Node") => Name = name;
 
-    /// <summary>Grows on every change of any node's children or components, so a screen rebuilds its list of components only then.</summary>
-    internal static int TreeVersion { get; private set; }
-
     public string Name { get; set; }
 
     public string Tag { get; set; } = "";
@@ -144,7 +141,8 @@ public class Node
         Parent?.children.Remove(this);
         Parent = newParent;
         newParent?.children.Add(this);
-        TreeVersion++;
+        TreeChanged(oldScreen);
+        TreeChanged(Screen);
         if (keepWorldPlace && newParent != null)
         {
             Matrix3x2.Invert(newParent.WorldMatrix, out var inv);
@@ -193,7 +191,7 @@ public class Node
         var list = Parent.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
-        TreeVersion++;
+        TreeChanged(Screen);
     }
 
     /// <summary>Draws this node above its siblings.</summary>
@@ -269,10 +267,21 @@ public class Node
             NotifyActivation(false);
         }
 
+        var screen = Screen;
         DestroyTree();
         Parent?.children.Remove(this);
         Parent = null;
-        TreeVersion++;
+        TreeChanged(screen);
+    }
+
+    // A screen rebuilds its list of components only after its own tree changed; a tree off every screen needs no note,
+    // since joining a screen is itself a change of that screen.
+    private static void TreeChanged(Screen? screen)
+    {
+        if (screen != null)
+        {
+            screen.TreeVersion++;
+        }
     }
 
     public void DestroyChildren()
@@ -297,7 +306,7 @@ public class Node
 
         components.Clear();
         IsDestroyed = true;
-        TreeVersion++;
+        TreeChanged(Screen);
     }
 
     /// <summary>A deep copy of this node, its children and its components; the copy has no parent.</summary>
@@ -362,14 +371,14 @@ public class Node
     {
         component.Node = this;
         components.Add(component);
-        TreeVersion++;
+        TreeChanged(Screen);
         component.InternalAttached();
     }
 
     internal void DetachComponent(Component component)
     {
         components.Remove(component);
-        TreeVersion++;
+        TreeChanged(Screen);
     }
 
     public T? GetComponent<T>()

@@ -23,6 +23,9 @@ public sealed class Screen : Node
 
     public GameHost Host { get; }
 
+    /// <summary>Grows on every change of this screen's nodes or components.</summary>
+    internal int TreeVersion { get; set; }
+
     /// <summary>True from the moment the screen has been opened until it closes.</summary>
     public bool IsRunning { get; private set; }
 

@@ -7,6 +7,9 @@ public sealed class ScreenRegistry
 {
     private readonly Dictionary<string, Action<Screen>> builders = new(StringComparer.Ordinal);
 
+    /// <summary>The named templates these screens copy from.</summary>
+    public Templates Templates { get; } = new();
+
     public void Register(string name, Action<Screen> build) => builders[name] = build;
 
     public bool Contains(string name) => builders.ContainsKey(name);

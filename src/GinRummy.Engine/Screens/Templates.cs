@@ -2,20 +2,20 @@ using GinRummy.Engine.Scene;
 
 namespace GinRummy.Engine.Screens;
 
-/// <summary>Named templates from the game's resources: each call builds a new copy.</summary>
-public static class Templates
+/// <summary>Named templates from the game's resources, one set per screen registry: each call builds a new copy.</summary>
+public sealed class Templates
 {
-    private static readonly Dictionary<string, Func<Node>> Factories = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<Node>> factories = new(StringComparer.Ordinal);
 
-    public static void Register(string name, Func<Node> factory) => Factories[name] = factory;
+    public void Register(string name, Func<Node> factory) => factories[name] = factory;
 
-    public static bool Contains(string name) => Factories.ContainsKey(name);
+    public bool Contains(string name) => factories.ContainsKey(name);
 
     /// <summary>A new copy of the template, or null when no template has that name.</summary>
-    public static Node? Create(string name) => Factories.TryGetValue(name, out var f) ? f() : null;
+    public Node? Create(string name) => factories.TryGetValue(name, out var f) ? f() : null;
 
     /// <summary>A copy of the template put under <paramref name="parent"/>.</summary>
-    public static Node? Create(string name, Node parent)
+    public Node? Create(string name, Node parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
         var n = Create(name);

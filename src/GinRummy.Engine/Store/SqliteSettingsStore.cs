@@ -60,11 +60,11 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     /// gives a store in memory. Each comes with a warning and a notice.
     /// </summary>
     public static SettingsOpenResult Open(string folder, string fileName = DefaultFileName) =>
-        SqliteStoreOpener.Open(folder, fileName, DateTime.Now, moveDamagedAside: true);
+        SqliteStoreOpener.Open(folder, fileName, TimeProvider.System.GetLocalNow().DateTime, moveDamagedAside: true);
 
     /// <summary>Opens the file as <see cref="Open(string, string)"/> but never moves a file: damage is only reported.</summary>
     public static SettingsOpenResult OpenLeavingDamage(string folder, string fileName = DefaultFileName) =>
-        SqliteStoreOpener.Open(folder, fileName, DateTime.Now, moveDamagedAside: false);
+        SqliteStoreOpener.Open(folder, fileName, TimeProvider.System.GetLocalNow().DateTime, moveDamagedAside: false);
 
     internal static SettingsOpenResult Open(string folder, string fileName, DateTime now) =>
         SqliteStoreOpener.Open(folder, fileName, now, moveDamagedAside: true);

@@ -12,9 +12,6 @@ public sealed class TextInput : Component, ITextReceiver, IPointerClickHandler
 {
     private string text = "";
 
-    /// <summary>Reads the clipboard for paste; the window layer sets it.</summary>
-    public static Func<string?> ClipboardReader { get; set; } = () => null;
-
     public event Action<string>? ValueChanged;
 
     public event Action<string>? EndEdit;
@@ -96,7 +93,7 @@ public sealed class TextInput : Component, ITextReceiver, IPointerClickHandler
                 Screen?.Host.Input.SetFocus(null);
                 break;
             case Key.V when modifiers.HasFlag(KeyModifiers.Control):
-                var pasted = ClipboardReader();
+                var pasted = (Screen?.Host.Context.Platform.Clipboard.GetText());
                 if (!string.IsNullOrEmpty(pasted))
                 {
                     // One line only: line breaks and other control characters become nothing.

@@ -19,46 +19,47 @@ public static class ConfigGameLayout
 
     public static void Build(Screen screen)
     {
+        var idioma = Idioma.Of(screen);
         ArgumentNullException.ThrowIfNull(screen);
         var root = Ui.Node(screen, "CanvasConfig", 0, 0, Screen.Width, Screen.Height);
         var config = new CanvasConfig();
         ScreenParts.Background(root);
         var back = ScreenParts.BackButton(root);
-        var title = Ui.Label(root, "TextTitle", Idioma.GetText("settings"), 0, 468, 1000, 110, UiTheme.TitleSize - 8, UiTheme.Gold, bold: true);
+        var title = Ui.Label(root, "TextTitle", idioma.GetText("settings"), 0, 468, 1000, 110, UiTheme.TitleSize - 8, UiTheme.Gold, bold: true);
         title.Shadow = true;
         var language = LanguageChooserLayout.BuildButton(root, 780, ScreenParts.TopY);
 
         var player = ScreenParts.Panel(root, "PanelPlayer", -440, -50, 900, 830);
-        Caption(player, "TextName", Idioma.GetText("name"), 330);
+        Caption(player, "TextName", idioma.GetText("name"), 330);
         config.InputFieldUsername = NameField(player);
 
-        Caption(player, "TextCardCount", Idioma.GetText("card_count"), 135);
+        Caption(player, "TextCardCount", idioma.GetText("card_count"), 135);
         var counts = new ToggleGroup();
-        config.Toggle3Cartes = Pill(player, "Toggle3Cartes", Idioma.GetText("three_cards"), -175, 55, counts);
-        config.Toggle4Cartes = Pill(player, "Toggle4Cartes", Idioma.GetText("four_cards"), 175, 55, counts);
+        config.Toggle3Cartes = Pill(player, "Toggle3Cartes", idioma.GetText("three_cards"), -175, 55, counts);
+        config.Toggle4Cartes = Pill(player, "Toggle4Cartes", idioma.GetText("four_cards"), 175, 55, counts);
 
-        Caption(player, "TextDeckStyle", Idioma.GetText("deck_style"), -55);
+        Caption(player, "TextDeckStyle", idioma.GetText("deck_style"), -55);
         var decks = new ToggleGroup();
-        config.ToggleSpanish = CardBack(player, "ToggleSpanish", BackSpanish, Idioma.GetText("deck_classic"), -150, decks);
-        config.TooglePocker = CardBack(player, "TooglePocker", BackPoker, Idioma.GetText("deck_poker"), 150, decks);
+        config.ToggleSpanish = CardBack(player, "ToggleSpanish", BackSpanish, idioma.GetText("deck_classic"), -150, decks);
+        config.TooglePocker = CardBack(player, "TooglePocker", BackPoker, idioma.GetText("deck_poker"), 150, decks);
 
         var stats = ScreenParts.Panel(root, "PanelStatistics", 470, -50, 820, 830);
-        Caption(stats, "TextOpponent", Idioma.GetText("opponent"), 360, 740);
+        Caption(stats, "TextOpponent", idioma.GetText("opponent"), 360, 740);
         var levels = new ToggleGroup();
-        config.ToggleClassic = Pill(stats, "ToggleClassic", Idioma.GetText("level_classic"), -175, 285, levels);
-        config.ToggleExpert = Pill(stats, "ToggleExpert", Idioma.GetText("level_expert"), 175, 285, levels);
-        Caption(stats, "TextGameSpeed", Idioma.GetText("game_speed"), 190, 740);
+        config.ToggleClassic = Pill(stats, "ToggleClassic", idioma.GetText("level_classic"), -175, 285, levels);
+        config.ToggleExpert = Pill(stats, "ToggleExpert", idioma.GetText("level_expert"), 175, 285, levels);
+        Caption(stats, "TextGameSpeed", idioma.GetText("game_speed"), 190, 740);
         var speeds = new ToggleGroup();
-        config.ToggleNormal = Pill(stats, "ToggleSpeedNormal", Idioma.GetText("speed_normal"), -175, 115, speeds);
-        config.ToggleFast = Pill(stats, "ToggleSpeedFast", Idioma.GetText("speed_fast"), 175, 115, speeds);
+        config.ToggleNormal = Pill(stats, "ToggleSpeedNormal", idioma.GetText("speed_normal"), -175, 115, speeds);
+        config.ToggleFast = Pill(stats, "ToggleSpeedFast", idioma.GetText("speed_fast"), 175, 115, speeds);
 
         Ui.Rect(stats, "Divider", 0, 35, 740, 3, UiTheme.Gold.WithAlpha(0.35f), 1);
-        ModeHeader(stats, "Single", FinishGameLayout.ModeSprites[0], Idioma.GetText("gin_rummy"), 90, -25);
-        ModeHeader(stats, "Multi", FinishGameLayout.ModeSprites[1], Idioma.GetText("straight_gin"), 290, -25);
-        (config.TextGuanyadesSingle, config.TextGuanyadesMulti) = StatRow(stats, "Guanyades", Idioma.GetText("won_matches"), -105, UiTheme.Gold);
-        (config.TextPerdudesSingle, config.TextPerdudesMulti) = StatRow(stats, "Perdudes", Idioma.GetText("lost_matches"), -180, UiTheme.Cream);
-        (config.TextEmpatadesSingle, config.TextEmpatadesMulti) = StatRow(stats, "Empatades", Idioma.GetText("drawn_matches"), -255, UiTheme.Cream);
-        Ui.Button(stats, "ButtonStatistics", Idioma.GetText("statistics"), 0, -340, 420, 70, UiTheme.Secondary, SceneManagerStudio.OpenStatistics, UiTheme.SmallSize + 4);
+        ModeHeader(stats, "Single", FinishGameLayout.ModeSprites[0], idioma.GetText("gin_rummy"), 90, -25);
+        ModeHeader(stats, "Multi", FinishGameLayout.ModeSprites[1], idioma.GetText("straight_gin"), 290, -25);
+        (config.TextGuanyadesSingle, config.TextGuanyadesMulti) = StatRow(stats, "Guanyades", idioma.GetText("won_matches"), -105, UiTheme.Gold);
+        (config.TextPerdudesSingle, config.TextPerdudesMulti) = StatRow(stats, "Perdudes", idioma.GetText("lost_matches"), -180, UiTheme.Cream);
+        (config.TextEmpatadesSingle, config.TextEmpatadesMulti) = StatRow(stats, "Empatades", idioma.GetText("drawn_matches"), -255, UiTheme.Cream);
+        Ui.Button(stats, "ButtonStatistics", idioma.GetText("statistics"), 0, -340, 420, 70, UiTheme.Secondary, () => SceneManagerStudio.OpenStatistics(stats.Screen!.Host), UiTheme.SmallSize + 4);
 
         // Every choice here is stored as it is made, so the screen is simply built again in the new language.
         LanguageChooserLayout.BuildDialog(root, language).LanguageChosen += _ => root.Screen?.Host.OpenScreen(Name);
@@ -71,11 +72,12 @@ public static class ConfigGameLayout
 
     private static TextInput NameField(Node panel)
     {
+        var idioma = Idioma.Of(panel);
         var box = Ui.Rect(panel, "InputFieldUsername", 0, 245, 780, 96, UiTheme.Ink.WithAlpha(0.75f), 18).Node;
         Ui.Rect(box, "Underline", 0, -44, 760, 4, UiTheme.Gold.WithAlpha(0.8f), 2);
         var text = Ui.Label(box, "Text", "", 0, 0, 740, 80, UiTheme.BodySize + 6, UiTheme.Cream, HorizontalAlign.Left);
         text.Wrap = false;
-        var hint = Ui.Label(box, "Placeholder", Idioma.GetText("name"), 0, 0, 740, 80, UiTheme.BodySize + 6, UiTheme.Cream.WithAlpha(0.4f), HorizontalAlign.Left);
+        var hint = Ui.Label(box, "Placeholder", idioma.GetText("name"), 0, 0, 740, 80, UiTheme.BodySize + 6, UiTheme.Cream.WithAlpha(0.4f), HorizontalAlign.Left);
         hint.Wrap = false;
         return box.AddComponent(new TextInput { TextLabel = text, Placeholder = hint.Node });
     }

@@ -11,7 +11,7 @@ namespace GinRummy.Screens;
 public static class DailyCoinsToastLayout
 {
 
-    public static void Register() => Templates.Register(DailyCoinsManager.ToastTemplate, Build);
+    public static void Register(Templates templates) => (templates ?? throw new ArgumentNullException(nameof(templates))).Register(DailyCoinsManager.ToastTemplate, Build);
 
     public static Node Build()
     {

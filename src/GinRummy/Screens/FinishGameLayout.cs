@@ -19,6 +19,7 @@ public static class FinishGameLayout
 
     public static void Build(Screen screen)
     {
+        var idioma = Idioma.Of(screen);
         ArgumentNullException.ThrowIfNull(screen);
         var root = Ui.Node(screen, "CanvasFinish", 0, 0, Screen.Width, Screen.Height);
         var finish = new CanvasFinish { SpriteModeJoc = ModeSprites };
@@ -42,12 +43,12 @@ public static class FinishGameLayout
         finish.TextModeJoc = Ui.Label(panel, "TextModeJoc", "", -560, -95, 380, 60, UiTheme.BodySize + 4, UiTheme.Cream, bold: true);
 
         // Centre: the final scores, then the mode's record.
-        Ui.Label(panel, "TextFinalScore", Idioma.GetText("final_score"), 0, 190, 640, 56, UiTheme.BodySize, UiTheme.Cream);
-        var name = GamePref.GetUsername().Trim();
+        Ui.Label(panel, "TextFinalScore", idioma.GetText("final_score"), 0, 190, 640, 56, UiTheme.BodySize, UiTheme.Cream);
+        var name = GamePref.Of(screen.Host.Context).GetUsername().Trim();
         finish.PointsJugadors =
         [
-            ScoreColumn(panel, "Jugador", name.Length > 0 ? name : Idioma.GetText("you"), -190),
-            ScoreColumn(panel, "CPU", Idioma.GetText("cpu"), 190),
+            ScoreColumn(panel, "Jugador", name.Length > 0 ? name : idioma.GetText("you"), -190),
+            ScoreColumn(panel, "CPU", idioma.GetText("cpu"), 190),
         ];
         Ui.Label(panel, "TextScoreDash", "–", 0, 40, 80, 140, 110f, UiTheme.Cream, bold: true);
         Ui.Rect(panel, "Divider", 0, -95, 620, 4, UiTheme.Gold.WithAlpha(0.45f), 2);
@@ -76,11 +77,11 @@ public static class FinishGameLayout
 
         // Bottom: the five buttons, the next match the widest.
         var row = Ui.Node(panel, "Buttons", 0, -320, 1460, 110);
-        Ui.Button(row, "ButtonLeaderBoard", Idioma.GetText("leaderboards"), -585, 0, 260, 100, UiTheme.Secondary, finish.OpenLeaderBoard, UiTheme.SmallSize + 2);
-        Ui.Button(row, "ButtonAchievements", Idioma.GetText("achievements"), -315, 0, 260, 100, UiTheme.Secondary, finish.OpenAchivements, UiTheme.SmallSize + 2);
-        Ui.Button(row, "ButtonStatistics", Idioma.GetText("statistics"), -45, 0, 260, 100, UiTheme.Secondary, SceneManagerStudio.OpenStatistics, UiTheme.SmallSize + 2);
-        Ui.Button(row, "ButtonShare", Idioma.GetText("share"), 200, 0, 210, 100, UiTheme.Neutral, finish.SharePoints, UiTheme.SmallSize + 2);
-        Ui.Button(row, "ButtonNext", Idioma.GetText("next_match"), 520, 0, 380, 110, UiTheme.Primary, finish.ButtonClickSiguiente);
+        Ui.Button(row, "ButtonLeaderBoard", idioma.GetText("leaderboards"), -585, 0, 260, 100, UiTheme.Secondary, finish.OpenLeaderBoard, UiTheme.SmallSize + 2);
+        Ui.Button(row, "ButtonAchievements", idioma.GetText("achievements"), -315, 0, 260, 100, UiTheme.Secondary, finish.OpenAchivements, UiTheme.SmallSize + 2);
+        Ui.Button(row, "ButtonStatistics", idioma.GetText("statistics"), -45, 0, 260, 100, UiTheme.Secondary, () => SceneManagerStudio.OpenStatistics(row.Screen!.Host), UiTheme.SmallSize + 2);
+        Ui.Button(row, "ButtonShare", idioma.GetText("share"), 200, 0, 210, 100, UiTheme.Neutral, finish.SharePoints, UiTheme.SmallSize + 2);
+        Ui.Button(row, "ButtonNext", idioma.GetText("next_match"), 520, 0, 380, 110, UiTheme.Primary, finish.ButtonClickSiguiente);
 
         root.AddComponent(new BackButton { ButtonBack = back });
         root.AddComponent(finish);

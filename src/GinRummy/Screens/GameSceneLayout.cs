@@ -43,6 +43,7 @@ public static class GameSceneLayout
 
     public static void Build(Screen screen)
     {
+        var idioma = Idioma.Of(screen);
         ArgumentNullException.ThrowIfNull(screen);
         screen.ClearColor = UiTheme.FeltDark;
         CanvasGame? game = null;
@@ -58,8 +59,8 @@ public static class GameSceneLayout
         textNRonda.Shadow = true;
         var imageModeJoc = Ui.Picture(table, "imageModeJoc", null, LeftX, 392, 120, 120);
         imageModeJoc.PreserveAspect = true;
-        var (tornCpu, puntsCpu) = SeatPanel(table, "CPU", Idioma.GetText("cpu"), 246);
-        var (torn, punts) = SeatPanel(table, "", Idioma.GetText("you"), -330);
+        var (tornCpu, puntsCpu) = SeatPanel(table, "CPU", idioma.GetText("cpu"), 246);
+        var (torn, punts) = SeatPanel(table, "", idioma.GetText("you"), -330);
 
         // The three piles, with their outlines on the felt.
         var imageDescartades = Ui.Picture(table, "imageDescartades", new Sprite("Ui/drop_zone"), DiscardX, PileY, 196, 270, Outline).Node;
@@ -81,9 +82,9 @@ public static class GameSceneLayout
         var ma = Hand(table, "MaJugador", HandY);
 
         // The human's buttons, each under the pile it acts on.
-        var pass = Ui.Button(table, "buttonPassJugador", Idioma.GetText("pass"), StockX, ButtonY, 220, 76, UiTheme.Neutral, () => game!.ButtonClickPass());
-        var baralla = Ui.Button(table, "buttonAgafarBaralla", Idioma.GetText("draw_stock"), StockX, ButtonY, 220, 76, UiTheme.Secondary, () => game!.ButtonClickBaralla());
-        var descartades = Ui.Button(table, "buttonAgafarDescartades", Idioma.GetText("take_discard"), DiscardX, ButtonY, 220, 76, UiTheme.Secondary, () => game!.ButtonClickDescartades());
+        var pass = Ui.Button(table, "buttonPassJugador", idioma.GetText("pass"), StockX, ButtonY, 220, 76, UiTheme.Neutral, () => game!.ButtonClickPass());
+        var baralla = Ui.Button(table, "buttonAgafarBaralla", idioma.GetText("draw_stock"), StockX, ButtonY, 220, 76, UiTheme.Secondary, () => game!.ButtonClickBaralla());
+        var descartades = Ui.Button(table, "buttonAgafarDescartades", idioma.GetText("take_discard"), DiscardX, ButtonY, 220, 76, UiTheme.Secondary, () => game!.ButtonClickDescartades());
         var ginKnock = Ui.Button(table, "buttonGinKnock", CanvasGame.KNOCK, FinishX, ButtonY, 220, 76, UiTheme.Danger, () => game!.OnClickButtonGinKnock());
         foreach (var hidden in new[] { pass, baralla, descartades, ginKnock })
         {
@@ -92,8 +93,8 @@ public static class GameSceneLayout
 
         var textGinKnock = ginKnock.Node.Find("Text")!.GetComponent<Label>()!;
         textGinKnock.Node.Name = "textButtonGinKnock";
-        var ordenar = Ui.Button(table, "buttonOrdenar", Idioma.GetText("sort"), RightX, HandY, 250, 80, UiTheme.Neutral, () => game!.ButtonClickSortMillor());
-        var next = Ui.Button(table, "buttonNext", Idioma.GetText("next"), RightX, HandY, 270, 90, UiTheme.Primary, () => game!.OnClickNext());
+        var ordenar = Ui.Button(table, "buttonOrdenar", idioma.GetText("sort"), RightX, HandY, 250, 80, UiTheme.Neutral, () => game!.ButtonClickSortMillor());
+        var next = Ui.Button(table, "buttonNext", idioma.GetText("next"), RightX, HandY, 270, 90, UiTheme.Primary, () => game!.OnClickNext());
         next.Node.SetActive(false);
 
         var infoCpu = Ui.Rect(table, "textInfoCPU", HandX, 212, 300, 70, new Rgba(0f, 0f, 0f, 0.55f), 35).Node;
@@ -141,7 +142,7 @@ public static class GameSceneLayout
         dropAcabar.AddComponent(new DropZoneAcabar());
 
         // Two lines at most, so a long translation stays readable beside the hand.
-        var hint = Ui.Label(table, "TextKeysHelp", Idioma.GetText("keys_help"), RightX, -496, 330, 60, 22, new Rgba(1f, 1f, 1f, 0.55f));
+        var hint = Ui.Label(table, "TextKeysHelp", idioma.GetText("keys_help"), RightX, -496, 330, 60, 22, new Rgba(1f, 1f, 1f, 0.55f));
         hint.ShrinkToFit = true;
         var cursor = Ui.Rect(table, "KeyCursor", 0, 0, 110, 14, UiTheme.Gold, 7).Node;
         cursor.SetActive(false);
@@ -152,6 +153,7 @@ public static class GameSceneLayout
     /// <summary>The keyboard help: a panel over the dimmed table, closed by a click, H, F1 or Escape.</summary>
     private static Node KeyboardHelp(Screen screen)
     {
+        var idioma = Idioma.Of(screen);
         string[] tags = ["keys_arrows", "keys_draw", "keys_take", "keys_pass", "keys_discard", "keys_knock", "keys_sort", "keys_help", "keys_fullscreen", "keys_back"];
         var backdrop = Ui.Rect(screen, "KeyboardHelp", 0, 0, Screen.Width, Screen.Height, new Rgba(0f, 0f, 0f, 0.55f)).Node;
         var close = backdrop.AddComponent(new Button { Colors = new ColorSet(Rgba.White, Rgba.White, Rgba.White, Rgba.White, Rgba.White) });
@@ -159,10 +161,10 @@ public static class GameSceneLayout
         var panel = Ui.Panel(backdrop, "Panel", 0, 0, 960, 150 + (tags.Length * 52));
         panel.GetComponent<Image>()!.Color = new Rgba(0.05f, 0.09f, 0.08f, 0.97f);
         var top = (panel.Size.Y / 2f) - 60f;
-        Ui.Label(panel, "TextTitol", Idioma.GetText("keyboard_help_title"), 0, top, 900, 64, UiTheme.HeadingSize, UiTheme.Gold, bold: true);
+        Ui.Label(panel, "TextTitol", idioma.GetText("keyboard_help_title"), 0, top, 900, 64, UiTheme.HeadingSize, UiTheme.Gold, bold: true);
         for (var i = 0; i < tags.Length; i++)
         {
-            var line = Ui.Label(panel, "Text_" + tags[i], Idioma.GetText(tags[i]), 0, top - 90 - (i * 52), 820, 48, UiTheme.SmallSize, UiTheme.Cream, HorizontalAlign.Left);
+            var line = Ui.Label(panel, "Text_" + tags[i], idioma.GetText(tags[i]), 0, top - 90 - (i * 52), 820, 48, UiTheme.SmallSize, UiTheme.Cream, HorizontalAlign.Left);
             line.Wrap = false;
         }
 
@@ -231,12 +233,13 @@ public static class GameSceneLayout
     /// <summary>The points detail: its origin is near the top, lines go downwards from (0, -80).</summary>
     private static Node DetailPanel(Node table)
     {
+        var idioma = Idioma.Of(table);
         var panel = Ui.Node(table, "detallPunts", RightX, 300, 300, 60);
         Ui.Rect(panel, "Fons", 0, -250, 300, 560, UiTheme.PanelColor, 24);
-        Ui.Label(panel, "TextTitol", Idioma.GetText("points_detail"), 0, 2, 280, 44, UiTheme.SmallSize, UiTheme.Gold, bold: true);
+        Ui.Label(panel, "TextTitol", idioma.GetText("points_detail"), 0, 2, 280, 44, UiTheme.SmallSize, UiTheme.Gold, bold: true);
         // Kept clear of the round winner's crown on the first line below.
-        Ui.Label(panel, "TextJugador", Idioma.GetText("you"), 0, -36, 110, 30, 24, UiTheme.Cream);
-        Ui.Label(panel, "TextCPU", Idioma.GetText("cpu"), 95, -36, 110, 30, 24, UiTheme.Cream);
+        Ui.Label(panel, "TextJugador", idioma.GetText("you"), 0, -36, 110, 30, 24, UiTheme.Cream);
+        Ui.Label(panel, "TextCPU", idioma.GetText("cpu"), 95, -36, 110, 30, 24, UiTheme.Cream);
         panel.SetActive(false);
         return panel;
     }

@@ -49,7 +49,7 @@ public static class MainSceneLayout
         var language = LanguageChooserLayout.BuildButton(canvas, 0, TopY);
         var (signIn, signedIn) = BuildServices(canvas);
         BuildSoundAndQuit(canvas);
-        Ui.Label(canvas, "TextVersion", "v" + PlatformServices.Facts.Version, 0, -522, 400, 30, 22, Muted);
+        Ui.Label(canvas, "TextVersion", "v" + screen.Host.Context.Platform.Facts.Version, 0, -522, 400, 30, 22, Muted);
 
         main.TextsInfo.Add(BuildInfoPanel(canvas, main, GamePref.GIN_RUMMY, "PanelInfoGinRummy", "gin_rummy", "info_gin_rummy", "Ui/mode_gin_rummy"));
         main.TextsInfo.Add(BuildInfoPanel(canvas, main, GamePref.STRAIGHT_GIN, "PanelInfoStraightGin", "straight_gin", "info_straight_gin", "Ui/mode_straight_gin"));
@@ -73,22 +73,23 @@ public static class MainSceneLayout
 
     private static void BuildModeCard(Node cards, CanvasMain main, int mode, float x, string buttonName, string infoName, string nameTag, string picture)
     {
+        var idioma = Idioma.Of(cards);
         // The button tints the gold rim, so pointing at a card lights its edge.
         var card = Ui.Node(cards, buttonName, x, 0, CardWidth, CardHeight);
         card.AddComponent(new Image { Color = UiTheme.Gold.WithAlpha(0.8f), CornerRadius = 32 });
         var button = card.AddComponent(new Button { Colors = Ui.ColorSetFor(new Rgba(0.8f, 0.8f, 0.8f)) });
-        button.AddClick(() => SceneManagerStudio.GoToScene(mode));
+        button.AddClick(() => SceneManagerStudio.GoToScene(cards.Screen!.Host, mode));
         Ui.Rect(card, "Fill", 0, 0, CardWidth - 8, CardHeight - 8, CardColor, 28);
 
         var art = Ui.Picture(card, "ImageMode", new Sprite(picture), 0, 105, 250, 250);
         art.PreserveAspect = true;
-        var name = Ui.Label(card, "TextMode", Idioma.GetText(nameTag), 0, -80, CardWidth - 60, 76, UiTheme.HeadingSize, UiTheme.Cream, bold: true);
+        var name = Ui.Label(card, "TextMode", idioma.GetText(nameTag), 0, -80, CardWidth - 60, 76, UiTheme.HeadingSize, UiTheme.Cream, bold: true);
         name.Shadow = true;
         name.Node.AddComponent(new TextScript { TagName = nameTag });
 
         var play = Ui.Node(card, "Play", 0, -185, 300, 86);
         play.AddComponent(new Image { Sprite = UiTheme.ButtonSprite, Color = UiTheme.Primary });
-        var playText = Ui.Label(play, "TextPlay", Idioma.GetTextUp("play"), 0, 0, 270, 70, UiTheme.ButtonTextSize, UiTheme.Cream, bold: true);
+        var playText = Ui.Label(play, "TextPlay", idioma.GetTextUp("play"), 0, 0, 270, 70, UiTheme.ButtonTextSize, UiTheme.Cream, bold: true);
         playText.Shadow = true;
         playText.Node.AddComponent(new TextScript { TagName = "play", Mayusculas = true });
 
@@ -105,7 +106,7 @@ public static class MainSceneLayout
         var coin = Ui.Picture(chip, "ImageCoin", UiTheme.Coin, -94, 0, 72, 72);
         coin.PreserveAspect = true;
         coin.Node.AddComponent(new CoinsMeterPulse());
-        var label = Ui.Label(chip, "TextCoins", CoinsHelper.GetCoinsString(), 30, 0, 170, 72, 48, UiTheme.Gold, HorizontalAlign.Center, true);
+        var label = Ui.Label(chip, "TextCoins", CoinsHelper.GetCoinsString(canvas.Screen!.Host.Context), 30, 0, 170, 72, 48, UiTheme.Gold, HorizontalAlign.Center, true);
         label.Shadow = true;
         return label;
     }
@@ -113,14 +114,15 @@ public static class MainSceneLayout
     /// <summary>The way to the settings screen, a gear beside the balance.</summary>
     private static void BuildSettings(Node canvas)
     {
-        var settings = Ui.Button(canvas, "ButtonSettings", "⚙", 735, TopY, 84, 84, UiTheme.Neutral, SceneManagerStudio.OpenSceneConfig, 48);
+        var settings = Ui.Button(canvas, "ButtonSettings", "⚙", 735, TopY, 84, 84, UiTheme.Neutral, () => SceneManagerStudio.OpenSceneConfig(canvas.Screen!.Host), 48);
         settings.Node.Find("Text")!.Size = new Vector2(84, 84);
     }
 
     /// <summary>The sign-in button, and the signed-in panel (profile chip at the top, service buttons at the bottom).</summary>
     private static (Button SignIn, Node SignedIn) BuildServices(Node canvas)
     {
-        var signIn = Ui.Button(canvas, "ButtonSignIn", Idioma.GetText("sign_in"), -720, TopY, 400, 88, UiTheme.Secondary, fontSize: 36);
+        var idioma = Idioma.Of(canvas);
+        var signIn = Ui.Button(canvas, "ButtonSignIn", idioma.GetText("sign_in"), -720, TopY, 400, 88, UiTheme.Secondary, fontSize: 36);
         signIn.Node.AddComponent(new TextScript { TagName = "sign_in" });
 
         var panel = Ui.Node(canvas, "PanelIsSignIn", 0, 0, Screen.Width, Screen.Height);
@@ -136,46 +138,48 @@ public static class MainSceneLayout
             {
                 if (signedInAs.Text.Length > 0)
                 {
-                    signedInAs.Text = Idioma.GetText("signed_in_as").Replace("{name}", PlayGames.Client.PlayerName, StringComparison.Ordinal);
+                    signedInAs.Text = idioma.GetText("signed_in_as").Replace("{name}", PlayGames.Client(canvas.Screen!.Host.Context).PlayerName, StringComparison.Ordinal);
                 }
             },
         });
-        var signOut = Ui.Button(chip, "ButtonSignOut", Idioma.GetText("sign_out"), 176, 0, 190, 64, UiTheme.Neutral, fontSize: 24);
+        var signOut = Ui.Button(chip, "ButtonSignOut", idioma.GetText("sign_out"), 176, 0, 190, 64, UiTheme.Neutral, fontSize: 24);
         signOut.Node.Find("Text")!.GetComponent<Label>()!.Shadow = false;
         signOut.Node.AddComponent(new TextScript { TagName = "sign_out" });
 
-        var leaderboards = Ui.Button(panel, "ButtonLeaderBoard", Idioma.GetText("leaderboards"), -1.5f * RowSpacing, BottomY, RowButtonWidth, 84, UiTheme.Secondary, fontSize: 30);
+        var leaderboards = Ui.Button(panel, "ButtonLeaderBoard", idioma.GetText("leaderboards"), -1.5f * RowSpacing, BottomY, RowButtonWidth, 84, UiTheme.Secondary, fontSize: 30);
         leaderboards.Node.AddComponent(new TextScript { TagName = "leaderboards" });
-        var achievements = Ui.Button(panel, "ButtonArchievements", Idioma.GetText("achievements"), 1.5f * RowSpacing, BottomY, RowButtonWidth, 84, UiTheme.Secondary, fontSize: 30);
+        var achievements = Ui.Button(panel, "ButtonArchievements", idioma.GetText("achievements"), 1.5f * RowSpacing, BottomY, RowButtonWidth, 84, UiTheme.Secondary, fontSize: 30);
         achievements.Node.AddComponent(new TextScript { TagName = "achievements" });
         return (signIn, panel);
     }
 
     private static void BuildSoundAndQuit(Node canvas)
     {
+        var idioma = Idioma.Of(canvas);
         var sound = Ui.Button(canvas, "ButtonSound", "", -0.5f * RowSpacing, BottomY, RowButtonWidth, 84, UiTheme.Neutral, fontSize: 30);
         var so = sound.Node.AddComponent(new ComponentSo());
         sound.Node.AddComponent(new LanguageListener
         {
             Apply = () =>
             {
-                var soundName = Idioma.GetText("sound");
-                so.TextOn = "♪ " + soundName + ": " + Idioma.GetText("on");
-                so.TextOff = "♪ " + soundName + ": " + Idioma.GetText("off");
+                var soundName = idioma.GetText("sound");
+                so.TextOn = "♪ " + soundName + ": " + idioma.GetText("on");
+                so.TextOff = "♪ " + soundName + ": " + idioma.GetText("off");
                 so.Refresh();
             },
         });
 
-        var statistics = Ui.Button(canvas, "ButtonStatistics", Idioma.GetText("statistics"), 0.5f * RowSpacing, BottomY, RowButtonWidth, 84, UiTheme.Secondary, SceneManagerStudio.OpenStatistics, 30);
+        var statistics = Ui.Button(canvas, "ButtonStatistics", idioma.GetText("statistics"), 0.5f * RowSpacing, BottomY, RowButtonWidth, 84, UiTheme.Secondary, () => SceneManagerStudio.OpenStatistics(canvas.Screen!.Host), 30);
         statistics.Node.AddComponent(new TextScript { TagName = "statistics" });
 
-        var quit = Ui.Button(canvas, "ButtonQuit", Idioma.GetText("quit"), 870, TopY, 150, 84, UiTheme.Danger, () => canvas.Screen?.Host.RequestQuit(), 30);
+        var quit = Ui.Button(canvas, "ButtonQuit", idioma.GetText("quit"), 870, TopY, 150, 84, UiTheme.Danger, () => canvas.Screen?.Host.RequestQuit(), 30);
         quit.Node.AddComponent(new TextScript { TagName = "quit" });
     }
 
     /// <summary>A mode's rules over a dimmed menu; the dim area and the close button hide it again.</summary>
     private static Node BuildInfoPanel(Node canvas, CanvasMain main, int mode, string name, string titleTag, string infoTag, string picture)
     {
+        var idioma = Idioma.Of(canvas);
         var panel = Ui.Node(canvas, name, 0, 0, Screen.Width, Screen.Height);
         var backdrop = Ui.Node(panel, "Backdrop", 0, 0, Screen.Width, Screen.Height);
         backdrop.AddComponent(new Image { Color = Dim });
@@ -195,16 +199,16 @@ public static class MainSceneLayout
         {
             Apply = () =>
             {
-                title.Text = Idioma.GetText(titleTag);
+                title.Text = idioma.GetText(titleTag);
                 // The estimate is for regular Latin text; bold Cyrillic runs wider, so leave it some room.
                 var badgeX = -MathF.Min(500f, ToastView.EstimateWidth(title.Text, UiTheme.HeadingSize) * 0.6f) - 70f;
                 badge.Node.Position = new Vector2(badgeX, 385);
-                var lines = Idioma.GetText(infoTag).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+                var lines = idioma.GetText(infoTag).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
                 text.Text = string.Join("\n", lines.Select(l => "•  " + l));
             },
         });
 
-        var close = Ui.Button(card, "ButtonClose", Idioma.GetText("close"), 0, -390, 340, 92, UiTheme.Primary, () => main.ButtonClickInformation(mode));
+        var close = Ui.Button(card, "ButtonClose", idioma.GetText("close"), 0, -390, 340, 92, UiTheme.Primary, () => main.ButtonClickInformation(mode));
         close.Node.AddComponent(new TextScript { TagName = "close" });
         panel.SetActive(false);
         return panel;

@@ -10,8 +10,8 @@ public static class ScreenCatalog
     public static void Register(ScreenRegistry r)
     {
         ArgumentNullException.ThrowIfNull(r);
-        ResourceTemplates.Register();
-        DailyCoinsToastLayout.Register();
+        ResourceTemplates.Register(r.Templates);
+        DailyCoinsToastLayout.Register(r.Templates);
         r.Register(SceneManagerStudio.MainScene, MainSceneLayout.Build);
         r.Register(SceneManagerStudio.FinishScene, FinishGameLayout.Build);
         r.Register(SceneManagerStudio.ConfigGameScene, ConfigGameLayout.Build);

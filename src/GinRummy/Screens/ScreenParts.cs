@@ -1,3 +1,4 @@
+using GinRummy.Engine.Host;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
 using GinRummy.StudioLib.Coins;
@@ -27,7 +28,7 @@ public static class ScreenParts
 
     /// <summary>The back button in the top left corner.</summary>
     public static Button BackButton(Node root) =>
-        Ui.Button(root, "ButtonBack", "‹ " + Idioma.GetText("back"), -780, TopY, 300, 88, UiTheme.Neutral, fontSize: 34);
+        Ui.Button(root, "ButtonBack", "‹ " + Idioma.Of(root).GetText("back"), -780, TopY, 300, 88, UiTheme.Neutral, fontSize: 34);
 
     /// <summary>The balance in the top right corner; returns the coin picture the awarded coins fly to.</summary>
     public static Node Balance(Node root)
@@ -36,13 +37,16 @@ public static class ScreenParts
         var icon = Ui.Picture(balance, "ImageCoin", UiTheme.Coin, -104, 0, 72, 72);
         icon.PreserveAspect = true;
         icon.Node.AddComponent(new CoinsMeterPulse());
-        var text = Ui.Label(balance, "TextCoins", CoinsHelper.GetCoinsString(), 30, 0, 190, 72, 48, UiTheme.Gold, bold: true);
+        var text = Ui.Label(balance, "TextCoins", CoinsHelper.GetCoinsString(Context(root)), 30, 0, 190, 72, 48, UiTheme.Gold, bold: true);
         text.Shadow = true;
         balance.AddComponent(new CoinsHelper { TextCoins = text });
         return icon.Node;
     }
 
     /// <summary>The coin template a coin award copies for each flying coin.</summary>
+    private static GameContext Context(Node node) =>
+        node.Screen?.Host.Context ?? throw new InvalidOperationException($"\"{node.Name}\" is not on a screen.");
+
     public static Node CoinTemplate()
     {
         var coin = new Node("CoinEffectPref") { Size = new(CoinSize, CoinSize) };

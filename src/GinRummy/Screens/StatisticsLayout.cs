@@ -20,33 +20,34 @@ public static class StatisticsLayout
 
     public static void Build(Screen screen)
     {
+        var idioma = Idioma.Of(screen);
         ArgumentNullException.ThrowIfNull(screen);
         var root = Ui.Node(screen, "CanvasStatistics", 0, 0, Screen.Width, Screen.Height);
         ScreenParts.Background(root);
         var back = ScreenParts.BackButton(root);
-        var title = Ui.Label(root, "TextTitle", Idioma.GetText("statistics"), 0, 468, 1000, 110, UiTheme.TitleSize - 8, UiTheme.Gold, bold: true);
+        var title = Ui.Label(root, "TextTitle", idioma.GetText("statistics"), 0, 468, 1000, 110, UiTheme.TitleSize - 8, UiTheme.Gold, bold: true);
         title.Shadow = true;
 
         var controller = new CanvasStatistics();
         var modes = new ToggleGroup();
-        controller.ToggleGinRummy = Pill(root, "ToggleGinRummy", Idioma.GetText("gin_rummy"), -640, 345, modes);
-        controller.ToggleStraightGin = Pill(root, "ToggleStraightGin", Idioma.GetText("straight_gin"), -280, 345, modes);
+        controller.ToggleGinRummy = Pill(root, "ToggleGinRummy", idioma.GetText("gin_rummy"), -640, 345, modes);
+        controller.ToggleStraightGin = Pill(root, "ToggleStraightGin", idioma.GetText("straight_gin"), -280, 345, modes);
         var levels = new ToggleGroup();
-        controller.ToggleClassic = Pill(root, "ToggleClassic", Idioma.GetText("level_classic"), 280, 345, levels);
-        controller.ToggleExpert = Pill(root, "ToggleExpert", Idioma.GetText("level_expert"), 640, 345, levels);
+        controller.ToggleClassic = Pill(root, "ToggleClassic", idioma.GetText("level_classic"), 280, 345, levels);
+        controller.ToggleExpert = Pill(root, "ToggleExpert", idioma.GetText("level_expert"), 640, 345, levels);
 
         var chart = ScreenParts.Panel(root, "PanelChart", -330, -105, 1140, 760);
         controller.TextChartTitle = Ui.Label(chart, "TextChartTitle", "", 0, 320, 1040, 60, UiTheme.HeadingSize - 6, UiTheme.Gold, bold: true);
         var area = Ui.Node(chart, "Chart", 0, -30, ChartWidth, ChartHeight);
         Ui.Rect(area, "Baseline", 0, 0, ChartWidth + 20, 3, UiTheme.Cream.WithAlpha(0.55f), 1);
-        Ui.Label(area, "TextWon", Idioma.GetText("wins"), -ChartWidth / 2, (ChartHeight / 2) + 20, 300, 40, UiTheme.SmallSize - 4, UiTheme.Gold, HorizontalAlign.Left).Node.Position += new System.Numerics.Vector2(150, 0);
-        Ui.Label(area, "TextLost", Idioma.GetText("losses"), -ChartWidth / 2, -(ChartHeight / 2) - 20, 300, 40, UiTheme.SmallSize - 4, UiTheme.Cream, HorizontalAlign.Left).Node.Position += new System.Numerics.Vector2(150, 0);
+        Ui.Label(area, "TextWon", idioma.GetText("wins"), -ChartWidth / 2, (ChartHeight / 2) + 20, 300, 40, UiTheme.SmallSize - 4, UiTheme.Gold, HorizontalAlign.Left).Node.Position += new System.Numerics.Vector2(150, 0);
+        Ui.Label(area, "TextLost", idioma.GetText("losses"), -ChartWidth / 2, -(ChartHeight / 2) - 20, 300, 40, UiTheme.SmallSize - 4, UiTheme.Cream, HorizontalAlign.Left).Node.Position += new System.Numerics.Vector2(150, 0);
         controller.Bars = Ui.Node(area, "Bars", 0, 0, ChartWidth, ChartHeight);
-        controller.TextEmpty = Ui.Label(chart, "TextEmpty", Idioma.GetText("stats_empty"), 0, -30, 900, 200, UiTheme.BodySize, UiTheme.Cream);
+        controller.TextEmpty = Ui.Label(chart, "TextEmpty", idioma.GetText("stats_empty"), 0, -30, 900, 200, UiTheme.BodySize, UiTheme.Cream);
 
         var figures = ScreenParts.Panel(root, "PanelFigures", 620, -105, 600, 760);
         controller.TextWinRate = Ui.Label(figures, "TextWinRateValue", "", 0, 280, 540, 110, UiTheme.TitleSize - 16, UiTheme.Gold, bold: true);
-        Ui.Label(figures, "TextWinRate", Idioma.GetText("win_rate"), 0, 200, 540, 50, UiTheme.SmallSize, UiTheme.Cream);
+        Ui.Label(figures, "TextWinRate", idioma.GetText("win_rate"), 0, 200, 540, 50, UiTheme.SmallSize, UiTheme.Cream);
         var y = 120f;
         foreach (var (name, tag) in new[]
         {
@@ -55,13 +56,13 @@ public static class StatisticsLayout
         })
         {
             Ui.Rect(figures, "Row" + name, 0, y, 540, 62, UiTheme.Ink.WithAlpha(0.35f), 12);
-            var caption = name == "Record" ? Idioma.GetText("wins") + " / " + Idioma.GetText("losses") : Idioma.GetText(tag);
+            var caption = name == "Record" ? idioma.GetText("wins") + " / " + idioma.GetText("losses") : idioma.GetText(tag);
             Ui.Label(figures, "Text" + name, caption, -95, y, 330, 58, UiTheme.SmallSize - 2, UiTheme.Cream, HorizontalAlign.Left);
             controller.Values[name] = Ui.Label(figures, "Text" + name + "Value", "", 180, y, 180, 58, UiTheme.BodySize, UiTheme.Gold, HorizontalAlign.Right, bold: true);
             y -= 72;
         }
 
-        Ui.Label(root, "TextKeys", "← → " + Idioma.GetText("gin_rummy") + " / " + Idioma.GetText("straight_gin") + "   ·   ↑ ↓ " + Idioma.GetText("opponent"), 0, -515, 1400, 40, UiTheme.SmallSize - 8, UiTheme.Cream.WithAlpha(0.6f));
+        Ui.Label(root, "TextKeys", "← → " + idioma.GetText("gin_rummy") + " / " + idioma.GetText("straight_gin") + "   ·   ↑ ↓ " + idioma.GetText("opponent"), 0, -515, 1400, 40, UiTheme.SmallSize - 8, UiTheme.Cream.WithAlpha(0.6f));
         root.AddComponent(new BackButton { ButtonBack = back });
         root.AddComponent(controller);
     }

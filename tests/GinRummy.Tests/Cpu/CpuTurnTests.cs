@@ -6,7 +6,6 @@ using GinRummy.Tests.Table;
 
 namespace GinRummy.Tests.Cpu;
 
-[Collection("Global")]
 public sealed class CpuTurnTests
 {
     // The computer's hand in row order; the human's is any ten other cards.
@@ -29,7 +28,7 @@ public sealed class CpuTurnTests
         Assert.Same(g.PiloDescartades, upcard.Node.Parent);
 
         t.RunUntil(() => upcard.Node.Parent != g.PiloDescartades);
-        Assert.Equal(Idioma.GetText("cpu_takes_discard"), g.EstatCpu!.Text);
+        Assert.Equal(Idioma.Of(t.Context).GetText("cpu_takes_discard"), g.EstatCpu!.Text);
         t.RunUntil(() => upcard.Node.Parent == t.MaCpu && !g.EffectMovementActive);
         Assert.Same(backs[0], upcard.Picture.Sprite);
         Assert.Equal(11, t.Cards(t.MaCpu).Length);

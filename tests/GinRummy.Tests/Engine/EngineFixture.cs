@@ -8,12 +8,12 @@ namespace GinRummy.Tests.Engine;
 /// <summary>A headless host with one screen whose layout the test gives.</summary>
 internal static class EngineFixture
 {
-    public static GameHost Host(Action<Screen> layout, string name = "TestScene")
+    public static GameHost Host(Action<Screen> layout, string name = "TestScene", GameContext? context = null)
     {
         var screens = new ScreenRegistry();
         screens.Register(name, layout);
         screens.Register("Other", _ => { });
-        var host = new GameHost(screens);
+        var host = new GameHost(screens, context);
         host.OpenScreenNow(name);
         host.Tick(1f / 60f);
         return host;

@@ -5,7 +5,6 @@ using GinRummy.Engine.Widgets;
 
 namespace GinRummy.Tests.Engine;
 
-[Collection("Global")]
 public class SceneTreeTests
 {
     [Fact]

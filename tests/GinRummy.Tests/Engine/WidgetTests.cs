@@ -2,11 +2,11 @@ using System.Numerics;
 using System.Text.Json;
 using GinRummy.Engine.Automation;
 using GinRummy.Engine.Input;
+using GinRummy.Engine.Platform;
 using GinRummy.Engine.Widgets;
 
 namespace GinRummy.Tests.Engine;
 
-[Collection("Global")]
 public class WidgetTests
 {
     [Theory]
@@ -35,15 +35,15 @@ public class WidgetTests
     {
         TextInput field = null!;
         var host = EngineFixture.Host(s => field = EngineFixture.Box(s, "Field", 0, 0, 400, 60).AddComponent(new TextInput { CharacterLimit = 8 }));
+        var clipboard = (RecordingClipboard)host.Context.Platform.Clipboard;
         var changes = new List<string>();
         field.ValueChanged += changes.Add;
         host.Input.PointerDown(Vector2.Zero);
         host.Input.PointerUp(Vector2.Zero);
         host.Input.TextInput("\u001b\b\tAna");
-        TextInput.ClipboardReader = () => "Ma\nria Pilar";
+        clipboard.SetText("Ma\nria Pilar");
         host.Input.KeyDown(Key.V, KeyModifiers.Control);
         host.Tick(0.016f);
-        TextInput.ClipboardReader = () => null;
         Assert.True(field.IsFocused);
         Assert.Equal("AnaMaria", field.Text);
         Assert.Equal(["Ana", "AnaMaria"], changes);

@@ -5,12 +5,9 @@ using GinRummy.StudioLib.Coins;
 
 namespace GinRummy.Tests.Finish;
 
-[Collection("Global")]
-public sealed class DailyCoinsTests : IDisposable
+public sealed class DailyCoinsTests
 {
     private readonly FinishFixture f = new();
-
-    public void Dispose() => f.Dispose();
 
     private long TodayTicks => f.Now.Date.Ticks;
 
@@ -39,17 +36,17 @@ public sealed class DailyCoinsTests : IDisposable
             : stored;
         if (storedText != null)
         {
-            Prefs.Store.SetString(DailyCoinsManager.KEY, storedText);
+            f.Context.Store.SetString(DailyCoinsManager.KEY, storedText);
         }
 
-        CoinsHelper.SaveCoins(100);
+        CoinsHelper.SaveCoins(f.Context, 100);
         f.Open(FinishFixture.GiftScene);
 
         var toast = f.Screen.Find("CanvasToastDailyCoins");
         Assert.Equal(gift, toast != null);
         Assert.Equal(
             gift ? TodayTicks.ToString(CultureInfo.InvariantCulture) : storedText,
-            Prefs.Store.HasKey(DailyCoinsManager.KEY) ? Prefs.Store.GetString(DailyCoinsManager.KEY) : null);
+            f.Context.Store.HasKey(DailyCoinsManager.KEY) ? f.Context.Store.GetString(DailyCoinsManager.KEY) : null);
         if (gift)
         {
             Assert.Equal("Daily gift: 10 coins!", toast!.Find("Toast/TextToast")!.GetComponent<Label>()!.Text);
@@ -57,7 +54,7 @@ public sealed class DailyCoinsTests : IDisposable
 
         f.Advance(0.5f);
         f.Host.OpenScreenNow(FinishFixture.Elsewhere);
-        Assert.Equal(gift ? 110 : 100, CoinsHelper.GetCoins());
+        Assert.Equal(gift ? 110 : 100, CoinsHelper.GetCoins(f.Context));
     }
 
     [Fact]
@@ -67,11 +64,11 @@ public sealed class DailyCoinsTests : IDisposable
         void OpenOn(DateTime when)
         {
             f.Now = when;
-            var before = CoinsHelper.GetCoins();
+            var before = CoinsHelper.GetCoins(f.Context);
             f.Open(FinishFixture.GiftScene);
             f.Advance(4f);
             f.Host.OpenScreenNow(FinishFixture.Elsewhere);
-            gifts.Add(CoinsHelper.GetCoins() - before == 10);
+            gifts.Add(CoinsHelper.GetCoins(f.Context) - before == 10);
         }
 
         var day = new DateTime(2025, 3, 14, 23, 59, 0, DateTimeKind.Local);
@@ -82,13 +79,13 @@ public sealed class DailyCoinsTests : IDisposable
         OpenOn(day.AddMinutes(3));           // still the day of the last gift
         OpenOn(day.AddDays(6));
         Assert.Equal([true, false, true, false, false, true], gifts);
-        Assert.Equal(30, CoinsHelper.GetCoins());
+        Assert.Equal(30, CoinsHelper.GetCoins(f.Context));
     }
 
     [Fact]
     public void The_toast_coins_leave_at_the_given_pace_and_the_toast_goes_after_three_and_a_half_seconds()
     {
-        CoinsHelper.SaveCoins(5);
+        CoinsHelper.SaveCoins(f.Context, 5);
         f.Open(FinishFixture.GiftScene);
         var start = f.Host.Clock.TimeExact - FinishFixture.Frame;
         var label = f.Screen.Find("CanvasToastDailyCoins/Toast/PaquetCoin/TextCoinDown")!.GetComponent<Label>()!;
@@ -97,7 +94,7 @@ public sealed class DailyCoinsTests : IDisposable
         var balanceLabel = new List<string>();
         while (f.Host.Clock.TimeExact - start < 4)
         {
-            var coins = CoinsHelper.GetShownCoins();
+            var coins = CoinsHelper.GetShownCoins(f.Context);
             var text = label.Text;
             f.Host.Tick(FinishFixture.Frame);
             var now = f.Host.Clock.TimeExact - start;
@@ -111,7 +108,7 @@ public sealed class DailyCoinsTests : IDisposable
                 lastLeave = now;
             }
 
-            if (coins == 14 && CoinsHelper.GetShownCoins() == 15)
+            if (coins == 14 && CoinsHelper.GetShownCoins(f.Context) == 15)
             {
                 lastLand = now;
             }
@@ -139,20 +136,20 @@ public sealed class DailyCoinsTests : IDisposable
         Assert.InRange(packetHidden!.Value, 2.70 - 0.001, 2.75);
         Assert.InRange(toastGone!.Value, 3.5 - 0.001, 3.55);
         Assert.Equal(Enumerable.Range(5, 11).Select(n => n.ToString(CultureInfo.InvariantCulture)), balanceLabel);
-        Assert.Equal(15, CoinsHelper.GetCoins());
+        Assert.Equal(15, CoinsHelper.GetCoins(f.Context));
     }
 
     [Fact]
     public void Leaving_while_another_toast_hid_the_gift_still_grants_it_whole()
     {
-        CoinsHelper.SaveCoins(3);
+        CoinsHelper.SaveCoins(f.Context, 3);
         f.Open(FinishFixture.GiftScene + "Blocked");
         Assert.Null(f.Screen.Find("CanvasToastDailyCoins"));
-        Assert.Equal(13, CoinsHelper.GetCoins());
+        Assert.Equal(13, CoinsHelper.GetCoins(f.Context));
         Assert.Equal("13", f.Text("CanvasMain/Balance/TextCoins"));
         f.Host.OpenScreenNow(FinishFixture.Elsewhere);
-        Assert.Equal(13, CoinsHelper.GetCoins());
-        Assert.Equal(TodayTicks.ToString(CultureInfo.InvariantCulture), Prefs.Store.GetString(DailyCoinsManager.KEY));
+        Assert.Equal(13, CoinsHelper.GetCoins(f.Context));
+        Assert.Equal(TodayTicks.ToString(CultureInfo.InvariantCulture), f.Context.Store.GetString(DailyCoinsManager.KEY));
     }
 
     [Theory]
@@ -164,12 +161,12 @@ public sealed class DailyCoinsTests : IDisposable
         f.Open("MainScene");
         Assert.Equal("250", f.Text("CanvasMain/Coins/TextCoins"));
         Assert.NotNull(f.Screen.Find("CanvasToastDailyCoins"));
-        Assert.Equal(260, CoinsHelper.GetCoins());
+        Assert.Equal(260, CoinsHelper.GetCoins(f.Context));
 
         f.Advance(stay);
         f.Click("CanvasMain/ButtonSettings");
 
         Assert.Equal("ConfigGameScene", f.Host.CurrentScreenName);
-        Assert.Equal(260, CoinsHelper.GetCoins());
+        Assert.Equal(260, CoinsHelper.GetCoins(f.Context));
     }
 }

@@ -5,6 +5,7 @@ using GinRummy.Engine.Scene;
 using GinRummy.Engine.Screens;
 using GinRummy.Engine.Store;
 using GinRummy.Engine.Widgets;
+using GinRummy.Game.Rules;
 using GinRummy.Screens;
 using GinRummy.StudioLib.Coins;
 using GinRummy.StudioLib.Localization;
@@ -17,7 +18,7 @@ namespace GinRummy.Tests.Finish;
 /// A headless host with the finish and settings screens, a gift screen (balance and daily gift), a fresh store in
 /// English, a recording clipboard and a settable local date.
 /// </summary>
-internal sealed class FinishFixture : IDisposable
+internal sealed class FinishFixture
 {
     public const string GiftScene = "GiftScene";
     public const float Frame = 0.02f;
@@ -25,17 +26,12 @@ internal sealed class FinishFixture : IDisposable
     /// <summary>A blank screen to leave to, so a screen's closing can be watched on its own.</summary>
     public const string Elsewhere = "Elsewhere";
 
-    private readonly ISettingsStore oldStore = Prefs.Store;
-    private readonly Func<DateTime> oldNow = DailyCoinsManager.LocalNow;
+    private readonly ManualWallClock clock = new(new DateTime(2025, 3, 14, 9, 30, 0, DateTimeKind.Local));
 
-    public FinishFixture()
+    public FinishFixture(ISettingsStore? store = null)
     {
-        Prefs.Store = new MemorySettingsStore();
-        Idioma.ResetForTests();
-        Logs.Writer = TextWriter.Null;
-        Platform = PlatformServices.UseRecording();
-        PlayGames.Client = new LocalGameServices();
-        DailyCoinsManager.LocalNow = () => Now;
+        Platform = RecordingServices.Create();
+        Context = GameContext.Headless(store, clock: clock, platform: Platform.ToPlatform(), log: TextWriter.Null);
         var screens = new ScreenRegistry();
         ScreenCatalog.Register(screens);
         screens.Register(GiftScene, s => BuildGiftScreen(s, blockWithToast: false));
@@ -46,16 +42,28 @@ internal sealed class FinishFixture : IDisposable
             screens.Register("GameScene", _ => { });
         }
 
-        Host = new GameHost(screens);
+        Host = new GameHost(screens, Context);
     }
 
     public GameHost Host { get; }
+
+    public GameContext Context { get; }
+
+    public ISettingsStore Store => Context.Store;
+
+    public GamePref GamePref => GamePref.Of(Context);
+
+    public Idioma Idioma => Idioma.Of(Context);
 
     public RecordingServices Platform { get; }
 
     public RecordingClipboard Clipboard => (RecordingClipboard)Platform.Clipboard;
 
-    public DateTime Now { get; set; } = new(2025, 3, 14, 9, 30, 0, DateTimeKind.Local);
+    public DateTime Now
+    {
+        get => clock.Now;
+        set => clock.Now = value;
+    }
 
     public Screen Screen => Host.CurrentScreen!;
 
@@ -80,16 +88,6 @@ internal sealed class FinishFixture : IDisposable
     }
 
     public void Advance(float seconds) => Host.Advance(seconds, Frame);
-
-    public void Dispose()
-    {
-        Prefs.Store = oldStore;
-        DailyCoinsManager.LocalNow = oldNow;
-        Logs.Writer = Console.Error;
-        PlatformServices.Reset();
-        PlayGames.Client = new LocalGameServices();
-        Idioma.ResetForTests();
-    }
 
     private static void BuildGiftScreen(Screen screen, bool blockWithToast)
     {

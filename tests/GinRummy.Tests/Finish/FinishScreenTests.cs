@@ -9,12 +9,11 @@ using GinRummy.StudioLib.Services;
 
 namespace GinRummy.Tests.Finish;
 
-[Collection("Global")]
-public sealed class FinishScreenTests : IDisposable
+public sealed class FinishScreenTests
 {
     private readonly FinishFixture f = new();
 
-    public void Dispose() => f.Dispose();
+    private GamePref GamePref => GamePref.Of(f.Context);
 
     [Theory]
     [InlineData(GamePref.GIN_RUMMY)]
@@ -24,9 +23,9 @@ public sealed class FinishScreenTests : IDisposable
         StoreFinishedMatch(mode, winner: 0, player: 104, cpu: 87);
         SetCounts(mode, won: 4, lost: 2);
         SetCounts(1 - mode, won: 7, lost: 3);
-        CoinsHelper.SaveCoins(50);
-        Prefs.Store.SetString("detallPoints", "+25*0#0*+31#");
-        PlayGames.InicioSesionGooglePlayStatic();
+        CoinsHelper.SaveCoins(f.Context, 50);
+        f.Context.Store.SetString("detallPoints", "+25*0#0*+31#");
+        PlayGames.InicioSesionGooglePlayStatic(f.Context);
 
         f.Open(FinishGameLayout.Name);
 
@@ -38,15 +37,15 @@ public sealed class FinishScreenTests : IDisposable
         Assert.Equal((5, 2), (GamePref.GetWinMatches(mode), GamePref.GetLooseMatches(mode)));
         Assert.Equal((7, 3), (GamePref.GetWinMatches(1 - mode), GamePref.GetLooseMatches(1 - mode)));
         Assert.Equal("", GamePref.GetDetallPoints());
-        Assert.Equal(5, Assert.Single(LocalGameServices.GetEntries(Leaderboards[mode])).Score);
-        Assert.Empty(LocalGameServices.GetEntries(Leaderboards[1 - mode]));
-        Assert.True(LocalGameServices.IsUnlocked(WinAchievements[mode]));
-        Assert.False(LocalGameServices.IsUnlocked(WinAchievements[1 - mode]));
+        Assert.Equal(5, Assert.Single(new LocalGameServices(f.Context).GetEntries(Leaderboards[mode])).Score);
+        Assert.Empty(new LocalGameServices(f.Context).GetEntries(Leaderboards[1 - mode]));
+        Assert.True(new LocalGameServices(f.Context).IsUnlocked(WinAchievements[mode]));
+        Assert.False(new LocalGameServices(f.Context).IsUnlocked(WinAchievements[1 - mode]));
         Assert.Equal(FinishGameLayout.ModeSprites[mode], f.Node("CanvasFinish/PanelResult/ImageModeJoc").GetComponent<Image>()!.Sprite);
         Assert.Equal("+10", f.Text("CanvasFinish/PanelResult/Award/PaquetCoin/TextCoins"));
 
         // Stored with the win at once; the label counts up as the coins land.
-        Assert.Equal(60, CoinsHelper.GetCoins());
+        Assert.Equal(60, CoinsHelper.GetCoins(f.Context));
         Assert.Equal("50", f.Text("CanvasFinish/Balance/TextCoins"));
 
         f.Advance(3f);
@@ -56,7 +55,7 @@ public sealed class FinishScreenTests : IDisposable
         Assert.False(f.Node("CanvasFinish/PanelResult/Award/LossHint").ActiveSelf);
 
         f.Host.OpenScreenNow(FinishFixture.Elsewhere);
-        Assert.Equal(60, CoinsHelper.GetCoins());
+        Assert.Equal(60, CoinsHelper.GetCoins(f.Context));
     }
 
     [Theory]
@@ -67,15 +66,15 @@ public sealed class FinishScreenTests : IDisposable
         StoreFinishedMatch(GamePref.STRAIGHT_GIN, winner: 1, player: 40, cpu: 101);
         if (!storeWinner)
         {
-            Prefs.Store.DeleteKey("winner_player");
+            f.Context.Store.DeleteKey("winner_player");
         }
 
-        CoinsHelper.SaveCoins(50);
-        PlayGames.InicioSesionGooglePlayStatic();
+        CoinsHelper.SaveCoins(f.Context, 50);
+        PlayGames.InicioSesionGooglePlayStatic(f.Context);
         f.Open(FinishGameLayout.Name);
         f.Advance(3f);
-        Assert.Empty(LocalGameServices.GetEntries(Leaderboards[1]));
-        Assert.False(LocalGameServices.IsUnlocked(WinAchievements[1]));
+        Assert.Empty(new LocalGameServices(f.Context).GetEntries(Leaderboards[1]));
+        Assert.False(new LocalGameServices(f.Context).IsUnlocked(WinAchievements[1]));
 
         Assert.Equal("You lose", f.Text("CanvasFinish/PanelResult/TextCompleto"));
         Assert.False(f.Node("CanvasFinish/PanelResult/Award/PaquetCoin").ActiveInHierarchy);
@@ -85,7 +84,7 @@ public sealed class FinishScreenTests : IDisposable
         Assert.Equal((0, 1), (GamePref.GetWinMatches(1), GamePref.GetLooseMatches(1)));
         Assert.Equal((0, 0), (GamePref.GetWinMatches(0), GamePref.GetLooseMatches(0)));
         Assert.Equal("1", f.Text("CanvasFinish/PanelResult/Derrotes"));
-        Assert.Equal(50, CoinsHelper.GetCoins());
+        Assert.Equal(50, CoinsHelper.GetCoins(f.Context));
         f.Click("CanvasFinish/ButtonBack");
         Assert.Equal("MainScene", f.Host.CurrentScreenName);
     }
@@ -97,17 +96,17 @@ public sealed class FinishScreenTests : IDisposable
     public void Leaving_before_every_coin_has_landed_still_adds_exactly_ten(float after)
     {
         StoreFinishedMatch(GamePref.STRAIGHT_GIN, winner: 0, player: 112, cpu: 64);
-        Prefs.Store.SetInt("n_ronda", 6);
-        CoinsHelper.SaveCoins(7);
+        f.Context.Store.SetInt("n_ronda", 6);
+        CoinsHelper.SaveCoins(f.Context, 7);
         f.Open(FinishGameLayout.Name);
         f.Advance(after);
-        Assert.Equal(17, CoinsHelper.GetCoins());
-        Assert.InRange(CoinsHelper.GetShownCoins(), 7, 16);
+        Assert.Equal(17, CoinsHelper.GetCoins(f.Context));
+        Assert.InRange(CoinsHelper.GetShownCoins(f.Context), 7, 16);
 
         f.Click("CanvasFinish/PanelResult/Buttons/ButtonNext");
 
         Assert.Equal("GameScene", f.Host.CurrentScreenName);
-        Assert.Equal(17, CoinsHelper.GetCoins());
+        Assert.Equal(17, CoinsHelper.GetCoins(f.Context));
         Assert.Equal(GamePref.STRAIGHT_GIN, GamePref.GetGameMode());
         Assert.Equal((0, 0, 1), (GamePref.GetPointsAcumulats(0), GamePref.GetPointsAcumulats(1), GamePref.GetNRonda()));
         Assert.Equal(1, GamePref.GetWinMatches(GamePref.STRAIGHT_GIN));
@@ -126,7 +125,7 @@ public sealed class FinishScreenTests : IDisposable
         var maxInFlight = 0;
         while (f.Host.Clock.TimeExact - opened < 2.6)
         {
-            var coins = CoinsHelper.GetShownCoins();
+            var coins = CoinsHelper.GetShownCoins(f.Context);
             f.Host.Tick(FinishFixture.Frame);
             var now = f.Host.Clock.TimeExact - opened;
             if (label.Text != labels[^1])
@@ -135,7 +134,7 @@ public sealed class FinishScreenTests : IDisposable
                 leaves.Add(now);
             }
 
-            for (var i = coins; i < CoinsHelper.GetShownCoins(); i++)
+            for (var i = coins; i < CoinsHelper.GetShownCoins(f.Context); i++)
             {
                 lands.Add(now);
             }
@@ -152,7 +151,7 @@ public sealed class FinishScreenTests : IDisposable
         }
 
         Assert.InRange(maxInFlight, 2, 3);
-        Assert.Equal((10, 10), (CoinsHelper.GetCoins(), CoinsHelper.GetShownCoins()));
+        Assert.Equal((10, 10), (CoinsHelper.GetCoins(f.Context), CoinsHelper.GetShownCoins(f.Context)));
     }
 
     [Theory]
@@ -161,15 +160,15 @@ public sealed class FinishScreenTests : IDisposable
     public void A_finish_screen_without_a_match_to_record_records_nothing(int winner)
     {
         // Fresh data: no match was played at all.
-        CoinsHelper.SaveCoins(50);
+        CoinsHelper.SaveCoins(f.Context, 50);
         GamePref.SaveWinnerPlayer(winner);
         f.Open(FinishGameLayout.Name);
         f.Advance(3f);
         Assert.Equal((0, 0, 0, 0), (GamePref.GetWinMatches(0), GamePref.GetLooseMatches(0), GamePref.GetWinMatches(1), GamePref.GetLooseMatches(1)));
-        Assert.Equal(50, CoinsHelper.GetCoins());
+        Assert.Equal(50, CoinsHelper.GetCoins(f.Context));
         Assert.False(f.Node("CanvasFinish/PanelResult/Award/PaquetCoin").ActiveSelf);
 
-        Assert.Empty(MatchHistory.Load(Prefs.Store));
+        Assert.Empty(MatchHistory.Load(f.Context.Store));
 
         // A match played to its end is recorded once, however often the screen opens again.
         StoreFinishedMatch(GamePref.GIN_RUMMY, winner, player: winner == 0 ? 105 : 20, cpu: winner == 0 ? 20 : 105);
@@ -178,8 +177,8 @@ public sealed class FinishScreenTests : IDisposable
         f.Open(FinishGameLayout.Name);
         f.Advance(3f);
         Assert.Equal(winner == 0 ? (1, 0) : (0, 1), (GamePref.GetWinMatches(0), GamePref.GetLooseMatches(0)));
-        Assert.Equal(winner == 0 ? 60 : 50, CoinsHelper.GetCoins());
-        var record = Assert.Single(MatchHistory.Load(Prefs.Store));
+        Assert.Equal(winner == 0 ? 60 : 50, CoinsHelper.GetCoins(f.Context));
+        var record = Assert.Single(MatchHistory.Load(f.Context.Store));
         Assert.Equal((winner == 0, "2025-03-14", GamePref.GIN_RUMMY), (record.Won, record.Date, record.Mode));
     }
 
@@ -193,7 +192,7 @@ public sealed class FinishScreenTests : IDisposable
 
         var text = Assert.Single(f.Clipboard.Copied);
         Assert.DoesNotContain("#appname", text, StringComparison.Ordinal);
-        Assert.Equal(CanvasFinish.ShareText(), text);
+        Assert.Equal(f.Screen.GetComponentInChildren<CanvasFinish>(true)!.ShareText(), text);
         Assert.Contains(f.Screen.FindByTag("Toast"), t => t.Find("Toast/TextToast")?.GetComponent<Label>()?.Text == "Copied to the clipboard");
     }
 
@@ -201,18 +200,18 @@ public sealed class FinishScreenTests : IDisposable
 
     private static readonly string[] WinAchievements = [GPSID.achievement_gin_rummy__ganar_una_partida, GPSID.achievement_straight_gin__ganar_una_partida];
 
-    private static void StoreFinishedMatch(int mode, int winner, int player, int cpu)
+    private void StoreFinishedMatch(int mode, int winner, int player, int cpu)
     {
         GamePref.SaveGameMode(mode);
         GamePref.SaveWinnerPlayer(winner);
-        Prefs.Store.SetInt("points_jugador0", player);
-        Prefs.Store.SetInt("points_jugador1", cpu);
-        Prefs.Store.SetString("detallPoints", player + "*" + cpu + "#");
+        f.Context.Store.SetInt("points_jugador0", player);
+        f.Context.Store.SetInt("points_jugador1", cpu);
+        f.Context.Store.SetString("detallPoints", player + "*" + cpu + "#");
     }
 
-    private static void SetCounts(int mode, int won, int lost)
+    private void SetCounts(int mode, int won, int lost)
     {
-        Prefs.Store.SetInt("win_matches" + mode, won);
-        Prefs.Store.SetInt("loose_matches" + mode, lost);
+        f.Context.Store.SetInt("win_matches" + mode, won);
+        f.Context.Store.SetInt("loose_matches" + mode, lost);
     }
 }

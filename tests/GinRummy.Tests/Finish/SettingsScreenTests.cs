@@ -6,8 +6,7 @@ using GinRummy.Screens;
 
 namespace GinRummy.Tests.Finish;
 
-[Collection("Global")]
-public sealed class SettingsScreenTests : IDisposable
+public sealed class SettingsScreenTests
 {
     private const string Root = "CanvasConfig/";
     private const string Player = Root + "PanelPlayer/";
@@ -15,7 +14,7 @@ public sealed class SettingsScreenTests : IDisposable
 
     private readonly FinishFixture f = new();
 
-    public void Dispose() => f.Dispose();
+    private GamePref GamePref => GamePref.Of(f.Context);
 
     [Fact]
     public void Opening_shows_the_stored_values_and_leaving_it_untouched_stores_nothing()
@@ -27,10 +26,10 @@ public sealed class SettingsScreenTests : IDisposable
         string[] keys = ["win_matches0", "win_matches1", "loose_matches0", "loose_matches1", "draw_matches0", "draw_matches1"];
         for (var i = 0; i < keys.Length; i++)
         {
-            Prefs.Store.SetInt(keys[i], counts[i]);
+            f.Context.Store.SetInt(keys[i], counts[i]);
         }
 
-        var before = Prefs.Store.List();
+        var before = f.Context.Store.List();
         f.Open(ConfigGameLayout.Name);
 
         Assert.Equal("Núria", Field.Text);
@@ -41,7 +40,7 @@ public sealed class SettingsScreenTests : IDisposable
 
         f.Advance(1f);
         f.Host.OpenScreenNow(FinishFixture.Elsewhere);
-        Assert.Equal(before, Prefs.Store.List());
+        Assert.Equal(before, f.Context.Store.List());
     }
 
     [Theory]
@@ -76,8 +75,8 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Matches("^Jugador[1-9][0-9]{3}$", Field.Text);
         Assert.Equal(Field.Text, GamePref.GetUsername());
         Assert.Equal((true, false, true, false), (On("Toggle3Cartes"), On("Toggle4Cartes"), On("ToggleSpanish"), On("TooglePocker")));
-        Assert.False(Prefs.Store.HasKey("ncartes"));
-        Assert.False(Prefs.Store.HasKey("cards_type"));
+        Assert.False(f.Context.Store.HasKey("ncartes"));
+        Assert.False(f.Context.Store.HasKey("cards_type"));
     }
 
     [Theory]

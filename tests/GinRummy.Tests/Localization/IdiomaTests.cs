@@ -1,9 +1,9 @@
+using GinRummy.Engine.Resources;
 using GinRummy.Engine.Store;
 using GinRummy.StudioLib.Localization;
 
 namespace GinRummy.Tests.Localization;
 
-[Collection("Global")]
 public sealed class IdiomaTests : IDisposable
 {
     // Mixed line endings, a padded tag, a duplicate row (the last wins) and a row short of the "ca" column.
@@ -19,6 +19,8 @@ public sealed class IdiomaTests : IDisposable
         "\n";
 
     private readonly TranslationSandbox sandbox = new();
+
+    private Idioma Idioma => Idioma.Of(sandbox.Context);
 
     public void Dispose() => sandbox.Dispose();
 
@@ -36,7 +38,7 @@ public sealed class IdiomaTests : IDisposable
     public void GetText_reads_the_stored_language_column(string code, string tag, string expected)
     {
         sandbox.WriteTable(Table);
-        Prefs.Store.SetString(Idioma.IDIOMA, code);
+        sandbox.Context.Store.SetString(Idioma.IDIOMA, code);
 
         Assert.Equal(expected, Idioma.GetText(tag));
     }
@@ -92,7 +94,7 @@ public sealed class IdiomaTests : IDisposable
         Assert.Equal("a\nb", Idioma.GetText("a<br>b"));
 
         sandbox.WriteTable(Table);
-        Prefs.Store.SetString(Idioma.IDIOMA, "es");
+        sandbox.Context.Store.SetString(Idioma.IDIOMA, "es");
 
         Assert.Equal("Ronda", Idioma.GetText("round"));
     }
@@ -113,8 +115,8 @@ public sealed class IdiomaTests : IDisposable
         Assert.Equal("LATE_MISSING", Idioma.GetTextUp("late_missing"));
 
         sandbox.WriteTable(noise);
-        Idioma.ResetForTests();
-        var exception = Record.Exception(() => Idioma.GetText("round"));
+        var fresh = new Idioma(sandbox.Store, new ResourceFolder(sandbox.Folder));
+        var exception = Record.Exception(() => fresh.GetText("round"));
         Assert.Null(exception);
     }
 

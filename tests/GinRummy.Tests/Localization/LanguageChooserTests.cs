@@ -11,8 +11,7 @@ using GinRummy.Tests.Shell;
 namespace GinRummy.Tests.Localization;
 
 /// <summary>The language button and dialog on the main menu, with the game's own translation table.</summary>
-[Collection("Global")]
-public sealed class LanguageChooserTests : IDisposable
+public sealed class LanguageChooserTests
 {
     private static readonly (string Code, string Name)[] Expected =
     [
@@ -23,7 +22,8 @@ public sealed class LanguageChooserTests : IDisposable
 
     private readonly ShellSandbox sandbox = new();
 
-    public void Dispose() => sandbox.Dispose();
+    private GamePref GamePref => GamePref.Of(sandbox.Context);
+    private Idioma Idioma => Idioma.Of(sandbox.Context);
 
     private static Node Find(Node root, string name) => root.FindDeep(name) ?? throw new InvalidOperationException(name);
 
@@ -37,8 +37,8 @@ public sealed class LanguageChooserTests : IDisposable
     [Fact]
     public void The_dialog_lists_the_fourteen_languages_in_order_with_the_current_one_highlighted()
     {
-        Prefs.Store.SetString(Idioma.IDIOMA, Idioma.CATALAN);
-        var host = ShellSandbox.Start();
+        sandbox.Context.Store.SetString(Idioma.IDIOMA, Idioma.CATALAN);
+        var host = sandbox.Start();
         var chip = Find(host.CurrentScreen!, "ButtonLanguage");
         Assert.Equal("Català", Text(host, "TextIdioma"));
         Assert.Equal("Ui/Flags/flag_ca", chip.Find("ImageFlag")!.GetComponent<Image>()!.Sprite?.Path);
@@ -59,13 +59,13 @@ public sealed class LanguageChooserTests : IDisposable
     [Fact]
     public void Choosing_a_language_stores_it_rewords_the_menu_and_closes_the_dialog()
     {
-        var host = ShellSandbox.Start();
+        var host = sandbox.Start();
         Assert.Equal("PLAY", Text(host, "TextPlay"));
 
         ShellSandbox.Click(host, Find(host.CurrentScreen!, "ButtonLanguage"));
         ShellSandbox.Click(host, Tiles(host)[6].Node);
 
-        Assert.Equal(Idioma.RUSSIAN, Prefs.Store.GetString(Idioma.IDIOMA));
+        Assert.Equal(Idioma.RUSSIAN, sandbox.Context.Store.GetString(Idioma.IDIOMA));
         Assert.False(Window(host).ActiveSelf);
         Assert.Equal(Expected[6].Name, Text(host, "TextIdioma"));
         Assert.Equal("Ui/Flags/flag_ru", Find(host.CurrentScreen!, "ButtonLanguage").Find("ImageFlag")!.GetComponent<Image>()!.Sprite?.Path);
@@ -95,7 +95,7 @@ public sealed class LanguageChooserTests : IDisposable
     public void The_settings_screen_is_built_again_in_the_chosen_language_with_the_name_kept()
     {
         GamePref.SaveUsername("Ada");
-        var host = ShellSandbox.Start(ConfigGameLayout.Name);
+        var host = sandbox.Start(ConfigGameLayout.Name);
         var before = host.CurrentScreen;
         Assert.Equal("Settings", Text(host, "TextTitle"));
 

@@ -1,12 +1,11 @@
 using System.Text.RegularExpressions;
-using GinRummy.Engine.Store;
+using GinRummy.Engine.Host;
+using GinRummy.Engine.Resources;
 using GinRummy.StudioLib.Localization;
-using EngineResources = GinRummy.Engine.Resources.Resources;
 
 namespace GinRummy.Tests.Localization;
 
 /// <summary>Checks the shipped translation table: every row whole, every language real, every tag the game asks for there.</summary>
-[Collection("Global")]
 public partial class StringTableTests
 {
     private static readonly string[] Codes =
@@ -111,27 +110,15 @@ public partial class StringTableTests
     [Fact]
     public void The_shipped_table_loads_in_every_language()
     {
-        var oldRoot = EngineResources.Root;
-        var oldStore = Prefs.Store;
-        try
+        var context = GameContext.Headless(resources: new ResourceFolder(Path.Combine(RepoRoot, "src", "GinRummy", "StudioLib", "Resources")));
+        var idioma = Idioma.Of(context);
+        var round = Rows.Single(f => f[0] == "round");
+        for (var c = 1; c < 15; c++)
         {
-            EngineResources.Root = Path.Combine(RepoRoot, "src", "GinRummy", "StudioLib", "Resources");
-            Prefs.Store = new MemorySettingsStore();
-            Idioma.ResetForTests();
-            var round = Rows.Single(f => f[0] == "round");
-            for (var c = 1; c < 15; c++)
-            {
-                Idioma.SaveIdioma(Codes[c - 1]);
-                Assert.Equal(round[c], Idioma.GetText("round"));
-                Assert.Equal(round[c].ToUpper(Idioma.CurrentCulture()), Idioma.GetTextUp("round"));
-                Assert.Contains('\n', Idioma.GetText("info_gin_rummy"));
-            }
-        }
-        finally
-        {
-            EngineResources.Root = oldRoot;
-            Prefs.Store = oldStore;
-            Idioma.ResetForTests();
+            idioma.SaveIdioma(Codes[c - 1]);
+            Assert.Equal(round[c], idioma.GetText("round"));
+            Assert.Equal(round[c].ToUpper(idioma.CurrentCulture()), idioma.GetTextUp("round"));
+            Assert.Contains('\n', idioma.GetText("info_gin_rummy"));
         }
     }
 

@@ -8,7 +8,6 @@ using GinRummy.Tests.Engine;
 
 namespace GinRummy.Tests.Localization;
 
-[Collection("Global")]
 public sealed class TextScriptTests : IDisposable
 {
     private const string Table =
@@ -19,16 +18,18 @@ public sealed class TextScriptTests : IDisposable
 
     private readonly TranslationSandbox sandbox = new();
 
+    private Idioma Idioma => Idioma.Of(sandbox.Context);
+
     public TextScriptTests()
     {
         sandbox.WriteTable(Table);
-        Prefs.Store.SetString(Idioma.IDIOMA, Idioma.SPANISH);
+        sandbox.Context.Store.SetString(Idioma.IDIOMA, Idioma.SPANISH);
     }
 
     public void Dispose() => sandbox.Dispose();
 
     /// <summary>A screen with one node carrying <paramref name="script"/> and a label, on the node itself or on a child.</summary>
-    private static (GameHost Host, Node Node, Label Label) Build(Component script, bool labelOnChild = false)
+    private (GameHost Host, Node Node, Label Label) Build(Component script, bool labelOnChild = false)
     {
         Node node = null!;
         Label label = null!;
@@ -38,7 +39,7 @@ public sealed class TextScriptTests : IDisposable
             var holder = labelOnChild ? EngineFixture.Box(node, "Caption", 0, 0) : node;
             label = holder.AddComponent(new Label { Text = "as laid out" });
             node.AddComponent(script);
-        });
+        }, context: sandbox.Context);
         return (host, node, label);
     }
 
@@ -103,7 +104,7 @@ public sealed class TextScriptTests : IDisposable
     public void A_phrase_without_tags_leaves_the_label_and_says_so()
     {
         var log = new StringWriter();
-        Logs.Writer = log;
+        sandbox.Context.Logs.Writer = log;
         try
         {
             var (_, _, label) = Build(new TextScriptNew());
@@ -113,7 +114,7 @@ public sealed class TextScriptTests : IDisposable
         }
         finally
         {
-            Logs.Writer = Console.Error;
+            sandbox.Context.Logs.Writer = Console.Error;
         }
     }
 }

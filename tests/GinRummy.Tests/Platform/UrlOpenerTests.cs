@@ -2,7 +2,6 @@ using GinRummy.Engine.Platform;
 
 namespace GinRummy.Tests.Platform;
 
-[Collection("Global")]
 public class UrlOpenerTests
 {
     [Theory]
@@ -40,15 +39,7 @@ public class UrlOpenerTests
     {
         var logged = new List<string>();
         var starter = new RecordingProcessStarter();
-        PlatformServices.Log = logged.Add;
-        try
-        {
-            Assert.False(new DesktopUrlOpener(starter).Open(url));
-        }
-        finally
-        {
-            PlatformServices.Reset();
-        }
+        Assert.False(new DesktopUrlOpener(starter, logged.Add).Open(url));
 
         Assert.Empty(starter.Started);
         Assert.Contains("Refused", Assert.Single(logged));
@@ -58,14 +49,6 @@ public class UrlOpenerTests
     public void A_missing_handler_program_is_a_failure_not_a_crash()
     {
         var starter = new RecordingProcessStarter { FailToStart = true };
-        PlatformServices.Log = _ => { };
-        try
-        {
-            Assert.False(new DesktopUrlOpener(starter).Open("https://example.org/"));
-        }
-        finally
-        {
-            PlatformServices.Reset();
-        }
+        Assert.False(new DesktopUrlOpener(starter, _ => { }).Open("https://example.org/"));
     }
 }

@@ -10,7 +10,6 @@ using GinRummy.Tests.Table;
 
 namespace GinRummy.Tests.RoundEnd;
 
-[Collection("Global")]
 public sealed class RoundEndTests
 {
     // The human's runs 1#2-1#4 and 3#9-3#11 and sevens, with 4#6 (6) unmatched.
@@ -54,11 +53,11 @@ public sealed class RoundEndTests
         Assert.Equal("+8", vuit.GetComponent<Label>()!.Text);
         var carta = g.GetCardPilo(new Card(4, 8), t.MaCpu)!.Node.WorldPosition;
         Assert.Equal(carta.Y - CanvasGame.DESPLACAMENT_PUNTS_CARTA, vuit.WorldPosition.Y, 1f);
-        Assert.Equal(8, GamePref.GetPointsAcumulats(CanvasGame.JUGADOR));
+        Assert.Equal(8, t.GamePref.GetPointsAcumulats(CanvasGame.JUGADOR));
         Assert.Equal("0 / 100", g.TextPuntsAcumulats[CanvasGame.JUGADOR].Text);
         t.Advance(0.5f);
         Assert.Equal(["+8", "+10"], Labels(t).Select(n => n.GetComponent<Label>()!.Text));
-        Assert.Equal(18, GamePref.GetPointsAcumulats(CanvasGame.JUGADOR));
+        Assert.Equal(18, t.GamePref.GetPointsAcumulats(CanvasGame.JUGADOR));
 
         // Then the human's 4#6 for the computer, drawn above the card.
         t.RunUntil(() => Labels(t).Any(n => n.GetComponent<Label>()!.Text == "+6"));
@@ -66,7 +65,7 @@ public sealed class RoundEndTests
         Assert.Equal(g.GetCardPilo(new Card(4, 6), t.Ma)!.Node.WorldPosition.Y + CanvasGame.DESPLACAMENT_PUNTS_CARTA, sis.WorldPosition.Y, 1f);
 
         UntilNext(t);
-        Assert.Equal("+18*+6#", GamePref.GetDetallPoints());
+        Assert.Equal("+18*+6#", t.GamePref.GetDetallPoints());
         Assert.Equal("5♣ 6 18", $"{Resum(g, "laid_off", 1)} {Resum(g, "deadwood", 0)} {Resum(g, "deadwood", 1)}");
         Assert.Equal("18 / 100", g.TextPuntsAcumulats[CanvasGame.JUGADOR].Text);
         Assert.Equal("6 / 100", g.TextPuntsAcumulats[CanvasGame.CPU].Text);
@@ -86,11 +85,11 @@ public sealed class RoundEndTests
         var t = Finish(jugador, cpu, acaba);
         UntilNext(t);
         var g = t.Game;
-        Assert.Equal(detall + "#", GamePref.GetDetallPoints());
+        Assert.Equal(detall + "#", t.GamePref.GetDetallPoints());
         var punts = detall.Split('*').Select(p => int.Parse(p, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
         Assert.Equal(punts, g.PuntsRound);
-        Assert.Equal(punts[0], GamePref.GetPointsAcumulats(CanvasGame.JUGADOR));
-        Assert.Equal(punts[1], GamePref.GetPointsAcumulats(CanvasGame.CPU));
+        Assert.Equal(punts[0], t.GamePref.GetPointsAcumulats(CanvasGame.JUGADOR));
+        Assert.Equal(punts[1], t.GamePref.GetPointsAcumulats(CanvasGame.CPU));
 
         var linia = Assert.Single(g.DetallPunts.Children, n => n.Name.StartsWith(g.DetailLineTemplate.Name, StringComparison.Ordinal));
         var labels = linia.GetComponentsInChildren<Label>(true).ToList();
@@ -144,9 +143,9 @@ public sealed class RoundEndTests
         var t = StagedTable.Finished(Knock6, Cpu23, CanvasGame.JUGADOR, ronda: 8);
         foreach (var (jugador, cpu) in detall)
         {
-            GamePref.SaveDetallPoints(CanvasGame.IntToStringSigne(jugador), CanvasGame.IntToStringSigne(cpu));
-            GamePref.AddPointsAcumulats(CanvasGame.JUGADOR, jugador);
-            GamePref.AddPointsAcumulats(CanvasGame.CPU, cpu);
+            t.GamePref.SaveDetallPoints(CanvasGame.IntToStringSigne(jugador), CanvasGame.IntToStringSigne(cpu));
+            t.GamePref.AddPointsAcumulats(CanvasGame.JUGADOR, jugador);
+            t.GamePref.AddPointsAcumulats(CanvasGame.CPU, cpu);
         }
 
         t.Game.StartRoutine(t.Game.FinishPartida(CanvasGame.JUGADOR));
@@ -158,10 +157,10 @@ public sealed class RoundEndTests
         Assert.Equal(-80f - (80f * 5), linies[^1].Position.Y);
         Assert.Same(linies[^1], g.ImageCorona.Parent!.Parent);
 
-        var entrades = RoundScoring.GetDetallPunts(GamePref.GetDetallPoints(), int.MaxValue);
+        var entrades = RoundScoring.GetDetallPunts(t.GamePref.GetDetallPoints(), int.MaxValue);
         Assert.Equal(8, entrades.Count);
-        Assert.Equal(entrades.Sum(e => int.Parse(e.PuntsJugador, System.Globalization.CultureInfo.InvariantCulture)), GamePref.GetPointsAcumulats(CanvasGame.JUGADOR));
-        Assert.Equal(entrades.Sum(e => int.Parse(e.PuntsCpu, System.Globalization.CultureInfo.InvariantCulture)), GamePref.GetPointsAcumulats(CanvasGame.CPU));
+        Assert.Equal(entrades.Sum(e => int.Parse(e.PuntsJugador, System.Globalization.CultureInfo.InvariantCulture)), t.GamePref.GetPointsAcumulats(CanvasGame.JUGADOR));
+        Assert.Equal(entrades.Sum(e => int.Parse(e.PuntsCpu, System.Globalization.CultureInfo.InvariantCulture)), t.GamePref.GetPointsAcumulats(CanvasGame.CPU));
     }
 
     private static void Prefs(out (int, int)[] detall) => detall = [(12, 0), (0, 25), (31, 0), (0, 9), (4, 14), (22, 0), (0, 0)];
@@ -178,23 +177,15 @@ public sealed class RoundEndTests
     [InlineData(GameModes.STRAIGHT_GIN, Gin, Cpu63, false, false, true)]
     public void Reports_the_rounds_achievements(int mode, string jugador, string cpu, bool shutout, bool big, bool bigStraight)
     {
-        var client = PlayGames.Client;
-        try
-        {
-            var local = new LocalGameServices();
-            PlayGames.Client = local;
-            var t = StagedTable.Finished(jugador, cpu, CanvasGame.JUGADOR, mode: mode);
-            local.Authenticate(_ => { });
-            t.Game.StartRoutine(t.Game.FinishPartida(CanvasGame.JUGADOR));
-            UntilNext(t);
-            Assert.Equal(shutout, LocalGameServices.IsUnlocked(GPSID.achievement_gin_rummy__gin_una_ronda));
-            Assert.Equal(big, LocalGameServices.IsUnlocked(GPSID.achievement_gin_rummy__50_puntos_una_ronda));
-            Assert.Equal(bigStraight, LocalGameServices.IsUnlocked(GPSID.achievement_straight_gin__50_puntos_una_ronda));
-        }
-        finally
-        {
-            PlayGames.Client = client;
-        }
+        var t = StagedTable.Finished(jugador, cpu, CanvasGame.JUGADOR, mode: mode);
+        var local = new LocalGameServices(t.Context);
+        t.Context.GameServices = local;
+        local.Authenticate(_ => { });
+        t.Game.StartRoutine(t.Game.FinishPartida(CanvasGame.JUGADOR));
+        UntilNext(t);
+        Assert.Equal(shutout, local.IsUnlocked(GPSID.achievement_gin_rummy__gin_una_ronda));
+        Assert.Equal(big, local.IsUnlocked(GPSID.achievement_gin_rummy__50_puntos_una_ronda));
+        Assert.Equal(bigStraight, local.IsUnlocked(GPSID.achievement_straight_gin__50_puntos_una_ronda));
     }
 
     // Totals before the round; the round itself adds +18 for the human and +6 for the computer.
@@ -206,18 +197,18 @@ public sealed class RoundEndTests
     public void Next_ends_the_match_once_the_totals_differ_with_one_at_100(int jugador, int cpu, string scene, int guanyador)
     {
         var t = StagedTable.Finished(Knock6, Cpu23, CanvasGame.JUGADOR, ronda: 3);
-        GamePref.SaveWinnerPlayer(1 - Math.Max(guanyador, 0));
-        GamePref.AddPointsAcumulats(CanvasGame.JUGADOR, jugador);
-        GamePref.AddPointsAcumulats(CanvasGame.CPU, cpu);
+        t.GamePref.SaveWinnerPlayer(1 - Math.Max(guanyador, 0));
+        t.GamePref.AddPointsAcumulats(CanvasGame.JUGADOR, jugador);
+        t.GamePref.AddPointsAcumulats(CanvasGame.CPU, cpu);
         t.Game.StartRoutine(t.Game.FinishPartida(CanvasGame.JUGADOR));
         UntilNext(t);
         t.Click(t.Game.ButtonNext.Node);
         t.Host.Tick(TableFixture.Frame);
         Assert.Equal(scene, t.Host.CurrentScreenName);
-        Assert.Equal(4, GamePref.GetNRonda());
+        Assert.Equal(4, t.GamePref.GetNRonda());
         if (guanyador >= 0)
         {
-            Assert.Equal(guanyador, GamePref.GetWinnerPlayer());
+            Assert.Equal(guanyador, t.GamePref.GetWinnerPlayer());
         }
     }
 }

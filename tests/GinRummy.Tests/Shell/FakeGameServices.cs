@@ -1,4 +1,4 @@
-using GinRummy.StudioLib.Services;
+using GinRummy.Engine.Platform;
 
 namespace GinRummy.Tests.Shell;
 

@@ -8,27 +8,26 @@ using GinRummy.StudioLib.Toolkit;
 
 namespace GinRummy.Tests.Shell;
 
-[Collection("Global")]
-public sealed class GameServicesTests : IDisposable
+public sealed class GameServicesTests
 {
     private const string Gin = GPSID.leaderboard_gin_rummy__partidas_ganadas;
     private const string Straight = GPSID.leaderboard_straight_gin__partidas_ganadas;
 
     private readonly ShellSandbox sandbox = new();
 
-    public void Dispose() => sandbox.Dispose();
+    private GamePref GamePref => GamePref.Of(sandbox.Context);
 
-    private static LocalGameServices SignedIn(string name)
+    private LocalGameServices SignedIn(string name)
     {
         GamePref.SaveUsername(name);
-        var client = new LocalGameServices();
-        PlayGames.Client = client;
-        PlayGames.InicioSesionGooglePlayStatic();
+        var client = new LocalGameServices(sandbox.Context);
+        sandbox.Context.GameServices = client;
+        PlayGames.InicioSesionGooglePlayStatic(sandbox.Context);
         return client;
     }
 
-    private static string[] Unlocked() =>
-        GameServicesCatalog.Achievements.Where(a => LocalGameServices.IsUnlocked(a.Id)).Select(a => a.Id).ToArray();
+    private string[] Unlocked() =>
+        GameServicesCatalog.Achievements.Where(a => new LocalGameServices(sandbox.Context).IsUnlocked(a.Id)).Select(a => a.Id).ToArray();
 
     [Theory]
     [InlineData(0, 60, 0, new[] { GPSID.achievement_gin_rummy__gin_una_ronda, GPSID.achievement_gin_rummy__50_puntos_una_ronda })]
@@ -40,7 +39,7 @@ public sealed class GameServicesTests : IDisposable
     {
         SignedIn("Ana");
         GamePref.SaveGameMode(mode);
-        PlayGames.UnlockArchievementsRound(player, cpu);
+        PlayGames.UnlockArchievementsRound(sandbox.Context, player, cpu);
         Assert.Equal(expected.Order(), Unlocked().Order());
     }
 
@@ -49,21 +48,21 @@ public sealed class GameServicesTests : IDisposable
     {
         SignedIn("Ana");
         GamePref.SaveGameMode(1);
-        PlayGames.ReportScore(3);
-        PlayGames.ReportScore(2);
+        PlayGames.ReportScore(sandbox.Context, 3);
+        PlayGames.ReportScore(sandbox.Context, 2);
         GamePref.SaveGameMode(2);
-        PlayGames.ReportScore(9);
+        PlayGames.ReportScore(sandbox.Context, 9);
 
         SignedIn("Bruno");
         GamePref.SaveGameMode(1);
-        PlayGames.ReportScore(5);
+        PlayGames.ReportScore(sandbox.Context, 5);
         GamePref.SaveGameMode(0);
-        PlayGames.UnlockArchievementsFinish();
+        PlayGames.UnlockArchievementsFinish(sandbox.Context);
 
         // A new provider on the same store, as after a restart.
-        PlayGames.Client = new LocalGameServices();
-        Assert.Equal([new LeaderboardEntry("Bruno", 5), new LeaderboardEntry("Ana", 3)], LocalGameServices.GetEntries(Straight));
-        Assert.Empty(LocalGameServices.GetEntries(Gin));
+        sandbox.Context.GameServices = new LocalGameServices(sandbox.Context);
+        Assert.Equal([new LeaderboardEntry("Bruno", 5), new LeaderboardEntry("Ana", 3)], new LocalGameServices(sandbox.Context).GetEntries(Straight));
+        Assert.Empty(new LocalGameServices(sandbox.Context).GetEntries(Gin));
         Assert.Equal([GPSID.achievement_gin_rummy__ganar_una_partida], Unlocked());
     }
 
@@ -71,24 +70,24 @@ public sealed class GameServicesTests : IDisposable
     public void Nothing_is_recorded_while_signed_out_and_a_damaged_record_reads_as_empty()
     {
         GamePref.SaveGameMode(0);
-        PlayGames.ReportScore(4);
-        PlayGames.UnlockArchievementsGame(GPSID.achievement_gin_rummy__ganar_una_partida);
-        Assert.Empty(LocalGameServices.GetEntries(Gin));
+        PlayGames.ReportScore(sandbox.Context, 4);
+        PlayGames.UnlockArchievementsGame(sandbox.Context, GPSID.achievement_gin_rummy__ganar_una_partida);
+        Assert.Empty(new LocalGameServices(sandbox.Context).GetEntries(Gin));
         Assert.Empty(Unlocked());
 
-        Prefs.Store.SetString(LocalGameServices.LeaderboardPrefix + Gin, "{not json");
-        Assert.Empty(LocalGameServices.GetEntries(Gin));
+        sandbox.Context.Store.SetString(LocalGameServices.LeaderboardPrefix + Gin, "{not json");
+        Assert.Empty(new LocalGameServices(sandbox.Context).GetEntries(Gin));
         SignedIn("Ana");
-        PlayGames.ReportScore(4);
-        Assert.Equal([new LeaderboardEntry("Ana", 4)], LocalGameServices.GetEntries(Gin));
+        PlayGames.ReportScore(sandbox.Context, 4);
+        Assert.Equal([new LeaderboardEntry("Ana", 4)], new LocalGameServices(sandbox.Context).GetEntries(Gin));
     }
 
     [Fact]
     public void Identifiers_are_trimmed_and_increments_unlock_at_their_total()
     {
         SignedIn("Ana");
-        PlayGames.UnlockArchievementsGame("  " + GPSID.achievement_straight_gin__ganar_una_partida + "\n");
-        PlayGames.UnlockArchievementIncrementBy1(" " + GPSID.achievement_gin_rummy__gin_una_ronda);
+        PlayGames.UnlockArchievementsGame(sandbox.Context, "  " + GPSID.achievement_straight_gin__ganar_una_partida + "\n");
+        PlayGames.UnlockArchievementIncrementBy1(sandbox.Context, " " + GPSID.achievement_gin_rummy__gin_una_ronda);
         Assert.Equal(
             new[] { GPSID.achievement_straight_gin__ganar_una_partida, GPSID.achievement_gin_rummy__gin_una_ronda }.Order(),
             Unlocked().Order());
@@ -98,47 +97,47 @@ public sealed class GameServicesTests : IDisposable
     public void A_failed_first_sign_in_stops_later_automatic_attempts_until_a_button_succeeds()
     {
         var fake = new FakeGameServices();
-        PlayGames.Client = fake;
-        var host = ShellSandbox.Start();
+        sandbox.Context.GameServices = fake;
+        var host = sandbox.Start();
         Assert.Equal(1, fake.SignInAttempts);
-        Assert.Equal(1, Prefs.Store.GetInt(PlayGames.KEY_FIRST_TIME_AUTOMATIC));
-        Assert.Equal(1, Prefs.Store.GetInt(PlayGames.KEY_AUTOMATIC_SIGN_IN));
+        Assert.Equal(1, sandbox.Context.Store.GetInt(PlayGames.KEY_FIRST_TIME_AUTOMATIC));
+        Assert.Equal(1, sandbox.Context.Store.GetInt(PlayGames.KEY_AUTOMATIC_SIGN_IN));
         Assert.False(host.CurrentScreen!.FindDeep("PanelIsSignIn")!.ActiveSelf);
 
-        host = ShellSandbox.Start();
+        host = sandbox.Start();
         Assert.Equal(1, fake.SignInAttempts);
 
         // The leaderboard call while signed out signs in instead of showing anything.
         fake.SignInSucceeds = true;
-        PlayGames.ShowLeaderBoardStatic();
+        PlayGames.ShowLeaderBoardStatic(sandbox.Context);
         Assert.Empty(fake.Shown);
         Assert.True(host.CurrentScreen!.FindDeep("PanelIsSignIn")!.ActiveSelf);
-        Assert.Equal(0, Prefs.Store.GetInt(PlayGames.KEY_AUTOMATIC_SIGN_IN, -1));
+        Assert.Equal(0, sandbox.Context.Store.GetInt(PlayGames.KEY_AUTOMATIC_SIGN_IN, -1));
 
-        ShellSandbox.Start();
+        sandbox.Start();
         Assert.Equal(3, fake.SignInAttempts);
         GamePref.SaveGameMode(1);
-        PlayGames.ShowLeaderBoardGameMode();
+        PlayGames.ShowLeaderBoardGameMode(sandbox.Context);
         Assert.Equal([Straight], fake.Shown);
     }
 
     [Fact]
     public void The_views_list_entries_and_achievement_states()
     {
-        var host = ShellSandbox.Start();
+        var host = sandbox.Start();
         SignedIn("Ana");
         GamePref.SaveGameMode(0);
-        PlayGames.ReportScore(2);
-        PlayGames.UnlockArchievementsFinish();
+        PlayGames.ReportScore(sandbox.Context, 2);
+        PlayGames.UnlockArchievementsFinish(sandbox.Context);
 
-        PlayGames.ShowLeaderBoardStatic();
+        PlayGames.ShowLeaderBoardStatic(sandbox.Context);
         var boards = host.CurrentScreen!.FindDeep("PanelLeaderboards")!;
         var gin = boards.Find("Board_" + Gin)!;
         Assert.Equal("Ana", Text(gin.Find("Row1/TextName")));
         Assert.Equal("2", Text(gin.Find("Row1/TextScore")));
         Assert.NotNull(boards.Find("Board_" + Straight + "/TextEmpty"));
 
-        PlayGames.ShowArchivementsStatic();
+        PlayGames.ShowArchivementsStatic(sandbox.Context);
         Assert.Null(host.CurrentScreen.FindDeep("PanelLeaderboards"));
         var list = host.CurrentScreen.FindDeep("PanelAchievements")!.Find("List")!;
         Assert.Equal(GameServicesCatalog.Achievements.Count, list.Children.Count);
@@ -152,18 +151,18 @@ public sealed class GameServicesTests : IDisposable
     [Fact]
     public void A_new_unlock_shows_its_banner_once_for_a_few_seconds_without_blocking_toasts()
     {
-        var host = ShellSandbox.Start();
+        var host = sandbox.Start();
         SignedIn("Ana");
         Node? Banner() => host.CurrentScreen!.Find(AchievementBanner.BannerName);
 
-        PlayGames.UnlockArchievementsGame(GPSID.achievement_gin_rummy__gin_una_ronda);
+        PlayGames.UnlockArchievementsGame(sandbox.Context, GPSID.achievement_gin_rummy__gin_una_ronda);
         Assert.Equal("Shutout", Text(Banner()?.Find("Card/TextTitle")));
-        Util.ShowToast(null, "still shown", 1f);
+        Util.ShowToast(host.CurrentScreen!.AddComponent(new Probe()), "still shown", 1f);
         Assert.Single(host.CurrentScreen!.FindByTag(Util.ToastTag));
 
         host.Advance(AchievementBanner.Seconds + 0.1f);
         Assert.Null(Banner());
-        PlayGames.UnlockArchievementsGame(GPSID.achievement_gin_rummy__gin_una_ronda);
+        PlayGames.UnlockArchievementsGame(sandbox.Context, GPSID.achievement_gin_rummy__gin_una_ronda);
         Assert.Null(Banner());
     }
 

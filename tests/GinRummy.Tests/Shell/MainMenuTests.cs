@@ -11,12 +11,9 @@ using GinRummy.StudioLib.Toolkit;
 
 namespace GinRummy.Tests.Shell;
 
-[Collection("Global")]
-public sealed class MainMenuTests : IDisposable
+public sealed class MainMenuTests
 {
     private readonly ShellSandbox sandbox = new();
-
-    public void Dispose() => sandbox.Dispose();
 
     private static Node Find(GameHost host, string name) => host.CurrentScreen!.FindDeep(name) ?? throw new InvalidOperationException(name);
 
@@ -25,40 +22,40 @@ public sealed class MainMenuTests : IDisposable
     [Fact]
     public void First_start_shows_250_coins_on_its_first_frame_and_a_second_start_adds_nothing()
     {
-        var first = ShellSandbox.Start();
+        var first = sandbox.Start();
         Assert.Equal("250", Coins(first));
-        Assert.Equal(250, CoinsHelper.GetCoins());
-        Assert.Equal(1, Prefs.Store.GetInt(AppParams.firtsTimeCoins));
+        Assert.Equal(250, CoinsHelper.GetCoins(sandbox.Context));
+        Assert.Equal(1, sandbox.Context.Store.GetInt(AppParams.firtsTimeCoins));
 
-        var second = ShellSandbox.Start();
+        var second = sandbox.Start();
         Assert.Equal("250", Coins(second));
-        Assert.Equal(250, CoinsHelper.GetCoins());
+        Assert.Equal(250, CoinsHelper.GetCoins(sandbox.Context));
     }
 
     [Fact]
     public void A_stored_flag_means_no_coins_even_with_an_empty_balance()
     {
-        App.SaveFirstCoins(true);
-        var host = ShellSandbox.Start();
+        App.SaveFirstCoins(sandbox.Context, true);
+        var host = sandbox.Start();
         Assert.Equal("0", Coins(host));
     }
 
     [Fact]
     public void First_start_stores_a_language_and_keeps_a_chosen_one()
     {
-        Prefs.Store.DeleteKey("IDIOMA");
-        ShellSandbox.Start();
-        Assert.True(Prefs.Store.HasKey("IDIOMA"));
+        sandbox.Context.Store.DeleteKey("IDIOMA");
+        sandbox.Start();
+        Assert.True(sandbox.Context.Store.HasKey("IDIOMA"));
 
-        Prefs.Store.SetString("IDIOMA", "ru");
-        ShellSandbox.Start();
-        Assert.Equal("ru", Prefs.Store.GetString("IDIOMA"));
+        sandbox.Context.Store.SetString("IDIOMA", "ru");
+        sandbox.Start();
+        Assert.Equal("ru", sandbox.Context.Store.GetString("IDIOMA"));
     }
 
     [Fact]
     public void Information_buttons_toggle_one_panel_at_a_time()
     {
-        var host = ShellSandbox.Start();
+        var host = sandbox.Start();
         var gin = Find(host, "PanelInfoGinRummy");
         var straight = Find(host, "PanelInfoStraightGin");
         Assert.False(gin.ActiveSelf || straight.ActiveSelf);
@@ -87,25 +84,25 @@ public sealed class MainMenuTests : IDisposable
     [Fact]
     public void A_mode_button_starts_a_match_of_that_mode()
     {
-        Prefs.Store.SetInt("game_mode", 0);
-        Prefs.Store.SetInt("n_ronda", 4);
-        Prefs.Store.SetInt("guanyades1", 2);
-        Prefs.Store.SetInt("points_jugador0", 77);
-        Prefs.Store.SetInt("win_matches0", 5);
+        sandbox.Context.Store.SetInt("game_mode", 0);
+        sandbox.Context.Store.SetInt("n_ronda", 4);
+        sandbox.Context.Store.SetInt("guanyades1", 2);
+        sandbox.Context.Store.SetInt("points_jugador0", 77);
+        sandbox.Context.Store.SetInt("win_matches0", 5);
 
         // Today's gift is already given, so the balance only moves if the new match touched it.
-        Prefs.Store.SetString("dailyCoins", DateTime.Today.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        var host = ShellSandbox.Start();
+        sandbox.Context.Store.SetString("dailyCoins", DateTime.Today.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var host = sandbox.Start();
 
         ShellSandbox.Click(host, Find(host, "ButtonStraightGin"));
 
         Assert.Equal("GameScene", host.CurrentScreenName);
-        Assert.Equal(1, Prefs.Store.GetInt("game_mode"));
-        Assert.Equal(1, Prefs.Store.GetInt("n_ronda"));
-        Assert.Equal(0, Prefs.Store.GetInt("guanyades1", -1));
-        Assert.Equal(0, Prefs.Store.GetInt("points_jugador0", -1));
-        Assert.Equal(5, Prefs.Store.GetInt("win_matches0"));
-        Assert.Equal(250, CoinsHelper.GetCoins());
+        Assert.Equal(1, sandbox.Context.Store.GetInt("game_mode"));
+        Assert.Equal(1, sandbox.Context.Store.GetInt("n_ronda"));
+        Assert.Equal(0, sandbox.Context.Store.GetInt("guanyades1", -1));
+        Assert.Equal(0, sandbox.Context.Store.GetInt("points_jugador0", -1));
+        Assert.Equal(5, sandbox.Context.Store.GetInt("win_matches0"));
+        Assert.Equal(250, CoinsHelper.GetCoins(sandbox.Context));
     }
 
     [Theory]
@@ -113,7 +110,7 @@ public sealed class MainMenuTests : IDisposable
     [InlineData("ButtonInfoStraightGin", "PanelInfoStraightGin")]
     public void Escape_closes_an_open_rules_panel_and_quits_only_from_the_bare_menu(string button, string panel)
     {
-        var host = ShellSandbox.Start();
+        var host = sandbox.Start();
         ShellSandbox.Click(host, Find(host, button));
         Assert.True(Find(host, panel).ActiveSelf);
 
@@ -131,22 +128,22 @@ public sealed class MainMenuTests : IDisposable
     [Fact]
     public void Sound_button_flips_the_stored_switch_and_its_caption()
     {
-        var host = ShellSandbox.Start();
+        var host = sandbox.Start();
         var sound = Find(host, "ButtonSound");
         var caption = sound.Find("Text")!.GetComponent<Label>()!;
-        Assert.False(ComponentSo.IsSound());
+        Assert.False(ComponentSo.IsSound(sandbox.Context));
         Assert.EndsWith("Off", caption.Text, StringComparison.Ordinal);
 
         ShellSandbox.Click(host, sound);
-        Assert.True(ComponentSo.IsSound());
+        Assert.True(ComponentSo.IsSound(sandbox.Context));
         Assert.EndsWith("On", caption.Text, StringComparison.Ordinal);
     }
 
     [Fact]
     public void The_menu_signs_in_by_itself_and_its_views_take_the_back_key()
     {
-        Prefs.Store.SetString("username", "Marta");
-        var host = ShellSandbox.Start();
+        sandbox.Context.Store.SetString("username", "Marta");
+        var host = sandbox.Start();
         Assert.True(Find(host, "PanelIsSignIn").ActiveSelf);
         Assert.False(Find(host, "ButtonSignIn").ActiveSelf);
         Assert.Contains("Marta", Find(host, "TextSignedIn").GetComponent<Label>()!.Text, StringComparison.Ordinal);
@@ -162,6 +159,6 @@ public sealed class MainMenuTests : IDisposable
         ShellSandbox.Click(host, Find(host, "ButtonSignOut"));
         Assert.False(Find(host, "PanelIsSignIn").ActiveSelf);
         Assert.True(Find(host, "ButtonSignIn").ActiveSelf);
-        Assert.False(PlayGames.Client.IsAuthenticated);
+        Assert.False(PlayGames.Client(sandbox.Context).IsAuthenticated);
     }
 }

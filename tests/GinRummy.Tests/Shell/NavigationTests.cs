@@ -8,12 +8,9 @@ using GinRummy.Tests.Engine;
 
 namespace GinRummy.Tests.Shell;
 
-[Collection("Global")]
-public sealed class NavigationTests : IDisposable
+public sealed class NavigationTests
 {
     private readonly ShellSandbox sandbox = new();
-
-    public void Dispose() => sandbox.Dispose();
 
     private static void Extra(ScreenRegistry r)
     {
@@ -27,9 +24,9 @@ public sealed class NavigationTests : IDisposable
         });
     }
 
-    private static GameHost EscapeOn(string screen)
+    private GameHost EscapeOn(string screen)
     {
-        var host = ShellSandbox.Start(screen, Extra);
+        var host = sandbox.Start(screen, Extra);
         host.Input.KeyDown(Key.Escape);
         host.Tick(1f / 60f);
         return host;
@@ -49,17 +46,16 @@ public sealed class NavigationTests : IDisposable
     [Fact]
     public void A_release_anywhere_after_a_press_on_the_trigger_opens_its_screen()
     {
-        var host = ShellSandbox.Start("Trigger", Extra);
+        var host = sandbox.Start("Trigger", Extra);
         ShellSandbox.Press(host, Vector2.Zero, new Vector2(700, 400));
         Assert.Equal("FinishGameScene", host.CurrentScreenName);
-        Assert.Equal("FinishGameScene", SceneManagerStudio.LoadedLevelName());
     }
 
     [Fact]
     public void A_screen_that_does_not_exist_is_refused_and_the_current_one_stays()
     {
-        var host = ShellSandbox.Start("NoBack", Extra);
-        SceneManagerStudio.OpenSceneStatic("Nowhere");
+        var host = sandbox.Start("NoBack", Extra);
+        SceneManagerStudio.OpenSceneStatic(host, "Nowhere");
         host.Tick(1f / 60f);
         Assert.Equal("NoBack", host.CurrentScreenName);
         Assert.Contains("Nowhere", sandbox.Log.ToString(), StringComparison.Ordinal);
@@ -68,7 +64,7 @@ public sealed class NavigationTests : IDisposable
     [Fact]
     public void Start_up_sets_the_logging_switch_from_the_screen()
     {
-        ShellSandbox.Start("Quiet", r => r.Register("Quiet", s => s.AddChild("Canvas").AddComponent(new App { IsDebugStudio = false })));
-        Assert.False(Logs.IsDebug);
+        sandbox.Start("Quiet", r => r.Register("Quiet", s => s.AddChild("Canvas").AddComponent(new App { IsDebugStudio = false })));
+        Assert.False(sandbox.Context.Logs.IsDebug);
     }
 }

@@ -7,35 +7,31 @@ using GinRummy.Engine.Store;
 using GinRummy.Screens;
 using GinRummy.StudioLib.Coins;
 using GinRummy.StudioLib.Localization;
-using GinRummy.StudioLib.Services;
-using GinRummy.StudioLib.Toolkit;
 
 namespace GinRummy.Tests.Shell;
 
-/// <summary>A fresh memory store, quiet logs, recording platform services and signed-out local game services.</summary>
-internal sealed class ShellSandbox : IDisposable
+/// <summary>A game context of the test's own: a memory store in English, a caught log, recording platform services.</summary>
+internal sealed class ShellSandbox
 {
-    private readonly ISettingsStore oldStore = Prefs.Store;
-
     public ShellSandbox()
     {
-        Prefs.Store = new MemorySettingsStore();
+        Platform = RecordingServices.Create();
+        Context = GameContext.Headless(platform: Platform.ToPlatform(), log: Log);
 
         // English unless a test says otherwise, so captions read the same on any machine.
-        Prefs.Store.SetString(Idioma.IDIOMA, Idioma.ENGLISH);
-        Logs.Writer = Log;
-        Logs.IsDebug = true;
-        Platform = PlatformServices.UseRecording();
-        PlayGames.Client = new LocalGameServices();
-        Idioma.ResetForTests();
+        Store.SetString(Idioma.IDIOMA, Idioma.ENGLISH);
     }
+
+    public GameContext Context { get; }
+
+    public ISettingsStore Store => Context.Store;
 
     public StringWriter Log { get; } = new();
 
     public RecordingServices Platform { get; }
 
     /// <summary>A host on the game's own screens, plus blank stand-ins for those not built yet, opened on <paramref name="first"/>.</summary>
-    public static GameHost Start(string first = "MainScene", Action<ScreenRegistry>? extra = null)
+    public GameHost Start(string first = "MainScene", Action<ScreenRegistry>? extra = null)
     {
         var screens = new ScreenRegistry();
         ScreenCatalog.Register(screens);
@@ -50,12 +46,12 @@ internal sealed class ShellSandbox : IDisposable
         extra?.Invoke(screens);
 
         // Today's gift counts as given, so balances read what each test sets up; the gift has its own tests.
-        if (!Prefs.Store.HasKey(DailyCoinsManager.KEY))
+        if (!Store.HasKey(DailyCoinsManager.KEY))
         {
-            DailyCoinsManager.SaveTicks();
+            DailyCoinsManager.SaveTicks(Context);
         }
 
-        var host = new GameHost(screens);
+        var host = new GameHost(screens, Context);
         host.OpenScreenNow(first);
         host.Tick(1f / 60f);
         return host;
@@ -79,15 +75,5 @@ internal sealed class ShellSandbox : IDisposable
         host.Input.PointerMove(up);
         host.Input.PointerUp(up);
         host.Tick(1f / 60f);
-    }
-
-    public void Dispose()
-    {
-        Prefs.Store = oldStore;
-        Logs.Writer = Console.Error;
-        Logs.IsDebug = true;
-        PlatformServices.Reset();
-        PlayGames.Client = new LocalGameServices();
-        Idioma.ResetForTests();
     }
 }

@@ -5,8 +5,7 @@ using GinRummy.StudioLib.Toolkit;
 
 namespace GinRummy.Tests.Shell;
 
-[Collection("Global")]
-public sealed class ToastTests : IDisposable
+public sealed class ToastTests
 {
     private readonly ShellSandbox sandbox = new();
     private readonly GameHost host;
@@ -15,11 +14,9 @@ public sealed class ToastTests : IDisposable
     public ToastTests()
     {
         Probe? made = null;
-        host = ShellSandbox.Start("Blank", r => r.Register("Blank", s => made = s.AddChild("Caller").AddComponent(new Probe())));
+        host = sandbox.Start("Blank", r => r.Register("Blank", s => made = s.AddChild("Caller").AddComponent(new Probe())));
         probe = made!;
     }
-
-    public void Dispose() => sandbox.Dispose();
 
     private Node[] Toasts => host.CurrentScreen!.FindByTag(Util.ToastTag).ToArray();
 
@@ -42,13 +39,8 @@ public sealed class ToastTests : IDisposable
     }
 
     [Fact]
-    public void A_toast_without_a_live_caller_stays()
+    public void A_toast_whose_caller_goes_stays()
     {
-        Util.ShowToast(null, "stays", 1f);
-        host.Advance(5f);
-        Assert.Equal("stays", ToastText);
-
-        Toasts.Single().Destroy();
         Util.ShowToast(probe, "caller goes", 1f);
         probe.Remove();
         host.Advance(3f);

@@ -6,18 +6,15 @@ using GinRummy.StudioLib.Toolkit;
 
 namespace GinRummy.Tests.Shell;
 
-[Collection("Global")]
-public sealed class UtilTests : IDisposable
+public sealed class UtilTests
 {
     private readonly ShellSandbox sandbox = new();
-
-    public void Dispose() => sandbox.Dispose();
 
     [Fact]
     public void A_delayed_action_runs_once_after_its_time_and_never_once_its_caller_is_gone()
     {
         var probes = new List<Probe>();
-        var host = ShellSandbox.Start("Blank", r => r.Register("Blank", s =>
+        var host = sandbox.Start("Blank", r => r.Register("Blank", s =>
         {
             probes.Add(s.AddChild("A").AddComponent(new Probe()));
             probes.Add(s.AddChild("B").AddComponent(new Probe()));
@@ -36,40 +33,20 @@ public sealed class UtilTests : IDisposable
     [Fact]
     public void Screen_on_and_off_set_the_sleep_timeout()
     {
-        Util.ScreenOn();
+        Util.ScreenOn(sandbox.Context);
         Assert.Equal(-1, sandbox.Platform.Facts.SleepTimeout);
-        Util.ScreenOff();
+        Util.ScreenOff(sandbox.Context);
         Assert.Equal(1, sandbox.Platform.Facts.SleepTimeout);
     }
 
     [Fact]
-    public void First_time_flags_and_array_append()
+    public void Array_append_copies()
     {
-        Assert.True(Util.IsFirtsTime("tutorial"));
-        Util.DoneFirtsTime("tutorial");
-        Assert.False(Util.IsFirtsTime("tutorial"));
-
         int[] start = [1, 2];
         var longer = Util.AddElementToArray(start, 3);
         Assert.Equal([1, 2, 3], longer);
         Assert.Equal([1, 2], start);
         Assert.Equal(["x"], Util.AddElementToArray(null, "x"));
-    }
-
-    [Fact]
-    public void Find_by_name_skips_inactive_nodes_and_logs_a_missing_one()
-    {
-        var host = ShellSandbox.Start("Blank", r => r.Register("Blank", s =>
-        {
-            var hidden = s.AddChild("Target");
-            hidden.AddComponent(new Label { Text = "hidden" });
-            hidden.SetActive(false);
-            s.AddChild("Target").AddComponent(new Label { Text = "shown" });
-        }));
-        _ = host;
-        Assert.Equal("shown", Util.FindByNameAndObject<Label>("Target")!.Text);
-        Assert.Null(Util.FindByNameAndObject<Label>("Nowhere"));
-        Assert.Contains("Nowhere", sandbox.Log.ToString(), StringComparison.Ordinal);
     }
 
     [Theory]
@@ -118,24 +95,6 @@ public sealed class UtilTests : IDisposable
         Assert.InRange(steps[16], 0f, 1f);
         Assert.InRange(p.Y - target.Y, -0.01f, 0.01f);
         Assert.Equal(0f, p.X);
-    }
-
-    [Fact]
-    public void Singleton_keeps_the_only_one_and_replaces_several()
-    {
-        var host = ShellSandbox.Start("Blank", r => r.Register("Blank", s => s.AddChild("One").AddComponent(new Probe())));
-        Singleton<Probe>.Instance = null!;
-        var only = Singleton<Probe>.Instance;
-        Assert.Equal("One", only.Node.Name);
-
-        host.CurrentScreen!.AddChild("Two").AddComponent(new Probe());
-        Singleton<Probe>.Instance = null!;
-        var fresh = Singleton<Probe>.Instance;
-        Assert.Equal(nameof(Probe), fresh.Node.Name);
-        Assert.Null(host.CurrentScreen.Find("One"));
-        Assert.Null(host.CurrentScreen.Find("Two"));
-        Assert.Same(fresh, Singleton<Probe>.Instance);
-        Assert.Contains("more than one Probe", sandbox.Log.ToString(), StringComparison.Ordinal);
     }
 
     private sealed class RgbaClose : IEqualityComparer<Rgba>

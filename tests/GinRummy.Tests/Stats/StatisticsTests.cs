@@ -8,12 +8,11 @@ using GinRummy.Tests.Finish;
 
 namespace GinRummy.Tests.Stats;
 
-[Collection("Global")]
-public sealed class StatisticsTests : IDisposable
+public sealed class StatisticsTests
 {
     private readonly FinishFixture f = new();
 
-    public void Dispose() => f.Dispose();
+    private GamePref GamePref => GamePref.Of(f.Context);
 
     private static RoundResult Result(int finisher, bool gin, bool undercut, int p0, int p1) =>
         new(finisher, undercut ? 1 - finisher : finisher, [], [], [], gin, undercut, [p0, p1]);
@@ -21,7 +20,7 @@ public sealed class StatisticsTests : IDisposable
     [Fact]
     public void A_match_s_rounds_and_hints_go_into_one_record_and_the_next_match_starts_from_zero()
     {
-        var store = Prefs.Store;
+        var store = f.Context.Store;
         MatchHistory.StartMatch(store);
         MatchHistory.AddRound(store, Result(Seats.JUGADOR, gin: true, undercut: false, 45, 0));
         MatchHistory.AddRound(store, Result(Seats.CPU, gin: false, undercut: true, 22, 6));
@@ -48,10 +47,10 @@ public sealed class StatisticsTests : IDisposable
     [InlineData("1|2026-12-24|x|classic|1|2|3|0|0|0|0|0|0|0")]
     public void A_damaged_record_is_left_out_and_the_rest_still_count(string damaged)
     {
-        Prefs.Store.SetInt(MatchHistory.KEY_COUNT, 2);
-        Prefs.Store.SetString(MatchHistory.KEY_MATCH + "0", damaged);
-        Prefs.Store.SetString(MatchHistory.KEY_MATCH + "1", "1|2026-12-24|0|classic|104|80|5|1|0|2|1|0|0|0");
-        var kept = Assert.Single(MatchHistory.Load(Prefs.Store));
+        f.Context.Store.SetInt(MatchHistory.KEY_COUNT, 2);
+        f.Context.Store.SetString(MatchHistory.KEY_MATCH + "0", damaged);
+        f.Context.Store.SetString(MatchHistory.KEY_MATCH + "1", "1|2026-12-24|0|classic|104|80|5|1|0|2|1|0|0|0");
+        var kept = Assert.Single(MatchHistory.Load(f.Context.Store));
         Assert.Equal(104, kept.PuntsJugador);
     }
 
@@ -67,7 +66,7 @@ public sealed class StatisticsTests : IDisposable
 
         Add(GameModes.GIN_RUMMY, CpuLevels.EXPERT, 30, 101, rounds: 3, gins: 0, hints: 0);
         GamePref.SaveGameMode(GameModes.GIN_RUMMY);
-        PlayOptions.SaveCpuLevel(CpuLevels.CLASSIC);
+        PlayOptions.Of(f.Context).SaveCpuLevel(CpuLevels.CLASSIC);
 
         f.Open(SceneManagerStudio.StatisticsScene);
         var screen = f.Screen.Find("CanvasStatistics")!.GetComponent<CanvasStatistics>()!;
@@ -95,11 +94,11 @@ public sealed class StatisticsTests : IDisposable
         Assert.True(f.Node("CanvasStatistics/PanelChart/TextEmpty").ActiveSelf);
     }
 
-    private static void Add(int mode, string level, int p0, int p1, int rounds, int gins, int hints)
+    private void Add(int mode, string level, int p0, int p1, int rounds, int gins, int hints)
     {
-        var n = Prefs.Store.GetInt(MatchHistory.KEY_COUNT, 0);
+        var n = f.Context.Store.GetInt(MatchHistory.KEY_COUNT, 0);
         var r = new MatchRecord("2026-12-01", mode, level, p0, p1, rounds, [gins, 0], [1, 1], [0, 0], hints);
-        Prefs.Store.SetString(MatchHistory.KEY_MATCH + n, r.Serialize());
-        Prefs.Store.SetInt(MatchHistory.KEY_COUNT, n + 1);
+        f.Context.Store.SetString(MatchHistory.KEY_MATCH + n, r.Serialize());
+        f.Context.Store.SetInt(MatchHistory.KEY_COUNT, n + 1);
     }
 }

@@ -1,23 +1,14 @@
-using GinRummy.StudioLib.Toolkit;
+using GinRummy.Engine.Diagnostics;
 
 namespace GinRummy.Tests.StudioLib;
 
-[Collection("Global")]
-public sealed class LogsTests : IDisposable
+public sealed class LogsTests
 {
     private readonly StringWriter output = new();
 
-    public LogsTests()
-    {
-        Logs.Writer = output;
-        Logs.IsDebug = true;
-    }
+    public LogsTests() => Logs = new Logs(output);
 
-    public void Dispose()
-    {
-        Logs.Writer = Console.Error;
-        Logs.IsDebug = true;
-    }
+    private Logs Logs { get; }
 
     [Fact]
     public void Lines_carry_their_colour_marks_and_lists_their_frame()

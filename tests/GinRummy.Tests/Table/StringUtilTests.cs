@@ -2,28 +2,25 @@ using GinRummy.StudioLib.Toolkit;
 
 namespace GinRummy.Tests.Table;
 
-[Collection("Global")]
 public sealed class StringUtilTests
 {
     [Fact]
     public void Shuffle_is_a_seeded_permutation_and_leaves_short_lists_alone()
     {
-        StringUtil.Seed(5);
         var a = Enumerable.Range(0, 52).ToList();
-        StringUtil.Shuffle(a);
-        StringUtil.Seed(5);
+        StringUtil.Shuffle(a, new Random(5));
         var b = Enumerable.Range(0, 52).ToList();
-        StringUtil.Shuffle(b);
+        StringUtil.Shuffle(b, new Random(5));
         Assert.Equal(a, b);
         Assert.Equal(Enumerable.Range(0, 52), a.Order());
         Assert.NotEqual(Enumerable.Range(0, 52), a);
 
         // Lists of 0 or 1 element draw nothing: the generator's next value is unchanged.
-        StringUtil.Seed(9);
+        var rnd = new Random(9);
         var expected = new Random(9).Next();
-        StringUtil.Shuffle(new List<int>());
-        StringUtil.Shuffle(new List<int> { 1 });
-        Assert.Equal(expected, StringUtil.Rnd.Next());
+        StringUtil.Shuffle(new List<int>(), rnd);
+        StringUtil.Shuffle(new List<int> { 1 }, rnd);
+        Assert.Equal(expected, rnd.Next());
     }
 
     [Theory]
@@ -42,6 +39,6 @@ public sealed class StringUtilTests
         Assert.Equal("", StringUtil.FirtsCapital(null));
         Assert.Equal(2, StringUtil.Count("a;b;c", ";"));
         Assert.Equal(0, StringUtil.Count("a;;b", ";;"));
-        Assert.InRange(StringUtil.GetLetterRandom(), 'a', 'z');
+        Assert.InRange(StringUtil.GetLetterRandom(new Random(3)), 'a', 'z');
     }
 }

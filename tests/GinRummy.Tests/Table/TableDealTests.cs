@@ -5,12 +5,10 @@ using GinRummy.StudioLib.Toolkit;
 
 namespace GinRummy.Tests.Table;
 
-[Collection("Global")]
 public sealed class TableDealTests
 {
     private static List<Card> SeededDeck(int seed)
     {
-        StringUtil.Seed(seed);
         var deck = new List<Card>();
         for (var numero = 1; numero <= 13; numero++)
         {
@@ -20,7 +18,7 @@ public sealed class TableDealTests
             }
         }
 
-        StringUtil.Shuffle(deck);
+        StringUtil.Shuffle(deck, new Random(seed));
         return deck;
     }
 
@@ -65,7 +63,7 @@ public sealed class TableDealTests
     public void Deck_style_picks_the_back(int style, string path)
     {
         var t = TableFixture.Open(seed: 1);
-        GamePref.SaveCardsType(style);
+        t.GamePref.SaveCardsType(style);
         Assert.Equal(path, t.Game.GetSpriteBack().Path);
     }
 }

@@ -21,6 +21,10 @@ internal sealed class TableFixture
 
     public GameHost Host { get; }
 
+    public GameContext Context => Host.Context;
+
+    public GamePref GamePref => GamePref.Of(Context);
+
     public CanvasGame Game => Host.CurrentScreen!.FindDeep(CanvasGame.ObjectName)!.GetComponent<CanvasGame>()!;
 
     public Node Ma => Game.MaJugadors[CanvasGame.JUGADOR];
@@ -34,22 +38,22 @@ internal sealed class TableFixture
     /// <summary>A dealt table; the deck style is stored before the table opens.</summary>
     public static TableFixture Open(int seed, int mode = GamePref.GIN_RUMMY, int ronda = 1, int cardsType = GamePref.CARDS_SPANISH)
     {
-        Prefs.Store = new MemorySettingsStore();
-        GamePref.SaveGameMode(mode);
-        GamePref.SaveCardsType(cardsType);
-        GamePref.SaveWinnerPlayer(CanvasGame.CPU);
+        var context = GameContext.Headless(seed: seed);
+        var prefs = GamePref.Of(context);
+        prefs.SaveGameMode(mode);
+        prefs.SaveCardsType(cardsType);
+        prefs.SaveWinnerPlayer(CanvasGame.CPU);
         for (var i = 0; i < ronda - 1; i++)
         {
-            GamePref.IncreaseNRonda();
+            prefs.IncreaseNRonda();
         }
 
-        GamePref.IncreaseNRonda();
-        StringUtil.Seed(seed);
+        prefs.IncreaseNRonda();
         var screens = new ScreenRegistry();
         ScreenCatalog.Register(screens);
         screens.Register("FinishGameScene", _ => { });
         screens.Register("MainScene", _ => { });
-        var host = new GameHost(screens);
+        var host = new GameHost(screens, context);
         host.OpenScreenNow(GameSceneLayout.SceneName);
         return new TableFixture(host);
     }

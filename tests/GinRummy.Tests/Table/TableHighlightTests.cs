@@ -4,7 +4,6 @@ using static GinRummy.Tests.Table.TableFixture;
 
 namespace GinRummy.Tests.Table;
 
-[Collection("Global")]
 public sealed class TableHighlightTests
 {
     // Rows as "s,r" cards left to right, and the expected colour index of each card (-1 unmarked).

@@ -4,7 +4,6 @@ using static GinRummy.Tests.Table.TableFixture;
 
 namespace GinRummy.Tests.Table;
 
-[Collection("Global")]
 public sealed class TableKeyboardTests
 {
     private static void Press(TableFixture t, params Key[] keys)

@@ -6,7 +6,6 @@ using static GinRummy.Tests.Table.TableFixture;
 
 namespace GinRummy.Tests.Table;
 
-[Collection("Global")]
 public sealed class TableMotionTests
 {
     private const float Step = 0.02f;

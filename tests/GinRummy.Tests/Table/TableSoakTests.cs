@@ -4,7 +4,6 @@ using Xunit.Abstractions;
 
 namespace GinRummy.Tests.Table;
 
-[Collection("Global")]
 public sealed class TableSoakTests(ITestOutputHelper output)
 {
     [Fact]
@@ -38,9 +37,9 @@ public sealed class TableSoakTests(ITestOutputHelper output)
                 {
                     // The match is over: a new one, as the finish screen's replay would start it.
                     matches++;
-                    GamePref.InitializePointsAcumulats(0);
-                    GamePref.InitializePointsAcumulats(1);
-                    GamePref.InitializeNRonda();
+                    t.GamePref.InitializePointsAcumulats(0);
+                    t.GamePref.InitializePointsAcumulats(1);
+                    t.GamePref.InitializeNRonda();
                     t.Host.OpenScreenNow("GameScene");
                     generation = t.Host.ScreenGeneration;
                 }
@@ -51,7 +50,7 @@ public sealed class TableSoakTests(ITestOutputHelper output)
             // Checked whenever the human has to act: no stock is being rebuilt then.
             if (t.Game.ButtonNext.Node.ActiveInHierarchy)
             {
-                AssertTotalsAreTheDetail();
+                AssertTotalsAreTheDetail(t);
             }
 
             if (t.HumanToDraw || t.HumanToDiscard || t.Game.ButtonNext.Node.ActiveInHierarchy)
@@ -73,10 +72,10 @@ public sealed class TableSoakTests(ITestOutputHelper output)
                          $"{clock.Elapsed.TotalSeconds:F1} s");
     }
 
-    private static void AssertTotalsAreTheDetail()
+    private static void AssertTotalsAreTheDetail(TableFixture t)
     {
         var sums = new int[2];
-        foreach (var entry in GamePref.GetDetallPoints().Split('#', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var entry in t.GamePref.GetDetallPoints().Split('#', StringSplitOptions.RemoveEmptyEntries))
         {
             var parts = entry.Split('*');
             for (var s = 0; s < 2; s++)
@@ -85,7 +84,7 @@ public sealed class TableSoakTests(ITestOutputHelper output)
             }
         }
 
-        Assert.Equal(sums[CanvasGame.JUGADOR], GamePref.GetPointsAcumulats(CanvasGame.JUGADOR));
-        Assert.Equal(sums[CanvasGame.CPU], GamePref.GetPointsAcumulats(CanvasGame.CPU));
+        Assert.Equal(sums[CanvasGame.JUGADOR], t.GamePref.GetPointsAcumulats(CanvasGame.JUGADOR));
+        Assert.Equal(sums[CanvasGame.CPU], t.GamePref.GetPointsAcumulats(CanvasGame.CPU));
     }
 }

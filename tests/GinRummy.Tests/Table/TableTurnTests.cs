@@ -6,7 +6,6 @@ using static GinRummy.Tests.Table.TableFixture;
 
 namespace GinRummy.Tests.Table;
 
-[Collection("Global")]
 public sealed class TableTurnTests
 {
     // Ten cards of gin and ten that knock with 10 points, none of them a jack of clubs (the upcard the tests set).

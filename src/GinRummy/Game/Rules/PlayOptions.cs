@@ -1,10 +1,11 @@
+using GinRummy.Engine.Host;
 using GinRummy.Engine.Store;
 using GinRummy.Rules;
 
 namespace GinRummy.Game.Rules;
 
 /// <summary>How the player wants to play: which computer sits opposite and how fast the table moves. Stored at once.</summary>
-public static class PlayOptions
+public sealed class PlayOptions(ISettingsStore store)
 {
     public const string KEY_CPU_LEVEL = "cpu_level";
     public const string KEY_GAME_SPEED = "game_speed";
@@ -15,21 +16,30 @@ public static class PlayOptions
     /// <summary>Fast play runs the table's motions and waits in this share of their normal time.</summary>
     public const float FAST_FACTOR = 0.5f;
 
-    /// <summary>The stored level (<see cref="CpuLevels"/>); anything unknown reads as the classic computer.</summary>
-    public static string GetCpuLevel()
+    private ISettingsStore Store { get; } = store ?? throw new ArgumentNullException(nameof(store));
+
+    /// <summary>The play options of this game context.</summary>
+    public static PlayOptions Of(GameContext context)
     {
-        var level = Prefs.Store.GetString(KEY_CPU_LEVEL, CpuLevels.CLASSIC);
+        ArgumentNullException.ThrowIfNull(context);
+        return context.Shared(c => new PlayOptions(c.Store));
+    }
+
+    /// <summary>The stored level (<see cref="CpuLevels"/>); anything unknown reads as the classic computer.</summary>
+    public string GetCpuLevel()
+    {
+        var level = Store.GetString(KEY_CPU_LEVEL, CpuLevels.CLASSIC);
         return CpuLevels.All.Contains(level) ? level : CpuLevels.CLASSIC;
     }
 
-    public static void SaveCpuLevel(string level) => Prefs.Store.SetString(KEY_CPU_LEVEL, CpuLevels.All.Contains(level) ? level : CpuLevels.CLASSIC);
+    public void SaveCpuLevel(string level) => Store.SetString(KEY_CPU_LEVEL, CpuLevels.All.Contains(level) ? level : CpuLevels.CLASSIC);
 
-    public static int GetGameSpeed() => Prefs.Store.GetInt(KEY_GAME_SPEED, SPEED_NORMAL) == SPEED_FAST ? SPEED_FAST : SPEED_NORMAL;
+    public int GetGameSpeed() => Store.GetInt(KEY_GAME_SPEED, SPEED_NORMAL) == SPEED_FAST ? SPEED_FAST : SPEED_NORMAL;
 
-    public static void SaveGameSpeed(int speed) => Prefs.Store.SetInt(KEY_GAME_SPEED, speed == SPEED_FAST ? SPEED_FAST : SPEED_NORMAL);
+    public void SaveGameSpeed(int speed) => Store.SetInt(KEY_GAME_SPEED, speed == SPEED_FAST ? SPEED_FAST : SPEED_NORMAL);
 
     /// <summary>The share of their normal time the table's motions and waits take: 1 at normal speed.</summary>
-    public static float TimeFactor() => GetGameSpeed() == SPEED_FAST ? FAST_FACTOR : 1f;
+    public float TimeFactor() => GetGameSpeed() == SPEED_FAST ? FAST_FACTOR : 1f;
 
     /// <summary>The translation tag of a level's name.</summary>
     public static string LevelTag(string level) => level == CpuLevels.EXPERT ? "level_expert" : "level_classic";

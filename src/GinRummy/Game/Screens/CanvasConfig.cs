@@ -13,6 +13,10 @@ namespace GinRummy.Game.Screens;
 /// </summary>
 public sealed class CanvasConfig : Component, IBackKeyHandler
 {
+    private GamePref GamePref => GamePref.Of(Context);
+
+    private PlayOptions PlayOptions => PlayOptions.Of(Context);
+
     private bool editing;
 
     public TextInput? InputFieldUsername { get; set; }

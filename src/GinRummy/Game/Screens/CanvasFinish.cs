@@ -27,6 +27,10 @@ public sealed class CanvasFinish : Component
 
     private bool recording;
 
+    private GamePref GamePref => GamePref.Of(Context);
+
+    private Idioma Idioma => Idioma.Of(Context);
+
     /// <summary>The award label: "+" and the coins still to fly.</summary>
     public Label? TextCoins { get; set; }
 
@@ -81,17 +85,17 @@ public sealed class CanvasFinish : Component
 
     public bool PlayerWon { get; private set; }
 
-    public static string ShareText() =>
-        Idioma.GetText("compartir_punts").Replace("#appname", PlatformServices.Facts.ProductName, StringComparison.Ordinal);
+    public string ShareText() =>
+        Idioma.GetText("compartir_punts").Replace("#appname", Context.Platform.Facts.ProductName, StringComparison.Ordinal);
 
-    public void OpenLeaderBoard() => PlayGames.ShowLeaderBoardGameMode();
+    public void OpenLeaderBoard() => PlayGames.ShowLeaderBoardGameMode(Context);
 
-    public void OpenAchivements() => PlayGames.ShowArchivementsStatic();
+    public void OpenAchivements() => PlayGames.ShowArchivementsStatic(Context);
 
     /// <summary>The desktop has no share sheet: the text goes to the clipboard, and a toast says so.</summary>
     public void SharePoints()
     {
-        var copied = PlatformServices.Clipboard.SetText(ShareText());
+        var copied = Context.Platform.Clipboard.SetText(ShareText());
         var before = Screen?.FindByTag(Util.ToastTag).ToList() ?? [];
         Util.ShowToast(this, Idioma.GetText(copied ? "share_copied" : "share_failed"), ToastSeconds);
 
@@ -103,7 +107,7 @@ public sealed class CanvasFinish : Component
         }
     }
 
-    public void ButtonClickSiguiente() => SceneManagerStudio.GoToScene(GamePref.GetGameMode());
+    public void ButtonClickSiguiente() => SceneManagerStudio.GoToScene(Screen!.Host, GamePref.GetGameMode());
 
     // On opening, so the screen's first snapshot and first frame already show the result.
     protected override void Awake()
@@ -150,7 +154,7 @@ public sealed class CanvasFinish : Component
             PaquetCoin?.SetActive(false);
             if (recording)
             {
-                Prefs.Store.Transaction(() =>
+                Context.Store.Transaction(() =>
                 {
                     RecordStatistics();
                     GamePref.ResetDetallPoints();
@@ -186,7 +190,7 @@ public sealed class CanvasFinish : Component
     // The win, its count and its coins are one transaction: the coins then fly only to show what is stored.
     private void Won()
     {
-        CoinsGranted = CoinsHelper.Grant(CoinsToUp, () =>
+        CoinsGranted = CoinsHelper.Grant(Context, CoinsToUp, () =>
         {
             RecordStatistics();
             GamePref.ResetDetallPoints();
@@ -208,13 +212,13 @@ public sealed class CanvasFinish : Component
         }
 
         SetText(TextCompleto, Idioma.GetText("you_win"));
-        PlayGames.ReportScore(GamePref.GetWinMatches());
-        PlayGames.UnlockArchievementsFinish();
+        PlayGames.ReportScore(Context, GamePref.GetWinMatches());
+        PlayGames.UnlockArchievementsFinish(Context);
     }
 
     // The match joins the statistics in the transaction that counts it won or lost, so it is kept exactly once.
-    private static void RecordStatistics() =>
-        MatchHistory.Record(Prefs.Store, DailyCoinsManager.LocalNow(), GamePref.GetGameMode(), PlayOptions.GetCpuLevel(), GamePref.GetPointsAcumulats(JUGADOR), GamePref.GetPointsAcumulats(CPU));
+    private void RecordStatistics() =>
+        MatchHistory.Record(Context.Store, Context.Clock.GetLocalNow().DateTime, GamePref.GetGameMode(), PlayOptions.Of(Context).GetCpuLevel(), GamePref.GetPointsAcumulats(JUGADOR), GamePref.GetPointsAcumulats(CPU));
 
     private void PlayAward()
     {

@@ -1,3 +1,4 @@
+using GinRummy.Engine.Diagnostics;
 using GinRummy.Engine.Scene;
 using GinRummy.StudioLib.Navigation;
 using GinRummy.StudioLib.Toolkit;
@@ -7,6 +8,8 @@ namespace GinRummy.Game.Screens;
 /// <summary>The main menu: the information panel of each game mode, at most one shown at a time.</summary>
 public sealed class CanvasMain : Component, IBackKeyHandler
 {
+    private Logs Logs => Context.Logs;
+
     /// <summary>The information panels, indexed by game mode (0 Gin Rummy, 1 Straight Gin).</summary>
     public IList<Node> TextsInfo { get; } = [];
 

@@ -18,6 +18,12 @@ namespace GinRummy.Game.Screens;
 /// </summary>
 public sealed class CanvasStatistics : Component
 {
+    private GamePref GamePref => GamePref.Of(Context);
+
+    private PlayOptions PlayOptions => PlayOptions.Of(Context);
+
+    private Idioma Idioma => Idioma.Of(Context);
+
     /// <summary>A margin of this many points or more fills the chart's half.</summary>
     public const int FullBar = 100;
 
@@ -54,7 +60,7 @@ public sealed class CanvasStatistics : Component
 
     protected override void Awake()
     {
-        history = MatchHistory.Load(Prefs.Store);
+        history = MatchHistory.Load(Context.Store);
         var mode = GamePref.GetGameMode();
         ToggleGinRummy?.SetIsOnWithoutNotify(mode != GameModes.STRAIGHT_GIN);
         ToggleStraightGin?.SetIsOnWithoutNotify(mode == GameModes.STRAIGHT_GIN);

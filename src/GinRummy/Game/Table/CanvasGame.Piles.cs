@@ -62,7 +62,7 @@ public sealed partial class CanvasGame
 
     private void PlaySound(string sound)
     {
-        if (ComponentSo.IsSound())
+        if (ComponentSo.IsSound(Context))
         {
             Screen?.Host.Sound.Play(sound);
         }

@@ -103,7 +103,7 @@ public sealed partial class CanvasGame
         yield return Wait.Seconds(1f);
         yield return MostrarDetall();
 
-        PlayGames.UnlockArchievementsRound(puntsRound[JUGADOR], puntsRound[CPU]);
+        PlayGames.UnlockArchievementsRound(Context, puntsRound[JUGADOR], puntsRound[CPU]);
         yield return Wait.Seconds(1f);
 
         // Labels land in flight order, not launch order; once all are down the scores read the stored totals.

@@ -321,7 +321,7 @@ public sealed partial class CanvasGame
     }
 
     /// <summary>Stores the match winner: the human with strictly more points, otherwise the computer.</summary>
-    public static void SaveGuanyador() =>
+    public void SaveGuanyador() =>
         GamePref.SaveWinnerPlayer(RoundScoring.GetGuanyadorPartida(GamePref.GetPointsAcumulats(JUGADOR), GamePref.GetPointsAcumulats(CPU)));
 
     /// <summary>The round end is over: the Next button shows and acts.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using GinRummy.Engine.Diagnostics;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
 using GinRummy.Game.Rules;
@@ -25,8 +26,11 @@ public sealed partial class CanvasGame : Component
     public const string TextoGin = "Gin";
     public const string TextoKnock = "Knock";
 
-    /// <summary>The tilt of thrown cards is decoration, so it draws from its own generator and never shifts a seeded deal.</summary>
-    internal static Random TiltRandom { get; } = new();
+    private GamePref GamePref => GamePref.Of(Context);
+
+    private Idioma Idioma => Idioma.Of(Context);
+
+    private Logs Logs => Context.Logs;
 
     // ---- scene references, set by the layout ----
 
@@ -139,12 +143,12 @@ public sealed partial class CanvasGame : Component
         DeshabilitarCartesJugador();
         DeshabilitarAgafarCartaJugador();
         ImageCorona.SetActive(false);
-        Ronda = Round.Deal(GamePref.GetGameMode(), StringUtil.Rnd);
+        Ronda = Round.Deal(GamePref.GetGameMode(), Context.Shuffle);
         StartRoutine(PrepararTaulerIJugar(Ronda));
-        Util.ScreenOn();
+        Util.ScreenOn(Context);
     }
 
-    protected override void OnDestroy() => Util.ScreenOff();
+    protected override void OnDestroy() => Util.ScreenOff(Context);
 
     /// <summary>A seat's accumulated points as the score labels show them.</summary>
     public static string PointsText(int points) => points.ToString(CultureInfo.InvariantCulture) + " / 100";

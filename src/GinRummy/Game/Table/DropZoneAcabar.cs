@@ -10,6 +10,8 @@ namespace GinRummy.Game.Table;
 /// <summary>The finishing drop target: knocks or goes gin with the dropped card, or refuses it and brings it back.</summary>
 public sealed class DropZoneAcabar : Component, IDropHandler
 {
+    private Idioma Idioma => Idioma.Of(Context);
+
     public const float ToastSeconds = 1.3f;
 
     public CanvasGame? CanvasGame { get; private set; }

@@ -90,7 +90,7 @@ public sealed class MoveEffectTirar : Component
 
         Node.SetParent(NewParent, true);
         Node.FlipAngle = 0f;
-        Node.Rotation = CanvasGame.TiltRandom.Next(-20, 20);
+        Node.Rotation = Context.Random.Next(-20, 20);
         if (OldParent?.GetComponent<HorizontalRow>() is { } row)
         {
             row.Spacing = Spacing;

@@ -85,7 +85,7 @@ public sealed class CoinEffect : Component
         IsLerping = false;
         Landed?.Invoke();
         Destination?.GetComponent<CoinsMeterPulse>()?.Pulse();
-        if (ComponentSo.IsSound())
+        if (ComponentSo.IsSound(Context))
         {
             Screen?.Host.Sound.Play("Sounds/coin");
         }

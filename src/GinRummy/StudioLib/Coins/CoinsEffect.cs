@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using GinRummy.Engine.Host;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Timing;
 using GinRummy.Engine.Widgets;
@@ -14,6 +15,8 @@ namespace GinRummy.StudioLib.Coins;
 /// </summary>
 public sealed class CoinsEffect : Component
 {
+    private GameContext? context;
+
     private bool stopped;
 
     /// <summary>The coin template (a node with a <see cref="CoinEffect"/>), copied once per coin.</summary>
@@ -61,7 +64,7 @@ public sealed class CoinsEffect : Component
 
     public Routine Play()
     {
-        CoinsHelper.Show(this);
+        CoinsHelper.Show(Context, this);
         return StartRoutine(Sequence());
     }
 
@@ -79,15 +82,16 @@ public sealed class CoinsEffect : Component
         }
 
         IsDone = true;
-        CoinsHelper.UpdateCoins();
+        RefreshBalance();
     }
 
     // The toast's award holds its coins back from the first frame, before it starts.
     protected override void Awake()
     {
+        context = Context;
         if (AutoStart)
         {
-            CoinsHelper.Show(this);
+            CoinsHelper.Show(context, this);
         }
     }
 
@@ -103,7 +107,16 @@ public sealed class CoinsEffect : Component
     protected override void OnDisable()
     {
         stopped = true;
-        CoinsHelper.UpdateCoins();
+        RefreshBalance();
+    }
+
+    // The context is kept from waking: the award is disabled as its node leaves the screen.
+    private void RefreshBalance()
+    {
+        if ((context ??= Screen?.Host.Context) is { } c)
+        {
+            CoinsHelper.UpdateCoins(c);
+        }
     }
 
     private IEnumerator Sequence()
@@ -159,7 +172,7 @@ public sealed class CoinsEffect : Component
         flight.Landed = () =>
         {
             Landed++;
-            CoinsHelper.UpdateCoins();
+            RefreshBalance();
         };
         flight.StartLerping();
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using GinRummy.Engine.Host;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Store;
 using GinRummy.Engine.Widgets;
@@ -17,38 +18,34 @@ public sealed class CoinsHelper : Component
     public const string gameCoins = "game_coins";
     public const float ToastSeconds = 1.5f;
 
-    private static Label? textCoinsStatic;
-    private static readonly List<CoinsEffect> Showing = [];
-
     /// <summary>The balance label of this screen, set by the layout.</summary>
     public Label? TextCoins { get; set; }
 
     /// <summary>The registered balance label, while it still exists.</summary>
-    public static Label? TextCoinsStatic => textCoinsStatic is { IsRemoved: false, Node.IsDestroyed: false } ? textCoinsStatic : null;
+    public static Label? TextCoinsStatic(GameContext context) =>
+        Registered(context).Label is { IsRemoved: false, Node.IsDestroyed: false } label ? label : null;
 
-    public static int GetCoins() => Prefs.Store.GetInt(gameCoins, 0);
+    public static int GetCoins(GameContext context) => Store(context).GetInt(gameCoins, 0);
 
-    public static string GetCoinsString() => GetCoins().ToString(CultureInfo.InvariantCulture);
+    public static string GetCoinsString(GameContext context) => GetCoins(context).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>What the balance label shows: the stored balance less the coins of awards still flying.</summary>
-    public static int GetShownCoins() => SettingsStoreExtensions.ClampedAdd(GetCoins(), -HeldBack);
+    public static int GetShownCoins(GameContext context) => SettingsStoreExtensions.ClampedAdd(GetCoins(context), -HeldBack(context));
 
     /// <summary>Coins already stored that an award on screen is still to show landing.</summary>
-    public static int HeldBack
+    public static int HeldBack(GameContext context)
     {
-        get
-        {
-            // An award whose screen is gone shows nothing any more, however it ended; only the label's screen counts.
-            Showing.RemoveAll(a => a.IsRemoved || a.Node.IsDestroyed);
-            var screen = TextCoinsStatic?.Screen;
-            return screen == null ? 0 : Showing.Where(a => a.Screen == screen).Sum(a => a.CoinsToShow);
-        }
+        // An award whose screen is gone shows nothing any more, however it ended; only the label's screen counts.
+        var showing = Registered(context).Showing;
+        showing.RemoveAll(a => a.IsRemoved || a.Node.IsDestroyed);
+        var screen = TextCoinsStatic(context)?.Screen;
+        return screen == null ? 0 : showing.Where(a => a.Screen == screen).Sum(a => a.CoinsToShow);
     }
 
-    public static void SaveCoins(int coins) => Prefs.Store.SetInt(gameCoins, coins);
+    public static void SaveCoins(GameContext context, int coins) => Store(context).SetInt(gameCoins, coins);
 
     /// <summary>Adds <paramref name="coins"/> when above 0; anything else changes nothing.</summary>
-    public static void UpCoins(int coins)
+    public static void UpCoins(GameContext context, int coins)
     {
         if (coins <= 0)
         {
@@ -56,41 +53,43 @@ public sealed class CoinsHelper : Component
         }
 
         // Added in the store, so two grants never read the same old balance; the sum stops at the int range.
-        Prefs.Store.AddInt(gameCoins, coins);
-        UpdateCoins();
+        Store(context).AddInt(gameCoins, coins);
+        UpdateCoins(context);
     }
 
-    /// <summary>Shows "+ n" for a moment (whatever the amount), then adds the coins as <see cref="UpCoins(int)"/>.</summary>
-    public static void UpCoins(Component? mb, int coins)
+    /// <summary>Shows "+ n" for a moment (whatever the amount), then adds the coins as <see cref="UpCoins(GameContext, int)"/>.</summary>
+    public static void UpCoins(Component mb, int coins)
     {
+        ArgumentNullException.ThrowIfNull(mb);
         Util.ShowToast(mb, "+ " + coins.ToString(CultureInfo.InvariantCulture), ToastSeconds);
-        UpCoins(coins);
+        UpCoins(mb.Context, coins);
     }
 
     /// <summary>Takes <paramref name="coins"/> off; the balance may go below zero.</summary>
-    public static void DownCoins(int coins)
+    public static void DownCoins(GameContext context, int coins)
     {
-        Prefs.Store.AddInt(gameCoins, coins == int.MinValue ? int.MaxValue : -coins);
-        UpdateCoins();
+        Store(context).AddInt(gameCoins, coins == int.MinValue ? int.MaxValue : -coins);
+        UpdateCoins(context);
     }
 
-    public static void DownCoins(Component? mb, int coins)
+    public static void DownCoins(Component mb, int coins)
     {
+        ArgumentNullException.ThrowIfNull(mb);
         Util.ShowToast(mb, "- " + coins.ToString(CultureInfo.InvariantCulture), ToastSeconds);
-        DownCoins(coins);
+        DownCoins(mb.Context, coins);
     }
 
-    public static bool HaveCoins(int coins) => GetCoins() >= coins;
+    public static bool HaveCoins(GameContext context, int coins) => GetCoins(context) >= coins;
 
     /// <summary>
     /// Stores <paramref name="coins"/> together with what earns them (<paramref name="earn"/> writes that and
     /// answers whether the coins are due) in one transaction. Nothing is granted on a store that cannot keep it.
     /// True when the coins were stored.
     /// </summary>
-    public static bool Grant(int coins, Func<bool> earn)
+    public static bool Grant(GameContext context, int coins, Func<bool> earn)
     {
         ArgumentNullException.ThrowIfNull(earn);
-        var store = Prefs.Store;
+        var store = Store(context);
         if (!store.CanKeep)
         {
             return false;
@@ -110,34 +109,39 @@ public sealed class CoinsHelper : Component
 
             return true;
         });
-        UpdateCoins();
+        UpdateCoins(context);
         return granted;
     }
 
     /// <summary>An award starts showing coins already stored: the label leaves out those not landed yet.</summary>
-    public static void Show(CoinsEffect award)
+    public static void Show(GameContext context, CoinsEffect award)
     {
-        if (!Showing.Contains(award))
+        var showing = Registered(context).Showing;
+        if (!showing.Contains(award))
         {
-            Showing.Add(award);
+            showing.Add(award);
         }
 
-        UpdateCoins();
+        UpdateCoins(context);
     }
 
     /// <summary>Shows the balance, less the coins still flying, on the registered label, if it is still on screen.</summary>
-    public static void UpdateCoins()
+    public static void UpdateCoins(GameContext context)
     {
-        if (TextCoinsStatic is { } label)
+        if (TextCoinsStatic(context) is { } label)
         {
-            label.Text = GetShownCoins().ToString(CultureInfo.InvariantCulture);
+            label.Text = GetShownCoins(context).ToString(CultureInfo.InvariantCulture);
         }
     }
 
     // Registered as the screen opens, before any component starts, so the first-launch coins reach the label.
     protected override void Awake()
     {
-        textCoinsStatic = TextCoins;
-        UpdateCoins();
+        Registered(Context).Label = TextCoins;
+        UpdateCoins(Context);
     }
+
+    private static BalanceLabel Registered(GameContext context) => (context ?? throw new ArgumentNullException(nameof(context))).Shared(_ => new BalanceLabel());
+
+    private static ISettingsStore Store(GameContext context) => (context ?? throw new ArgumentNullException(nameof(context))).Store;
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using GinRummy.Engine.Host;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Screens;
 using GinRummy.Engine.Store;
@@ -26,9 +27,6 @@ public sealed class DailyCoinsManager : Component
     public const int CoinsToUp = 10;
     public const float ToastSeconds = 3.5f;
 
-    /// <summary>The local date and time; tests put a clock of their own here.</summary>
-    public static Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
-
     /// <summary>The coin counter the toast's coins fly to; the registered balance label when not set.</summary>
     public Node? CoinsUpMeter { get; set; }
 
@@ -39,22 +37,22 @@ public sealed class DailyCoinsManager : Component
     public int CoinsInFlight => award?.CoinsToShow ?? 0;
 
     /// <summary>The stored day of the last gift in ticks; false when the stored text is not a whole number.</summary>
-    public static bool TryGetTicks(out long ticks) =>
-        long.TryParse(Prefs.Store.GetString(KEY, "0"), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out ticks);
+    public static bool TryGetTicks(GameContext context, out long ticks) =>
+        long.TryParse((context ?? throw new ArgumentNullException(nameof(context))).Store.GetString(KEY, "0"), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out ticks);
 
     /// <summary>Stores today's local midnight as the day of the last gift.</summary>
-    public static void SaveTicks() => Prefs.Store.SetString(KEY, Today().Ticks.ToString(CultureInfo.InvariantCulture));
+    public static void SaveTicks(GameContext context) => (context ?? throw new ArgumentNullException(nameof(context))).Store.SetString(KEY, Today(context).Ticks.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Whole calendar days from the stored day to today; null when the stored day cannot be read.</summary>
-    public static long? DaysSinceLastGift()
+    public static long? DaysSinceLastGift(GameContext context)
     {
-        if (!TryGetTicks(out var stored))
+        if (!TryGetTicks(context, out var stored))
         {
             return null;
         }
 
         // Wide arithmetic: a damaged stored value far below zero must not wrap around.
-        var diff = (Int128)Today().Ticks - stored;
+        var diff = (Int128)Today(context).Ticks - stored;
         return (long)(diff / TimeSpan.TicksPerDay);
     }
 
@@ -67,7 +65,7 @@ public sealed class DailyCoinsManager : Component
             return;
         }
 
-        var made = Templates.Create(ToastTemplate);
+        var made = screen.Host.Screens.Templates.Create(ToastTemplate);
         if (made == null)
         {
             return;
@@ -84,7 +82,7 @@ public sealed class DailyCoinsManager : Component
         award = toast.GetComponentInChildren<CoinsEffect>(includeInactive: true);
         if (award != null)
         {
-            award.CoinsUpMeter = CoinsUpMeter ?? CoinsHelper.TextCoinsStatic?.Node;
+            award.CoinsUpMeter = CoinsUpMeter ?? CoinsHelper.TextCoinsStatic(Context)?.Node;
         }
 
         screen.AddChild(toast);
@@ -95,19 +93,20 @@ public sealed class DailyCoinsManager : Component
     protected override void OnEnable()
     {
         award = null;
-        Granted = CoinsHelper.Grant(CoinsToUp, () =>
+        var context = Context;
+        Granted = CoinsHelper.Grant(context, CoinsToUp, () =>
         {
-            if (DaysSinceLastGift() is not >= 1)
+            if (DaysSinceLastGift(context) is not >= 1)
             {
                 return false;
             }
 
-            SaveTicks();
+            SaveTicks(context);
             return true;
         });
         if (Granted)
         {
-            ShowToast(Idioma.GetText("daily_coins").Replace("{n}", CoinsToUp.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal), ToastSeconds);
+            ShowToast(Idioma.Of(context).GetText("daily_coins").Replace("{n}", CoinsToUp.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal), ToastSeconds);
         }
     }
 
@@ -120,7 +119,7 @@ public sealed class DailyCoinsManager : Component
         }
     }
 
-    private static DateTime Today() => LocalNow().Date;
+    private static DateTime Today(GameContext context) => context.Clock.GetLocalNow().DateTime.Date;
 
     private IEnumerator RemoveToasts(float seconds)
     {

@@ -62,6 +62,8 @@ public sealed class DialogChangeLanguage : Component, IBackKeyHandler
 
     private Node? Window => GridLayout?.Parent?.Parent;
 
+    private Idioma Idioma => Idioma.Of(Context);
+
     public bool IsDialogShown => Window is { ActiveInHierarchy: true };
 
     public void ShowDialog()
@@ -83,7 +85,7 @@ public sealed class DialogChangeLanguage : Component, IBackKeyHandler
     {
         Idioma.ChangeLanguageStatic(code);
         SetButtonsColor();
-        Logs.Info("changeIdioma() " + Idioma.GetIdioma());
+        Context.Logs.Info("changeIdioma() " + Idioma.GetIdioma());
         SetFlag();
         if (CloseOnChoice)
         {

@@ -1,12 +1,15 @@
 using System.Globalization;
+using GinRummy.Engine.Host;
+using GinRummy.Engine.Resources;
 using GinRummy.Engine.Store;
 
 namespace GinRummy.StudioLib.Localization;
 
 /// <summary>
-/// The current language and the lookup of every text the game shows, from the translation table "string".
+/// The current language and the lookup of every text the game shows, from the translation table "string". One per
+/// game context (<see cref="Of"/>), holding that game's loaded texts.
 /// </summary>
-public static class Idioma
+public sealed class Idioma
 {
     public const string ENGLISH = "en";
     public const string FRENCH = "fr";
@@ -37,27 +40,50 @@ public static class Idioma
 
     private static readonly char[] LineBreaks = ['\r', '\n'];
 
-    // Lives for the process and is never emptied: a row missing from the new language keeps the old text.
-    private static readonly Dictionary<string, string> translations = new(StringComparer.Ordinal);
+    // Lives as long as the game and is never emptied: a row missing from the new language keeps the old text.
+    private readonly Dictionary<string, string> translations = new(StringComparer.Ordinal);
 
-    private static readonly Dictionary<string, CultureInfo> cultures = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, CultureInfo> cultures = new(StringComparer.OrdinalIgnoreCase);
+
+    private readonly ISettingsStore store;
+    private readonly ResourceFolder resources;
+
+    public Idioma(ISettingsStore store, ResourceFolder resources)
+    {
+        this.store = store ?? throw new ArgumentNullException(nameof(store));
+        this.resources = resources ?? throw new ArgumentNullException(nameof(resources));
+    }
 
     /// <summary>Raised after the language was stored and reloaded, so the open screen can refresh its labels.</summary>
-    public static event EventHandler? LanguageChanged;
+    public event EventHandler? LanguageChanged;
+
+    /// <summary>The translations of this game context.</summary>
+    public static Idioma Of(GameContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        return context.Shared(c => new Idioma(c.Store, c.Resources));
+    }
+
+    /// <summary>The translations of the game whose screen <paramref name="node"/> is on; a node off every screen is a fault.</summary>
+    public static Idioma Of(Engine.Scene.Node node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        return Of(node.Screen?.Host.Context ?? throw new InvalidOperationException($"\"{node.Name}\" is not on a screen, so it has no translations."));
+    }
 
     /// <summary>The stored language code; "en" when none is stored.</summary>
-    public static string GetIdioma() => Prefs.Store.GetString(IDIOMA, ENGLISH);
+    public string GetIdioma() => store.GetString(IDIOMA, ENGLISH);
 
-    public static bool IsSavedIdioma() => Prefs.Store.HasKey(IDIOMA);
+    public bool IsSavedIdioma() => store.HasKey(IDIOMA);
 
-    public static void SaveIdioma(string idioma)
+    public void SaveIdioma(string idioma)
     {
-        Prefs.Store.SetString(IDIOMA, idioma ?? ENGLISH);
+        store.SetString(IDIOMA, idioma ?? ENGLISH);
         UpdateTranslations();
     }
 
     /// <summary>Stores the language derived from the system language (first start).</summary>
-    public static void SaveIdioma()
+    public void SaveIdioma()
     {
         SaveIdioma(CodeForSystemLanguage(SystemLanguage.GetTwoLetterCode()));
         UpdateTranslations();
@@ -75,10 +101,10 @@ public static class Idioma
     };
 
     /// <summary>Stores the language and tells the open screen to refresh its translated labels.</summary>
-    public static void ChangeLanguageStatic(string lang)
+    public void ChangeLanguageStatic(string lang)
     {
         SaveIdioma(lang);
-        LanguageChanged?.Invoke(null, EventArgs.Empty);
+        LanguageChanged?.Invoke(this, EventArgs.Empty);
     }
 
     /// <summary>The column of the header that carries the code; 1 (the first language) when none does.</summary>
@@ -97,9 +123,9 @@ public static class Idioma
     }
 
     /// <summary>Loads the current language's column into the dictionary; a missing table leaves it as it was.</summary>
-    public static void UpdateTranslations()
+    public void UpdateTranslations()
     {
-        var text = Engine.Resources.Resources.LoadText(stringName);
+        var text = resources.LoadText(stringName);
         if (text is null)
         {
             return;
@@ -118,7 +144,7 @@ public static class Idioma
     }
 
     /// <summary>The current language's text for the tag, or the tag itself when it has none; "&lt;br&gt;" becomes a line break.</summary>
-    public static string GetText(string tag)
+    public string GetText(string tag)
     {
         tag ??= "";
         if (translations.Count == 0)
@@ -131,10 +157,10 @@ public static class Idioma
     }
 
     /// <summary><see cref="GetText"/> upper-cased by the rules of the current language.</summary>
-    public static string GetTextUp(string tag) => GetText(tag).ToUpper(CurrentCulture());
+    public string GetTextUp(string tag) => GetText(tag).ToUpper(CurrentCulture());
 
     /// <summary>The culture of the current language, for casing; the invariant one for an unknown code.</summary>
-    public static CultureInfo CurrentCulture()
+    public CultureInfo CurrentCulture()
     {
         var code = GetIdioma();
         if (!cultures.TryGetValue(code, out var culture))
@@ -152,13 +178,6 @@ public static class Idioma
         }
 
         return culture;
-    }
-
-    /// <summary>Forgets every loaded text, so a test starts from a process that has not looked anything up yet.</summary>
-    internal static void ResetForTests()
-    {
-        translations.Clear();
-        cultures.Clear();
     }
 
     // Lines end with LF, CR LF or CR.

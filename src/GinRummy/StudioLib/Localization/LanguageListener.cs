@@ -8,15 +8,28 @@ namespace GinRummy.StudioLib.Localization;
 /// </summary>
 public sealed class LanguageListener : Component
 {
+    private Idioma? listening;
+
     public Action? Apply { get; set; }
 
     protected override void OnEnable()
     {
-        Idioma.LanguageChanged += OnLanguageChanged;
+        listening = Idioma;
+        listening.LanguageChanged += OnLanguageChanged;
         Apply?.Invoke();
     }
 
-    protected override void OnDisable() => Idioma.LanguageChanged -= OnLanguageChanged;
+    // The context is kept from enabling: a node taken off its screen is disabled after it has left.
+    protected override void OnDisable()
+    {
+        if (listening != null)
+        {
+            listening.LanguageChanged -= OnLanguageChanged;
+            listening = null;
+        }
+    }
+
+    private Idioma Idioma => Idioma.Of(Context);
 
     private void OnLanguageChanged(object? sender, EventArgs e) => Apply?.Invoke();
 }

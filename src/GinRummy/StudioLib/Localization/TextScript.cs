@@ -9,6 +9,8 @@ namespace GinRummy.StudioLib.Localization;
 /// </summary>
 public sealed class TextScript : Component
 {
+    private Idioma? listening;
+
     /// <summary>The translation tag; empty leaves the label as laid out.</summary>
     public string TagName { get; set; } = "";
 
@@ -41,11 +43,22 @@ public sealed class TextScript : Component
 
     protected override void OnEnable()
     {
-        Idioma.LanguageChanged += OnLanguageChanged;
+        listening = Idioma;
+        listening.LanguageChanged += OnLanguageChanged;
         SetLenguage();
     }
 
-    protected override void OnDisable() => Idioma.LanguageChanged -= OnLanguageChanged;
+    // The context is kept from enabling: a node taken off its screen is disabled after it has left.
+    protected override void OnDisable()
+    {
+        if (listening != null)
+        {
+            listening.LanguageChanged -= OnLanguageChanged;
+            listening = null;
+        }
+    }
+
+    private Idioma Idioma => Idioma.Of(Context);
 
     private void OnLanguageChanged(object? sender, EventArgs e) => SetLenguage();
 }

@@ -10,6 +10,8 @@ namespace GinRummy.StudioLib.Localization;
 /// </summary>
 public sealed class TextScriptNew : Component
 {
+    private Idioma? listening;
+
     public IList<string> TagsName { get; } = [];
 
     public bool Mayusculas { get; set; }
@@ -22,7 +24,7 @@ public sealed class TextScriptNew : Component
     {
         if (TagsName.Count == 0)
         {
-            Logs.Warn("idioma tagName == empty on " + Node.Name);
+            Context.Logs.Warn("idioma tagName == empty on " + Node.Name);
             return;
         }
 
@@ -49,11 +51,22 @@ public sealed class TextScriptNew : Component
 
     protected override void OnEnable()
     {
-        Idioma.LanguageChanged += OnLanguageChanged;
+        listening = Idioma;
+        listening.LanguageChanged += OnLanguageChanged;
         SetLenguage();
     }
 
-    protected override void OnDisable() => Idioma.LanguageChanged -= OnLanguageChanged;
+    // The context is kept from enabling: a node taken off its screen is disabled after it has left.
+    protected override void OnDisable()
+    {
+        if (listening != null)
+        {
+            listening.LanguageChanged -= OnLanguageChanged;
+            listening = null;
+        }
+    }
+
+    private Idioma Idioma => Idioma.Of(Context);
 
     private void OnLanguageChanged(object? sender, EventArgs e) => SetLenguage();
 }

@@ -1,5 +1,5 @@
+using GinRummy.Engine.Host;
 using GinRummy.Engine.Scene;
-using GinRummy.Engine.Store;
 using GinRummy.StudioLib.Coins;
 using GinRummy.StudioLib.Localization;
 using GinRummy.StudioLib.Toolkit;
@@ -15,32 +15,35 @@ public sealed class App : Component
     public bool IsDebugStudio { get; set; } = true;
 
     /// <summary>True until the first-launch coins have been given.</summary>
-    public static bool IsFirstCoins() => Prefs.Store.GetInt(AppParams.firtsTimeCoins, 0) == 0;
+    public static bool IsFirstCoins(GameContext context) => Store(context).GetInt(AppParams.firtsTimeCoins, 0) == 0;
 
-    public static void SaveFirstCoins(bool flag) => Prefs.Store.SetInt(AppParams.firtsTimeCoins, flag ? 1 : 0);
+    public static void SaveFirstCoins(GameContext context, bool flag) => Store(context).SetInt(AppParams.firtsTimeCoins, flag ? 1 : 0);
 
     /// <summary>Gives the first-launch coins once per installation: the flag and the coins are one transaction.</summary>
-    public static bool GiveFirstCoins() => CoinsHelper.Grant(AppParams.FirstCoins, () =>
+    public static bool GiveFirstCoins(GameContext context) => CoinsHelper.Grant(context, AppParams.FirstCoins, () =>
     {
-        if (!IsFirstCoins())
+        if (!IsFirstCoins(context))
         {
             return false;
         }
 
-        SaveFirstCoins(true);
+        SaveFirstCoins(context, true);
         return true;
     });
 
     // Only one pointer is ever tracked on the desktop, so there is no multi-touch to switch off.
     protected override void Awake()
     {
-        Logs.IsDebug = IsDebugStudio;
-        if (!Idioma.IsSavedIdioma())
+        Context.Logs.IsDebug = IsDebugStudio;
+        var idioma = Idioma.Of(Context);
+        if (!idioma.IsSavedIdioma())
         {
-            Idioma.SaveIdioma();
+            idioma.SaveIdioma();
         }
     }
 
     // Every component of the screen has woken by now, so the balance label is registered.
-    protected override void Start() => _ = GiveFirstCoins();
+    protected override void Start() => _ = GiveFirstCoins(Context);
+
+    private static Engine.Store.ISettingsStore Store(GameContext context) => (context ?? throw new ArgumentNullException(nameof(context))).Store;
 }

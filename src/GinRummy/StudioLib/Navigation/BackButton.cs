@@ -20,7 +20,7 @@ public sealed class BackButton : Component
         }
         else
         {
-            SceneManagerStudio.OpenSceneStatic(Scene);
+            SceneManagerStudio.OpenSceneStatic(Screen!.Host, Scene);
         }
     }
 

@@ -20,7 +20,7 @@ public sealed class ButtonPressEventTrigger : Component, IPointerDownHandler, IP
         }
 
         pressed = false;
-        SceneManagerStudio.OpenSceneStatic(SceneName);
+        SceneManagerStudio.OpenSceneStatic(Screen!.Host, SceneName);
     }
 
     protected override void OnAttached() => Node.CatchesInput = true;

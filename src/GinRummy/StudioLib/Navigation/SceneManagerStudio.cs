@@ -15,19 +15,14 @@ public sealed class SceneManagerStudio : Component
     public const string StatisticsScene = "StatisticsScene";
 
     /// <summary>Replaces the current screen by <paramref name="scene"/> at the end of this frame.</summary>
-    public static void OpenSceneStatic(string scene)
+    public static void OpenSceneStatic(GameHost host, string scene)
     {
-        var host = GameHost.Current;
-        if (host == null)
-        {
-            Logs.Error("no game loop to open \"" + scene + "\" on");
-            return;
-        }
+        ArgumentNullException.ThrowIfNull(host);
 
         // A screen that is not built yet is refused with a message; the current one stays.
         if (string.IsNullOrEmpty(scene) || !host.Screens.Contains(scene))
         {
-            Logs.Error("no screen is called \"" + scene + "\"");
+            host.Context.Logs.Error("no screen is called \"" + scene + "\"");
             return;
         }
 
@@ -39,32 +34,34 @@ public sealed class SceneManagerStudio : Component
     /// the mode, both seats' rounds won and points back to zero, round 1, then the table. Statistics, name, deck
     /// style and coins stay as they are.
     /// </summary>
-    public static void GoToScene(int game)
+    public static void GoToScene(GameHost host, int game)
     {
-        NewMatch(game);
-        OpenSceneStatic(GameScene);
+        ArgumentNullException.ThrowIfNull(host);
+        NewMatch(host.Context, game);
+        OpenSceneStatic(host, GameScene);
     }
 
     /// <summary>The match progress of <see cref="GoToScene"/> without opening the table (a table opened directly).</summary>
-    public static void NewMatch(int game)
+    public static void NewMatch(GameContext context, int game)
     {
-        GamePref.SaveGameMode(game);
-        GamePref.InitializeNGuanyades(0);
-        GamePref.InitializeNGuanyades(1);
-        GamePref.InitializePointsAcumulats(0);
-        GamePref.InitializePointsAcumulats(1);
-        GamePref.InitializeNRonda();
-        Game.Stats.MatchHistory.StartMatch(Engine.Store.Prefs.Store);
+        ArgumentNullException.ThrowIfNull(context);
+        var prefs = GamePref.Of(context);
+        prefs.SaveGameMode(game);
+        prefs.InitializeNGuanyades(0);
+        prefs.InitializeNGuanyades(1);
+        prefs.InitializePointsAcumulats(0);
+        prefs.InitializePointsAcumulats(1);
+        prefs.InitializeNRonda();
+        Game.Stats.MatchHistory.StartMatch(context.Store);
     }
 
-    public static void OpenSceneConfig() => OpenSceneStatic(ConfigGameScene);
+    public static void OpenSceneConfig(GameHost host) => OpenSceneStatic(host, ConfigGameScene);
 
-    public static void OpenStatistics() => OpenSceneStatic(StatisticsScene);
+    public static void OpenStatistics(GameHost host) => OpenSceneStatic(host, StatisticsScene);
 
-    /// <summary>The name of the screen shown now.</summary>
-    public static string LoadedLevelName() => GameHost.Current?.CurrentScreenName ?? "";
+    public void OpenScene(string scene) => OpenSceneStatic(Host, scene);
 
-    public void OpenScene(string scene) => OpenSceneStatic(scene);
+    public void OpenScene(int game) => GoToScene(Host, game);
 
-    public void OpenScene(int game) => GoToScene(game);
+    private GameHost Host => Screen?.Host ?? throw new InvalidOperationException("SceneManagerStudio is not on a screen.");
 }

@@ -14,7 +14,7 @@ public static class ResourceTemplates
     private static readonly Rgba ToastFill = new(0.07f, 0.08f, 0.08f, 0.92f);
     private static readonly Rgba ToastRim = new(0.95f, 0.76f, 0.31f, 0.85f);
 
-    public static void Register() => Templates.Register(CanvasToast, BuildToast);
+    public static void Register(Templates templates) => (templates ?? throw new ArgumentNullException(nameof(templates))).Register(CanvasToast, BuildToast);
 
     /// <summary>A dark rounded pill near the bottom centre, with a thin gold rim and the text "TextToast".</summary>
     private static Node BuildToast()

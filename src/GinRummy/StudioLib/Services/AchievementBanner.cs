@@ -23,10 +23,12 @@ public sealed class AchievementBanner : Component
     private float age;
 
     /// <summary>Shows the banner for <paramref name="info"/> on the current screen, in place of any banner already up.</summary>
-    public static Node? Show(AchievementInfo info)
+    public static Node? Show(GameContext context, AchievementInfo info)
     {
+        ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(info);
-        var screen = GameHost.Current?.CurrentScreen;
+        var idioma = Idioma.Of(context);
+        var screen = context.Host?.CurrentScreen;
         if (screen == null)
         {
             return null;
@@ -42,8 +44,8 @@ public sealed class AchievementBanner : Component
         card.CatchesInput = false;
         var badge = Ui.Rect(card, "Badge", -340, 0, 84, 84, UiTheme.Gold, 42).Node;
         Ui.Label(badge, "Text", "★", 0, 2, 84, 84, 48, UiTheme.Ink, bold: true);
-        Ui.Label(card, "TextHeading", Idioma.GetText("achievement_unlocked"), 50, 26, 660, 40, UiTheme.SmallSize, UiTheme.Gold, HorizontalAlign.Left);
-        Ui.Label(card, "TextTitle", Idioma.GetText(info.TitleTag), 50, -20, 660, 52, UiTheme.BodySize, UiTheme.Cream, HorizontalAlign.Left, true);
+        Ui.Label(card, "TextHeading", idioma.GetText("achievement_unlocked"), 50, 26, 660, 40, UiTheme.SmallSize, UiTheme.Gold, HorizontalAlign.Left);
+        Ui.Label(card, "TextTitle", idioma.GetText(info.TitleTag), 50, -20, 660, 52, UiTheme.BodySize, UiTheme.Cream, HorizontalAlign.Left, true);
         root.AddComponent(new AchievementBanner());
         return root;
     }

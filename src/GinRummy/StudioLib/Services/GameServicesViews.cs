@@ -24,11 +24,12 @@ public static class GameServicesViews
     private static readonly Rgba BarBack = new(1f, 1f, 1f, 0.12f);
 
     /// <summary>The leaderboards side by side, each with its best entries; the player's own row stands out.</summary>
-    public static Node? ShowLeaderboards(IGameServicesClient client, IReadOnlyList<LeaderboardInfo> boards)
+    public static Node? ShowLeaderboards(LocalGameServices client, IReadOnlyList<LeaderboardInfo> boards)
     {
         ArgumentNullException.ThrowIfNull(client);
         ArgumentNullException.ThrowIfNull(boards);
-        var card = OpenCard("PanelLeaderboards", Idioma.GetText("leaderboards"));
+        var idioma = Idioma.Of(client.Context);
+        var card = OpenCard(client, "PanelLeaderboards", idioma.GetText("leaderboards"));
         if (card == null || boards.Count == 0)
         {
             return card?.Parent;
@@ -38,38 +39,40 @@ public static class GameServicesViews
         for (var i = 0; i < boards.Count; i++)
         {
             var x = (-CardWidth / 2f) + 40f + (columnWidth / 2f) + (i * (columnWidth + 40f));
-            BuildColumn(card, boards[i], client.PlayerName, x, columnWidth);
+            BuildColumn(client, card, boards[i], client.PlayerName, x, columnWidth);
         }
 
         return card.Parent;
     }
 
     /// <summary>Every achievement with its state and progress.</summary>
-    public static Node? ShowAchievements(IGameServicesClient client)
+    public static Node? ShowAchievements(LocalGameServices client)
     {
         ArgumentNullException.ThrowIfNull(client);
+        var idioma = Idioma.Of(client.Context);
         var all = GameServicesCatalog.Achievements;
-        var unlocked = all.Count(a => LocalGameServices.IsUnlocked(a.Id));
-        var card = OpenCard("PanelAchievements", Idioma.GetText("achievements"));
+        var unlocked = all.Count(a => client.IsUnlocked(a.Id));
+        var card = OpenCard(client, "PanelAchievements", idioma.GetText("achievements"));
         if (card == null)
         {
             return null;
         }
 
-        Ui.Label(card, "TextSummary", Idioma.GetText("unlocked") + ": " + Num(unlocked) + " / " + Num(all.Count), 0, 300, 900, 44, UiTheme.SmallSize, UiTheme.Gold);
+        Ui.Label(card, "TextSummary", idioma.GetText("unlocked") + ": " + Num(unlocked) + " / " + Num(all.Count), 0, 300, 900, 44, UiTheme.SmallSize, UiTheme.Gold);
         var list = Ui.Node(card, "List", 0, -20, CardWidth - 80, 560);
         const float rowHeight = 104f;
         for (var i = 0; i < all.Count; i++)
         {
-            BuildAchievementRow(list, all[i], 240 - (i * (rowHeight + 12)), rowHeight);
+            BuildAchievementRow(client, list, all[i], 240 - (i * (rowHeight + 12)), rowHeight);
         }
 
         return card.Parent;
     }
 
-    private static Node? OpenCard(string name, string title)
+    private static Node? OpenCard(LocalGameServices client, string name, string title)
     {
-        var screen = GameHost.Current?.CurrentScreen;
+        var idioma = Idioma.Of(client.Context);
+        var screen = client.Context.Host?.CurrentScreen;
         if (screen == null)
         {
             return null;
@@ -89,23 +92,24 @@ public static class GameServicesViews
         var card = CardFrame.Build(view, name, 0, 0, CardWidth, CardHeight);
         var heading = Ui.Label(card, "TextTitle", title, 0, 370, CardWidth - 200, 80, UiTheme.HeadingSize, UiTheme.Gold, bold: true);
         heading.Shadow = true;
-        Ui.Button(card, "ButtonClose", Idioma.GetText("close"), 0, -372, 360, 92, UiTheme.Neutral, component.Close);
+        Ui.Button(card, "ButtonClose", idioma.GetText("close"), 0, -372, 360, 92, UiTheme.Neutral, component.Close);
         return card;
     }
 
-    private static void BuildColumn(Node card, LeaderboardInfo board, string me, float x, float width)
+    private static void BuildColumn(LocalGameServices client, Node card, LeaderboardInfo board, string me, float x, float width)
     {
+        var idioma = Idioma.Of(client.Context);
         var column = Ui.Node(card, "Board_" + board.Id, x, -10, width, 620);
-        Ui.Label(column, "TextBoard", Idioma.GetText(board.TitleTag), 0, 280, width, 56, UiTheme.BodySize, UiTheme.Cream, bold: true);
+        Ui.Label(column, "TextBoard", idioma.GetText(board.TitleTag), 0, 280, width, 56, UiTheme.BodySize, UiTheme.Cream, bold: true);
         Ui.Rect(column, "Rule", 0, 246, width, 3, UiTheme.Gold.WithAlpha(0.6f));
-        Ui.Label(column, "TextPlayerHeader", Idioma.GetText("player"), (-width / 2f) + 90 + ((width - 260) / 2f), 215, width - 260, 40, UiTheme.SmallSize, Muted, HorizontalAlign.Left);
-        Ui.Label(column, "TextScoreHeader", Idioma.GetText("score"), (width / 2f) - 80, 215, 150, 40, UiTheme.SmallSize, Muted, HorizontalAlign.Right);
+        Ui.Label(column, "TextPlayerHeader", idioma.GetText("player"), (-width / 2f) + 90 + ((width - 260) / 2f), 215, width - 260, 40, UiTheme.SmallSize, Muted, HorizontalAlign.Left);
+        Ui.Label(column, "TextScoreHeader", idioma.GetText("score"), (width / 2f) - 80, 215, 150, 40, UiTheme.SmallSize, Muted, HorizontalAlign.Right);
 
-        var entries = LocalGameServices.GetEntries(board.Id);
+        var entries = client.GetEntries(board.Id);
         if (entries.Count == 0)
         {
             Ui.Picture(column, "ImageEmpty", UiTheme.Crown, 0, 80, 160, 120, new Rgba(1f, 1f, 1f, 0.35f)).PreserveAspect = true;
-            Ui.Label(column, "TextEmpty", Idioma.GetText("no_scores_yet"), 0, -40, width - 40, 100, UiTheme.BodySize, Muted);
+            Ui.Label(column, "TextEmpty", idioma.GetText("no_scores_yet"), 0, -40, width - 40, 100, UiTheme.BodySize, Muted);
             return;
         }
 
@@ -122,10 +126,11 @@ public static class GameServicesViews
         }
     }
 
-    private static void BuildAchievementRow(Node list, AchievementInfo info, float y, float height)
+    private static void BuildAchievementRow(LocalGameServices client, Node list, AchievementInfo info, float y, float height)
     {
+        var idioma = Idioma.Of(client.Context);
         var width = list.Size.X;
-        var progress = LocalGameServices.GetProgress(info.Id);
+        var progress = client.GetProgress(info.Id);
         var unlocked = progress >= 100f;
         var row = Ui.Rect(list, "Achievement_" + info.Id, 0, y, width, height, unlocked ? MineColor : RowColor, 18).Node;
 
@@ -134,11 +139,11 @@ public static class GameServicesViews
 
         var textWidth = width - 440;
         var textX = (-width / 2f) + 120 + (textWidth / 2f);
-        Ui.Label(row, "TextTitle", Idioma.GetText(info.TitleTag), textX, 20, textWidth, 46, UiTheme.BodySize, unlocked ? UiTheme.Cream : Muted, HorizontalAlign.Left, true);
-        Ui.Label(row, "TextDescription", Idioma.GetText(info.DescriptionTag), textX, -22, textWidth, 38, 26, Muted, HorizontalAlign.Left);
+        Ui.Label(row, "TextTitle", idioma.GetText(info.TitleTag), textX, 20, textWidth, 46, UiTheme.BodySize, unlocked ? UiTheme.Cream : Muted, HorizontalAlign.Left, true);
+        Ui.Label(row, "TextDescription", idioma.GetText(info.DescriptionTag), textX, -22, textWidth, 38, 26, Muted, HorizontalAlign.Left);
 
         var stateX = (width / 2f) - 150;
-        Ui.Label(row, "TextState", Idioma.GetText(unlocked ? "unlocked" : "locked"), stateX, 20, 270, 40, UiTheme.SmallSize, unlocked ? UiTheme.Gold : Muted, bold: unlocked);
+        Ui.Label(row, "TextState", idioma.GetText(unlocked ? "unlocked" : "locked"), stateX, 20, 270, 40, UiTheme.SmallSize, unlocked ? UiTheme.Gold : Muted, bold: unlocked);
         const float barWidth = 190f;
         Ui.Rect(row, "ProgressBar", stateX - 40, -22, barWidth, 16, BarBack, 8);
         var fillWidth = MathF.Max(16f, barWidth * progress / 100f);

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
-using GinRummy.Engine.Store;
+using GinRummy.Engine.Host;
+using GinRummy.Engine.Platform;
 using GinRummy.Game.Rules;
 using GinRummy.StudioLib.Localization;
-using GinRummy.StudioLib.Toolkit;
 
 namespace GinRummy.StudioLib.Services;
 
@@ -11,7 +11,7 @@ namespace GinRummy.StudioLib.Services;
 /// Game services kept on this machine: a local profile named after the player, leaderboards (best score per
 /// name) and achievements in the settings store, and views that are panels of the game itself.
 /// </summary>
-public sealed class LocalGameServices : IGameServicesClient
+public sealed class LocalGameServices(GameContext context) : IGameServicesClient
 {
     public const string LeaderboardPrefix = "gps_leaderboard_";
     public const string AchievementPrefix = "gps_achievement_";
@@ -19,6 +19,8 @@ public sealed class LocalGameServices : IGameServicesClient
 
     /// <summary>Entries kept per leaderboard; lower scores fall off.</summary>
     public const int MaxEntries = 50;
+
+    public GameContext Context { get; } = context ?? throw new ArgumentNullException(nameof(context));
 
     public bool IsAuthenticated { get; private set; }
 
@@ -45,7 +47,7 @@ public sealed class LocalGameServices : IGameServicesClient
         var board = GameServicesCatalog.FindLeaderboard(id);
         if (board == null)
         {
-            Logs.Warn("no leaderboard \"" + id + "\"");
+            Context.Logs.Warn("no leaderboard \"" + id + "\"");
             return;
         }
 
@@ -79,7 +81,7 @@ public sealed class LocalGameServices : IGameServicesClient
 
         entries.Add(new LeaderboardEntry(name, score));
         var kept = Sorted(entries).Take(MaxEntries).ToList();
-        Prefs.Store.SetString(LeaderboardPrefix + leaderboardId, JsonSerializer.Serialize(kept, LeaderboardJson.Default.ListLeaderboardEntry));
+        Context.Store.SetString(LeaderboardPrefix + leaderboardId, JsonSerializer.Serialize(kept, LeaderboardJson.Default.ListLeaderboardEntry));
         done(true);
     }
 
@@ -98,12 +100,12 @@ public sealed class LocalGameServices : IGameServicesClient
         var wasUnlocked = IsUnlocked(achievementId);
         if (value > GetProgress(achievementId))
         {
-            Prefs.Store.SetFloat(AchievementPrefix + achievementId, value);
+            Context.Store.SetFloat(AchievementPrefix + achievementId, value);
         }
 
         if (!wasUnlocked && IsUnlocked(achievementId))
         {
-            AchievementBanner.Show(info);
+            AchievementBanner.Show(Context, info);
         }
 
         done(true);
@@ -121,14 +123,14 @@ public sealed class LocalGameServices : IGameServicesClient
 
         var total = Math.Max(1, info.TotalSteps);
         var now = (int)Math.Min(total, (long)GetSteps(achievementId) + steps);
-        Prefs.Store.SetInt(AchievementStepsPrefix + achievementId, now);
+        Context.Store.SetInt(AchievementStepsPrefix + achievementId, now);
         ReportProgress(achievementId, now * 100.0 / total, done);
     }
 
     /// <summary>The leaderboard's entries, best first; a damaged record reads as empty.</summary>
-    public static IReadOnlyList<LeaderboardEntry> GetEntries(string leaderboardId)
+    public IReadOnlyList<LeaderboardEntry> GetEntries(string leaderboardId)
     {
-        var json = Prefs.Store.GetString(LeaderboardPrefix + leaderboardId, "");
+        var json = Context.Store.GetString(LeaderboardPrefix + leaderboardId, "");
         if (json.Length == 0)
         {
             return [];
@@ -141,24 +143,24 @@ public sealed class LocalGameServices : IGameServicesClient
         }
         catch (JsonException)
         {
-            Logs.Warn("leaderboard \"" + leaderboardId + "\" is damaged and reads as empty");
+            Context.Logs.Warn("leaderboard \"" + leaderboardId + "\" is damaged and reads as empty");
             return [];
         }
     }
 
     /// <summary>Progress in per cent, 0 to 100.</summary>
-    public static float GetProgress(string achievementId) => Math.Clamp(Prefs.Store.GetFloat(AchievementPrefix + achievementId, 0f), 0f, 100f);
+    public float GetProgress(string achievementId) => Math.Clamp(Context.Store.GetFloat(AchievementPrefix + achievementId, 0f), 0f, 100f);
 
-    public static int GetSteps(string achievementId) => Prefs.Store.GetInt(AchievementStepsPrefix + achievementId, 0);
+    public int GetSteps(string achievementId) => Context.Store.GetInt(AchievementStepsPrefix + achievementId, 0);
 
-    public static bool IsUnlocked(string achievementId) => GetProgress(achievementId) >= 100f;
+    public bool IsUnlocked(string achievementId) => GetProgress(achievementId) >= 100f;
 
     private static IEnumerable<LeaderboardEntry> Sorted(IEnumerable<LeaderboardEntry> entries) =>
         entries.OrderByDescending(e => e.Score).ThenBy(e => e.Name, StringComparer.Create(CultureInfo.InvariantCulture, true));
 
-    private static string CurrentName()
+    private string CurrentName()
     {
-        var name = GamePref.GetUsername().Trim();
-        return name.Length > 0 ? name : Idioma.GetText("player");
+        var name = GamePref.Of(Context).GetUsername().Trim();
+        return name.Length > 0 ? name : Idioma.Of(Context).GetText("player");
     }
 }

@@ -1,5 +1,6 @@
+using GinRummy.Engine.Host;
+using GinRummy.Engine.Platform;
 using GinRummy.Engine.Scene;
-using GinRummy.Engine.Store;
 using GinRummy.Engine.Widgets;
 using GinRummy.Game.Rules;
 using GinRummy.StudioLib.Localization;
@@ -9,215 +10,219 @@ namespace GinRummy.StudioLib.Services;
 /// <summary>
 /// The game services on a screen: the sign-in button, the signed-in panel with its leaderboard and achievement
 /// buttons, automatic sign-in, and the reports of scores and achievements. The last screen to open registers its
-/// panel and button for the whole process.
+/// panel and button for its game context.
 /// </summary>
 public sealed class PlayGames : Component
 {
     public const string KEY_AUTOMATIC_SIGN_IN = "automaticSignIN";
     public const string KEY_FIRST_TIME_AUTOMATIC = "isFirtstTimeAutomatic";
 
-    private static Node? panelSignInStatic;
-    private static Button? buttonsIsSignInStatic;
-    private static Button? buttonLeaderBoard;
-    private static Button? buttonArchievements;
-
-    /// <summary>The provider every operation goes through; the local one unless a test puts another in.</summary>
-    public static IGameServicesClient Client { get; set; } = new LocalGameServices();
+    /// <summary>The provider every operation goes through: the context's, the local one unless the launcher or a test put another in.</summary>
+    public static IGameServicesClient Client(GameContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        return context.GameServices ??= new LocalGameServices(context);
+    }
 
     /// <summary>The signed-in panel: holds "ButtonLeaderBoard", "ButtonArchievements" and, here, "ButtonSignOut" and "TextSignedIn".</summary>
     public Node? PanelIsSignIn { get; set; }
 
     public Button? ButtonSignIn { get; set; }
 
-    public static void InicioSesionGooglePlayStatic()
+    public static void InicioSesionGooglePlayStatic(GameContext context)
     {
-        Client.Activate();
-        Client.Authenticate(OnSignInResult);
+        Client(context).Activate();
+        Client(context).Authenticate(success => OnSignInResult(context, success));
     }
 
     /// <summary>Signs out of the local profile; the game stops signing in by itself until a button does it again.</summary>
-    public static void SignOut()
+    public static void SignOut(GameContext context)
     {
-        Client.SignOut();
-        SetAutomaticSignIN(true);
-        ShowSignedIn(false);
+        Client(context).SignOut();
+        SetAutomaticSignIN(context, true);
+        ShowSignedIn(context, false);
     }
 
-    public static void ShowLeaderBoardStatic()
+    public static void ShowLeaderBoardStatic(GameContext context)
     {
-        if (Client.IsAuthenticated)
+        if (Client(context).IsAuthenticated)
         {
-            Client.ShowLeaderboards();
+            Client(context).ShowLeaderboards();
         }
         else
         {
-            InicioSesionGooglePlayStatic();
+            InicioSesionGooglePlayStatic(context);
         }
     }
 
-    public static void ShowLeaderBoard() => ShowLeaderBoardStatic();
+    public static void ShowLeaderBoard(GameContext context) => ShowLeaderBoardStatic(context);
 
-    public static void ShowLeaderBoard(string id)
+    public static void ShowLeaderBoard(GameContext context, string id)
     {
-        if (Client.IsAuthenticated)
+        if (Client(context).IsAuthenticated)
         {
-            Client.ShowLeaderboard(id.Trim());
+            Client(context).ShowLeaderboard(id.Trim());
         }
         else
         {
-            InicioSesionGooglePlayStatic();
+            InicioSesionGooglePlayStatic(context);
         }
     }
 
     /// <summary>The leaderboard of the stored game mode.</summary>
-    public static void ShowLeaderBoardGameMode()
+    public static void ShowLeaderBoardGameMode(GameContext context)
     {
-        if (LeaderboardOfMode() is { } id)
+        if (LeaderboardOfMode(context) is { } id)
         {
-            ShowLeaderBoard(id);
+            ShowLeaderBoard(context, id);
         }
     }
 
-    public static void ShowArchivementsStatic()
+    public static void ShowArchivementsStatic(GameContext context)
     {
-        if (Client.IsAuthenticated)
+        if (Client(context).IsAuthenticated)
         {
-            Client.ShowAchievements();
+            Client(context).ShowAchievements();
         }
         else
         {
-            InicioSesionGooglePlayStatic();
+            InicioSesionGooglePlayStatic(context);
         }
     }
 
-    public static void ShowArchivements() => ShowArchivementsStatic();
+    public static void ShowArchivements(GameContext context) => ShowArchivementsStatic(context);
 
     /// <summary>Reports <paramref name="poins"/> to the stored mode's leaderboard; the result is ignored.</summary>
-    public static void ReportScore(long poins)
+    public static void ReportScore(GameContext context, long poins)
     {
-        if (LeaderboardOfMode() is { } id)
+        if (LeaderboardOfMode(context) is { } id)
         {
-            Client.ReportScore(poins, id.Trim(), Ignore);
+            Client(context).ReportScore(poins, id.Trim(), Ignore);
         }
     }
 
     /// <summary>The stored mode's achievement for winning a match.</summary>
-    public static void UnlockArchievementsFinish()
+    public static void UnlockArchievementsFinish(GameContext context)
     {
-        switch (GamePref.GetGameMode())
+        switch (GamePref.Of(context).GetGameMode())
         {
             case GamePref.STRAIGHT_GIN:
-                UnlockArchievementsGame(GPSID.achievement_straight_gin__ganar_una_partida);
+                UnlockArchievementsGame(context, GPSID.achievement_straight_gin__ganar_una_partida);
                 break;
             case GamePref.GIN_RUMMY:
-                UnlockArchievementsGame(GPSID.achievement_gin_rummy__ganar_una_partida);
+                UnlockArchievementsGame(context, GPSID.achievement_gin_rummy__ganar_una_partida);
                 break;
         }
     }
 
     /// <summary>The round's achievements, from the points the player and the computer scored in it.</summary>
-    public static void UnlockArchievementsRound(int puntsJugador, int puntsCPU)
+    public static void UnlockArchievementsRound(GameContext context, int puntsJugador, int puntsCPU)
     {
-        switch (GamePref.GetGameMode())
+        switch (GamePref.Of(context).GetGameMode())
         {
             case GamePref.GIN_RUMMY:
                 if (puntsCPU == 0)
                 {
-                    UnlockArchievementsGame(GPSID.achievement_gin_rummy__gin_una_ronda);
+                    UnlockArchievementsGame(context, GPSID.achievement_gin_rummy__gin_una_ronda);
                 }
 
                 if (puntsJugador >= 50)
                 {
-                    UnlockArchievementsGame(GPSID.achievement_gin_rummy__50_puntos_una_ronda);
+                    UnlockArchievementsGame(context, GPSID.achievement_gin_rummy__50_puntos_una_ronda);
                 }
 
                 break;
             case GamePref.STRAIGHT_GIN:
                 if (puntsJugador >= 50)
                 {
-                    UnlockArchievementsGame(GPSID.achievement_straight_gin__50_puntos_una_ronda);
+                    UnlockArchievementsGame(context, GPSID.achievement_straight_gin__50_puntos_una_ronda);
                 }
 
                 break;
         }
     }
 
-    public static void UnlockArchievementsGame(string id) => Client.ReportProgress(id.Trim(), 100.0, Ignore);
+    public static void UnlockArchievementsGame(GameContext context, string id) => Client(context).ReportProgress(id.Trim(), 100.0, Ignore);
 
-    public static void UnlockArchievementIncrement(string id, int steps) => Client.IncrementAchievement(id.Trim(), steps, Ignore);
+    public static void UnlockArchievementIncrement(GameContext context, string id, int steps) => Client(context).IncrementAchievement(id.Trim(), steps, Ignore);
 
-    public static void UnlockArchievementIncrementBy1(string id) => UnlockArchievementIncrement(id, 1);
+    public static void UnlockArchievementIncrementBy1(GameContext context, string id) => UnlockArchievementIncrement(context, id, 1);
 
     /// <summary>Stores the raw flag: true (1) means the game does not sign in by itself.</summary>
-    public static void SetAutomaticSignIN(bool flag) => Prefs.Store.SetInt(KEY_AUTOMATIC_SIGN_IN, flag ? 1 : 0);
+    public static void SetAutomaticSignIN(GameContext context, bool flag) => Store(context).SetInt(KEY_AUTOMATIC_SIGN_IN, flag ? 1 : 0);
 
     /// <summary>Whether to sign in by itself now: at the very first start, then only while the last attempt succeeded.</summary>
-    public static bool AutomaticSignIN()
+    public static bool AutomaticSignIN(GameContext context)
     {
-        if (IsFirtstTimeAutomatic())
+        if (IsFirtstTimeAutomatic(context))
         {
-            SaveFirstTime(true);
+            SaveFirstTime(context, true);
             return true;
         }
 
-        return Prefs.Store.GetInt(KEY_AUTOMATIC_SIGN_IN, 0) == 0;
+        return Store(context).GetInt(KEY_AUTOMATIC_SIGN_IN, 0) == 0;
     }
 
-    public static void SaveFirstTime(bool flag) => Prefs.Store.SetInt(KEY_FIRST_TIME_AUTOMATIC, flag ? 1 : 0);
+    public static void SaveFirstTime(GameContext context, bool flag) => Store(context).SetInt(KEY_FIRST_TIME_AUTOMATIC, flag ? 1 : 0);
 
     /// <summary>True until the first automatic sign-in has been tried.</summary>
-    public static bool IsFirtstTimeAutomatic() => Prefs.Store.GetInt(KEY_FIRST_TIME_AUTOMATIC, 0) == 0;
+    public static bool IsFirtstTimeAutomatic(GameContext context) => Store(context).GetInt(KEY_FIRST_TIME_AUTOMATIC, 0) == 0;
 
     protected override void Awake()
     {
-        panelSignInStatic = PanelIsSignIn;
-        buttonsIsSignInStatic = ButtonSignIn;
-        ButtonSignIn?.AddClick(InicioSesionGooglePlayStatic);
-        buttonLeaderBoard = PanelIsSignIn?.FindDeep("ButtonLeaderBoard")?.GetComponent<Button>();
-        buttonLeaderBoard?.AddClick(ShowLeaderBoardStatic);
-        buttonArchievements = PanelIsSignIn?.FindDeep("ButtonArchievements")?.GetComponent<Button>();
-        buttonArchievements?.AddClick(ShowArchivements);
-        PanelIsSignIn?.FindDeep("ButtonSignOut")?.GetComponent<Button>()?.AddClick(SignOut);
-        Client.Activate();
+        var context = Context;
+        var controls = Controls(context);
+        controls.Panel = PanelIsSignIn;
+        controls.SignInButton = ButtonSignIn;
+        ButtonSignIn?.AddClick(() => InicioSesionGooglePlayStatic(context));
+        PanelIsSignIn?.FindDeep("ButtonLeaderBoard")?.GetComponent<Button>()?.AddClick(() => ShowLeaderBoardStatic(context));
+        PanelIsSignIn?.FindDeep("ButtonArchievements")?.GetComponent<Button>()?.AddClick(() => ShowArchivements(context));
+        PanelIsSignIn?.FindDeep("ButtonSignOut")?.GetComponent<Button>()?.AddClick(() => SignOut(context));
+        Client(context).Activate();
     }
 
     protected override void Start()
     {
-        if (AutomaticSignIN())
+        if (AutomaticSignIN(Context))
         {
-            SetAutomaticSignIN(true);
-            InicioSesionGooglePlayStatic();
+            SetAutomaticSignIN(Context, true);
+            InicioSesionGooglePlayStatic(Context);
         }
     }
 
-    private static void OnSignInResult(bool success)
+    private static void OnSignInResult(GameContext context, bool success)
     {
         if (success)
         {
-            SetAutomaticSignIN(false);
+            SetAutomaticSignIN(context, false);
         }
 
-        ShowSignedIn(success);
+        ShowSignedIn(context, success);
     }
 
-    private static void ShowSignedIn(bool signedIn)
+    private static SignInControls Controls(GameContext context) => context.Shared(_ => new SignInControls());
+
+    private static Engine.Store.ISettingsStore Store(GameContext context) => (context ?? throw new ArgumentNullException(nameof(context))).Store;
+
+    private static void ShowSignedIn(GameContext context, bool signedIn)
     {
-        if (panelSignInStatic is { IsDestroyed: false } panel)
+        var controls = Controls(context);
+        if (controls.Panel is { IsDestroyed: false } panel)
         {
             panel.SetActive(signedIn);
             if (panel.FindDeep("TextSignedIn")?.GetComponent<Label>() is { } label)
             {
-                label.Text = Idioma.GetText("signed_in_as").Replace("{name}", Client.PlayerName, StringComparison.Ordinal);
+                label.Text = Idioma.Of(context).GetText("signed_in_as").Replace("{name}", Client(context).PlayerName, StringComparison.Ordinal);
             }
         }
 
-        if (buttonsIsSignInStatic is { IsRemoved: false, Node.IsDestroyed: false } button)
+        if (controls.SignInButton is { IsRemoved: false, Node.IsDestroyed: false } button)
         {
             button.Node.SetActive(!signedIn);
         }
     }
 
-    private static string? LeaderboardOfMode() => GamePref.GetGameMode() switch
+    private static string? LeaderboardOfMode(GameContext context) => GamePref.Of(context).GetGameMode() switch
     {
         GamePref.STRAIGHT_GIN => GPSID.leaderboard_straight_gin__partidas_ganadas,
         GamePref.GIN_RUMMY => GPSID.leaderboard_gin_rummy__partidas_ganadas,

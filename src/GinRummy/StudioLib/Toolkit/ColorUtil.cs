@@ -1,4 +1,5 @@
 using System.Globalization;
+using GinRummy.Engine.Diagnostics;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
 
@@ -15,26 +16,26 @@ public static class ColorUtil
     /// "RRGGBB" or "RRGGBBAA", with any "#" or "0x" removed first. A text that is not a colour logs an error and gives
     /// white, so a bad colour in a layout never stops the game.
     /// </summary>
-    public static Rgba HexToColor(string? hex)
+    public static Rgba HexToColor(string? hex, Logs? log = null)
     {
         var h = (hex ?? "").Replace("0x", "", StringComparison.Ordinal).Replace("#", "", StringComparison.Ordinal);
         if (h.Length < 6 || !TryByte(h, 0, out var r) || !TryByte(h, 2, out var g) || !TryByte(h, 4, out var b))
         {
-            Logs.Error($"not a colour: \"{hex}\"");
+            log?.Error($"not a colour: \"{hex}\"");
             return Rgba.White;
         }
 
         byte a = 255;
         if (h.Length == 8 && !TryByte(h, 6, out a))
         {
-            Logs.Error($"not a colour: \"{hex}\"");
+            log?.Error($"not a colour: \"{hex}\"");
             return Rgba.White;
         }
 
         return Rgba.FromBytes(r, g, b, a);
     }
 
-    public static void SetColorToButton(string colorHex, Button b) => SetColorToButton(HexToColor(colorHex), b);
+    public static void SetColorToButton(string colorHex, Button b) => SetColorToButton(HexToColor(colorHex, b?.Screen?.Host.Context.Logs), b!);
 
     /// <summary>Normal, selected and disabled take <paramref name="c"/>; highlighted and pressed are a little and a lot darker.</summary>
     public static void SetColorToButton(Rgba c, Button b)

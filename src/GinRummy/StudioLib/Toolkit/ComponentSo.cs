@@ -1,5 +1,5 @@
+using GinRummy.Engine.Host;
 using GinRummy.Engine.Scene;
-using GinRummy.Engine.Store;
 using GinRummy.Engine.Widgets;
 
 namespace GinRummy.StudioLib.Toolkit;
@@ -25,14 +25,14 @@ public sealed class ComponentSo : Component
 
     public string? TextOff { get; set; }
 
-    public static bool IsSound() => Prefs.Store.GetInt(SO, 0) == 1;
+    public static bool IsSound(GameContext context) => (context ?? throw new ArgumentNullException(nameof(context))).Store.GetInt(SO, 0) == 1;
 
-    public static void SaveSound(bool isSound) => Prefs.Store.SetInt(SO, isSound ? 1 : 0);
+    public static void SaveSound(GameContext context, bool isSound) => (context ?? throw new ArgumentNullException(nameof(context))).Store.SetInt(SO, isSound ? 1 : 0);
 
     /// <summary>Shows the picture and caption of the stored state.</summary>
     public void Refresh()
     {
-        var on = IsSound();
+        var on = IsSound(Context);
         if ((on ? SoOn : SoOff) is { } sprite && Node.GetComponent<Image>() is { } image)
         {
             image.Sprite = sprite;
@@ -53,7 +53,7 @@ public sealed class ComponentSo : Component
 
     private void Toggle()
     {
-        SaveSound(!IsSound());
+        SaveSound(Context, !IsSound(Context));
         Refresh();
     }
 }

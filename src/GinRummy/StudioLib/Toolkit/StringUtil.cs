@@ -2,35 +2,34 @@ using GinRummy.Engine.Widgets;
 
 namespace GinRummy.StudioLib.Toolkit;
 
-/// <summary>Small text helpers and the one random generator every shuffle of the process draws from.</summary>
+/// <summary>
+/// Small text helpers and the shuffles. The shuffles draw from the game context's one generator, so a seed fixes the
+/// whole sequence of deals.
+/// </summary>
 public static class StringUtil
 {
-    /// <summary>Shared by every shuffle, so a seed fixes the whole sequence of deals.</summary>
-    public static Random Rnd { get; private set; } = new();
-
-    /// <summary>Restarts the shared generator from a fixed seed, so a deal can be replayed (--seed).</summary>
-    public static void Seed(int seed) => Rnd = new Random(seed);
-
     /// <summary>Fisher-Yates from the back: position n-1 takes an element drawn from positions 0 to n-1.</summary>
-    public static void Shuffle<T>(IList<T> list)
+    public static void Shuffle<T>(IList<T> list, Random rnd)
     {
         ArgumentNullException.ThrowIfNull(list);
+        ArgumentNullException.ThrowIfNull(rnd);
         var n = list.Count;
         while (n > 1)
         {
-            var k = Rnd.Next(n);
+            var k = rnd.Next(n);
             n--;
             (list[k], list[n]) = (list[n], list[k]);
         }
     }
 
     /// <summary>Swaps every position with one drawn from the whole list (not the unbiased form of <see cref="Shuffle{T}"/>).</summary>
-    public static void ShuffleList<T>(IList<T> answers)
+    public static void ShuffleList<T>(IList<T> answers, Random rnd)
     {
         ArgumentNullException.ThrowIfNull(answers);
+        ArgumentNullException.ThrowIfNull(rnd);
         for (var i = 0; i < answers.Count; i++)
         {
-            var j = Rnd.Next(answers.Count);
+            var j = rnd.Next(answers.Count);
             (answers[i], answers[j]) = (answers[j], answers[i]);
         }
     }
@@ -60,7 +59,7 @@ public static class StringUtil
         return s.EndsWith('.') ? s[..^1] : s;
     }
 
-    public static char GetLetterRandom() => (char)('a' + Rnd.Next(26));
+    public static char GetLetterRandom(Random rnd) => (char)('a' + (rnd ?? throw new ArgumentNullException(nameof(rnd))).Next(26));
 
     /// <summary>The text of the first label inside the button's object; empty (and logged) when it has none.</summary>
     public static string GetButtonText(Button b)
@@ -69,7 +68,7 @@ public static class StringUtil
         var label = b.Node.GetComponentInChildren<Label>(true);
         if (label == null)
         {
-            Logs.Error("text == null");
+            b.Screen?.Host.Context.Logs.Error("text == null");
             return "";
         }
 
@@ -91,7 +90,6 @@ public static class StringUtil
             }
         }
 
-        Logs.Info(n.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return n;
     }
 }

@@ -10,11 +10,16 @@ public static class TemplateUtil
     public static Node? Create(string template, Node canvas)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        if (!Templates.Contains(template))
+        if (canvas.Screen?.Host.Screens.Templates is not { } templates)
         {
-            Resources.ResourceTemplates.Register();
+            return null;
         }
 
-        return Templates.Create(template, canvas);
+        if (!templates.Contains(template))
+        {
+            Resources.ResourceTemplates.Register(templates);
+        }
+
+        return templates.Create(template, canvas);
     }
 }

@@ -1,14 +1,12 @@
 using System.Collections;
 using GinRummy.Engine.Host;
-using GinRummy.Engine.Platform;
 using GinRummy.Engine.Scene;
-using GinRummy.Engine.Store;
 using GinRummy.Engine.Timing;
 using GinRummy.Engine.Widgets;
 
 namespace GinRummy.StudioLib.Toolkit;
 
-/// <summary>Small shared operations: the toast, delayed actions, the keep-screen-on switch and first-time flags.</summary>
+/// <summary>Small shared operations: the toast, delayed actions and the keep-screen-on switch.</summary>
 public static class Util
 {
     public const string ToastTag = "Toast";
@@ -16,11 +14,12 @@ public static class Util
 
     /// <summary>
     /// Shows <paramref name="text"/> in a toast over the screen for <paramref name="seconds"/> of game time. Only one
-    /// toast shows at a time: a request while one is up is dropped. Without a live caller nothing removes the toast.
+    /// toast shows at a time: a request while one is up is dropped. A caller that is not on a screen shows nothing.
     /// </summary>
-    public static void ShowToast(Component? mb, string text, float seconds)
+    public static void ShowToast(Component mb, string text, float seconds)
     {
-        var screen = mb?.Screen ?? GameHost.Current?.CurrentScreen;
+        ArgumentNullException.ThrowIfNull(mb);
+        var screen = mb.Screen;
         if (screen == null || screen.FindByTag(ToastTag).Any())
         {
             return;
@@ -30,7 +29,7 @@ public static class Util
         var label = toast?.Find("Toast/TextToast")?.GetComponent<Label>();
         if (toast == null || label == null)
         {
-            Logs.Error("the toast template \"" + ToastTemplate + "\" is missing Toast/TextToast");
+            screen.Host.Context.Logs.Error("the toast template \"" + ToastTemplate + "\" is missing Toast/TextToast");
             toast?.Destroy();
             return;
         }
@@ -51,10 +50,10 @@ public static class Util
     }
 
     /// <summary>Keeps the screen awake (the window holds off the screensaver).</summary>
-    public static void ScreenOn() => PlatformServices.Facts.SleepTimeout = -1;
+    public static void ScreenOn(GameContext context) => (context ?? throw new ArgumentNullException(nameof(context))).Platform.Facts.SleepTimeout = -1;
 
     /// <summary>Lets the screen sleep again.</summary>
-    public static void ScreenOff() => PlatformServices.Facts.SleepTimeout = 1;
+    public static void ScreenOff(GameContext context) => (context ?? throw new ArgumentNullException(nameof(context))).Platform.Facts.SleepTimeout = 1;
 
     /// <summary>A new array: a copy of <paramref name="array"/> with <paramref name="element"/> at the end.</summary>
     public static T[] AddElementToArray<T>(T[]? array, T element)
@@ -65,25 +64,6 @@ public static class Util
         result[^1] = element;
         return result;
     }
-
-    /// <summary>The component of type <typeparamref name="T"/> on the active node called <paramref name="name"/>, or null.</summary>
-    public static T? FindByNameAndObject<T>(string name)
-        where T : class
-    {
-        var node = GameHost.Current?.CurrentScreen?.Descendants(true).FirstOrDefault(n => n.Name == name && n.ActiveInHierarchy);
-        if (node == null)
-        {
-            Logs.Error("no active element called \"" + name + "\"");
-            return null;
-        }
-
-        return node.GetComponent<T>();
-    }
-
-    /// <summary>True until <see cref="DoneFirtsTime"/> has been called for <paramref name="tag"/>.</summary>
-    public static bool IsFirtsTime(string tag) => Prefs.Store.GetInt(tag, 1) == 1;
-
-    public static void DoneFirtsTime(string tag) => Prefs.Store.SetInt(tag, 0);
 
     private static IEnumerator RemoveToasts(Screen screen, float seconds)
     {

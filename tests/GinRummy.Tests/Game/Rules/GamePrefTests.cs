@@ -3,15 +3,11 @@ using GinRummy.Game.Rules;
 
 namespace GinRummy.Tests.Game.Rules;
 
-[Collection("Global")]
-public sealed class GamePrefTests : IDisposable
+public sealed class GamePrefTests
 {
-    private readonly ISettingsStore previous = Prefs.Store;
     private readonly MemorySettingsStore store = new();
 
-    public GamePrefTests() => Prefs.Store = store;
-
-    public void Dispose() => Prefs.Store = previous;
+    private GamePref GamePref => new(store, new Random(1));
 
     [Fact]
     public void A_fresh_install_reads_the_defaults()

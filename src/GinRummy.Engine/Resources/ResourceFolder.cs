@@ -1,15 +1,17 @@
 namespace GinRummy.Engine.Resources;
 
-/// <summary>Text resources shipped with the game, loaded by name from the resource folder.</summary>
-public static class Resources
+/// <summary>Text resources shipped with the game, loaded by name from one folder.</summary>
+public sealed class ResourceFolder(string root)
 {
     private static readonly string[] Extensions = [".tsv", ".txt", ""];
 
-    /// <summary>Folder that holds the shipped resources; tests point it at a folder of their own.</summary>
-    public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "StudioLib", "Resources");
+    /// <summary>The folder the game ships its resources in, beside the executable.</summary>
+    public static ResourceFolder Shipped { get; } = new(Path.Combine(AppContext.BaseDirectory, "StudioLib", "Resources"));
+
+    public string Root { get; } = root ?? throw new ArgumentNullException(nameof(root));
 
     /// <summary>The text of the named resource, or null when it is missing or unreadable.</summary>
-    public static string? LoadText(string name)
+    public string? LoadText(string name)
     {
         if (string.IsNullOrWhiteSpace(name) || name.IndexOfAny(['/', '\\']) >= 0 || name.Contains("..", StringComparison.Ordinal))
         {

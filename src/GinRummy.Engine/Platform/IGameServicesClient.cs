@@ -1,4 +1,4 @@
-namespace GinRummy.StudioLib.Services;
+namespace GinRummy.Engine.Platform;
 
 /// <summary>
 /// What the game asks of a game-services provider. Every result comes back through its handler, on the game's

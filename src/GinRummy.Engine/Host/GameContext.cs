@@ -1,0 +1,92 @@
+using GinRummy.Engine.Diagnostics;
+using GinRummy.Engine.Platform;
+using GinRummy.Engine.Resources;
+using GinRummy.Engine.Store;
+
+namespace GinRummy.Engine.Host;
+
+/// <summary>
+/// Everything a game reaches beyond its own screen: the settings store, the platform services, the shuffle's
+/// generator, the wall clock, the game services, the shipped resources and the log. The launcher builds one; every
+/// screen reaches it through its host, so two games (or two tests) never share state.
+/// </summary>
+public sealed class GameContext
+{
+    private readonly Dictionary<Type, object> shared = [];
+
+    public GameContext(ISettingsStore store, PlatformServices platform, Random shuffle, TimeProvider clock, Logs log, ResourceFolder resources, Random? random = null)
+    {
+        Random = random ?? NewShuffle(null);
+        Store = store ?? throw new ArgumentNullException(nameof(store));
+        Platform = platform ?? throw new ArgumentNullException(nameof(platform));
+        Shuffle = shuffle ?? throw new ArgumentNullException(nameof(shuffle));
+        Clock = clock ?? throw new ArgumentNullException(nameof(clock));
+        Logs = log ?? throw new ArgumentNullException(nameof(log));
+        Resources = resources ?? throw new ArgumentNullException(nameof(resources));
+    }
+
+    public ISettingsStore Store { get; }
+
+    public PlatformServices Platform { get; }
+
+    /// <summary>The one generator every shuffle and random pick of the game draws from, so a seed replays a deal.</summary>
+    public Random Shuffle { get; }
+
+    /// <summary>For every other random pick (a new player's name), so those never shift the deals of a seed.</summary>
+    public Random Random { get; }
+
+    /// <summary>Local and UTC date and time; tests set it by hand.</summary>
+    public TimeProvider Clock { get; }
+
+    public Logs Logs { get; }
+
+    public ResourceFolder Resources { get; }
+
+    /// <summary>The game-services provider; the app library puts its local one here on first use unless the launcher did.</summary>
+    public IGameServicesClient? GameServices { get; set; }
+
+    /// <summary>The loop made last with this context (a restart makes a new loop on the same settings).</summary>
+    public GameHost? Host { get; private set; }
+
+    /// <summary>The desktop services, standard error, the system clock and a shuffle seeded by <paramref name="seed"/> when given.</summary>
+    public static GameContext Desktop(ISettingsStore store, int? seed, ResourceFolder? resources = null)
+    {
+        void ToStandardError(string message) => Console.Error.WriteLine(message);
+        return new GameContext(store, PlatformServices.Desktop(ToStandardError), NewShuffle(seed), TimeProvider.System, new Logs(Console.Error), resources ?? ResourceFolder.Shipped);
+    }
+
+    /// <summary>
+    /// A context for a headless host: a memory store, recording platform services, a fixed shuffle seed, the system
+    /// clock and the shipped resources unless the caller gives its own.
+    /// </summary>
+    public static GameContext Headless(
+        ISettingsStore? store = null,
+        int seed = 0,
+        TimeProvider? clock = null,
+        PlatformServices? platform = null,
+        ResourceFolder? resources = null,
+        TextWriter? log = null) =>
+        new(store ?? new MemorySettingsStore(), platform ?? RecordingServices.Create().ToPlatform(), NewShuffle(seed), clock ?? TimeProvider.System, new Logs(log ?? Console.Error), resources ?? ResourceFolder.Shipped, NewShuffle(seed + 1));
+
+    /// <summary>The shuffle's generator: from <paramref name="seed"/> when given, else from the system's entropy.</summary>
+    public static Random NewShuffle(int? seed) => seed is int s ? new Random(s) : new Random();
+
+    /// <summary>
+    /// The one <typeparamref name="T"/> of this context, made by <paramref name="make"/> on first use: where a library
+    /// above the engine keeps what lives as long as the game (the translations, the registered balance label).
+    /// </summary>
+    public T Shared<T>(Func<GameContext, T> make)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        if (!shared.TryGetValue(typeof(T), out var value))
+        {
+            value = make(this);
+            shared[typeof(T)] = value;
+        }
+
+        return (T)value;
+    }
+
+    internal void Bind(GameHost host) => Host = host;
+}
