@@ -19,6 +19,7 @@ public class FinishWindowTests
             PrefsCli.Set(data, "winner_player", "0");
             PrefsCli.Set(data, "points_jugador0", "104");
             PrefsCli.Set(data, "points_jugador1", "87");
+            PrefsCli.Set(data, "detallPoints", "+104*+87#", "--text");
             PrefsCli.Set(data, "win_matches1", "4");
             PrefsCli.Set(data, "game_coins", "40");
             PrefsCli.Set(data, "firts_time_coins_1", "1");
