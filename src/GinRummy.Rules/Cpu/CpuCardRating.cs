@@ -8,7 +8,12 @@ public static class CpuCardRating
     {
         CardChecks.CheckHand(cardMonos, nameof(cardMonos));
         ArgumentNullException.ThrowIfNull(cartaComparar);
+        return Classificar(cardMonos, cartaComparar);
+    }
 
+    // The rating of a card among cards already checked.
+    private static EstatCarta Classificar(IReadOnlyList<Card> cardMonos, Card cartaComparar)
+    {
         var mateixNumero = 0;
         bool menys1 = false, menys2 = false, mes1 = false, mes2 = false;
         foreach (var card in cardMonos)
@@ -50,6 +55,11 @@ public static class CpuCardRating
     {
         CardChecks.CheckHand(cartes, nameof(cartes));
         ArgumentNullException.ThrowIfNull(cartaMa);
+        return Parella(cartes, cartaMa);
+    }
+
+    private static int Parella(IReadOnlyList<Card> cartes, Card cartaMa)
+    {
         for (var i = 0; i < cartes.Count; i++)
         {
             var card = cartes[i];
@@ -70,16 +80,27 @@ public static class CpuCardRating
     public static List<EstatCarta> ClassificarCartes(IReadOnlyList<Card> cartes)
     {
         CardChecks.CheckHand(cartes, nameof(cartes));
-        var estats = new List<EstatCarta>(cartes.Count);
-        var parelles = new int[cartes.Count];
-        for (var i = 0; i < cartes.Count; i++)
+
+        // The same rules as one card at a time, on the ranks and suits read once (the cards are distinct).
+        var n = cartes.Count;
+        Span<int> pals = stackalloc int[n];
+        Span<int> numeros = stackalloc int[n];
+        for (var i = 0; i < n; i++)
         {
-            var estat = GetClassificacioCartaUtilitat(cartes, cartes[i]);
-            estats.Add(estat);
-            parelles[i] = estat == EstatCarta.Aparellada ? BuscarPosicioParella(cartes, cartes[i]) : -1;
+            pals[i] = cartes[i].Pal;
+            numeros[i] = cartes[i].Numero;
         }
 
-        for (var i = 0; i < cartes.Count; i++)
+        var estats = new List<EstatCarta>(n);
+        Span<int> parelles = stackalloc int[n];
+        for (var i = 0; i < n; i++)
+        {
+            var estat = Classificar(pals, numeros, i);
+            estats.Add(estat);
+            parelles[i] = estat == EstatCarta.Aparellada ? Parella(pals, numeros, i) : -1;
+        }
+
+        for (var i = 0; i < n; i++)
         {
             if (estats[i] == EstatCarta.Aparellada && estats[parelles[i]] == EstatCarta.Lligada)
             {
@@ -88,6 +109,55 @@ public static class CpuCardRating
         }
 
         return estats;
+    }
+
+    private static EstatCarta Classificar(ReadOnlySpan<int> pals, ReadOnlySpan<int> numeros, int c)
+    {
+        var mateixNumero = 0;
+        bool menys1 = false, menys2 = false, mes1 = false, mes2 = false;
+        for (var i = 0; i < pals.Length; i++)
+        {
+            if (i == c)
+            {
+                continue;
+            }
+
+            if (numeros[i] == numeros[c])
+            {
+                mateixNumero++;
+            }
+
+            if (pals[i] == pals[c])
+            {
+                switch (numeros[i] - numeros[c])
+                {
+                    case -2: menys2 = true; break;
+                    case -1: menys1 = true; break;
+                    case 1: mes1 = true; break;
+                    case 2: mes2 = true; break;
+                }
+            }
+        }
+
+        if (mateixNumero >= 2 || (menys1 && menys2) || (menys1 && mes1) || (mes1 && mes2))
+        {
+            return EstatCarta.Lligada;
+        }
+
+        return mateixNumero == 1 || menys1 || mes1 ? EstatCarta.Aparellada : EstatCarta.Sola;
+    }
+
+    private static int Parella(ReadOnlySpan<int> pals, ReadOnlySpan<int> numeros, int c)
+    {
+        for (var i = 0; i < pals.Length; i++)
+        {
+            if (i != c && (numeros[i] == numeros[c] || (pals[i] == pals[c] && Math.Abs(numeros[i] - numeros[c]) == 1)))
+            {
+                return i;
+            }
+        }
+
+        return 0;
     }
 
     /// <summary>

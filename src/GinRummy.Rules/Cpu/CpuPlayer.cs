@@ -97,6 +97,6 @@ public static class CpuPlayer
     public static DecisioTirar DecidirTirar(SeatView vista)
     {
         ArgumentNullException.ThrowIfNull(vista);
-        return DecidirTirar(vista.Ma, vista.IsPrimeraRonda, vista.GameMode);
+        return DecidirTirar([.. vista.Ma], vista.IsPrimeraRonda, vista.GameMode);
     }
 }
