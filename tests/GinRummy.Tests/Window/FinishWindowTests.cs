@@ -24,9 +24,6 @@ public class FinishWindowTests
             PrefsCli.Set(data, "game_coins", "40");
             PrefsCli.Set(data, "firts_time_coins_1", "1");
 
-            // A match played to its end leaves its rounds' detail; only such a match is recorded and paid.
-            PrefsCli.Set(data, "detallPoints", "+60*+40#+44*+47#", "--text");
-
             // Today's gift already taken, so the menu on the way to the settings adds nothing.
             PrefsCli.Set(data, "dailyCoins", DateTime.Today.Ticks.ToString(CultureInfo.InvariantCulture), "--text");
 
