@@ -26,6 +26,14 @@ public sealed class RoundStory
         return new RoundStory(ronda, round.GameMode, [round.Ma(Seats.JUGADOR), round.Ma(Seats.CPU)], round.Upcard);
     }
 
+    /// <summary>A story of <paramref name="round"/> from now on, told from every command it carries out.</summary>
+    public static RoundStory Follow(Round round, int ronda)
+    {
+        var story = Of(round, ronda);
+        round.Played += (_, result) => story.Record(round, result);
+        return story;
+    }
+
     /// <summary>The round's number in its match, from 1.</summary>
     public int Ronda { get; }
 

@@ -12,7 +12,7 @@ public sealed partial class Round
             refusal = Refusal.PassNotOffered;
         }
 
-        return refusal != Refusal.None ? CommandResult.Refused(refusal) : CommandResult.Done(SeguentJugador());
+        return refusal != Refusal.None ? CommandResult.Refused(refusal) : Fet(SeguentJugador());
     }
 
     /// <summary>Takes the upcard into the end of the hand; no seat may pass for the rest of the round.</summary>
@@ -35,7 +35,7 @@ public sealed partial class Round
         conegudes[jugador].Add(carta);
         IsPassPossible = false;
         Fase = RoundPhase.ToDiscard;
-        return CommandResult.Done(new CardMoved(carta, Pile.Discards, Pile.Hand, jugador));
+        return Fet(new CardMoved(carta, Pile.Discards, Pile.Hand, jugador));
     }
 
     /// <summary>
@@ -60,7 +60,7 @@ public sealed partial class Round
         mans[jugador].Add(carta);
         Fase = RoundPhase.ToDiscard;
         var moved = new CardMoved(carta, Pile.Stock, Pile.Hand, jugador);
-        return baralla.Count > 0 ? CommandResult.Done(moved) : CommandResult.Done(moved, Refill());
+        return baralla.Count > 0 ? Fet(moved) : Fet(moved, Refill());
     }
 
     /// <summary>Throws a card of the hand face up onto the discard pile and ends the turn. It never finishes.</summary>
@@ -74,7 +74,7 @@ public sealed partial class Round
 
         TreureDeLaMa(jugador, carta);
         descartades.Add(carta);
-        return CommandResult.Done(new CardMoved(carta, Pile.Hand, Pile.Discards, jugador), SeguentJugador());
+        return Fet(new CardMoved(carta, Pile.Hand, Pile.Discards, jugador), SeguentJugador());
     }
 
     /// <summary>
@@ -98,7 +98,7 @@ public sealed partial class Round
         TreureDeLaMa(jugador, carta);
         CartaAcabar = carta;
         Fase = RoundPhase.Finished;
-        return CommandResult.Done(new CardMoved(carta, Pile.Hand, Pile.Finishing, jugador), Puntuar(jugador));
+        return Fet(new CardMoved(carta, Pile.Hand, Pile.Finishing, jugador), Puntuar(jugador));
     }
 
     /// <summary>
@@ -141,11 +141,21 @@ public sealed partial class Round
 
         ma.Clear();
         ma.AddRange(order);
-        return CommandResult.Done(new HandReordered(jugador, [.. order]));
+        return Fet(new HandReordered(jugador, [.. order]));
     }
+
+    /// <summary>Raised after every command carried out, with what it changed; a story of the round listens here.</summary>
+    public event EventHandler<CommandResult>? Played;
 
     /// <summary>Passing is offered to the seat to draw: first three turns, nobody has taken the upcard.</summary>
     public bool IsPassOffered => Fase == RoundPhase.ToDraw && IsPrimeraRonda && IsPassPossible;
+
+    private CommandResult Fet(params RoundEvent[] events)
+    {
+        var result = CommandResult.Done(events);
+        Played?.Invoke(this, result);
+        return result;
+    }
 
     private Refusal CheckTurn(int jugador, RoundPhase fase)
     {

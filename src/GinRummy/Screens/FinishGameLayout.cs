@@ -1,6 +1,7 @@
 using System.Globalization;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
+using GinRummy.Game.Coaching;
 using GinRummy.Game.Rules;
 using GinRummy.Game.Screens;
 using GinRummy.StudioLib.Coins;
@@ -85,6 +86,20 @@ public static class FinishGameLayout
 
         root.AddComponent(new BackButton { ButtonBack = back });
         root.AddComponent(finish);
+        FinishReviewStrip(root, screen);
+    }
+
+    /// <summary>Under the result: a button per round of the match for its review, and the hints used.</summary>
+    private static void FinishReviewStrip(Node root, Screen screen)
+    {
+        var strip = Ui.Rect(root, "ReviewStrip", 0, -472, 1560, 84, UiTheme.PanelColor, 24).Node;
+        Ui.Label(strip, "TextReview", Idioma.Of(screen).GetText("review_rounds"), -560, 0, 380, 60, UiTheme.SmallSize, UiTheme.Cream, HorizontalAlign.Right).Wrap = false;
+        var buttons = Ui.Node(strip, "Buttons", -300, 0, 10, 64);
+        var hints = Ui.Label(strip, "TextHintsUsed", "", 600, 0, 320, 60, UiTheme.SmallSize, UiTheme.Gold, bold: true);
+        hints.Wrap = false;
+        strip.SetActive(false);
+        var review = ReviewLayout.Build(screen);
+        root.AddComponent(new FinishReview { Strip = strip, Buttons = buttons, HintsUsed = hints, Review = review });
     }
 
     private static Label ScoreColumn(Node panel, string seat, string caption, float x)

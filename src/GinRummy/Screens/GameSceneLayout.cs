@@ -146,7 +146,8 @@ public static class GameSceneLayout
         hint.ShrinkToFit = true;
         var cursor = Ui.Rect(table, "KeyCursor", 0, 0, 110, 14, UiTheme.Gold, 7).Node;
         cursor.SetActive(false);
-        table.AddComponent(new TableKeyboard { CanvasGame = game, Cursor = cursor, Help = KeyboardHelp(screen) });
+        var keyboard = table.AddComponent(new TableKeyboard { CanvasGame = game, Cursor = cursor, Help = KeyboardHelp(screen) });
+        CoachLayout.Build(screen, table, game, keyboard);
         table.AddComponent(new BackButton());
     }
 
@@ -154,7 +155,7 @@ public static class GameSceneLayout
     private static Node KeyboardHelp(Screen screen)
     {
         var idioma = Idioma.Of(screen);
-        string[] tags = ["keys_arrows", "keys_draw", "keys_take", "keys_pass", "keys_discard", "keys_knock", "keys_sort", "keys_help", "keys_fullscreen", "keys_back"];
+        string[] tags = ["keys_arrows", "keys_draw", "keys_take", "keys_pass", "keys_discard", "keys_discard_only", "keys_knock", "keys_sort", "keys_hint", "keys_review", "keys_help", "keys_fullscreen", "keys_back"];
         var backdrop = Ui.Rect(screen, "KeyboardHelp", 0, 0, Screen.Width, Screen.Height, new Rgba(0f, 0f, 0f, 0.55f)).Node;
         var close = backdrop.AddComponent(new Button { Colors = new ColorSet(Rgba.White, Rgba.White, Rgba.White, Rgba.White, Rgba.White) });
         close.AddClick(() => backdrop.SetActive(false));

@@ -26,6 +26,7 @@ public sealed partial class CanvasGame
     {
         ArgumentNullException.ThrowIfNull(ronda);
         Ronda = ronda;
+        SeguirRonda();
     }
 
     /// <summary>The card object of <paramref name="card"/> in <paramref name="pilo"/>, or a logged fault and null.</summary>

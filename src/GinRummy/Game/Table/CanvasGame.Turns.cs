@@ -2,6 +2,7 @@ using System.Collections;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Timing;
 using GinRummy.Engine.Widgets;
+using GinRummy.Game.Coaching;
 using GinRummy.Game.Rules;
 using GinRummy.Rules;
 using GinRummy.StudioLib.Toolkit;
@@ -214,16 +215,31 @@ public sealed partial class CanvasGame
     }
 
     /// <summary>The human discards <paramref name="cartaTirada"/>, or finishes with it when the round allows it.</summary>
-    public void ButtonClickCard(CardMono cartaTirada)
+    public void ButtonClickCard(CardMono cartaTirada) => JugarCarta(cartaTirada, permetAcabar: true);
+
+    /// <summary>The discard-only key: throws the card onto the discard pile even when it could finish, as a drop there does.</summary>
+    public void DescartarCarta(CardMono carta) => JugarCarta(carta, permetAcabar: false);
+
+    /// <summary>Whether a click on <paramref name="carta"/> now would finish the round (knock or gin) rather than discard.</summary>
+    public bool IsClickAcabar(CardMono carta)
+    {
+        ArgumentNullException.ThrowIfNull(carta);
+        return IsJugable(carta) && Ronda.CanFinishWith(JUGADOR, carta.Card) == Refusal.None;
+    }
+
+    private bool IsJugable(CardMono carta) =>
+        IsTirarCartaJugadorTorn && carta.Node.Parent == MaJugadors[JUGADOR] && !Draggable.IsPlaceholder(carta.Node);
+
+    private void JugarCarta(CardMono cartaTirada, bool permetAcabar)
     {
         ArgumentNullException.ThrowIfNull(cartaTirada);
-        if (!IsTirarCartaJugadorTorn || cartaTirada.Node.Parent != MaJugadors[JUGADOR] || Draggable.IsPlaceholder(cartaTirada.Node))
+        if (!IsJugable(cartaTirada))
         {
             return;
         }
 
         var card = cartaTirada.Card;
-        var acabar = Ronda.CanFinishWith(JUGADOR, card) == Refusal.None;
+        var acabar = permetAcabar && Ronda.CanFinishWith(JUGADOR, card) == Refusal.None;
         var result = acabar ? Ronda.Finish(JUGADOR, card) : Ronda.Discard(JUGADOR, card);
         if (!Accepted(result, acabar ? "finishing" : "discarding", cartaTirada.Node))
         {
@@ -309,6 +325,7 @@ public sealed partial class CanvasGame
         }
 
         SaveGuanyador();
+        ReviewHistory.Of(Context).MatchFinished();
         if (host.Screens.Contains("FinishGameScene"))
         {
             host.OpenScreen("FinishGameScene");

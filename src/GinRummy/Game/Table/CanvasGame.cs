@@ -144,6 +144,7 @@ public sealed partial class CanvasGame : Component
         DeshabilitarAgafarCartaJugador();
         ImageCorona.SetActive(false);
         Ronda = Round.Deal(GamePref.GetGameMode(), Context.Shuffle);
+        SeguirRonda();
         StartRoutine(PrepararTaulerIJugar(Ronda));
         Util.ScreenOn(Context);
     }

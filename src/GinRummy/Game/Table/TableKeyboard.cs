@@ -22,6 +22,9 @@ public sealed class TableKeyboard : Component, IBackKeyHandler
     /// <summary>The marker over the chosen card; shown once the arrows have been used.</summary>
     public required Node Cursor { get; init; }
 
+    /// <summary>True while a panel over the table takes the keys (the hand review).</summary>
+    public Func<bool>? IsBlocked { get; set; }
+
     /// <summary>The keyboard help overlay (H or F1).</summary>
     public required Node Help { get; init; }
 
@@ -51,7 +54,7 @@ public sealed class TableKeyboard : Component, IBackKeyHandler
     protected override void Update(float deltaTime)
     {
         var input = Screen?.Host.Input;
-        if (input == null || input.Focus != null)
+        if (input == null || input.Focus != null || IsBlocked?.Invoke() == true)
         {
             return;
         }

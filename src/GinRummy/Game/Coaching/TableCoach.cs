@@ -1,0 +1,193 @@
+using System.Globalization;
+using System.Numerics;
+using GinRummy.Engine.Input;
+using GinRummy.Engine.Scene;
+using GinRummy.Engine.Widgets;
+using GinRummy.Game.Table;
+using GinRummy.Rules;
+using GinRummy.StudioLib.Localization;
+using GinRummy.StudioLib.Navigation;
+
+namespace GinRummy.Game.Coaching;
+
+/// <summary>
+/// The coach on the table: the hint button and key, the mark on a card whose click would knock or go gin, the
+/// discard-only key, and the round end's review. It reads the round through the player's view and plays nothing.
+/// </summary>
+public sealed class TableCoach : Component, IBackKeyHandler
+{
+    /// <summary>How far above a card's centre its finishing mark sits.</summary>
+    public const float MarkLift = 160f;
+
+    private (int NJugades, RoundPhase Fase)? hintStep;
+
+    public required CanvasGame Game { get; init; }
+
+    public required TableKeyboard Keyboard { get; init; }
+
+    public required Button HintButton { get; init; }
+
+    /// <summary>The panel the hint is written in.</summary>
+    public required Node HintPanel { get; init; }
+
+    public required Label HintLabel { get; init; }
+
+    public required Button ReviewButton { get; init; }
+
+    /// <summary>The badge over a card whose click would finish.</summary>
+    public required Node CardMark { get; init; }
+
+    public required Label CardMarkLabel { get; init; }
+
+    /// <summary>The same mark on the finishing pile.</summary>
+    public required Node PileMark { get; init; }
+
+    public required Label PileMarkCaption { get; init; }
+
+    public required Label PileMarkDeadwood { get; init; }
+
+    public required ReviewPanel Review { get; init; }
+
+    /// <summary>The card the finishing mark is on; null when none is marked.</summary>
+    public CardMono? MarkedCard { get; private set; }
+
+    /// <summary>The hint shown now; null when the panel is closed.</summary>
+    public Hint? ShownHint { get; private set; }
+
+    /// <summary>Shows the advice for the player's current step; counts it for the match once per step.</summary>
+    public void ShowHint()
+    {
+        if (Game.VistaJugador is not { } vista || Game.ResultatRonda != null)
+        {
+            return;
+        }
+
+        var hint = GinRummy.Rules.Coach.Aconsellar(vista);
+        ShownHint = hint;
+        HintLabel.Text = HintText.Sentence(hint, Idioma.Of(Context));
+        HintPanel.SetActive(true);
+        hintStep = (vista.NJugades, vista.Fase);
+        if (hint.Move != HintMove.None && Game.Story is { } story && Game.Match?.CountHint(story.Ronda, vista.NJugades, vista.Fase) == true)
+        {
+            Stats.MatchHistory.AddHint(Context.Store);
+        }
+    }
+
+    public void CloseHint()
+    {
+        HintPanel.SetActive(false);
+        ShownHint = null;
+        hintStep = null;
+    }
+
+    /// <summary>Opens this round's story, once the round has ended.</summary>
+    public void OpenReview()
+    {
+        if (Game.Story is { } story && Game.ResultatRonda != null)
+        {
+            CloseHint();
+            Review.Open(story);
+        }
+    }
+
+    public bool OnBackKey()
+    {
+        if (!HintPanel.ActiveSelf)
+        {
+            return false;
+        }
+
+        CloseHint();
+        return true;
+    }
+
+    protected override void Update(float deltaTime)
+    {
+        var input = Screen?.Host.Input;
+        if (input == null || input.Focus != null || Review.IsOpen || input.IsDragging)
+        {
+            return;
+        }
+
+        if (input.GetKeyDown(Key.A) && HintButton.Node.ActiveInHierarchy)
+        {
+            HintButton.Click();
+        }
+
+        if (input.GetKeyDown(Key.X) && Keyboard.Selected is { } card)
+        {
+            Game.DescartarCarta(card);
+        }
+
+        if (input.GetKeyDown(Key.R) && ReviewButton.Node.ActiveInHierarchy)
+        {
+            ReviewButton.Click();
+        }
+    }
+
+    protected override void LateUpdate(float deltaTime)
+    {
+        var inPlay = Game.Ronda is { Fase: not RoundPhase.Finished } && Game.ResultatRonda == null;
+        HintButton.Node.SetActive(inPlay);
+        ReviewButton.Node.SetActive(Game.ButtonNext.Node.ActiveSelf && Game.Story != null);
+
+        // The advice was for one step; once the round moves on it would mislead.
+        if (HintPanel.ActiveSelf && (!inPlay || Game.VistaJugador is not { } v || hintStep != (v.NJugades, v.Fase)))
+        {
+            CloseHint();
+        }
+
+        MarcarAcabar(inPlay ? CartaApuntada() : null);
+    }
+
+    /// <summary>The card under the pointer, or else the keyboard's chosen card while its cursor shows.</summary>
+    private CardMono? CartaApuntada()
+    {
+        var input = Screen?.Host.Input;
+        if (input == null || input.IsDragging)
+        {
+            return null;
+        }
+
+        for (var n = input.HoverNode; n != null; n = n.Parent)
+        {
+            if (n.GetComponent<CardMono>() is { } hovered)
+            {
+                return hovered;
+            }
+        }
+
+        return Keyboard.Cursor.ActiveSelf ? Keyboard.Selected : null;
+    }
+
+    private void MarcarAcabar(CardMono? card)
+    {
+        if (card == null || !Game.IsClickAcabar(card))
+        {
+            MarkedCard = null;
+            CardMark.SetActive(false);
+            PileMark.SetActive(false);
+            return;
+        }
+
+        if (MarkedCard != card)
+        {
+            var rest = Game.Ronda.Ma(CanvasGame.JUGADOR).Where(c => !c.Equals(card.Card)).Order().ToList();
+            var split = MeldSearch.GetMillorCombinacio(rest);
+            var caption = split.NDeslligades() == 0 ? CanvasGame.GIN : CanvasGame.KNOCK;
+            var deadwood = split.SumaDeslligades().ToString(CultureInfo.InvariantCulture);
+            CardMarkLabel.Text = caption + " · " + deadwood;
+            PileMarkCaption.Text = caption;
+            PileMarkDeadwood.Text = Idioma.Of(Context).GetText("deadwood") + ": " + deadwood;
+            MarkedCard = card;
+        }
+
+        CardMark.SetActive(true);
+        PileMark.SetActive(true);
+        CardMark.WorldPosition = card.Node.WorldPosition + new Vector2(0f, MarkLift);
+        if (CardMark.Parent is { } parent && parent.Children[^1] != CardMark)
+        {
+            CardMark.SetAsLastSibling();
+        }
+    }
+}

@@ -1,0 +1,25 @@
+using GinRummy.Game.Coaching;
+using GinRummy.Rules;
+
+namespace GinRummy.Game.Table;
+
+// What the coach and the hand review read: the player's view of the round and the round's story.
+public sealed partial class CanvasGame
+{
+    /// <summary>This round's story, told from the round's commands as they are carried out.</summary>
+    public RoundStory? Story { get; private set; }
+
+    /// <summary>What the player may see of the round.</summary>
+    public SeatView? VistaJugador { get; private set; }
+
+    /// <summary>The match this round belongs to, in the game's memory.</summary>
+    public MatchReview? Match { get; private set; }
+
+    /// <summary>A new round on the table: its story starts, and it joins the match's memory.</summary>
+    private void SeguirRonda()
+    {
+        VistaJugador = Ronda.Vista(JUGADOR);
+        Story = RoundStory.Follow(Ronda, GamePref.GetNRonda());
+        Match = Screen == null ? null : ReviewHistory.Of(Context).RoundStarted(Ronda.GameMode, Story.Ronda, Story);
+    }
+}

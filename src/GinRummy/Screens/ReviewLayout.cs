@@ -1,0 +1,72 @@
+using GinRummy.Engine.Scene;
+using GinRummy.Engine.Widgets;
+using GinRummy.Game.Coaching;
+using GinRummy.StudioLib.Localization;
+using GinRummy.StudioLib.Toolkit;
+
+namespace GinRummy.Screens;
+
+/// <summary>The hand review's panel over a dimmed screen, built closed; the table and the finish screen open it.</summary>
+public static class ReviewLayout
+{
+    private const float PanelWidth = 1560f;
+    private const float PanelHeight = 960f;
+    private const float RowWidth = 1000f;
+
+    public static ReviewPanel Build(Node parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var idioma = Idioma.Of(parent);
+        var backdrop = Ui.Rect(parent, ReviewPanel.PanelName, 0, 0, Screen.Width, Screen.Height, new Rgba(0f, 0f, 0f, 0.6f)).Node;
+        backdrop.CatchesInput = true;
+        var panel = Ui.Panel(backdrop, "Panel", 0, 0, PanelWidth, PanelHeight);
+        panel.GetComponent<Image>()!.Color = new Rgba(0.05f, 0.09f, 0.08f, 0.97f);
+
+        var titol = Ui.Label(panel, "TextTitol", "", 0, 420, 1400, 70, UiTheme.HeadingSize, UiTheme.Gold, bold: true);
+        var pas = Ui.Label(panel, "TextPas", "", 0, 352, 1400, 50, UiTheme.BodySize, UiTheme.Cream);
+        var jugada = Ui.Label(panel, "TextJugada", "", 0, 296, 1400, 54, UiTheme.BodySize, UiTheme.Cream, bold: true);
+        jugada.Wrap = false;
+
+        Node Row(string name, string seat, float y)
+        {
+            var label = Ui.Label(panel, "TextMa" + name, idioma.GetText(seat), -610, y, 240, 50, UiTheme.BodySize, UiTheme.Cream, HorizontalAlign.Right);
+            label.Wrap = false;
+            return Ui.Node(panel, "Ma" + name, 60, y, RowWidth, ReviewCards.Height);
+        }
+
+        var maCpu = Row("CPU", "cpu", 150);
+        var ma = Row("Jugador", "you", -40);
+
+        var chartNode = Ui.Rect(panel, "Chart", 40, -262, 1300, 200, new Rgba(0f, 0f, 0f, 0.25f), 12).Node;
+        chartNode.CatchesInput = true;
+        var chart = chartNode.AddComponent(new DeadwoodChart());
+        Ui.Label(panel, "TextDeadwood", idioma.GetText("deadwood"), -690, -262, 130, 40, 24, UiTheme.Cream, HorizontalAlign.Right).Wrap = false;
+        for (var s = 0; s < 2; s++)
+        {
+            var x = 460f + (s * 220f);
+            Ui.Rect(panel, "Llegenda" + s, x - 90, -138, 40, 8, ReviewCards.Colors[s], 4);
+            Ui.Label(panel, "TextLlegenda" + s, idioma.GetText(s == 0 ? "you" : "cpu"), x + 10, -138, 150, 36, 24, UiTheme.Cream, HorizontalAlign.Left).Wrap = false;
+        }
+
+        ReviewPanel? review = null;
+        var anterior = Ui.Button(panel, "ButtonAnterior", "◀", -120, -410, 150, 76, UiTheme.Neutral, () => review!.Step(-1));
+        var seguent = Ui.Button(panel, "ButtonSeguent", "▶", 60, -410, 150, 76, UiTheme.Neutral, () => review!.Step(1));
+        Ui.Button(panel, "ButtonTancar", idioma.GetText("close"), 560, -410, 260, 76, UiTheme.Primary, () => review!.Close());
+        var keys = Ui.Label(panel, "TextKeys", idioma.GetText("review_keys"), -520, -410, 500, 60, 22, new Rgba(1f, 1f, 1f, 0.6f));
+        keys.ShrinkToFit = true;
+
+        review = backdrop.AddComponent(new ReviewPanel
+        {
+            Titol = titol,
+            Pas = pas,
+            Jugada = jugada,
+            Mans = [ma, maCpu],
+            Chart = chart,
+            Anterior = anterior,
+            Seguent = seguent,
+        });
+        chart.Picked = review.Show;
+        backdrop.SetActive(false);
+        return review;
+    }
+}
