@@ -1,6 +1,7 @@
 using System.Numerics;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
+using GinRummy.Game.Rules;
 using GinRummy.Game.Table;
 using GinRummy.StudioLib.Localization;
 using GinRummy.StudioLib.Navigation;
@@ -61,6 +62,12 @@ public static class GameSceneLayout
         imageModeJoc.PreserveAspect = true;
         var (tornCpu, puntsCpu) = SeatPanel(table, "CPU", idioma.GetText("cpu"), 246);
         var (torn, punts) = SeatPanel(table, "", idioma.GetText("you"), -330);
+
+        // Which computer plays, under its score.
+        var level = PlayOptions.Of(screen.Host.Context).GetCpuLevel();
+        Ui.Rect(table, "nivellCPU", LeftX, 246 - 92, 200, 40, Badge, 20);
+        var nivell = Ui.Label(table, "textNivellCPU", idioma.GetText(PlayOptions.LevelTag(level)), LeftX, 246 - 92, 190, 36, UiTheme.SmallSize - 6, UiTheme.Cream, bold: true);
+        nivell.Wrap = false;
 
         // The three piles, with their outlines on the felt.
         var imageDescartades = Ui.Picture(table, "imageDescartades", new Sprite("Ui/drop_zone"), DiscardX, PileY, 196, 270, Outline).Node;

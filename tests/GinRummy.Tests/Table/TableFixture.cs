@@ -36,9 +36,10 @@ internal sealed class TableFixture
     public bool HumanToDiscard => Game.IsTirarCartaJugadorTorn;
 
     /// <summary>A dealt table; the deck style is stored before the table opens.</summary>
-    public static TableFixture Open(int seed, int mode = GamePref.GIN_RUMMY, int ronda = 1, int cardsType = GamePref.CARDS_SPANISH)
+    public static TableFixture Open(int seed, int mode = GamePref.GIN_RUMMY, int ronda = 1, int cardsType = GamePref.CARDS_SPANISH, Action<GameContext>? before = null)
     {
         var context = GameContext.Headless(seed: seed);
+        before?.Invoke(context);
         var prefs = GamePref.Of(context);
         prefs.SaveGameMode(mode);
         prefs.SaveCardsType(cardsType);

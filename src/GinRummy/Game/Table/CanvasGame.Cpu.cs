@@ -29,9 +29,9 @@ public sealed partial class CanvasGame
     {
         TextInfoCPU.Node.SetActive(false);
         MostrarEstatCpu("cpu_thinking");
-        yield return Wait.Seconds(SECONDS_PENSAR_CPU);
+        yield return Pausa(SECONDS_PENSAR_CPU);
 
-        var accio = CpuPlayer.DecidirAgafar(Ronda.Vista(CPU));
+        var accio = OpponentFor(Ronda).DecidirAgafar(Ronda.Vista(CPU));
         if (accio == AccioAgafar.AgafarDescartada)
         {
             var result = Ronda.TakeUpcard(CPU);
@@ -54,7 +54,7 @@ public sealed partial class CanvasGame
             MostrarEstatCpu(null);
             TextInfoCPU.Text = TextoPass;
             TextInfoCPU.Node.SetActive(true);
-            yield return Wait.Seconds(SECONDS_PASS_CPU);
+            yield return Pausa(SECONDS_PASS_CPU);
             TextInfoCPU.Node.SetActive(false);
             SeguentJugador(CPU);
             yield break;
@@ -77,10 +77,17 @@ public sealed partial class CanvasGame
     public IEnumerator TirarCartaCPU()
     {
         MaSotaJugadors[CPU].SetActive(true);
-        yield return Wait.Seconds(SECONDS_PENSAR_CPU);
+        yield return Pausa(SECONDS_PENSAR_CPU);
 
-        var decisio = CpuPlayer.DecidirTirar(Ronda.Vista(CPU));
+        var decisio = OpponentFor(Ronda).DecidirTirar(Ronda.Vista(CPU));
         var result = decisio.IsAcabar ? Ronda.Finish(CPU, decisio.Carta) : Ronda.Discard(CPU, decisio.Carta);
+        if (!result.Accepted && decisio.IsAcabar)
+        {
+            // A finish the rules refuse is logged and the card simply discarded, so the round goes on.
+            Logs.Error($"GameScene/{MaJugadors[CPU].Name}: the computer's {decisio.Accio} with {decisio.Carta} was refused ({result.Refusal}); it discards instead");
+            decisio = decisio with { Accio = AccioTirar.Descartar };
+            result = Ronda.Discard(CPU, decisio.Carta);
+        }
         if (!Accepted(result, "the computer's discard", MaJugadors[CPU])
             || Objecte(decisio.Carta, MaJugadors[CPU], "the computer's discard") is not { } d)
         {
@@ -98,7 +105,7 @@ public sealed partial class CanvasGame
         TextInfoCPU.Text = decisio.Accio == AccioTirar.Gin ? TextoGin : TextoKnock;
         TextInfoCPU.Node.SetActive(true);
         yield return TirarCartaAcabar(CPU, d);
-        yield return Wait.Seconds(SECONDS_ACABAR_CPU);
+        yield return Pausa(SECONDS_ACABAR_CPU);
         StartRoutine(FinishPartida(CPU));
     }
 

@@ -20,7 +20,7 @@ public sealed partial class CanvasGame
         ArgumentNullException.ThrowIfNull(ronda);
         StartRoutine(MostrarCartes([.. ronda.Ma(JUGADOR)], MaJugadors[JUGADOR], true, 0.02f));
         StartRoutine(MostrarCartes([.. ronda.Ma(CPU)], MaJugadors[CPU], false, 0.02f));
-        yield return Wait.Seconds(0.3f);
+        yield return Pausa(0.3f);
 
         // The stock is laid out top first, with the upcard still on it.
         var baralla = new List<Card>(ronda.Baralla.Count + 1);
@@ -36,7 +36,7 @@ public sealed partial class CanvasGame
         TirarCartaEffect(upcard, PiloDescartades, true, -1, GetSprite(upcard.Card));
         SetNCartes(GetCartesTransform(PiloBaralla).Length - 1);
         yield return Wait.Until(() => !EffectMovementActive);
-        yield return Wait.Seconds(0.5f);
+        yield return Pausa(0.5f);
         SeguentJugador(Seats.Altre(ronda.Torn));
     }
 
@@ -53,13 +53,13 @@ public sealed partial class CanvasGame
             carta.Node.SetActive(true);
             if (pos % 2 == 0)
             {
-                yield return Wait.Seconds(0.00001f);
+                yield return Pausa(0.00001f);
             }
 
             SetNCartes(GetCartesTransform(PiloBaralla).Length);
         }
 
-        yield return Wait.Seconds(0.2f);
+        yield return Pausa(0.2f);
     }
 
     /// <summary>Replaces a hand's cards with the given ones, one card every <paramref name="temps"/> seconds.</summary>
@@ -85,7 +85,7 @@ public sealed partial class CanvasGame
                 MakeHumanCard(carta);
             }
 
-            yield return Wait.Seconds(temps);
+            yield return Pausa(temps);
         }
 
         if (isJugador)

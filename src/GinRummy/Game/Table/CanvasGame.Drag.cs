@@ -10,7 +10,7 @@ public sealed partial class CanvasGame
     /// <summary>Brings a card whose finishing drop was refused back to the end of the human's row.</summary>
     public IEnumerator MoureAcabarMaJugador()
     {
-        yield return Wait.Seconds(1f);
+        yield return Pausa(1f);
         var carta = GetCartesTransform(PiloAcabar).FirstOrDefault();
         if (carta != null)
         {
@@ -23,7 +23,7 @@ public sealed partial class CanvasGame
             carta.Node.CatchesInput = true;
         }
 
-        yield return Wait.Seconds(0.8f);
+        yield return Pausa(0.8f);
         PintarCartesLligades(JUGADOR);
         HabilitarTirarCartaJugador();
     }

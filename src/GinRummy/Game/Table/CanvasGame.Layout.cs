@@ -82,7 +82,7 @@ public sealed partial class CanvasGame
     /// <summary>Waits, then the running highlight (after a drag, the row is judged again without the placeholder).</summary>
     public IEnumerator PintarCartesLligades(int jugador, float secordsWait)
     {
-        yield return Wait.Seconds(secordsWait);
+        yield return Pausa(secordsWait);
 
         // Once the round end has laid the hands out in their melds, a late redraw from the row would undo it.
         if (ResultatRonda == null)

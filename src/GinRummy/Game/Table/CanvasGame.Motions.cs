@@ -62,14 +62,14 @@ public sealed partial class CanvasGame
         ArgumentNullException.ThrowIfNull(cartaGirar);
         EffectMovementActive = true;
         FlipSound();
-        cartaGirar.Node.AddComponent(new GirarEffectCarta { Sprite = sprite });
+        cartaGirar.Node.AddComponent(new GirarEffectCarta { Sprite = sprite, Speedup = Speedup });
     }
 
     /// <summary>Sends a points label to a score; on arrival the score reads <paramref name="punts"/>.</summary>
-    public static void MourePuntsFinish(Node objecte, Node desti, string punts)
+    public static void MourePuntsFinish(Node objecte, Node desti, string punts, float speedup = 1f)
     {
         ArgumentNullException.ThrowIfNull(objecte);
         ArgumentNullException.ThrowIfNull(desti);
-        objecte.AddComponent(new MoveEffectPuntsFinish { Desti = desti, Punts = punts });
+        objecte.AddComponent(new MoveEffectPuntsFinish { Desti = desti, Punts = punts, Speedup = speedup });
     }
 }

@@ -59,7 +59,7 @@ public sealed partial class CanvasGame
         BloquejarTaulell();
         ReordenarCartes(jugadorGuanyador, combinacioGuanyador);
         ReordenarCartes(jugadorPerdedor, combinacioPerdedor);
-        yield return Wait.Seconds(1f);
+        yield return Pausa(1f);
 
         // A laid-off card takes the colour of the meld it joins; the finisher's melds do not grow.
         foreach (var layOff in resultat.LayOffs)
@@ -73,18 +73,18 @@ public sealed partial class CanvasGame
 
         ObrirResum(jugadorGuanyador, resultat.Gin);
         ResumLayOffs(jugadorPerdedor, resultat.LayOffs);
-        yield return Wait.Seconds(1f);
+        yield return Pausa(1f);
         puntsRound[JUGADOR] = 0;
         puntsRound[CPU] = 0;
         ResumObrirDeadwood();
         yield return ComptarMa(jugadorPerdedor, jugadorGuanyador, resultat.CartesPerAcabador);
-        yield return Wait.Seconds(0.5f);
+        yield return Pausa(0.5f);
         yield return ComptarMa(jugadorGuanyador, jugadorPerdedor, resultat.CartesPerRival);
-        yield return Wait.Seconds(0.5f);
+        yield return Pausa(0.5f);
 
         if (resultat.Gin)
         {
-            yield return Wait.Seconds(1f);
+            yield return Pausa(1f);
             Bonus(jugadorGuanyador, TextoGinBonus, RoundScoring.GIN_BONUS);
             ResumBonus(jugadorGuanyador, "gin_bonus", RoundScoring.GIN_BONUS);
         }
@@ -92,7 +92,7 @@ public sealed partial class CanvasGame
         JugadorGuanyadorRonda = jugadorGuanyador;
         if (resultat.Knock)
         {
-            yield return Wait.Seconds(1f);
+            yield return Pausa(1f);
             Bonus(jugadorPerdedor, TextoKnockBonus, RoundScoring.KNOCK_BONUS);
             ResumBonus(jugadorPerdedor, "undercut", RoundScoring.KNOCK_BONUS);
             JugadorGuanyadorRonda = jugadorPerdedor;
@@ -100,11 +100,11 @@ public sealed partial class CanvasGame
 
         GamePref.SaveDetallPoints(IntToStringSigne(puntsRound[JUGADOR]), IntToStringSigne(puntsRound[CPU]));
         ResumPunts(JugadorGuanyadorRonda);
-        yield return Wait.Seconds(1f);
+        yield return Pausa(1f);
         yield return MostrarDetall();
 
         PlayGames.UnlockArchievementsRound(Context, puntsRound[JUGADOR], puntsRound[CPU]);
-        yield return Wait.Seconds(1f);
+        yield return Pausa(1f);
 
         // Labels land in flight order, not launch order; once all are down the scores read the stored totals.
         yield return Wait.Until(() => !Node.Descendants().Any(n => n.GetComponent<MoveEffectPuntsFinish>() != null));
@@ -172,7 +172,7 @@ public sealed partial class CanvasGame
             ResumDeadwood(jugadorComptat, deadwood);
             var label = CrearLabelPunts(carta.Node.WorldPosition + new Vector2(0f, desplacament), IntToStringSigne(valor));
             EnviarPunts(label, jugadorRep, valor);
-            yield return Wait.Seconds(0.5f);
+            yield return Pausa(0.5f);
         }
     }
 
@@ -187,7 +187,7 @@ public sealed partial class CanvasGame
     private void EnviarPunts(Node label, int jugador, int punts)
     {
         GamePref.AddPointsAcumulats(jugador, punts);
-        MourePuntsFinish(label, TextPuntsAcumulats[jugador].Node, PointsText(GamePref.GetPointsAcumulats(jugador)));
+        MourePuntsFinish(label, TextPuntsAcumulats[jugador].Node, PointsText(GamePref.GetPointsAcumulats(jugador)), Speedup);
     }
 
     private Node CrearLabelPunts(Vector2 posicio, string text)
@@ -206,7 +206,7 @@ public sealed partial class CanvasGame
         DetallPunts.SetActive(true);
         for (var i = 0; i < entrades.Count; i++)
         {
-            yield return Wait.Seconds(0.2f);
+            yield return Pausa(0.2f);
             var linia = DetallPunts.AddChild(DetailLineTemplate.Clone());
             linia.Name = DetailLineTemplate.Name + entrades[i].Ronda.ToString(System.Globalization.CultureInfo.InvariantCulture);
             linia.Position = new Vector2(0f, -ESPAI_LINIES_DETALL - (ESPAI_LINIES_DETALL * i));

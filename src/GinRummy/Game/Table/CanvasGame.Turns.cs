@@ -281,7 +281,7 @@ public sealed partial class CanvasGame
         TirarCartaEffect(cartaTirada, PiloDescartades, jugador == CPU, jugador, GetSprite(cartaTirada.Card));
         yield return Wait.Until(() => !EffectMovementActive);
         PintarCartesLligades(JUGADOR);
-        yield return Wait.Seconds(0.3f);
+        yield return Pausa(0.3f);
         MaSotaJugadors[jugador].SetActive(false);
         SeguentJugador(jugador);
     }
@@ -297,12 +297,12 @@ public sealed partial class CanvasGame
     /// <summary>The human's finishing sequence: the card turns face down, then the round end.</summary>
     public IEnumerator FinishJugador()
     {
-        yield return Wait.Seconds(1f);
+        yield return Pausa(1f);
 
         // The flip acts on the card the throw lays there; wait for it should the flight ever take longer.
         yield return Wait.Until(() => GetCartesTransform(PiloAcabar).Length > 0);
         GirarCartaEffect(GetCartesTransform(PiloAcabar)[0], GetSpriteBack());
-        yield return Wait.Seconds(2f);
+        yield return Pausa(2f);
         StartRoutine(FinishPartida(JUGADOR));
     }
 

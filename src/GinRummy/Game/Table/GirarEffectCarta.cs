@@ -5,6 +5,9 @@ namespace GinRummy.Game.Table;
 /// <summary>Turns a card over where it lies. It leaves the table's motion flag set: nothing waits on it.</summary>
 public sealed class GirarEffectCarta : Component
 {
+    /// <summary>How many times faster than normal the motion runs (fast play).</summary>
+    public float Speedup { get; init; } = 1f;
+
     private float angle;
 
     public Sprite? Sprite { get; init; }
@@ -15,6 +18,8 @@ public sealed class GirarEffectCarta : Component
 
     protected override void FixedUpdate(float step)
     {
+        // Fast play runs the motion on longer steps.
+        step *= Speedup;
         if (!IsFlip)
         {
             Remove();

@@ -34,6 +34,8 @@ public sealed class MoveEffectAgafarCarta : Component
 
     protected override void FixedUpdate(float step)
     {
+        // Fast play runs the motion on longer steps.
+        step *= CanvasGame.Speedup;
         if (landed)
         {
             // A face shown on landing ("final") takes one more step before the take is over.

@@ -7,6 +7,9 @@ namespace GinRummy.Game.Table;
 /// <summary>A points label that waits a moment, flies to a score, writes the new total there and disappears.</summary>
 public sealed class MoveEffectPuntsFinish : Component
 {
+    /// <summary>How many times faster than normal the motion runs (fast play).</summary>
+    public float Speedup { get; init; } = 1f;
+
     public const float SPEED_TIRAR_CARTA = 20f;
     public const float stopInicial = 1.0f;
 
@@ -22,6 +25,8 @@ public sealed class MoveEffectPuntsFinish : Component
 
     protected override void FixedUpdate(float step)
     {
+        // Fast play runs the motion on longer steps.
+        step *= Speedup;
         TimeBeforeMove += step;
         if (TimeBeforeMove <= stopInicial)
         {

@@ -55,6 +55,8 @@ public sealed class MoveEffectTirar : Component
 
     protected override void FixedUpdate(float step)
     {
+        // Fast play runs the motion on longer steps.
+        step *= CanvasGame.Speedup;
         if (IsFlip)
         {
             var changed = ImatgeCanviada;
