@@ -39,6 +39,9 @@ public sealed class GameWindowHost : Game
     private long updateTicks;
     private long updateBytes;
     private bool firstDrawDone;
+    private ulong pendingPrint;
+    private ulong drawnPrint;
+    private long lastDrawTicks;
     private volatile bool stopSignalled;
     private PosixSignalRegistration? terminateSignal;
     private PosixSignalRegistration? interruptSignal;
@@ -217,8 +220,17 @@ public sealed class GameWindowHost : Game
         }
 
         base.Update(gameTime);
+        var redraw = NeedsDrawing();
         updateTicks += Stopwatch.GetTimestamp() - start;
         updateBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+        if (!redraw)
+        {
+            // Nothing on screen changed: the last frame stays up, and the GL driver gets no work this frame.
+            SuppressDraw();
+            Stats.AddFrame(updateTicks * 1000.0 / Stopwatch.Frequency, updateBytes, drawn: false);
+            updateTicks = 0;
+            updateBytes = 0;
+        }
     }
 
     protected override void Draw(GameTime gameTime)
@@ -233,6 +245,8 @@ public sealed class GameWindowHost : Game
         }
 
         DrawScene();
+        drawnPrint = pendingPrint;
+        lastDrawTicks = Stopwatch.GetTimestamp();
         if (firstDrawDone && warming)
         {
             warming = textures?.WarmUp("Cards", 1) ?? false;
@@ -286,6 +300,18 @@ public sealed class GameWindowHost : Game
         return $"The game window could not be opened ({cause}). It needs a display (DISPLAY is " +
             $"{(string.IsNullOrEmpty(display) ? "not set" : display)}, WAYLAND_DISPLAY is {(string.IsNullOrEmpty(wayland) ? "not set" : wayland)}) " +
             "and OpenGL (libgl1, libglx-mesa0, libgl1-mesa-dri).";
+    }
+
+    /// <summary>
+    /// Whether this frame must be drawn: the screen or the window changed since the last frame drawn, a capture is
+    /// asked for, pictures are still loading, or a second passed (a window system may drop a hidden window's pixels).
+    /// </summary>
+    private bool NeedsDrawing()
+    {
+        var size = RealWindowSize();
+        pendingPrint = SceneFingerprint.Of(Host) ^ (((ulong)(uint)size.X << 32) | (uint)size.Y) ^ (ulong)(watch?.WindowEvents ?? 0) * 0x9E3779B97F4A7C15UL;
+        return !firstDrawDone || warming || captureRequest != null || pendingPrint != drawnPrint ||
+            Stopwatch.GetElapsedTime(lastDrawTicks).TotalSeconds >= 1.0;
     }
 
     private void OnStopSignal(PosixSignalContext context)

@@ -13,12 +13,21 @@ public sealed class FrameStats
     public const double BucketMs = 0.05;
     private const int Buckets = 4000;
 
+    /// <summary>Frames in the recent window: ten seconds at 60 frames a second, the figure for a screen at rest.</summary>
+    public const int RecentFrames = 600;
+
     private readonly long[] histogram = new long[Buckets + 1];
+    private readonly double[] recentMs = new double[RecentFrames];
+    private readonly long[] recentBytes = new long[RecentFrames];
+    private readonly bool[] recentDrawn = new bool[RecentFrames];
     private double totalMs;
     private double maxMs;
     private long totalBytes;
 
     public long Frames { get; private set; }
+
+    /// <summary>Frames that were drawn; the others left the previous picture up because nothing changed.</summary>
+    public long DrawnFrames { get; private set; }
 
     /// <summary>Milliseconds from the process start to the first presented frame, once it was shown.</summary>
     public double? StartupMs { get; private set; }
@@ -52,8 +61,13 @@ public sealed class FrameStats
         return maxMs;
     }
 
-    public void AddFrame(double milliseconds, long allocatedBytes = 0)
+    public void AddFrame(double milliseconds, long allocatedBytes = 0, bool drawn = true)
     {
+        DrawnFrames += drawn ? 1 : 0;
+        var slot = (int)(Frames % RecentFrames);
+        recentMs[slot] = Math.Max(0, milliseconds);
+        recentBytes[slot] = Math.Max(0, allocatedBytes);
+        recentDrawn[slot] = drawn;
         var ms = Math.Max(0, milliseconds);
         totalBytes += Math.Max(0, allocatedBytes);
         Frames++;
@@ -70,6 +84,27 @@ public sealed class FrameStats
         }
     }
 
-    public string Summary() => string.Create(CultureInfo.InvariantCulture,
-        $"start to first frame: {StartupMs ?? 0:F0} ms; frames: {Frames}; CPU per frame (update+draw): mean {MeanMs:F2} ms, p95 {Percentile(0.95):F2} ms, max {MaxMs:F2} ms; allocated {MeanBytes:F0} bytes per frame");
+    /// <summary>The last <see cref="RecentFrames"/> frames (fewer at first): mean CPU time, bytes per frame, frames drawn.</summary>
+    public (double MeanMs, double MeanBytes, int Drawn, int Count) Recent()
+    {
+        var n = (int)Math.Min(Frames, RecentFrames);
+        double ms = 0;
+        long bytes = 0;
+        var drawn = 0;
+        for (var i = 0; i < n; i++)
+        {
+            ms += recentMs[i];
+            bytes += recentBytes[i];
+            drawn += recentDrawn[i] ? 1 : 0;
+        }
+
+        return n == 0 ? (0, 0, 0, 0) : (ms / n, bytes / (double)n, drawn, n);
+    }
+
+    public string Summary()
+    {
+        var recent = Recent();
+        return string.Create(CultureInfo.InvariantCulture,
+            $"start to first frame: {StartupMs ?? 0:F0} ms; frames: {Frames} ({DrawnFrames} drawn); CPU per frame (update+draw): mean {MeanMs:F2} ms, p95 {Percentile(0.95):F2} ms, max {MaxMs:F2} ms; allocated {MeanBytes:F0} bytes per frame; last {recent.Count} frames: mean {recent.MeanMs:F2} ms, {recent.MeanBytes:F0} bytes per frame, {recent.Drawn} drawn");
+    }
 }

@@ -15,6 +15,7 @@ internal sealed unsafe class SdlEventWatch : IDisposable
 {
     private readonly RawInputQueue queue;
     private GCHandle self;
+    private int windowEvents;
 
     private SdlEventWatch(RawInputQueue queue)
     {
@@ -40,6 +41,9 @@ internal sealed unsafe class SdlEventWatch : IDisposable
             return null;
         }
     }
+
+    /// <summary>Grows on every event of the window itself (shown, exposed, resized, focus), after which it is drawn again.</summary>
+    public int WindowEvents => Volatile.Read(ref windowEvents);
 
     public void Dispose()
     {
@@ -76,6 +80,9 @@ internal sealed unsafe class SdlEventWatch : IDisposable
         var type = *(uint*)e;
         switch (type)
         {
+            case Sdl.WindowEvent:
+                Interlocked.Increment(ref windowEvents);
+                break;
             case Sdl.MouseMotionEvent:
                 queue.Add(new RawInput(RawInputKind.PointerMove, *(int*)(e + 20), *(int*)(e + 24)));
                 break;

@@ -11,6 +11,7 @@ internal static unsafe partial class Sdl
 {
     private const string Library = "SDL2";
 
+    public const uint WindowEvent = 0x200;
     public const uint KeyDownEvent = 0x300;
     public const uint KeyUpEvent = 0x301;
     public const uint TextInputEvent = 0x303;

@@ -16,7 +16,7 @@ public sealed class SnapshotWriter
     private int lastGeneration = -1;
     private int seenGeneration = -1;
     private double lastCheck = double.NegativeInfinity;
-    private string lastContent = "";
+    private ulong lastFingerprint;
 
     public SnapshotWriter(GameHost host, string folder)
     {
@@ -46,13 +46,15 @@ public sealed class SnapshotWriter
 
         lastCheck = now;
         lastGeneration = host.ScreenGeneration;
-        var content = SceneSnapshot.ToJson(host, withClock: false);
-        if (!screenChanged && content == lastContent)
+
+        // The digest tells a change without building the text; the text is built only for a change.
+        var fingerprint = SceneFingerprint.Of(host, forSnapshot: true);
+        if (!screenChanged && fingerprint == lastFingerprint)
         {
             return;
         }
 
-        lastContent = content;
+        lastFingerprint = fingerprint;
         Write(SceneSnapshot.ToJson(host));
     }
 

@@ -94,16 +94,16 @@ public class FinishWindowTests
         var data = Directory.CreateTempSubdirectory("ginrummy-lastround-").FullName;
         try
         {
-            // Both at 99: whoever scores in this round passes 100 with the totals apart, so the round ends the match.
             PrefsCli.Set(data, "game_mode", "0");
-            PrefsCli.Set(data, "n_ronda", "6");
-            PrefsCli.Set(data, "points_jugador0", "99");
-            PrefsCli.Set(data, "points_jugador1", "99");
             PrefsCli.Set(data, "game_coins", "100");
             PrefsCli.Set(data, "firts_time_coins_1", "1");
 
+            // The table opened directly starts a new match; while its first round is on, both seats are set to 99
+            // (as the README shows): whoever scores passes 100 with the totals apart, so the round ends the match.
             using var game = RealGame.Start(data, (XvfbDisplay?)null, "--scene", "GameScene", "--seed", "2", "--lang", "en");
             game.WaitForScene("GameScene");
+            PrefsCli.Set(data, "points_jugador0", "99");
+            PrefsCli.Set(data, "points_jugador1", "99");
             PlayUntilTheFinishScreen(game);
 
             var s = game.WaitForScene("FinishGameScene");
