@@ -30,8 +30,26 @@ public sealed class RoundTests
         // The table's deal, step by step: shuffle the deck, ten to each seat in turn from the front, shuffle each
         // hand, lay the rest out as the stock with the first card on top, turn it up, then draw the seat.
         var rnd = new Random(seed);
-        var deck = Round.InicialitzarBaralla();
-        Round.Shuffle(deck, rnd);
+        void Shuffle(List<Card> list)
+        {
+            for (var n = list.Count; n > 1;)
+            {
+                var k = rnd.Next(n);
+                n--;
+                (list[k], list[n]) = (list[n], list[k]);
+            }
+        }
+
+        var deck = new List<Card>();
+        for (var numero = 1; numero <= 13; numero++)
+        {
+            for (var pal = 1; pal <= 4; pal++)
+            {
+                deck.Add(new Card(pal, numero));
+            }
+        }
+
+        Shuffle(deck);
         var expected = deck.ToList();
         var mans = new[] { new List<Card>(), new List<Card>() };
         for (var i = 0; i < 10; i++)
@@ -43,8 +61,8 @@ public sealed class RoundTests
             }
         }
 
-        Round.Shuffle(mans[0], rnd);
-        Round.Shuffle(mans[1], rnd);
+        Shuffle(mans[0]);
+        Shuffle(mans[1]);
         var upcard = deck[0];
         var stockTopFirst = deck.Skip(1).ToList();
         var first = 1 - rnd.Next(0, 2);
@@ -58,6 +76,25 @@ public sealed class RoundTests
         Assert.Equal(first, round.Torn);
         Assert.Equal((0, RoundPhase.ToDraw, true), (round.NJugades, round.Fase, round.IsPassOffered));
         round.ComprovarInvariants();
+    }
+
+    [Fact]
+    public void The_shuffle_is_a_seeded_permutation_and_leaves_short_lists_alone()
+    {
+        var a = Enumerable.Range(0, 52).ToList();
+        Round.Shuffle(a, new Random(5));
+        var b = Enumerable.Range(0, 52).ToList();
+        Round.Shuffle(b, new Random(5));
+        Assert.Equal(a, b);
+        Assert.Equal(Enumerable.Range(0, 52), a.Order());
+        Assert.NotEqual(Enumerable.Range(0, 52), a);
+
+        // Lists of 0 or 1 element draw nothing: the generator's next value is unchanged.
+        var rnd = new Random(9);
+        var expected = new Random(9).Next();
+        Round.Shuffle(new List<int>(), rnd);
+        Round.Shuffle(new List<int> { 1 }, rnd);
+        Assert.Equal(expected, rnd.Next());
     }
 
     [Fact]

@@ -1,7 +1,6 @@
 using GinRummy.Game.Rules;
 using GinRummy.Game.Table;
 using GinRummy.Rules;
-using GinRummy.StudioLib.Toolkit;
 
 namespace GinRummy.Tests.Table;
 
@@ -18,7 +17,7 @@ public sealed class TableDealTests
             }
         }
 
-        StringUtil.Shuffle(deck, new Random(seed));
+        Round.Shuffle(deck, new Random(seed));
         return deck;
     }
 

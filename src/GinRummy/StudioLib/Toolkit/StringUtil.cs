@@ -2,27 +2,10 @@ using GinRummy.Engine.Widgets;
 
 namespace GinRummy.StudioLib.Toolkit;
 
-/// <summary>
-/// Small text helpers and the shuffles. The shuffles draw from the game context's one generator, so a seed fixes the
-/// whole sequence of deals.
-/// </summary>
+/// <summary>Small text helpers and a list shuffle; the deck's own shuffle is the round's (<c>Round.Shuffle</c>).</summary>
 public static class StringUtil
 {
-    /// <summary>Fisher-Yates from the back: position n-1 takes an element drawn from positions 0 to n-1.</summary>
-    public static void Shuffle<T>(IList<T> list, Random rnd)
-    {
-        ArgumentNullException.ThrowIfNull(list);
-        ArgumentNullException.ThrowIfNull(rnd);
-        var n = list.Count;
-        while (n > 1)
-        {
-            var k = rnd.Next(n);
-            n--;
-            (list[k], list[n]) = (list[n], list[k]);
-        }
-    }
-
-    /// <summary>Swaps every position with one drawn from the whole list (not the unbiased form of <see cref="Shuffle{T}"/>).</summary>
+    /// <summary>Swaps every position with one drawn from the whole list (not the unbiased Fisher-Yates of the deck).</summary>
     public static void ShuffleList<T>(IList<T> answers, Random rnd)
     {
         ArgumentNullException.ThrowIfNull(answers);
