@@ -25,13 +25,18 @@ internal sealed class TextShaper : IDisposable
     internal static TextShaper? TryCreate(Func<TextShaper> create, TextWriter? diagnostics)
     {
         ArgumentNullException.ThrowIfNull(create);
+        TextShaper? shaper = null;
         try
         {
-            return create();
+            // One shaping at once, so a library that loads but lacks a function fails here, not in the first frame.
+            shaper = create();
+            shaper.Regular.Shape("Ag", false);
+            return shaper;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or TypeInitializationException)
         {
             var reason = e is TypeInitializationException { InnerException: { } inner } ? inner.Message : e.Message;
+            shaper?.Dispose();
             diagnostics?.WriteLine($"Text shaping is off: the HarfBuzz library could not be loaded ({reason}). Text is drawn unshaped.");
             return null;
         }
