@@ -12,11 +12,20 @@ namespace GinRummy.Engine.MonoGame.Rendering;
 /// then drawn each frame from the kept glyphs. The font is rasterised at the pixel size the label has on screen, so
 /// text stays sharp at any window size.
 /// </summary>
-internal sealed class TextRenderer(FontLibrary fonts, GraphicsDevice device) : IDisposable
+internal sealed class TextRenderer : IDisposable
 {
     private readonly ConditionalWeakTable<Label, LabelLayout> layouts = [];
-    private readonly LabelLayoutBuilder builder = new(fonts, IcuLineBreaks.TryLoad());
-    private readonly GlyphAtlas atlas = new(device);
+    private readonly FontLibrary fonts;
+    private readonly IcuLineBreaks? icu = IcuLineBreaks.TryLoad();
+    private readonly LabelLayoutBuilder builder;
+    private readonly GlyphAtlas atlas;
+
+    public TextRenderer(FontLibrary fonts, GraphicsDevice device)
+    {
+        this.fonts = fonts;
+        builder = new LabelLayoutBuilder(fonts, icu);
+        atlas = new GlyphAtlas(device);
+    }
 
     /// <summary>Called once a frame before any label is drawn.</summary>
     public void BeginFrame() => atlas.BeginFrame();
@@ -81,7 +90,11 @@ internal sealed class TextRenderer(FontLibrary fonts, GraphicsDevice device) : I
         }
     }
 
-    public void Dispose() => atlas.Dispose();
+    public void Dispose()
+    {
+        atlas.Dispose();
+        icu?.Dispose();
+    }
 
     internal static Color Premultiply(Scene.Rgba c, float alpha)
     {
