@@ -16,7 +16,7 @@ namespace GinRummy;
 /// <summary>Starts the game: the settings store, the language, the screens, the automation snapshot and the window.</summary>
 public static class GameLauncher
 {
-    public const string FirstScreen = "MainScene";
+    public const string FirstScreen = SceneManagerStudio.MainScene;
 
     /// <summary>When set to a folder, the running game keeps "scene.json" there up to date.</summary>
     public const string AutomationVariable = "GINRUMMY_AUTOMATION";
@@ -85,11 +85,11 @@ public static class GameLauncher
         {
             // Straight onto the table: a new match of the stored mode, as its button on the menu would start.
             var prefs = GamePref.Of(context);
-            SceneManagerStudio.NewMatch(context, prefs.GetGameMode() == GamePref.STRAIGHT_GIN ? GamePref.STRAIGHT_GIN : GamePref.GIN_RUMMY);
+            MatchStart.NewMatch(context, prefs.GetGameMode() == GamePref.STRAIGHT_GIN ? GamePref.STRAIGHT_GIN : GamePref.GIN_RUMMY);
         }
 
         var host = new GameHost(screens, context);
-        context.GameServices = new LocalGameServices(context);
+        LocalProfile.Install(context);
         var notices = new PlayerNotices(host);
         if (PlayerNotices.TagFor(opened.Notice) is { } tag)
         {

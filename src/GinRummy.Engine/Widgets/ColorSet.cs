@@ -15,4 +15,10 @@ public sealed record ColorSet(Rgba Normal, Rgba Highlighted, Rgba Pressed, Rgba 
     public float ColorMultiplier { get; init; } = 1f;
 
     public float FadeDuration { get; init; } = 0.1f;
+
+    /// <summary>Normal, selected and disabled take <paramref name="c"/>; highlighted and pressed are a little and a lot darker.</summary>
+    public ColorSet TintedWith(Rgba c) =>
+        this with { Normal = c, Highlighted = Darker(c, 0.04f), Pressed = Darker(c, 0.22f), Selected = c, Disabled = c };
+
+    private static Rgba Darker(Rgba c, float by) => new(MathF.Max(0, c.R - by), MathF.Max(0, c.G - by), MathF.Max(0, c.B - by), c.A);
 }

@@ -10,7 +10,7 @@ namespace GinRummy.Screens;
 /// <summary>The settings screen "ConfigGameScene": name, card count and deck style on the left; the opponent, the speed and the match counts on the right.</summary>
 public static class ConfigGameLayout
 {
-    public const string Name = "ConfigGameScene";
+    public const string Name = SceneManagerStudio.ConfigGameScene;
 
     public static readonly Sprite BackSpanish = new("Cards/back_1");
     public static readonly Sprite BackPoker = new("Cards/back_2");

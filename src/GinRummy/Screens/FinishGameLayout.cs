@@ -14,7 +14,7 @@ namespace GinRummy.Screens;
 /// <summary>The finish screen "FinishGameScene": result, final scores, the mode's record, the coin award and four buttons.</summary>
 public static class FinishGameLayout
 {
-    public const string Name = "FinishGameScene";
+    public const string Name = SceneManagerStudio.FinishScene;
 
     public static readonly Sprite[] ModeSprites = [new("Ui/mode_gin_rummy"), new("Ui/mode_straight_gin")];
 

@@ -15,7 +15,7 @@ namespace GinRummy.Screens;
 /// </summary>
 public static class GameSceneLayout
 {
-    public const string SceneName = "GameScene";
+    public const string SceneName = SceneManagerStudio.GameScene;
 
     public const float CardWidth = 180f;
     public const float CardHeight = 252f;

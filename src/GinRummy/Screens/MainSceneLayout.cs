@@ -78,7 +78,7 @@ public static class MainSceneLayout
         var card = Ui.Node(cards, buttonName, x, 0, CardWidth, CardHeight);
         card.AddComponent(new Image { Color = UiTheme.Gold.WithAlpha(0.8f), CornerRadius = 32 });
         var button = card.AddComponent(new Button { Colors = Ui.ColorSetFor(new Rgba(0.8f, 0.8f, 0.8f)) });
-        button.AddClick(() => SceneManagerStudio.GoToScene(cards.Screen!.Host, mode));
+        button.AddClick(() => MatchStart.GoToScene(cards.Screen!.Host, mode));
         Ui.Rect(card, "Fill", 0, 0, CardWidth - 8, CardHeight - 8, CardColor, 28);
 
         var art = Ui.Picture(card, "ImageMode", new Sprite(picture), 0, 105, 250, 250);

@@ -32,6 +32,7 @@ internal sealed class FinishFixture
     {
         Platform = RecordingServices.Create();
         Context = GameContext.Headless(store, clock: clock, platform: Platform.ToPlatform(), log: TextWriter.Null);
+        LocalProfile.Install(Context);
         var screens = new ScreenRegistry();
         ScreenCatalog.Register(screens);
         screens.Register(GiftScene, s => BuildGiftScreen(s, blockWithToast: false));

@@ -20,8 +20,7 @@ public sealed class GameServicesTests
     private LocalGameServices SignedIn(string name)
     {
         GamePref.SaveUsername(name);
-        var client = new LocalGameServices(sandbox.Context);
-        sandbox.Context.GameServices = client;
+        var client = LocalProfile.Install(sandbox.Context);
         PlayGames.InicioSesionGooglePlayStatic(sandbox.Context);
         return client;
     }
@@ -39,7 +38,7 @@ public sealed class GameServicesTests
     {
         SignedIn("Ana");
         GamePref.SaveGameMode(mode);
-        PlayGames.UnlockArchievementsRound(sandbox.Context, player, cpu);
+        PlayGames.UnlockArchievementsRound(sandbox.Context, GamePref.GetGameMode(), player, cpu);
         Assert.Equal(expected.Order(), Unlocked().Order());
     }
 
@@ -48,19 +47,19 @@ public sealed class GameServicesTests
     {
         SignedIn("Ana");
         GamePref.SaveGameMode(1);
-        PlayGames.ReportScore(sandbox.Context, 3);
-        PlayGames.ReportScore(sandbox.Context, 2);
+        PlayGames.ReportScore(sandbox.Context, GamePref.GetGameMode(), 3);
+        PlayGames.ReportScore(sandbox.Context, GamePref.GetGameMode(), 2);
         GamePref.SaveGameMode(2);
-        PlayGames.ReportScore(sandbox.Context, 9);
+        PlayGames.ReportScore(sandbox.Context, GamePref.GetGameMode(), 9);
 
         SignedIn("Bruno");
         GamePref.SaveGameMode(1);
-        PlayGames.ReportScore(sandbox.Context, 5);
+        PlayGames.ReportScore(sandbox.Context, GamePref.GetGameMode(), 5);
         GamePref.SaveGameMode(0);
-        PlayGames.UnlockArchievementsFinish(sandbox.Context);
+        PlayGames.UnlockArchievementsFinish(sandbox.Context, GamePref.GetGameMode());
 
         // A new provider on the same store, as after a restart.
-        sandbox.Context.GameServices = new LocalGameServices(sandbox.Context);
+        LocalProfile.Install(sandbox.Context);
         Assert.Equal([new LeaderboardEntry("Bruno", 5), new LeaderboardEntry("Ana", 3)], new LocalGameServices(sandbox.Context).GetEntries(Straight));
         Assert.Empty(new LocalGameServices(sandbox.Context).GetEntries(Gin));
         Assert.Equal([GPSID.achievement_gin_rummy__ganar_una_partida], Unlocked());
@@ -70,7 +69,7 @@ public sealed class GameServicesTests
     public void Nothing_is_recorded_while_signed_out_and_a_damaged_record_reads_as_empty()
     {
         GamePref.SaveGameMode(0);
-        PlayGames.ReportScore(sandbox.Context, 4);
+        PlayGames.ReportScore(sandbox.Context, GamePref.GetGameMode(), 4);
         PlayGames.UnlockArchievementsGame(sandbox.Context, GPSID.achievement_gin_rummy__ganar_una_partida);
         Assert.Empty(new LocalGameServices(sandbox.Context).GetEntries(Gin));
         Assert.Empty(Unlocked());
@@ -78,7 +77,7 @@ public sealed class GameServicesTests
         sandbox.Context.Store.SetString(LocalGameServices.LeaderboardPrefix + Gin, "{not json");
         Assert.Empty(new LocalGameServices(sandbox.Context).GetEntries(Gin));
         SignedIn("Ana");
-        PlayGames.ReportScore(sandbox.Context, 4);
+        PlayGames.ReportScore(sandbox.Context, GamePref.GetGameMode(), 4);
         Assert.Equal([new LeaderboardEntry("Ana", 4)], new LocalGameServices(sandbox.Context).GetEntries(Gin));
     }
 
@@ -117,7 +116,7 @@ public sealed class GameServicesTests
         sandbox.Start();
         Assert.Equal(3, fake.SignInAttempts);
         GamePref.SaveGameMode(1);
-        PlayGames.ShowLeaderBoardGameMode(sandbox.Context);
+        PlayGames.ShowLeaderBoardGameMode(sandbox.Context, GamePref.GetGameMode());
         Assert.Equal([Straight], fake.Shown);
     }
 
@@ -127,8 +126,8 @@ public sealed class GameServicesTests
         var host = sandbox.Start();
         SignedIn("Ana");
         GamePref.SaveGameMode(0);
-        PlayGames.ReportScore(sandbox.Context, 2);
-        PlayGames.UnlockArchievementsFinish(sandbox.Context);
+        PlayGames.ReportScore(sandbox.Context, GamePref.GetGameMode(), 2);
+        PlayGames.UnlockArchievementsFinish(sandbox.Context, GamePref.GetGameMode());
 
         PlayGames.ShowLeaderBoardStatic(sandbox.Context);
         var boards = host.CurrentScreen!.FindDeep("PanelLeaderboards")!;

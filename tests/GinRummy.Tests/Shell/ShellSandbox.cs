@@ -4,6 +4,7 @@ using GinRummy.Engine.Platform;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Screens;
 using GinRummy.Engine.Store;
+using GinRummy.Game.Rules;
 using GinRummy.Screens;
 using GinRummy.StudioLib.Coins;
 using GinRummy.StudioLib.Localization;
@@ -17,6 +18,7 @@ internal sealed class ShellSandbox
     {
         Platform = RecordingServices.Create();
         Context = GameContext.Headless(platform: Platform.ToPlatform(), log: Log);
+        LocalProfile.Install(Context);
 
         // English unless a test says otherwise, so captions read the same on any machine.
         Store.SetString(Idioma.IDIOMA, Idioma.ENGLISH);

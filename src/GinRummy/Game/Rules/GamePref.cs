@@ -1,6 +1,7 @@
 using System.Globalization;
 using GinRummy.Engine.Host;
 using GinRummy.Engine.Store;
+using GinRummy.Rules;
 
 namespace GinRummy.Game.Rules;
 
@@ -10,8 +11,8 @@ namespace GinRummy.Game.Rules;
 /// </summary>
 public sealed class GamePref(ISettingsStore store, Random random)
 {
-    public const int GIN_RUMMY = 0;
-    public const int STRAIGHT_GIN = 1;
+    public const int GIN_RUMMY = GameModes.GIN_RUMMY;
+    public const int STRAIGHT_GIN = GameModes.STRAIGHT_GIN;
     public const int CARDS_SPANISH = 1;
     public const int CARDS_POCKER = 2;
 

@@ -6,6 +6,7 @@ using GinRummy.Engine.Store;
 using GinRummy.Engine.Widgets;
 using GinRummy.Game.Rules;
 using GinRummy.Game.Stats;
+using GinRummy.Rules;
 using GinRummy.StudioLib.Coins;
 using GinRummy.StudioLib.Localization;
 using GinRummy.StudioLib.Navigation;
@@ -20,8 +21,8 @@ namespace GinRummy.Game.Screens;
 /// </summary>
 public sealed class CanvasFinish : Component
 {
-    public const int JUGADOR = 0;
-    public const int CPU = 1;
+    public const int JUGADOR = Seats.JUGADOR;
+    public const int CPU = Seats.CPU;
     public const float ToastSeconds = 2f;
     public const float ToastY = -478f;
 
@@ -88,7 +89,7 @@ public sealed class CanvasFinish : Component
     public string ShareText() =>
         Idioma.GetText("compartir_punts").Replace("#appname", Context.Platform.Facts.ProductName, StringComparison.Ordinal);
 
-    public void OpenLeaderBoard() => PlayGames.ShowLeaderBoardGameMode(Context);
+    public void OpenLeaderBoard() => PlayGames.ShowLeaderBoardGameMode(Context, GamePref.GetGameMode());
 
     public void OpenAchivements() => PlayGames.ShowArchivementsStatic(Context);
 
@@ -107,7 +108,7 @@ public sealed class CanvasFinish : Component
         }
     }
 
-    public void ButtonClickSiguiente() => SceneManagerStudio.GoToScene(Screen!.Host, GamePref.GetGameMode());
+    public void ButtonClickSiguiente() => MatchStart.GoToScene(Screen!.Host, GamePref.GetGameMode());
 
     // On opening, so the screen's first snapshot and first frame already show the result.
     protected override void Awake()
@@ -212,8 +213,8 @@ public sealed class CanvasFinish : Component
         }
 
         SetText(TextCompleto, Idioma.GetText("you_win"));
-        PlayGames.ReportScore(Context, GamePref.GetWinMatches());
-        PlayGames.UnlockArchievementsFinish(Context);
+        PlayGames.ReportScore(Context, GamePref.GetGameMode(), GamePref.GetWinMatches());
+        PlayGames.UnlockArchievementsFinish(Context, GamePref.GetGameMode());
     }
 
     // The match joins the statistics in the transaction that counts it won or lost, so it is kept exactly once.

@@ -1,4 +1,5 @@
 using GinRummy.Engine.Diagnostics;
+using GinRummy.Engine.Input;
 using GinRummy.Engine.Scene;
 using GinRummy.StudioLib.Navigation;
 using GinRummy.StudioLib.Toolkit;

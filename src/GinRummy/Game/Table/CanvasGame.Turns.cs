@@ -5,6 +5,7 @@ using GinRummy.Engine.Widgets;
 using GinRummy.Game.Coaching;
 using GinRummy.Game.Rules;
 using GinRummy.Rules;
+using GinRummy.StudioLib.Navigation;
 using GinRummy.StudioLib.Toolkit;
 
 namespace GinRummy.Game.Table;
@@ -320,20 +321,20 @@ public sealed partial class CanvasGame
         var host = Screen!.Host;
         if (!RoundScoring.IsFinalPartida(GamePref.GetPointsAcumulats(JUGADOR), GamePref.GetPointsAcumulats(CPU)))
         {
-            host.OpenScreen("GameScene");
+            host.OpenScreen(SceneManagerStudio.GameScene);
             return;
         }
 
         SaveGuanyador();
         ReviewHistory.Of(Context).MatchFinished();
-        if (host.Screens.Contains("FinishGameScene"))
+        if (host.Screens.Contains(SceneManagerStudio.FinishScene))
         {
-            host.OpenScreen("FinishGameScene");
+            host.OpenScreen(SceneManagerStudio.FinishScene);
         }
         else
         {
             Logs.Error("FinishGameScene is not registered");
-            host.OpenScreen(host.Screens.Contains("MainScene") ? "MainScene" : "GameScene");
+            host.OpenScreen(host.Screens.Contains(SceneManagerStudio.MainScene) ? SceneManagerStudio.MainScene : SceneManagerStudio.GameScene);
         }
     }
 

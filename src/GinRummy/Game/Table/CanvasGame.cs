@@ -15,8 +15,8 @@ namespace GinRummy.Game.Table;
 /// </summary>
 public sealed partial class CanvasGame : Component
 {
-    public const int JUGADOR = 0;
-    public const int CPU = 1;
+    public const int JUGADOR = Seats.JUGADOR;
+    public const int CPU = Seats.CPU;
     public const int nCartesJugador = 10;
 
     /// <summary>Name of the table's own object, by which the drag handler and drop targets find it.</summary>

@@ -1,7 +1,6 @@
+using GinRummy.Engine.Input;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
-using GinRummy.StudioLib.Navigation;
-using GinRummy.StudioLib.Toolkit;
 
 namespace GinRummy.StudioLib.Localization;
 
@@ -159,7 +158,7 @@ public sealed class DialogChangeLanguage : Component, IBackKeyHandler
         var current = Idioma.GetIdioma();
         for (var i = 0; i < Buttons.Count && i < Idiomes.Count; i++)
         {
-            ColorUtil.SetColorToButton(string.Equals(Idiomes[i].IdiomaID, current, StringComparison.OrdinalIgnoreCase) ? ColorActualLanguage : Rgba.White, Buttons[i]);
+            Buttons[i].Colors = Buttons[i].Colors.TintedWith(string.Equals(Idiomes[i].IdiomaID, current, StringComparison.OrdinalIgnoreCase) ? ColorActualLanguage : Rgba.White);
         }
     }
 }

@@ -1,6 +1,5 @@
 using System.Text;
 using GinRummy.Engine.Scene;
-using GinRummy.StudioLib.Toolkit;
 
 namespace GinRummy.StudioLib.Localization;
 

@@ -2,16 +2,15 @@ using System.Globalization;
 using System.Text.Json;
 using GinRummy.Engine.Host;
 using GinRummy.Engine.Platform;
-using GinRummy.Game.Rules;
 using GinRummy.StudioLib.Localization;
 
 namespace GinRummy.StudioLib.Services;
 
 /// <summary>
-/// Game services kept on this machine: a local profile named after the player, leaderboards (best score per
+/// Game services kept on this machine: a local profile named after the player (as <c>playerName</c> tells), leaderboards (best score per
 /// name) and achievements in the settings store, and views that are panels of the game itself.
 /// </summary>
-public sealed class LocalGameServices(GameContext context) : IGameServicesClient
+public sealed class LocalGameServices(GameContext context, Func<string>? playerName = null) : IGameServicesClient
 {
     public const string LeaderboardPrefix = "gps_leaderboard_";
     public const string AchievementPrefix = "gps_achievement_";
@@ -160,7 +159,7 @@ public sealed class LocalGameServices(GameContext context) : IGameServicesClient
 
     private string CurrentName()
     {
-        var name = GamePref.Of(Context).GetUsername().Trim();
+        var name = (playerName?.Invoke() ?? "").Trim();
         return name.Length > 0 ? name : Idioma.Of(Context).GetText("player");
     }
 }

@@ -2,7 +2,7 @@ using GinRummy.Engine.Host;
 using GinRummy.Engine.Platform;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
-using GinRummy.Game.Rules;
+using GinRummy.Rules;
 using GinRummy.StudioLib.Localization;
 
 namespace GinRummy.StudioLib.Services;
@@ -69,10 +69,10 @@ public sealed class PlayGames : Component
         }
     }
 
-    /// <summary>The leaderboard of the stored game mode.</summary>
-    public static void ShowLeaderBoardGameMode(GameContext context)
+    /// <summary>The leaderboard of the game mode.</summary>
+    public static void ShowLeaderBoardGameMode(GameContext context, int gameMode)
     {
-        if (LeaderboardOfMode(context) is { } id)
+        if (LeaderboardOfMode(gameMode) is { } id)
         {
             ShowLeaderBoard(context, id);
         }
@@ -92,35 +92,35 @@ public sealed class PlayGames : Component
 
     public static void ShowArchivements(GameContext context) => ShowArchivementsStatic(context);
 
-    /// <summary>Reports <paramref name="poins"/> to the stored mode's leaderboard; the result is ignored.</summary>
-    public static void ReportScore(GameContext context, long poins)
+    /// <summary>Reports <paramref name="poins"/> to the mode's leaderboard; the result is ignored.</summary>
+    public static void ReportScore(GameContext context, int gameMode, long poins)
     {
-        if (LeaderboardOfMode(context) is { } id)
+        if (LeaderboardOfMode(gameMode) is { } id)
         {
             Client(context).ReportScore(poins, id.Trim(), Ignore);
         }
     }
 
-    /// <summary>The stored mode's achievement for winning a match.</summary>
-    public static void UnlockArchievementsFinish(GameContext context)
+    /// <summary>The mode's achievement for winning a match.</summary>
+    public static void UnlockArchievementsFinish(GameContext context, int gameMode)
     {
-        switch (GamePref.Of(context).GetGameMode())
+        switch (gameMode)
         {
-            case GamePref.STRAIGHT_GIN:
+            case GameModes.STRAIGHT_GIN:
                 UnlockArchievementsGame(context, GPSID.achievement_straight_gin__ganar_una_partida);
                 break;
-            case GamePref.GIN_RUMMY:
+            case GameModes.GIN_RUMMY:
                 UnlockArchievementsGame(context, GPSID.achievement_gin_rummy__ganar_una_partida);
                 break;
         }
     }
 
     /// <summary>The round's achievements, from the points the player and the computer scored in it.</summary>
-    public static void UnlockArchievementsRound(GameContext context, int puntsJugador, int puntsCPU)
+    public static void UnlockArchievementsRound(GameContext context, int gameMode, int puntsJugador, int puntsCPU)
     {
-        switch (GamePref.Of(context).GetGameMode())
+        switch (gameMode)
         {
-            case GamePref.GIN_RUMMY:
+            case GameModes.GIN_RUMMY:
                 if (puntsCPU == 0)
                 {
                     UnlockArchievementsGame(context, GPSID.achievement_gin_rummy__gin_una_ronda);
@@ -132,7 +132,7 @@ public sealed class PlayGames : Component
                 }
 
                 break;
-            case GamePref.STRAIGHT_GIN:
+            case GameModes.STRAIGHT_GIN:
                 if (puntsJugador >= 50)
                 {
                     UnlockArchievementsGame(context, GPSID.achievement_straight_gin__50_puntos_una_ronda);
@@ -222,10 +222,10 @@ public sealed class PlayGames : Component
         }
     }
 
-    private static string? LeaderboardOfMode(GameContext context) => GamePref.Of(context).GetGameMode() switch
+    private static string? LeaderboardOfMode(int gameMode) => gameMode switch
     {
-        GamePref.STRAIGHT_GIN => GPSID.leaderboard_straight_gin__partidas_ganadas,
-        GamePref.GIN_RUMMY => GPSID.leaderboard_gin_rummy__partidas_ganadas,
+        GameModes.STRAIGHT_GIN => GPSID.leaderboard_straight_gin__partidas_ganadas,
+        GameModes.GIN_RUMMY => GPSID.leaderboard_gin_rummy__partidas_ganadas,
         _ => null,
     };
 

@@ -41,7 +41,7 @@ public static class ColorUtil
     public static void SetColorToButton(Rgba c, Button b)
     {
         ArgumentNullException.ThrowIfNull(b);
-        b.Colors = b.Colors with { Normal = c, Highlighted = Darker(c, 0.04f), Pressed = Darker(c, 0.22f), Selected = c, Disabled = c };
+        b.Colors = b.Colors.TintedWith(c);
     }
 
     public static void SetColorsToButton(Rgba nc, Rgba hc, Rgba pc, Rgba dc, Button b)
@@ -68,8 +68,6 @@ public static class ColorUtil
         ArgumentNullException.ThrowIfNull(i);
         i.Color = Rgba.White;
     }
-
-    private static Rgba Darker(Rgba c, float by) => new(MathF.Max(0, c.R - by), MathF.Max(0, c.G - by), MathF.Max(0, c.B - by), c.A);
 
     private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0, 255);
 

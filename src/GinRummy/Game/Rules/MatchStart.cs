@@ -1,0 +1,35 @@
+using GinRummy.Engine.Host;
+using GinRummy.Game.Stats;
+using GinRummy.StudioLib.Navigation;
+
+namespace GinRummy.Game.Rules;
+
+/// <summary>Starting a match: the stored progress back to the start, then the table.</summary>
+public static class MatchStart
+{
+    /// <summary>
+    /// A new match of <paramref name="game"/> (<see cref="GamePref.GIN_RUMMY"/> or <see cref="GamePref.STRAIGHT_GIN"/>):
+    /// the mode, both seats' rounds won and points back to zero, round 1, then the table. Statistics, name, deck
+    /// style and coins stay as they are.
+    /// </summary>
+    public static void GoToScene(GameHost host, int game)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        NewMatch(host.Context, game);
+        SceneManagerStudio.OpenSceneStatic(host, SceneManagerStudio.GameScene);
+    }
+
+    /// <summary>The match progress of <see cref="GoToScene"/> without opening the table (a table opened directly).</summary>
+    public static void NewMatch(GameContext context, int game)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var prefs = GamePref.Of(context);
+        prefs.SaveGameMode(game);
+        prefs.InitializeNGuanyades(0);
+        prefs.InitializeNGuanyades(1);
+        prefs.InitializePointsAcumulats(0);
+        prefs.InitializePointsAcumulats(1);
+        prefs.InitializeNRonda();
+        MatchHistory.StartMatch(context.Store);
+    }
+}
