@@ -135,4 +135,25 @@ public sealed class TableTurnTests
         Assert.Same(top, Assert.Single(t.Cards(g.PiloDescartades)));
         Assert.Equal(11, t.Cards(t.Ma).Length);
     }
+
+    [Fact]
+    public void A_move_the_table_cannot_show_is_logged_with_the_screen_and_node_and_the_round_goes_on()
+    {
+        var log = new StringWriter();
+        var t = Open(15, before: c => c.Logs.Writer = log);
+        t.HumanToDrawAt(3);
+        var g = t.Game;
+
+        // The upcard's object is gone from the pile: the round still gives the card to the hand.
+        var upcard = g.Ronda.Upcard!;
+        g.GetCartaSuperiorDescartades()!.Node.Destroy();
+        g.ButtonClickDescartades();
+        t.Host.RunUntil(() => t.HumanToDiscard, 5f, Frame);
+        var fault = Assert.Single(g.Faults);
+        Assert.Contains("taking the upcard: " + upcard, fault, StringComparison.Ordinal);
+        Assert.Contains("screen GameScene, node GameScene/CanvasGame/piloDescartades", fault, StringComparison.Ordinal);
+        Assert.Contains(fault, log.ToString(), StringComparison.Ordinal);
+        Assert.Equal(11, g.Ronda.Ma(CanvasGame.JUGADOR).Count);
+        Assert.True(t.HumanToDiscard);
+    }
 }
