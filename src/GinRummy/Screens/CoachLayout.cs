@@ -13,7 +13,7 @@ public static class CoachLayout
     private const float RightX = 790f;
     private const float ButtonY = -290f;
     private const float PanelWidth = 320f;
-    private const float PanelHeight = 330f;
+    private const float PanelHeight = 300f;
 
     private static readonly Rgba MarkRed = Rgba.Hex("B5473A");
 

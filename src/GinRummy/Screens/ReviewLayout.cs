@@ -20,7 +20,10 @@ public static class ReviewLayout
         var backdrop = Ui.Rect(parent, ReviewPanel.PanelName, 0, 0, Screen.Width, Screen.Height, new Rgba(0f, 0f, 0f, 0.6f)).Node;
         backdrop.CatchesInput = true;
         var panel = Ui.Panel(backdrop, "Panel", 0, 0, PanelWidth, PanelHeight);
-        panel.GetComponent<Image>()!.Color = new Rgba(0.05f, 0.09f, 0.08f, 0.97f);
+        panel.GetComponent<Image>()!.Color = UiTheme.Gold.WithAlpha(0.5f);
+
+        // An opaque face inside the frame: the round end below must not show through the hands.
+        Ui.Rect(panel, "Fons", 0, 0, PanelWidth - 8f, PanelHeight - 8f, Rgba.Hex("0B1F18"), 26);
 
         var titol = Ui.Label(panel, "TextTitol", "", 0, 420, 1400, 70, UiTheme.HeadingSize, UiTheme.Gold, bold: true);
         var pas = Ui.Label(panel, "TextPas", "", 0, 352, 1400, 50, UiTheme.BodySize, UiTheme.Cream);
@@ -40,7 +43,7 @@ public static class ReviewLayout
         var chartNode = Ui.Rect(panel, "Chart", 40, -262, 1300, 200, new Rgba(0f, 0f, 0f, 0.25f), 12).Node;
         chartNode.CatchesInput = true;
         var chart = chartNode.AddComponent(new DeadwoodChart());
-        Ui.Label(panel, "TextDeadwood", idioma.GetText("deadwood"), -690, -262, 130, 40, 24, UiTheme.Cream, HorizontalAlign.Right).Wrap = false;
+        Ui.Label(panel, "TextDeadwood", idioma.GetText("deadwood"), -410, -138, 400, 36, 24, UiTheme.Cream, HorizontalAlign.Left).Wrap = false;
         for (var s = 0; s < 2; s++)
         {
             var x = 460f + (s * 220f);

@@ -43,6 +43,11 @@ public sealed class DeadwoodChart : Component, IPointerClickHandler
         {
             var y = Y(g);
             Ui.Rect(plot, "Grid" + g.ToString(CultureInfo.InvariantCulture), 0, y, w, 2, new Rgba(1f, 1f, 1f, g == 0 ? 0.35f : 0.12f));
+            if (Scale > 40 && g % 20 != 0)
+            {
+                continue;
+            }
+
             var label = Ui.Label(plot, "Valor" + g.ToString(CultureInfo.InvariantCulture), g.ToString(CultureInfo.InvariantCulture), (-w / 2f) - 34f, y, 56, 30, 22, new Rgba(1f, 1f, 1f, 0.6f), HorizontalAlign.Right);
             label.Wrap = false;
         }
