@@ -15,6 +15,7 @@ public sealed class SoundEffectPlayer : ISoundPlayer, IDisposable
     public SoundEffectPlayer(string assetsFolder)
     {
         this.assetsFolder = assetsFolder;
+        AlsaErrorSilencer.Silence();
         try
         {
             SoundEffect.Initialize();

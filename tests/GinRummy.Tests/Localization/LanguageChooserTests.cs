@@ -16,8 +16,8 @@ public sealed class LanguageChooserTests
     private static readonly (string Code, string Name)[] Expected =
     [
         ("es", "Español"), ("en", "English"), ("fr", "Français"), ("it", "Italiano"), ("de", "Deutsch"),
-        ("pt", "Portugues"), ("ru", "P\u0443\u0441\u0441\u043a\u0438\u0439"), ("hu", "Magyar"), ("ca", "Català"),
-        ("ro", "Românesc"), ("pl", "Polski"), ("nl", "Nederlands"), ("th", "ไทย"), ("no", "Norsk"),
+        ("pt", "Português"), ("ru", "\u0420\u0443\u0441\u0441\u043a\u0438\u0439"), ("hu", "Magyar"), ("ca", "Català"),
+        ("ro", "Română"), ("pl", "Polski"), ("nl", "Nederlands"), ("th", "ไทย"), ("no", "Norsk"),
     ];
 
     private readonly ShellSandbox sandbox = new();
@@ -49,7 +49,8 @@ public sealed class LanguageChooserTests
         var tiles = Tiles(host);
         Assert.Equal(Expected.Select(e => e.Name), tiles.Select(t => t.Node.Find("Text")!.GetComponent<Label>()!.Text));
         Assert.Equal(Expected.Select(e => "Ui/Flags/flag_" + e.Code), tiles.Select(t => t.Node.Find("ImageFlag")!.GetComponent<Image>()!.Sprite?.Path));
-        Assert.Equal('P', Expected[6].Name[0]);
+        // Written wholly in its own script: a Latin look-alike letter would be a misspelling.
+        Assert.All(Expected[6].Name, c => Assert.InRange(c, '\u0400', '\u04ff'));
         for (var i = 0; i < tiles.Count; i++)
         {
             Assert.Equal(i == 8 ? LanguageChooserLayout.Highlight : Rgba.White, tiles[i].Colors.Normal);

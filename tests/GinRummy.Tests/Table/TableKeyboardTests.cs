@@ -47,6 +47,14 @@ public sealed class TableKeyboardTests
         var help = t.Game.Node.GetComponent<TableKeyboard>()!.Help;
         Press(t, Key.H);
         Assert.True(help.ActiveSelf);
+
+        // Every key the table takes is listed, the next round and the screenshot among them.
+        var lines = help.Descendants().Select(n => n.GetComponent<GinRummy.Engine.Widgets.Label>()?.Text ?? "").ToList();
+        foreach (var key in new[] { "N:", "F12:", "F11:", "D:", "T:", "K:" })
+        {
+            Assert.Contains(lines, l => l.StartsWith(key, StringComparison.Ordinal));
+        }
+
         Press(t, Key.Escape);
         Assert.False(help.ActiveSelf);
         Assert.Equal("GameScene", t.Host.CurrentScreenName);

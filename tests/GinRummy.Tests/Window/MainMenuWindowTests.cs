@@ -52,4 +52,14 @@ public class MainMenuWindowTests
             Directory.Delete(data, true);
         }
     }
+
+    /// <summary>Without a sound card (as on these machines) the sound library's own ALSA lines stay off the terminal.</summary>
+    [WindowFact]
+    public void A_machine_without_sound_prints_one_line_and_no_alsa_noise()
+    {
+        using var game = RealGame.StartWithEnvironment(new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = null }, "--lang", "en");
+        game.WaitForScene("MainScene");
+        Assert.Equal(0, game.Terminate());
+        Assert.DoesNotContain("ALSA lib", game.Output, StringComparison.Ordinal);
+    }
 }

@@ -63,7 +63,14 @@ public sealed class RealGame : IDisposable
         StartProgram(null, dataDir, display, args);
 
     /// <summary>Starts <paramref name="program"/> (a published build), or the game built next to the tests when null.</summary>
-    public static RealGame StartProgram(string? program, string? dataDir, XvfbDisplay? display, params string[] args)
+    public static RealGame StartProgram(string? program, string? dataDir, XvfbDisplay? display, params string[] args) =>
+        Launch(program, dataDir, display, null, args);
+
+    /// <summary>Starts the game with <paramref name="environment"/> over the usual test environment (a null value removes a variable).</summary>
+    public static RealGame StartWithEnvironment(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Launch(null, null, null, environment, args);
+
+    private static RealGame Launch(string? program, string? dataDir, XvfbDisplay? display, IReadOnlyDictionary<string, string?>? environment, string[] args)
     {
         ArgumentNullException.ThrowIfNull(args);
         DesktopTools.Require("Xvfb", "xdotool", "import");
@@ -96,6 +103,17 @@ public sealed class RealGame : IDisposable
         info.Environment["ALSOFT_DRIVERS"] = "null";
         info.Environment["GINRUMMY_AUTOMATION"] = automation;
         info.Environment["GINRUMMY_FRAMESTATS"] = "1";
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null)
+            {
+                info.Environment.Remove(name);
+            }
+            else
+            {
+                info.Environment[name] = value;
+            }
+        }
 
         var p = Process.Start(info)!;
         var game = new RealGame(p, screen.Display, data, automation, ownDisplay, folder);
