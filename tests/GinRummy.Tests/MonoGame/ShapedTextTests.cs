@@ -162,7 +162,7 @@ public sealed class ShapedTextTests : IDisposable
     public void Without_the_shaping_library_the_game_says_so_once_and_lays_text_out_unshaped()
     {
         var errors = new StringWriter();
-        var shaper = TextShaper.TryCreate(() => throw new DllNotFoundException("libHarfBuzzSharp: cannot open shared object file"), errors);
+        var shaper = TextShaper.TryCreate(() => throw new DllNotFoundException("Unable to load shared library 'libHarfBuzzSharp':\n/a/libHarfBuzzSharp.so: cannot open\n/b/libHarfBuzzSharp.so: cannot open\n"), errors);
         Assert.Null(shaper);
         var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);

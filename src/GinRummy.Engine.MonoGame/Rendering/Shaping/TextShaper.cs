@@ -35,7 +35,8 @@ internal sealed class TextShaper : IDisposable
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or TypeInitializationException)
         {
-            var reason = e is TypeInitializationException { InnerException: { } inner } ? inner.Message : e.Message;
+            // The loader's message lists every path it tried, one a line; its first line says enough.
+            var reason = (e is TypeInitializationException { InnerException: { } inner } ? inner.Message : e.Message).Split('\n')[0].Trim();
             shaper?.Dispose();
             diagnostics?.WriteLine($"Text shaping is off: the HarfBuzz library could not be loaded ({reason}). Text is drawn unshaped.");
             return null;
