@@ -69,7 +69,9 @@ public sealed class GameContext
         new(store ?? new MemorySettingsStore(), platform ?? RecordingServices.Create().ToPlatform(), NewShuffle(seed), clock ?? TimeProvider.System, new Logs(log ?? Console.Error), resources ?? ResourceFolder.Shipped, NewShuffle(seed + 1));
 
     /// <summary>The shuffle's generator: from <paramref name="seed"/> when given, else from the system's entropy.</summary>
+#pragma warning disable RS0030 // The context is the one place that makes the game's generators.
     public static Random NewShuffle(int? seed) => seed is int s ? new Random(s) : new Random();
+#pragma warning restore RS0030
 
     /// <summary>
     /// The one <typeparamref name="T"/> of this context, made by <paramref name="make"/> on first use: where a library
