@@ -36,6 +36,9 @@ public sealed class RoundEndTests
         var t = Finish(Knock6, Cpu23, CanvasGame.JUGADOR);
         var g = t.Game;
         t.Advance(0.05f);
+
+        // The whole round is stored as its end begins, before any label flies: a kill from here on loses none of it.
+        Assert.Equal((18, 6, "+18*+6#", 2), (t.GamePref.GetPointsAcumulats(CanvasGame.JUGADOR), t.GamePref.GetPointsAcumulats(CanvasGame.CPU), t.GamePref.GetDetallPoints(), t.GamePref.GetNRonda()));
         Assert.False(g.PiloBaralla.ActiveSelf);
         Assert.False(g.ButtonOrdenar.Node.ActiveSelf);
         Assert.Equal("2#1 3#1 4#1 2#2 2#3 2#4 2#5 1#5 4#8 2#10", string.Join(' ', t.HandCards(CanvasGame.CPU)));
@@ -53,11 +56,9 @@ public sealed class RoundEndTests
         Assert.Equal("+8", vuit.GetComponent<Label>()!.Text);
         var carta = g.GetCardPilo(new Card(4, 8), t.MaCpu)!.Node.WorldPosition;
         Assert.Equal(carta.Y - CanvasGame.DESPLACAMENT_PUNTS_CARTA, vuit.WorldPosition.Y, 1f);
-        Assert.Equal(8, t.GamePref.GetPointsAcumulats(CanvasGame.JUGADOR));
         Assert.Equal("0 / 100", g.TextPuntsAcumulats[CanvasGame.JUGADOR].Text);
         t.Advance(0.5f);
         Assert.Equal(["+8", "+10"], Labels(t).Select(n => n.GetComponent<Label>()!.Text));
-        Assert.Equal(18, t.GamePref.GetPointsAcumulats(CanvasGame.JUGADOR));
 
         // Then the human's 4#6 for the computer, drawn above the card.
         t.RunUntil(() => Labels(t).Any(n => n.GetComponent<Label>()!.Text == "+6"));

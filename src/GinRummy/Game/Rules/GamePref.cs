@@ -54,8 +54,7 @@ public sealed class GamePref(ISettingsStore store, Random random)
 
     public void InitializePointsAcumulats(int jugador) => Store.SetInt(Key(KEY_POINTS_JUGADOR, jugador), 0);
 
-    public void AddPointsAcumulats(int jugador, int points) =>
-        Store.SetInt(Key(KEY_POINTS_JUGADOR, jugador), GetPointsAcumulats(jugador) + points);
+    public void AddPointsAcumulats(int jugador, int points) => Store.AddInt(Key(KEY_POINTS_JUGADOR, jugador), points);
 
     public string GetDetallPoints() => Store.GetString(KEY_DETALL_POINTS, "");
 
@@ -75,6 +74,24 @@ public sealed class GamePref(ISettingsStore store, Random random)
         var cpu = GetPointsAcumulats(1);
         return jugador != cpu && Math.Max(jugador, cpu) >= 100 && GetDetallPoints().Length > 0;
     }
+
+    /// <summary>
+    /// A finished round, in one transaction: both seats' points, its detail line and the next round's number, and
+    /// the match winner when the match is over, so a round is never stored in part.
+    /// </summary>
+    public void SaveRonda(int puntsJugador, int puntsCpu) => Store.Transaction(() =>
+    {
+        AddPointsAcumulats(0, puntsJugador);
+        AddPointsAcumulats(1, puntsCpu);
+        SaveDetallPoints(RoundScoring.IntToStringSigne(puntsJugador), RoundScoring.IntToStringSigne(puntsCpu));
+        IncreaseNRonda();
+        var jugador = GetPointsAcumulats(0);
+        var cpu = GetPointsAcumulats(1);
+        if (RoundScoring.IsFinalPartida(jugador, cpu))
+        {
+            SaveWinnerPlayer(RoundScoring.GetGuanyadorPartida(jugador, cpu));
+        }
+    });
 
     public int GetWinnerPlayer() => Store.GetInt(KEY_WINNER_PLAYER, 1);
 

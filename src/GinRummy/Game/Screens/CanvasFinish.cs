@@ -191,25 +191,41 @@ public sealed class CanvasFinish : Component
     // The win, its count and its coins are one transaction: the coins then fly only to show what is stored.
     private void Won()
     {
-        CoinsGranted = CoinsHelper.Grant(Context, CoinsToUp, () =>
+        void Record()
         {
             RecordStatistics();
             GamePref.ResetDetallPoints();
             GamePref.SaveWinMatches(GamePref.GetWinMatches() + 1);
-            return true;
-        });
-        if (!CoinsGranted)
+        }
+
+        if (Context.Store.CanKeep)
         {
-            // Nothing can be kept (a read-only store): count the win for this session, fly no coins.
-            RecordStatistics();
-            GamePref.ResetDetallPoints();
-            GamePref.SaveWinMatches(GamePref.GetWinMatches() + 1);
-            PaquetCoin?.SetActive(false);
-            SetText(TextCoins, "");
+            CoinsGranted = CoinsHelper.Grant(Context, CoinsToUp, () =>
+            {
+                // Checked again inside the transaction: a match is paid once, whatever else writes the file.
+                if (!GamePref.IsMatchUnrecorded())
+                {
+                    return false;
+                }
+
+                Record();
+                return true;
+            });
         }
         else
         {
+            // Nothing can be kept (a read-only store): the win counts for this session, and no coins fly.
+            Record();
+        }
+
+        if (CoinsGranted)
+        {
             PlayAward();
+        }
+        else
+        {
+            PaquetCoin?.SetActive(false);
+            SetText(TextCoins, "");
         }
 
         SetText(TextCompleto, Idioma.GetText("you_win"));

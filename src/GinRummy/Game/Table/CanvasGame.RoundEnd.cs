@@ -37,10 +37,13 @@ public sealed partial class CanvasGame
 
     private readonly int[] puntsRound = new int[2];
 
+    // Each seat's total as the labels show it: the stored total before this round, plus the points launched so far.
+    private readonly int[] totalsMostrats = new int[2];
+
     /// <summary>
     /// The round end, once the finisher's card lies face down on the finishing pile and its hand holds ten cards.
-    /// Accumulated points are stored as each label is launched, so the store holds the final totals before the
-    /// detail shows; the score labels catch up as the labels land.
+    /// The round (both seats' points, its detail line, the next round's number) is stored in one transaction as the
+    /// scoring begins; the labels then only show it, and the score labels catch up as they land.
     /// </summary>
     public IEnumerator FinishPartida(int jugadorGuanyador)
     {
@@ -55,6 +58,12 @@ public sealed partial class CanvasGame
         var combinacioPerdedor = final.Combinacions[jugadorPerdedor];
         var resultat = final.Result;
         ResultatRonda = resultat;
+        for (var s = 0; s < NPlayers; s++)
+        {
+            totalsMostrats[s] = GamePref.GetPointsAcumulats(s);
+        }
+
+        GamePref.SaveRonda(resultat.PuntsRound[JUGADOR], resultat.PuntsRound[CPU]);
 
         BloquejarTaulell();
         ReordenarCartes(jugadorGuanyador, combinacioGuanyador);
@@ -98,7 +107,6 @@ public sealed partial class CanvasGame
             JugadorGuanyadorRonda = jugadorPerdedor;
         }
 
-        GamePref.SaveDetallPoints(IntToStringSigne(puntsRound[JUGADOR]), IntToStringSigne(puntsRound[CPU]));
         ResumPunts(JugadorGuanyadorRonda);
         yield return Pausa(1f);
         yield return MostrarDetall();
@@ -183,11 +191,11 @@ public sealed partial class CanvasGame
         EnviarPunts(label, jugador, punts);
     }
 
-    /// <summary>Stores the points at once and sends the label to the seat's score with its new total.</summary>
+    /// <summary>Sends the label to the seat's score with the total it brings the score to (stored already).</summary>
     private void EnviarPunts(Node label, int jugador, int punts)
     {
-        GamePref.AddPointsAcumulats(jugador, punts);
-        MourePuntsFinish(label, TextPuntsAcumulats[jugador].Node, PointsText(GamePref.GetPointsAcumulats(jugador)), Speedup);
+        totalsMostrats[jugador] += punts;
+        MourePuntsFinish(label, TextPuntsAcumulats[jugador].Node, PointsText(totalsMostrats[jugador]), Speedup);
     }
 
     private Node CrearLabelPunts(Vector2 posicio, string text)

@@ -315,9 +315,9 @@ public sealed partial class CanvasGame
             return;
         }
 
+        // The round's end stored the round, the next round's number with it.
         isNextShown = false;
         ButtonNext.Node.SetActive(false);
-        GamePref.IncreaseNRonda();
         var host = Screen!.Host;
         if (!RoundScoring.IsFinalPartida(GamePref.GetPointsAcumulats(JUGADOR), GamePref.GetPointsAcumulats(CPU)))
         {
