@@ -52,31 +52,26 @@ internal sealed class LabelLayoutBuilder
         }
 
         var spacing = HasThai(label.Text) ? ThaiLineSpacing : 1f;
-        while (true)
+        var fits = LayOut(layout, label, chain, pixelSize, maxWidth, maxHeight, spacing);
+        if (!fits && label.ShrinkToFit && pixelSize > MinPixelSize && maxWidth > 0f && maxHeight > 0f)
         {
-            if (chain != null)
+            // The largest size that fits, found by halving: a few breaks of the text rather than one per size.
+            var (lo, hi) = (MinPixelSize, pixelSize - 1);
+            while (lo < hi)
             {
-                shaped = layout.Shaped;
-                emPixels = pixelSize * chain.PrimaryEmShare;
-                LineBreaker.Break(label.Text, maxWidth, label.Wrap, measureShaped, layout.Lines, breaks);
-                chain.Faces[0].Source.GetMetricsForSize(pixelSize, out _, out _, out var lineHeight);
-                layout.LineHeight = lineHeight * (layout.Lines.Count > 1 ? spacing : 1f);
-            }
-            else
-            {
-                var font = fonts.Get(label.Bold, pixelSize);
-                measuring = font;
-                LineBreaker.Break(label.Text, maxWidth, label.Wrap, measureUnshaped, layout.Lines, breaks);
-                layout.Font = font;
-                layout.LineHeight = font.LineHeight * (layout.Lines.Count > 1 ? spacing : 1f);
+                var mid = (lo + hi + 1) / 2;
+                if (LayOut(layout, label, chain, mid, maxWidth, maxHeight, spacing))
+                {
+                    lo = mid;
+                }
+                else
+                {
+                    hi = mid - 1;
+                }
             }
 
-            if (!label.ShrinkToFit || pixelSize <= MinPixelSize || maxWidth <= 0f || maxHeight <= 0f || Fits(layout, maxWidth, maxHeight))
-            {
-                break;
-            }
-
-            pixelSize = Math.Max(MinPixelSize, Math.Min(pixelSize - 1, (int)(pixelSize * 0.92f)));
+            pixelSize = lo;
+            LayOut(layout, label, chain, pixelSize, maxWidth, maxHeight, spacing);
         }
 
         layout.PixelSize = pixelSize;
@@ -98,6 +93,29 @@ internal sealed class LabelLayoutBuilder
         shaped = null;
         measuring = null;
         layout.Remember(label, ppu);
+    }
+
+    /// <summary>Breaks the label's lines at <paramref name="pixelSize"/>; whether they fit its box.</summary>
+    private bool LayOut(LabelLayout layout, Label label, FaceChain? chain, int pixelSize, float maxWidth, float maxHeight, float spacing)
+    {
+        if (chain != null)
+        {
+            shaped = layout.Shaped;
+            emPixels = pixelSize * chain.PrimaryEmShare;
+            LineBreaker.Break(label.Text, maxWidth, label.Wrap, measureShaped, layout.Lines, breaks);
+            chain.Faces[0].Source.GetMetricsForSize(pixelSize, out _, out _, out var lineHeight);
+            layout.LineHeight = lineHeight * (layout.Lines.Count > 1 ? spacing : 1f);
+        }
+        else
+        {
+            var font = fonts.Get(label.Bold, pixelSize);
+            measuring = font;
+            LineBreaker.Break(label.Text, maxWidth, label.Wrap, measureUnshaped, layout.Lines, breaks);
+            layout.Font = font;
+            layout.LineHeight = font.LineHeight * (layout.Lines.Count > 1 ? spacing : 1f);
+        }
+
+        return Fits(layout, maxWidth, maxHeight);
     }
 
     /// <summary>Thai stacks vowels and tone marks above and below the line, taller than the Latin face's line.</summary>

@@ -52,6 +52,11 @@ public static class KnownSettings
             return $"\"{TerminalText.Escape(key)}\" is read by the game as {Article(needed)}; store it with --{needed.ToName()}.";
         }
 
+        if (key == GamePref.KEY_USERNAME && GamePref.UsernameLength(value) > GamePref.MAX_USERNAME)
+        {
+            return $"A name has at most {GamePref.MAX_USERNAME} characters; this one has {GamePref.UsernameLength(value)}.";
+        }
+
         if (key == Idioma.IDIOMA && !Idioma.Codes.Contains(value))
         {
             return $"\"{TerminalText.Escape(value)}\" is not a language of the game; the languages are: {string.Join(" ", Idioma.Codes)}.";

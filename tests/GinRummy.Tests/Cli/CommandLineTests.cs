@@ -124,6 +124,18 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void A_name_longer_than_24_characters_is_refused_and_24_are_kept()
+    {
+        using var dir = new TempFolder();
+        var thumbs = string.Concat(Enumerable.Repeat("👍🏽", 24));
+        Assert.Equal(0, Run(out _, out _, "prefs", "set", "username", thumbs, "--text", "--data-dir", dir.Path));
+        Assert.Equal(1, Run(out _, out var error, "prefs", "set", "username", thumbs + "a", "--text", "--data-dir", dir.Path));
+        Assert.Contains("24", error);
+        Assert.Equal(0, Run(out var value, out _, "prefs", "get", "username", "--data-dir", dir.Path));
+        Assert.Equal(thumbs + "\n", value);
+    }
+
+    [Fact]
     public void A_damaged_store_is_reported_with_a_failing_code_and_left_for_the_game_to_move()
     {
         using var dir = new TempFolder();

@@ -83,8 +83,8 @@ public sealed class SettingsScreenTests
     [InlineData("สมชาย")]
     [InlineData("Александра")]
     [InlineData("Ana 🃏👍")]
-    [InlineData("a-very-long-name-that-goes-on-and-on-and-on-well-past-what-any-label-could-hold-in-one-line-0123456789")]
-    public void Every_typed_character_is_stored_in_any_script_and_length(string name)
+    [InlineData("a-name-of-24-characters!")]
+    public void Every_typed_character_is_stored_in_any_script(string name)
     {
         GamePref.SaveUsername("Old");
         f.Open(ConfigGameLayout.Name);
@@ -112,6 +112,43 @@ public sealed class SettingsScreenTests
 
         f.Open(ConfigGameLayout.Name);
         Assert.Equal(name, Field.Text);
+    }
+
+    // Each unit as a reader counts it: an accent typed after its letter, a thumb with its skin tone, a plain letter.
+    private const string Units = "e\u0301👍🏽a";
+
+    [Theory]
+    [InlineData("typed")]
+    [InlineData("pasted")]
+    [InlineData("stored")]
+    public void A_name_is_cut_at_24_characters_as_a_reader_counts_them_however_it_comes(string how)
+    {
+        var name = string.Concat(Enumerable.Repeat(Units, 40_000));
+        var kept = string.Concat(Enumerable.Repeat(Units, 8));
+        GamePref.SaveUsername("");
+        if (how == "stored")
+        {
+            Prefs.Store.SetString(GamePref.KEY_USERNAME, name);
+        }
+
+        f.Open(ConfigGameLayout.Name);
+        f.Click(Player + "InputFieldUsername");
+        if (how == "typed")
+        {
+            f.Host.Input.TextInput(kept);
+            f.Host.Input.TextInput("more");
+        }
+        else if (how == "pasted")
+        {
+            TextInput.ClipboardReader = () => name;
+            f.Host.Input.KeyDown(Key.V, KeyModifiers.Control);
+        }
+
+        f.Host.Tick(FinishFixture.Frame);
+        TextInput.ClipboardReader = () => null;
+        Assert.Equal(kept, Field.Text);
+        Assert.Equal(kept, GamePref.GetUsername());
+        Assert.Equal(24, GamePref.UsernameLength(GamePref.GetUsername()));
     }
 
     [Fact]

@@ -8,6 +8,9 @@ internal sealed class ShapedText
 {
     private readonly float[] before;
 
+    // Whether the glyphs' clusters never go back (left-to-right text), so a slice's glyphs are found by halving.
+    private readonly bool inOrder;
+
     public ShapedText(string text, bool bold, ShapedGlyph[] glyphs)
     {
         Text = text;
@@ -24,6 +27,12 @@ internal sealed class ShapedText
         for (var i = 1; i < before.Length; i++)
         {
             before[i] += before[i - 1];
+        }
+
+        inOrder = true;
+        for (var i = 1; i < glyphs.Length; i++)
+        {
+            inOrder &= glyphs[i].Cluster >= glyphs[i - 1].Cluster;
         }
     }
 
@@ -42,10 +51,19 @@ internal sealed class ShapedText
         ArgumentNullException.ThrowIfNull(output);
         var end = start + length;
         var pen = 0f;
-        foreach (var g in Glyphs)
+
+        // Each line walks only its own glyphs, so laying out all lines costs the text's length, not lines times length.
+        var first = inOrder ? FirstAtOrAfter(start) : 0;
+        for (var i = first; i < Glyphs.Count; i++)
         {
+            var g = Glyphs[i];
             if (g.Cluster < start || g.Cluster >= end)
             {
+                if (inOrder && g.Cluster >= end)
+                {
+                    break;
+                }
+
                 continue;
             }
 
@@ -55,5 +73,24 @@ internal sealed class ShapedText
             output.Add(new PlacedGlyph(g.Face, g.Glyph, x, y));
             pen += g.Advance;
         }
+    }
+
+    private int FirstAtOrAfter(int cluster)
+    {
+        int lo = 0, hi = Glyphs.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) / 2;
+            if (Glyphs[mid].Cluster < cluster)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        return lo;
     }
 }

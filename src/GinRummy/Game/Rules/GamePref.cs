@@ -31,6 +31,9 @@ public sealed class GamePref(ISettingsStore store, Random random)
     public const string KEY_CARDS_TYPE = "cards_type";
     public const string KEY_USERVS_NAME = "USERVS_NAME";
 
+    /// <summary>The longest name, in characters as a reader counts them (an emoji or a letter with its accents is one).</summary>
+    public const int MAX_USERNAME = 24;
+
     private ISettingsStore Store { get; } = store ?? throw new ArgumentNullException(nameof(store));
 
     /// <summary>The match progress and statistics of this game context.</summary>
@@ -135,10 +138,37 @@ public sealed class GamePref(ISettingsStore store, Random random)
             SaveUsername("Jugador" + random.Next(1000, 9999).ToString(CultureInfo.InvariantCulture));
         }
 
-        return Store.GetString(KEY_USERNAME, "");
+        // A name stored by other means is cut on reading, so no screen ever lays out more.
+        return CapUsername(Store.GetString(KEY_USERNAME, ""));
     }
 
-    public void SaveUsername(string username) => Store.SetString(KEY_USERNAME, username);
+    public void SaveUsername(string username) => Store.SetString(KEY_USERNAME, CapUsername(username ?? ""));
+
+    /// <summary>The name's length in characters as a reader counts them.</summary>
+    public static int UsernameLength(string name) => new StringInfo(name).LengthInTextElements;
+
+    /// <summary>The name's first <see cref="MAX_USERNAME"/> characters as a reader counts them.</summary>
+    public static string CapUsername(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+
+        // A text has no more characters than UTF-16 units, so a short name is kept without counting them.
+        if (name.Length <= MAX_USERNAME)
+        {
+            return name;
+        }
+
+        var elements = StringInfo.GetTextElementEnumerator(name);
+        for (var n = 0; elements.MoveNext(); n++)
+        {
+            if (n == MAX_USERNAME)
+            {
+                return name[..elements.ElementIndex];
+            }
+        }
+
+        return name;
+    }
 
     public int GetNCartes() => Store.GetInt(KEY_NCARTES, 3);
 

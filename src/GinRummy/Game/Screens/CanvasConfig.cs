@@ -57,6 +57,7 @@ public sealed class CanvasConfig : Component, IBackKeyHandler
     {
         if (InputFieldUsername != null)
         {
+            InputFieldUsername.CharacterLimit = GamePref.MAX_USERNAME;
             InputFieldUsername.Text = GamePref.GetUsername();
             InputFieldUsername.ValueChanged += GamePref.SaveUsername;
         }
