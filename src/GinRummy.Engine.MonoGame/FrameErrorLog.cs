@@ -1,8 +1,9 @@
 namespace GinRummy.Engine.MonoGame;
 
 /// <summary>
-/// Reports an exception that broke a frame, with the screen it happened on. The first time in full, repeats only
-/// at growing counts, so a component that fails every frame does not flood the log.
+/// Reports an exception that broke a frame, with the screen and the component it happened in. The first time in
+/// full, repeats only at growing counts, so a component that fails every frame does not flood the log; the same
+/// error in another screen or component is another error.
 /// </summary>
 internal sealed class FrameErrorLog(TextWriter output)
 {
@@ -13,7 +14,7 @@ internal sealed class FrameErrorLog(TextWriter output)
     public void Report(string phase, string screen, Exception error)
     {
         Total++;
-        var key = error.GetType().FullName + ":" + error.Message + ":" + error.StackTrace?.Split('\n', 2)[0];
+        var key = screen + "|" + phase + "|" + error.GetType().FullName + ":" + error.Message + ":" + error.StackTrace?.Split('\n', 2)[0];
         seen.TryGetValue(key, out var count);
         seen[key] = ++count;
         if (count == 1)

@@ -2,6 +2,7 @@ using GinRummy.Cli;
 using GinRummy.Engine.Automation;
 using GinRummy.Engine.Host;
 using GinRummy.Engine.MonoGame;
+using GinRummy.Engine.Resources;
 using GinRummy.Engine.Screens;
 using GinRummy.Engine.Store;
 using GinRummy.Game.Rules;
@@ -34,6 +35,15 @@ public static class GameLauncher
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(error);
+
+        // A font cut short would crash its reader and a bad sound would stop a round: check them all before either.
+        var shipped = Path.Combine(AppContext.BaseDirectory, "Screens");
+        if (AssetManifest.FindDamage(Path.Combine(shipped, "Assets"), Path.Combine(shipped, AssetManifest.FileName)) is { } damage)
+        {
+            error.WriteLine($"A file the game ships with is damaged or missing: {damage}. Installing the game again puts it right.");
+            return 3;
+        }
+
         var folder = DataFolder.Resolve(options.DataDir);
         using var folderLock = DataFolderLock.Take(folder);
         if (folderLock.HeldElsewhere)

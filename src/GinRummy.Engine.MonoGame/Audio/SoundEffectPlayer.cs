@@ -80,19 +80,17 @@ public sealed class SoundEffectPlayer : ISoundPlayer, IDisposable
     private SoundEffect? Load(string name)
     {
         var path = Path.Combine(assetsFolder, name + ".wav");
-        if (!File.Exists(path))
-        {
-            throw new MissingAssetException(path);
-        }
 
+        // The shipped files were checked at start; one that fails anyway (a header claiming gigabytes, bytes that
+        // are no sound) stays silent rather than ending the routine that played it.
         try
         {
             using var stream = File.OpenRead(path);
             return SoundEffect.FromStream(stream);
         }
-        catch (Exception e) when (e is InvalidDataException or ArgumentException or NotSupportedException or IOException or InvalidOperationException)
+        catch (Exception e) when (e is not StackOverflowException)
         {
-            Console.Error.WriteLine($"Sound {path} cannot be read ({e.Message}); it stays silent.");
+            Console.Error.WriteLine($"Sound {path} cannot be played ({e.GetType().Name}: {e.Message}); it stays silent.");
             return null;
         }
     }

@@ -52,8 +52,7 @@ public sealed class TextureStore : IDisposable
         return warmQueue.Count > 0;
     }
 
-    /// <summary>The texture of a sprite, or null when its file is not a readable picture (drawn as a placeholder).</summary>
-    /// <exception cref="MissingAssetException">The file is not there at all.</exception>
+    /// <summary>The texture of a sprite, or null when its file is missing or not a readable picture (drawn as a plain box).</summary>
     public Texture2D? Get(Sprite sprite)
     {
         ArgumentNullException.ThrowIfNull(sprite);
@@ -149,19 +148,16 @@ public sealed class TextureStore : IDisposable
     private Texture2D? Load(string spritePath)
     {
         var file = Path.Combine(assetsFolder, spritePath + ".png");
-        if (!File.Exists(file))
-        {
-            throw new MissingAssetException(file);
-        }
 
+        // The shipped files were checked at start; one that fails anyway is a plain box and the game goes on.
         try
         {
             using var stream = File.OpenRead(file);
             return Texture2D.FromStream(device, stream, DefaultColorProcessors.PremultiplyAlpha);
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException or NotSupportedException or InvalidDataException)
+        catch (Exception e) when (e is not StackOverflowException)
         {
-            Console.Error.WriteLine($"Picture {file} cannot be read ({e.Message}); a plain box stands in for it.");
+            Console.Error.WriteLine($"Picture {file} cannot be shown ({e.GetType().Name}: {e.Message}); a plain box stands in for it.");
             return null;
         }
     }
