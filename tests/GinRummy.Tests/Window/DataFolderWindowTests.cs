@@ -38,6 +38,43 @@ public class DataFolderWindowTests
     }
 
     [WindowFact]
+    public void A_kill_while_the_coins_fly_loses_none_and_a_restart_pays_none_twice()
+    {
+        var data = Directory.CreateTempSubdirectory("ginrummy-kill-").FullName;
+        try
+        {
+            foreach (var (key, value, kind) in new[]
+            {
+                ("winner_player", "0", "--int"), ("points_jugador0", "104", "--int"), ("points_jugador1", "87", "--int"),
+                ("detallPoints", "+104*+87#", "--text"), ("game_coins", "40", "--int"), ("firts_time_coins_1", "1", "--int"),
+            })
+            {
+                PrefsCli.Set(data, key, value, kind);
+            }
+
+            using (var game = RealGame.Start(data, (XvfbDisplay?)null, "--scene", "FinishGameScene", "--lang", "en"))
+            {
+                game.WaitFor(x => x.Find("CanvasFinish/PanelResult/Award/PaquetCoin/TextCoins")?.Text is ['+', >= '1' and <= '9'], "coins in the air");
+                game.Kill();
+            }
+
+            Assert.Equal(("50", "1"), (PrefsCli.Get(data, "game_coins"), PrefsCli.Get(data, "win_matches0")));
+            using (var again = RealGame.Start(data, (XvfbDisplay?)null, "--scene", "FinishGameScene", "--lang", "en"))
+            {
+                again.WaitForScene("FinishGameScene");
+                Thread.Sleep(2500);
+                Assert.Equal(0, again.Terminate());
+            }
+
+            Assert.Equal(("50", "1"), (PrefsCli.Get(data, "game_coins"), PrefsCli.Get(data, "win_matches0")));
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    [WindowFact]
     public void A_folder_its_user_cannot_write_shows_the_players_data_says_so_and_grants_nothing()
     {
         var data = Directory.CreateTempSubdirectory("ginrummy-readonly-").FullName;

@@ -279,6 +279,17 @@ public sealed class RealGame : IDisposable
         return process.ExitCode;
     }
 
+    /// <summary>Stops the game dead (SIGKILL, as kill -9): nothing of it runs after this.</summary>
+    public void Kill()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill();
+        }
+
+        process.WaitForExit();
+    }
+
     /// <summary>Asks the game to close as a plain kill does (SIGTERM) and waits; its exit code.</summary>
     public int? Terminate(TimeSpan? timeout = null)
     {
