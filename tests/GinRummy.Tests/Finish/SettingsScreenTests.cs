@@ -128,7 +128,7 @@ public sealed class SettingsScreenTests
         GamePref.SaveUsername("");
         if (how == "stored")
         {
-            Prefs.Store.SetString(GamePref.KEY_USERNAME, name);
+            f.Context.Store.SetString(GamePref.KEY_USERNAME, name);
         }
 
         f.Open(ConfigGameLayout.Name);
@@ -140,15 +140,14 @@ public sealed class SettingsScreenTests
         }
         else if (how == "pasted")
         {
-            TextInput.ClipboardReader = () => name;
+            f.Clipboard.Text = name;
             f.Host.Input.KeyDown(Key.V, KeyModifiers.Control);
         }
 
         f.Host.Tick(FinishFixture.Frame);
-        TextInput.ClipboardReader = () => null;
         Assert.Equal(kept, Field.Text);
         Assert.Equal(kept, GamePref.GetUsername());
-        Assert.Equal(24, GamePref.UsernameLength(GamePref.GetUsername()));
+        Assert.Equal(24, GinRummy.Game.Rules.GamePref.UsernameLength(GamePref.GetUsername()));
     }
 
     [Fact]
