@@ -85,7 +85,7 @@ internal sealed class TableFixture
 
     public CardMono[] Cards(Node pile) => Game.GetCartesTransform(pile);
 
-    public List<Card> HandCards(int seat) => [.. Game.PiloToCards(Game.MaJugadors[seat])];
+    public List<Card> HandCards(int seat) => [.. Game.GetCartesTransform(Game.MaJugadors[seat]).Select(c => c.Card)];
 
     public void Click(Node node)
     {

@@ -50,15 +50,42 @@ public sealed partial class CanvasGame
         Logs.Error(line);
     }
 
-    /// <summary>A refused command the table should not have sent; logged like a fault.</summary>
+    /// <summary>A refused command the table should not have sent is logged like a fault; an accepted one is checked.</summary>
     private bool Accepted(CommandResult result, string what, Node? node)
     {
         if (!result.Accepted)
         {
             Fault($"{what} refused ({result.Refusal})", node);
+            return false;
         }
 
-        return result.Accepted;
+        Checked(result);
+        return true;
+    }
+
+    /// <summary>Sends a command of the drop targets to the round; an accepted one is checked.</summary>
+    internal CommandResult Comanda(Func<Round, CommandResult> command)
+    {
+        ArgumentNullException.ThrowIfNull(command);
+        return Checked(command(Ronda));
+    }
+
+    /// <summary>After a command the round must still hold every card once and the right hand sizes.</summary>
+    private CommandResult Checked(CommandResult result)
+    {
+        if (result.Accepted)
+        {
+            try
+            {
+                Ronda.ComprovarInvariants();
+            }
+            catch (InvalidOperationException e)
+            {
+                Fault(e.Message, Node);
+            }
+        }
+
+        return result;
     }
 
     /// <summary>

@@ -8,9 +8,6 @@ namespace GinRummy.Game.Table;
 // Reading the piles and hands, the card pictures and the table's two sounds.
 public sealed partial class CanvasGame
 {
-    /// <summary>The cards of all card objects inside the area, in sequence order (a drag's placeholder included).</summary>
-    public Card[] PiloToCards(Node pilo) => GetCartesTransform(pilo).Select(c => c.Card).ToArray();
-
     /// <summary>The first card object in the area whose card equals <paramref name="card"/>; null when absent.</summary>
     public CardMono? GetCardPilo(Card card, Node pilo) => GetCartesTransform(pilo).FirstOrDefault(c => c.Card.Equals(card));
 

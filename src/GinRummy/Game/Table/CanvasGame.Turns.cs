@@ -18,9 +18,6 @@ public sealed partial class CanvasGame
 
     private bool isNextShown;
 
-    /// <summary>The first three turns of the round: passing may be offered and nobody may finish.</summary>
-    public bool IsPrimeraRonda() => Ronda.IsPrimeraRonda;
-
     /// <summary>
     /// Shows the turn the round has handed over from <paramref name="jugador"/>: the computer's turn begins, or the
     /// human's drawing buttons show (the pass button while passing is offered, else the stock's; never both).
@@ -59,7 +56,7 @@ public sealed partial class CanvasGame
 
     public void ButtonClickPass()
     {
-        if (!IsAgafarJugadorTorn || !Ronda.Pass(JUGADOR).Accepted)
+        if (!IsAgafarJugadorTorn || !Checked(Ronda.Pass(JUGADOR)).Accepted)
         {
             return;
         }
@@ -73,7 +70,7 @@ public sealed partial class CanvasGame
 
     public void ButtonClickDescartades()
     {
-        if (!IsAgafarJugadorTorn || Ronda.TakeUpcard(JUGADOR) is not { Accepted: true } result)
+        if (!IsAgafarJugadorTorn || Checked(Ronda.TakeUpcard(JUGADOR)) is not { Accepted: true } result)
         {
             return;
         }
@@ -83,7 +80,7 @@ public sealed partial class CanvasGame
 
     public void ButtonClickBaralla()
     {
-        if (!IsAgafarJugadorTorn || Ronda.DrawFromStock(JUGADOR) is not { Accepted: true } result)
+        if (!IsAgafarJugadorTorn || Checked(Ronda.DrawFromStock(JUGADOR)) is not { Accepted: true } result)
         {
             return;
         }

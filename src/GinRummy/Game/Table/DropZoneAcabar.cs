@@ -31,7 +31,7 @@ public sealed class DropZoneAcabar : Component, IDropHandler
 
         // The round decides first; a drop it would refuse for another reason than the turn's rule is ignored.
         var carta = card.GetComponent<CardMono>()!;
-        var result = table.Ronda.Finish(CanvasGame.JUGADOR, carta.Card);
+        var result = table.Comanda(r => r.Finish(CanvasGame.JUGADOR, carta.Card));
         if (result.Refusal is not (Refusal.None or Refusal.FirstTurns or Refusal.CannotFinish))
         {
             return;

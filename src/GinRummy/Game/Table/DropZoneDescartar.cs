@@ -21,7 +21,7 @@ public sealed class DropZoneDescartar : Component, IDropHandler
         }
 
         var carta = card.GetComponent<CardMono>()!;
-        if (!canvasGame.Ronda.Discard(CanvasGame.JUGADOR, carta.Card).Accepted)
+        if (!canvasGame.Comanda(r => r.Discard(CanvasGame.JUGADOR, carta.Card)).Accepted)
         {
             return;
         }
