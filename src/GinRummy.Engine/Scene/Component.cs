@@ -13,6 +13,7 @@ namespace GinRummy.Engine.Scene;
 public abstract class Component
 {
     private List<Routine> routines = [];
+    private GameClock? idleClock;
     private bool enabled = true;
 
     public Node Node { get; internal set; } = null!;
@@ -63,7 +64,8 @@ public abstract class Component
     /// <summary>Enabled, attached and on an active node.</summary>
     public bool IsActiveAndEnabled => enabled && !IsRemoved && Node != null && Node.ActiveInHierarchy;
 
-    protected GameClock Clock => Screen?.Host?.Clock ?? GameClock.Fallback;
+    /// <summary>The clock of this component's screen; off every screen, a clock of its own that never moves.</summary>
+    protected GameClock Clock => Screen?.Host.Clock ?? (idleClock ??= new GameClock());
 
     /// <summary>Called as soon as the component is put on a node, before the screen runs it.</summary>
     protected virtual void OnAttached()
@@ -115,7 +117,7 @@ public abstract class Component
         routines.Add(r);
 
         // A routine runs up to its first wait at once, as the caller expects its first steps to have happened.
-        r.Step(Clock);
+        r.Step(Screen?.Host.Clock);
         return r;
     }
 

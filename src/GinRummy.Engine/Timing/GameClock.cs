@@ -5,9 +5,6 @@ public sealed class GameClock
 {
     public const float DefaultFixedStep = 0.02f;
 
-    /// <summary>A clock for objects that are not on a screen; it never moves.</summary>
-    public static GameClock Fallback { get; } = new();
-
     private double time;
 
     /// <summary>Seconds of game time since the host started.</summary>
