@@ -166,6 +166,8 @@ public sealed class GameWindowHost : Game
             Host.Context.Platform.Clipboard = new SdlClipboard();
         }
 
+        Host.Context.Platform.ScreenCapture = new WindowScreenCapture(this);
+
         if (options.IconSprite != null)
         {
             WindowIcon.Set(Window.Handle, Path.Combine(options.AssetsFolder, options.IconSprite + ".png"));

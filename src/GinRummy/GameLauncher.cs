@@ -82,6 +82,8 @@ public static class GameLauncher
 
         var context = GameContext.Desktop(opened.Store, options.Seed);
         ApplyLanguage(context, options.Lang, error);
+        var config = AppConfigFile.Load(options.Config ?? AppConfigFile.DefaultPath, error);
+        AppParams.UseConfig(context, config with { DataFolder = DataFolder.Resolve(options.DataDir) });
 
         var screens = BuildScreens();
         var first = options.Scene ?? FirstScreen;

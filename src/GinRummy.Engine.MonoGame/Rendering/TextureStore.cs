@@ -1,3 +1,4 @@
+using GinRummy.Engine.Pictures;
 using GinRummy.Engine.Scene;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -13,10 +14,15 @@ public sealed class TextureStore : IDisposable
     /// <summary>Largest corner generated; bigger radii are drawn scaled up from it.</summary>
     public const int MaxCornerPixels = 256;
 
+    private const int MadeKept = 4;
+
     private readonly GraphicsDevice device;
     private readonly string assetsFolder;
     private readonly Dictionary<string, Texture2D?> pictures = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Texture2D> corners = [];
+
+    // Pictures made at run time (a downloaded notice picture): few, so the oldest are let go past a handful.
+    private readonly List<(PixelImage Pixels, Texture2D Texture)> made = [];
     private Queue<string>? warmQueue;
 
     public TextureStore(GraphicsDevice device, string assetsFolder)
@@ -56,6 +62,11 @@ public sealed class TextureStore : IDisposable
     public Texture2D? Get(Sprite sprite)
     {
         ArgumentNullException.ThrowIfNull(sprite);
+        if (sprite.Pixels != null)
+        {
+            return FromPixels(sprite.Pixels);
+        }
+
         if (pictures.TryGetValue(sprite.Path, out var texture))
         {
             return texture;
@@ -114,8 +125,14 @@ public sealed class TextureStore : IDisposable
             t.Dispose();
         }
 
+        foreach (var (_, t) in made)
+        {
+            t.Dispose();
+        }
+
         pictures.Clear();
         corners.Clear();
+        made.Clear();
     }
 
     private static float Coverage(int x, int y, int r)
@@ -143,6 +160,34 @@ public sealed class TextureStore : IDisposable
         }
 
         return inside / 16f;
+    }
+
+    private Texture2D FromPixels(PixelImage pixels)
+    {
+        var i = made.FindIndex(m => ReferenceEquals(m.Pixels, pixels));
+        if (i >= 0)
+        {
+            return made[i].Texture;
+        }
+
+        var data = new Color[pixels.Width * pixels.Height];
+        var rgba = pixels.Rgba;
+        for (var p = 0; p < data.Length; p++)
+        {
+            var a = rgba[(p * 4) + 3];
+            data[p] = new Color((byte)(rgba[p * 4] * a / 255), (byte)(rgba[(p * 4) + 1] * a / 255), (byte)(rgba[(p * 4) + 2] * a / 255), a);
+        }
+
+        var texture = new Texture2D(device, pixels.Width, pixels.Height);
+        texture.SetData(data);
+        made.Add((pixels, texture));
+        if (made.Count > MadeKept)
+        {
+            made[0].Texture.Dispose();
+            made.RemoveAt(0);
+        }
+
+        return texture;
     }
 
     private Texture2D? Load(string spritePath)

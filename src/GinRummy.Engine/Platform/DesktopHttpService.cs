@@ -4,11 +4,14 @@ using System.Text;
 
 namespace GinRummy.Engine.Platform;
 
-/// <summary>HttpClient with a whole-request time limit and a body size limit per kind.</summary>
+/// <summary>HttpClient with a connect and a whole-request time limit (5 s and 10 s) and a body size limit per kind.</summary>
 public sealed class DesktopHttpService : IHttpService, IDisposable
 {
     public const int DefaultMaxTextBytes = 64 * 1024;
-    public const int DefaultMaxPictureBytes = 4 * 1024 * 1024;
+    public const int DefaultMaxPictureBytes = 2 * 1024 * 1024;
+    public const int MaxRedirects = 3;
+
+    private static readonly TimeSpan ConnectLimit = TimeSpan.FromSeconds(5);
 
     private readonly HttpClient client;
     private readonly TimeSpan timeout;
@@ -22,9 +25,10 @@ public sealed class DesktopHttpService : IHttpService, IDisposable
         this.maxPictureBytes = maxPictureBytes;
         var handler = new SocketsHttpHandler
         {
-            ConnectTimeout = this.timeout,
+            // Redirects are followed only to http and https (the handler never follows another scheme) and a few deep.
+            ConnectTimeout = this.timeout < ConnectLimit ? this.timeout : ConnectLimit,
             AllowAutoRedirect = true,
-            MaxAutomaticRedirections = 5,
+            MaxAutomaticRedirections = MaxRedirects,
             AutomaticDecompression = DecompressionMethods.All,
             PooledConnectionLifetime = TimeSpan.FromMinutes(5),
         };

@@ -14,6 +14,9 @@ public sealed class PlatformServices(IUrlOpener urlOpener, IHttpService http, IS
     /// <summary>The window puts its own in place once it is up.</summary>
     public IClipboard Clipboard { get; set; } = clipboard;
 
+    /// <summary>The window's capture; none until a window puts its own in place.</summary>
+    public IScreenCapture ScreenCapture { get; set; } = new NoScreenCapture();
+
     /// <summary>The desktop services; <paramref name="log"/> hears why something was refused or failed.</summary>
     public static PlatformServices Desktop(Action<string> log)
     {

@@ -6,10 +6,11 @@ public sealed record RecordingServices(
     RecordingHttpService Http,
     RecordingSpeech Speech,
     RecordingPlatformFacts Facts,
-    RecordingClipboard Clipboard)
+    RecordingClipboard Clipboard,
+    RecordingScreenCapture ScreenCapture)
 {
     public static RecordingServices Create() =>
-        new(new RecordingUrlOpener(), new RecordingHttpService(), new RecordingSpeech(), new RecordingPlatformFacts(), new RecordingClipboard());
+        new(new RecordingUrlOpener(), new RecordingHttpService(), new RecordingSpeech(), new RecordingPlatformFacts(), new RecordingClipboard(), new RecordingScreenCapture());
 
-    public PlatformServices ToPlatform() => new(UrlOpener, Http, Speech, Facts, Clipboard);
+    public PlatformServices ToPlatform() => new(UrlOpener, Http, Speech, Facts, Clipboard) { ScreenCapture = ScreenCapture };
 }

@@ -1,3 +1,5 @@
+using GinRummy.Engine.Pictures;
+
 namespace GinRummy.Engine.Scene;
 
 /// <summary>
@@ -8,6 +10,12 @@ public sealed record Sprite(string Path)
 {
     /// <summary>Nine-slice border in pixels of the source picture; 0 draws it stretched.</summary>
     public int Border { get; init; }
+
+    /// <summary>Pixels made at run time (a downloaded picture) instead of a file; such sprites compare by identity.</summary>
+    public PixelImage? Pixels { get; init; }
+
+    /// <summary>A sprite drawn from <paramref name="pixels"/>; <paramref name="name"/> only names it in logs and snapshots.</summary>
+    public static Sprite FromPixels(string name, PixelImage pixels) => new(name) { Pixels = pixels };
 
     public override string ToString() => Path;
 }

@@ -37,6 +37,7 @@ public static class GameCommandLine
         var scene = new Option<string?>("--scene") { Description = "Open this screen first (MainScene, GameScene, ...)", HelpName = "NAME" };
         var lang = new Option<string?>("--lang") { Description = "Use this language, as if chosen in the game", HelpName = "CODE" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 switches)" };
+        var config = new Option<string?>("--config") { Description = "Read the service and page addresses from this file instead of the shipped " + StudioLib.Navigation.AppConfig.FileName, HelpName = "FILE" };
 
         var root = new RootCommand("Gin Rummy and Straight Gin against the computer.")
         {
@@ -45,6 +46,7 @@ public static class GameCommandLine
             scene,
             lang,
             fullscreen,
+            config,
             PrefsCommands.Build(dataDir),
         };
         root.SetAction(result => launch(new LaunchOptions(
@@ -52,7 +54,8 @@ public static class GameCommandLine
             result.GetValue(seed),
             result.GetValue(scene),
             result.GetValue(lang),
-            result.GetValue(fullscreen))));
+            result.GetValue(fullscreen),
+            result.GetValue(config))));
         return root;
     }
 

@@ -80,12 +80,13 @@ public static class LanguageChooserLayout
         var close = Ui.Button(card, "ButtonClose", "", 0, (-gridHeight / 2f) - 92, 340, 92, UiTheme.Primary, dialog.HideDialog);
         close.Node.AddComponent(new TextScript { TagName = "close" });
 
-        // A press beside the card closes the dialog too; built first so it lies under the card.
-        var backdrop = Ui.Node(window, "Backdrop", 0, 0, Screen.Width, Screen.Height);
-        backdrop.AddComponent(new Image { Color = Dim });
+        // The window is the dim layer: a press beside the card closes the dialog too.
+        window.AddComponent(new Image { Color = Dim });
         var still = new ColorSet(Rgba.White, Rgba.White, Rgba.White, Rgba.White, Rgba.White);
-        backdrop.AddComponent(new Button { Colors = still }).AddClick(dialog.HideDialog);
-        backdrop.SetSiblingIndex(0);
+        window.AddComponent(new Button { Colors = still }).AddClick(dialog.HideDialog);
+        title.Node.AddComponent(new DialogOwnColor());
+        window.AddComponent(new DialogDefault { LandscapeScale = 1f });
+        window.AddComponent(new DialogKeys { FirstFocusWhen = () => "ButtonIdioma_" + Idioma.Of(window).GetIdioma() });
         return dialog;
     }
 

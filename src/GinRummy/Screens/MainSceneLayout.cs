@@ -27,6 +27,8 @@ public static class MainSceneLayout
     private const float RowSpacing = 280f;
 
     private static readonly Rgba CardColor = new(0.035f, 0.09f, 0.075f, 1f);
+    private const float MenuButtonX = -870f;
+
     private static readonly Rgba ChipColor = new(0.03f, 0.07f, 0.06f, 0.72f);
     private static readonly Rgba Dim = new(0f, 0f, 0f, 0.6f);
     private static readonly Rgba Muted = new(1f, 0.97f, 0.9f, 0.6f);
@@ -53,8 +55,16 @@ public static class MainSceneLayout
 
         main.TextsInfo.Add(BuildInfoPanel(canvas, main, GamePref.GIN_RUMMY, "PanelInfoGinRummy", "gin_rummy", "info_gin_rummy", "Ui/mode_gin_rummy"));
         main.TextsInfo.Add(BuildInfoPanel(canvas, main, GamePref.STRAIGHT_GIN, "PanelInfoStraightGin", "straight_gin", "info_straight_gin", "Ui/mode_straight_gin"));
+        // The side menu under its button, then the dialogs above everything, the language chooser last.
+        var dropdown = SideMenuLayout.Build(canvas);
+        SideMenuLayout.BuildButton(canvas, MenuButtonX, TopY).AddClick(dropdown.MovePanel);
+        AboutLayout.Build(canvas);
+        NoticeLayout.Build(canvas);
+        RateUsLayout.Build(canvas);
         LanguageChooserLayout.BuildDialog(canvas, language);
 
+        canvas.AddComponent(new DialogDefaultColors());
+        canvas.AddComponent(new ReadMoreGames());
         canvas.AddComponent(new App());
         canvas.AddComponent(new CoinsHelper { TextCoins = coins });
         canvas.AddComponent(new DailyCoinsManager { CoinsUpMeter = coins.Node.Parent?.Find("ImageCoin") });
@@ -122,12 +132,12 @@ public static class MainSceneLayout
     private static (Button SignIn, Node SignedIn) BuildServices(Node canvas)
     {
         var idioma = Idioma.Of(canvas);
-        var signIn = Ui.Button(canvas, "ButtonSignIn", idioma.GetText("sign_in"), -720, TopY, 400, 88, UiTheme.Secondary, fontSize: 36);
+        var signIn = Ui.Button(canvas, "ButtonSignIn", idioma.GetText("sign_in"), -600, TopY, 400, 88, UiTheme.Secondary, fontSize: 36);
         signIn.Node.AddComponent(new TextScript { TagName = "sign_in" });
 
         var panel = Ui.Node(canvas, "PanelIsSignIn", 0, 0, Screen.Width, Screen.Height);
         panel.SetActive(false);
-        var chip = Ui.Rect(panel, "Profile", -640, TopY, 560, 88, ChipColor, 44).Node;
+        var chip = Ui.Rect(panel, "Profile", -520, TopY, 560, 88, ChipColor, 44).Node;
         var avatar = Ui.Rect(chip, "ImageAvatar", -236, 0, 68, 68, UiTheme.Gold, 34).Node;
         Ui.Label(avatar, "Text", "★", 0, 2, 68, 68, 38, UiTheme.Ink, bold: true);
         var signedInAs = Ui.Label(chip, "TextSignedIn", "", -60, 0, 260, 72, 28, UiTheme.Cream, HorizontalAlign.Left);

@@ -93,6 +93,11 @@ public static class GameServicesViews
         var heading = Ui.Label(card, "TextTitle", title, 0, 370, CardWidth - 200, 80, UiTheme.HeadingSize, UiTheme.Gold, bold: true);
         heading.Shadow = true;
         Ui.Button(card, "ButtonClose", idioma.GetText("close"), 0, -372, 360, 92, UiTheme.Neutral, component.Close);
+        heading.Node.AddComponent(new DialogOwnColor());
+
+        // Painted now, the frame only: the rows added next keep their own colours.
+        view.AddComponent(new DialogDefault { LandscapeScale = 1f, CardName = name });
+        view.AddComponent(new DialogKeys());
         return card;
     }
 

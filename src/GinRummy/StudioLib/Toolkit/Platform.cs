@@ -1,11 +1,17 @@
+using GinRummy.Engine.Host;
+
 namespace GinRummy.StudioLib.Toolkit;
 
-/// <summary>Which phone family or development environment the game runs in: on the desktop, none of them.</summary>
+/// <summary>
+/// Which platform family the game runs on. On the desktop there is no phone and no development environment, but a
+/// macOS build counts as the Apple family, whose store ids it uses.
+/// </summary>
 public static class Platform
 {
     public static bool IsAndroid() => false;
 
-    public static bool IsIPhone() => false;
+    public static bool IsIPhone(GameContext context) =>
+        (context ?? throw new ArgumentNullException(nameof(context))).Platform.Facts.PlatformName == "macOS";
 
     public static bool IsOSEditor() => false;
 

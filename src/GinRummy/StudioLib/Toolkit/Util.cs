@@ -7,7 +7,7 @@ using GinRummy.Engine.Widgets;
 namespace GinRummy.StudioLib.Toolkit;
 
 /// <summary>Small shared operations: the toast, delayed actions and the keep-screen-on switch.</summary>
-public static class Util
+public static partial class Util
 {
     public const string ToastTag = "Toast";
     public const string ToastTemplate = "CanvasToast";

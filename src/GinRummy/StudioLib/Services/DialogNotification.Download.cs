@@ -1,0 +1,209 @@
+using System.Collections;
+using System.Globalization;
+using GinRummy.Engine.Pictures;
+using GinRummy.Engine.Platform;
+using GinRummy.Engine.Timing;
+using GinRummy.StudioLib.Localization;
+using GinRummy.StudioLib.Navigation;
+
+namespace GinRummy.StudioLib.Services;
+
+/// <summary>The requests: the current message for the next opening, and its picture.</summary>
+public sealed partial class DialogNotification
+{
+    public const string ImagePath = "/uc?export=view&id=";
+    public const int MaxAnswerChars = 64 * 1024;
+    public const int MaxPictureBytes = 2 * 1024 * 1024;
+    public const int MaxPictureSide = 2048;
+    public const int Fields = 6;
+
+    /// <summary>The separator of the answer's fields.</summary>
+    public const string WireSeparator = "\",\"";
+
+    private readonly CancellationTokenSource requests = new();
+    private int fetching;
+
+    /// <summary>A request of this dialog is under way (the message or a picture).</summary>
+    public bool IsFetching => fetching > 0;
+
+    /// <summary>The platform's name in the request: the desktop's operating system.</summary>
+    public string PlatformName => Context.Platform.Facts.PlatformName switch
+    {
+        "macOS" => "OSX",
+        var name => name,
+    };
+
+    /// <summary>The answer's fields: the text without its first two and last two characters, split at every quote, comma, quote.</summary>
+    public static string[] JSonToArray(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return text.Length < 4 ? [] : text[2..^2].Split(WireSeparator);
+    }
+
+    /// <summary>The request for the current message; every value is escaped, the stored id included, since it came from the service.</summary>
+    public string RequestUrl()
+    {
+        var facts = Context.Platform.Facts;
+        var language = Idioma.Of(Context).GetIdioma();
+        return AppParams.Config(Context).NoticeService
+            + "?package=" + Uri.EscapeDataString(facts.PackageId)
+            + "&platform=" + Uri.EscapeDataString(IsDebug ? "NO" : PlatformName)
+            + "&language=" + Uri.EscapeDataString(language)
+            + "&lastDialogId=" + Uri.EscapeDataString(GetIdNotificationSaved())
+            + "&version=" + Uri.EscapeDataString(facts.Version.Replace(".", "", StringComparison.Ordinal))
+            + "&lang=" + Uri.EscapeDataString(language);
+    }
+
+    /// <summary>Why an answer cannot become the stored record, or null when it can.</summary>
+    public static string? Refusal(string[] fields)
+    {
+        ArgumentNullException.ThrowIfNull(fields);
+        if (fields.Length != Fields)
+        {
+            return $"{fields.Length} fields instead of {Fields}";
+        }
+
+        // A ";" would split the stored record differently when it is read back; a NUL would cut it short.
+        foreach (var f in fields)
+        {
+            if (f.Contains(';', StringComparison.Ordinal))
+            {
+                return "a field holds \";\"";
+            }
+
+            if (f.Any(c => char.IsControl(c) && c is not ('\r' or '\n' or '\t')))
+            {
+                return "a field holds a control character";
+            }
+        }
+
+        return null;
+    }
+
+    private IEnumerator DownloadNotifications()
+    {
+        if (AppParams.Config(Context).NoticeService.Length == 0)
+        {
+            ShowLog("no notice service configured: nothing requested");
+            yield break;
+        }
+
+        var url = RequestUrl();
+        ShowLog("Consulta: " + url);
+        Context.Logs.Writer.WriteLine("DialogN: " + url);
+        var request = Context.Platform.Http.GetTextAsync(url, requests.Token);
+        fetching++;
+        yield return Wait.Until(() => request.IsCompleted);
+        fetching--;
+        if (!request.IsCompletedSuccessfully)
+        {
+            yield break;
+        }
+
+        var result = request.Result;
+        if (!result.IsSuccess || result.Body == null)
+        {
+            ShowLogError("no answer: " + result.Status + " " + result.Message);
+            yield break;
+        }
+
+        var text = result.Body;
+        ShowLog("Rebut: " + (text.Length > 500 ? text[..500] + "..." : text));
+        if (text.Length < 4 || text.Length > MaxAnswerChars)
+        {
+            ShowLogError($"an answer of {text.Length} characters is not a message");
+            yield break;
+        }
+
+        var answer = JSonToArray(text);
+        if (answer.Length < 5)
+        {
+            yield break;
+        }
+
+        if (Refusal(answer) is { } reason)
+        {
+            ShowLogError("answer refused, nothing stored: " + reason);
+            yield break;
+        }
+
+        var stored = GetSplitInformation();
+        if (stored.Length >= 5)
+        {
+            var samePackage = stored[2].Trim() == answer[2].Trim();
+            if (!samePackage || stored[0].Trim() != answer[0].Trim())
+            {
+                // A new message is not held back by a "later" given to an old one.
+                ResetTicks();
+            }
+        }
+
+        SaveInformation(answer);
+        if (int.TryParse(answer[1].Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var type)
+            && type is PUBLICITY or PUBLICITY_MESSAGE_FIX or PUBLICITY_MESSAGE_LINK)
+        {
+            StartRoutine(DownloadImage(answer));
+        }
+    }
+
+    private IEnumerator DownloadImage(string[] info)
+    {
+        if (info.Length < Fields || AppParams.Config(Context).PictureHost.Length == 0)
+        {
+            yield break;
+        }
+
+        var url = AppParams.Config(Context).PictureHost + ImagePath + Uri.EscapeDataString(info[4].Trim());
+        ShowLog("Consulta imatge: " + url);
+        var fetch = FetchPicture(Context.Platform.Http, url, requests.Token);
+        fetching++;
+        yield return Wait.Until(() => fetch.IsCompleted);
+        fetching--;
+        var (base64, reason) = fetch.IsCompletedSuccessfully ? fetch.Result : (null, fetch.Exception?.GetBaseException().Message ?? "cancelled");
+        if (base64 == null)
+        {
+            ShowLogError("picture not stored: " + reason);
+            yield break;
+        }
+
+        ShowLog("Rebut imatge: " + base64.Length + " characters of Base64");
+
+        // Two downloads may end in either order: the picture goes only into the record it was fetched for.
+        var stored = GetSplitInformation();
+        if (stored.Length != Fields || !stored.AsSpan(0, 5).SequenceEqual(info.AsSpan(0, 5)))
+        {
+            ShowLog("the stored message changed meanwhile: picture dropped");
+            yield break;
+        }
+
+        stored[5] = base64;
+        SaveInformation(stored);
+    }
+
+    /// <summary>
+    /// Fetches, checks, decodes and re-encodes a picture. The work after the answer runs where the answer arrives,
+    /// off the game's thread, and touches nothing but its own data; the routine collects the result.
+    /// </summary>
+    private static async Task<(string? Base64, string Reason)> FetchPicture(IHttpService http, string url, CancellationToken token)
+    {
+        var result = await http.GetBytesAsync(url, token).ConfigureAwait(false);
+        if (!result.IsSuccess || result.Body == null)
+        {
+            return (null, result.Status + " " + result.Message);
+        }
+
+        if (result.Body.Length > MaxPictureBytes)
+        {
+            return (null, $"{result.Body.Length} bytes is over {MaxPictureBytes}");
+        }
+
+        var picture = PngFile.Decode(result.Body, MaxPictureSide, out var why);
+        if (picture == null)
+        {
+            return (null, why);
+        }
+
+        var base64 = PictureToBase64(picture);
+        return base64 == null ? (null, "the picture cannot be encoded again") : (base64, "");
+    }
+}

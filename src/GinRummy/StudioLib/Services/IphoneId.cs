@@ -1,0 +1,16 @@
+using GinRummy.Engine.Host;
+using GinRummy.StudioLib.Navigation;
+using GinRummy.StudioLib.Toolkit;
+
+namespace GinRummy.StudioLib.Services;
+
+/// <summary>The id an app has on the Apple family's store: the configured one for this game, the package otherwise.</summary>
+public static class IphoneId
+{
+    public static string GetIphoneId(GameContext context, string pakage)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var storeId = AppParams.Config(context).AppStoreId;
+        return Platform.IsIPhone(context) && pakage == context.Platform.Facts.PackageId && storeId.Length > 0 ? storeId : pakage;
+    }
+}
