@@ -1,5 +1,6 @@
 using System.Globalization;
 using GinRummy.Engine.Host;
+using GinRummy.Engine.Input;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
 using GinRummy.StudioLib.Localization;

@@ -1,4 +1,5 @@
 using GinRummy.Engine.Host;
+using GinRummy.Engine.Input;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Store;
 using GinRummy.Engine.Widgets;

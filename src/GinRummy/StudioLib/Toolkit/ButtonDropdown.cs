@@ -190,7 +190,7 @@ public sealed class ButtonDropdown : Component, IBackKeyHandler
     private Button? Find(string path, string tag)
     {
         var button = Node.Find(path)?.GetComponent<Button>();
-        if (button != null && TextScript.LabelOf(button.Node) is { } label)
+        if (button != null && (button.Node.GetComponent<Label>() ?? button.Node.GetComponentInChildren<Label>(true)) is { } label)
         {
             var script = label.Node.GetComponent<TextScript>() ?? label.Node.AddComponent(new TextScript());
             script.SetTagName(tag);

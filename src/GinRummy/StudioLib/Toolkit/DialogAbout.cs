@@ -1,3 +1,4 @@
+using GinRummy.Engine.Input;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
 using GinRummy.StudioLib.Localization;
