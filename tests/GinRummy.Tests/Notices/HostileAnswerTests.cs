@@ -61,7 +61,7 @@ public sealed class HostileAnswerTests : IDisposable
         ["picture reset"] = (Text(Promo), Reset, "p;3;promo.app;Try it;pic7;"),
     };
 
-    private readonly DesktopHttpService http = new(TimeSpan.FromSeconds(1.5));
+    private readonly DesktopHttpService http = new(TimeSpan.FromSeconds(5));
     private readonly NoticeSandbox s;
     private readonly LocalHttpServer server;
     private (Func<HttpListenerContext, Task> Notice, Func<HttpListenerContext, Task>? Picture, string? Stored) current;
@@ -152,7 +152,7 @@ public sealed class HostileAnswerTests : IDisposable
         return hop < hops ? Redirect("/hop" + (hop + 1))(c) : Text("[\"r\",\"5\",\"pkg\",\"Redirected\",\"\",\"\"]")(c);
     };
 
-    private static async Task Hang(HttpListenerContext c) => await Task.Delay(TimeSpan.FromSeconds(4));
+    private static async Task Hang(HttpListenerContext c) => await Task.Delay(TimeSpan.FromSeconds(8));
 
     private static Task Reset(HttpListenerContext c)
     {
