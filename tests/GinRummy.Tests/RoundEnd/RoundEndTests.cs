@@ -103,6 +103,11 @@ public sealed class RoundEndTests
         Assert.Equal(UiTheme.Gold, g.ResumRonda!.Find("Fila_points_" + corona)!.GetComponent<Label>()!.Color);
         Assert.Equal(bonus == "gin_bonus" ? "+20" : null, Resum(g, "gin_bonus", acaba));
         Assert.Equal(bonus == "undercut" ? "+10" : null, Resum(g, "undercut", 1 - acaba));
+
+        // The round joins the match's statistics with its points.
+        var tally = GinRummy.Game.Stats.RoundTally.Parse(t.Context.Store.GetString(GinRummy.Game.Stats.MatchHistory.KEY_TALLY, ""));
+        Assert.Equal((1, bonus == "gin_bonus" ? 1 : 0, bonus == "gin_bonus" ? 0 : 1), (tally.Rounds, tally.Gins[acaba], tally.Knocks[acaba]));
+        Assert.Equal(bonus == "undercut" ? 1 : 0, tally.Undercuts[1 - acaba]);
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using GinRummy.Engine.Scene;
+using GinRummy.Engine.Store;
 using GinRummy.Engine.Timing;
 using GinRummy.Engine.Widgets;
 using GinRummy.Game.Rules;
@@ -63,7 +64,12 @@ public sealed partial class CanvasGame
             totalsMostrats[s] = GamePref.GetPointsAcumulats(s);
         }
 
-        GamePref.SaveRonda(resultat.PuntsRound[JUGADOR], resultat.PuntsRound[CPU]);
+        Context.Store.Transaction(() =>
+        {
+            // The round counts for the match's statistics in the same transaction as its points.
+            GamePref.SaveRonda(resultat.PuntsRound[JUGADOR], resultat.PuntsRound[CPU]);
+            Stats.MatchHistory.AddRound(Context.Store, resultat);
+        });
 
         BloquejarTaulell();
         ReordenarCartes(jugadorGuanyador, combinacioGuanyador);
