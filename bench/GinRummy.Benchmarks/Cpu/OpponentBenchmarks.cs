@@ -31,11 +31,21 @@ public class OpponentBenchmarks
                 var v = round.Vista(seat);
                 if (round.Fase == RoundPhase.ToDraw)
                 {
-                    _ = players[seat].DecidirAgafar(v) == AccioAgafar.Passar ? round.Pass(seat) : round.DrawFromStock(seat);
+                    _ = players[seat].DecidirAgafar(v) switch
+                    {
+                        AccioAgafar.Passar => round.Pass(seat),
+                        AccioAgafar.AgafarDescartada => round.TakeUpcard(seat),
+                        _ => round.DrawFromStock(seat),
+                    };
                 }
                 else
                 {
                     round.Discard(seat, players[seat].DecidirTirar(v).Carta);
+                }
+
+                if (round.NJugades > 40)
+                {
+                    throw new InvalidOperationException("the setup round went on too long: " + round);
                 }
             }
 
