@@ -47,7 +47,7 @@ public static class CoachLayout
         var cardMarkLabel = Ui.Label(cardMark, "Text", "", 0, 0, 180, 48, UiTheme.SmallSize, UiTheme.Cream, bold: true);
         cardMarkLabel.Wrap = false;
         cardMark.SetActive(false);
-        var pileMark = Ui.Rect(game.PiloAcabar, "MarcaAcabar", 0, 0, 196, 270, MarkRed.WithAlpha(0.88f), 16).Node;
+        var pileMark = Ui.Rect(game.PiloAcabar, "MarcaAcabar", 0, 0, 196, 270, MarkRed, 16).Node;
         var caption = Ui.Label(pileMark, "TextCaption", "", 0, 30, 180, 64, UiTheme.HeadingSize * 0.8f, UiTheme.Gold, bold: true);
         caption.Wrap = false;
         var deadwood = Ui.Label(pileMark, "TextDeadwood", "", 0, -40, 180, 60, 24, UiTheme.Cream);

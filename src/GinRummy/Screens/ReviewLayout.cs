@@ -57,6 +57,7 @@ public static class ReviewLayout
         Ui.Button(panel, "ButtonTancar", idioma.GetText("close"), 560, -410, 260, 76, UiTheme.Primary, () => review!.Close());
         var keys = Ui.Label(panel, "TextKeys", idioma.GetText("review_keys"), -520, -410, 500, 60, 22, new Rgba(1f, 1f, 1f, 0.6f));
         keys.ShrinkToFit = true;
+        keys.Wrap = false;
 
         review = backdrop.AddComponent(new ReviewPanel
         {

@@ -66,6 +66,29 @@ public sealed class TableCoachTests
     }
 
     [Theory]
+    [InlineData(RoundPhase.ToDraw)]
+    [InlineData(RoundPhase.ToDiscard)]
+    public void Two_tables_that_differ_only_in_the_computers_hand_give_the_same_hint(RoundPhase fase)
+    {
+        var hand = Hands.Parse(fase == RoundPhase.ToDraw ? Hand : Hand + " 4#2");
+        // The first computer holds two of the player's outs (4♣, J♥): a coach that peeked would count fewer.
+        string[] cpus = ["1#4 3#11 1#7 2#9 2#10 2#11 4#11 4#12 4#13 1#13", "3#1 3#2 3#3 4#5 4#6 4#7 1#11 2#12 3#12 4#9"];
+        var hints = cpus.Select(cpu =>
+        {
+            var t = TableFixture.Open(5);
+            t.UntilHumanToDraw();
+            t.Stage(jugador: hand, cpu: Hands.Parse(cpu), upcard: new Card(2, 8), nJugades: 6, torn: CanvasGame.JUGADOR, fase: fase);
+            t.Advance(0.2f);
+            var coach = Coach(t);
+            t.Click(coach.HintButton.Node);
+            Assert.True(coach.HintPanel.ActiveInHierarchy);
+            return coach.HintLabel.Text;
+        }).ToList();
+
+        Assert.Equal(hints[0], hints[1]);
+    }
+
+    [Theory]
     [InlineData(GameModes.GIN_RUMMY, 5)]
     [InlineData(GameModes.STRAIGHT_GIN, 5)]
     [InlineData(GameModes.GIN_RUMMY, 1)]
