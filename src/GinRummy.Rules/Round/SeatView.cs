@@ -27,24 +27,31 @@ public sealed class SeatView
     /// <summary>The discard pile, bottom first.</summary>
     public IReadOnlyList<Card> Descartades => round.Descartades;
 
+    /// <summary>Cards left in the stock.</summary>
     public int NCartesBaralla => round.Baralla.Count;
 
+    /// <summary>Cards in the other seat's hand.</summary>
     public int NCartesRival => round.Ma(Seats.Altre(Seient)).Count;
 
     /// <summary>Cards the other seat took from the discard pile and has not given away.</summary>
     public IReadOnlyList<Card> CartesConegudesRival => round.Conegudes(Seats.Altre(Seient));
 
+    /// <summary>The mode (<see cref="GameModes"/>).</summary>
     public int GameMode => round.GameMode;
 
+    /// <summary>The turn counter: 0 in the first turn.</summary>
     public int NJugades => round.NJugades;
 
+    /// <summary>What the round waits for.</summary>
     public RoundPhase Fase => round.Fase;
 
     /// <summary>Whether this seat is to play (or, once finished, finished the round).</summary>
     public bool IsMeuTorn => round.Torn == Seient;
 
+    /// <summary>The first three turns: passing may be offered and nobody may finish.</summary>
     public bool IsPrimeraRonda => round.IsPrimeraRonda;
 
+    /// <summary>Whether nobody has taken the upcard yet this round.</summary>
     public bool IsPassPossible => round.IsPassPossible;
 
     /// <summary>Whether this seat may pass now.</summary>
