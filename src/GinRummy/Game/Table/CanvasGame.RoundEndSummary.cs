@@ -39,7 +39,8 @@ public sealed partial class CanvasGame
         resum = Ui.Node(Node, ResumRondaName, centre, 0f, ResumAmple, ResumAlt);
         fonsResum = Ui.Rect(resum, "Fons", 0f, 0f, ResumAmple, ResumAlt, UiTheme.PanelColor, 26).Node;
         var qui = Idioma.GetText(jugadorAcaba == JUGADOR ? "you" : "cpu");
-        var com = gin ? TextoGinBonus.Trim() : TextoKnockBonus.Trim();
+        // In the player's language, as the finish button reads.
+        var com = Idioma.GetText(gin ? "gin" : "knock");
         Ui.Label(resum, "TextTitol", qui + " · " + com, 0f, 112f, ResumAmple - 40f, 54f, UiTheme.BodySize, UiTheme.Gold, bold: true);
         for (var s = 0; s < NPlayers; s++)
         {
