@@ -8,8 +8,6 @@ public static class ScreenSaverSwitch
 {
     public const int NeverSleep = -1;
 
-    public static bool KeepingScreenOn { get; private set; }
-
     public static void SetSleepTimeout(int timeout)
     {
         var keepOn = timeout == NeverSleep;
@@ -23,8 +21,6 @@ public static class ScreenSaverSwitch
             {
                 Sdl.SDL_EnableScreenSaver();
             }
-
-            KeepingScreenOn = keepOn;
         }
         catch (DllNotFoundException)
         {

@@ -16,8 +16,6 @@ public sealed partial class InputSystem
 
     public bool GetKeyDown(Key key) => downThisFrame.Contains(key);
 
-    public bool GetKey(Key key) => held.Contains(key);
-
     public void SetFocus(ITextReceiver? receiver)
     {
         if (focus == receiver)

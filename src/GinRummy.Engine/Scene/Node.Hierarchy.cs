@@ -173,14 +173,6 @@ public partial class Node
         }
     }
 
-    public void DestroyChildren()
-    {
-        foreach (var c in children.ToArray())
-        {
-            c.Destroy();
-        }
-    }
-
     internal void DestroyTree()
     {
         foreach (var c in children.ToArray())

@@ -47,21 +47,6 @@ public partial class Node
         }
     }
 
-    /// <summary>Rotation on screen in degrees (own and parents').</summary>
-    public float WorldRotation
-    {
-        get
-        {
-            var r = 0f;
-            for (var n = this; n != null; n = n.Parent)
-            {
-                r += n.Rotation;
-            }
-
-            return r;
-        }
-    }
-
     /// <summary>Converts a screen point (layout units) into this node's local plane; false when it cannot.</summary>
     public bool ScreenToLocal(Vector2 screenPoint, out Vector2 local)
     {

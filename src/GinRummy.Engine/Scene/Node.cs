@@ -84,20 +84,6 @@ public partial class Node
         }
     }
 
-    public float EffectiveAlpha
-    {
-        get
-        {
-            var a = 1f;
-            for (var n = this; n != null; n = n.Parent)
-            {
-                a *= n.Alpha;
-            }
-
-            return a;
-        }
-    }
-
     public void SetActive(bool active)
     {
         if (activeSelf == active)

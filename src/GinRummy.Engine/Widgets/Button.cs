@@ -14,8 +14,6 @@ public sealed class Button : Component, IPointerClickHandler, IPointerDownHandle
 
     public bool Selected { get; set; }
 
-    public IReadOnlyList<Action> ClickActions => onClick;
-
     public Rgba CurrentTint
     {
         get

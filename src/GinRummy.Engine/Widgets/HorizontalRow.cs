@@ -19,13 +19,6 @@ public sealed class HorizontalRow : Component
     /// <summary>Places the children in their slots now.</summary>
     public void Layout() => Layout(0f);
 
-    /// <summary>The slot centre, in the row's local units, of the child at a row index among <paramref name="count"/> placed children.</summary>
-    public float SlotX(int index, int count, float childWidth)
-    {
-        var total = (count * childWidth) + ((count - 1) * Spacing);
-        return (-total / 2f) + (childWidth / 2f) + (index * (childWidth + Spacing));
-    }
-
     private void Layout(float deltaTime)
     {
         var placed = 0;

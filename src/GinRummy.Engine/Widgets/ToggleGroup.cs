@@ -7,8 +7,6 @@ public sealed class ToggleGroup
 
     public bool AllowSwitchOff { get; set; }
 
-    public IReadOnlyList<Toggle> Toggles => toggles;
-
     internal void Register(Toggle t)
     {
         if (!toggles.Contains(t))

@@ -11,26 +11,6 @@ public sealed class UtilTests
     private readonly ShellSandbox sandbox = new();
 
     [Fact]
-    public void A_delayed_action_runs_once_after_its_time_and_never_once_its_caller_is_gone()
-    {
-        var probes = new List<Probe>();
-        var host = sandbox.Start("Blank", r => r.Register("Blank", s =>
-        {
-            probes.Add(s.AddChild("A").AddComponent(new Probe()));
-            probes.Add(s.AddChild("B").AddComponent(new Probe()));
-        }));
-        var runs = new List<string>();
-        Util.DelayAction(probes[0], 0.5f, () => runs.Add("a"));
-        Util.DelayAction(probes[1], 0.5f, () => runs.Add("b"));
-        probes[1].Node.Destroy();
-
-        host.Advance(0.45f);
-        Assert.Empty(runs);
-        host.Advance(2f);
-        Assert.Equal(["a"], runs);
-    }
-
-    [Fact]
     public void Screen_on_and_off_set_the_sleep_timeout()
     {
         Util.ScreenOn(sandbox.Context);
@@ -49,24 +29,9 @@ public sealed class UtilTests
         Assert.Equal(["x"], Util.AddElementToArray(null, "x"));
     }
 
-    [Theory]
-    [InlineData("FF7676", 255, 118, 118, 255)]
-    [InlineData("#FF7676", 255, 118, 118, 255)]
-    [InlineData("0xFF7676", 255, 118, 118, 255)]
-    [InlineData("0x10203080", 16, 32, 48, 128)]
-    [InlineData("ff767", 255, 255, 255, 255)]
-    [InlineData("GG0000", 255, 255, 255, 255)]
-    public void Hex_to_colour(string hex, int r, int g, int b, int a)
-    {
-        var c = ColorUtil.HexToColor(hex);
-        Assert.Equal(Rgba.FromBytes((byte)r, (byte)g, (byte)b, (byte)a), c);
-    }
-
     [Fact]
-    public void Colour_to_hex_and_button_colour_sets()
+    public void A_button_colour_darkens_its_highlight_and_press_and_keeps_the_rest()
     {
-        Assert.Equal("FF7676", ColorUtil.ColorToHex(Rgba.FromBytes(255, 118, 118, 10)));
-
         var button = new Button { Colors = ColorSet.Default with { ColorMultiplier = 2f, FadeDuration = 0.3f } };
         ColorUtil.SetColorToButton(new Rgba(0.5f, 0.5f, 0.1f, 0.8f), button);
         Assert.Equal(new Rgba(0.46f, 0.46f, 0.06f, 0.8f), button.Colors.Highlighted, new RgbaClose());

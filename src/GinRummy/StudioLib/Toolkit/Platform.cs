@@ -8,12 +8,6 @@ namespace GinRummy.StudioLib.Toolkit;
 /// </summary>
 public static class Platform
 {
-    public static bool IsAndroid() => false;
-
     public static bool IsIPhone(GameContext context) =>
         (context ?? throw new ArgumentNullException(nameof(context))).Platform.Facts.PlatformName == "macOS";
-
-    public static bool IsOSEditor() => false;
-
-    public static bool IsWINEditor() => false;
 }

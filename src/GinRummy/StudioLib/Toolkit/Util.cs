@@ -6,7 +6,7 @@ using GinRummy.Engine.Widgets;
 
 namespace GinRummy.StudioLib.Toolkit;
 
-/// <summary>Small shared operations: the toast, delayed actions and the keep-screen-on switch.</summary>
+/// <summary>Small shared operations: the toast and the keep-screen-on switch.</summary>
 public static partial class Util
 {
     public const string ToastTag = "Toast";
@@ -41,14 +41,6 @@ public static partial class Util
         }
     }
 
-    /// <summary>Runs <paramref name="callback"/> once after <paramref name="dTime"/> seconds, unless <paramref name="mb"/> is removed first.</summary>
-    public static Routine DelayAction(Component mb, float dTime, Action callback)
-    {
-        ArgumentNullException.ThrowIfNull(mb);
-        ArgumentNullException.ThrowIfNull(callback);
-        return mb.StartRoutine(Delay(dTime, callback));
-    }
-
     /// <summary>Keeps the screen awake (the window holds off the screensaver).</summary>
     public static void ScreenOn(GameContext context) => (context ?? throw new ArgumentNullException(nameof(context))).Platform.Facts.SleepTimeout = -1;
 
@@ -72,11 +64,5 @@ public static partial class Util
         {
             n.Destroy();
         }
-    }
-
-    private static IEnumerator Delay(float dTime, Action callback)
-    {
-        yield return Wait.Seconds(dTime);
-        callback();
     }
 }
