@@ -36,9 +36,10 @@ for rid in "${rids[@]}"; do
     dotnet publish "$game" -c Release -r "$rid" --self-contained -nologo -v quiet \
         -p:PublishTrimmed=true -p:DebugType=none -p:GenerateDocumentationFile=false \
         -o "$target" >/dev/null
-    # The runtime's debugger and alternative collectors are not needed to play.
+    # The runtime's debugger, its symbols and alternative collectors are not needed to play.
     rm -f "$target"/libmscordbi.* "$target"/libmscordaccore.* "$target"/mscordbi.dll "$target"/mscordaccore*.dll \
-          "$target"/libclrgc*.* "$target"/clrgc*.dll "$target"/libcoreclrtraceptprovider.so "$target"/createdump
+          "$target"/libclrgc*.* "$target"/clrgc*.dll "$target"/libcoreclrtraceptprovider.so "$target"/createdump \
+          "$target"/createdump.exe "$target"/Microsoft.DiaSymReader.Native.*.dll "$target"/*.pdb
     case "$rid" in
         linux-*)
             cp "$here/linux/install.sh" "$here/linux/uninstall.sh" "$dir/"

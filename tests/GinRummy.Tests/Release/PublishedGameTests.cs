@@ -21,7 +21,7 @@ public class PublishedGameTests
             // Only Linux's native libraries go in: no other platform's SDL, OpenAL or SQLite.
             var files = Directory.GetFiles(Path.Combine(package, "bin"), "*", SearchOption.AllDirectories).Select(Path.GetFileName).ToList();
             Assert.Contains("libSDL2-2.0.so.0", files);
-            Assert.DoesNotContain(files, f => f!.EndsWith(".dylib", StringComparison.Ordinal) || f is "SDL2.dll" or "openal.dll" or "e_sqlite3.dll");
+            Assert.DoesNotContain(files, f => f!.EndsWith(".dylib", StringComparison.Ordinal) || f.EndsWith(".pdb", StringComparison.Ordinal) || f is "SDL2.dll" or "openal.dll" or "e_sqlite3.dll");
             Assert.False(Directory.Exists(Path.Combine(package, "bin", "runtimes")));
             Assert.Equal(version, Run(Path.Combine(package, "bin", "GinRummy"), null, "--version").Trim());
 
