@@ -102,7 +102,7 @@ internal sealed class LabelLayoutBuilder
         {
             shaped = layout.Shaped;
             emPixels = pixelSize * chain.PrimaryEmShare;
-            LineBreaker.Break(label.Text, maxWidth, label.Wrap, measureShaped, layout.Lines, breaks);
+            LineBreaker.Break(label.Text, maxWidth, label.Wrap, measureShaped, layout.Lines, breaks, label.HangingIndent);
             chain.Faces[0].Source.GetMetricsForSize(pixelSize, out _, out _, out var lineHeight);
             layout.LineHeight = lineHeight * (layout.Lines.Count > 1 ? spacing : 1f);
         }
@@ -110,7 +110,7 @@ internal sealed class LabelLayoutBuilder
         {
             var font = fonts.Get(label.Bold, pixelSize);
             measuring = font;
-            LineBreaker.Break(label.Text, maxWidth, label.Wrap, measureUnshaped, layout.Lines, breaks);
+            LineBreaker.Break(label.Text, maxWidth, label.Wrap, measureUnshaped, layout.Lines, breaks, label.HangingIndent);
             layout.Font = font;
             layout.LineHeight = font.LineHeight * (layout.Lines.Count > 1 ? spacing : 1f);
         }
@@ -142,7 +142,7 @@ internal sealed class LabelLayoutBuilder
 
         foreach (var line in layout.Lines)
         {
-            if (line.Width > maxWidth + 0.5f)
+            if (line.Width + line.Indent > maxWidth + 0.5f)
             {
                 return false;
             }

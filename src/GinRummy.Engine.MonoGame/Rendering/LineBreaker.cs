@@ -12,7 +12,8 @@ internal static class LineBreaker
     /// <summary>Measures text[start..start+length] in pixels.</summary>
     public delegate float Measure(string text, int start, int length);
 
-    public static void Break(string text, float maxWidth, bool wrap, Measure measure, List<TextLine> lines, IBreakFinder? breaks = null)
+    /// <param name="hanging">Wrapped lines of a paragraph that starts with a bullet and spaces ("•  ") are indented by that prefix.</param>
+    public static void Break(string text, float maxWidth, bool wrap, Measure measure, List<TextLine> lines, IBreakFinder? breaks = null, bool hanging = false)
     {
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(measure);
@@ -26,7 +27,8 @@ internal static class LineBreaker
             var visibleEnd = paragraphEnd > start && text[paragraphEnd - 1] == '\r' ? paragraphEnd - 1 : paragraphEnd;
             if (wrap && maxWidth > 0f)
             {
-                BreakParagraph(text, start, visibleEnd, maxWidth, measure, lines, breaks ?? SpaceBreaks.Instance);
+                var indent = hanging ? BulletIndent(text, start, visibleEnd, measure) : 0f;
+                BreakParagraph(text, start, visibleEnd, maxWidth, measure, lines, breaks ?? SpaceBreaks.Instance, indent < maxWidth / 2f ? indent : 0f);
             }
             else
             {
@@ -42,8 +44,32 @@ internal static class LineBreaker
         }
     }
 
-    private static void BreakParagraph(string text, int start, int end, float maxWidth, Measure measure, List<TextLine> lines, IBreakFinder breaks)
+    /// <summary>The width of a leading bullet and the spaces after it ("•  "), or 0 when the paragraph has none.</summary>
+    private static float BulletIndent(string text, int start, int end, Measure measure)
     {
+        if (start >= end || char.IsLetterOrDigit(text[start]) || text[start] == ' ')
+        {
+            return 0f;
+        }
+
+        var i = start + 1;
+        if (i >= end || text[i] != ' ')
+        {
+            return 0f;
+        }
+
+        while (i < end && text[i] == ' ')
+        {
+            i++;
+        }
+
+        return measure(text, start, i - start);
+    }
+
+    private static void BreakParagraph(string text, int start, int end, float firstWidth, Measure measure, List<TextLine> lines, IBreakFinder breaks, float indent)
+    {
+        var maxWidth = firstWidth;
+        var lineIndent = 0f;
         var lineStart = start;
         var lineEnd = start;
         var i = start;
@@ -75,20 +101,22 @@ internal static class LineBreaker
 
             if (lineEnd > lineStart)
             {
-                Emit(text, lineStart, lineEnd, measure, lines);
+                Emit(text, lineStart, lineEnd, measure, lines, lineIndent);
                 lineStart = lineEnd = i;
+                (maxWidth, lineIndent) = (firstWidth - indent, indent);
                 continue;
             }
 
             // A single word that does not fit: cut it at the last character boundary that fits.
             var cut = CutPoint(text, lineStart, wordEnd, maxWidth, measure);
-            Emit(text, lineStart, cut, measure, lines);
+            Emit(text, lineStart, cut, measure, lines, lineIndent);
             lineStart = lineEnd = i = cut;
+            (maxWidth, lineIndent) = (firstWidth - indent, indent);
         }
 
         if (lineEnd > lineStart)
         {
-            Emit(text, lineStart, lineEnd, measure, lines);
+            Emit(text, lineStart, lineEnd, measure, lines, lineIndent);
         }
 
         // An empty paragraph still takes its line.
@@ -119,13 +147,13 @@ internal static class LineBreaker
     private static int NextBoundary(string text, int from, int end) =>
         from + Math.Max(1, StringInfo.GetNextTextElementLength(text.AsSpan(from, end - from)));
 
-    private static void Emit(string text, int start, int end, Measure measure, List<TextLine> lines)
+    private static void Emit(string text, int start, int end, Measure measure, List<TextLine> lines, float indent)
     {
         while (end > start && text[end - 1] == ' ')
         {
             end--;
         }
 
-        lines.Add(new TextLine(start, end - start, measure(text, start, end - start)));
+        lines.Add(new TextLine(start, end - start, measure(text, start, end - start), indent));
     }
 }

@@ -76,7 +76,7 @@ internal sealed class TextRenderer : IDisposable
             var width = line.Width / ppu;
             var left = label.Align switch
             {
-                HorizontalAlign.Left => -size.X / 2f,
+                HorizontalAlign.Left => (-size.X / 2f) + (line.Indent / ppu),
                 HorizontalAlign.Right => (size.X / 2f) - width,
                 _ => -width / 2f,
             };

@@ -24,6 +24,9 @@ public sealed class Label : Component
     /// <summary>Makes the text smaller when it does not fit the rectangle (long translations).</summary>
     public bool ShrinkToFit { get; set; } = true;
 
+    /// <summary>Wrapped lines of a bullet item ("•  text") start under the item's text rather than under the bullet.</summary>
+    public bool HangingIndent { get; set; }
+
     /// <summary>A soft dark shadow under the text, for text over pictures.</summary>
     public bool Shadow { get; set; }
 }

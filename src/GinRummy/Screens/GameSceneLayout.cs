@@ -20,11 +20,14 @@ public static class GameSceneLayout
     public const float CardWidth = 180f;
     public const float CardHeight = 252f;
 
-    /// <summary>Meld colours that stay apart for colour-blind players: the player's three, then the computer's three.</summary>
+    /// <summary>
+    /// Meld colours, the player's three then the computer's three: every pair stays apart, and each stands out on the
+    /// felt, in normal vision and in simulated protanopia, deuteranopia and tritanopia alike.
+    /// </summary>
     public static readonly IReadOnlyList<Rgba> MeldPalette =
     [
-        Rgba.Hex("E69F00"), Rgba.Hex("56B4E9"), Rgba.Hex("009E73"),
-        Rgba.Hex("F0E442"), Rgba.Hex("0072B2"), Rgba.Hex("CC79A7"),
+        Rgba.Hex("EEEE22"), Rgba.Hex("00FFEE"), Rgba.Hex("DD22FF"),
+        Rgba.Hex("FF4411"), Rgba.Hex("BBEEAA"), Rgba.Hex("AA88CC"),
     ];
 
     private const float HandX = -40f;

@@ -204,6 +204,7 @@ public static class MainSceneLayout
         Ui.Rect(card, "Rule", 0, 322, 1280, 3, UiTheme.Gold.WithAlpha(0.5f));
 
         var text = Ui.Label(card, "TextInfo", "", 0, -15, 1300, 620, 37, UiTheme.Cream, HorizontalAlign.Left);
+        text.HangingIndent = true;
         text.VAlign = VerticalAlign.Top;
         card.AddComponent(new LanguageListener
         {

@@ -31,6 +31,21 @@ public class LineBreakerTests
         }
     }
 
+    [Fact]
+    public void A_wrapped_bullet_item_continues_under_its_text_and_keeps_to_the_width()
+    {
+        // "•  " is 30 pixels: the continuation lines get 30 less room and start 30 further in.
+        const string text = "•  one two six ten\nplain text that wraps";
+        var lines = new List<TextLine>();
+        LineBreaker.Break(text, 100f, true, Measure, lines, hanging: true);
+        Assert.Equal(["•  one two", "six ten", "plain text", "that wraps"], lines.Select(l => text.Substring(l.Start, l.Length)));
+        Assert.Equal([0f, 30f, 0f, 0f], lines.Select(l => l.Indent));
+        Assert.All(lines, l => Assert.True(l.Width + l.Indent <= 100f));
+
+        LineBreaker.Break(text, 100f, true, Measure, lines);
+        Assert.All(lines, l => Assert.Equal(0f, l.Indent));
+    }
+
     [Theory]
     [InlineData("สวัสดีครับ", 60f, new[] { "สวัสดี", "ครับ" }, new[] { "สวัสดีครั", "บ" })]
     [InlineData("ไม่มีไพ่", 40f, new[] { "ไม่มี", "ไพ่" }, new[] { "ไม่มีไ", "พ่" })]

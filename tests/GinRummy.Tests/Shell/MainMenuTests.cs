@@ -161,4 +161,32 @@ public sealed class MainMenuTests
         Assert.True(Find(host, "ButtonSignIn").ActiveSelf);
         Assert.False(PlayGames.Client(sandbox.Context).IsAuthenticated);
     }
+
+    [Fact]
+    public void The_daily_gift_leaves_the_title_clear_and_a_notice_about_the_data_shows_beside_it_at_once()
+    {
+        sandbox.Context.Store.SetString("dailyCoins", "0");
+        var host = sandbox.Start();
+        host.CurrentScreen!.AddComponent(new StartupNotice(() => "The settings file was damaged"));
+        host.Advance(0.1f);
+
+        var gift = host.CurrentScreen.FindByTag(Util.ToastTag).Single().Find("Toast")!;
+        var notice = host.CurrentScreen.FindByTag(StartupNotice.Tag).Single().Find("Toast")!;
+        Assert.Equal("The settings file was damaged", notice.Find("TextToast")!.GetComponent<Label>()!.Text);
+        var title = Find(host, "TextTitle");
+        Assert.False(Overlap(gift, title), "the gift's toast covers the title");
+        Assert.False(Overlap(notice, gift), "the notice and the gift's toast overlap");
+        foreach (var play in new[] { "ButtonGinRummy", "ButtonStraightGin" })
+        {
+            Assert.False(Overlap(gift, Find(host, play).Find("Play")!), "the gift's toast covers a Play button");
+            Assert.False(Overlap(notice, Find(host, play).Find("Play")!), "the notice covers a Play button");
+        }
+    }
+
+    private static bool Overlap(Node a, Node b)
+    {
+        var (amin, amax) = a.WorldBounds();
+        var (bmin, bmax) = b.WorldBounds();
+        return amin.X < bmax.X && bmin.X < amax.X && amin.Y < bmax.Y && bmin.Y < amax.Y;
+    }
 }

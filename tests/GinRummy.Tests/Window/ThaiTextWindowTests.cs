@@ -30,7 +30,7 @@ public class ThaiTextWindowTests
         using var icu = IcuLineBreaks.TryLoad();
         var ppu = Math.Min(s.WindowWidth / 1920f, s.WindowHeight / 1080f);
         var label = new Node("TextInfo") { Size = new System.Numerics.Vector2(1300f, 620f) }.AddComponent<Label>();
-        (label.Text, label.FontSize, label.Align, label.VAlign) = (node.Text!, 37f, HorizontalAlign.Left, VerticalAlign.Top);
+        (label.Text, label.FontSize, label.Align, label.VAlign, label.HangingIndent) = (node.Text!, 37f, HorizontalAlign.Left, VerticalAlign.Top, true);
         var layout = new LabelLayout();
         new LabelLayoutBuilder(fonts, icu).Build(layout, label, ppu);
         Assert.True(layout.Lines.Count > 5, "the rules should take several lines");
@@ -68,13 +68,14 @@ public class ThaiTextWindowTests
         for (var i = 0; i < layout.Lines.Count; i++)
         {
             var lineTop = (int)MathF.Round(top + (i * layout.LineHeight));
+            var lineLeft = left + (int)MathF.Round(layout.Lines[i].Indent);
             for (var k = layout.LineGlyphs[i]; k < layout.LineGlyphs[i + 1]; k++)
             {
                 var g = layout.Glyphs[k];
                 var isMark = layout.Shaped!.Glyphs.Any(x => x.Face == g.Face && x.Glyph == g.Glyph && x.Advance == 0f);
                 foreach (var target in isMark ? new[] { expected, marks } : [expected])
                 {
-                    target.Add(chain.Faces[g.Face], g, layout.PixelSize, left, lineTop);
+                    target.Add(chain.Faces[g.Face], g, layout.PixelSize, lineLeft, lineTop);
                 }
             }
         }
