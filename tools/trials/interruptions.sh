@@ -3,12 +3,12 @@
 #   kills with -9 at random moments on the finish screen and on a first start (balance checked after each restart),
 #   pairs of copies started together on one fresh folder, a read-only folder run as a user who cannot write it,
 #   a font and a sound damaged in a copy of the build, and the start-up time with a huge stored name.
-# Usage: tools/trials/interruptions.sh [KILLS=30] [PAIRS=20]   (after `dotnet build`; needs Xvfb, python3)
+# Usage: [GAME_DIR=folder of a built game] tools/trials/interruptions.sh [KILLS=30] [PAIRS=20]   (after `dotnet build`; needs Xvfb, python3)
 set -uo pipefail
 cd "$(dirname "$0")/../.."
 KILLS=${1:-30}
 PAIRS=${2:-20}
-GAME_DIR=$(pwd)/src/GinRummy/bin/Debug/net10.0
+GAME_DIR=${GAME_DIR:-$(pwd)/src/GinRummy/bin/Debug/net10.0}
 GAME="$GAME_DIR/GinRummy.dll"
 WORK=$(mktemp -d /tmp/ginrummy-trials-XXXXXX)
 export ALSOFT_DRIVERS=null SDL_VIDEODRIVER=x11
