@@ -8,44 +8,10 @@ public static class CpuCardRating
     {
         CardChecks.CheckHand(cardMonos, nameof(cardMonos));
         ArgumentNullException.ThrowIfNull(cartaComparar);
-        return Classificar(cardMonos, cartaComparar);
-    }
-
-    // The rating of a card among cards already checked.
-    private static EstatCarta Classificar(IReadOnlyList<Card> cardMonos, Card cartaComparar)
-    {
-        var mateixNumero = 0;
-        bool menys1 = false, menys2 = false, mes1 = false, mes2 = false;
-        foreach (var card in cardMonos)
-        {
-            if (card.Equals(cartaComparar))
-            {
-                continue;
-            }
-
-            if (card.Numero == cartaComparar.Numero)
-            {
-                mateixNumero++;
-            }
-
-            if (card.Pal == cartaComparar.Pal)
-            {
-                switch (card.Numero - cartaComparar.Numero)
-                {
-                    case -2: menys2 = true; break;
-                    case -1: menys1 = true; break;
-                    case 1: mes1 = true; break;
-                    case 2: mes2 = true; break;
-                }
-            }
-        }
-
-        if (mateixNumero >= 2 || (menys1 && menys2) || (menys1 && mes1) || (mes1 && mes2))
-        {
-            return EstatCarta.Lligada;
-        }
-
-        return mateixNumero == 1 || menys1 || mes1 ? EstatCarta.Aparellada : EstatCarta.Sola;
+        Span<int> pals = stackalloc int[cardMonos.Count];
+        Span<int> numeros = stackalloc int[cardMonos.Count];
+        Llegir(cardMonos, pals, numeros);
+        return Classificar(pals, numeros, cartaComparar.Pal, cartaComparar.Numero);
     }
 
     /// <summary>
@@ -55,22 +21,10 @@ public static class CpuCardRating
     {
         CardChecks.CheckHand(cartes, nameof(cartes));
         ArgumentNullException.ThrowIfNull(cartaMa);
-        return Parella(cartes, cartaMa);
-    }
-
-    private static int Parella(IReadOnlyList<Card> cartes, Card cartaMa)
-    {
-        for (var i = 0; i < cartes.Count; i++)
-        {
-            var card = cartes[i];
-            if (!card.Equals(cartaMa)
-                && (card.Numero == cartaMa.Numero || (card.Pal == cartaMa.Pal && Math.Abs(card.Numero - cartaMa.Numero) == 1)))
-            {
-                return i;
-            }
-        }
-
-        return 0;
+        Span<int> pals = stackalloc int[cartes.Count];
+        Span<int> numeros = stackalloc int[cartes.Count];
+        Llegir(cartes, pals, numeros);
+        return Parella(pals, numeros, cartaMa.Pal, cartaMa.Numero);
     }
 
     /// <summary>
@@ -81,23 +35,19 @@ public static class CpuCardRating
     {
         CardChecks.CheckHand(cartes, nameof(cartes));
 
-        // The same rules as one card at a time, on the ranks and suits read once (the cards are distinct).
+        // The ranks and suits are read once; every card is then rated on them.
         var n = cartes.Count;
         Span<int> pals = stackalloc int[n];
         Span<int> numeros = stackalloc int[n];
-        for (var i = 0; i < n; i++)
-        {
-            pals[i] = cartes[i].Pal;
-            numeros[i] = cartes[i].Numero;
-        }
+        Llegir(cartes, pals, numeros);
 
         var estats = new List<EstatCarta>(n);
         Span<int> parelles = stackalloc int[n];
         for (var i = 0; i < n; i++)
         {
-            var estat = Classificar(pals, numeros, i);
+            var estat = Classificar(pals, numeros, pals[i], numeros[i]);
             estats.Add(estat);
-            parelles[i] = estat == EstatCarta.Aparellada ? Parella(pals, numeros, i) : -1;
+            parelles[i] = estat == EstatCarta.Aparellada ? Parella(pals, numeros, pals[i], numeros[i]) : -1;
         }
 
         for (var i = 0; i < n; i++)
@@ -111,25 +61,35 @@ public static class CpuCardRating
         return estats;
     }
 
-    private static EstatCarta Classificar(ReadOnlySpan<int> pals, ReadOnlySpan<int> numeros, int c)
+    private static void Llegir(IReadOnlyList<Card> cartes, Span<int> pals, Span<int> numeros)
+    {
+        for (var i = 0; i < cartes.Count; i++)
+        {
+            pals[i] = cartes[i].Pal;
+            numeros[i] = cartes[i].Numero;
+        }
+    }
+
+    // The card (pal, numero) itself, if it is among the cards, is skipped: the cards are distinct.
+    private static EstatCarta Classificar(ReadOnlySpan<int> pals, ReadOnlySpan<int> numeros, int pal, int numero)
     {
         var mateixNumero = 0;
         bool menys1 = false, menys2 = false, mes1 = false, mes2 = false;
         for (var i = 0; i < pals.Length; i++)
         {
-            if (i == c)
+            if (pals[i] == pal && numeros[i] == numero)
             {
                 continue;
             }
 
-            if (numeros[i] == numeros[c])
+            if (numeros[i] == numero)
             {
                 mateixNumero++;
             }
 
-            if (pals[i] == pals[c])
+            if (pals[i] == pal)
             {
-                switch (numeros[i] - numeros[c])
+                switch (numeros[i] - numero)
                 {
                     case -2: menys2 = true; break;
                     case -1: menys1 = true; break;
@@ -147,11 +107,12 @@ public static class CpuCardRating
         return mateixNumero == 1 || menys1 || mes1 ? EstatCarta.Aparellada : EstatCarta.Sola;
     }
 
-    private static int Parella(ReadOnlySpan<int> pals, ReadOnlySpan<int> numeros, int c)
+    private static int Parella(ReadOnlySpan<int> pals, ReadOnlySpan<int> numeros, int pal, int numero)
     {
         for (var i = 0; i < pals.Length; i++)
         {
-            if (i != c && (numeros[i] == numeros[c] || (pals[i] == pals[c] && Math.Abs(numeros[i] - numeros[c]) == 1)))
+            var mateixa = pals[i] == pal && numeros[i] == numero;
+            if (!mateixa && (numeros[i] == numero || (pals[i] == pal && Math.Abs(numeros[i] - numero) == 1)))
             {
                 return i;
             }
