@@ -53,6 +53,11 @@ public static class CoachLayout
         var deadwood = Ui.Label(pileMark, "TextDeadwood", "", 0, -40, 180, 60, 24, UiTheme.Cream);
         pileMark.SetActive(false);
 
+        // The arrow over what the hint acts on, gold like the hint's title.
+        var arrow = Ui.Rect(table, "FletxaConsell", 0, 0, 64, 56, UiTheme.Gold, 18).Node;
+        Ui.Label(arrow, "Text", "▼", 0, -2, 60, 52, 34, UiTheme.Ink, bold: true).Wrap = false;
+        arrow.SetActive(false);
+
         var reviewPanel = ReviewLayout.Build(screen);
         keyboard.IsBlocked = () => reviewPanel.IsOpen;
         coach = table.AddComponent(new TableCoach
@@ -69,6 +74,7 @@ public static class CoachLayout
             PileMarkCaption = caption,
             PileMarkDeadwood = deadwood,
             Review = reviewPanel,
+            HintArrow = arrow,
         });
         return coach;
     }

@@ -48,6 +48,10 @@ public sealed class TableCoachTests
 
         Assert.True(coach.HintPanel.ActiveInHierarchy);
         Assert.Equal(HintText.Sentence(coach.ShownHint!, Idioma.Of(t.Context)), coach.HintLabel.Text);
+        Assert.True(coach.HintArrow.ActiveInHierarchy);
+        var target = coach.HintTarget(coach.ShownHint)!;
+        var reach = (Math.Max(target.Size.X, target.Size.Y) / 2f) + 80f;
+        Assert.InRange(System.Numerics.Vector2.Distance(target.WorldPosition, coach.HintArrow.WorldPosition), 0f, reach);
         Assert.Equal(before, t.HandCards(CanvasGame.JUGADOR));
         Assert.True(t.HumanToDraw);
         Assert.Equal(1, t.Game.Match!.HintsUsed);
@@ -62,6 +66,7 @@ public sealed class TableCoachTests
         Assert.Equal(2, t.Context.Store.GetInt(GinRummy.Game.Stats.MatchHistory.KEY_HINTS, 0));
         Press(t, Key.Escape);
         Assert.False(coach.HintPanel.ActiveInHierarchy);
+        Assert.False(coach.HintArrow.ActiveInHierarchy);
         Assert.Equal("GameScene", t.Host.CurrentScreenName);
     }
 

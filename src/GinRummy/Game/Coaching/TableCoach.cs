@@ -48,6 +48,9 @@ public sealed class TableCoach : Component, IBackKeyHandler
 
     public required ReviewPanel Review { get; init; }
 
+    /// <summary>The arrow over what the shown hint acts on: the card to throw, the upcard, the stock or the pass button.</summary>
+    public required Node HintArrow { get; init; }
+
     /// <summary>The card the finishing mark is on; null when none is marked.</summary>
     public CardMono? MarkedCard { get; private set; }
 
@@ -138,6 +141,43 @@ public sealed class TableCoach : Component, IBackKeyHandler
         }
 
         MarcarAcabar(inPlay ? CartaApuntada() : null);
+        Assenyalar(ShownHint);
+    }
+
+    /// <summary>The node the hint acts on, or null when it names nothing on the table.</summary>
+    public Node? HintTarget(Hint? hint) => hint?.Move switch
+    {
+        HintMove.TakeUpcard => Game.GetCartaSuperiorDescartades()?.Node ?? Game.PiloDescartades,
+        HintMove.Draw => Game.PiloBaralla,
+        HintMove.Pass => Game.ButtonPassJugador.Node,
+        HintMove.Discard or HintMove.Wait or HintMove.Knock or HintMove.Gin when hint.Card is { } c =>
+            Game.GetCardPilo(c, Game.MaJugadors[CanvasGame.JUGADOR])?.Node,
+        _ => null,
+    };
+
+    /// <summary>Points at the hint's target above its top edge; the finishing badge on the same card takes the place.</summary>
+    private void Assenyalar(Hint? hint)
+    {
+        var target = HintPanel.ActiveSelf ? HintTarget(hint) : null;
+        var show = target != null && !(CardMark.ActiveSelf && MarkedCard?.Node == target);
+        HintArrow.SetActive(show);
+        if (show)
+        {
+            // Over a card or pile, pointing down; beside the pass button (the stock sits above it), pointing at it.
+            var beside = hint!.Move == HintMove.Pass;
+            if (HintArrow.Find("Text")?.GetComponent<Label>() is { } glyph)
+            {
+                glyph.Text = beside ? "▶" : "▼";
+            }
+
+            HintArrow.WorldPosition = target!.WorldPosition + (beside
+                ? new Vector2(-(target.Size.X / 2f) - 50f, 0f)
+                : new Vector2(0f, (target.Size.Y / 2f) + 40f));
+            if (HintArrow.Parent is { } parent && parent.Children[^1] != HintArrow)
+            {
+                HintArrow.SetAsLastSibling();
+            }
+        }
     }
 
     /// <summary>The card under the pointer, or else the keyboard's chosen card while its cursor shows.</summary>
