@@ -134,3 +134,29 @@ for scene in MainScene ConfigGameScene; do
     wait_scene "$d/auto" $scene 60; sleep 1; kill -TERM $pid; wait $pid
     echo "  $scene: $(grep -o 'start to first frame: [0-9]* ms' "$d/err")"
 done
+
+echo "== a full disk: a 512 KiB disk in a private mount namespace, filled while the game runs, then freed"
+d="$WORK/fulldisk"; mkdir -p "$d/disk" "$d/auto"
+cat > "$d/inside.sh" <<INSIDE
+#!/bin/sh
+mount -t tmpfs -o size=512k tmpfs "$d/disk" || exit 9
+dotnet "$GAME" prefs set game_coins 40 --int --data-dir "$d/disk/data" >/dev/null 2>&1
+dotnet "$GAME" prefs set firts_time_coins_1 1 --int --data-dir "$d/disk/data" >/dev/null 2>&1
+GINRUMMY_AUTOMATION="$d/auto" dotnet "$GAME" --data-dir "$d/disk/data" --lang de > "$d/out" 2>&1 &
+pid=\$!
+for i in \$(seq 600); do grep -q '"scene": *"MainScene"' "$d/auto/scene.json" 2>/dev/null && break; sleep 0.1; done
+sleep 4
+dd if=/dev/zero of="$d/disk/filler" bs=4k 2>/dev/null
+click() {
+    xy=\$(python3 -c "import json; n=[n for n in json.load(open('$d/auto/scene.json'))['nodes'] if n['path'].endswith('ButtonSound')][0]['rect']; print(int(n[0]+n[2]/2), int(n[1]+n[3]/2))")
+    xdotool mousemove --window "\$(xdotool search --pid \$pid | tail -1)" \$xy click 1
+}
+click; sleep 1.5
+grep -o '"text": *"Der Fortschritt[^"]*"' "$d/auto/scene.json" | head -1
+click; sleep 0.5; rm "$d/disk/filler"; click; sleep 1
+kill -TERM \$pid; wait \$pid; echo "exit \$?"
+echo "stored after the disk was freed: sound \$(dotnet "$GAME" prefs get ComponentSoss --data-dir "$d/disk/data"), coins \$(dotnet "$GAME" prefs get game_coins --data-dir "$d/disk/data")"
+INSIDE
+chmod +x "$d/inside.sh"
+unshare -rm "$d/inside.sh" | sed 's/^/  /'
+grep -h "Settings:" "$d/out" | sed 's/^/  /'

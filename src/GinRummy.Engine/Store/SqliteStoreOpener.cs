@@ -112,8 +112,9 @@ internal static class SqliteStoreOpener
         {
             damage = e.Message;
         }
-        catch (SqliteException e) when (StoreFiles.IsNoWrite(e) && File.Exists(path))
+        catch (SqliteException e) when ((StoreFiles.IsNoWrite(e) || StoreFiles.IsFull(e)) && File.Exists(path))
         {
+            // A full disk has no room for the -wal and -shm: the player's data is shown as for a read-only folder.
             damage = null;
             readOnlyReason = e.Message;
         }

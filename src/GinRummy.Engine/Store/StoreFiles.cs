@@ -13,6 +13,7 @@ internal static class StoreFiles
     private const int SqliteReadOnly = 8;
     private const int SqliteCantOpen = 14;
     private const int SqliteFull = 13;
+    private const int SqliteIoErr = 10;
     private const int SqliteAuth = 23;
 
     private static readonly string[] Companions = ["-wal", "-shm", "-journal"];
@@ -116,6 +117,9 @@ internal static class StoreFiles
             Execute(connection, "ROLLBACK;");
         }
     }
+
+    /// <summary>A disk with no room left (SQLite reports a -shm it cannot make as an I/O error).</summary>
+    public static bool IsFull(SqliteException e) => e.SqliteErrorCode is SqliteFull or SqliteIoErr;
 
     /// <summary>Errors that mean the game may not write here (permissions), not that the file is bad.</summary>
     public static bool IsNoWrite(SqliteException e) =>
