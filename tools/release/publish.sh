@@ -78,6 +78,10 @@ if [ -f "$service" ]; then
         rm -rf "${out:?}/$name"
         echo "== $name"
         dotnet publish "$service" -c Release -r "$rid" --self-contained -nologo -v quiet -p:DebugType=none -o "$out/$name" >/dev/null
+        rm -f "$out/$name"/*.pdb "$out/$name"/createdump
+        # The sample content shows the file format; the publisher points --content at their own folder.
+        rm -rf "$out/$name/SampleContent"
+        cp -R "$root/src/GinRummy.NoticeService/SampleContent" "$out/$name/SampleContent"
         [ "$archive" = 1 ] && tar -C "$out" -czf "$out/$name.tar.gz" "$name"
         echo "   $(du -sh "$out/$name" | cut -f1) unpacked in $out/$name"
     done

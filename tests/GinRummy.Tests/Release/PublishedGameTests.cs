@@ -1,10 +1,12 @@
 using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
 using System.Reflection;
 using GinRummy.Tests.Window;
 
 namespace GinRummy.Tests.Release;
 
-/// <summary>The package a player downloads: built by the release script, installed for a user, started from its menu entry.</summary>
+/// <summary>The packages the release script builds: the game installed for a user and started from its menu entry, and the notice service.</summary>
 [Collection(RealWindowCollection.Name)]
 public class PublishedGameTests
 {
@@ -51,10 +53,54 @@ public class PublishedGameTests
 
             Run("sh", home, Path.Combine(home, ".local", "lib", "ginrummy", "uninstall.sh"));
             Assert.Equal(before, Tree(home));
+
+            // The notice service's package answers a notice request from its sample content.
+            AssertNoticeServiceAnswers(Path.Combine(work, "dist", $"GinRummy.NoticeService-{version}-linux-x64"));
         }
         finally
         {
             Directory.Delete(work, true);
+        }
+    }
+
+    private static void AssertNoticeServiceAnswers(string package)
+    {
+        int port;
+        using (var probe = new TcpListener(IPAddress.Loopback, 0))
+        {
+            probe.Start();
+            port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        }
+
+        var info = new ProcessStartInfo(Path.Combine(package, "GinRummy.NoticeService")) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "--content", Path.Combine(package, "SampleContent"), "--urls", $"http://127.0.0.1:{port}" })
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        using var service = Process.Start(info)!;
+        try
+        {
+            using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
+            var url = $"http://127.0.0.1:{port}/notification?package=cat.baixstudio.ginrummy&platform=Linux&language=en&lastDialogId=&version=1&lang=en";
+            for (var attempt = 0; ; attempt++)
+            {
+                try
+                {
+                    var answer = http.GetStringAsync(new Uri(url)).GetAwaiter().GetResult();
+                    Assert.StartsWith("[\"", answer, StringComparison.Ordinal);
+                    return;
+                }
+                catch (HttpRequestException) when (attempt < 100 && !service.HasExited)
+                {
+                    Thread.Sleep(100);
+                }
+            }
+        }
+        finally
+        {
+            service.Kill();
+            service.WaitForExit(5000);
         }
     }
 
