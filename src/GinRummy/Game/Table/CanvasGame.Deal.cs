@@ -32,10 +32,18 @@ public sealed partial class CanvasGame
 
         yield return MostrarPiloBaralla(baralla);
 
-        var upcard = GetCartaSuperiorBaralla()!;
-        TirarCartaEffect(upcard, PiloDescartades, true, -1, GetSprite(upcard.Card));
-        SetNCartes(GetCartesTransform(PiloBaralla).Length - 1);
-        yield return Wait.Until(() => !EffectMovementActive);
+        // The upcard lies on top of the stock as laid out; it turns up onto the discard pile.
+        if (ronda.Upcard is { } carta && GetCartaSuperiorBaralla() is { } upcard && upcard.Card.Equals(carta))
+        {
+            TirarCartaEffect(upcard, PiloDescartades, true, -1, GetSprite(upcard.Card));
+            SetNCartes(GetCartesTransform(PiloBaralla).Length - 1);
+            yield return Wait.Until(() => !EffectMovementActive);
+        }
+        else
+        {
+            Fault($"the upcard {ronda.Upcard} is not on top of the stock", PiloBaralla);
+        }
+
         yield return Pausa(0.5f);
         SeguentJugador(Seats.Altre(ronda.Torn));
     }
