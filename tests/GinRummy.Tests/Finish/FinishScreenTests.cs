@@ -192,7 +192,7 @@ public sealed class FinishScreenTests
 
         var text = Assert.Single(f.Clipboard.Copied);
         Assert.DoesNotContain("#appname", text, StringComparison.Ordinal);
-        Assert.Equal(f.Screen.GetComponentInChildren<CanvasFinish>(true)!.ShareText(), text);
+        Assert.Equal(f.Screen.GetComponentInChildren<CanvasFinish>(true)!.ShareText() + " https://baixstudio.example/apps/cat.baixstudio.ginrummy", text);
         Assert.Contains(f.Screen.FindByTag("Toast"), t => t.Find("Toast/TextToast")?.GetComponent<Label>()?.Text == "Copied to the clipboard");
     }
 

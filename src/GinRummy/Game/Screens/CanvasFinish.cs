@@ -96,7 +96,8 @@ public sealed class CanvasFinish : Component
     /// <summary>The desktop has no share sheet: the text goes to the clipboard, and a toast says so.</summary>
     public void SharePoints()
     {
-        var copied = Context.Platform.Clipboard.SetText(ShareText());
+        // The text goes with the game's page, as every share does.
+        var copied = Context.Platform.Clipboard.SetText(ShareText() + " " + Util.GetDownloadLink(Context));
         var before = Screen?.FindByTag(Util.ToastTag).ToList() ?? [];
         Util.ShowToast(this, Idioma.GetText(copied ? "share_copied" : "share_failed"), ToastSeconds);
 
