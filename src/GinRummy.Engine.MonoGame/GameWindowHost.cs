@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using GinRummy.Engine.Host;
+using GinRummy.Engine.Input;
 using GinRummy.Engine.MonoGame.Audio;
 using GinRummy.Engine.MonoGame.Diagnostics;
 using GinRummy.Engine.MonoGame.Input;
@@ -19,7 +20,7 @@ namespace GinRummy.Engine.MonoGame;
 /// it happened, draws its current screen letterboxed into the window, plays its sounds, and keeps running when a
 /// frame fails (the error is logged with the screen's name).
 /// </summary>
-public sealed class GameWindowHost : Game
+public sealed class GameWindowHost : Game, IHiResCapture
 {
     private readonly GraphicsDeviceManager graphics;
     private readonly WindowOptions options;
@@ -36,6 +37,7 @@ public sealed class GameWindowHost : Game
     private Point windowedSize;
     private int? appliedSleepTimeout;
     private string? captureRequest;
+    private (string Path, int Width, int Height)? hiResRequest;
     private long updateTicks;
     private long updateBytes;
     private bool firstDrawDone;
@@ -77,6 +79,8 @@ public sealed class GameWindowHost : Game
     }
 
     public GameHost Host { get; }
+
+    public string DataFolder => options.CaptureFolder ?? AppContext.BaseDirectory;
 
     public FrameStats Stats { get; } = new();
 
@@ -133,6 +137,9 @@ public sealed class GameWindowHost : Game
     /// <summary>Saves the next frame as a PNG at <paramref name="path"/>.</summary>
     public void RequestCapture(string path) => captureRequest = path;
 
+    /// <summary>Renders the screen once more off screen at <paramref name="width"/> x <paramref name="height"/> after this frame, and saves it.</summary>
+    public void RequestCapture(string path, int width, int height) => hiResRequest = (path, width, height);
+
     public void ToggleFullScreen()
     {
         if (graphics.IsFullScreen)
@@ -177,6 +184,12 @@ public sealed class GameWindowHost : Game
         terminateSignal = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         interruptSignal = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         Host.ComponentErrorHandler = OnComponentError;
+        Host.Capture = this;
+        if (Sdl.IsAvailable)
+        {
+            // Below this the canvas would be too small to read; the window manager stops the drag there.
+            Sdl.SDL_SetWindowMinimumSize(Window.Handle, Engine.Host.Viewport.MinimumWidth, Engine.Host.Viewport.MinimumHeight);
+        }
         sound = new SoundEffectPlayer(options.AssetsFolder);
         Host.Sound = sound;
         base.Initialize();
@@ -249,6 +262,12 @@ public sealed class GameWindowHost : Game
         DrawScene();
         drawnPrint = pendingPrint;
         lastDrawTicks = Stopwatch.GetTimestamp();
+        if (hiResRequest is { } hiRes)
+        {
+            hiResRequest = null;
+            CaptureHiRes(hiRes.Path, hiRes.Width, hiRes.Height);
+        }
+
         if (firstDrawDone && warming)
         {
             warming = textures?.WarmUp("Cards", 1) ?? false;
@@ -312,7 +331,7 @@ public sealed class GameWindowHost : Game
     {
         var size = RealWindowSize();
         pendingPrint = SceneFingerprint.Of(Host) ^ (((ulong)(uint)size.X << 32) | (uint)size.Y) ^ (ulong)(watch?.WindowEvents ?? 0) * 0x9E3779B97F4A7C15UL;
-        return !firstDrawDone || warming || captureRequest != null || pendingPrint != drawnPrint ||
+        return !firstDrawDone || warming || captureRequest != null || hiResRequest != null || pendingPrint != drawnPrint ||
             Stopwatch.GetElapsedTime(lastDrawTicks).TotalSeconds >= 1.0;
     }
 
@@ -362,13 +381,17 @@ public sealed class GameWindowHost : Game
                 case RawInputKind.PointerUp:
                     Host.Input.PointerUp(viewport.ToLayout(new System.Numerics.Vector2(e.X, e.Y)));
                     break;
+                // Shift+F12 is the game's own capture key, not the window's.
+                case RawInputKind.KeyDown when e.Command == WindowCommand.Capture && e.Modifiers.HasFlag(KeyModifiers.Shift):
+                    Host.Input.KeyDown(e.Key, e.Modifiers);
+                    break;
                 case RawInputKind.KeyDown when e.Command != WindowCommand.None:
                     RunCommand(e.Command);
                     break;
                 case RawInputKind.KeyDown:
                     Host.Input.KeyDown(e.Key, e.Modifiers);
                     break;
-                case RawInputKind.KeyUp when e.Command == WindowCommand.None:
+                case RawInputKind.KeyUp when e.Key != Key.None:
                     Host.Input.KeyUp(e.Key);
                     break;
                 case RawInputKind.Text:
@@ -434,6 +457,38 @@ public sealed class GameWindowHost : Game
             Host.Viewport.Resize(bounds.Width, bounds.Height);
             Host.Context.Platform.Facts.ScreenWidth = bounds.Width;
             Host.Context.Platform.Facts.ScreenHeight = bounds.Height;
+        }
+    }
+
+    private void CaptureHiRes(string path, int width, int height)
+    {
+        var restore = GraphicsDevice.Viewport;
+        try
+        {
+            using var target = new RenderTarget2D(GraphicsDevice, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24);
+            GraphicsDevice.SetRenderTarget(target);
+            GraphicsDevice.Viewport = new Microsoft.Xna.Framework.Graphics.Viewport(0, 0, width, height);
+            var fitted = new Engine.Host.Viewport(width, height)
+            {
+                WantedAspectRatio = Host.Viewport.WantedAspectRatio,
+                BarColor = Host.Viewport.BarColor,
+            };
+            renderer!.Draw(Host, fitted);
+            GraphicsDevice.SetRenderTarget(null);
+            GraphicsDevice.Viewport = restore;
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            using (var file = File.Create(path))
+            {
+                target.SaveAsPng(file, width, height);
+            }
+
+            Console.Error.WriteLine($"Screenshot saved: {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            GraphicsDevice.SetRenderTarget(null);
+            GraphicsDevice.Viewport = restore;
+            Console.Error.WriteLine($"Screenshot not saved to {path}: {e.Message}");
         }
     }
 

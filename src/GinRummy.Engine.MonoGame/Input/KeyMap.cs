@@ -48,7 +48,7 @@ internal static class KeyMap
             case SdlScancodeMask | 0x44:
                 return (Key.None, WindowCommand.ToggleFullScreen);
             case SdlScancodeMask | 0x45:
-                return (Key.None, WindowCommand.Capture);
+                return (Key.F12, WindowCommand.Capture);
             case >= KeypadOne and <= KeypadNine:
                 return (Key.D1 + (sym - KeypadOne), WindowCommand.None);
             case SdlScancodeMask | 0x62:
@@ -98,7 +98,7 @@ internal static class KeyMap
         Keys.End => (Key.End, WindowCommand.None),
         Keys.F1 => (Key.F1, WindowCommand.None),
         Keys.F11 => (Key.None, WindowCommand.ToggleFullScreen),
-        Keys.F12 => (Key.None, WindowCommand.Capture),
+        Keys.F12 => (Key.F12, WindowCommand.Capture),
         _ => (Key.None, WindowCommand.None),
     };
 }

@@ -51,6 +51,9 @@ internal static unsafe partial class Sdl
     internal static partial IntPtr SDL_GetCurrentVideoDriver();
 
     [LibraryImport(Library)]
+    internal static partial void SDL_SetWindowMinimumSize(IntPtr window, int minW, int minH);
+
+    [LibraryImport(Library)]
     internal static partial void SDL_AddEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter, IntPtr userdata);
 
     [LibraryImport(Library)]

@@ -15,9 +15,6 @@ namespace GinRummy.Engine.MonoGame.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    /// <summary>The bars around the canvas when the window's shape differs from 16:9.</summary>
-    public static readonly Color BarColor = new(6, 10, 9);
-
     private static readonly Color Placeholder = new(128, 128, 128);
 
     private readonly GraphicsDevice device;
@@ -25,6 +22,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextureStore textures;
     private readonly TextRenderer text;
     private readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private readonly MeshBatch mesh;
+    private readonly List<IMeshModifier> modifiers = [];
+    private Rgba gatherColor;
+    private bool gathering;
 
     public SceneRenderer(GraphicsDevice device, TextureStore textures, FontLibrary fonts)
     {
@@ -32,6 +33,7 @@ public sealed class SceneRenderer : IDisposable
         this.textures = textures;
         text = new TextRenderer(fonts, device);
         batch = new SpriteBatch(device);
+        mesh = new MeshBatch(device);
     }
 
     /// <summary>The canvas's place in the window, in whole pixels.</summary>
@@ -56,10 +58,14 @@ public sealed class SceneRenderer : IDisposable
         return new Matrix3x2(s, 0, 0, -s, o.X + (Screen.Width / 2f * s), o.Y + (Screen.Height / 2f * s));
     }
 
-    public void Draw(GameHost host)
+    public void Draw(GameHost host) => Draw(host, host?.Viewport ?? throw new ArgumentNullException(nameof(host)));
+
+    /// <summary>Draws the host's screen as <paramref name="viewport"/> fits it, into the current render target.</summary>
+    public void Draw(GameHost host, Viewport viewport)
     {
         ArgumentNullException.ThrowIfNull(host);
-        device.Clear(BarColor);
+        ArgumentNullException.ThrowIfNull(viewport);
+        device.Clear(Convert(viewport.BarColor));
         var screen = host.CurrentScreen;
         if (screen == null)
         {
@@ -67,13 +73,15 @@ public sealed class SceneRenderer : IDisposable
         }
 
         text.BeginFrame();
-        var canvas = CanvasRect(host.Viewport);
-        device.ScissorRectangle = canvas;
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clipped);
+        // Shapes that match use the whole window, so no sliver of bar shows; otherwise the screen's colour fills
+        // the part between the bars, and the canvas is centred in it.
+        var inside = FitRect(viewport);
+        device.ScissorRectangle = inside;
+        Begin();
         try
         {
-            batch.Draw(textures.White, canvas, TextRenderer.Premultiply(screen.ClearColor, 1f));
-            DrawNode(screen, LayoutToPixels(host.Viewport), 1f);
+            batch.Draw(textures.White, inside, TextRenderer.Premultiply(screen.ClearColor, 1f));
+            DrawNode(screen, LayoutToPixels(viewport), 1f);
         }
         finally
         {
@@ -81,8 +89,23 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>The part of the window between the bars, in whole pixels inside the window.</summary>
+    public static Rectangle FitRect(Viewport viewport)
+    {
+        ArgumentNullException.ThrowIfNull(viewport);
+        var (x, y, w, h) = viewport.FitPixels;
+        var x0 = Math.Max(0, (int)MathF.Round(x));
+        var y0 = Math.Max(0, (int)MathF.Round(y));
+        var x1 = Math.Min(viewport.WindowWidth, (int)MathF.Round(x + w));
+        var y1 = Math.Min(viewport.WindowHeight, (int)MathF.Round(y + h));
+        return new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private static Color Convert(Rgba c) => new(c.R, c.G, c.B, 1f);
+
     public void Dispose()
     {
+        mesh.Dispose();
         batch.Dispose();
         clipped.Dispose();
         text.Dispose();
@@ -108,7 +131,7 @@ public sealed class SceneRenderer : IDisposable
             var image = node.GetComponent<Image>();
             if (image is { Enabled: true })
             {
-                DrawImage(image, frame, alpha);
+                DrawImageOrMesh(node, image, frame, alpha);
             }
 
             var label = node.GetComponent<Label>();
@@ -125,10 +148,75 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
+    private void Begin() =>
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clipped);
+
+    /// <summary>
+    /// A picture whose node recolours its vertices is gathered as triangles, handed to the modifiers and drawn on
+    /// its own between two sprite batches; every other picture goes straight into the batch.
+    /// </summary>
+    private void DrawImageOrMesh(Node node, Image image, in PixelFrame frame, float alpha)
+    {
+        modifiers.Clear();
+        foreach (var c in node.Components)
+        {
+            if (c is IMeshModifier m && c.IsActiveAndEnabled)
+            {
+                modifiers.Add(m);
+            }
+        }
+
+        if (modifiers.Count == 0)
+        {
+            DrawImage(image, frame, alpha);
+            return;
+        }
+
+        mesh.Clear();
+        gathering = true;
+        try
+        {
+            // Gathered in the picture's own colour (alpha kept whole here); the tint and fading come after the modifiers.
+            DrawImage(image, frame, 1f);
+        }
+        finally
+        {
+            gathering = false;
+        }
+
+        if (mesh.VertexCount == 0)
+        {
+            return;
+        }
+
+        foreach (var m in modifiers)
+        {
+            m.ModifyMesh(mesh.Vertices);
+        }
+
+        var button = node.GetComponent<Button>();
+        var tint = button is { IsActiveAndEnabled: true } ? button.CurrentTint : Rgba.White;
+        batch.End();
+        mesh.Draw(frame, tint, alpha, BlendState.AlphaBlend, SamplerState.LinearClamp, clipped);
+        Begin();
+    }
+
+    private void Quad(in PixelFrame frame, Texture2D texture, Rectangle source, float left, float bottom, float right, float top, Color color)
+    {
+        if (gathering)
+        {
+            mesh.Add(texture, source, left, bottom, right, top, gatherColor);
+            return;
+        }
+
+        frame.Draw(batch, texture, source, left, bottom, right, top, color);
+    }
+
     private void DrawImage(Image image, in PixelFrame frame, float alpha)
     {
         var size = image.Node.Size;
-        var color = TextRenderer.Premultiply(image.DrawColor, alpha);
+        gatherColor = image.Color;
+        var color = TextRenderer.Premultiply(gathering ? image.Color : image.DrawColor, alpha);
         if (color.A == 0 || size.X <= 0f || size.Y <= 0f)
         {
             return;
@@ -136,9 +224,15 @@ public sealed class SceneRenderer : IDisposable
 
         var halfW = size.X / 2f;
         var halfH = size.Y / 2f;
+        var fill = Math.Clamp(image.FillAmount, 0f, 1f);
+        if (fill <= 0f)
+        {
+            return;
+        }
+
         if (image.Sprite == null)
         {
-            DrawPlainRect(image.CornerRadius, frame, halfW, halfH, color);
+            DrawPlainRect(image.CornerRadius, frame, halfW, halfH, color, fill);
             return;
         }
 
@@ -146,14 +240,14 @@ public sealed class SceneRenderer : IDisposable
         if (texture == null)
         {
             var c = Placeholder * (color.A / 255f);
-            frame.Draw(batch, textures.White, new Rectangle(0, 0, 1, 1), -halfW, -halfH, halfW, halfH, c);
+            Quad(frame, textures.White, new Rectangle(0, 0, 1, 1), -halfW, -halfH, halfW, halfH, c);
             return;
         }
 
         if (image.Sprite.Border > 0)
         {
             var b = Math.Min(image.Sprite.Border, Math.Min(texture.Width, texture.Height) / 2);
-            NineSlice(frame, texture, b, b, halfW, halfH, color);
+            NineSlice(frame, texture, b, b, halfW, halfH, color, fill);
             return;
         }
 
@@ -170,15 +264,18 @@ public sealed class SceneRenderer : IDisposable
             }
         }
 
-        frame.Draw(batch, texture, texture.Bounds, -halfW, -halfH, halfW, halfH, color);
+        // A part-filled picture shows its left part, uncropped in height.
+        var source = texture.Bounds;
+        source.Width = Math.Max(1, (int)MathF.Round(source.Width * fill));
+        Quad(frame, texture, source, -halfW, -halfH, -halfW + (2f * halfW * fill), halfH, color);
     }
 
-    private void DrawPlainRect(float cornerRadius, in PixelFrame frame, float halfW, float halfH, Color color)
+    private void DrawPlainRect(float cornerRadius, in PixelFrame frame, float halfW, float halfH, Color color, float fill)
     {
         var radius = Math.Min(cornerRadius, Math.Min(halfW, halfH));
         if (radius <= 0f)
         {
-            frame.Draw(batch, textures.White, new Rectangle(0, 0, 1, 1), -halfW, -halfH, halfW, halfH, color);
+            Quad(frame, textures.White, new Rectangle(0, 0, 1, 1), -halfW, -halfH, -halfW + (2f * halfW * fill), halfH, color);
             return;
         }
 
@@ -186,17 +283,19 @@ public sealed class SceneRenderer : IDisposable
         var pixels = (int)MathF.Ceiling(radius * Math.Max(frame.LengthX, frame.LengthY));
         var corner = textures.Corner(pixels);
         var source = (corner.Width - 1) / 2;
-        NineSlice(frame, corner, source, radius, halfW, halfH, color);
+        NineSlice(frame, corner, source, radius, halfW, halfH, color, fill);
     }
 
     /// <summary>Corners kept at <paramref name="border"/> local units (from <paramref name="sourceBorder"/> pixels), edges and middle stretched.</summary>
-    private void NineSlice(in PixelFrame frame, Texture2D texture, int sourceBorder, float border, float halfW, float halfH, Color color)
+    private void NineSlice(in PixelFrame frame, Texture2D texture, int sourceBorder, float border, float halfW, float halfH, Color color, float fill)
     {
-        var d = Math.Min(border, Math.Min(halfW, halfH));
+        // A part-filled frame is the same frame drawn narrower, its left edge kept where it was.
+        var right = -halfW + (2f * halfW * fill);
+        var d = Math.Min(border, Math.Min((right + halfW) / 2f, halfH));
         var w = texture.Width;
         var h = texture.Height;
         var sb = sourceBorder;
-        Span<float> xs = [-halfW, -halfW + d, halfW - d, halfW];
+        Span<float> xs = [-halfW, -halfW + d, right - d, right];
         Span<float> ys = [halfH, halfH - d, -halfH + d, -halfH];
         Span<int> sx = [0, sb, w - sb, w];
         Span<int> sy = [0, sb, h - sb, h];
@@ -205,7 +304,7 @@ public sealed class SceneRenderer : IDisposable
             for (var col = 0; col < 3; col++)
             {
                 var source = new Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
-                frame.Draw(batch, texture, source, xs[col], ys[row + 1], xs[col + 1], ys[row], color);
+                Quad(frame, texture, source, xs[col], ys[row + 1], xs[col + 1], ys[row], color);
             }
         }
     }

@@ -39,6 +39,9 @@ public sealed class GameHost
 
     public ISoundPlayer Sound { get; set; }
 
+    /// <summary>Off-screen captures at any size; none without a window.</summary>
+    public IHiResCapture? Capture { get; set; }
+
     public Screen? CurrentScreen { get; private set; }
 
     public string CurrentScreenName => CurrentScreen?.Name ?? "";

@@ -2,7 +2,10 @@ using System.Diagnostics;
 
 namespace GinRummy.Engine.Platform;
 
-/// <summary>Speech through espeak-ng when it is on PATH. The text goes on standard input, so it can never be read as an option.</summary>
+/// <summary>
+/// Speech through espeak-ng when it is on PATH. The text goes on standard input, so it can never be read as an
+/// option. It starts programs on the caller's thread: the game reaches it through <see cref="BackgroundSpeech"/>.
+/// </summary>
 public sealed class EspeakSpeech(IProcessStarter starter) : ISpeech
 {
     public const string Program = "espeak-ng";
@@ -16,6 +19,10 @@ public sealed class EspeakSpeech(IProcessStarter starter) : ISpeech
     }
 
     public bool IsAvailable => executable != null;
+
+    public string EngineName => executable != null ? Program : "";
+
+    public bool IsSpeaking => current is { HasExited: false };
 
     /// <summary>The espeak-ng voice for a locale: its language part, lower case ("es-ES" and "es_ES" give "es").</summary>
     public static string VoiceFor(string? locale)
@@ -38,6 +45,9 @@ public sealed class EspeakSpeech(IProcessStarter starter) : ISpeech
         info.ArgumentList.Add("--stdin");
         current = starter.Start(info, text);
     }
+
+    /// <summary>Waits for nothing itself: a queued text cuts off what is being said, unless its caller waits first.</summary>
+    public void Queue(string text, string locale) => Speak(text, locale);
 
     public void Stop()
     {

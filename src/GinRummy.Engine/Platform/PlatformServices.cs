@@ -21,6 +21,6 @@ public sealed class PlatformServices(IUrlOpener urlOpener, IHttpService http, IS
     public static PlatformServices Desktop(Action<string> log)
     {
         var starter = new DesktopProcessStarter(log);
-        return new PlatformServices(new DesktopUrlOpener(starter, log), new DesktopHttpService(), new EspeakSpeech(starter), new DesktopPlatformFacts(), new DesktopClipboard(starter));
+        return new PlatformServices(new DesktopUrlOpener(starter, log), new DesktopHttpService(), new BackgroundSpeech(new EspeakSpeech(starter), log), new DesktopPlatformFacts(), new DesktopClipboard(starter));
     }
 }

@@ -15,6 +15,9 @@ public sealed class Image : Component
     /// <summary>Keeps the picture's shape inside the node's rectangle instead of stretching it.</summary>
     public bool PreserveAspect { get; set; }
 
+    /// <summary>The share of the picture drawn, from its left edge: 1 draws it whole, 0 not at all.</summary>
+    public float FillAmount { get; set; } = 1f;
+
     /// <summary>The colour to draw with: the own colour times the tint of a button that targets this picture.</summary>
     public Rgba DrawColor
     {

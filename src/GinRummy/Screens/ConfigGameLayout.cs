@@ -25,91 +25,119 @@ public static class ConfigGameLayout
         var config = new CanvasConfig();
         ScreenParts.Background(root);
         var back = ScreenParts.BackButton(root);
-        var title = Ui.Label(root, "TextTitle", idioma.GetText("settings"), 0, 468, 1000, 110, UiTheme.TitleSize - 8, UiTheme.Gold, bold: true);
+        var title = Tagged(Ui.Label(root, "TextTitle", idioma.GetText("settings"), 0, 468, 1000, 110, UiTheme.TitleSize - 8, UiTheme.Gold, bold: true), "settings");
         title.Shadow = true;
         var language = LanguageChooserLayout.BuildButton(root, 780, ScreenParts.TopY);
 
         var player = ScreenParts.Panel(root, "PanelPlayer", -440, -50, 900, 830);
-        Caption(player, "TextName", idioma.GetText("name"), 330);
+        Caption(player, "TextName", "name", 335);
         config.InputFieldUsername = NameField(player);
 
-        Caption(player, "TextCardCount", idioma.GetText("card_count"), 135);
+        Caption(player, "TextCardCount", "card_count", 155);
         var counts = new ToggleGroup();
-        config.Toggle3Cartes = Pill(player, "Toggle3Cartes", idioma.GetText("three_cards"), -175, 55, counts);
-        config.Toggle4Cartes = Pill(player, "Toggle4Cartes", idioma.GetText("four_cards"), 175, 55, counts);
+        config.Toggle3Cartes = Pill(player, "Toggle3Cartes", "three_cards", -175, 80, counts);
+        config.Toggle4Cartes = Pill(player, "Toggle4Cartes", "four_cards", 175, 80, counts);
 
-        Caption(player, "TextDeckStyle", idioma.GetText("deck_style"), -55);
+        Caption(player, "TextDeckStyle", "deck_style", -5);
         var decks = new ToggleGroup();
-        config.ToggleSpanish = CardBack(player, "ToggleSpanish", BackSpanish, idioma.GetText("deck_classic"), -150, decks);
-        config.TooglePocker = CardBack(player, "TooglePocker", BackPoker, idioma.GetText("deck_poker"), 150, decks);
+        config.ToggleSpanish = CardBack(player, "ToggleSpanish", BackSpanish, "deck_classic", -150, decks);
+        config.TooglePocker = CardBack(player, "TooglePocker", BackPoker, "deck_poker", 150, decks);
+        config.ToggleSonido = ReadAloud(player);
 
         var stats = ScreenParts.Panel(root, "PanelStatistics", 470, -50, 820, 830);
-        Caption(stats, "TextOpponent", idioma.GetText("opponent"), 360, 740);
+        Caption(stats, "TextOpponent", "opponent", 360, 740);
         var levels = new ToggleGroup();
-        config.ToggleClassic = Pill(stats, "ToggleClassic", idioma.GetText("level_classic"), -175, 285, levels);
-        config.ToggleExpert = Pill(stats, "ToggleExpert", idioma.GetText("level_expert"), 175, 285, levels);
-        Caption(stats, "TextGameSpeed", idioma.GetText("game_speed"), 190, 740);
+        config.ToggleClassic = Pill(stats, "ToggleClassic", "level_classic", -175, 285, levels);
+        config.ToggleExpert = Pill(stats, "ToggleExpert", "level_expert", 175, 285, levels);
+        Caption(stats, "TextGameSpeed", "game_speed", 190, 740);
         var speeds = new ToggleGroup();
-        config.ToggleNormal = Pill(stats, "ToggleSpeedNormal", idioma.GetText("speed_normal"), -175, 115, speeds);
-        config.ToggleFast = Pill(stats, "ToggleSpeedFast", idioma.GetText("speed_fast"), 175, 115, speeds);
+        config.ToggleNormal = Pill(stats, "ToggleSpeedNormal", "speed_normal", -175, 115, speeds);
+        config.ToggleFast = Pill(stats, "ToggleSpeedFast", "speed_fast", 175, 115, speeds);
 
         Ui.Rect(stats, "Divider", 0, 35, 740, 3, UiTheme.Gold.WithAlpha(0.35f), 1);
-        ModeHeader(stats, "Single", FinishGameLayout.ModeSprites[0], idioma.GetText("gin_rummy"), 90, -25);
-        ModeHeader(stats, "Multi", FinishGameLayout.ModeSprites[1], idioma.GetText("straight_gin"), 290, -25);
-        (config.TextGuanyadesSingle, config.TextGuanyadesMulti) = StatRow(stats, "Guanyades", idioma.GetText("won_matches"), -105, UiTheme.Gold);
-        (config.TextPerdudesSingle, config.TextPerdudesMulti) = StatRow(stats, "Perdudes", idioma.GetText("lost_matches"), -180, UiTheme.Cream);
-        (config.TextEmpatadesSingle, config.TextEmpatadesMulti) = StatRow(stats, "Empatades", idioma.GetText("drawn_matches"), -255, UiTheme.Cream);
-        Ui.Button(stats, "ButtonStatistics", idioma.GetText("statistics"), 0, -340, 420, 70, UiTheme.Secondary, () => SceneManagerStudio.OpenStatistics(stats.Screen!.Host), UiTheme.SmallSize + 4);
+        ModeHeader(stats, "Single", FinishGameLayout.ModeSprites[0], "gin_rummy", 90, -25);
+        ModeHeader(stats, "Multi", FinishGameLayout.ModeSprites[1], "straight_gin", 290, -25);
+        (config.TextGuanyadesSingle, config.TextGuanyadesMulti) = StatRow(stats, "Guanyades", "won_matches", -105, UiTheme.Gold);
+        (config.TextPerdudesSingle, config.TextPerdudesMulti) = StatRow(stats, "Perdudes", "lost_matches", -180, UiTheme.Cream);
+        (config.TextEmpatadesSingle, config.TextEmpatadesMulti) = StatRow(stats, "Empatades", "drawn_matches", -255, UiTheme.Cream);
+        var statistics = Ui.Button(stats, "ButtonStatistics", idioma.GetText("statistics"), 0, -340, 420, 70, UiTheme.Secondary, () => SceneManagerStudio.OpenStatistics(stats.Screen!.Host), UiTheme.SmallSize + 4);
+        statistics.Node.AddComponent(new TextScript { TagName = "statistics" });
 
-        // Every choice here is stored as it is made, so the screen is simply built again in the new language.
-        LanguageChooserLayout.BuildDialog(root, language).LanguageChosen += _ => root.Screen?.Host.OpenScreen(Name);
+        // Every label translates itself, so a new language shows at once with the chooser still open.
+        LanguageChooserLayout.BuildDialog(root, language);
         root.AddComponent(new BackButton { ButtonBack = back });
         root.AddComponent(config);
     }
 
-    private static void Caption(Node panel, string name, string text, float y, float width = 780) =>
-        Ui.Label(panel, name, text, 0, y, width, 56, UiTheme.BodySize, UiTheme.Gold, HorizontalAlign.Left, bold: true);
+    /// <summary>The label shows the tag's translation now and after every change of language.</summary>
+    private static Label Tagged(Label label, string tag)
+    {
+        label.Node.AddComponent(new TextScript { TagName = tag });
+        return label;
+    }
+
+    private static void Caption(Node panel, string name, string tag, float y, float width = 780) =>
+        Tagged(Ui.Label(panel, name, Idioma.Of(panel).GetText(tag), 0, y, width, 56, UiTheme.BodySize, UiTheme.Gold, HorizontalAlign.Left, bold: true), tag);
+
+    /// <summary>The "Read aloud" row: its name, and a pill that reads "On" or "Off".</summary>
+    private static Toggle ReadAloud(Node panel)
+    {
+        var idioma = Idioma.Of(panel);
+        var row = Ui.Rect(panel, "RowReadAloud", 0, -350, 780, 86, UiTheme.Ink.WithAlpha(0.35f), 18).Node;
+        Tagged(Ui.Label(row, "TextReadAloud", idioma.GetText("read_aloud"), -150, 0, 440, 80, UiTheme.BodySize, UiTheme.Gold, HorizontalAlign.Left, bold: true), "read_aloud");
+        var pill = Ui.Rect(row, "ToggleSonido", 262, 0, 228, 66, UiTheme.Neutral, 33).Node;
+        var check = Ui.Rect(pill, "Checkmark", 0, 0, 228, 66, UiTheme.Primary, 33).Node;
+        var state = Ui.Label(pill, "Text", "", 0, 0, 210, 58, UiTheme.BodySize, UiTheme.Cream, bold: true);
+        state.Shadow = true;
+        state.Wrap = false;
+        var toggle = pill.AddComponent(new Toggle { Checkmark = check });
+        void Show() => state.Text = Idioma.Of(pill).GetText(toggle.IsOn ? "on" : "off");
+        toggle.ValueChanged += _ => Show();
+        pill.AddComponent(new LanguageListener { Apply = Show });
+        return toggle;
+    }
 
     private static TextInput NameField(Node panel)
     {
         var idioma = Idioma.Of(panel);
-        var box = Ui.Rect(panel, "InputFieldUsername", 0, 245, 780, 96, UiTheme.Ink.WithAlpha(0.75f), 18).Node;
+        var box = Ui.Rect(panel, "InputFieldUsername", 0, 255, 780, 96, UiTheme.Ink.WithAlpha(0.75f), 18).Node;
         Ui.Rect(box, "Underline", 0, -44, 760, 4, UiTheme.Gold.WithAlpha(0.8f), 2);
         var text = Ui.Label(box, "Text", "", 0, 0, 740, 80, UiTheme.BodySize + 6, UiTheme.Cream, HorizontalAlign.Left);
         text.Wrap = false;
-        var hint = Ui.Label(box, "Placeholder", idioma.GetText("name"), 0, 0, 740, 80, UiTheme.BodySize + 6, UiTheme.Cream.WithAlpha(0.4f), HorizontalAlign.Left);
+        var hint = Tagged(Ui.Label(box, "Placeholder", idioma.GetText("name"), 0, 0, 740, 80, UiTheme.BodySize + 6, UiTheme.Cream.WithAlpha(0.4f), HorizontalAlign.Left), "name");
         hint.Wrap = false;
         return box.AddComponent(new TextInput { TextLabel = text, Placeholder = hint.Node });
     }
 
-    private static Toggle Pill(Node panel, string name, string text, float x, float y, ToggleGroup group)
+    private static Toggle Pill(Node panel, string name, string tag, float x, float y, ToggleGroup group)
     {
         var n = Ui.Rect(panel, name, x, y, 330, 96, UiTheme.Neutral, 44).Node;
         var check = Ui.Rect(n, "Checkmark", 0, 0, 330, 96, UiTheme.Primary, 44).Node;
-        Ui.Label(n, "Text", text, 0, 0, 300, 80, UiTheme.BodySize, UiTheme.Cream, bold: true).Shadow = true;
+        Tagged(Ui.Label(n, "Text", Idioma.Of(panel).GetText(tag), 0, 0, 300, 80, UiTheme.BodySize, UiTheme.Cream, bold: true), tag).Shadow = true;
         return n.AddComponent(new Toggle { Checkmark = check, Group = group });
     }
 
-    private static Toggle CardBack(Node panel, string name, Sprite back, string caption, float x, ToggleGroup group)
+    private static Toggle CardBack(Node panel, string name, Sprite back, string tag, float x, ToggleGroup group)
     {
-        var n = Ui.Node(panel, name, x, -240, 260, 330);
-        var check = Ui.Picture(n, "Checkmark", CardHighlight, 0, 26, 196, 268, UiTheme.Gold).Node;
-        Ui.Picture(n, "ImageBack", back, 0, 26, 170, 238);
-        Ui.Label(n, "Text", caption, 0, -135, 260, 50, UiTheme.BodySize, UiTheme.Cream, bold: true);
+        // Card backs a little smaller than a table card, to leave room for the read-aloud row.
+        var n = Ui.Node(panel, name, x, -160, 260, 250);
+        var check = Ui.Picture(n, "Checkmark", CardHighlight, 0, 22, 150, 205, UiTheme.Gold).Node;
+        Ui.Picture(n, "ImageBack", back, 0, 22, 130, 182);
+        Tagged(Ui.Label(n, "Text", Idioma.Of(panel).GetText(tag), 0, -100, 260, 46, UiTheme.BodySize - 2, UiTheme.Cream, bold: true), tag);
         return n.AddComponent(new Toggle { Checkmark = check, Group = group });
     }
 
     // A small emblem beside the mode's name, over its column of counts.
-    private static void ModeHeader(Node panel, string name, Sprite sprite, string text, float x, float y)
+    private static void ModeHeader(Node panel, string name, Sprite sprite, string tag, float x, float y)
     {
         Ui.Picture(panel, "ImageMode" + name, sprite, x, y, 56, 56).PreserveAspect = true;
-        Ui.Label(panel, "TextMode" + name, text, x, y - 45, 200, 36, UiTheme.SmallSize - 6, UiTheme.Cream, bold: true);
+        Tagged(Ui.Label(panel, "TextMode" + name, Idioma.Of(panel).GetText(tag), x, y - 45, 200, 36, UiTheme.SmallSize - 6, UiTheme.Cream, bold: true), tag);
     }
 
-    private static (Label Single, Label Multi) StatRow(Node panel, string name, string caption, float y, Rgba color)
+    private static (Label Single, Label Multi) StatRow(Node panel, string name, string tag, float y, Rgba color)
     {
         Ui.Rect(panel, "Row" + name, 0, y, 760, 68, UiTheme.Ink.WithAlpha(0.35f), 14);
-        Ui.Label(panel, "Text" + name, caption, -225, y, 300, 66, UiTheme.SmallSize, UiTheme.Cream, HorizontalAlign.Left);
+        Tagged(Ui.Label(panel, "Text" + name, Idioma.Of(panel).GetText(tag), -225, y, 300, 66, UiTheme.SmallSize, UiTheme.Cream, HorizontalAlign.Left), tag);
         var single = Ui.Label(panel, "Text" + name + "Single", "", 90, y, 200, 66, UiTheme.HeadingSize - 4, color, bold: true);
         var multi = Ui.Label(panel, "Text" + name + "Multi", "", 290, y, 200, 66, UiTheme.HeadingSize - 4, color, bold: true);
         return (single, multi);

@@ -82,7 +82,7 @@ public static class FinishGameLayout
         Ui.Button(row, "ButtonAchievements", idioma.GetText("achievements"), -315, 0, 260, 100, UiTheme.Secondary, finish.OpenAchivements, UiTheme.SmallSize + 2);
         Ui.Button(row, "ButtonStatistics", idioma.GetText("statistics"), -45, 0, 260, 100, UiTheme.Secondary, () => SceneManagerStudio.OpenStatistics(row.Screen!.Host), UiTheme.SmallSize + 2);
         Ui.Button(row, "ButtonShare", idioma.GetText("share"), 200, 0, 210, 100, UiTheme.Neutral, finish.SharePoints, UiTheme.SmallSize + 2);
-        Ui.Button(row, "ButtonNext", idioma.GetText("next_match"), 520, 0, 380, 110, UiTheme.Primary, finish.ButtonClickSiguiente);
+        Ui.Shine(Ui.Button(row, "ButtonNext", idioma.GetText("next_match"), 520, 0, 380, 110, UiTheme.Primary, finish.ButtonClickSiguiente).Node);
 
         root.AddComponent(new BackButton { ButtonBack = back });
         root.AddComponent(finish);

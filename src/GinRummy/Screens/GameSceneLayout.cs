@@ -105,6 +105,7 @@ public static class GameSceneLayout
         textGinKnock.Node.Name = "textButtonGinKnock";
         var ordenar = Ui.Button(table, "buttonOrdenar", idioma.GetText("sort"), RightX, HandY, 250, 80, UiTheme.Neutral, () => game!.ButtonClickSortMillor());
         var next = Ui.Button(table, "buttonNext", idioma.GetText("next"), RightX, HandY, 270, 90, UiTheme.Primary, () => game!.OnClickNext());
+        Ui.Shine(next.Node);
         next.Node.SetActive(false);
 
         var infoCpu = Ui.Rect(table, "textInfoCPU", HandX, 212, 300, 70, new Rgba(0f, 0f, 0f, 0.55f), 35).Node;

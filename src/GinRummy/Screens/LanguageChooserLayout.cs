@@ -52,7 +52,7 @@ public static class LanguageChooserLayout
         var rows = (DialogChangeLanguage.Languages.Count + Columns - 1) / Columns;
         var gridWidth = (Columns * TileWidth) + ((Columns - 1) * TileGap);
         var gridHeight = (rows * TileHeight) + ((rows - 1) * TileGap);
-        var card = CardFrame.Build(window, "ImageBackground", 0, 0, gridWidth + 120, gridHeight + 310);
+        var card = CardFrame.SlideIn(CardFrame.Build(window, "ImageBackground", 0, 0, gridWidth + 120, gridHeight + 310));
         var title = Ui.Label(card, "TextTitle", "", 0, (gridHeight / 2f) + 88, gridWidth, 90, UiTheme.HeadingSize, UiTheme.Gold, bold: true);
         title.Shadow = true;
         title.Node.AddComponent(new TextScript { TagName = "choose_language" });
@@ -65,7 +65,7 @@ public static class LanguageChooserLayout
             TextIdioma = button.Node.Find("TextIdioma")?.GetComponent<Label>(),
             GridLayout = grid,
             ColorActualLanguage = Highlight,
-            CloseOnChoice = true,
+            InicializeSpeaker = () => TextToSpeechStudio.InstanceOn(host.Screen!).InicializeSpeaker(),
         });
 
         for (var i = 0; i < DialogChangeLanguage.Languages.Count; i++)
@@ -78,6 +78,7 @@ public static class LanguageChooserLayout
         }
 
         var close = Ui.Button(card, "ButtonClose", "", 0, (-gridHeight / 2f) - 92, 340, 92, UiTheme.Primary, dialog.HideDialog);
+        Ui.Shine(close.Node);
         close.Node.AddComponent(new TextScript { TagName = "close" });
 
         // The window is the dim layer: a press beside the card closes the dialog too.

@@ -99,6 +99,7 @@ public static class MainSceneLayout
 
         var play = Ui.Node(card, "Play", 0, -185, 300, 86);
         play.AddComponent(new Image { Sprite = UiTheme.ButtonSprite, Color = UiTheme.Primary });
+        Ui.Shine(play, UiTheme.Primary);
         var playText = Ui.Label(play, "TextPlay", idioma.GetTextUp("play"), 0, 0, 270, 70, UiTheme.ButtonTextSize, UiTheme.Cream, bold: true);
         playText.Shadow = true;
         playText.Node.AddComponent(new TextScript { TagName = "play", Mayusculas = true });
@@ -196,7 +197,7 @@ public static class MainSceneLayout
         var still = new ColorSet(Rgba.White, Rgba.White, Rgba.White, Rgba.White, Rgba.White);
         backdrop.AddComponent(new Button { Colors = still }).AddClick(() => main.ButtonClickInformation(mode));
 
-        var card = CardFrame.Build(panel, "ImageBackground", 0, 0, 1440, 920);
+        var card = CardFrame.SlideIn(CardFrame.Build(panel, "ImageBackground", 0, 0, 1440, 920));
         var title = Ui.Label(card, "TextTitle", "", 0, 385, 1000, 90, UiTheme.HeadingSize, UiTheme.Gold, bold: true);
         title.Shadow = true;
         var badge = Ui.Picture(card, "ImageMode", new Sprite(picture), 0, 385, 96, 96);
@@ -220,6 +221,7 @@ public static class MainSceneLayout
         });
 
         var close = Ui.Button(card, "ButtonClose", idioma.GetText("close"), 0, -390, 340, 92, UiTheme.Primary, () => main.ButtonClickInformation(mode));
+        Ui.Shine(close.Node);
         close.Node.AddComponent(new TextScript { TagName = "close" });
         panel.SetActive(false);
         return panel;

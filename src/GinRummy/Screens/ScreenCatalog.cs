@@ -1,6 +1,8 @@
+using GinRummy.Engine.Scene;
 using GinRummy.Engine.Screens;
 using GinRummy.StudioLib.Navigation;
 using GinRummy.StudioLib.Resources;
+using GinRummy.StudioLib.Toolkit;
 
 namespace GinRummy.Screens;
 
@@ -12,10 +14,21 @@ public static class ScreenCatalog
         ArgumentNullException.ThrowIfNull(r);
         ResourceTemplates.Register(r.Templates);
         DailyCoinsToastLayout.Register(r.Templates);
-        r.Register(SceneManagerStudio.MainScene, MainSceneLayout.Build);
-        r.Register(SceneManagerStudio.FinishScene, FinishGameLayout.Build);
-        r.Register(SceneManagerStudio.ConfigGameScene, ConfigGameLayout.Build);
-        r.Register(SceneManagerStudio.GameScene, GameSceneLayout.Build);
-        r.Register(SceneManagerStudio.StatisticsScene, StatisticsLayout.Build);
+        r.Register(SceneManagerStudio.MainScene, Framed(MainSceneLayout.Build, MenuBars));
+        r.Register(SceneManagerStudio.FinishScene, Framed(FinishGameLayout.Build, MenuBars));
+        r.Register(SceneManagerStudio.ConfigGameScene, Framed(ConfigGameLayout.Build, MenuBars));
+        r.Register(SceneManagerStudio.GameScene, Framed(GameSceneLayout.Build, UiTheme.FeltDark));
+        r.Register(SceneManagerStudio.StatisticsScene, Framed(StatisticsLayout.Build, MenuBars));
     }
+
+    /// <summary>The deep green at the edges of the menus' background picture.</summary>
+    public static readonly Rgba MenuBars = Rgba.Hex("06241A");
+
+    /// <summary>Every screen keeps the canvas's shape with bars of its own colour, and takes the large capture.</summary>
+    private static Action<Screen> Framed(Action<Screen> build, Rgba bars) => screen =>
+    {
+        build(screen);
+        screen.AddComponent(new AspectUtility { ColorFons = bars });
+        screen.AddComponent(new ScreenShot());
+    };
 }

@@ -27,8 +27,13 @@ public static class ScreenParts
         CardFrame.Build(root, name, x, y, width, height);
 
     /// <summary>The back button in the top left corner.</summary>
-    public static Button BackButton(Node root) =>
-        Ui.Button(root, "ButtonBack", "‹ " + Idioma.Of(root).GetText("back"), -780, TopY, 300, 88, UiTheme.Neutral, fontSize: 34);
+    public static Button BackButton(Node root)
+    {
+        var back = Ui.Button(root, "ButtonBack", "‹ " + Idioma.Of(root).GetText("back"), -780, TopY, 300, 88, UiTheme.Neutral, fontSize: 34);
+        var caption = back.Node.Find("Text")!.GetComponent<Label>()!;
+        back.Node.AddComponent(new LanguageListener { Apply = () => caption.Text = "‹ " + Idioma.Of(caption.Node).GetText("back") });
+        return back;
+    }
 
     /// <summary>The balance in the top right corner; returns the coin picture the awarded coins fly to.</summary>
     public static Node Balance(Node root)

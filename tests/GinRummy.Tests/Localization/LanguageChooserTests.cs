@@ -6,6 +6,7 @@ using GinRummy.Engine.Widgets;
 using GinRummy.Game.Rules;
 using GinRummy.Screens;
 using GinRummy.StudioLib.Localization;
+using GinRummy.StudioLib.Toolkit;
 using GinRummy.Tests.Shell;
 
 namespace GinRummy.Tests.Localization;
@@ -58,15 +59,24 @@ public sealed class LanguageChooserTests
     }
 
     [Fact]
-    public void Choosing_a_language_stores_it_rewords_the_menu_and_closes_the_dialog()
+    public void Choosing_a_language_stores_it_rewords_the_menu_and_keeps_the_dialog_open()
     {
+        TextToSpeechStudio.SaveSound(sandbox.Context, true);
         var host = sandbox.Start();
         Assert.Equal("PLAY", Text(host, "TextPlay"));
+        Assert.Equal("en-GB", TextToSpeechStudio.InstanceOn(host.CurrentScreen!).Locale);
 
         ShellSandbox.Click(host, Find(host.CurrentScreen!, "ButtonLanguage"));
         ShellSandbox.Click(host, Tiles(host)[6].Node);
 
+        // The new language shows behind the open dialog, marked on its tile, and the speech follows it.
         Assert.Equal(Idioma.RUSSIAN, sandbox.Context.Store.GetString(Idioma.IDIOMA));
+        Assert.True(Window(host).ActiveInHierarchy);
+        Assert.Equal(LanguageChooserLayout.Highlight, Tiles(host)[6].Colors.Normal);
+        Assert.Equal(Rgba.White, Tiles(host)[1].Colors.Normal);
+        Assert.Equal("ru-RU", TextToSpeechStudio.InstanceOn(host.CurrentScreen!).Locale);
+        Assert.Equal(Idioma.GetText("choose_language"), Find(Window(host), "TextTitle").GetComponent<Label>()!.Text);
+        ShellSandbox.Click(host, Find(Window(host), "ButtonClose"));
         Assert.False(Window(host).ActiveSelf);
         Assert.Equal(Expected[6].Name, Text(host, "TextIdioma"));
         Assert.Equal("Ui/Flags/flag_ru", Find(host.CurrentScreen!, "ButtonLanguage").Find("ImageFlag")!.GetComponent<Image>()!.Sprite?.Path);
@@ -93,7 +103,7 @@ public sealed class LanguageChooserTests
     }
 
     [Fact]
-    public void The_settings_screen_is_built_again_in_the_chosen_language_with_the_name_kept()
+    public void The_settings_screen_rewords_itself_with_the_dialog_open_and_the_name_kept()
     {
         GamePref.SaveUsername("Ada");
         var host = sandbox.Start(ConfigGameLayout.Name);
@@ -104,11 +114,36 @@ public sealed class LanguageChooserTests
         ShellSandbox.Click(host, Tiles(host)[4].Node);
         host.Tick(1f / 60f);
 
-        Assert.NotSame(before, host.CurrentScreen);
-        Assert.Equal(ConfigGameLayout.Name, host.CurrentScreenName);
-        Assert.Equal(Idioma.GetText("settings"), Text(host, "TextTitle"));
-        Assert.NotEqual("Settings", Text(host, "TextTitle"));
+        Assert.Same(before, host.CurrentScreen);
+        Assert.True(Window(host).ActiveInHierarchy);
         Assert.Equal("Deutsch", Text(host, "TextIdioma"));
+        foreach (var (node, tag) in new[]
+        {
+            ("TextTitle", "settings"), ("TextName", "name"), ("Placeholder", "name"), ("TextCardCount", "card_count"),
+            ("TextDeckStyle", "deck_style"), ("TextOpponent", "opponent"), ("TextGameSpeed", "game_speed"),
+            ("TextGuanyades", "won_matches"), ("TextModeMulti", "straight_gin"), ("TextReadAloud", "read_aloud"),
+        })
+        {
+            Assert.Equal(Idioma.GetText(tag), Text(host, node));
+        }
+
+        Assert.Equal("‹ Zurück", Find(host.CurrentScreen!, "ButtonBack").GetComponentInChildren<Label>()!.Text);
+        Assert.Equal(Idioma.GetText("four_cards"), Find(host.CurrentScreen!, "Toggle4Cartes").GetComponentInChildren<Label>()!.Text);
+        Assert.Equal(Idioma.GetText("statistics"), Find(host.CurrentScreen!, "ButtonStatistics").GetComponentInChildren<Label>()!.Text);
         Assert.Equal("Ada", Find(host.CurrentScreen!, "InputFieldUsername").GetComponent<TextInput>()!.Text);
+    }
+
+    [Fact]
+    public void Choosing_the_current_language_changes_nothing_but_still_restarts_the_speech_and_logs()
+    {
+        var host = sandbox.Start();
+        ShellSandbox.Click(host, Find(host.CurrentScreen!, "ButtonLanguage"));
+        var speech = TextToSpeechStudio.InstanceOn(host.CurrentScreen!);
+        Assert.Null(speech.Locale);
+        TextToSpeechStudio.SaveSound(sandbox.Context, true);
+        ShellSandbox.Click(host, Tiles(host)[1].Node);
+        Assert.Equal("en-GB", speech.Locale);
+        Assert.Contains("changeIdioma() en", sandbox.Log.ToString(), StringComparison.Ordinal);
+        Assert.Equal("English", Text(host, "TextIdioma"));
     }
 }

@@ -20,7 +20,7 @@ public class KeyMapTests
     [InlineData(0x40000059, Key.D1, WindowCommand.None)]
     [InlineData(0x40000062, Key.D0, WindowCommand.None)]
     [InlineData(0x40000044, Key.None, WindowCommand.ToggleFullScreen)]
-    [InlineData(0x40000045, Key.None, WindowCommand.Capture)]
+    [InlineData(0x40000045, Key.F12, WindowCommand.Capture)]
     [InlineData(0x400000E0, Key.None, WindowCommand.None)]
     public void Sdl_key_codes_become_game_keys_or_window_commands(int sym, Key key, WindowCommand command) =>
         Assert.Equal((key, command), KeyMap.FromSdl(sym));
@@ -30,7 +30,7 @@ public class KeyMapTests
     [InlineData(Keys.NumPad4, Key.D4, WindowCommand.None)]
     [InlineData(Keys.Back, Key.Backspace, WindowCommand.None)]
     [InlineData(Keys.F11, Key.None, WindowCommand.ToggleFullScreen)]
-    [InlineData(Keys.F12, Key.None, WindowCommand.Capture)]
+    [InlineData(Keys.F12, Key.F12, WindowCommand.Capture)]
     [InlineData(Keys.LeftShift, Key.None, WindowCommand.None)]
     public void MonoGame_keys_map_the_same_way(Keys xna, Key key, WindowCommand command) =>
         Assert.Equal((key, command), KeyMap.FromXna(xna));

@@ -4,7 +4,9 @@ using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
 using GinRummy.Game.Rules;
 using GinRummy.Rules;
+using GinRummy.StudioLib.Localization;
 using GinRummy.StudioLib.Navigation;
+using GinRummy.StudioLib.Toolkit;
 
 namespace GinRummy.Game.Screens;
 
@@ -37,6 +39,9 @@ public sealed class CanvasConfig : Component, IBackKeyHandler
     public Toggle? ToggleNormal { get; set; }
 
     public Toggle? ToggleFast { get; set; }
+
+    /// <summary>Reading aloud, stored under "sonido".</summary>
+    public Toggle? ToggleSonido { get; set; }
 
     // "Single" columns show Gin Rummy, "Multi" columns Straight Gin.
     public Label? TextGuanyadesSingle { get; set; }
@@ -86,6 +91,12 @@ public sealed class CanvasConfig : Component, IBackKeyHandler
         Bind(ToggleNormal, SaveGameSpeed);
         Bind(ToggleFast, SaveGameSpeed);
 
+        ToggleSonido?.SetIsOnWithoutNotify(TextToSpeechStudio.IsSound(Context));
+        if (ToggleSonido != null)
+        {
+            ToggleSonido.ValueChanged += SaveSonido;
+        }
+
         SetCount(TextGuanyadesSingle, GamePref.GetWinMatches(GamePref.GIN_RUMMY));
         SetCount(TextGuanyadesMulti, GamePref.GetWinMatches(GamePref.STRAIGHT_GIN));
         SetCount(TextPerdudesSingle, GamePref.GetLooseMatches(GamePref.GIN_RUMMY));
@@ -108,6 +119,16 @@ public sealed class CanvasConfig : Component, IBackKeyHandler
 
     private void SaveCardsType() =>
         GamePref.SaveCardsType(TooglePocker is { IsOn: true } ? GamePref.CARDS_POCKER : GamePref.CARDS_SPANISH);
+
+    // Turned on, it says so in the player's language, so a player who cannot read the screen hears it worked.
+    private void SaveSonido(bool on)
+    {
+        TextToSpeechStudio.SaveSound(Context, on);
+        var speech = TextToSpeechStudio.InstanceOn(Screen!);
+        speech.InicializeSpeaker();
+        var idioma = Idioma.Of(Context);
+        speech.Read(idioma.GetText("read_aloud") + ": " + idioma.GetText("on"));
+    }
 
     private static void Bind(Toggle? toggle, Action save)
     {

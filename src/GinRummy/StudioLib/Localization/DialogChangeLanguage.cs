@@ -45,8 +45,11 @@ public sealed class DialogChangeLanguage : Component, IBackKeyHandler
     /// <summary>Shows the current language's name.</summary>
     public Label? TextIdioma { get; set; }
 
-    /// <summary>Closes the dialog once a language is chosen.</summary>
+    /// <summary>Closes the dialog once a language is chosen; off, the player sees the new language and closes it.</summary>
     public bool CloseOnChoice { get; set; }
+
+    /// <summary>Restarts the speech for the new language, after the buttons are recoloured and before the log line.</summary>
+    public Action? InicializeSpeaker { get; set; }
 
     /// <summary>Raised with the code once a chosen language is stored and shown, for screens that rebuild their texts.</summary>
     public event Action<string>? LanguageChosen;
@@ -84,6 +87,7 @@ public sealed class DialogChangeLanguage : Component, IBackKeyHandler
     {
         Idioma.ChangeLanguageStatic(code);
         SetButtonsColor();
+        InicializeSpeaker?.Invoke();
         Context.Logs.Info("changeIdioma() " + Idioma.GetIdioma());
         SetFlag();
         if (CloseOnChoice)

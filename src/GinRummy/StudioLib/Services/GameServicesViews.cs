@@ -89,7 +89,7 @@ public static class GameServicesViews
         view.CatchesInput = true;
         var component = view.AddComponent(new ServicesView());
 
-        var card = CardFrame.Build(view, name, 0, 0, CardWidth, CardHeight);
+        var card = CardFrame.SlideIn(CardFrame.Build(view, name, 0, 0, CardWidth, CardHeight));
         var heading = Ui.Label(card, "TextTitle", title, 0, 370, CardWidth - 200, 80, UiTheme.HeadingSize, UiTheme.Gold, bold: true);
         heading.Shadow = true;
         Ui.Button(card, "ButtonClose", idioma.GetText("close"), 0, -372, 360, 92, UiTheme.Neutral, component.Close);

@@ -19,4 +19,12 @@ public static class CardFrame
         Ui.Rect(card, "Face", 0, 0, width - (2 * Rim), height - (2 * Rim), Face, Radius - Rim);
         return card;
     }
+
+    /// <summary>A dialog's card rises into place each time its dialog opens, rather than popping up.</summary>
+    public static Node SlideIn(Node card)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        card.AddComponent(new Appear { Distance = new System.Numerics.Vector2(0f, -140f), SmoothTime = 0.16f });
+        return card;
+    }
 }

@@ -66,6 +66,18 @@ public static class Ui
         return b;
     }
 
+    /// <summary>Lights a big button from above: full colour at the top, deeper at the bottom (its tint does the rest).</summary>
+    public static Gradient Shine(Node node) => Shine(node, Rgba.White, 0.85f);
+
+    /// <summary>Lights a big button from above: its colour a little brighter at the top and deeper at the bottom.</summary>
+    public static Gradient Shine(Node node, Rgba color, float lift = 1.18f)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        var top = new Rgba(Math.Min(1, color.R * lift), Math.Min(1, color.G * lift), Math.Min(1, color.B * lift), color.A);
+        var bottom = new Rgba(color.R * lift * 0.68f, color.G * lift * 0.68f, color.B * lift * 0.68f, color.A);
+        return node.AddComponent(new Gradient { GradientType = GradientType.Vertical, StartColor = top, EndColor = bottom });
+    }
+
     /// <summary>A button's colour set from one colour: lighter when pointed at, darker when pressed.</summary>
     public static ColorSet ColorSetFor(Rgba c) => new(
         c,

@@ -1,0 +1,7 @@
+namespace GinRummy.StudioLib.Toolkit;
+
+public enum GradientType
+{
+    Vertical = 0,
+    Horizontal = 1,
+}
