@@ -85,6 +85,10 @@ public static class GameSceneLayout
         var nCartes = Ui.Rect(table, "textNCartes", StockX - 150, PileY, 84, 56, Badge, 28).Node;
         var textNCartes = nCartes.AddComponent(new Label { FontSize = UiTheme.SmallSize, Bold = true, Color = UiTheme.Cream });
 
+        // A double click on the stock itself draws, as the button below it does.
+        piloBaralla.CatchesInput = true;
+        piloBaralla.AddComponent(new DoubleClick()).OnDoubleClick += () => game!.ButtonClickBaralla();
+
         var dropDescartades = DropZone(table, "dropZoneDescartades", DiscardX);
         var dropAcabar = DropZone(table, "dropZoneAcabar", FinishX);
 
@@ -166,7 +170,7 @@ public static class GameSceneLayout
     private static Node KeyboardHelp(Screen screen)
     {
         var idioma = Idioma.Of(screen);
-        string[] tags = ["keys_arrows", "keys_draw", "keys_take", "keys_pass", "keys_discard", "keys_discard_only", "keys_knock", "keys_sort", "keys_hint", "keys_review", "keys_next", "keys_help", "keys_fullscreen", "keys_screenshot", "keys_back"];
+        string[] tags = ["keys_arrows", "keys_draw", "keys_take", "keys_pass", "keys_discard", "keys_discard_only", "keys_knock", "keys_sort", "keys_hint", "keys_review", "keys_next", "keys_help", "keys_fullscreen", "keys_screenshot", "keys_hold", "keys_back"];
         var backdrop = Ui.Rect(screen, "KeyboardHelp", 0, 0, Screen.Width, Screen.Height, new Rgba(0f, 0f, 0f, 0.55f)).Node;
         var close = backdrop.AddComponent(new Button { Colors = new ColorSet(Rgba.White, Rgba.White, Rgba.White, Rgba.White, Rgba.White) });
         close.AddClick(() => backdrop.SetActive(false));

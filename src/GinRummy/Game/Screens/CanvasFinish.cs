@@ -179,6 +179,14 @@ public sealed class CanvasFinish : Component
         SetText(Victories, Number(GamePref.GetWinMatches()));
         SetText(TextDerrotes, Idioma.GetText("losses"));
         SetText(Derrotes, Number(GamePref.GetLooseMatches()));
+
+        // Read aloud: the match's result and its final score.
+        if (Screen != null && TextToSpeechStudio.IsSound(Context))
+        {
+            var result = Idioma.GetText(PlayerWon ? "you_win" : "you_lose") + " " + Idioma.GetText("final_score") + ": " +
+                Number(GamePref.GetPointsAcumulats(Seats.JUGADOR)) + " – " + Number(GamePref.GetPointsAcumulats(Seats.CPU));
+            TextToSpeechStudio.InstanceOn(Screen).Read(result);
+        }
     }
 
     protected override void Update(float deltaTime)

@@ -5,6 +5,7 @@ using GinRummy.Engine.Scene;
 using GinRummy.Engine.Timing;
 using GinRummy.Engine.Widgets;
 using GinRummy.Rules;
+using GinRummy.StudioLib.Toolkit;
 
 namespace GinRummy.Game.Table;
 
@@ -108,7 +109,18 @@ public sealed partial class CanvasGame
         var node = carta.Node;
         var click = node.GetComponent<Button>() ?? node.AddComponent(new Button { Colors = CardColors });
         click.RemoveAllClicks();
-        click.AddClick(() => ButtonClickCard(carta));
+        click.AddClick(() =>
+        {
+            if (!AcabaDeMantenir(carta))
+            {
+                ButtonClickCard(carta);
+            }
+        });
+        if (node.GetComponent<LongPressEventTrigger>() == null)
+        {
+            node.AddComponent(new LongPressEventTrigger()).OnLongPress += () => MostrarAjudaCarta(carta);
+        }
+
         click.Interactable = false;
         node.CatchesInput = true;
         if (node.GetComponent<Draggable>() is { } drag)

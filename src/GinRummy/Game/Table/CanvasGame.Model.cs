@@ -26,6 +26,7 @@ public sealed partial class CanvasGame
     {
         ArgumentNullException.ThrowIfNull(ronda);
         Ronda = ronda;
+        SeguirNarracio();
         SeguirRonda();
     }
 

@@ -70,6 +70,7 @@ public sealed partial class CanvasGame
             GamePref.SaveRonda(resultat.PuntsRound[JUGADOR], resultat.PuntsRound[CPU]);
             Stats.MatchHistory.AddRound(Context.Store, resultat);
         });
+        NarrarResultat(resultat);
 
         BloquejarTaulell();
         ReordenarCartes(jugadorGuanyador, combinacioGuanyador);

@@ -145,6 +145,7 @@ public sealed partial class CanvasGame : Component
         ImageCorona.SetActive(false);
         Ronda = Round.Deal(GamePref.GetGameMode(), Context.Shuffle);
         SeguirRonda();
+        NarrarRonda();
         StartRoutine(PrepararTaulerIJugar(Ronda));
         Util.ScreenOn(Context);
     }

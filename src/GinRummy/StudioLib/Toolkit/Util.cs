@@ -35,6 +35,13 @@ public static partial class Util
         }
 
         label.Text = text ?? "";
+
+        // A player who cannot see the table well hears what the toast says.
+        if (TextToSpeechStudio.IsSound(screen.Host.Context))
+        {
+            TextToSpeechStudio.InstanceOn(screen).ReadQueued(label.Text);
+        }
+
         if (mb is { IsRemoved: false, Node.IsDestroyed: false })
         {
             mb.StartRoutine(RemoveToasts(screen, seconds));

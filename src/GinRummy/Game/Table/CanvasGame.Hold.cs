@@ -1,0 +1,72 @@
+using System.Numerics;
+using GinRummy.Engine.Scene;
+using GinRummy.Engine.Widgets;
+using GinRummy.Rules;
+using GinRummy.StudioLib.Toolkit;
+
+namespace GinRummy.Game.Table;
+
+// Holding a card of the hand shows what it does there: its meld, or the cards that would make one with it.
+public sealed partial class CanvasGame
+{
+    private Node? bubble;
+
+    /// <summary>The bubble over the hand that a held card fills; built on first use.</summary>
+    public Node? HoldBubble => bubble;
+
+    /// <summary>What <paramref name="card"/> does for the player's hand, in words for the bubble and for speech.</summary>
+    public (string Shown, string Spoken) AjudaCarta(Card card)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        var ma = Ronda.Ma(JUGADOR);
+        if (MeldNeighbours.MeldOf(ma, card) is { } meld)
+        {
+            var cards = meld.OrderBy(c => c).ToList();
+            return (With("hold_in_meld", cards, NomCarta, " "), With("hold_in_meld", cards, Narrator.CardName, ", "));
+        }
+
+        var others = MeldNeighbours.CardsThatMeld(ma, card);
+        if (others.Count > 0)
+        {
+            return (With("hold_would_meld", others, NomCarta, " "), With("hold_would_meld", others, Narrator.CardName, ", "));
+        }
+
+        var alone = Idioma.GetText("hold_no_meld").Replace("{n}", card.Valor().ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        return (alone, alone);
+    }
+
+    /// <summary>A long press on a card of the hand: the bubble over it says what the card does, until the press ends.</summary>
+    internal void MostrarAjudaCarta(CardMono carta)
+    {
+        if (carta.Node.Parent != MaJugadors[JUGADOR] || Ronda is not { Fase: not RoundPhase.Finished })
+        {
+            return;
+        }
+
+        var (shown, spoken) = AjudaCarta(carta.Card);
+        var b = bubble ??= BuildBubble();
+        b.Find("Text")!.GetComponent<Label>()!.Text = shown;
+        var parent = b.Parent!;
+        parent.ScreenToLocal(carta.Node.WorldPosition, out var at);
+        parent.ScreenToLocal(MaJugadors[JUGADOR].WorldPosition, out var hand);
+        b.Position = new Vector2(Math.Clamp(at.X, -640f, 640f), hand.Y + 225f);
+        b.SetActive(true);
+        b.SetAsLastSibling();
+        Llegir(spoken);
+    }
+
+    /// <summary>The release that ends a long press is not a click on the card.</summary>
+    private static bool AcabaDeMantenir(CardMono carta) => carta.Node.GetComponent<LongPressEventTrigger>() is { LongPressTriggered: true };
+
+    private Node BuildBubble()
+    {
+        var b = Ui.Rect(MaJugadors[JUGADOR].Parent!, "HoldBubble", 0, 0, 560, 96, CardFrame.Face.WithAlpha(0.94f), 26).Node;
+        var label = Ui.Label(b, "Text", "", 0, 0, 530, 84, UiTheme.SmallSize + 2, UiTheme.Cream, bold: true);
+        label.Wrap = true;
+        b.AddComponent(new HoldBubble());
+        return b;
+    }
+
+    private string With(string tag, IEnumerable<Card> cards, Func<Card, string> name, string separator) =>
+        Idioma.GetText(tag).Replace("{cards}", string.Join(separator, cards.Select(name)), StringComparison.Ordinal);
+}
