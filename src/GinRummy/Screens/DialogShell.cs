@@ -28,7 +28,7 @@ public static class DialogShell
             body.AddComponent(new Button { Colors = Still }).AddClick(closeBeside);
         }
 
-        var card = CardFrame.Build(body, CardName, 0, 0, width, height);
+        var card = CardFrame.SlideIn(CardFrame.Build(body, CardName, 0, 0, width, height));
         body.SetActive(false);
         return (host, body, card);
     }
