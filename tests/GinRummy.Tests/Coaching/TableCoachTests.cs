@@ -68,6 +68,15 @@ public sealed class TableCoachTests
         Assert.False(coach.HintPanel.ActiveInHierarchy);
         Assert.False(coach.HintArrow.ActiveInHierarchy);
         Assert.Equal("GameScene", t.Host.CurrentScreenName);
+
+        // In the computer's turn there is nothing to advise: the button is dimmed and the key does nothing.
+        t.Click(t.Cards(t.Ma)[0].Node);
+        t.RunUntil(() => t.Game.Ronda.Torn == CanvasGame.CPU);
+        t.Host.Tick(TableFixture.Frame);
+        Assert.False(coach.HintButton.Interactable);
+        Press(t, Key.A);
+        Assert.False(coach.HintPanel.ActiveInHierarchy);
+        Assert.Equal(2, t.Game.Match.HintsUsed);
     }
 
     [Theory]

@@ -132,6 +132,9 @@ public sealed class TableCoach : Component, IBackKeyHandler
     {
         var inPlay = Game.Ronda is { Fase: not RoundPhase.Finished } && Game.ResultatRonda == null;
         HintButton.Node.SetActive(inPlay);
+
+        // The computer's turn has nothing to advise: the button waits, dimmed, for the player's step.
+        HintButton.Interactable = inPlay && Game.VistaJugador is { IsMeuTorn: true };
         ReviewButton.Node.SetActive(Game.ButtonNext.Node.ActiveSelf && Game.Story != null);
 
         // The advice was for one step; once the round moves on it would mislead.
