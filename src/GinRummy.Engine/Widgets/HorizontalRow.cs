@@ -14,6 +14,11 @@ public sealed class HorizontalRow : Component
     /// <summary>Seconds over which a child glides to a new slot; 0 places it at once.</summary>
     public float GlideTime { get; set; }
 
+    /// <summary>A child that stands <see cref="RaiseBy"/> above the row (the card the keyboard chose), or none.</summary>
+    public Node? Raised { get; set; }
+
+    public float RaiseBy { get; set; }
+
     protected internal override void LateUpdate(float deltaTime) => Layout(deltaTime);
 
     /// <summary>Places the children in their slots now.</summary>
@@ -21,10 +26,13 @@ public sealed class HorizontalRow : Component
 
     private void Layout(float deltaTime)
     {
+        // Indexed loops: this runs every frame, and an enumerator over the read-only list would be garbage.
+        var children = Node.Children;
         var placed = 0;
         var total = 0f;
-        foreach (var c in Node.Children)
+        for (var i = 0; i < children.Count; i++)
         {
+            var c = children[i];
             if (c.ActiveSelf && !c.IgnoreLayout)
             {
                 total += c.Size.X * c.Scale.X;
@@ -40,15 +48,16 @@ public sealed class HorizontalRow : Component
         total += (placed - 1) * Spacing;
         var x = -total / 2f;
         var blend = GlideTime <= 0f || deltaTime <= 0f ? 1f : 1f - MathF.Exp(-deltaTime * 4.6f / GlideTime);
-        foreach (var c in Node.Children)
+        for (var i = 0; i < children.Count; i++)
         {
+            var c = children[i];
             if (!c.ActiveSelf || c.IgnoreLayout)
             {
                 continue;
             }
 
             var w = c.Size.X * c.Scale.X;
-            var target = new Vector2(x + (w / 2f), 0f);
+            var target = new Vector2(x + (w / 2f), c == Raised ? RaiseBy : 0f);
             c.Position = blend >= 1f ? target : Vector2.Lerp(c.Position, target, blend);
             x += w + Spacing;
         }

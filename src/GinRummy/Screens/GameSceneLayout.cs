@@ -153,17 +153,31 @@ public static class GameSceneLayout
             ColorAgrupades = MeldPalette,
             ImageModeJoc = imageModeJoc,
         });
+        piloBaralla.AddComponent(new PileClick { Target = baralla });
+        piloDescartades.AddComponent(new PileClick { Target = descartades });
         dropDescartades.AddComponent(new DropZoneDescartar { PiloDescartades = piloDescartades });
         dropAcabar.AddComponent(new DropZoneAcabar());
 
         // Two lines at most, so a long translation stays readable beside the hand.
         var hint = Ui.Label(table, "TextKeysHelp", idioma.GetText("keys_help"), RightX, -496, 330, 60, 22, new Rgba(1f, 1f, 1f, 0.55f));
         hint.ShrinkToFit = true;
-        var cursor = Ui.Rect(table, "KeyCursor", 0, 0, 110, 14, UiTheme.Gold, 7).Node;
-        cursor.SetActive(false);
+        var cursor = KeyCursor(table);
         var keyboard = table.AddComponent(new TableKeyboard { CanvasGame = game, Cursor = cursor, Help = KeyboardHelp(screen) });
         CoachLayout.Build(screen, table, game, keyboard);
         table.AddComponent(new BackButton());
+    }
+
+    /// <summary>The keyboard's mark: a gold frame the keyboard fits round the part of the chosen card that shows.</summary>
+    private static Node KeyCursor(Node table)
+    {
+        var cursor = Ui.Node(table, "KeyCursor", 0, 0, CardWidth, CardHeight);
+        foreach (var side in new[] { "Top", "Bottom", "Left", "Right" })
+        {
+            Ui.Rect(cursor, side, 0, 0, 1, 1, UiTheme.Gold);
+        }
+
+        cursor.SetActive(false);
+        return cursor;
     }
 
     /// <summary>The keyboard help: a panel over the dimmed table, closed by a click, H, F1 or Escape.</summary>

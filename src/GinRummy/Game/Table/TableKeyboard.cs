@@ -12,8 +12,11 @@ namespace GinRummy.Game.Table;
 /// </summary>
 public sealed class TableKeyboard : Component, IBackKeyHandler
 {
-    /// <summary>Height of the cursor against the chosen card's centre: just under its lower edge.</summary>
-    public const float CursorLift = -140f;
+    /// <summary>How far the chosen card stands above the row, so its top shows clear of its neighbours.</summary>
+    public const float Rise = 46f;
+
+    /// <summary>Thickness of the gold frame round the chosen card's visible part.</summary>
+    public const float FrameWidth = 8f;
 
     private int selected = -1;
 
@@ -29,14 +32,7 @@ public sealed class TableKeyboard : Component, IBackKeyHandler
     public required Node Help { get; init; }
 
     /// <summary>The chosen card of the human's row, or null.</summary>
-    public CardMono? Selected
-    {
-        get
-        {
-            var row = HandCards();
-            return selected >= 0 && selected < row.Count ? row[selected] : null;
-        }
-    }
+    public CardMono? Selected => CardAt(selected);
 
     public void ToggleHelp() => Help.SetActive(!Help.ActiveSelf);
 
@@ -100,18 +96,52 @@ public sealed class TableKeyboard : Component, IBackKeyHandler
         }
     }
 
+    // Every frame, so it walks the row in place: no list, no query.
     protected override void LateUpdate(float deltaTime)
     {
         var card = Selected;
-        var show = card != null && !CanvasGame.ButtonNext.Node.ActiveInHierarchy && CanvasGame.ButtonOrdenar.Node.ActiveSelf;
-        Cursor.SetActive(show);
-        if (show)
+        var row = CanvasGame.MaJugadors[CanvasGame.JUGADOR].GetComponent<HorizontalRow>();
+        var show = card != null && !CanvasGame.ButtonNext.Node.ActiveInHierarchy && CanvasGame.ButtonOrdenar.Node.ActiveSelf && Screen?.Host.Input.IsDragging != true;
+        if (row != null)
         {
-            Cursor.WorldPosition = card!.Node.WorldPosition + new Vector2(0f, CursorLift);
-            if (Cursor.Parent is { } parent && parent.Children[^1] != Cursor)
-            {
-                Cursor.SetAsLastSibling();
-            }
+            row.Raised = show ? card!.Node : null;
+            row.RaiseBy = Rise;
+        }
+
+        Cursor.SetActive(show);
+        if (!show)
+        {
+            return;
+        }
+
+        // The frame runs round the part of the card that shows: up to where the next card covers it.
+        var node = card!.Node;
+        var size = node.Size * node.Scale;
+        var visible = size.X;
+        if (CardAt(selected + 1) is { } next)
+        {
+            visible = Math.Clamp(next.Node.WorldPosition.X - node.WorldPosition.X, FrameWidth * 3, size.X);
+        }
+
+        var left = node.WorldPosition.X - (size.X / 2f);
+        Cursor.WorldPosition = new Vector2(left + (visible / 2f), node.WorldPosition.Y);
+        Cursor.Size = new Vector2(visible, size.Y);
+        Frame(Cursor.GetChild(0), 0f, (size.Y - FrameWidth) / 2f, visible, FrameWidth);
+        Frame(Cursor.GetChild(1), 0f, -(size.Y - FrameWidth) / 2f, visible, FrameWidth);
+        Frame(Cursor.GetChild(2), -(visible - FrameWidth) / 2f, 0f, FrameWidth, size.Y);
+        Frame(Cursor.GetChild(3), (visible - FrameWidth) / 2f, 0f, FrameWidth, size.Y);
+        if (Cursor.Parent is { } parent && parent.Children[^1] != Cursor)
+        {
+            Cursor.SetAsLastSibling();
+        }
+    }
+
+    private static void Frame(Node? side, float x, float y, float width, float height)
+    {
+        if (side != null)
+        {
+            side.Position = new Vector2(x, y);
+            side.Size = new Vector2(width, height);
         }
     }
 
@@ -125,7 +155,7 @@ public sealed class TableKeyboard : Component, IBackKeyHandler
 
     private void Move(int step)
     {
-        var n = HandCards().Count;
+        var n = CountCards();
         if (n == 0)
         {
             return;
@@ -134,6 +164,37 @@ public sealed class TableKeyboard : Component, IBackKeyHandler
         selected = selected < 0 ? (step > 0 ? 0 : n - 1) : Math.Clamp(selected + step, 0, n - 1);
     }
 
-    private List<CardMono> HandCards() =>
-        [.. CanvasGame.GetCartesTransform(CanvasGame.MaJugadors[CanvasGame.JUGADOR]).Where(c => !Draggable.IsPlaceholder(c.Node))];
+    private int CountCards()
+    {
+        var n = 0;
+        var row = CanvasGame.MaJugadors[CanvasGame.JUGADOR].Children;
+        for (var i = 0; i < row.Count; i++)
+        {
+            n += IsHandCard(row[i]) ? 1 : 0;
+        }
+
+        return n;
+    }
+
+    /// <summary>The human's card at a row index, placeholders of a drag skipped, or null.</summary>
+    private CardMono? CardAt(int index)
+    {
+        if (index < 0)
+        {
+            return null;
+        }
+
+        var row = CanvasGame.MaJugadors[CanvasGame.JUGADOR].Children;
+        for (var i = 0; i < row.Count; i++)
+        {
+            if (IsHandCard(row[i]) && index-- == 0)
+            {
+                return row[i].GetComponent<CardMono>();
+            }
+        }
+
+        return null;
+    }
+
+    private static bool IsHandCard(Node n) => !n.IsDestroyed && !Draggable.IsPlaceholder(n) && n.GetComponent<CardMono>() != null;
 }
