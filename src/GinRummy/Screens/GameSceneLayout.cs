@@ -30,6 +30,12 @@ public static class GameSceneLayout
         Rgba.Hex("FF4411"), Rgba.Hex("BBEEAA"), Rgba.Hex("AA88CC"),
     ];
 
+    /// <summary>The points detail: its width, and its two score columns with room for the crown left of each.</summary>
+    public const float DetailWidth = 300f;
+    public const float DetailColumn = 96f;
+    public const float DetailPlayerX = -10f;
+    public const float DetailCpuX = 88f;
+
     private const float HandX = -40f;
     private const float CpuHandY = 382f;
     private const float HandY = -388f;
@@ -264,22 +270,25 @@ public static class GameSceneLayout
     private static Node DetailPanel(Node table)
     {
         var idioma = Idioma.Of(table);
-        var panel = Ui.Node(table, "detallPunts", RightX, 300, 300, 60);
-        Ui.Rect(panel, "Fons", 0, -250, 300, 560, UiTheme.PanelColor, 24);
-        Ui.Label(panel, "TextTitol", idioma.GetText("points_detail"), 0, 2, 280, 44, UiTheme.SmallSize, UiTheme.Gold, bold: true);
-        // Kept clear of the round winner's crown on the first line below.
-        Ui.Label(panel, "TextJugador", idioma.GetText("you"), 0, -36, 110, 30, 24, UiTheme.Cream);
-        Ui.Label(panel, "TextCPU", idioma.GetText("cpu"), 95, -36, 110, 30, 24, UiTheme.Cream);
+        var panel = Ui.Node(table, "detallPunts", RightX, 300, DetailWidth, 60);
+
+        // Sized to its lines when the round end fills it in.
+        Ui.Rect(panel, "Fons", 0, -250, DetailWidth, 560, UiTheme.PanelColor, 24);
+        Ui.Label(panel, "TextTitol", idioma.GetText("points_detail"), 0, 2, DetailWidth - 20, 44, UiTheme.SmallSize, UiTheme.Gold, bold: true);
+
+        // Each header over its column, inside the panel's edge in every language (they shrink to fit).
+        Ui.Label(panel, "TextJugador", idioma.GetText("you"), DetailPlayerX, -36, DetailColumn, 30, 24, UiTheme.Cream);
+        Ui.Label(panel, "TextCPU", idioma.GetText("cpu"), DetailCpuX, -36, DetailColumn, 30, 24, UiTheme.Cream);
         panel.SetActive(false);
         return panel;
     }
 
     private static Node DetailLine()
     {
-        var line = new Node("DetallLinia") { Size = new Vector2(280, 64) };
-        Ui.Label(line, "TextRonda", "", -100, 0, 70, 56, UiTheme.SmallSize, UiTheme.Cream);
-        Ui.Label(line, "TextJugador", "", 0, 0, 110, 56, 34, UiTheme.Cream, bold: true);
-        Ui.Label(line, "TextCPU", "", 95, 0, 110, 56, 34, UiTheme.Cream, bold: true);
+        var line = new Node("DetallLinia") { Size = new Vector2(DetailWidth - 20, 64) };
+        Ui.Label(line, "TextRonda", "", -112, 0, 50, 56, UiTheme.SmallSize, UiTheme.Cream);
+        Ui.Label(line, "TextJugador", "", DetailPlayerX, 0, DetailColumn, 56, 34, UiTheme.Cream, bold: true);
+        Ui.Label(line, "TextCPU", "", DetailCpuX, 0, DetailColumn, 56, 34, UiTheme.Cream, bold: true);
         return line;
     }
 

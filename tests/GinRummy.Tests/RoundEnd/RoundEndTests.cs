@@ -98,6 +98,20 @@ public sealed class RoundEndTests
         Assert.True(g.ImageCorona.ActiveInHierarchy);
         Assert.Same(labels[corona + 1].Node, g.ImageCorona.Parent);
 
+        // The crown sits left of the winner's number, not over it; the backing ends just under the one line;
+        // the column headers keep inside its edge.
+        var number = labels[corona + 1];
+        var (crownMin, crownMax) = g.ImageCorona.WorldBounds();
+        Assert.True(crownMax.X <= number.Node.WorldPosition.X - CanvasGame.MigAmpladaText(number), "the crown covers the winner's number");
+        var (fonsMin, fonsMax) = g.DetallPunts.Find("Fons")!.WorldBounds();
+        Assert.True(crownMin.X >= fonsMin.X && crownMax.Y <= fonsMax.Y, "the crown is outside the panel");
+        Assert.InRange(linia.WorldBounds().Min.Y - fonsMin.Y, 5f, 40f);
+        foreach (var header in new[] { "TextJugador", "TextCPU" })
+        {
+            var (hMin, hMax) = g.DetallPunts.Find(header)!.WorldBounds();
+            Assert.True(hMin.X >= fonsMin.X + 10f && hMax.X <= fonsMax.X - 10f, header + " runs to the panel's edge");
+        }
+
         // The summary says the same, with the bonus on its own row for the seat that earned it.
         Assert.Equal(detall, Resum(g, "points", 0) + "*" + Resum(g, "points", 1));
         Assert.Equal(UiTheme.Gold, g.ResumRonda!.Find("Fila_points_" + corona)!.GetComponent<Label>()!.Color);

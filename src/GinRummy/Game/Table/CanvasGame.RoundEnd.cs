@@ -218,6 +218,7 @@ public sealed partial class CanvasGame
     private IEnumerator MostrarDetall()
     {
         var entrades = RoundScoring.GetDetallPunts(GamePref.GetDetallPoints(), MAX_LINIES_DETALL);
+        AjustarFonsDetall(entrades.Count);
         DetallPunts.SetActive(true);
         for (var i = 0; i < entrades.Count; i++)
         {
@@ -237,14 +238,30 @@ public sealed partial class CanvasGame
         }
     }
 
-    /// <summary>A small crown tipped over the top-left corner of the winner's number, clear of the other column.</summary>
+    /// <summary>The panel's backing runs from above its title to just under its last line, however many there are.</summary>
+    private void AjustarFonsDetall(int linies)
+    {
+        if (DetallPunts.Find("Fons") is not { } fons)
+        {
+            return;
+        }
+
+        const float top = 34f;
+        var bottom = -(ESPAI_LINIES_DETALL * Math.Max(1, linies)) - 48f;
+        fons.Size = new Vector2(fons.Size.X, top - bottom);
+        fons.Position = new Vector2(fons.Position.X, (top + bottom) / 2f);
+    }
+
+    /// <summary>A small crown just left of the winner's number, clear of the number and of the other column.</summary>
     private void PosarCorona(Label label)
     {
         ImageCorona.SetParent(label.Node, keepWorldPlace: false);
         ImageCorona.Scale = new Vector2(EscalaCorona);
-        var migText = label.Text.Length * label.FontSize * 0.3f;
-        ImageCorona.Position = new Vector2(-migText + 4f, 18f);
-        ImageCorona.Rotation = 22f;
+        ImageCorona.Position = new Vector2(-MigAmpladaText(label) - (ImageCorona.Size.X * EscalaCorona / 2f) - 6f, 4f);
+        ImageCorona.Rotation = -12f;
         ImageCorona.SetActive(true);
     }
+
+    /// <summary>Half the width of a short bold number ("+40", "0") at its size: bold digits and signs run under 0.72 em.</summary>
+    internal static float MigAmpladaText(Label label) => label.Text.Length * label.FontSize * 0.36f;
 }
