@@ -49,7 +49,8 @@ public sealed partial class CanvasGame
         var parent = b.Parent!;
         parent.ScreenToLocal(carta.Node.WorldPosition, out var at);
         parent.ScreenToLocal(MaJugadors[JUGADOR].WorldPosition, out var hand);
-        b.Position = new Vector2(Math.Clamp(at.X, -640f, 640f), hand.Y + 225f);
+        // Above the buttons under the piles, so nothing the player may press next is hidden.
+        b.Position = new Vector2(Math.Clamp(at.X, -640f, 640f), hand.Y + 345f);
         b.SetActive(true);
         b.SetAsLastSibling();
         Llegir(spoken);
@@ -60,8 +61,10 @@ public sealed partial class CanvasGame
 
     private Node BuildBubble()
     {
-        var b = Ui.Rect(MaJugadors[JUGADOR].Parent!, "HoldBubble", 0, 0, 560, 96, CardFrame.Face.WithAlpha(0.94f), 26).Node;
-        var label = Ui.Label(b, "Text", "", 0, 0, 530, 84, UiTheme.SmallSize + 2, UiTheme.Cream, bold: true);
+        // The dialogs' gold-rimmed card, small; it only shows, so a press goes through to the table.
+        var b = CardFrame.Build(MaJugadors[JUGADOR].Parent!, "HoldBubble", 0, 0, 580, 100);
+        b.CatchesInput = false;
+        var label = Ui.Label(b, "Text", "", 0, 0, 540, 86, UiTheme.SmallSize + 2, UiTheme.Cream, bold: true);
         label.Wrap = true;
         b.AddComponent(new HoldBubble());
         return b;
