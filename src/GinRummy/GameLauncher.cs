@@ -165,6 +165,13 @@ public static class GameLauncher
         var window = new WindowOptions(assets, options.Fullscreen, DataFolder.Resolve(options.DataDir)) { FirstScreen = first, IconSprite = "Ui/ic_launcher" };
         using var game = new GameWindowHost(host, window);
         var code = game.RunUntilClosed();
+
+        // Closing the game shuts the speech down, so no sentence goes on after the window has gone.
+        if (host.Context.Platform.Speech is IDisposable speech)
+        {
+            speech.Dispose();
+        }
+
         if (Environment.GetEnvironmentVariable(FrameStatsVariable) == "1")
         {
             error.WriteLine(game.Stats.Summary());

@@ -39,7 +39,7 @@ public sealed class BackgroundSpeech : ISpeech, IDisposable
         if (Usable(text))
         {
             // Everything asked before this is dropped, even what still waits in the queue.
-            requests.Add(new Request(text, locale, false, Interlocked.Increment(ref generation)));
+            Post(new Request(text, locale, false, Interlocked.Increment(ref generation)));
         }
     }
 
@@ -47,7 +47,7 @@ public sealed class BackgroundSpeech : ISpeech, IDisposable
     {
         if (Usable(text))
         {
-            requests.Add(new Request(text, locale, true, Volatile.Read(ref generation)));
+            Post(new Request(text, locale, true, Volatile.Read(ref generation)));
         }
     }
 
@@ -55,16 +55,26 @@ public sealed class BackgroundSpeech : ISpeech, IDisposable
     {
         if (inner.IsAvailable)
         {
-            requests.Add(new Request(null, "", false, Interlocked.Increment(ref generation)));
+            Post(new Request(null, "", false, Interlocked.Increment(ref generation)));
         }
     }
 
+    /// <summary>Drops what waits, lets the thread end and stops what is being said.</summary>
     public void Dispose()
     {
+        Interlocked.Increment(ref generation);
         requests.CompleteAdding();
         worker.Join(TimeSpan.FromSeconds(1));
         inner.Stop();
-        requests.Dispose();
+    }
+
+    // After the game has closed the speech, a late request is dropped.
+    private void Post(Request r)
+    {
+        if (!requests.IsAddingCompleted)
+        {
+            requests.Add(r);
+        }
     }
 
     private bool Usable(string text)

@@ -45,6 +45,13 @@ public sealed class DesktopProcessStarter(Action<string>? log = null) : IProcess
                 return null;
             }
 
+            // A caller that redirects the error stream does not want it: it is read and dropped, so it never fills up.
+            if (info.RedirectStandardError)
+            {
+                process.ErrorDataReceived += (_, _) => { };
+                process.BeginErrorReadLine();
+            }
+
             if (standardInput != null)
             {
                 try

@@ -39,7 +39,8 @@ public sealed class EspeakSpeech(IProcessStarter starter) : ISpeech
         }
 
         Stop();
-        var info = new ProcessStartInfo(executable) { UseShellExecute = false, CreateNoWindow = true };
+        // Its complaints (no sound card, say) would land among the game's own messages.
+        var info = new ProcessStartInfo(executable) { UseShellExecute = false, CreateNoWindow = true, RedirectStandardError = true };
         info.ArgumentList.Add("-v");
         info.ArgumentList.Add(VoiceFor(locale));
         info.ArgumentList.Add("--stdin");

@@ -30,6 +30,7 @@ public class ProgramServicesTests
         var (info, stdin) = starter.Started[0];
         Assert.False(info.UseShellExecute);
         Assert.Equal(["-v", "es", "--stdin"], info.ArgumentList);
+        Assert.True(info.RedirectStandardError);
         Assert.Equal("--version hola", stdin);
         Assert.True(starter.Processes[0].Killed);
         Assert.False(starter.Processes[1].Killed);
