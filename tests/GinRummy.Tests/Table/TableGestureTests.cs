@@ -66,6 +66,22 @@ public class TableGestureTests
     }
 
     [Fact]
+    public void I_tells_what_the_chosen_card_melds_with_for_a_few_seconds()
+    {
+        var t = Open(seed: 3);
+        t.HumanToDrawAt(4, Hand);
+        t.Host.Input.KeyDown(GinRummy.Engine.Input.Key.Right);
+        t.Advance(0.05f);
+        t.Host.Input.KeyDown(GinRummy.Engine.Input.Key.I);
+        t.Advance(0.05f);
+        var chosen = t.Host.CurrentScreen!.FindDeep(CanvasGame.ObjectName)!.GetComponent<TableKeyboard>()!.Selected!.Card;
+        Assert.True(t.Game.HoldBubble is { ActiveInHierarchy: true });
+        Assert.Equal(t.Game.AjudaCarta(chosen).Shown, t.Game.HoldBubble!.Find("Text")!.GetComponent<GinRummy.Engine.Widgets.Label>()!.Text);
+        t.Advance(HoldBubble.KeySeconds + 0.2f);
+        Assert.False(t.Game.HoldBubble.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void With_read_aloud_on_the_round_is_spoken_in_the_players_language_and_never_the_computers_draw()
     {
         var t = Open(seed: 3, before: c => TextToSpeechStudio.SaveSound(c, true));

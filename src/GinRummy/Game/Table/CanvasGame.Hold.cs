@@ -35,8 +35,8 @@ public sealed partial class CanvasGame
         return (alone, alone);
     }
 
-    /// <summary>A long press on a card of the hand: the bubble over it says what the card does, until the press ends.</summary>
-    internal void MostrarAjudaCarta(CardMono carta)
+    /// <summary>A long press on a card of the hand (or I on the chosen one): the bubble over it says what the card does, until the press ends.</summary>
+    internal void MostrarAjudaCarta(CardMono carta, bool byKey = false)
     {
         if (carta.Node.Parent != MaJugadors[JUGADOR] || Ronda is not { Fase: not RoundPhase.Finished })
         {
@@ -51,6 +51,7 @@ public sealed partial class CanvasGame
         parent.ScreenToLocal(MaJugadors[JUGADOR].WorldPosition, out var hand);
         // Above the buttons under the piles, so nothing the player may press next is hidden.
         b.Position = new Vector2(Math.Clamp(at.X, -640f, 640f), hand.Y + 345f);
+        b.GetComponent<HoldBubble>()!.Opened(byKey);
         b.SetActive(true);
         b.SetAsLastSibling();
         Llegir(spoken);

@@ -83,6 +83,11 @@ public sealed class TableKeyboard : Component, IBackKeyHandler
         Press(input, Key.K, g.ButtonGinKnock);
         Press(input, Key.S, g.ButtonOrdenar);
         Press(input, Key.N, g.ButtonNext);
+        if (input.GetKeyDown(Key.I) && Selected is { } chosen)
+        {
+            g.MostrarAjudaCarta(chosen, byKey: true);
+        }
+
         if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))
         {
             if (g.ButtonNext.Node.ActiveInHierarchy)
