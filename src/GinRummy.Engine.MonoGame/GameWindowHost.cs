@@ -210,6 +210,7 @@ public sealed class GameWindowHost : Game, IHiResCapture
     {
         fonts = FontLibrary.Load(Path.Combine(options.AssetsFolder, "Fonts"), Console.Error);
         textures = new TextureStore(GraphicsDevice, options.AssetsFolder);
+        textures.Prefetch("Cards");
         renderer = new SceneRenderer(GraphicsDevice, textures, fonts);
     }
 
@@ -270,7 +271,7 @@ public sealed class GameWindowHost : Game, IHiResCapture
 
         if (firstDrawDone && warming)
         {
-            warming = textures?.WarmUp("Cards", 1) ?? false;
+            warming = textures?.UploadDecoded(1) ?? false;
         }
 
         base.Draw(gameTime);

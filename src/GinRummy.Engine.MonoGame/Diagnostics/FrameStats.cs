@@ -22,6 +22,7 @@ public sealed class FrameStats
     private readonly bool[] recentDrawn = new bool[RecentFrames];
     private double totalMs;
     private double maxMs;
+    private long maxBytes;
     private long totalBytes;
 
     public long Frames { get; private set; }
@@ -70,6 +71,7 @@ public sealed class FrameStats
         recentDrawn[slot] = drawn;
         var ms = Math.Max(0, milliseconds);
         totalBytes += Math.Max(0, allocatedBytes);
+        maxBytes = Math.Max(maxBytes, allocatedBytes);
         Frames++;
         totalMs += ms;
         maxMs = Math.Max(maxMs, ms);
@@ -105,6 +107,6 @@ public sealed class FrameStats
     {
         var recent = Recent();
         return string.Create(CultureInfo.InvariantCulture,
-            $"start to first frame: {StartupMs ?? 0:F0} ms; frames: {Frames} ({DrawnFrames} drawn); CPU per frame (update+draw): mean {MeanMs:F2} ms, p95 {Percentile(0.95):F2} ms, max {MaxMs:F2} ms; allocated {MeanBytes:F0} bytes per frame; last {recent.Count} frames: mean {recent.MeanMs:F2} ms, {recent.MeanBytes:F0} bytes per frame, {recent.Drawn} drawn");
+            $"start to first frame: {StartupMs ?? 0:F0} ms; frames: {Frames} ({DrawnFrames} drawn); CPU per frame (update+draw): mean {MeanMs:F2} ms, p95 {Percentile(0.95):F2} ms, max {MaxMs:F2} ms; allocated {MeanBytes:F0} bytes per frame (at most {maxBytes} in one); last {recent.Count} frames: mean {recent.MeanMs:F2} ms, {recent.MeanBytes:F0} bytes per frame, {recent.Drawn} drawn");
     }
 }

@@ -23,7 +23,7 @@ public sealed class TextureStore : IDisposable
 
     // Pictures made at run time (a downloaded notice picture): few, so the oldest are let go past a handful.
     private readonly List<(PixelImage Pixels, Texture2D Texture)> made = [];
-    private Queue<string>? warmQueue;
+    private PictureDecoder? decoder;
 
     public TextureStore(GraphicsDevice device, string assetsFolder)
     {
@@ -36,26 +36,40 @@ public sealed class TextureStore : IDisposable
     public Texture2D White { get; }
 
     /// <summary>
-    /// Loads a few not-yet-loaded pictures of a folder (e.g. "Cards"), so the first deal does not stall on 54 loads
-    /// at once; call it once per frame until it returns false.
+    /// Starts decoding a folder's pictures (e.g. "Cards") on a thread of their own, so the first deal finds them
+    /// decoded; <see cref="UploadDecoded"/> then turns a few into textures each frame.
     /// </summary>
-    public bool WarmUp(string folder, int count)
+    public void Prefetch(string folder)
     {
-        warmQueue ??= new Queue<string>(Directory.Exists(Path.Combine(assetsFolder, folder))
-            ? Directory.EnumerateFiles(Path.Combine(assetsFolder, folder), "*.png").Order(StringComparer.Ordinal)
-                .Select(f => folder + "/" + Path.GetFileNameWithoutExtension(f))
-            : []);
-        while (count > 0 && warmQueue.Count > 0)
+        var dir = Path.Combine(assetsFolder, folder);
+        if (decoder != null || !Directory.Exists(dir))
         {
-            var path = warmQueue.Dequeue();
+            return;
+        }
+
+        var files = Directory.EnumerateFiles(dir, "*.png").Order(StringComparer.Ordinal)
+            .Select(f => (folder + "/" + Path.GetFileNameWithoutExtension(f), f)).ToList();
+        decoder = new PictureDecoder(files);
+    }
+
+    /// <summary>Uploads up to <paramref name="count"/> decoded pictures; true while more are coming.</summary>
+    public bool UploadDecoded(int count)
+    {
+        if (decoder == null)
+        {
+            return false;
+        }
+
+        while (count > 0 && decoder.TryTakeAny(out var path, out var picture))
+        {
             if (!pictures.ContainsKey(path))
             {
-                pictures[path] = Load(path);
+                pictures[path] = Upload(picture);
                 count--;
             }
         }
 
-        return warmQueue.Count > 0;
+        return !decoder.IsFinished || !decoder.IsEmpty;
     }
 
     /// <summary>The texture of a sprite, or null when its file is missing or not a readable picture (drawn as a plain box).</summary>
@@ -72,7 +86,8 @@ public sealed class TextureStore : IDisposable
             return texture;
         }
 
-        texture = Load(sprite.Path);
+        // Decoded already on the other thread: only the upload is left for this one.
+        texture = decoder != null && decoder.TryTake(sprite.Path, out var decoded) ? Upload(decoded) : Load(sprite.Path);
         pictures[sprite.Path] = texture;
         return texture;
     }
@@ -114,6 +129,7 @@ public sealed class TextureStore : IDisposable
 
     public void Dispose()
     {
+        decoder?.Dispose();
         White.Dispose();
         foreach (var t in pictures.Values)
         {
@@ -187,6 +203,13 @@ public sealed class TextureStore : IDisposable
             made.RemoveAt(0);
         }
 
+        return texture;
+    }
+
+    private Texture2D Upload(DecodedPicture picture)
+    {
+        var texture = new Texture2D(device, picture.Width, picture.Height, false, SurfaceFormat.Color);
+        texture.SetData(picture.Rgba);
         return texture;
     }
 

@@ -16,6 +16,18 @@ public static class SceneSnapshot
     {
         ArgumentNullException.ThrowIfNull(host);
         using var stream = new MemoryStream();
+        WriteTo(stream, host, withClock);
+        return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    /// <summary>
+    /// Writes the snapshot to <paramref name="stream"/> a piece at a time, so a large screen never becomes one large
+    /// buffer or string in memory.
+    /// </summary>
+    public static void WriteTo(Stream stream, GameHost host, bool withClock = true)
+    {
+        ArgumentNullException.ThrowIfNull(stream);
+        ArgumentNullException.ThrowIfNull(host);
         using (var w = new Utf8JsonWriter(stream))
         {
             w.WriteStartObject();
@@ -42,8 +54,6 @@ public static class SceneSnapshot
             w.WriteEndArray();
             w.WriteEndObject();
         }
-
-        return Encoding.UTF8.GetString(stream.ToArray());
     }
 
     private static void WriteTree(Utf8JsonWriter w, GameHost host, Screen screen, Node node, string path)
@@ -78,6 +88,11 @@ public static class SceneSnapshot
 
         w.WriteBoolean("clickable", IsClickable(screen, node));
         w.WriteEndObject();
+        if (w.BytesPending > 8192)
+        {
+            w.Flush();
+        }
+
         foreach (var child in node.Children)
         {
             WriteTree(w, host, screen, child, path + "/" + child.Name);

@@ -55,15 +55,19 @@ public sealed class SnapshotWriter
         }
 
         lastFingerprint = fingerprint;
-        Write(SceneSnapshot.ToJson(host));
+        Write();
     }
 
-    private void Write(string json)
+    private void Write()
     {
         try
         {
             var tmp = FilePath + ".tmp";
-            File.WriteAllText(tmp, json);
+            using (var file = File.Create(tmp))
+            {
+                SceneSnapshot.WriteTo(file, host);
+            }
+
             File.Move(tmp, FilePath, overwrite: true);
         }
         catch (IOException)
