@@ -10,8 +10,8 @@ namespace GinRummy.Screens;
 /// <summary>The daily gift's toast "CanvasToastDailyCoins": the message, and a packet whose coins fly to the balance.</summary>
 public static class DailyCoinsToastLayout
 {
-    /// <summary>Over the middle of the mode cards: clear of the title above and of the Play buttons below.</summary>
-    public const float ToastY = 60f;
+    /// <summary>Over the middle of the mode cards: clear of the title and the rules buttons above and of the Play buttons below.</summary>
+    public const float ToastY = -5f;
 
     public static void Register(Templates templates) => (templates ?? throw new ArgumentNullException(nameof(templates))).Register(DailyCoinsManager.ToastTemplate, Build);
 
@@ -20,7 +20,7 @@ public static class DailyCoinsToastLayout
         var root = new Node(DailyCoinsManager.ToastTemplate) { Tag = DailyCoinsManager.ToastTag, Size = new(Screen.Width, Screen.Height) };
 
         // A message, not a dialog: nothing in it catches the pointer, so the menu under it stays usable.
-        var toast = CardFrame.Build(root, "Toast", 0, ToastY, 1000, 220);
+        var toast = CardFrame.Build(root, "Toast", 0, ToastY, 1000, 196);
         toast.CatchesInput = false;
         toast.AddComponent(new PopIn());
         var packet = Ui.Node(toast, "PaquetCoin", -350, 0, 260, 210);

@@ -176,6 +176,11 @@ public sealed class MainMenuTests
         var title = Find(host, "TextTitle");
         Assert.False(Overlap(gift, title), "the gift's toast covers the title");
         Assert.False(Overlap(notice, gift), "the notice and the gift's toast overlap");
+        foreach (var info in new[] { "ButtonInfoGinRummy", "ButtonInfoStraightGin" })
+        {
+            Assert.False(Overlap(gift, Find(host, info)), "the gift's toast covers a rules button");
+        }
+
         foreach (var play in new[] { "ButtonGinRummy", "ButtonStraightGin" })
         {
             Assert.False(Overlap(gift, Find(host, play).Find("Play")!), "the gift's toast covers a Play button");
