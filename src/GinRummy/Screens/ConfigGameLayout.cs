@@ -55,8 +55,8 @@ public static class ConfigGameLayout
         config.ToggleFast = Pill(stats, "ToggleSpeedFast", "speed_fast", 175, 115, speeds);
 
         Ui.Rect(stats, "Divider", 0, 35, 740, 3, UiTheme.Gold.WithAlpha(0.35f), 1);
-        ModeHeader(stats, "Single", FinishGameLayout.ModeSprites[0], "gin_rummy", 90, -25);
-        ModeHeader(stats, "Multi", FinishGameLayout.ModeSprites[1], "straight_gin", 290, -25);
+        ModeHeader(stats, "Single", FinishGameLayout.ModeSprites[0], "gin_rummy", 90, -2);
+        ModeHeader(stats, "Multi", FinishGameLayout.ModeSprites[1], "straight_gin", 290, -2);
         (config.TextGuanyadesSingle, config.TextGuanyadesMulti) = StatRow(stats, "Guanyades", "won_matches", -105, UiTheme.Gold);
         (config.TextPerdudesSingle, config.TextPerdudesMulti) = StatRow(stats, "Perdudes", "lost_matches", -180, UiTheme.Cream);
         (config.TextEmpatadesSingle, config.TextEmpatadesMulti) = StatRow(stats, "Empatades", "drawn_matches", -255, UiTheme.Cream);

@@ -113,7 +113,9 @@ public sealed class CanvasStatistics : Component
             TextChartTitle.Text = Idioma.GetText("last_matches").Replace("{n}", StatsSummary.ChartMatches.ToString(c), StringComparison.Ordinal);
         }
 
+        // An empty history reads as a friendly line, not as an empty chart.
         TextEmpty?.Node.SetActive(s.Played == 0);
+        Bars?.Parent?.SetActive(s.Played > 0);
         SetText(TextWinRate, s.Played == 0 ? "–" : Math.Round(s.WinRate * 100).ToString(c) + "%");
         Set("Record", s.Won.ToString(c) + " / " + s.Lost.ToString(c));
         Set("PointsPerRound", s.PointsPerRound.ToString("0.0", c));
