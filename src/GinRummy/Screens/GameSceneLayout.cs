@@ -277,8 +277,8 @@ public static class GameSceneLayout
         Ui.Label(panel, "TextTitol", idioma.GetText("points_detail"), 0, 2, DetailWidth - 20, 44, UiTheme.SmallSize, UiTheme.Gold, bold: true);
 
         // Each header over its column, inside the panel's edge in every language (they shrink to fit).
-        Ui.Label(panel, "TextJugador", idioma.GetText("you"), DetailPlayerX, -36, DetailColumn, 30, 24, UiTheme.Cream);
-        Ui.Label(panel, "TextCPU", idioma.GetText("cpu"), DetailCpuX, -36, DetailColumn, 30, 24, UiTheme.Cream);
+        Ui.Label(panel, "TextJugador", idioma.GetText("you"), DetailPlayerX, -30, DetailColumn, 30, 24, UiTheme.Cream);
+        Ui.Label(panel, "TextCPU", idioma.GetText("cpu"), DetailCpuX, -30, DetailColumn, 30, 24, UiTheme.Cream);
         panel.SetActive(false);
         return panel;
     }

@@ -98,11 +98,17 @@ public sealed class RoundEndTests
         Assert.True(g.ImageCorona.ActiveInHierarchy);
         Assert.Same(labels[corona + 1].Node, g.ImageCorona.Parent);
 
-        // The crown sits left of the winner's number, not over it; the backing ends just under the one line;
-        // the column headers keep inside its edge.
+        // The crown sits on its own number's column, above the digits and below the headers' text; the backing ends
+        // just under the one line; the column headers keep inside its edge.
         var number = labels[corona + 1];
         var (crownMin, crownMax) = g.ImageCorona.WorldBounds();
-        Assert.True(crownMax.X <= number.Node.WorldPosition.X - CanvasGame.MigAmpladaText(number), "the crown covers the winner's number");
+        var digitsTop = number.Node.WorldPosition.Y + (number.FontSize * 0.36f);
+        Assert.True(crownMin.Y >= digitsTop, "the crown covers the winner's number");
+        var (numberMin, numberMax) = number.Node.WorldBounds();
+        Assert.InRange((crownMin.X + crownMax.X) / 2f, numberMin.X, numberMax.X);
+        var above = g.DetallPunts.Find(corona == 0 ? "TextJugador" : "TextCPU")!;
+        var headerBottom = above.WorldPosition.Y - (above.GetComponent<Label>()!.FontSize * 0.36f);
+        Assert.True(crownMax.Y <= headerBottom, "the crown runs into the header above");
         var (fonsMin, fonsMax) = g.DetallPunts.Find("Fons")!.WorldBounds();
         Assert.True(crownMin.X >= fonsMin.X && crownMax.Y <= fonsMax.Y, "the crown is outside the panel");
         Assert.InRange(linia.WorldBounds().Min.Y - fonsMin.Y, 5f, 40f);

@@ -23,7 +23,10 @@ public sealed partial class CanvasGame
     public const string TextoGinBonus = "GIN ";
 
     /// <summary>The crown's size beside a detail line's number, against its size in the layout.</summary>
-    public const float EscalaCorona = 0.55f;
+    public const float EscalaCorona = 0.5f;
+
+    /// <summary>The crown's centre above its number's: clear of the digits (about 0.72 em tall) and of what is above.</summary>
+    public const float AlcadaCorona = 26f;
 
     public const string TextoKnockBonus = "KNOCK ";
 
@@ -252,13 +255,17 @@ public sealed partial class CanvasGame
         fons.Position = new Vector2(fons.Position.X, (top + bottom) / 2f);
     }
 
-    /// <summary>A small crown just left of the winner's number, clear of the number and of the other column.</summary>
+    /// <summary>
+    /// A small crown tipped on the top-left corner of the winner's number: over its own column, above the digits
+    /// and below the line (or the headers) above, so it marks the number without covering it.
+    /// </summary>
     private void PosarCorona(Label label)
     {
         ImageCorona.SetParent(label.Node, keepWorldPlace: false);
         ImageCorona.Scale = new Vector2(EscalaCorona);
-        ImageCorona.Position = new Vector2(-MigAmpladaText(label) - (ImageCorona.Size.X * EscalaCorona / 2f) - 6f, 4f);
-        ImageCorona.Rotation = -12f;
+        var width = ImageCorona.Size.X * EscalaCorona;
+        ImageCorona.Position = new Vector2(-MigAmpladaText(label) + (width / 2f) - 2f, AlcadaCorona);
+        ImageCorona.Rotation = 10f;
         ImageCorona.SetActive(true);
     }
 
