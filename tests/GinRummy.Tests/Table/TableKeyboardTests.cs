@@ -86,13 +86,7 @@ public sealed class TableKeyboardTests
         Assert.Equal(nextLeft, max.X, 0.5f);
         Assert.Equal((cardMin.Y, cardMax.Y), (min.Y, max.Y));
 
-        // Waiting on the player with the cursor up, the table's frames allocate nothing (the coach's hover marks,
-        // a component of their own, are left out of this count).
-        foreach (var coach in t.Host.CurrentScreen!.Descendants(true).SelectMany(n => n.Components).OfType<GinRummy.Game.Coaching.TableCoach>())
-        {
-            coach.Enabled = false;
-        }
-
+        // Waiting on the player with the cursor up, the table's frames allocate nothing, the coach's included.
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 120; i++)
         {

@@ -215,7 +215,10 @@ public sealed class TableCoach : Component, IBackKeyHandler
 
         if (MarkedCard != card)
         {
-            var rest = Game.Ronda.Ma(CanvasGame.JUGADOR).Where(c => !c.Equals(card.Card)).Order().ToList();
+            // A plain loop: a lambda capturing the card would cost an allocation on every frame's call.
+            var rest = new List<Card>(Game.Ronda.Ma(CanvasGame.JUGADOR));
+            rest.Remove(card.Card);
+            rest.Sort();
             var split = MeldSearch.GetMillorCombinacio(rest);
             var caption = split.NDeslligades() == 0 ? CanvasGame.GIN : CanvasGame.KNOCK;
             var deadwood = split.SumaDeslligades().ToString(CultureInfo.InvariantCulture);
