@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using GinRummy.Rules;
-using GinRummy.Tests.RoundModel;
+using GinRummy.Tests.Rules.RoundModel;
 
 namespace GinRummy.Benchmarks.Round;
 

@@ -3,8 +3,8 @@ using GinRummy.Engine.Scene;
 using GinRummy.Game.Table;
 using GinRummy.StudioLib.Coins;
 using GinRummy.StudioLib.Localization;
-using GinRummy.Tests.Shell;
-using GinRummy.Tests.Table;
+using GinRummy.Tests.Game.Shell;
+using GinRummy.Tests.Game.Table;
 
 namespace GinRummy.Tests.Engine;
 

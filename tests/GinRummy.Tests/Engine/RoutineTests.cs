@@ -1,7 +1,7 @@
 using System.Collections;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Timing;
-using GinRummy.Tests.Shell;
+using GinRummy.Tests.Game.Shell;
 
 namespace GinRummy.Tests.Engine;
 

@@ -1,6 +1,6 @@
 using GinRummy.Engine.Pictures;
 using GinRummy.NoticeService;
-using GinRummy.Tests.Store;
+using GinRummy.Tests.Engine.Store;
 
 namespace GinRummy.Tests.NoticeService;
 
@@ -66,8 +66,8 @@ public sealed class MessageFileTests
     {
         using var folder = new TempFolder();
         var pictures = Directory.CreateDirectory(Path.Combine(folder.Path, MessageFile.PicturesFolder)).FullName;
-        File.WriteAllBytes(Path.Combine(pictures, "ok.png"), Notices.NoticeSandbox.Png());
-        File.WriteAllBytes(Path.Combine(pictures, "wide.png"), Notices.NoticeSandbox.Png(2100, 1));
+        File.WriteAllBytes(Path.Combine(pictures, "ok.png"), GinRummy.Tests.StudioLib.Notices.NoticeSandbox.Png());
+        File.WriteAllBytes(Path.Combine(pictures, "wide.png"), GinRummy.Tests.StudioLib.Notices.NoticeSandbox.Png(2100, 1));
         File.WriteAllBytes(Path.Combine(pictures, "fake.png"), [0xFF, 0xD8, 0xFF, 0xE0, .. new byte[40]]);
         var noise = new byte[700 * 700 * 4];
         new Random(1).NextBytes(noise);

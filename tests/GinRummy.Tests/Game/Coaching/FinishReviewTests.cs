@@ -1,0 +1,55 @@
+using GinRummy.Engine.Input;
+using GinRummy.Game.Coaching;
+using GinRummy.Rules;
+using GinRummy.Screens;
+using GinRummy.Tests.Game.Finish;
+using GinRummy.Tests.Rules.RoundModel;
+
+namespace GinRummy.Tests.Game.Coaching;
+
+public sealed class FinishReviewTests
+{
+    private static RoundStory Played(int seed, int ronda)
+    {
+        var round = Round.Deal(GameModes.GIN_RUMMY, new Random(seed));
+        var story = RoundStory.Of(round, ronda);
+        RoundRunner.Play(round, new RoundBot(Seats.JUGADOR, seed), afterCommand: story.Record);
+        return story;
+    }
+
+    [Fact]
+    public void The_finish_screen_offers_each_rounds_review_and_the_hints_used()
+    {
+        var f = new FinishFixture();
+        var history = ReviewHistory.Of(f.Context);
+        var match = history.RoundStarted(GameModes.GIN_RUMMY, 1, Played(1, 1));
+        history.RoundStarted(GameModes.GIN_RUMMY, 2, Played(2, 2));
+        match.CountHint(1, 4, RoundPhase.ToDraw);
+        match.CountHint(1, 4, RoundPhase.ToDraw);
+        match.CountHint(2, 0, RoundPhase.ToDiscard);
+        history.MatchFinished();
+        Assert.Null(history.Current);
+
+        f.Open(FinishGameLayout.Name);
+        f.Advance(0.1f);
+        Assert.Equal("Hints used: 2", f.Text("CanvasFinish/ReviewStrip/TextHintsUsed"));
+        Assert.True(f.Node("CanvasFinish/ReviewStrip").ActiveInHierarchy);
+        f.Click("CanvasFinish/ReviewStrip/Buttons/ButtonReview2");
+        var review = f.Screen.FindDeep(ReviewPanel.PanelName)!.GetComponent<ReviewPanel>()!;
+        Assert.Same(match.Rounds[1], review.Story);
+
+        f.Host.Input.KeyDown(Key.Escape);
+        f.Advance(0.1f);
+        Assert.False(review.IsOpen);
+        Assert.Equal(FinishGameLayout.Name, f.Host.CurrentScreenName);
+    }
+
+    [Fact]
+    public void With_no_finished_match_in_memory_the_strip_stays_hidden()
+    {
+        var f = new FinishFixture();
+        f.Open(FinishGameLayout.Name);
+        f.Advance(0.1f);
+        Assert.False(f.Node("CanvasFinish/ReviewStrip").ActiveInHierarchy);
+    }
+}

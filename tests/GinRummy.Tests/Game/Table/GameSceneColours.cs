@@ -1,0 +1,11 @@
+using GinRummy.Engine.Scene;
+using GinRummy.Screens;
+
+namespace GinRummy.Tests.Game.Table;
+
+internal static class GameSceneColours
+{
+    public static Rgba Human(int meld) => GameSceneLayout.MeldPalette[meld];
+
+    public static Rgba Cpu(int meld) => GameSceneLayout.MeldPalette[3 + meld];
+}

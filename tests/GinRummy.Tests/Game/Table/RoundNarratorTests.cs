@@ -1,0 +1,63 @@
+using GinRummy.Game.Table;
+using GinRummy.Rules;
+using GinRummy.StudioLib.Localization;
+using GinRummy.Tests.Game.Shell;
+
+namespace GinRummy.Tests.Game.Table;
+
+public sealed class RoundNarratorTests
+{
+    private readonly ShellSandbox sandbox = new();
+
+    private Idioma Idioma => Idioma.Of(sandbox.Context);
+
+    private static Card C(int pal, int numero) => new(pal, numero);
+
+    [Fact]
+    public void A_turn_is_told_from_the_players_side_without_naming_the_computers_drawn_card()
+    {
+        var n = new RoundNarrator(Idioma);
+        List<string?> said =
+        [
+            n.Narrate(new CardMoved(C(3, 12), Pile.Stock, Pile.Hand, Seats.JUGADOR)),
+            n.Narrate(new CardMoved(C(3, 12), Pile.Hand, Pile.Discards, Seats.JUGADOR)),
+            n.Narrate(new TurnPassed(Seats.JUGADOR, Seats.CPU, 4)),
+            n.Narrate(new CardMoved(C(1, 1), Pile.Stock, Pile.Hand, Seats.CPU)),
+            n.Narrate(new CardMoved(C(2, 10), Pile.Hand, Pile.Discards, Seats.CPU)),
+            n.Narrate(new TurnPassed(Seats.CPU, Seats.JUGADOR, 5)),
+            n.Narrate(new CardMoved(C(2, 10), Pile.Discards, Pile.Hand, Seats.CPU)),
+        ];
+
+        Assert.Equal<string?>(
+            ["You drew: queen of hearts", null, null, "The computer draws from the stock", "The computer threw: ten of diamonds", null, "The computer took: ten of diamonds"],
+            said);
+        Assert.DoesNotContain(said, s => s != null && s.Contains("ace", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_turn_the_computer_ends_without_a_card_is_a_pass()
+    {
+        var n = new RoundNarrator(Idioma);
+        Assert.Equal("The computer passes", n.Narrate(new TurnPassed(Seats.CPU, Seats.JUGADOR, 1)));
+        Assert.Null(n.Narrate(new TurnPassed(Seats.JUGADOR, Seats.CPU, 2)));
+    }
+
+    [Fact]
+    public void Knock_gin_and_the_round_say_their_points_in_the_current_language()
+    {
+        var knocker = new CombinacioCards([[C(3, 5), C(3, 6), C(3, 7)], [C(1, 2)], [C(2, 4)]]);
+        var other = new CombinacioCards([[C(4, 13)]]);
+        var knock = new RoundResult(Seats.CPU, Seats.CPU, [], [], [], false, false, [0, 4]);
+        var n = new RoundNarrator(Idioma);
+        Assert.Equal("The computer knocks with " + knocker.Punts() + " points", n.Narrate(new RoundEnded(knock, [other, knocker])));
+        var gin = knock with { JugadorAcaba = Seats.JUGADOR, JugadorGuanyador = Seats.JUGADOR, Gin = true, PuntsRound = [45, 0] };
+        Assert.Equal("Gin! You go gin", n.Narrate(new RoundEnded(gin, [knocker, other])));
+        Assert.Equal("You win the round: 45 points. Total: you 70, computer 12", n.Result(gin, 70, 12));
+        Assert.Equal("Nobody scores this round. Total: you 0, computer 0", n.Result(knock with { PuntsRound = [0, 0] }, 0, 0));
+
+        Idioma.SaveIdioma(Idioma.RUSSIAN);
+        Assert.Equal("Компьютер сбросил: дама червей", new RoundNarrator(Idioma).Narrate(new CardMoved(C(3, 12), Pile.Hand, Pile.Discards, Seats.CPU)));
+        Idioma.SaveIdioma(Idioma.GERMAN);
+        Assert.Equal("Pik Ass", n.CardName(C(4, 1)));
+    }
+}

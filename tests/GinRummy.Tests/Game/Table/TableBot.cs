@@ -1,0 +1,109 @@
+using System.Numerics;
+using GinRummy.Game.Rules;
+using GinRummy.Game.Table;
+using GinRummy.Rules;
+
+namespace GinRummy.Tests.Game.Table;
+
+/// <summary>
+/// A simple player for the human seat that acts only through the table's real inputs: button clicks, card clicks
+/// and drags onto the drop targets, chosen from a seeded generator. It decides from what the human's seat sees.
+/// </summary>
+internal sealed class TableBot(TableFixture t, int seed)
+{
+    private readonly Random rnd = new(seed);
+
+    public int Actions { get; private set; }
+
+    /// <summary>One look at the table; acts when the human has something to do. True when it acted.</summary>
+    public bool Step()
+    {
+        var g = t.Game;
+        if (g.ButtonNext.Node.ActiveInHierarchy)
+        {
+            Act(() => t.Click(g.ButtonNext.Node));
+            return true;
+        }
+
+        var vista = g.Ronda.Vista(CanvasGame.JUGADOR);
+
+        // Past a long round it plays at random now and then, so it cannot repeat the computer for ever.
+        var varia = vista.NJugades > GinRummy.Tests.Rules.RoundModel.RoundBot.LongRound && rnd.Next(3) == 0;
+        if (t.HumanToDraw)
+        {
+            var hand = vista.Ma.ToList();
+            var now = MeldSearch.GetMillorCombinacio(hand).Punts();
+            var with = Best(hand.Append(vista.Upcard!).ToList()).Punts;
+            if (varia ? rnd.Next(2) == 0 : with < now || rnd.Next(10) == 0)
+            {
+                Act(() => t.Click(g.ButtonAgafarDescartades.Node));
+            }
+            else if (g.ButtonPassJugador.Node.ActiveInHierarchy)
+            {
+                Act(() => t.Click(g.ButtonPassJugador.Node));
+            }
+            else
+            {
+                Act(() => t.Click(g.ButtonAgafarBaralla.Node));
+            }
+
+            return true;
+        }
+
+        if (t.HumanToDiscard)
+        {
+            var objectes = t.Cards(t.Ma);
+            var cards = vista.Ma.ToList();
+            var discard = varia ? cards[rnd.Next(cards.Count)] : Best(cards).Discard;
+            var carta = objectes.First(c => c.Card.Equals(discard));
+            switch (rnd.Next(8))
+            {
+                case 0:
+                    Act(() => t.Drag(carta.Node, carta.Node.WorldPosition + new Vector2(0, 60), g.DropZoneDescartades.WorldPosition));
+                    break;
+                case 1:
+                    Act(() => t.Drag(carta.Node, carta.Node.WorldPosition + new Vector2(0, 60), g.DropZoneAcabar.WorldPosition));
+                    break;
+                case 2 when g.ButtonGinKnock.Node.ActiveInHierarchy:
+                    Act(() => t.Click(g.ButtonGinKnock.Node));
+                    break;
+                case 3:
+                    var other = objectes[rnd.Next(objectes.Length)];
+                    Act(() => t.Drag(other.Node, other.Node.WorldPosition + new Vector2(-150, 80), other.Node.WorldPosition + new Vector2(-260, 0)));
+                    break;
+                default:
+                    Act(() => t.Click(carta.Node));
+                    break;
+            }
+
+            return true;
+        }
+
+        return false;
+    }
+
+    private void Act(Action a)
+    {
+        Actions++;
+        a();
+    }
+
+    /// <summary>The lowest deadwood left after giving away one card, and that card.</summary>
+    private static (int Punts, Card Discard) Best(List<Card> cards)
+    {
+        var best = int.MaxValue;
+        Card discard = cards[^1];
+        foreach (var c in cards)
+        {
+            var rest = cards.Where(x => !x.Equals(c)).ToList();
+            var p = MeldSearch.GetMillorCombinacio(rest).Punts();
+            if (p < best)
+            {
+                best = p;
+                discard = c;
+            }
+        }
+
+        return (best, discard);
+    }
+}

@@ -1,0 +1,68 @@
+using GinRummy.Game.Rules;
+using GinRummy.Game.Table;
+using GinRummy.Rules;
+
+namespace GinRummy.Tests.Game.Table;
+
+public sealed class TableDealTests
+{
+    private static List<Card> SeededDeck(int seed)
+    {
+        var deck = new List<Card>();
+        for (var numero = 1; numero <= 13; numero++)
+        {
+            for (var pal = 1; pal <= 4; pal++)
+            {
+                deck.Add(new Card(pal, numero));
+            }
+        }
+
+        Round.Shuffle(deck, new Random(seed));
+        return deck;
+    }
+
+    [Fact]
+    public void Deal_gives_ten_each_the_21st_card_as_upcard_and_the_22nd_on_top_of_the_stock()
+    {
+        var deck = SeededDeck(7);
+        var t = TableFixture.Open(seed: 7);
+        t.RunUntil(() => t.Game.GetCartesTransform(t.Game.PiloBaralla).Length == 32);
+        Assert.Equal("32", t.Game.TextNCartes.Text);
+        t.RunUntil(() => t.Game.EffectMovementActive);
+        Assert.Equal("31", t.Game.TextNCartes.Text);
+        t.RunUntil(() => t.Game.IsAgafarJugadorTorn || t.Game.ImageTornJugador[CanvasGame.CPU].ActiveSelf);
+        Assert.Equal(0, t.Game.NJugades);
+
+        Assert.Equal(deck.Where((_, i) => i < 20 && i % 2 == 0).Order(), t.HandCards(CanvasGame.JUGADOR).Order());
+        Assert.Equal(deck.Where((_, i) => i < 20 && i % 2 == 1).Order(), t.HandCards(CanvasGame.CPU).Order());
+        var upcard = Assert.Single(t.Cards(t.Game.PiloDescartades));
+        Assert.Equal(deck[20], upcard.Card);
+        Assert.Equal(t.Game.GetSprite(upcard.Card), upcard.Picture.Sprite);
+        Assert.Equal(deck[21], t.Game.GetCartaSuperiorBaralla()!.Card);
+        Assert.Equal(31, t.Cards(t.Game.PiloBaralla).Length);
+        Assert.Equal(52, t.AllCards().Distinct().Count());
+        Assert.All(t.Game.TextPuntsAcumulats, l => Assert.Equal("0 / 100", l.Text));
+        Assert.All(t.Cards(t.MaCpu), c => Assert.Equal(t.Game.GetSpriteBack(), c.Picture.Sprite));
+    }
+
+    [Theory]
+    [InlineData(1, 1, "Cards/face_1_1")]
+    [InlineData(4, 13, "Cards/face_4_13")]
+    [InlineData(3, 10, "Cards/face_3_10")]
+    public void Faces_are_found_suit_by_suit(int pal, int numero, string path)
+    {
+        var t = TableFixture.Open(seed: 1);
+        Assert.Equal(path, t.Game.GetSprite(new Card(pal, numero)).Path);
+    }
+
+    [Theory]
+    [InlineData(GamePref.CARDS_POCKER, "Cards/back_2")]
+    [InlineData(1, "Cards/back_1")]
+    [InlineData(7, "Cards/back_1")]
+    public void Deck_style_picks_the_back(int style, string path)
+    {
+        var t = TableFixture.Open(seed: 1);
+        t.GamePref.SaveCardsType(style);
+        Assert.Equal(path, t.Game.GetSpriteBack().Path);
+    }
+}

@@ -1,0 +1,296 @@
+using System.Numerics;
+using GinRummy.Engine.Host;
+using GinRummy.Engine.Scene;
+using GinRummy.Engine.Screens;
+using GinRummy.Engine.Store;
+using GinRummy.Engine.Widgets;
+using GinRummy.Game.Rules;
+using GinRummy.Game.Table;
+using GinRummy.Rules;
+using GinRummy.Screens;
+using GinRummy.StudioLib.Toolkit;
+
+namespace GinRummy.Tests.Game.Table;
+
+/// <summary>A headless game table on a fresh in-memory store, with a seeded deal and a manual clock.</summary>
+internal sealed class TableFixture
+{
+    public const float Frame = 1f / 60f;
+
+    private TableFixture(GameHost host) => Host = host;
+
+    public GameHost Host { get; }
+
+    public GameContext Context => Host.Context;
+
+    public GamePref GamePref => GamePref.Of(Context);
+
+    public CanvasGame Game => Host.CurrentScreen!.FindDeep(CanvasGame.ObjectName)!.GetComponent<CanvasGame>()!;
+
+    public Node Ma => Game.MaJugadors[CanvasGame.JUGADOR];
+
+    public Node MaCpu => Game.MaJugadors[CanvasGame.CPU];
+
+    public bool HumanToDraw => Game.IsAgafarJugadorTorn;
+
+    public bool HumanToDiscard => Game.IsTirarCartaJugadorTorn;
+
+    /// <summary>A dealt table; the deck style is stored before the table opens.</summary>
+    public static TableFixture Open(int seed, int mode = GamePref.GIN_RUMMY, int ronda = 1, int cardsType = GamePref.CARDS_SPANISH, Action<GameContext>? before = null)
+    {
+        var context = GameContext.Headless(seed: seed);
+        before?.Invoke(context);
+        var prefs = GamePref.Of(context);
+        prefs.SaveGameMode(mode);
+        prefs.SaveCardsType(cardsType);
+        prefs.SaveWinnerPlayer(CanvasGame.CPU);
+        for (var i = 0; i < ronda - 1; i++)
+        {
+            prefs.IncreaseNRonda();
+        }
+
+        prefs.IncreaseNRonda();
+        var screens = new ScreenRegistry();
+        ScreenCatalog.Register(screens);
+        screens.Register("FinishGameScene", _ => { });
+        screens.Register("MainScene", _ => { });
+        var host = new GameHost(screens, context);
+        host.OpenScreenNow(GameSceneLayout.SceneName);
+        return new TableFixture(host);
+    }
+
+    public void Advance(float seconds, float frame = Frame)
+    {
+        Host.Advance(seconds, frame);
+        AssertNoFault();
+    }
+
+    public void RunUntil(Func<bool> condition, float maxSeconds = 30f, float frame = Frame)
+    {
+        Assert.True(Host.RunUntil(condition, maxSeconds, frame), "timed out");
+        AssertNoFault();
+    }
+
+    /// <summary>Whatever the table could not show of the round fails the test here.</summary>
+    public void AssertNoFault()
+    {
+        if (Host.CurrentScreen?.FindDeep(CanvasGame.ObjectName)?.GetComponent<CanvasGame>() is { } g)
+        {
+            Assert.Empty(g.Faults);
+        }
+    }
+
+    /// <summary>Plays on until the human may draw (the deal and any computer turn finished).</summary>
+    public void UntilHumanToDraw(float frame = Frame) => RunUntil(() => HumanToDraw, 30f, frame);
+
+    public CardMono[] Cards(Node pile) => Game.GetCartesTransform(pile);
+
+    public List<Card> HandCards(int seat) => [.. Game.GetCartesTransform(Game.MaJugadors[seat]).Select(c => c.Card)];
+
+    public void Click(Node node)
+    {
+        Host.Input.PointerDown(node.WorldPosition);
+        Host.Input.PointerUp(node.WorldPosition);
+        Host.Tick(Frame);
+        AssertNoFault();
+    }
+
+    /// <summary>Presses on a card, moves the pointer through the given points (one frame each) and releases.</summary>
+    public void Drag(Node card, params Vector2[] path)
+    {
+        var from = card.WorldPosition;
+        Host.Input.PointerDown(from);
+        Host.Tick(Frame);
+        foreach (var p in path)
+        {
+            Host.Input.PointerMove(p);
+            Host.Tick(Frame);
+        }
+
+        Host.Input.PointerUp(path[^1]);
+        Host.Tick(Frame);
+        AssertNoFault();
+    }
+
+    /// <summary>Every card of the table: hands, piles and anything in flight, placeholders left out.</summary>
+    public List<Card> AllCards() =>
+        Host.CurrentScreen!.Descendants().Where(n => !Draggable.IsPlaceholder(n) && !n.Name.EndsWith("_copia", StringComparison.Ordinal)
+                                                   && n.Parent?.Name.EndsWith("_copia", StringComparison.Ordinal) != true)
+            .Select(n => n.GetComponent<CardMono>()).Where(c => c != null).Select(c => c!.Card).ToList();
+
+    /// <summary>
+    /// Lays out cards in a seat's row for the eye only, without the round (any number of cards): for what the row
+    /// alone decides, such as the running highlight.
+    /// </summary>
+    public void ShowRow(int seat, params Card[] cards)
+    {
+        var g = Game;
+        var hand = g.MaJugadors[seat];
+        foreach (var c in g.GetCartesTransform(hand))
+        {
+            c.Node.Destroy();
+        }
+
+        foreach (var card in cards)
+        {
+            g.NewCardObject(card, hand, seat == CanvasGame.JUGADOR ? g.GetSprite(card) : g.GetSpriteBack());
+        }
+
+        hand.GetComponent<HorizontalRow>()?.Layout();
+    }
+
+    /// <summary>
+    /// Sets the round up afresh and shows it with no motion: the cards given go where they are asked, every other
+    /// card keeps its place where it can (all 52 stay in the round once), then the turn shows as the round says.
+    /// </summary>
+    /// <param name="jugador">The human's row; unchanged when null.</param>
+    /// <param name="cpu">The computer's row; unchanged when null.</param>
+    /// <param name="upcard">The top of the discard pile.</param>
+    /// <param name="baralla">The top cards of the stock, the next to draw first.</param>
+    /// <param name="nBaralla">How many cards the stock holds; the discard pile holds the rest.</param>
+    /// <param name="torn">The seat to play, or in a finished round the seat that finished.</param>
+    public void Stage(
+        IReadOnlyList<Card>? jugador = null, IReadOnlyList<Card>? cpu = null, Card? upcard = null, IReadOnlyList<Card>? baralla = null,
+        int? nBaralla = null, int? nJugades = null, bool? isPassPossible = null, int? torn = null, RoundPhase fase = RoundPhase.ToDraw)
+    {
+        var g = Game;
+        var r = g.Ronda;
+        var seat = torn ?? r.Torn;
+        var given = new[] { jugador, cpu };
+        int Size(int s) => given[s]?.Count ?? (fase == RoundPhase.ToDiscard && seat == s ? 11 : 10);
+        var acabar = fase == RoundPhase.Finished ? 1 : 0;
+        var stockSize = nBaralla ?? 52 - Size(0) - Size(1) - acabar - Math.Max(1, r.Descartades.Count);
+        var discardSize = 52 - Size(0) - Size(1) - acabar - stockSize;
+
+        // Slots: both hands, the stock top first, the discards top first, the finishing card.
+        var slots = new List<(Card? Fixed, Card? Preferred)[]>
+        {
+            Slots(Size(0), jugador, r.Ma(0)),
+            Slots(Size(1), cpu, r.Ma(1)),
+            Slots(stockSize, baralla, r.Baralla.Reverse().ToList()),
+            Slots(discardSize, upcard is null ? null : [upcard], r.Descartades.Reverse().ToList()),
+            Slots(acabar, null, []),
+        };
+        var used = slots.SelectMany(p => p).Where(x => x.Fixed is not null).Select(x => x.Fixed!).ToHashSet();
+        var placed = slots.Select(p => new Card?[p.Length]).ToArray();
+        for (var p = 0; p < slots.Count; p++)
+        {
+            for (var i = 0; i < slots[p].Length; i++)
+            {
+                var (fixedCard, preferred) = slots[p][i];
+                if (fixedCard is not null)
+                {
+                    placed[p][i] = fixedCard;
+                }
+                else if (preferred is not null && used.Add(preferred))
+                {
+                    placed[p][i] = preferred;
+                }
+            }
+        }
+
+        var rest = new Queue<Card>(Round.InicialitzarBaralla().Where(c => !used.Contains(c)));
+        var piles = placed.Select(p => p.Select(c => c ?? rest.Dequeue()).ToList()).ToArray();
+        var state = new RoundState(r.GameMode, [piles[0], piles[1]], Enumerable.Reverse(piles[2]).ToList(), Enumerable.Reverse(piles[3]).ToList(),
+            seat, nJugades ?? r.NJugades, fase, isPassPossible ?? r.IsPassPossible, acabar == 1 ? piles[4][0] : null);
+        var round = Round.FromState(state, new Random(7));
+        g.SetRonda(round);
+        ShowRound(round, [piles[0], piles[1]]);
+    }
+
+    private static (Card? Fixed, Card? Preferred)[] Slots(int size, IReadOnlyList<Card>? fixedCards, IReadOnlyList<Card> current) =>
+        Enumerable.Range(0, size).Select(i => (fixedCards != null && i < fixedCards.Count ? fixedCards[i] : null, i < current.Count ? current[i] : null))
+            .Select(x => ((Card?)x.Item1, (Card?)x.Item2)).ToArray();
+
+    /// <summary>Every pile and hand rebuilt from the round (the hands in the order given), then the turn shown.</summary>
+    private void ShowRound(Round round, List<Card>[] rows)
+    {
+        var g = Game;
+        foreach (var pile in new[] { g.PiloBaralla, g.PiloDescartades, g.PiloAcabar, g.MaJugadors[0], g.MaJugadors[1] })
+        {
+            foreach (var c in g.GetCartesTransform(pile))
+            {
+                c.Node.Destroy();
+            }
+        }
+
+        for (var s = 0; s < 2; s++)
+        {
+            foreach (var card in rows[s])
+            {
+                var carta = g.NewCardObject(card, g.MaJugadors[s], s == CanvasGame.JUGADOR ? g.GetSprite(card) : g.GetSpriteBack());
+                if (s == CanvasGame.JUGADOR)
+                {
+                    g.MakeHumanCard(carta);
+                }
+            }
+
+            if (g.MaJugadors[s].GetComponent<HorizontalRow>() is { } row)
+            {
+                row.Spacing = CanvasGame.GetSpacing(rows[s].Count);
+                row.Layout();
+            }
+        }
+
+        var origin = g.CardTemplate.Position;
+        for (var pos = 0; pos < round.Baralla.Count; pos++)
+        {
+            var carta = g.NewCardObject(round.Baralla[pos], g.PiloBaralla, g.GetSpriteBack());
+            carta.Node.Position = origin + new Vector2(g.DesplacamentCartesPilo * pos, -g.DesplacamentCartesPilo * pos);
+            carta.Node.SetActive(true);
+        }
+
+        foreach (var card in round.Descartades)
+        {
+            Lay(g.NewCardObject(card, g.PiloDescartades, g.GetSprite(card)));
+        }
+
+        if (round.CartaAcabar is { } acabada)
+        {
+            Lay(g.NewCardObject(acabada, g.PiloAcabar, g.GetSpriteBack()));
+        }
+
+        g.TextNCartes.Text = round.Baralla.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        g.PintarCartesLligades(CanvasGame.JUGADOR);
+        g.DeshabilitarCartesJugador();
+        g.DeshabilitarAgafarCartaJugador();
+        g.ButtonGinKnock.Node.SetActive(false);
+        g.TextButtonGinKnock.Node.Parent?.SetActive(false);
+        var torn = round.Torn;
+        g.ImageTornJugador[torn].SetActive(true);
+        g.ImageTornJugador[1 - torn].SetActive(false);
+        switch (round.Fase)
+        {
+            case RoundPhase.ToDraw:
+                g.SeguentJugador(1 - torn);
+                break;
+            case RoundPhase.ToDiscard when torn == CanvasGame.JUGADOR:
+                g.HabilitarTirarCartaJugador();
+                break;
+            case RoundPhase.ToDiscard:
+                g.StartRoutine(g.TirarCartaCPU());
+                break;
+        }
+
+        AssertNoFault();
+    }
+
+    private static void Lay(CardMono carta)
+    {
+        carta.Node.Position = Vector2.Zero;
+        carta.Node.IgnoreLayout = true;
+        carta.Node.CatchesInput = false;
+        carta.Node.SetActive(true);
+    }
+
+    /// <summary>The deal done and the human to draw, then the round set up as asked (by default at the given turn).</summary>
+    public void HumanToDrawAt(int nJugades, IReadOnlyList<Card>? jugador = null, Card? upcard = null, bool? isPassPossible = null)
+    {
+        UntilHumanToDraw();
+        Stage(jugador: jugador, upcard: upcard, nJugades: nJugades, isPassPossible: isPassPossible, torn: CanvasGame.JUGADOR);
+    }
+
+    public static Card C(int pal, int numero) => new(pal, numero);
+
+    public static string Text(Label l) => l.Text;
+}

@@ -1,0 +1,104 @@
+using GinRummy.Engine.Platform;
+using GinRummy.Game.Table;
+using GinRummy.StudioLib.Toolkit;
+using static GinRummy.Tests.Game.Table.TableFixture;
+
+namespace GinRummy.Tests.Game.Table;
+
+/// <summary>The stock's double click, the long press on a hand card, and the round read aloud.</summary>
+public class TableGestureTests
+{
+    // Suits: 1 clubs, 2 diamonds, 3 hearts, 4 spades.
+    private static readonly GinRummy.Rules.Card[] Hand =
+    [
+        C(3, 5), C(3, 6), C(3, 7), C(1, 9), C(2, 9), C(4, 1), C(4, 3), C(1, 12), C(2, 4), C(4, 13),
+    ];
+
+    [Fact]
+    public void A_double_click_on_the_stock_draws_and_a_single_one_does_not()
+    {
+        var once = Open(seed: 3);
+        once.HumanToDrawAt(4, Hand);
+        once.Click(once.Game.PiloBaralla);
+        once.Advance(1.5f);
+        Assert.True(once.HumanToDraw);
+        Assert.Equal(10, once.Game.Ronda.Ma(CanvasGame.JUGADOR).Count);
+
+        var twice = Open(seed: 3);
+        twice.HumanToDrawAt(4, Hand);
+        twice.Click(twice.Game.PiloBaralla);
+        twice.Advance(0.2f);
+        twice.Click(twice.Game.PiloBaralla);
+        Assert.Equal(11, twice.Game.Ronda.Ma(CanvasGame.JUGADOR).Count);
+        twice.RunUntil(() => twice.HumanToDiscard && twice.HandCards(CanvasGame.JUGADOR).Count == 11);
+    }
+
+    [Fact]
+    public void Holding_a_hand_card_shows_what_it_melds_with_and_its_release_throws_nothing()
+    {
+        var t = Open(seed: 3);
+        t.HumanToDrawAt(4, Hand);
+        t.Click(t.Game.ButtonAgafarBaralla.Node);
+        t.RunUntil(() => t.HumanToDiscard && !t.Game.EffectMovementActive);
+
+        var Hold = (GinRummy.Rules.Card card, float seconds) =>
+        {
+            var node = t.Game.GetCardPilo(card, t.Ma)!.Node;
+            t.Host.Input.PointerDown(node.WorldPosition);
+            t.Advance(seconds);
+            var shown = t.Game.HoldBubble is { ActiveInHierarchy: true } b ? b.Find("Text")!.GetComponent<GinRummy.Engine.Widgets.Label>()!.Text : null;
+            t.Host.Input.PointerUp(node.WorldPosition);
+            t.Advance(0.1f);
+            return shown;
+        };
+
+        Assert.Equal("In a meld: 5♥ 6♥ 7♥", Hold(C(3, 6), 0.6f));
+        Assert.Equal("A meld with one of: 9♥ 9♠", Hold(C(1, 9), 0.6f));
+        Assert.False(t.Game.HoldBubble!.ActiveInHierarchy);
+        Assert.True(t.HumanToDiscard);
+        Assert.Equal(11, t.HandCards(CanvasGame.JUGADOR).Count);
+
+        // Held too briefly, a press is a click as always, and the card is thrown.
+        Assert.Null(Hold(C(1, 12), 0.2f));
+        t.RunUntil(() => !t.HumanToDiscard);
+        Assert.DoesNotContain(C(1, 12), t.Game.Ronda.Ma(CanvasGame.JUGADOR));
+        Assert.Equal(C(1, 12), t.Game.Ronda.Upcard);
+    }
+
+    [Fact]
+    public void I_tells_what_the_chosen_card_melds_with_for_a_few_seconds()
+    {
+        var t = Open(seed: 3);
+        t.HumanToDrawAt(4, Hand);
+        t.Host.Input.KeyDown(GinRummy.Engine.Input.Key.Right);
+        t.Advance(0.05f);
+        t.Host.Input.KeyDown(GinRummy.Engine.Input.Key.I);
+        t.Advance(0.05f);
+        var chosen = t.Host.CurrentScreen!.FindDeep(CanvasGame.ObjectName)!.GetComponent<TableKeyboard>()!.Selected!.Card;
+        Assert.True(t.Game.HoldBubble is { ActiveInHierarchy: true });
+        Assert.Equal(t.Game.AjudaCarta(chosen).Shown, t.Game.HoldBubble!.Find("Text")!.GetComponent<GinRummy.Engine.Widgets.Label>()!.Text);
+        t.Advance(HoldBubble.KeySeconds + 0.2f);
+        Assert.False(t.Game.HoldBubble.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void With_read_aloud_on_the_round_is_spoken_in_the_players_language_and_never_the_computers_draw()
+    {
+        var t = Open(seed: 3, before: c => TextToSpeechStudio.SaveSound(c, true));
+        var speech = (RecordingSpeech)t.Context.Platform.Speech;
+        t.HumanToDrawAt(4, Hand);
+        t.Click(t.Game.ButtonAgafarBaralla.Node);
+        t.RunUntil(() => t.HumanToDiscard && !t.Game.EffectMovementActive);
+        var drawn = t.HandCards(CanvasGame.JUGADOR)[^1];
+        t.Click(t.Game.GetCardPilo(C(1, 12), t.Ma)!.Node);
+        t.RunUntil(() => t.HumanToDraw, 60f);
+
+        var said = speech.Spoken.Select(s => s.Text).ToList();
+        Assert.All(speech.Spoken, s => Assert.Equal("en-GB", s.Locale));
+        Assert.StartsWith("The upcard is ", said[0], StringComparison.Ordinal);
+        Assert.Contains("You drew: " + new RoundNarrator(GinRummy.StudioLib.Localization.Idioma.Of(t.Context)).CardName(drawn), said);
+        Assert.Contains(said, s => s.StartsWith("The computer threw: ", StringComparison.Ordinal));
+        Assert.Contains(said, s => s is "The computer draws from the stock" || s.StartsWith("The computer took: ", StringComparison.Ordinal));
+        Assert.All(speech.Queued, Assert.True);
+    }
+}

@@ -1,0 +1,122 @@
+using GinRummy.Engine.Input;
+using GinRummy.Game.Table;
+using static GinRummy.Tests.Game.Table.TableFixture;
+
+namespace GinRummy.Tests.Game.Table;
+
+public sealed class TableKeyboardTests
+{
+    private static void Press(TableFixture t, params Key[] keys)
+    {
+        foreach (var k in keys)
+        {
+            t.Host.Input.KeyDown(k);
+            t.Host.Tick(Frame);
+        }
+    }
+
+    [Fact]
+    public void Keys_draw_and_discard_the_chosen_card_through_the_same_handlers()
+    {
+        var t = Open(51);
+        t.HumanToDrawAt(1, isPassPossible: true);
+        var keyboard = t.Game.Node.GetComponent<TableKeyboard>()!;
+
+        // The draw button is hidden while passing is offered: its key does nothing then.
+        Press(t, Key.D);
+        Assert.True(t.HumanToDraw);
+
+        Press(t, Key.T);
+        t.RunUntil(() => t.HumanToDiscard);
+        Press(t, Key.Right, Key.Right, Key.Right, Key.Left);
+        var chosen = keyboard.Selected!;
+        Assert.Same(t.Cards(t.Ma)[1], chosen);
+        Assert.True(keyboard.Cursor.ActiveSelf);
+        Press(t, Key.Enter);
+        Assert.False(t.HumanToDiscard);
+        t.RunUntil(() => !t.Game.EffectMovementActive);
+        Assert.True(chosen == t.Game.GetCartaSuperiorDescartades() || t.Cards(t.Game.PiloAcabar).Contains(chosen));
+        Assert.Equal(10, t.Cards(t.Ma).Length);
+    }
+
+    [Fact]
+    public void Help_opens_with_H_and_Escape_closes_it_before_it_leaves_the_table()
+    {
+        var t = Open(52);
+        t.UntilHumanToDraw();
+        var help = t.Game.Node.GetComponent<TableKeyboard>()!.Help;
+        Press(t, Key.H);
+        Assert.True(help.ActiveSelf);
+
+        // Every key the table takes is listed, the next round and the screenshot among them.
+        var lines = help.Descendants().Select(n => n.GetComponent<GinRummy.Engine.Widgets.Label>()?.Text ?? "").ToList();
+        foreach (var key in new[] { "N:", "F12:", "F11:", "D:", "T:", "K:" })
+        {
+            Assert.Contains(lines, l => l.StartsWith(key, StringComparison.Ordinal));
+        }
+
+        Press(t, Key.Escape);
+        Assert.False(help.ActiveSelf);
+        Assert.Equal("GameScene", t.Host.CurrentScreenName);
+        Press(t, Key.F1, Key.F1);
+        Assert.False(help.ActiveSelf);
+        Press(t, Key.Escape);
+        Assert.Equal("MainScene", t.Host.CurrentScreenName);
+    }
+
+    [Fact]
+    public void The_chosen_card_rises_with_a_frame_round_its_visible_part_and_waiting_allocates_nothing()
+    {
+        var t = Open(53);
+        t.UntilHumanToDraw();
+        var keyboard = t.Game.Node.GetComponent<TableKeyboard>()!;
+        Press(t, Key.Right, Key.Right);
+        t.Host.Advance(0.5f);
+        var cards = t.Cards(t.Ma);
+        var chosen = keyboard.Selected!;
+        Assert.Same(cards[1], chosen);
+        Assert.Equal(TableKeyboard.Rise, chosen.Node.Position.Y, 0.5f);
+        Assert.All(cards.Where(c => c != chosen), c => Assert.Equal(0f, c.Node.Position.Y, 0.5f));
+
+        // The frame runs from the card's left edge to where the next card covers it, never over that card.
+        var (min, max) = keyboard.Cursor.WorldBounds();
+        var (cardMin, cardMax) = chosen.Node.WorldBounds();
+        var nextLeft = cards[2].Node.WorldBounds().Min.X;
+        Assert.Equal(cardMin.X, min.X, 0.5f);
+        Assert.Equal(nextLeft, max.X, 0.5f);
+        Assert.Equal((cardMin.Y, cardMax.Y), (min.Y, max.Y));
+
+        // Waiting on the player with the cursor up, the table's frames allocate nothing, the coach's included.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++)
+        {
+            t.Host.Tick(Frame);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(t.HumanToDraw);
+    }
+
+    [Fact]
+    public void Clicking_the_stock_or_the_upcard_does_what_its_button_does_and_only_while_it_is_offered()
+    {
+        var t = Open(54);
+        t.HumanToDrawAt(1, isPassPossible: true);
+
+        // While the pass is offered the stock is not: a click on it does nothing; the upcard can be taken.
+        t.Click(t.Game.PiloBaralla);
+        Assert.True(t.HumanToDraw);
+        var upcard = t.Game.GetCartaSuperiorDescartades()!.Card;
+        t.Click(t.Game.PiloDescartades);
+        t.RunUntil(() => t.HumanToDiscard);
+        Assert.Contains(upcard, t.HandCards(CanvasGame.JUGADOR));
+
+        var u = Open(55);
+        u.HumanToDrawAt(4, isPassPossible: false);
+        var stock = u.Cards(u.Game.PiloBaralla).Length;
+        u.Click(u.Game.PiloBaralla);
+        u.RunUntil(() => u.HumanToDiscard);
+        Assert.Equal(11, u.Cards(u.Ma).Length);
+        Assert.Equal(stock - 1, u.Cards(u.Game.PiloBaralla).Length);
+    }
+}

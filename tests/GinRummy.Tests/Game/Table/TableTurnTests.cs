@@ -1,0 +1,159 @@
+using GinRummy.Game.Rules;
+using GinRummy.Game.Table;
+using GinRummy.Rules;
+using GinRummy.Tests.Game.Cpu;
+using static GinRummy.Tests.Game.Table.TableFixture;
+
+namespace GinRummy.Tests.Game.Table;
+
+public sealed class TableTurnTests
+{
+    // Ten cards of gin and ten that knock with 10 points, none of them a jack of clubs (the upcard the tests set).
+    private static readonly Card[] Gin = [C(1, 2), C(1, 3), C(1, 4), C(2, 7), C(3, 7), C(4, 7), C(2, 9), C(2, 10), C(2, 11), C(2, 12)];
+    private static readonly Card[] Knock = [C(1, 2), C(1, 3), C(1, 4), C(2, 7), C(3, 7), C(4, 7), C(2, 9), C(2, 10), C(2, 11), C(4, 10)];
+    private static readonly Card Upcard = C(1, 11);
+
+    [Fact]
+    public void Both_pass_the_computer_passes_again_in_the_third_turn_and_the_fourth_turn_offers_only_the_stock()
+    {
+        // The computer refuses 2#8 (its giveaway would share the suit), so it passes while it may.
+        var t = StagedTable.Open("1#2 1#3 1#4 2#5 2#6 2#7 3#2 3#3 3#4 4#10", "1#5 1#6 2#9 3#9 4#13 2#2 3#11 4#4 1#1 2#12",
+            upcard: "2#8", nJugades: 0, isPassPossible: true, torn: CanvasGame.CPU);
+        var g = t.Game;
+        t.UntilHumanToDraw();
+        Assert.Equal(1, g.NJugades);
+        Assert.True(g.ButtonPassJugador.Node.ActiveSelf);
+        Assert.False(g.ButtonAgafarBaralla.Node.ActiveSelf);
+        Assert.True(g.ButtonAgafarDescartades.Node.ActiveSelf);
+        t.Click(g.ButtonPassJugador.Node);
+
+        // Turn 2: the computer may pass again, and does; turn 3 is the human's with the stock, no pass.
+        Assert.Equal((2, CanvasGame.CPU), (g.NJugades, g.Ronda.Torn));
+        t.Advance(0.3f);
+        Assert.Equal(CanvasGame.TextoPass, g.TextInfoCPU.Text);
+        t.UntilHumanToDraw();
+        Assert.Equal(3, g.NJugades);
+        Assert.False(g.ButtonPassJugador.Node.ActiveSelf);
+        Assert.True(g.ButtonAgafarBaralla.Node.ActiveSelf);
+        Assert.True(g.ImageTornJugador[CanvasGame.JUGADOR].ActiveSelf);
+        Assert.False(g.ImageTornJugador[CanvasGame.CPU].ActiveSelf);
+
+        // The hidden pass button's key does nothing now.
+        t.Host.Input.KeyDown(GinRummy.Engine.Input.Key.P);
+        t.Advance(Frame);
+        Assert.Equal(3, g.NJugades);
+        Assert.True(t.HumanToDraw);
+    }
+
+    [Fact]
+    public void Passing_hands_the_turn_to_the_computer_and_hides_the_human_buttons()
+    {
+        var t = Open(3);
+        t.HumanToDrawAt(1, isPassPossible: true);
+        var g = t.Game;
+        t.Click(g.ButtonPassJugador.Node);
+        Assert.Equal(2, g.NJugades);
+        Assert.False(g.ButtonPassJugador.Node.ActiveSelf);
+        Assert.False(g.ButtonAgafarDescartades.Node.ActiveSelf);
+        Assert.True(g.ImageTornJugador[CanvasGame.CPU].ActiveSelf);
+        Assert.False(g.ImageTornJugador[CanvasGame.JUGADOR].ActiveSelf);
+    }
+
+    // The finish button's caption as the human sees it once the upcard is in the hand: null when it stays hidden.
+    [Theory]
+    [InlineData(GamePref.GIN_RUMMY, 1, false, CanvasGame.KNOCK, false)]
+    [InlineData(GamePref.GIN_RUMMY, 3, false, CanvasGame.KNOCK, true)]
+    [InlineData(GamePref.STRAIGHT_GIN, 3, false, null, false)]
+    [InlineData(GamePref.STRAIGHT_GIN, 3, true, CanvasGame.GIN, true)]
+    [InlineData(GamePref.GIN_RUMMY, 3, true, CanvasGame.GIN, true)]
+    public void A_click_on_the_card_the_button_names_finishes_only_after_the_first_round_and_as_the_mode_allows(
+        int mode, int nJugades, bool gin, string? caption, bool finishes)
+    {
+        var t = Open(11, mode);
+        t.HumanToDrawAt(nJugades, gin ? Gin : Knock, Upcard);
+        var up = t.Game.GetCartaSuperiorDescartades()!;
+        t.Click(t.Game.ButtonAgafarDescartades.Node);
+        t.RunUntil(() => t.HumanToDiscard);
+        var shown = t.Game.ButtonGinKnock.Node.ActiveInHierarchy && t.Game.TextButtonGinKnock.Node.ActiveInHierarchy;
+        Assert.Equal(caption, shown ? t.Game.TextButtonGinKnock.Text : null);
+
+        // The jack of clubs is the card either hand lays down.
+        t.Click(up.Node);
+        Assert.False(t.HumanToDiscard);
+        t.RunUntil(() => !t.Game.EffectMovementActive);
+        Assert.Equal(finishes, t.Cards(t.Game.PiloAcabar).Any(c => c.Card.Equals(Upcard)));
+        Assert.Equal(!finishes, t.Game.GetCartaSuperiorDescartades()?.Card.Equals(Upcard) == true);
+        if (finishes)
+        {
+            // One second after the throw began the card lies face down, and the round end follows.
+            t.Advance(1.1f);
+            t.RunUntil(() => t.Cards(t.Game.PiloAcabar)[0].Picture.Sprite == t.Game.GetSpriteBack(), 1f);
+            t.RunUntil(() => t.Game.ButtonNext.Node.ActiveInHierarchy);
+        }
+    }
+
+    [Fact]
+    public void The_gin_button_in_the_first_round_discards_the_named_card_and_later_goes_gin()
+    {
+        var t = Open(12);
+        t.HumanToDrawAt(0, Gin, Upcard);
+        t.Click(t.Game.ButtonAgafarDescartades.Node);
+        t.RunUntil(() => t.HumanToDiscard);
+        Assert.Equal(CanvasGame.GIN, t.Game.TextButtonGinKnock.Text);
+        t.Click(t.Game.ButtonGinKnock.Node);
+        t.RunUntil(() => !t.Game.EffectMovementActive && t.Game.GetCartaSuperiorDescartades()!.Card.Equals(Upcard));
+        Assert.Empty(t.Cards(t.Game.PiloAcabar));
+        t.Advance(0.35f);
+        Assert.Equal(1, t.Game.NJugades);
+        Assert.True(t.Game.ImageTornJugador[CanvasGame.CPU].ActiveSelf);
+
+        var later = Open(12);
+        later.HumanToDrawAt(3, Gin, Upcard);
+        later.Click(later.Game.ButtonAgafarDescartades.Node);
+        later.RunUntil(() => later.HumanToDiscard);
+        later.Click(later.Game.ButtonGinKnock.Node);
+        later.RunUntil(() => later.Cards(later.Game.PiloAcabar).Length == 1);
+        Assert.Equal(Upcard, later.Cards(later.Game.PiloAcabar)[0].Card);
+    }
+
+    [Fact]
+    public void Drawing_the_last_stock_card_refills_the_stock_from_the_discards_below_the_top()
+    {
+        var t = Open(13);
+        t.UntilHumanToDraw();
+        t.Stage(nJugades: 3, nBaralla: 1, torn: CanvasGame.JUGADOR);
+        var g = t.Game;
+        var below = g.Ronda.Descartades.SkipLast(1).ToList();
+        var top = g.GetCartaSuperiorDescartades()!;
+        t.Click(g.ButtonAgafarBaralla.Node);
+        t.RunUntil(() => t.HumanToDiscard);
+
+        // Laid out in the order the round shuffled them, the first of them drawn next.
+        Assert.Equal(below.Order(), t.Cards(g.PiloBaralla).Select(c => c.Card).Order());
+        Assert.Equal(g.Ronda.Baralla, t.Cards(g.PiloBaralla).Select(c => c.Card));
+        Assert.Equal(below.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), g.TextNCartes.Text);
+        Assert.Same(top, Assert.Single(t.Cards(g.PiloDescartades)));
+        Assert.Equal(11, t.Cards(t.Ma).Length);
+    }
+
+    [Fact]
+    public void A_move_the_table_cannot_show_is_logged_with_the_screen_and_node_and_the_round_goes_on()
+    {
+        var log = new StringWriter();
+        var t = Open(15, before: c => c.Logs.Writer = log);
+        t.HumanToDrawAt(3);
+        var g = t.Game;
+
+        // The upcard's object is gone from the pile: the round still gives the card to the hand.
+        var upcard = g.Ronda.Upcard!;
+        g.GetCartaSuperiorDescartades()!.Node.Destroy();
+        g.ButtonClickDescartades();
+        t.Host.RunUntil(() => t.HumanToDiscard, 5f, Frame);
+        var fault = Assert.Single(g.Faults);
+        Assert.Contains("taking the upcard: " + upcard, fault, StringComparison.Ordinal);
+        Assert.Contains("screen GameScene, node GameScene/CanvasGame/piloDescartades", fault, StringComparison.Ordinal);
+        Assert.Contains(fault, log.ToString(), StringComparison.Ordinal);
+        Assert.Equal(11, g.Ronda.Ma(CanvasGame.JUGADOR).Count);
+        Assert.True(t.HumanToDiscard);
+    }
+}

@@ -1,0 +1,392 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace GinRummy.Tests.Game.Window;
+
+/// <summary>
+/// The built game in a real window on its own Xvfb screen, driven with real X input (xdotool) and read through its
+/// automation snapshot. Each instance has a fresh data folder unless one is given, and cleans up after itself:
+/// the game and Xvfb are stopped by their pids.
+/// </summary>
+public sealed class RealGame : IDisposable
+{
+    public static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(90);
+    public static readonly TimeSpan StepTimeout = TimeSpan.FromSeconds(20);
+
+    private readonly Process process;
+    private readonly StringBuilder output = new();
+    private readonly XvfbDisplay? ownDisplay;
+    private readonly string? ownFolder;
+    private string? windowId;
+
+    private RealGame(Process process, string display, string dataDir, string automationDir, XvfbDisplay? ownDisplay, string? ownFolder)
+    {
+        this.process = process;
+        Display = display;
+        DataDir = dataDir;
+        AutomationDir = automationDir;
+        this.ownDisplay = ownDisplay;
+        this.ownFolder = ownFolder;
+    }
+
+    public string Display { get; }
+
+    public string DataDir { get; }
+
+    public string AutomationDir { get; }
+
+    public int ProcessId => process.Id;
+
+    public bool HasExited => process.HasExited;
+
+    /// <summary>What the game wrote on standard output and standard error so far.</summary>
+    public string Output
+    {
+        get
+        {
+            lock (output)
+            {
+                return output.ToString();
+            }
+        }
+    }
+
+    /// <summary>The game built next to the tests (the test project references it).</summary>
+    public static string GameDll => Path.Combine(AppContext.BaseDirectory, "GinRummy.dll");
+
+    /// <summary>Starts the game on a new Xvfb screen with a fresh data folder; <paramref name="args"/> go to the game.</summary>
+    public static RealGame Start(params string[] args) => Start(null, null, args);
+
+    /// <summary>Starts the game; a null <paramref name="dataDir"/> means a fresh folder, a null display a new Xvfb.</summary>
+    public static RealGame Start(string? dataDir, XvfbDisplay? display, params string[] args) =>
+        StartProgram(null, dataDir, display, args);
+
+    /// <summary>Starts <paramref name="program"/> (a published build), or the game built next to the tests when null.</summary>
+    public static RealGame StartProgram(string? program, string? dataDir, XvfbDisplay? display, params string[] args) =>
+        Launch(program, dataDir, display, null, args);
+
+    /// <summary>Starts the game with <paramref name="environment"/> over the usual test environment (a null value removes a variable).</summary>
+    public static RealGame StartWithEnvironment(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Launch(null, null, null, environment, args);
+
+    private static RealGame Launch(string? program, string? dataDir, XvfbDisplay? display, IReadOnlyDictionary<string, string?>? environment, string[] args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        DesktopTools.Require("Xvfb", "xdotool", "import");
+        var ownDisplay = display == null ? XvfbDisplay.Start() : null;
+        var screen = display ?? ownDisplay!;
+        var folder = Directory.CreateTempSubdirectory("ginrummy-window-").FullName;
+        var data = dataDir ?? Path.Combine(folder, "data");
+        var automation = Path.Combine(folder, "automation");
+
+        var info = new ProcessStartInfo(program ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = folder,
+        };
+        if (program == null)
+        {
+            info.ArgumentList.Add(GameDll);
+        }
+
+        info.ArgumentList.Add("--data-dir");
+        info.ArgumentList.Add(data);
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        info.Environment["DISPLAY"] = screen.Display;
+        info.Environment["ALSOFT_DRIVERS"] = "null";
+        info.Environment["GINRUMMY_AUTOMATION"] = automation;
+        info.Environment["GINRUMMY_FRAMESTATS"] = "1";
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null)
+            {
+                info.Environment.Remove(name);
+            }
+            else
+            {
+                info.Environment[name] = value;
+            }
+        }
+
+        var p = Process.Start(info)!;
+        var game = new RealGame(p, screen.Display, data, automation, ownDisplay, folder);
+        p.OutputDataReceived += (_, e) => game.Append(e.Data);
+        p.ErrorDataReceived += (_, e) => game.Append(e.Data);
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return game;
+    }
+
+    // ---- reading the game ----
+
+    /// <summary>The latest snapshot, or null before the game wrote one.</summary>
+    public SceneInfo? TrySnapshot()
+    {
+        var file = Path.Combine(AutomationDir, "scene.json");
+        try
+        {
+            return File.Exists(file) ? SceneInfo.Parse(File.ReadAllText(file)) : null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
+    public SceneInfo WaitForScene(string scene, TimeSpan? timeout = null) =>
+        WaitFor(s => s.Scene == scene, $"scene \"{scene}\"", timeout ?? StartTimeout);
+
+    /// <summary>Polls the snapshot until <paramref name="condition"/> holds; fails with the game's output when it does not.</summary>
+    public SceneInfo WaitFor(Func<SceneInfo, bool> condition, string what, TimeSpan? timeout = null)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        var watch = Stopwatch.StartNew();
+        var limit = timeout ?? StepTimeout;
+        SceneInfo? last = null;
+        while (watch.Elapsed < limit)
+        {
+            last = TrySnapshot() ?? last;
+            if (last != null && condition(last))
+            {
+                return last;
+            }
+
+            if (process.HasExited)
+            {
+                Assert.Fail($"The game exited ({process.ExitCode}) while waiting for {what}. Output:\n{Output}");
+            }
+
+            Thread.Sleep(50);
+        }
+
+        Assert.Fail($"Timed out after {limit.TotalSeconds:F0} s waiting for {what}; last scene \"{last?.Scene}\" frame {last?.Frame}. Output:\n{Output}");
+        return null!;
+    }
+
+    /// <summary>A node of the latest snapshot by path or name; fails when it is not there.</summary>
+    public NodeInfo Node(string pathOrName)
+    {
+        var s = WaitFor(s => s.Find(pathOrName) != null, $"node \"{pathOrName}\"");
+        return s.Find(pathOrName)!;
+    }
+
+    // ---- driving the game with real X input ----
+
+    /// <summary>Moves the pointer to the node's centre and clicks it.</summary>
+    public void Click(string pathOrName)
+    {
+        var n = Node(pathOrName);
+        Click(n.CenterX, n.CenterY);
+    }
+
+    /// <summary>Clicks at a point of the window (pixels from its top-left corner).</summary>
+    public void Click(int x, int y, int count = 1)
+    {
+        MoveTo(x, y);
+        Xdo("click", "--repeat", count.ToString(CultureInfo.InvariantCulture), "--delay", "30", "1");
+    }
+
+    public void MoveTo(int x, int y) => Xdo("mousemove", "--window", WindowId, I(x), I(y));
+
+    /// <summary>Presses on the node's centre, moves by (dx, dy) in <paramref name="steps"/> steps and lets go.</summary>
+    public void Drag(string pathOrName, int dx, int dy, int steps = 8)
+    {
+        var n = Node(pathOrName);
+        Drag(n.CenterX, n.CenterY, n.CenterX + dx, n.CenterY + dy, steps);
+    }
+
+    public void Drag(int x0, int y0, int x1, int y1, int steps = 8)
+    {
+        MoveTo(x0, y0);
+        Xdo("mousedown", "1");
+        for (var i = 1; i <= steps; i++)
+        {
+            Thread.Sleep(20);
+            MoveTo(x0 + ((x1 - x0) * i / steps), y0 + ((y1 - y0) * i / steps));
+        }
+
+        Thread.Sleep(20);
+        Xdo("mouseup", "1");
+    }
+
+    /// <summary>Presses keys by X key name ("Escape", "Return", "ctrl+v").</summary>
+    public void Key(params string[] keys)
+    {
+        Focus();
+        Xdo(["key", "--delay", "40", .. keys]);
+    }
+
+    /// <summary>Types text. Characters outside the keyboard map need a slower pace for X to remap a key each time.</summary>
+    public void Type(string text, int delayMs = 40)
+    {
+        Focus();
+        Xdo("type", "--delay", I(delayMs), text);
+    }
+
+    /// <summary>Resizes the window's inside to width x height pixels.</summary>
+    public void ResizeWindow(int width, int height) => Xdo("windowsize", WindowId, I(width), I(height));
+
+    /// <summary>The window's inside as the X server has it, in pixels.</summary>
+    public (int Width, int Height) WindowSize()
+    {
+        var shell = DesktopTools.Run(Display, "xdotool", "getwindowgeometry", "--shell", WindowId);
+        int Value(string key) => int.Parse(shell.Split('\n').First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..], CultureInfo.InvariantCulture);
+        return (Value("WIDTH"), Value("HEIGHT"));
+    }
+
+    /// <summary>Where screenshots are kept after the run, to look at (next to the test assembly).</summary>
+    public static string ShotsFolder => Path.Combine(AppContext.BaseDirectory, "window-shots");
+
+    /// <summary>Saves what is on screen as "&lt;name&gt;.png" in <see cref="ShotsFolder"/>: the game's window, or the whole X screen.</summary>
+    public string Screenshot(string name, bool wholeScreen = false)
+    {
+        Directory.CreateDirectory(ShotsFolder);
+        var path = Path.Combine(ShotsFolder, name + ".png");
+        // A GL window can be captured before its first frame is presented, as one flat colour that packs into a
+        // few hundred bytes; our screens never are, so such a shot is taken again.
+        for (var attempt = 0; attempt < 30; attempt++)
+        {
+            DesktopTools.Run(Display, "import", "-window", wholeScreen ? "root" : WindowId, path);
+            if (new FileInfo(path).Length > 4096)
+            {
+                break;
+            }
+
+            Thread.Sleep(100);
+        }
+
+        return path;
+    }
+
+    // ---- stopping ----
+
+    /// <summary>Waits for the game to end by itself; its exit code, or null when it is still running.</summary>
+    public int? WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout))
+        {
+            return null;
+        }
+
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    /// <summary>Stops the game dead (SIGKILL, as kill -9): nothing of it runs after this.</summary>
+    public void Kill()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill();
+        }
+
+        process.WaitForExit();
+    }
+
+    /// <summary>Asks the game to close as a plain kill does (SIGTERM) and waits; its exit code.</summary>
+    public int? Terminate(TimeSpan? timeout = null)
+    {
+        if (!process.HasExited)
+        {
+            DesktopTools.Run(Display, "kill", "-TERM", I(process.Id));
+        }
+
+        return WaitForExit(timeout ?? StepTimeout);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!process.HasExited)
+            {
+                process.Kill();
+                process.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+        }
+
+        process.Dispose();
+        ownDisplay?.Dispose();
+        if (ownFolder != null)
+        {
+            try
+            {
+                Directory.Delete(ownFolder, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private string WindowId => windowId ??= FindWindow();
+
+    private static string I(int v) => v.ToString(CultureInfo.InvariantCulture);
+
+    private string FindWindow()
+    {
+        // The window exists once the first snapshot does; the game sets its pid on it.
+        WaitFor(_ => true, "the first snapshot", StartTimeout);
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < StepTimeout)
+        {
+            var ids = DesktopToolsTry("search", "--pid", I(process.Id));
+            if (ids.Length == 0)
+            {
+                ids = DesktopToolsTry("search", "--name", "Gin Rummy");
+            }
+
+            if (ids.Length > 0)
+            {
+                return ids[^1];
+            }
+
+            Thread.Sleep(100);
+        }
+
+        Assert.Fail($"No window of the game was found. Output:\n{Output}");
+        return "";
+    }
+
+    private string[] DesktopToolsTry(params string[] args)
+    {
+        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.Environment["DISPLAY"] = Display;
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        using var p = Process.Start(info)!;
+        var text = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+    }
+
+    private void Focus() => Xdo("windowfocus", WindowId);
+
+    private void Xdo(params string[] args) => DesktopTools.Run(Display, "xdotool", args);
+
+    private void Append(string? line)
+    {
+        if (line == null)
+        {
+            return;
+        }
+
+        lock (output)
+        {
+            output.AppendLine(line);
+        }
+    }
+}

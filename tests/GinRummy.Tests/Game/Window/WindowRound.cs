@@ -1,0 +1,89 @@
+using GinRummy.Rules;
+
+namespace GinRummy.Tests.Game.Window;
+
+/// <summary>Plays the player's seat of one round through the snapshot and real X input, as a careful player would.</summary>
+internal static class WindowRound
+{
+    private const string Hand = "CanvasGame/MaJugador/";
+
+    /// <summary>
+    /// Takes the upcard when it lowers the deadwood, else draws (or passes), and throws the card that leaves the least
+    /// deadwood until the Next button shows. The first discard is dragged onto the discard pile, the rest clicked
+    /// (which knocks when it can). <paramref name="onSnapshot"/> sees every snapshot read on the way.
+    /// </summary>
+    public static void PlayUntilNext(RealGame game, TimeSpan limit, Action<SceneInfo>? onSnapshot = null)
+    {
+        var s = game.WaitForScene("GameScene");
+        var dragged = false;
+        var end = DateTime.UtcNow + limit;
+        while (DateTime.UtcNow < end)
+        {
+            s = game.TrySnapshot() ?? s;
+            onSnapshot?.Invoke(s);
+            if (s.Find("buttonNext") is { Visible: true })
+            {
+                Assert.True(dragged, "the round should have seen a dragged discard");
+                return;
+            }
+
+            var cards = s.Nodes.Where(n => n.Visible && n.Path == Hand + n.Name && n.Name.StartsWith("Card", StringComparison.Ordinal) && !n.Name.EndsWith("copia", StringComparison.Ordinal)).ToList();
+            if (s.Find("buttonAgafarDescartades") is { Visible: true } take && cards.Count == 10)
+            {
+                var hand = cards.Select(c => ParseCard(c.Name)).ToList();
+                var upcard = s.Nodes.LastOrDefault(n => n.Path == "CanvasGame/piloDescartades/" + n.Name && n.Name.StartsWith("Card", StringComparison.Ordinal));
+                var better = upcard != null && Best([.. hand, ParseCard(upcard.Name)]).Punts < MeldSearch.GetMillorCombinacio(hand).Punts();
+                var draw = s.Find("buttonAgafarBaralla");
+                game.Click(better ? take.Path : draw is { Visible: true } ? draw.Path : "buttonPassJugador");
+                WaitForChange(game, s);
+                continue;
+            }
+
+            if (s.Find("dropZoneDescartades") is { Visible: true } zone && cards.Count == 11)
+            {
+                var (_, discard) = Best(cards.Select(c => ParseCard(c.Name)).ToList());
+                var card = cards.First(c => ParseCard(c.Name).Equals(discard));
+                if (!dragged)
+                {
+                    game.Drag(card.CenterX, card.CenterY - 20, zone.CenterX, zone.CenterY, 16);
+                    dragged = true;
+                }
+                else
+                {
+                    game.Click(card.CenterX, card.CenterY - 40);
+                }
+
+                WaitForChange(game, s);
+                continue;
+            }
+
+            Thread.Sleep(100);
+        }
+
+        Assert.Fail("the round did not reach the Next button:\n" + game.Output);
+    }
+
+    private static void WaitForChange(RealGame game, SceneInfo before) =>
+        game.WaitFor(x => x.Frame > before.Frame + 20, "the table to move on");
+
+    private static Card ParseCard(string name)
+    {
+        var parts = name["Card".Length..].Split('#');
+        return new Card(int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    private static (int Punts, Card Discard) Best(List<Card> cards)
+    {
+        var best = (Punts: int.MaxValue, Discard: cards[^1]);
+        foreach (var c in cards)
+        {
+            var p = MeldSearch.GetMillorCombinacio(cards.Where(x => !x.Equals(c)).ToList()).Punts();
+            if (p < best.Punts)
+            {
+                best = (p, c);
+            }
+        }
+
+        return best;
+    }
+}

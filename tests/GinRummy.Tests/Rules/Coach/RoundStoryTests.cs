@@ -1,0 +1,52 @@
+using GinRummy.Rules;
+using GinRummy.Tests.Rules.RoundModel;
+
+namespace GinRummy.Tests.Rules.Coach;
+
+public sealed class RoundStoryTests
+{
+    [Theory]
+    [InlineData(3, GameModes.GIN_RUMMY)]
+    [InlineData(17, GameModes.GIN_RUMMY)]
+    [InlineData(5, GameModes.STRAIGHT_GIN)]
+    public void The_story_tells_every_turn_of_the_event_log_with_the_hands_as_they_were(int seed, int mode)
+    {
+        var round = Round.Deal(mode, new Random(seed));
+        var story = RoundStory.Of(round, 1);
+        var log = new List<(int Seat, IReadOnlyList<RoundEvent> Events, IReadOnlyList<Card> HandBefore)>();
+        var handsBefore = new[] { round.Ma(0).ToList(), round.Ma(1).ToList() };
+        RoundRunner.Play(round, new RoundBot(Seats.JUGADOR, seed), afterCommand: (r, result) =>
+        {
+            story.Record(r, result);
+            var seat = result.Events.OfType<CardMoved>().Select(m => m.Seat).Concat(result.Events.OfType<TurnPassed>().Select(t => t.From)).First();
+            log.Add((seat, result.Events, handsBefore[seat].ToList()));
+            handsBefore = [r.Ma(0).ToList(), r.Ma(1).ToList()];
+        });
+
+        // The log turn by turn: a pass alone, or a draw step followed by a discard step.
+        var expected = new List<(int, StoryDraw, Card?, Card?, bool)>();
+        for (var i = 0; i < log.Count; i++)
+        {
+            var first = log[i].Events;
+            if (first is [TurnPassed])
+            {
+                expected.Add((log[i].Seat, StoryDraw.Pass, null, null, false));
+                continue;
+            }
+
+            var taken = first.OfType<CardMoved>().Single();
+            var thrown = log[++i].Events.OfType<CardMoved>().Single();
+            expected.Add((taken.Seat, taken.From == Pile.Stock ? StoryDraw.Stock : StoryDraw.Discards, taken.Card, thrown.Card, thrown.To == Pile.Finishing));
+            Assert.Equal(log[i - 1].HandBefore, story.Turns[expected.Count - 1].HandBefore);
+        }
+
+        Assert.Equal(expected, story.Turns.Select(t => (t.Seat, t.Draw, t.Draw == StoryDraw.Pass ? null : t.Drawn, t.Thrown, t.Finish != FinishOffer.None)));
+        Assert.Equal(story.Turns.Select((t, i) => i), story.Turns.Select(t => t.NJugada));
+        Assert.Equal(round.Resultat, story.Result);
+
+        // Each turn's hands and deadwood are the model's after that turn; the last turn holds the sorted hands.
+        var last = story.Turns[^1];
+        Assert.Equal(round.Ma(Seats.CPU), last.Hands[Seats.CPU]);
+        Assert.Equal(round.Final!.Combinacions.Select(c => c.SumaDeslligades()), last.Deadwood);
+    }
+}

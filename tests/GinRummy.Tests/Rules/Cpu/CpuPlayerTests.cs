@@ -1,0 +1,62 @@
+using GinRummy.Rules;
+using GinRummy.Tests.Rules;
+
+namespace GinRummy.Tests.Rules.Cpu;
+
+public sealed class CpuPlayerTests
+{
+    private const string Ma = "1#5 1#6 2#9 3#9 4#13 2#2 3#11 4#4 1#1 2#12";
+
+    [Theory]
+    [InlineData(Ma, "1#7", true)] // completes 1#5 1#6 1#7; 2#12 goes
+    [InlineData(Ma, "2#8", false)] // paired beside 2#9, but the giveaway 2#12 shares its suit
+    [InlineData(Ma, "4#7", false)] // lone: never taken
+    [InlineData(Ma, "1#13", true)] // paired with 4#13; 2#12 goes
+    // The upcard completes a run, but the lone 2#7 (its only partner was the upcard) would go: same rank.
+    [InlineData("1#5 1#6 2#7 3#2 4#4 1#1 2#12 3#12 2#10 3#10", "1#7", false)]
+    public void Takes_the_upcard_only_when_the_giveaway_shares_neither_rank_nor_suit(string ma, string upcard, bool takes) =>
+        Assert.Equal(takes, CpuPlayer.IsAgafarDescartada(Hands.Parse(ma), Hands.Parse(upcard)[0]));
+
+    [Theory]
+    [InlineData("1#7", true, true, AccioAgafar.AgafarDescartada)]
+    [InlineData("1#7", false, false, AccioAgafar.AgafarDescartada)]
+    [InlineData("2#8", true, true, AccioAgafar.Passar)]
+    [InlineData("2#8", true, false, AccioAgafar.AgafarBaralla)]
+    [InlineData("2#8", false, true, AccioAgafar.AgafarBaralla)]
+    [InlineData(null, true, true, AccioAgafar.Passar)]
+    [InlineData(null, false, false, AccioAgafar.AgafarBaralla)]
+    public void A_refused_upcard_is_a_pass_only_while_passing_is_possible(string? upcard, bool primeraRonda, bool passPossible, AccioAgafar expected)
+    {
+        var carta = upcard is null ? null : Hands.Parse(upcard)[0];
+        Assert.Equal(expected, CpuPlayer.DecidirAgafar(Hands.Parse(Ma), carta, primeraRonda, passPossible));
+    }
+
+    private const string Gin = "1#1 1#2 1#3 2#4 2#5 2#6 3#7 3#8 3#9 3#10 4#13";
+    private const string Knock = "1#1 1#2 1#3 2#4 2#5 2#6 3#7 3#8 3#9 4#2 4#13";
+
+    [Theory]
+    [InlineData(Gin, false, GameModes.GIN_RUMMY, "4#13", AccioTirar.Gin)]
+    [InlineData(Gin, false, GameModes.STRAIGHT_GIN, "4#13", AccioTirar.Gin)]
+    [InlineData(Gin, true, GameModes.GIN_RUMMY, "4#13", AccioTirar.Descartar)] // nobody finishes in the first three turns
+    [InlineData(Knock, false, GameModes.GIN_RUMMY, "4#13", AccioTirar.Knock)]
+    [InlineData(Knock, false, GameModes.STRAIGHT_GIN, "4#13", AccioTirar.Descartar)]
+    [InlineData(Knock, true, GameModes.GIN_RUMMY, "4#13", AccioTirar.Descartar)]
+    [InlineData(Ma + " 1#7", false, GameModes.GIN_RUMMY, "2#12", AccioTirar.Descartar)]
+    public void Finishes_with_the_rated_card_whenever_the_rest_may_finish(string ma, bool primeraRonda, int mode, string carta, AccioTirar accio)
+    {
+        var decisio = CpuPlayer.DecidirTirar(Hands.Parse(ma), primeraRonda, mode);
+        Assert.Equal(Hands.Parse(carta)[0], decisio.Carta);
+        Assert.Equal(accio, decisio.Accio);
+    }
+
+    [Fact]
+    public void Never_looks_for_another_card_that_would_finish()
+    {
+        // The lone 4#3 goes and leaves 12 deadwood; giving away a six would have left 9 and knocked.
+        var ma = Hands.Parse("1#10 1#11 1#12 1#13 2#7 2#8 2#9 2#10 3#6 4#6 4#3");
+        var decisio = CpuPlayer.DecidirTirar(ma, false, GameModes.GIN_RUMMY);
+        Assert.Equal(new Card(4, 3), decisio.Carta);
+        Assert.Equal(AccioTirar.Descartar, decisio.Accio);
+        Assert.True(MeldSearch.IsAcabar(CpuPlayer.Resta(ma, new Card(4, 6)), GameModes.GIN_RUMMY));
+    }
+}

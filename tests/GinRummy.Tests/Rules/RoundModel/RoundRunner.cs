@@ -1,0 +1,48 @@
+using GinRummy.Rules;
+
+namespace GinRummy.Tests.Rules.RoundModel;
+
+/// <summary>Plays a round model to its end: the computer's real choices in its seat, a bot in the other.</summary>
+internal static class RoundRunner
+{
+    /// <summary>Plays until a seat finishes and returns the number of turns; <paramref name="afterCommand"/> sees every command.</summary>
+    /// <exception cref="InvalidOperationException">A command was refused, or the round passed <paramref name="maxTurns"/>.</exception>
+    public static int Play(Round round, RoundBot bot, int maxTurns = 100_000, Action<Round, CommandResult>? afterCommand = null)
+    {
+        var cpu = round.Vista(Seats.CPU);
+        while (round.Fase != RoundPhase.Finished)
+        {
+            if (round.NJugades > maxTurns)
+            {
+                throw new InvalidOperationException($"The round passed {maxTurns} turns: a hang, not a cycle. {round}");
+            }
+
+            var result = round.Torn == bot.Seient ? bot.Play(round) : PlayCpu(round, cpu);
+            if (!result.Accepted)
+            {
+                throw new InvalidOperationException($"A command was refused ({result.Refusal}). {round}");
+            }
+
+            afterCommand?.Invoke(round, result);
+        }
+
+        return round.NJugades + 1;
+    }
+
+    /// <summary>The computer's step now: its draw step or its discard step, decided from its seat's view.</summary>
+    public static CommandResult PlayCpu(Round round, SeatView vista)
+    {
+        if (round.Fase == RoundPhase.ToDraw)
+        {
+            return CpuPlayer.DecidirAgafar(vista) switch
+            {
+                AccioAgafar.AgafarDescartada => round.TakeUpcard(Seats.CPU),
+                AccioAgafar.Passar => round.Pass(Seats.CPU),
+                _ => round.DrawFromStock(Seats.CPU),
+            };
+        }
+
+        var decisio = CpuPlayer.DecidirTirar(vista);
+        return decisio.IsAcabar ? round.Finish(Seats.CPU, decisio.Carta) : round.Discard(Seats.CPU, decisio.Carta);
+    }
+}

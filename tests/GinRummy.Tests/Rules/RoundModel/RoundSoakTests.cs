@@ -1,0 +1,71 @@
+using System.Globalization;
+using GinRummy.Rules;
+using Xunit.Abstractions;
+
+namespace GinRummy.Tests.Rules.RoundModel;
+
+public sealed class RoundSoakTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void Seeded_matches_on_the_model_keep_every_card_once_and_the_totals_equal_the_detail()
+    {
+        // GINRUMMY_MODEL_SOAK_ROUNDS changes the number of rounds: 100000 for the full soak, which takes some 20 s.
+        var rounds = int.TryParse(Environment.GetEnvironmentVariable("GINRUMMY_MODEL_SOAK_ROUNDS"), out var n) ? n : 20_000;
+        var rnd = new Random(2024);
+        var totals = new int[2];
+        var detall = "";
+        var mode = GameModes.GIN_RUMMY;
+        int matches = 0, longest = 0, longSeed = -1, overLong = 0, commands = 0;
+        for (var i = 0; i < rounds; i++)
+        {
+            var round = Round.Deal(mode, rnd);
+            var bot = new RoundBot(Seats.JUGADOR, i);
+            var turns = RoundRunner.Play(round, bot, maxTurns: 20_000, afterCommand: (r, result) =>
+            {
+                commands++;
+                r.ComprovarInvariants();
+                Assert.NotEmpty(result.Events);
+            });
+            if (turns > longest)
+            {
+                (longest, longSeed) = (turns, i);
+            }
+
+            overLong += turns > RoundBot.LongRound ? 1 : 0;
+            var result = round.Resultat!;
+            AssertScoreIsTheCards(round, result);
+            for (var s = 0; s < 2; s++)
+            {
+                totals[s] += result.PuntsRound[s];
+            }
+
+            detall += RoundScoring.IntToStringSigne(result.PuntsRound[0]) + "*" + RoundScoring.IntToStringSigne(result.PuntsRound[1]) + "#";
+            var entrades = RoundScoring.GetDetallPunts(detall, int.MaxValue);
+            Assert.Equal(totals[0], entrades.Sum(e => int.Parse(e.PuntsJugador, CultureInfo.InvariantCulture)));
+            Assert.Equal(totals[1], entrades.Sum(e => int.Parse(e.PuntsCpu, CultureInfo.InvariantCulture)));
+            if (RoundScoring.IsFinalPartida(totals[0], totals[1]))
+            {
+                Assert.Equal(totals[0] > totals[1] ? Seats.JUGADOR : Seats.CPU, RoundScoring.GetGuanyadorPartida(totals[0], totals[1]));
+                matches++;
+                totals = new int[2];
+                detall = "";
+                mode = mode == GameModes.GIN_RUMMY ? GameModes.STRAIGHT_GIN : GameModes.GIN_RUMMY;
+            }
+        }
+
+        output.WriteLine($"{rounds} rounds, {matches} matches, {commands} commands; longest round {longest} turns (round {longSeed}), " +
+                         $"{overLong} past {RoundBot.LongRound} turns");
+    }
+
+    // The finisher scores the other's unmatched cards left after the lay-offs, the other the finisher's; then the bonuses.
+    private static void AssertScoreIsTheCards(Round round, RoundResult result)
+    {
+        var acaba = result.JugadorAcaba;
+        var rival = Seats.Altre(acaba);
+        var combinacions = round.Final!.Combinacions;
+        var deadwood = combinacions[rival].Deslligades.Where(c => !result.LayOffs.Any(l => l.Card.Equals(c))).Sum(c => c.Valor());
+        Assert.Equal(deadwood + (result.Gin ? RoundScoring.GIN_BONUS : 0), result.PuntsRound[acaba]);
+        Assert.Equal(combinacions[acaba].Punts() + (result.Knock ? RoundScoring.KNOCK_BONUS : 0), result.PuntsRound[rival]);
+        Assert.True(round.GameMode == GameModes.GIN_RUMMY || result.Gin);
+    }
+}

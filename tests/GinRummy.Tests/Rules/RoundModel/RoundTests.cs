@@ -1,0 +1,298 @@
+using GinRummy.Rules;
+using GinRummy.Tests.Rules;
+
+namespace GinRummy.Tests.Rules.RoundModel;
+
+public sealed class RoundTests
+{
+    // Eleven cards that are gin with 4#13 to lay down, and eleven that knock with 10 once 4#13 goes.
+    private const string Gin = "1#1 1#2 1#3 2#4 2#5 2#6 3#7 3#8 3#9 3#10 4#13";
+    private const string Knock = "1#1 1#2 1#3 2#4 2#5 2#6 3#7 3#8 3#9 4#10 4#13";
+
+    /// <summary>A round to discard: the seat to play holds <paramref name="ma"/>, the other seat ten loose cards.</summary>
+    private static Round ToDiscard(string ma, int nJugades, int mode = GameModes.GIN_RUMMY, int torn = Seats.JUGADOR)
+    {
+        var mine = Hands.Parse(ma);
+        var rest = Hands.Deck.Where(c => !mine.Contains(c)).ToList();
+        var other = rest.Take(10).ToList();
+        var mans = torn == Seats.JUGADOR ? new[] { mine, other } : [other, mine];
+        return Round.FromState(
+            new RoundState(mode, mans, rest.Skip(11).ToList(), [rest[10]], torn, nJugades, RoundPhase.ToDiscard, false),
+            new Random(1));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(2024)]
+    public void A_seed_deals_the_same_cards_in_the_same_order_as_the_table_always_has(int seed)
+    {
+        // The table's deal, step by step: shuffle the deck, ten to each seat in turn from the front, shuffle each
+        // hand, lay the rest out as the stock with the first card on top, turn it up, then draw the seat.
+        var rnd = new Random(seed);
+        void Shuffle(List<Card> list)
+        {
+            for (var n = list.Count; n > 1;)
+            {
+                var k = rnd.Next(n);
+                n--;
+                (list[k], list[n]) = (list[n], list[k]);
+            }
+        }
+
+        var deck = new List<Card>();
+        for (var numero = 1; numero <= 13; numero++)
+        {
+            for (var pal = 1; pal <= 4; pal++)
+            {
+                deck.Add(new Card(pal, numero));
+            }
+        }
+
+        Shuffle(deck);
+        var expected = deck.ToList();
+        var mans = new[] { new List<Card>(), new List<Card>() };
+        for (var i = 0; i < 10; i++)
+        {
+            for (var s = 0; s < 2; s++)
+            {
+                mans[s].Add(deck[0]);
+                deck.RemoveAt(0);
+            }
+        }
+
+        Shuffle(mans[0]);
+        Shuffle(mans[1]);
+        var upcard = deck[0];
+        var stockTopFirst = deck.Skip(1).ToList();
+        var first = 1 - rnd.Next(0, 2);
+
+        var round = Round.Deal(GameModes.GIN_RUMMY, new Random(seed));
+        Assert.Equal(expected, round.BarallaInicial);
+        Assert.Equal(mans[0], round.Ma(Seats.JUGADOR));
+        Assert.Equal(mans[1], round.Ma(Seats.CPU));
+        Assert.Equal([upcard], round.Descartades);
+        Assert.Equal(stockTopFirst, round.Baralla.Reverse());
+        Assert.Equal(first, round.Torn);
+        Assert.Equal((0, RoundPhase.ToDraw, true), (round.NJugades, round.Fase, round.IsPassOffered));
+        round.ComprovarInvariants();
+    }
+
+    [Fact]
+    public void The_shuffle_is_a_seeded_permutation_and_leaves_short_lists_alone()
+    {
+        var a = Enumerable.Range(0, 52).ToList();
+        Round.Shuffle(a, new Random(5));
+        var b = Enumerable.Range(0, 52).ToList();
+        Round.Shuffle(b, new Random(5));
+        Assert.Equal(a, b);
+        Assert.Equal(Enumerable.Range(0, 52), a.Order());
+        Assert.NotEqual(Enumerable.Range(0, 52), a);
+
+        // Lists of 0 or 1 element draw nothing: the generator's next value is unchanged.
+        var rnd = new Random(9);
+        var expected = new Random(9).Next();
+        Round.Shuffle(new List<int>(), rnd);
+        Round.Shuffle(new List<int> { 1 }, rnd);
+        Assert.Equal(expected, rnd.Next());
+    }
+
+    [Fact]
+    public void Both_pass_the_first_seat_may_pass_again_in_the_third_turn_and_the_fourth_turn_draws()
+    {
+        var round = Round.Deal(GameModes.GIN_RUMMY, new Random(5));
+        var first = round.Torn;
+        var second = Seats.Altre(first);
+        foreach (var (seat, turn) in new[] { (first, 0), (second, 1), (first, 2) })
+        {
+            Assert.Equal(turn, round.NJugades);
+            Assert.Equal(Refusal.StockClosedWhilePassing, round.DrawFromStock(seat).Refusal);
+            var passed = Assert.IsType<TurnPassed>(Assert.Single(round.Pass(seat).Events));
+            Assert.Equal(new TurnPassed(seat, Seats.Altre(seat), turn + 1), passed);
+        }
+
+        Assert.Equal((3, second), (round.NJugades, round.Torn));
+        Assert.False(round.IsPassOffered);
+        Assert.Equal(Refusal.PassNotOffered, round.Pass(second).Refusal);
+        var top = round.Baralla[^1];
+        Assert.Equal([new CardMoved(top, Pile.Stock, Pile.Hand, second)], round.DrawFromStock(second).Events);
+    }
+
+    [Fact]
+    public void Once_the_upcard_is_taken_nobody_passes_even_in_the_first_three_turns()
+    {
+        var round = Round.Deal(GameModes.GIN_RUMMY, new Random(6));
+        var first = round.Torn;
+        var upcard = round.Upcard!;
+        Assert.Equal([new CardMoved(upcard, Pile.Discards, Pile.Hand, first)], round.TakeUpcard(first).Events);
+        Assert.Equal(upcard, round.Ma(first)[^1]);
+        var giveaway = round.Ma(first)[0];
+        Assert.True(round.Discard(first, giveaway).Accepted);
+        Assert.Equal((1, RoundPhase.ToDraw), (round.NJugades, round.Fase));
+        Assert.False(round.IsPassOffered);
+        Assert.Equal(Refusal.PassNotOffered, round.Pass(round.Torn).Refusal);
+        Assert.True(round.DrawFromStock(round.Torn).Accepted);
+    }
+
+    public static TheoryData<string, Func<Round, CommandResult>, Refusal> Refused => new()
+    {
+        { "the other seat draws", r => r.TakeUpcard(Seats.CPU), Refusal.NotYourTurn },
+        { "a second draw", r => r.DrawFromStock(Seats.JUGADOR), Refusal.WrongStep },
+        { "a pass after drawing", r => r.Pass(Seats.JUGADOR), Refusal.WrongStep },
+        { "a card not held", r => r.Discard(Seats.JUGADOR, new Card(1, 13)), Refusal.CardNotHeld },
+        { "a card of the other seat", r => r.Discard(Seats.CPU, r.Ma(Seats.CPU)[0]), Refusal.NotYourTurn },
+        { "a finish in the third turn", r => r.Finish(Seats.JUGADOR, new Card(4, 13)), Refusal.FirstTurns },
+        { "a finish that leaves deadwood", r => r.Finish(Seats.JUGADOR, new Card(1, 1)), Refusal.FirstTurns },
+        { "a row with a card too few", r => r.Reorder(Seats.JUGADOR, r.Ma(Seats.JUGADOR).Skip(1).ToList()), Refusal.NotTheSameCards },
+        { "a row with a card twice", r => r.Reorder(Seats.JUGADOR, [.. r.Ma(Seats.JUGADOR).Skip(1), r.Ma(Seats.JUGADOR)[1]]), Refusal.NotTheSameCards },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void A_command_not_allowed_now_changes_nothing_and_says_why(string what, Func<Round, CommandResult> command, Refusal refusal)
+    {
+        var round = ToDiscard(Gin, nJugades: 2);
+        var before = round.ToString();
+        var result = command(round);
+        Assert.False(result.Accepted, what);
+        Assert.Equal(refusal, result.Refusal);
+        Assert.Empty(result.Events);
+        Assert.Equal(before, round.ToString());
+    }
+
+    [Theory]
+    [InlineData(Knock, GameModes.GIN_RUMMY, "4#13", Refusal.None)]
+    [InlineData(Knock, GameModes.STRAIGHT_GIN, "4#13", Refusal.CannotFinish)]
+    [InlineData(Knock, GameModes.GIN_RUMMY, "1#1", Refusal.CannotFinish)]
+    [InlineData(Gin, GameModes.STRAIGHT_GIN, "4#13", Refusal.None)]
+    public void From_the_fourth_turn_a_seat_finishes_when_the_rest_may_in_the_mode(string ma, int mode, string carta, Refusal refusal)
+    {
+        var round = ToDiscard(ma, nJugades: 3, mode);
+        var card = Hands.Parse(carta)[0];
+        Assert.Equal(refusal, round.CanFinishWith(Seats.JUGADOR, card));
+        Assert.Equal(refusal, round.Finish(Seats.JUGADOR, card).Refusal);
+        Assert.Equal(refusal == Refusal.None ? RoundPhase.Finished : RoundPhase.ToDiscard, round.Fase);
+    }
+
+    [Theory]
+    [InlineData(Gin, GameModes.GIN_RUMMY, FinishOffer.Gin)]
+    [InlineData(Gin, GameModes.STRAIGHT_GIN, FinishOffer.Gin)]
+    [InlineData(Knock, GameModes.GIN_RUMMY, FinishOffer.Knock)]
+    [InlineData(Knock, GameModes.STRAIGHT_GIN, FinishOffer.None)]
+    [InlineData("1#1 1#5 1#9 2#2 2#6 2#10 3#3 3#7 3#11 4#4 4#8", GameModes.GIN_RUMMY, FinishOffer.None)]
+    public void The_finish_button_offers_gin_in_both_modes_and_knock_only_in_gin_rummy(string ma, int mode, FinishOffer offer)
+    {
+        // Offered in the first turns too: pressing it then discards.
+        var round = ToDiscard(ma, nJugades: 0, mode);
+        Assert.Equal(offer, round.OfertaAcabar(Seats.JUGADOR));
+        Assert.Equal(FinishOffer.None, round.OfertaAcabar(Seats.CPU));
+    }
+
+    [Fact]
+    public void A_knock_scores_through_the_round_scoring_and_sorts_both_hands_into_their_melds()
+    {
+        var round = ToDiscard(Knock, nJugades: 5);
+        var result = round.Finish(Seats.JUGADOR, new Card(4, 13));
+        Assert.Equal(new CardMoved(new Card(4, 13), Pile.Hand, Pile.Finishing, Seats.JUGADOR), result.Events[0]);
+        var ended = Assert.IsType<RoundEnded>(result.Events[1]);
+        Assert.Same(ended.Result, round.Resultat);
+        var expected = RoundScoring.Puntuar(ended.Combinacions[0], ended.Combinacions[1], Seats.JUGADOR);
+        Assert.Equal(expected.PuntsRound, ended.Result.PuntsRound);
+        Assert.Equal(10, ended.Combinacions[0].Punts());
+        Assert.Equal(ended.Combinacions[0].GetAllCards(), round.Ma(Seats.JUGADOR));
+        Assert.Equal(ended.Combinacions[1].GetAllCards(), round.Ma(Seats.CPU));
+        Assert.Equal(new Card(4, 13), round.CartaAcabar);
+        round.ComprovarInvariants();
+        Assert.Equal(Refusal.RoundFinished, round.Reorder(Seats.JUGADOR, [.. round.Ma(Seats.JUGADOR)]).Refusal);
+        Assert.Equal(Refusal.RoundFinished, round.TakeUpcard(Seats.CPU).Refusal);
+    }
+
+    [Fact]
+    public void Drawing_the_last_stock_card_turns_the_discards_below_the_upcard_into_a_shuffled_stock()
+    {
+        var mans = new[] { Hands.Deck.Take(10).ToList(), Hands.Deck.Skip(10).Take(10).ToList() };
+        var descartades = Hands.Deck.Skip(20).Take(31).ToList();
+        var last = Hands.Deck[51];
+        Round Staged(int seed) => Round.FromState(
+            new RoundState(GameModes.GIN_RUMMY, mans, [last], descartades, Seats.CPU, 7, RoundPhase.ToDraw, false), new Random(seed));
+
+        var round = Staged(3);
+        var events = round.DrawFromStock(Seats.CPU).Events;
+        Assert.Equal(new CardMoved(last, Pile.Stock, Pile.Hand, Seats.CPU), events[0]);
+        var refill = Assert.IsType<StockRefilled>(events[1]);
+        Assert.Equal(round.Baralla, refill.Stock);
+        Assert.Equal(descartades[..^1].Order(), round.Baralla.Order());
+        Assert.NotEqual(descartades[..^1], round.Baralla);
+        Assert.Equal([descartades[^1]], round.Descartades);
+        round.ComprovarInvariants();
+
+        // The refill draws from the round's generator: the same seed, the same new stock.
+        var again = Staged(3);
+        again.DrawFromStock(Seats.CPU);
+        Assert.Equal(round.Baralla, again.Baralla);
+    }
+
+    [Fact]
+    public void Each_seat_sees_its_own_hand_and_the_upcards_the_other_seat_took_and_still_holds()
+    {
+        var round = Round.Deal(GameModes.GIN_RUMMY, new Random(8));
+        var first = round.Torn;
+        var rival = round.Vista(Seats.Altre(first));
+        var upcard = round.Upcard!;
+        round.TakeUpcard(first);
+        Assert.Equal([upcard], rival.CartesConegudesRival);
+        Assert.Equal(11, rival.NCartesRival);
+        Assert.Same(round.Ma(rival.Seient), rival.Ma);
+        Assert.False(rival.IsMeuTorn);
+        round.Discard(first, upcard);
+        Assert.Empty(rival.CartesConegudesRival);
+        Assert.Equal(upcard, rival.Upcard);
+        Assert.True(rival.IsMeuTorn);
+    }
+
+    [Fact]
+    public void The_computer_decides_from_its_seats_view()
+    {
+        // Its hand with the upcard 1#7 that completes 1#5 1#6 1#7: taken, then the lone queen goes.
+        var cpu = Hands.Parse("1#5 1#6 2#9 3#9 4#13 2#2 3#11 4#4 1#1 2#12");
+        var human = Hands.Deck.Where(c => !cpu.Contains(c) && !c.Equals(new Card(1, 7))).Take(10).ToList();
+        var stock = Hands.Deck.Where(c => !cpu.Contains(c) && !human.Contains(c) && !c.Equals(new Card(1, 7))).ToList();
+        var round = Round.FromState(
+            new RoundState(GameModes.GIN_RUMMY, [human, cpu], stock, [new Card(1, 7)], Seats.CPU, 1, RoundPhase.ToDraw, true), new Random(1));
+        Assert.True(RoundRunner.PlayCpu(round, round.Vista(Seats.CPU)).Accepted);
+        Assert.Equal(new Card(1, 7), round.Ma(Seats.CPU)[^1]);
+        RoundRunner.PlayCpu(round, round.Vista(Seats.CPU));
+        Assert.Equal(new Card(2, 12), round.Upcard);
+        Assert.Equal((2, Seats.JUGADOR), (round.NJugades, round.Torn));
+    }
+
+    [Fact]
+    public void A_state_no_round_can_reach_is_refused()
+    {
+        var mans = new[] { Hands.Deck.Take(10).ToList(), Hands.Deck.Skip(10).Take(10).ToList() };
+        var twice = new RoundState(GameModes.GIN_RUMMY, mans, Hands.Deck.Skip(20).Take(31).ToList(), [Hands.Deck[0]], 0, 0, RoundPhase.ToDraw, true);
+        Assert.Contains("two places", Assert.Throws<ArgumentException>(() => Round.FromState(twice, new Random(1))).Message);
+        var eleven = twice with { Descartades = [Hands.Deck[51]], Fase = RoundPhase.ToDiscard };
+        Assert.Contains("holds 10 cards, not 11", Assert.Throws<ArgumentException>(() => Round.FromState(eleven, new Random(1))).Message);
+    }
+
+    [Theory]
+    [InlineData(GameModes.GIN_RUMMY)]
+    [InlineData(GameModes.STRAIGHT_GIN)]
+    public void Rounds_play_from_the_deal_to_the_score_with_no_screen(int mode)
+    {
+        for (var seed = 0; seed < 200; seed++)
+        {
+            var round = Round.Deal(mode, new Random(seed));
+            var bot = new RoundBot(Seats.JUGADOR, seed);
+            RoundRunner.Play(round, bot, afterCommand: (r, _) => r.ComprovarInvariants());
+            var result = round.Resultat!;
+            Assert.Equal(RoundPhase.Finished, round.Fase);
+            Assert.Equal(10, round.Ma(result.JugadorAcaba).Count);
+            if (mode == GameModes.STRAIGHT_GIN)
+            {
+                Assert.True(result.Gin);
+            }
+        }
+    }
+}

@@ -1,8 +1,0 @@
-using GinRummy.Engine.Scene;
-
-namespace GinRummy.Tests.Shell;
-
-/// <summary>A component that does nothing: a caller for the helpers that run routines on one.</summary>
-internal sealed class Probe : Component
-{
-}

@@ -1,0 +1,273 @@
+using GinRummy.Engine.Input;
+using GinRummy.Engine.Platform;
+using GinRummy.Engine.Store;
+using GinRummy.Engine.Widgets;
+using GinRummy.StudioLib.Localization;
+using GinRummy.StudioLib.Navigation;
+using GinRummy.StudioLib.Services;
+using GinRummy.Tests.Game.Shell;
+
+namespace GinRummy.Tests.StudioLib.Notices;
+
+public sealed class NoticeDialogTests
+{
+    private readonly NoticeSandbox s = new();
+
+    private static void Click(NoticeSandbox s, string button) => GinRummy.Tests.Game.Shell.ShellSandbox.Click(s.Host!, s.Button(button)!);
+
+    [Fact]
+    public void First_launch_only_marks_and_fetches_with_every_value_escaped()
+    {
+        s.Answer(NoticeSandbox.Wire("m&1 #", "5", "pkg", "Hello", "", ""));
+        s.Open();
+        Assert.False(s.Body.ActiveSelf);
+        Assert.Equal(1, s.Store.GetInt(DialogNotification.KeyFirstOpen));
+        var first = Assert.Single(s.Http.Requested);
+        Assert.Equal(NoticeSandbox.Service + "?package=cat.baixstudio.ginrummy&platform=Linux&language=en&lastDialogId=&version=100&lang=en", first);
+
+        // The stored id came from the service; it goes back escaped, so it cannot add keys to the query.
+        s.Open();
+        Assert.EndsWith("&lastDialogId=m%261%20%23&version=100&lang=en", s.Http.Requested[^1], StringComparison.Ordinal);
+        Assert.True(s.Body.ActiveSelf);
+    }
+
+    [Fact]
+    public void No_notice_service_means_no_request_at_all()
+    {
+        s.Config = new AppConfig();
+        s.OpenPastFirstLaunch();
+        s.Open();
+        Assert.Empty(s.Http.Requested);
+        Assert.False(s.Body.ActiveSelf);
+    }
+
+    [Fact]
+    public void Later_silences_until_the_date_changes_and_a_clock_set_back_stays_silent()
+    {
+        s.Answer(NoticeSandbox.Wire("m1", "3", "other.app", "A new game", "pic", ""));
+        s.OpenPastFirstLaunch();
+        Assert.Equal("Later", s.Caption("Button1"));
+        Click(s, "Button1");
+        Assert.False(s.Body.ActiveSelf);
+        Assert.Equal(new DateTime(2026, 3, 10).Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture), s.Store.GetString(DialogNotification.KeyTicks));
+
+        s.Now = s.Now.AddHours(11);
+        s.Open();
+        Assert.False(s.Body.ActiveSelf);
+        s.Now = s.Now.AddDays(-3);
+        s.Open();
+        Assert.False(s.Body.ActiveSelf);
+        s.Now = new DateTime(2026, 3, 11, 0, 1, 0, DateTimeKind.Local);
+        s.Open();
+        Assert.True(s.Body.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_new_message_id_ends_the_silence_of_the_old_one()
+    {
+        s.Answer(NoticeSandbox.Wire("m1", "5", "pkg", "Old news", "", ""));
+        s.OpenPastFirstLaunch();
+        Click(s, "Button1");
+        s.Answer(NoticeSandbox.Wire("m2", "5", "pkg", "Fresh news", "", ""));
+        s.Open();
+        Assert.False(s.Body.ActiveSelf);
+        Assert.Equal("0", s.Store.GetString(DialogNotification.KeyTicks));
+        s.Open();
+        Assert.True(s.Body.ActiveSelf);
+        Assert.Equal("Fresh news", s.Text(DialogNotification.PathMessage));
+    }
+
+    public static TheoryData<int, string?, string?, string?> Buttons => new()
+    {
+        // type, accept, middle, decline
+        { 1, "Download", null, null },
+        { 2, "OK", "Close", null },
+        { 3, "Download", "Later", "No, thanks" },
+        { 4, "OK", null, null },
+        { 5, "OK", "Close", null },
+        { 6, "Download", "Later", "No, thanks" },
+        { 7, "OK", "Close", null },
+        { 99, "OK", "Close", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Buttons))]
+    public void Each_type_shows_its_buttons(int type, string? accept, string? middle, string? decline)
+    {
+        s.Answer(NoticeSandbox.Wire("m", type.ToString(System.Globalization.CultureInfo.InvariantCulture), "pkg", "Title: https://example.test/x", "pic", ""));
+        s.OpenPastFirstLaunch();
+        Assert.True(s.Body.ActiveSelf);
+        Assert.Equal(accept, s.Caption("Button2"));
+        Assert.Equal(middle, s.Caption("Button1"));
+        Assert.Equal(decline, s.Caption("Button0"));
+        Assert.Equal(type is 3 or 6 or 7, s.Body.Find(DialogNotification.PathSubtitle)!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("-1")]
+    [InlineData("text")]
+    [InlineData("")]
+    public void A_type_of_zero_below_or_not_a_number_is_never_shown(string type)
+    {
+        s.Answer(NoticeSandbox.Wire("m", type, "pkg", "Hi", "", ""));
+        s.OpenPastFirstLaunch();
+        s.Open();
+        Assert.False(s.Body.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("1")]
+    [InlineData("4")]
+    public void Types_one_and_four_come_back_after_their_only_button(string type)
+    {
+        s.Answer(NoticeSandbox.Wire("m", type, "other.app", "Update", "", ""));
+        s.OpenPastFirstLaunch();
+        Click(s, "Button2");
+        Assert.False(s.Body.ActiveSelf);
+        s.Open();
+        Assert.True(s.Body.ActiveSelf);
+        Assert.Equal(type == "1" ? ["https://baixstudio.example/apps/other.app/rate"] : [], s.Platform.UrlOpener.Opened);
+    }
+
+    [Theory]
+    [InlineData("Button2", "https://baixstudio.example/apps/promo.app/rate")]
+    [InlineData("Button0", null)]
+    public void Download_and_no_thanks_retire_a_promotion_for_good(string button, string? opened)
+    {
+        s.Answer(NoticeSandbox.Wire("p1", "3", "promo.app", "Try it", "pic", ""));
+        s.OpenPastFirstLaunch();
+        Click(s, button);
+        Assert.Equal(1, s.Store.GetInt("NO_MOREpromo.appp1"));
+        Assert.Equal(opened == null ? [] : [opened], s.Platform.UrlOpener.Opened);
+        s.Now = s.Now.AddDays(5);
+        s.Open();
+        Assert.False(s.Body.ActiveSelf);
+    }
+
+    [Fact]
+    public void Type_six_uses_the_fixed_wording_with_the_app_name()
+    {
+        s.Answer(NoticeSandbox.Wire("p", "6", "promo.app", "Solitaire Gold", "pic", ""));
+        s.OpenPastFirstLaunch();
+        Assert.Equal(Idioma.Of(s.Context).GetText("new_free_game"), s.Text(DialogNotification.PathTitle));
+        Assert.Equal("Try Solitaire Gold, our new game. It's free!", s.Text(DialogNotification.PathMessage));
+    }
+
+    [Theory]
+    [InlineData("News: https://example.test/news?a=1", "https://example.test/news?a=1")]
+    [InlineData("News: javascript:alert(1)", null)]
+    [InlineData("News: file:///etc/passwd", null)]
+    [InlineData("News: mailto:someone@example.test", null)]
+    public void Type_seven_opens_its_link_only_when_it_is_a_web_page(string text, string? opened)
+    {
+        s.Answer(NoticeSandbox.Wire("l", "7", "pkg", text, "pic", ""));
+        s.OpenPastFirstLaunch();
+        Assert.Equal("News", s.Text(DialogNotification.PathTitle));
+        Assert.Equal(text[6..], s.Text(DialogNotification.PathMessage));
+        Click(s, "Button2");
+        Assert.Equal(opened == null ? [] : [opened], s.Platform.UrlOpener.Opened);
+        Assert.False(s.Body.ActiveSelf);
+    }
+
+    [Fact]
+    public void Type_seven_without_a_colon_shows_nothing_and_leaves_room_for_the_rate_prompt()
+    {
+        s.Answer(NoticeSandbox.Wire("l", "7", "pkg", "No link here", "pic", ""));
+        s.OpenPastFirstLaunch();
+        Assert.False(s.Body.ActiveSelf);
+        Assert.False(DialogNotification.ShaMostrat(s.Context));
+        Assert.Contains(nameof(IndexOutOfRangeException), s.Log.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_picture_is_fetched_checked_and_shown_from_the_next_opening()
+    {
+        s.Answer(NoticeSandbox.Wire("p", "3", "promo.app", "Try it", "id/../x", ""));
+        s.Http.Bytes = _ => HttpGetResult<byte[]>.Ok(NoticeSandbox.Png(5, 4));
+        s.Open();
+        Assert.Equal(NoticeSandbox.Pictures + "/uc?export=view&id=id%2F..%2Fx", s.Http.Requested[^1]);
+        var stored = s.Stored;
+        Assert.Equal(6, stored.Length);
+        Assert.Equal(5, DialogNotification.GetImageSize(Convert.FromBase64String(stored[5])).Width);
+
+        s.Open();
+        var picture = s.Body.Find(DialogNotification.PathPicture)!;
+        Assert.True(picture.ActiveSelf);
+        Assert.Equal(4, picture.GetComponent<Image>()!.Sprite!.Pixels!.Height);
+    }
+
+    [Fact]
+    public void A_picture_that_arrives_after_its_message_was_replaced_is_dropped()
+    {
+        var pictures = new List<TaskCompletionSource<HttpGetResult<byte[]>>>();
+        var gated = new GatedHttp();
+        var s = new NoticeSandbox(gated);
+        gated.Inner = s.Http;
+        gated.Pictures = pictures;
+        s.Answer(NoticeSandbox.Wire("old", "3", "promo.app", "Old", "old-pic", ""));
+        s.Open();
+        s.Answer(NoticeSandbox.Wire("new", "3", "promo.app", "New", "new-pic", ""));
+        s.Open();
+
+        // The old message's picture is asked for twice (by the first fetch and by its showing), the new one's once.
+        // The new one lands first, then the old ones: only the new one is kept.
+        Assert.Equal(3, pictures.Count);
+        pictures[2].SetResult(HttpGetResult<byte[]>.Ok(NoticeSandbox.Png(7, 7)));
+        s.Host!.Tick(1f / 60f);
+        Assert.True(s.Dialog.IsFetching);
+        pictures[0].SetResult(HttpGetResult<byte[]>.Ok(NoticeSandbox.Png(2, 2)));
+        pictures[1].SetResult(HttpGetResult<byte[]>.Ok(NoticeSandbox.Png(3, 3)));
+        s.Settle();
+        var stored = s.Stored;
+        Assert.Equal("new", stored[0]);
+        Assert.Equal(7, DialogNotification.GetImageSize(Convert.FromBase64String(stored[5])).Width);
+    }
+
+    [Fact]
+    public void Escape_is_the_middle_button_and_the_keyboard_presses_the_others()
+    {
+        s.Answer(NoticeSandbox.Wire("p", "3", "promo.app", "Try it", "", ""));
+        s.OpenPastFirstLaunch();
+        s.Host!.Input.KeyDown(Key.Escape);
+        s.Host.Tick(1f / 60f);
+        Assert.False(s.Body.ActiveSelf);
+        Assert.NotEqual("0", s.Store.GetString(DialogNotification.KeyTicks, "0"));
+        Assert.False(s.Host.QuitRequested);
+
+        s.Now = s.Now.AddDays(1);
+        s.Open();
+        s.Host!.Input.KeyDown(Key.Left);
+        s.Host.Tick(1f / 60f);
+        s.Host.Input.KeyDown(Key.Enter);
+        s.Host.Tick(1f / 60f);
+        Assert.Equal(1, s.Store.GetInt("NO_MOREpromo.appp"));
+    }
+
+    [Fact]
+    public void Only_the_first_two_and_last_two_characters_are_dropped_and_empty_fields_are_kept()
+    {
+        Assert.Equal(["a", "", "c"], DialogNotification.JSonToArray("[\"a\",\"\",\"c\"]"));
+        Assert.Equal(["a", "b\""], DialogNotification.JSonToArray("[\"a\",\"b\"]\n"));
+        Assert.Empty(DialogNotification.JSonToArray("[\""));
+        Assert.Equal(0x1234, DialogNotification.ReadInt([0x12, 0x34], 0));
+        Assert.Throws<IndexOutOfRangeException>(() => DialogNotification.ReadInt([0x12], 0));
+    }
+
+    /// <summary>Holds every picture answer until the test releases it.</summary>
+    private sealed class GatedHttp : IHttpService
+    {
+        public ScriptedHttp? Inner { get; set; }
+
+        public List<TaskCompletionSource<HttpGetResult<byte[]>>> Pictures { get; set; } = [];
+
+        public Task<HttpGetResult<string>> GetTextAsync(string url, CancellationToken cancellationToken = default) => Inner!.GetTextAsync(url, cancellationToken);
+
+        public Task<HttpGetResult<byte[]>> GetBytesAsync(string url, CancellationToken cancellationToken = default)
+        {
+            var gate = new TaskCompletionSource<HttpGetResult<byte[]>>(TaskCreationOptions.RunContinuationsAsynchronously);
+            Pictures.Add(gate);
+            return gate.Task;
+        }
+    }
+}
