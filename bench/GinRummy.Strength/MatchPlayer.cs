@@ -46,12 +46,7 @@ internal static class MatchPlayer
     {
         if (round.Fase == RoundPhase.ToDraw)
         {
-            var done = opponent.DecidirAgafar(view) switch
-            {
-                AccioAgafar.AgafarDescartada => round.TakeUpcard(seat),
-                AccioAgafar.Passar => round.Pass(seat),
-                _ => round.DrawFromStock(seat),
-            };
+            var done = round.Agafar(seat, opponent.DecidirAgafar(view));
             if (!done.Accepted && !round.DrawFromStock(seat).Accepted && !round.Pass(seat).Accepted)
             {
                 throw new InvalidOperationException($"{opponent.Level} could not draw: {done.Refusal}");

@@ -31,12 +31,7 @@ public class OpponentBenchmarks
                 var v = round.Vista(seat);
                 if (round.Fase == RoundPhase.ToDraw)
                 {
-                    _ = players[seat].DecidirAgafar(v) switch
-                    {
-                        AccioAgafar.Passar => round.Pass(seat),
-                        AccioAgafar.AgafarDescartada => round.TakeUpcard(seat),
-                        _ => round.DrawFromStock(seat),
-                    };
+                    round.Agafar(seat, players[seat].DecidirAgafar(v));
                 }
                 else
                 {

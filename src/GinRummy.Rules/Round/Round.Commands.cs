@@ -101,6 +101,21 @@ public sealed partial class Round
         return Fet(new CardMoved(carta, Pile.Hand, Pile.Finishing, jugador), Puntuar(jugador));
     }
 
+    /// <summary>The draw step a seat chose: take the upcard, pass, or draw from the stock.</summary>
+    public CommandResult Agafar(int jugador, AccioAgafar accio) => accio switch
+    {
+        AccioAgafar.AgafarDescartada => TakeUpcard(jugador),
+        AccioAgafar.Passar => Pass(jugador),
+        _ => DrawFromStock(jugador),
+    };
+
+    /// <summary>The discard step a seat chose: lay the card face down to finish, or throw it onto the discard pile.</summary>
+    public CommandResult Tirar(int jugador, DecisioTirar decisio)
+    {
+        ArgumentNullException.ThrowIfNull(decisio);
+        return decisio.IsAcabar ? Finish(jugador, decisio.Carta) : Discard(jugador, decisio.Carta);
+    }
+
     /// <summary>
     /// Whether <paramref name="jugador"/> may finish now by laying down <paramref name="carta"/>: why not, or
     /// <see cref="Refusal.None"/>. A click on a card finishes exactly when this allows it, and discards otherwise.

@@ -80,7 +80,7 @@ public sealed partial class CanvasGame
         yield return Pausa(SECONDS_PENSAR_CPU);
 
         var decisio = OpponentFor(Ronda).DecidirTirar(Ronda.Vista(CPU));
-        var result = decisio.IsAcabar ? Ronda.Finish(CPU, decisio.Carta) : Ronda.Discard(CPU, decisio.Carta);
+        var result = Ronda.Tirar(CPU, decisio);
         if (!result.Accepted && decisio.IsAcabar)
         {
             // A finish the rules refuse is logged and the card simply discarded, so the round goes on.

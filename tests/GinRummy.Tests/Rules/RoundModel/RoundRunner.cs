@@ -32,17 +32,8 @@ internal static class RoundRunner
     /// <summary>The computer's step now: its draw step or its discard step, decided from its seat's view.</summary>
     public static CommandResult PlayCpu(Round round, SeatView vista)
     {
-        if (round.Fase == RoundPhase.ToDraw)
-        {
-            return CpuPlayer.DecidirAgafar(vista) switch
-            {
-                AccioAgafar.AgafarDescartada => round.TakeUpcard(Seats.CPU),
-                AccioAgafar.Passar => round.Pass(Seats.CPU),
-                _ => round.DrawFromStock(Seats.CPU),
-            };
-        }
-
-        var decisio = CpuPlayer.DecidirTirar(vista);
-        return decisio.IsAcabar ? round.Finish(Seats.CPU, decisio.Carta) : round.Discard(Seats.CPU, decisio.Carta);
+        return round.Fase == RoundPhase.ToDraw
+            ? round.Agafar(Seats.CPU, CpuPlayer.DecidirAgafar(vista))
+            : round.Tirar(Seats.CPU, CpuPlayer.DecidirTirar(vista));
     }
 }
