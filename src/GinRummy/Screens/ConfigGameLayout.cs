@@ -111,10 +111,9 @@ public static class ConfigGameLayout
 
     private static Toggle Pill(Node panel, string name, string tag, float x, float y, ToggleGroup group)
     {
-        var n = Ui.Rect(panel, name, x, y, 330, 96, UiTheme.Neutral, 44).Node;
-        var check = Ui.Rect(n, "Checkmark", 0, 0, 330, 96, UiTheme.Primary, 44).Node;
-        Tagged(Ui.Label(n, "Text", Idioma.Of(panel).GetText(tag), 0, 0, 300, 80, UiTheme.BodySize, UiTheme.Cream, bold: true), tag).Shadow = true;
-        return n.AddComponent(new Toggle { Checkmark = check, Group = group });
+        var (toggle, caption) = ScreenParts.Pill(panel, name, Idioma.Of(panel).GetText(tag), x, y, 330, 96, UiTheme.BodySize, group);
+        Tagged(caption, tag);
+        return toggle;
     }
 
     private static Toggle CardBack(Node panel, string name, Sprite back, string tag, float x, ToggleGroup group)

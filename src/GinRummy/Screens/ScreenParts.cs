@@ -59,4 +59,18 @@ public static class ScreenParts
         coin.AddComponent(new CoinEffect());
         return coin;
     }
+
+    /// <summary>
+    /// One choice of a toggle group: a rounded pill whose checkmark is the same pill in the primary colour, with a
+    /// shadowed caption; returns the toggle and the caption.
+    /// </summary>
+    public static (Toggle Toggle, Label Caption) Pill(Node parent, string name, string text, float x, float y, float width, float height, float fontSize, ToggleGroup group)
+    {
+        var radius = (height / 2f) - 4f;
+        var n = Ui.Rect(parent, name, x, y, width, height, UiTheme.Neutral, radius).Node;
+        var check = Ui.Rect(n, "Checkmark", 0, 0, width, height, UiTheme.Primary, radius).Node;
+        var caption = Ui.Label(n, "Text", text, 0, 0, width - 30f, height - 16f, fontSize, UiTheme.Cream, bold: true);
+        caption.Shadow = true;
+        return (n.AddComponent(new Toggle { Checkmark = check, Group = group }), caption);
+    }
 }

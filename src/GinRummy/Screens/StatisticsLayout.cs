@@ -69,11 +69,10 @@ public static class StatisticsLayout
 
     private static Toggle Pill(Node parent, string name, string text, float x, float y, ToggleGroup group)
     {
-        var n = Ui.Rect(parent, name, x, y, 340, 88, UiTheme.Neutral, 40).Node;
-        var check = Ui.Rect(n, "Checkmark", 0, 0, 340, 88, UiTheme.Primary, 40).Node;
-        var label = Ui.Label(n, "Text", text, 0, 0, 310, 76, UiTheme.BodySize - 2, UiTheme.Cream, bold: true);
-        label.Shadow = true;
-        label.Wrap = false;
-        return n.AddComponent(new Toggle { Checkmark = check, Group = group });
+        var (toggle, caption) = ScreenParts.Pill(parent, name, text, x, y, 340, 88, UiTheme.BodySize - 2, group);
+
+        // A mode's name shrinks on one line rather than breaking in two.
+        caption.Wrap = false;
+        return toggle;
     }
 }
