@@ -49,7 +49,7 @@ internal static class MatchPlayer
             var done = round.Agafar(seat, opponent.DecidirAgafar(view));
             if (!done.Accepted && !round.DrawFromStock(seat).Accepted && !round.Pass(seat).Accepted)
             {
-                throw new InvalidOperationException($"{opponent.Level} could not draw: {done.Refusal}");
+                throw new InvalidOperationException($"{opponent.GetType().Name} could not draw: {done.Refusal}");
             }
 
             return;
@@ -64,7 +64,7 @@ internal static class MatchPlayer
         var thrown = round.Discard(seat, decisio.Carta);
         if (!thrown.Accepted)
         {
-            throw new InvalidOperationException($"{opponent.Level} threw a card it cannot: {thrown.Refusal}");
+            throw new InvalidOperationException($"{opponent.GetType().Name} threw a card it cannot: {thrown.Refusal}");
         }
     }
 }

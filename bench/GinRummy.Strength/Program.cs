@@ -6,8 +6,9 @@ using GinRummy.Strength;
 
 // Seeded matches between two computer levels on the round model, several threads at once: the win rate of the
 // first with its 95% interval. The same seed gives the same figures on any number of threads.
-var first = new Option<string>("--a") { Description = "First player: classic, expert or random", DefaultValueFactory = _ => CpuLevels.EXPERT };
-var second = new Option<string>("--b") { Description = "Second player", DefaultValueFactory = _ => CpuLevels.CLASSIC };
+var players = OpponentLevels.Ids(", ") + " or " + RandomOpponent.Name;
+var first = new Option<string>("--a") { Description = "First player: " + players, DefaultValueFactory = _ => OpponentLevels.Expert.Id };
+var second = new Option<string>("--b") { Description = "Second player", DefaultValueFactory = _ => OpponentLevels.Classic.Id };
 var mode = new Option<string>("--mode") { Description = "gin (Gin Rummy) or straight (Straight Gin)", DefaultValueFactory = _ => "gin" };
 var matches = new Option<int>("--matches") { Description = "Matches to play", DefaultValueFactory = _ => 2000 };
 var seed = new Option<int>("--seed") { Description = "First match's seed; match i uses seed + i", DefaultValueFactory = _ => 1 };
@@ -25,7 +26,7 @@ internal static class Strength
     {
         if (!IsLevel(a) || !IsLevel(b) || modeName is not ("gin" or "straight") || matches < 1 || threads < 1)
         {
-            Console.Error.WriteLine("Players are classic, expert or random; the mode is gin or straight; matches and threads are at least 1.");
+            Console.Error.WriteLine($"Players are {OpponentLevels.Ids(", ")} or {RandomOpponent.Name}; the mode is gin or straight; matches and threads are at least 1.");
             return 2;
         }
 
@@ -70,9 +71,10 @@ internal static class Strength
         return 0;
     }
 
-    private static bool IsLevel(string name) => name is CpuLevels.CLASSIC or CpuLevels.EXPERT or RandomOpponent.Name;
+    private static bool IsLevel(string name) => name == RandomOpponent.Name || OpponentLevels.Find(name) is not null;
 
-    private static ICpuOpponent Create(string name, int seed) => name == RandomOpponent.Name ? new RandomOpponent(seed) : CpuLevels.Create(name);
+    // Each player gets its own seeded generator, so a level that plays by chance replays on any number of threads.
+    private static ICpuOpponent Create(string name, int seed) => name == RandomOpponent.Name ? new RandomOpponent(seed) : OpponentLevels.Find(name)!.Create(new Random(seed));
 
     /// <summary>The Wilson score interval at 95% for <paramref name="wins"/> out of <paramref name="n"/>.</summary>
     private static (double Low, double High) Wilson(int wins, int n)

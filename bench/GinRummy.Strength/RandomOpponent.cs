@@ -9,8 +9,6 @@ internal sealed class RandomOpponent(int seed) : ICpuOpponent
 
     private readonly Random random = new(seed);
 
-    public string Level => Name;
-
     public void NovaRonda()
     {
     }

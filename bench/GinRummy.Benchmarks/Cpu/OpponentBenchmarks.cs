@@ -12,13 +12,15 @@ public class OpponentBenchmarks
     private readonly List<SeatView> toDiscard = [];
     private ICpuOpponent opponent = null!;
 
-    [Params(CpuLevels.CLASSIC, CpuLevels.EXPERT)]
-    public string Level { get; set; } = CpuLevels.CLASSIC;
+    public static IEnumerable<string> Levels => OpponentLevels.All.Select(l => l.Id);
+
+    [ParamsSource(nameof(Levels))]
+    public string Level { get; set; } = OpponentLevels.Classic.Id;
 
     [GlobalSetup]
     public void Setup()
     {
-        opponent = CpuLevels.Create(Level);
+        opponent = OpponentLevels.Find(Level)!.Create(new Random(11));
         var rnd = new Random(7);
         for (var i = 0; i < Positions; i++)
         {

@@ -3,8 +3,6 @@ namespace GinRummy.Rules;
 /// <summary>The classic computer: the card ratings' choices, exactly, with nothing remembered between turns.</summary>
 public sealed class ClassicOpponent : ICpuOpponent
 {
-    public string Level => CpuLevels.CLASSIC;
-
     public void NovaRonda()
     {
         // Nothing is remembered.

@@ -3,9 +3,6 @@ namespace GinRummy.Rules;
 /// <summary>A computer opponent: it decides from its own seat's view of the round, one step at a time.</summary>
 public interface ICpuOpponent
 {
-    /// <summary>Which level this is (<see cref="CpuLevels"/>).</summary>
-    string Level { get; }
-
     /// <summary>A new round was dealt: forget what the last one showed.</summary>
     void NovaRonda();
 

@@ -1,6 +1,7 @@
 using GinRummy.Engine.Store;
 using GinRummy.Game.Rules;
 using GinRummy.Game.Stats;
+using GinRummy.Rules;
 using GinRummy.StudioLib.Coins;
 using GinRummy.StudioLib.Localization;
 using GinRummy.StudioLib.Navigation;
@@ -60,6 +61,11 @@ public static class KnownSettings
         if (key == Idioma.IDIOMA && !Idioma.Codes.Contains(value))
         {
             return $"\"{TerminalText.Escape(value)}\" is not a language of the game; the languages are: {string.Join(" ", Idioma.Codes)}.";
+        }
+
+        if (key == PlayOptions.KEY_CPU_LEVEL && OpponentLevels.Find(value) is null)
+        {
+            return $"\"{TerminalText.Escape(value)}\" is not an opponent level; the levels are: {OpponentLevels.Ids(" ")}.";
         }
 
         return null;

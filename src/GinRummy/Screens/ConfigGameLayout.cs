@@ -1,6 +1,7 @@
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
 using GinRummy.Game.Screens;
+using GinRummy.Rules;
 using GinRummy.StudioLib.Localization;
 using GinRummy.StudioLib.Navigation;
 using GinRummy.StudioLib.Toolkit;
@@ -47,8 +48,13 @@ public static class ConfigGameLayout
         var stats = ScreenParts.Panel(root, "PanelStatistics", 470, -50, 820, 830);
         Caption(stats, "TextOpponent", "opponent", 360, 740);
         var levels = new ToggleGroup();
-        config.ToggleClassic = Pill(stats, "ToggleClassic", "level_classic", -175, 285, levels);
-        config.ToggleExpert = Pill(stats, "ToggleExpert", "level_expert", 175, 285, levels);
+        var (xs, width) = ScreenParts.Row(OpponentLevels.All.Length, -340, 340, 20);
+        for (var i = 0; i < xs.Length; i++)
+        {
+            var level = OpponentLevels.All[i];
+            config.Levels.Add(level, Pill(stats, LevelToggles.NodeName(level), level.Tag, xs[i], 285, levels, width));
+        }
+
         Caption(stats, "TextGameSpeed", "game_speed", 190, 740);
         var speeds = new ToggleGroup();
         config.ToggleNormal = Pill(stats, "ToggleSpeedNormal", "speed_normal", -175, 115, speeds);
@@ -109,9 +115,9 @@ public static class ConfigGameLayout
         return box.AddComponent(new TextInput { TextLabel = text, Placeholder = hint.Node });
     }
 
-    private static Toggle Pill(Node panel, string name, string tag, float x, float y, ToggleGroup group)
+    private static Toggle Pill(Node panel, string name, string tag, float x, float y, ToggleGroup group, float width = 330)
     {
-        var (toggle, caption) = ScreenParts.Pill(panel, name, Idioma.Of(panel).GetText(tag), x, y, 330, 96, UiTheme.BodySize, group);
+        var (toggle, caption) = ScreenParts.Pill(panel, name, Idioma.Of(panel).GetText(tag), x, y, width, 96, UiTheme.BodySize, group);
         Tagged(caption, tag);
         return toggle;
     }

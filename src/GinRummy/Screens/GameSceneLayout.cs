@@ -73,9 +73,9 @@ public static class GameSceneLayout
         var (torn, punts) = SeatPanel(table, "", idioma.GetText("you"), -330);
 
         // Which computer plays, under its score.
-        var level = PlayOptions.Of(screen.Host.Context).GetCpuLevel();
+        var level = PlayOptions.Of(screen.Host.Context).GetOpponentLevel();
         Ui.Rect(table, "nivellCPU", LeftX, 246 - 92, 200, 40, Badge, 20);
-        var nivell = Ui.Label(table, "textNivellCPU", idioma.GetText(PlayOptions.LevelTag(level)), LeftX, 246 - 92, 190, 36, UiTheme.SmallSize - 6, UiTheme.Cream, bold: true);
+        var nivell = Ui.Label(table, "textNivellCPU", idioma.GetText(level.Tag), LeftX, 246 - 92, 190, 36, UiTheme.SmallSize - 6, UiTheme.Cream, bold: true);
         nivell.Wrap = false;
 
         // The three piles, with their outlines on the felt.

@@ -64,6 +64,23 @@ public static class ScreenParts
     /// One choice of a toggle group: a rounded pill whose checkmark is the same pill in the primary colour, with a
     /// shadowed caption; returns the toggle and the caption.
     /// </summary>
+    /// <summary>
+    /// The centres and the width of <paramref name="count"/> pills side by side from <paramref name="left"/> to
+    /// <paramref name="right"/>, <paramref name="gap"/> apart: a row of choices that fits however many there are.
+    /// </summary>
+    public static (float[] X, float Width) Row(int count, float left, float right, float gap)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(count);
+        var width = (right - left - (gap * (count - 1))) / count;
+        var x = new float[count];
+        for (var i = 0; i < count; i++)
+        {
+            x[i] = left + (width / 2) + (i * (width + gap));
+        }
+
+        return (x, width);
+    }
+
     public static (Toggle Toggle, Label Caption) Pill(Node parent, string name, string text, float x, float y, float width, float height, float fontSize, ToggleGroup group)
     {
         var radius = (height / 2f) - 4f;

@@ -3,6 +3,7 @@ using GinRummy.Engine.Widgets;
 using GinRummy.Game.Rules;
 using GinRummy.Game.Screens;
 using GinRummy.Game.Stats;
+using GinRummy.Rules;
 using GinRummy.StudioLib.Localization;
 using GinRummy.StudioLib.Navigation;
 using GinRummy.StudioLib.Toolkit;
@@ -33,8 +34,13 @@ public static class StatisticsLayout
         controller.ToggleGinRummy = Pill(root, "ToggleGinRummy", idioma.GetText("gin_rummy"), -640, 345, modes);
         controller.ToggleStraightGin = Pill(root, "ToggleStraightGin", idioma.GetText("straight_gin"), -280, 345, modes);
         var levels = new ToggleGroup();
-        controller.ToggleClassic = Pill(root, "ToggleClassic", idioma.GetText("level_classic"), 280, 345, levels);
-        controller.ToggleExpert = Pill(root, "ToggleExpert", idioma.GetText("level_expert"), 640, 345, levels);
+        var (xs, width) = ScreenParts.Row(OpponentLevels.All.Length, 110, 810, 20);
+        for (var i = 0; i < xs.Length; i++)
+        {
+            var level = OpponentLevels.All[i];
+            controller.Levels.Add(level, Pill(root, LevelToggles.NodeName(level), idioma.GetText(level.Tag), xs[i], 345, levels, width));
+        }
+
 
         var chart = ScreenParts.Panel(root, "PanelChart", -330, -105, 1140, 760);
         controller.TextChartTitle = Ui.Label(chart, "TextChartTitle", "", 0, 320, 1040, 60, UiTheme.HeadingSize - 6, UiTheme.Gold, bold: true);
@@ -67,9 +73,9 @@ public static class StatisticsLayout
         root.AddComponent(controller);
     }
 
-    private static Toggle Pill(Node parent, string name, string text, float x, float y, ToggleGroup group)
+    private static Toggle Pill(Node parent, string name, string text, float x, float y, ToggleGroup group, float width = 340)
     {
-        var (toggle, caption) = ScreenParts.Pill(parent, name, text, x, y, 340, 88, UiTheme.BodySize - 2, group);
+        var (toggle, caption) = ScreenParts.Pill(parent, name, text, x, y, width, 88, UiTheme.BodySize - 2, group);
 
         // A mode's name shrinks on one line rather than breaking in two.
         caption.Wrap = false;

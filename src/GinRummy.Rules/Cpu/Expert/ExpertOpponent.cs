@@ -19,8 +19,6 @@ public sealed class ExpertOpponent : ICpuOpponent
     private Card? takenThisTurn;
     private bool seenRound;
 
-    public string Level => CpuLevels.EXPERT;
-
     public void NovaRonda()
     {
         rivalDiscarded = 0;

@@ -25,14 +25,14 @@ public sealed class PlayOptions(ISettingsStore store)
         return context.Shared(c => new PlayOptions(c.Store));
     }
 
-    /// <summary>The stored level (<see cref="CpuLevels"/>); anything unknown reads as the classic computer.</summary>
-    public string GetCpuLevel()
-    {
-        var level = Store.GetString(KEY_CPU_LEVEL, CpuLevels.CLASSIC);
-        return CpuLevels.All.Contains(level) ? level : CpuLevels.CLASSIC;
-    }
+    /// <summary>The stored level (<see cref="OpponentLevels"/>); anything unknown reads as the default one.</summary>
+    public OpponentLevel GetOpponentLevel() => OpponentLevels.FindOrDefault(Store.GetString(KEY_CPU_LEVEL, OpponentLevels.Default.Id));
 
-    public void SaveCpuLevel(string level) => Store.SetString(KEY_CPU_LEVEL, CpuLevels.All.Contains(level) ? level : CpuLevels.CLASSIC);
+    public void SaveOpponentLevel(OpponentLevel level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        Store.SetString(KEY_CPU_LEVEL, level.Id);
+    }
 
     public int GetGameSpeed() => Store.GetInt(KEY_GAME_SPEED, SPEED_NORMAL) == SPEED_FAST ? SPEED_FAST : SPEED_NORMAL;
 
@@ -40,7 +40,4 @@ public sealed class PlayOptions(ISettingsStore store)
 
     /// <summary>The share of their normal time the table's motions and waits take: 1 at normal speed.</summary>
     public float TimeFactor() => GetGameSpeed() == SPEED_FAST ? FAST_FACTOR : 1f;
-
-    /// <summary>The translation tag of a level's name.</summary>
-    public static string LevelTag(string level) => level == CpuLevels.EXPERT ? "level_expert" : "level_classic";
 }

@@ -3,7 +3,6 @@ using GinRummy.Engine.Input;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
 using GinRummy.Game.Rules;
-using GinRummy.Rules;
 using GinRummy.StudioLib.Localization;
 using GinRummy.StudioLib.Navigation;
 using GinRummy.StudioLib.Toolkit;
@@ -32,9 +31,8 @@ public sealed class CanvasConfig : Component, IBackKeyHandler
 
     public Toggle? TooglePocker { get; set; }
 
-    public Toggle? ToggleClassic { get; set; }
-
-    public Toggle? ToggleExpert { get; set; }
+    /// <summary>The opponent's level, one toggle each.</summary>
+    public LevelToggles Levels { get; } = new();
 
     public Toggle? ToggleNormal { get; set; }
 
@@ -79,11 +77,8 @@ public sealed class CanvasConfig : Component, IBackKeyHandler
         Bind(ToggleSpanish, SaveCardsType);
         Bind(TooglePocker, SaveCardsType);
 
-        var level = PlayOptions.GetCpuLevel();
-        ToggleClassic?.SetIsOnWithoutNotify(level == CpuLevels.CLASSIC);
-        ToggleExpert?.SetIsOnWithoutNotify(level == CpuLevels.EXPERT);
-        Bind(ToggleClassic, SaveCpuLevel);
-        Bind(ToggleExpert, SaveCpuLevel);
+        Levels.Show(PlayOptions.GetOpponentLevel());
+        Levels.OnChosen(PlayOptions.SaveOpponentLevel);
 
         var speed = PlayOptions.GetGameSpeed();
         ToggleNormal?.SetIsOnWithoutNotify(speed == PlayOptions.SPEED_NORMAL);
@@ -112,8 +107,6 @@ public sealed class CanvasConfig : Component, IBackKeyHandler
     protected override void LateUpdate(float deltaTime) => editing = InputFieldUsername is { IsFocused: true };
 
     private void SaveNCartes() => GamePref.SaveNCartes(Toggle3Cartes is { IsOn: true } ? 3 : 4);
-
-    private void SaveCpuLevel() => PlayOptions.SaveCpuLevel(ToggleExpert is { IsOn: true } ? CpuLevels.EXPERT : CpuLevels.CLASSIC);
 
     private void SaveGameSpeed() => PlayOptions.SaveGameSpeed(ToggleFast is { IsOn: true } ? PlayOptions.SPEED_FAST : PlayOptions.SPEED_NORMAL);
 

@@ -244,7 +244,7 @@ public sealed class CanvasFinish : Component
 
     // The match joins the statistics in the transaction that counts it won or lost, so it is kept exactly once.
     private void RecordStatistics() =>
-        MatchHistory.Record(Context.Store, Context.Clock.GetLocalNow().DateTime, GamePref.GetGameMode(), PlayOptions.Of(Context).GetCpuLevel(), GamePref.GetPointsAcumulats(JUGADOR), GamePref.GetPointsAcumulats(CPU));
+        MatchHistory.Record(Context.Store, Context.Clock.GetLocalNow().DateTime, GamePref.GetGameMode(), PlayOptions.Of(Context).GetOpponentLevel().Id, GamePref.GetPointsAcumulats(JUGADOR), GamePref.GetPointsAcumulats(CPU));
 
     private void PlayAward()
     {

@@ -33,9 +33,8 @@ public sealed class CanvasStatistics : Component
 
     public Toggle? ToggleStraightGin { get; set; }
 
-    public Toggle? ToggleClassic { get; set; }
-
-    public Toggle? ToggleExpert { get; set; }
+    /// <summary>The opponent's level, one toggle each.</summary>
+    public LevelToggles Levels { get; } = new();
 
     public Label? TextChartTitle { get; set; }
 
@@ -52,8 +51,8 @@ public sealed class CanvasStatistics : Component
     /// <summary>The mode shown (<see cref="GameModes"/>).</summary>
     public int Mode => ToggleStraightGin is { IsOn: true } ? GameModes.STRAIGHT_GIN : GameModes.GIN_RUMMY;
 
-    /// <summary>The level shown (<see cref="CpuLevels"/>).</summary>
-    public string Level => ToggleExpert is { IsOn: true } ? CpuLevels.EXPERT : CpuLevels.CLASSIC;
+    /// <summary>The level shown.</summary>
+    public OpponentLevel Level => Levels.Selected;
 
     /// <summary>The figures on screen now.</summary>
     public StatsSummary? Shown { get; private set; }
@@ -64,10 +63,9 @@ public sealed class CanvasStatistics : Component
         var mode = GamePref.GetGameMode();
         ToggleGinRummy?.SetIsOnWithoutNotify(mode != GameModes.STRAIGHT_GIN);
         ToggleStraightGin?.SetIsOnWithoutNotify(mode == GameModes.STRAIGHT_GIN);
-        var level = PlayOptions.GetCpuLevel();
-        ToggleClassic?.SetIsOnWithoutNotify(level != CpuLevels.EXPERT);
-        ToggleExpert?.SetIsOnWithoutNotify(level == CpuLevels.EXPERT);
-        foreach (var t in new[] { ToggleGinRummy, ToggleStraightGin, ToggleClassic, ToggleExpert })
+        Levels.Show(PlayOptions.GetOpponentLevel());
+        Levels.OnChosen(_ => Refresh());
+        foreach (var t in new[] { ToggleGinRummy, ToggleStraightGin })
         {
             if (t != null)
             {
@@ -96,16 +94,20 @@ public sealed class CanvasStatistics : Component
         {
             (Mode == GameModes.GIN_RUMMY ? ToggleStraightGin : ToggleGinRummy)!.IsOn = true;
         }
-        else if (input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Down))
+        else if (input.GetKeyDown(Key.Up))
         {
-            (Level == CpuLevels.CLASSIC ? ToggleExpert : ToggleClassic)!.IsOn = true;
+            Levels.Step(-1);
+        }
+        else if (input.GetKeyDown(Key.Down))
+        {
+            Levels.Step(1);
         }
     }
 
     /// <summary>Shows the chosen mode and opponent's figures and chart.</summary>
     public void Refresh()
     {
-        var s = StatsSummary.For(history, Mode, Level);
+        var s = StatsSummary.For(history, Mode, Level.Id);
         Shown = s;
         var c = CultureInfo.InvariantCulture;
         if (TextChartTitle != null)

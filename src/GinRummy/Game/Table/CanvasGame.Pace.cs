@@ -18,7 +18,7 @@ public sealed partial class CanvasGame
     public float Speedup => 1f / TimeFactor;
 
     /// <summary>The computer playing this table, of the level the player chose.</summary>
-    public ICpuOpponent Opponent => opponent ??= CpuLevels.Create(PlayOptions.Of(Context).GetCpuLevel());
+    public ICpuOpponent Opponent => opponent ??= PlayOptions.Of(Context).GetOpponentLevel().Create(Context.Random);
 
     /// <summary>A wait of the table, shortened by fast play.</summary>
     private Wait Pausa(float seconds) => Wait.Seconds(seconds * TimeFactor);

@@ -59,6 +59,7 @@ public class CommandLineTests
     [InlineData("gps_achievement_gin_rummy.win_a_match", "100", "--text", "--float")]
     [InlineData("IDIOMA", "7", "--int", "--text")]
     [InlineData("IDIOMA", "zz", "--text", "en es ca fr de it pt nl hu ru ro pl th no")]
+    [InlineData("cpu_level", "Expert", "--text", "is not an opponent level; the levels are:")]
     public void A_key_the_game_knows_keeps_its_kind_and_the_language_must_be_one_of_the_game(string key, string value, string kind, string hint)
     {
         using var dir = new TempFolder();

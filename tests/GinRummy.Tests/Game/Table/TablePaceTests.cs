@@ -11,10 +11,10 @@ public sealed class TablePaceTests
 {
     private const float Step = 0.02f;
 
-    private static Action<GameContext> Options(int speed, string level = CpuLevels.CLASSIC) => c =>
+    private static Action<GameContext> Options(int speed) => c =>
     {
         PlayOptions.Of(c).SaveGameSpeed(speed);
-        PlayOptions.Of(c).SaveCpuLevel(level);
+        PlayOptions.Of(c).SaveOpponentLevel(OpponentLevels.Classic);
     };
 
     /// <summary>Seconds of game time from the table's opening until the deal hands the first turn out.</summary>
@@ -67,8 +67,8 @@ public sealed class TablePaceTests
     }
 
     [Theory]
-    [InlineData(CpuLevels.CLASSIC, typeof(ClassicOpponent), "Classic")]
-    [InlineData(CpuLevels.EXPERT, typeof(ExpertOpponent), "Expert")]
+    [InlineData("classic", typeof(ClassicOpponent), "Classic")]
+    [InlineData("expert", typeof(ExpertOpponent), "Expert")]
     [InlineData("grandmaster", typeof(ClassicOpponent), "Classic")]
     public void The_table_plays_the_chosen_computer_and_says_which(string stored, Type expected, string badge)
     {

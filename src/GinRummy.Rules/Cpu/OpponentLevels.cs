@@ -1,0 +1,42 @@
+using System.Collections.Immutable;
+
+namespace GinRummy.Rules;
+
+/// <summary>
+/// The registry of the computer's levels, in the order the screens show them. The settings, the statistics, the
+/// table's badge, the prefs tool and the strength tool all read this list: a new level is its opponent class and
+/// one line here (and its name's translation tag).
+/// </summary>
+public static class OpponentLevels
+{
+    /// <summary>The computer the game always had: quick card ratings, no memory.</summary>
+    public static OpponentLevel Classic { get; } = new("classic", "level_classic", _ => new ClassicOpponent());
+
+    /// <summary>A computer that remembers the round, weighs its draws and picks its moment to knock.</summary>
+    public static OpponentLevel Expert { get; } = new("expert", "level_expert", _ => new ExpertOpponent());
+
+    public static ImmutableArray<OpponentLevel> All { get; } = [Classic, Expert];
+
+    /// <summary>What a new player meets, and what an unknown stored id reads as.</summary>
+    public static OpponentLevel Default => Classic;
+
+    /// <summary>The level stored as <paramref name="id"/>, or null when there is none.</summary>
+    public static OpponentLevel? Find(string? id)
+    {
+        foreach (var level in All)
+        {
+            if (string.Equals(level.Id, id, StringComparison.Ordinal))
+            {
+                return level;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The level stored as <paramref name="id"/>; anything unknown plays as <see cref="Default"/>.</summary>
+    public static OpponentLevel FindOrDefault(string? id) => Find(id) ?? Default;
+
+    /// <summary>The ids, for messages that list what is accepted.</summary>
+    public static string Ids(string separator = ", ") => string.Join(separator, All.Select(l => l.Id));
+}
