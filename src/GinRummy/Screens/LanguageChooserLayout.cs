@@ -17,7 +17,8 @@ public static class LanguageChooserLayout
     private const int Columns = 7;
     private const float TileWidth = 184f;
     private const float TileHeight = 150f;
-    private const float TileGap = 16f;
+    // Wide enough for the focus ring to keep the dark card between it and the next tile.
+    private const float TileGap = 30f;
 
     private static readonly Rgba Dim = new(0f, 0f, 0f, 0.6f);
 
@@ -98,6 +99,10 @@ public static class LanguageChooserLayout
         tile.AddComponent(new Image { Sprite = UiTheme.ButtonSprite, Color = UiTheme.Cream });
         tile.AddComponent(new Button { Colors = Ui.ColorSetFor(Rgba.White) });
         Ui.Picture(tile, "ImageFlag", Flag(language.IdiomaID), 0, 24, 96, 64);
-        Ui.Label(tile, "Text", language.IdiomaText, 0, -44, TileWidth - 16, 46, 30, UiTheme.Ink, bold: true).Wrap = false;
+        var name = Ui.Label(tile, "Text", language.IdiomaText, 0, -44, TileWidth - 16, 46, 30, UiTheme.Ink, bold: true);
+        name.Wrap = false;
+
+        // Dark ink on the light tile in every state; the dialog's cream text would vanish on it.
+        name.Node.AddComponent(new DialogOwnColor());
     }
 }

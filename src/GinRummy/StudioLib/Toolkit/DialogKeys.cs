@@ -11,7 +11,8 @@ namespace GinRummy.StudioLib.Toolkit;
 /// </summary>
 public sealed class DialogKeys : Component
 {
-    public const float RingMargin = 8f;
+    /// <summary>How far the ring reaches beyond the button: half gold, half the dark band inside it.</summary>
+    public const float RingMargin = 12f;
 
     private Node? ring;
 
@@ -146,8 +147,11 @@ public sealed class DialogKeys : Component
         var parent = target.Parent!;
         if (ring == null || ring.IsDestroyed)
         {
+            // Gold round a dark band: it stands out on the dark card and on a light or gold button alike.
             ring = new Node("FocusRing") { IgnoreLayout = true };
             ring.AddComponent(new Image { Color = UiTheme.Gold, CornerRadius = 34f });
+            var gap = ring.AddChild("Gap");
+            gap.AddComponent(new Image { Color = CardFrame.Face, CornerRadius = 30f });
         }
 
         if (ring.Parent != parent)
@@ -161,6 +165,7 @@ public sealed class DialogKeys : Component
         ring.Position = target.Position;
         ring.Scale = target.Scale;
         ring.Size = target.Size + new Vector2(2 * RingMargin, 2 * RingMargin);
+        ring.Children[0].Size = target.Size + new Vector2(RingMargin, RingMargin);
         ring.SetActive(true);
     }
 
