@@ -8,7 +8,7 @@ using GinRummy.StudioLib.Toolkit;
 
 namespace GinRummy.Screens;
 
-/// <summary>The settings screen "ConfigGameScene": name, card count and deck style on the left; the opponent, the speed and the match counts on the right.</summary>
+/// <summary>The settings screen "ConfigGameScene": name, deck style and reading aloud on the left; the opponent, the speed and the match counts on the right.</summary>
 public static class ConfigGameLayout
 {
     public const string Name = SceneManagerStudio.ConfigGameScene;
@@ -34,12 +34,14 @@ public static class ConfigGameLayout
         Caption(player, "TextName", "name", 335);
         config.InputFieldUsername = NameField(player);
 
-        Caption(player, "TextCardCount", "card_count", 155);
+        // The card count is kept and read as before, but nothing in play uses it, so it is not offered.
         var counts = new ToggleGroup();
         config.Toggle3Cartes = Pill(player, "Toggle3Cartes", "three_cards", -175, 80, counts);
         config.Toggle4Cartes = Pill(player, "Toggle4Cartes", "four_cards", 175, 80, counts);
+        config.Toggle3Cartes.Node.SetActive(false);
+        config.Toggle4Cartes.Node.SetActive(false);
 
-        Caption(player, "TextDeckStyle", "deck_style", -5);
+        Caption(player, "TextDeckStyle", "deck_style", 135);
         var decks = new ToggleGroup();
         config.ToggleSpanish = CardBack(player, "ToggleSpanish", BackSpanish, "deck_classic", -150, decks);
         config.TooglePocker = CardBack(player, "TooglePocker", BackPoker, "deck_poker", 150, decks);
@@ -64,9 +66,10 @@ public static class ConfigGameLayout
         ModeHeader(stats, "Single", FinishGameLayout.ModeSprites[0], "gin_rummy", 90, -2);
         ModeHeader(stats, "Multi", FinishGameLayout.ModeSprites[1], "straight_gin", 290, -2);
         (config.TextGuanyadesSingle, config.TextGuanyadesMulti) = StatRow(stats, "Guanyades", "won_matches", -105, UiTheme.Gold);
-        (config.TextPerdudesSingle, config.TextPerdudesMulti) = StatRow(stats, "Perdudes", "lost_matches", -180, UiTheme.Cream);
-        (config.TextEmpatadesSingle, config.TextEmpatadesMulti) = StatRow(stats, "Empatades", "drawn_matches", -255, UiTheme.Cream);
-        var statistics = Ui.Button(stats, "ButtonStatistics", idioma.GetText("statistics"), 0, -340, 420, 70, UiTheme.Secondary, () => SceneManagerStudio.OpenStatistics(stats.Screen!.Host), UiTheme.SmallSize + 4);
+        (config.TextPerdudesSingle, config.TextPerdudesMulti) = StatRow(stats, "Perdudes", "lost_matches", -195, UiTheme.Cream);
+
+        // A match always ends with a winner, so there is no row of drawn ones.
+        var statistics = Ui.Button(stats, "ButtonStatistics", idioma.GetText("statistics"), 0, -300, 420, 70, UiTheme.Secondary, () => SceneManagerStudio.OpenStatistics(stats.Screen!.Host), UiTheme.SmallSize + 4);
         statistics.Node.AddComponent(new TextScript { TagName = "statistics" });
 
         // Every label translates itself, so a new language shows at once with the chooser still open.
@@ -124,11 +127,10 @@ public static class ConfigGameLayout
 
     private static Toggle CardBack(Node panel, string name, Sprite back, string tag, float x, ToggleGroup group)
     {
-        // Card backs a little smaller than a table card, to leave room for the read-aloud row.
-        var n = Ui.Node(panel, name, x, -160, 260, 250);
-        var check = Ui.Picture(n, "Checkmark", CardHighlight, 0, 22, 150, 205, UiTheme.Gold).Node;
-        Ui.Picture(n, "ImageBack", back, 0, 22, 130, 182);
-        Tagged(Ui.Label(n, "Text", Idioma.Of(panel).GetText(tag), 0, -100, 260, 46, UiTheme.BodySize - 2, UiTheme.Cream, bold: true), tag);
+        var n = Ui.Node(panel, name, x, -95, 260, 290);
+        var check = Ui.Picture(n, "Checkmark", CardHighlight, 0, 26, 170, 232, UiTheme.Gold).Node;
+        Ui.Picture(n, "ImageBack", back, 0, 26, 148, 207);
+        Tagged(Ui.Label(n, "Text", Idioma.Of(panel).GetText(tag), 0, -118, 260, 46, UiTheme.BodySize - 2, UiTheme.Cream, bold: true), tag);
         return n.AddComponent(new Toggle { Checkmark = check, Group = group });
     }
 

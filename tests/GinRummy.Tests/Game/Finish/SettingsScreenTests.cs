@@ -22,8 +22,8 @@ public sealed class SettingsScreenTests
         GamePref.SaveUsername("Núria");
         GamePref.SaveNCartes(4);
         GamePref.SaveCardsType(GamePref.CARDS_POCKER);
-        int[] counts = [3, 11, 0, 5, 2, 1];
-        string[] keys = ["win_matches0", "win_matches1", "loose_matches0", "loose_matches1", "draw_matches0", "draw_matches1"];
+        int[] counts = [3, 11, 0, 5];
+        string[] keys = ["win_matches0", "win_matches1", "loose_matches0", "loose_matches1"];
         for (var i = 0; i < keys.Length; i++)
         {
             f.Context.Store.SetInt(keys[i], counts[i]);
@@ -35,8 +35,14 @@ public sealed class SettingsScreenTests
         Assert.Equal("Núria", Field.Text);
         Assert.Equal((false, true), (On("Toggle3Cartes"), On("Toggle4Cartes")));
         Assert.Equal((false, true), (On("ToggleSpanish"), On("TooglePocker")));
-        string[] labels = ["TextGuanyadesSingle", "TextGuanyadesMulti", "TextPerdudesSingle", "TextPerdudesMulti", "TextEmpatadesSingle", "TextEmpatadesMulti"];
+        string[] labels = ["TextGuanyadesSingle", "TextGuanyadesMulti", "TextPerdudesSingle", "TextPerdudesMulti"];
         Assert.Equal(counts.Select(c => c.ToString(System.Globalization.CultureInfo.InvariantCulture)), labels.Select(l => f.Text(Stats + l)));
+
+        // The card count changes nothing in play and a match cannot be drawn: neither is offered.
+        Assert.False(f.Node(Player + "Toggle3Cartes").ActiveInHierarchy);
+        Assert.False(f.Node(Player + "Toggle4Cartes").ActiveInHierarchy);
+        Assert.Null(f.Host.CurrentScreen!.FindDeep("TextEmpatades"));
+        Assert.Null(f.Host.CurrentScreen!.FindDeep("TextCardCount"));
 
         f.Advance(1f);
         f.Host.OpenScreenNow(FinishFixture.Elsewhere);
@@ -57,15 +63,13 @@ public sealed class SettingsScreenTests
         f.Open(ConfigGameLayout.Name);
         Assert.Equal((three, four, spanish, poker), (On("Toggle3Cartes"), On("Toggle4Cartes"), On("ToggleSpanish"), On("TooglePocker")));
 
-        f.Click(Player + "Toggle4Cartes");
         f.Click(Player + "ToggleSpanish");
-        Assert.Equal((4, GamePref.CARDS_SPANISH), (GamePref.GetNCartes(), GamePref.GetCardsType()));
-        Assert.Equal((false, true, true, false), (On("Toggle3Cartes"), On("Toggle4Cartes"), On("ToggleSpanish"), On("TooglePocker")));
+        Assert.Equal((nCartes, GamePref.CARDS_SPANISH), (GamePref.GetNCartes(), GamePref.GetCardsType()));
+        Assert.Equal((true, false), (On("ToggleSpanish"), On("TooglePocker")));
 
-        f.Click(Player + "Toggle3Cartes");
         f.Click(Player + "TooglePocker");
-        Assert.Equal((3, GamePref.CARDS_POCKER), (GamePref.GetNCartes(), GamePref.GetCardsType()));
-        Assert.Equal((true, false, false, true), (On("Toggle3Cartes"), On("Toggle4Cartes"), On("ToggleSpanish"), On("TooglePocker")));
+        Assert.Equal((nCartes, GamePref.CARDS_POCKER), (GamePref.GetNCartes(), GamePref.GetCardsType()));
+        Assert.Equal((false, true), (On("ToggleSpanish"), On("TooglePocker")));
     }
 
     [Fact]

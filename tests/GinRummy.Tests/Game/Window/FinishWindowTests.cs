@@ -46,7 +46,6 @@ public class FinishWindowTests
                 game.Click("CanvasMain/ButtonSettings");
                 game.WaitForScene("ConfigGameScene");
                 game.Click(Player + "TooglePocker");
-                game.Click(Player + "Toggle4Cartes");
                 game.WaitFor(x => x.Find(Player + "TooglePocker/Checkmark") is { Visible: true }, "the poker back chosen");
                 const string field = Player + "InputFieldUsername/Text";
                 game.Click(Player + "InputFieldUsername");
@@ -79,7 +78,7 @@ public class FinishWindowTests
             }
 
             Assert.Equal("Zoë Ωmega", PrefsCli.Get(data, "username"));
-            Assert.Equal(("2", "4"), (PrefsCli.Get(data, "cards_type"), PrefsCli.Get(data, "ncartes")));
+            Assert.Equal("2", PrefsCli.Get(data, "cards_type"));
             Assert.Equal(("5", "50"), (PrefsCli.Get(data, "win_matches1"), PrefsCli.Get(data, "game_coins")));
         }
         finally

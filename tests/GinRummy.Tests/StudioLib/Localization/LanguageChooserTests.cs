@@ -119,7 +119,7 @@ public sealed class LanguageChooserTests
         Assert.Equal("Deutsch", Text(host, "TextIdioma"));
         foreach (var (node, tag) in new[]
         {
-            ("TextTitle", "settings"), ("TextName", "name"), ("Placeholder", "name"), ("TextCardCount", "card_count"),
+            ("TextTitle", "settings"), ("TextName", "name"), ("Placeholder", "name"),
             ("TextDeckStyle", "deck_style"), ("TextOpponent", "opponent"), ("TextGameSpeed", "game_speed"),
             ("TextGuanyades", "won_matches"), ("TextModeMulti", "straight_gin"), ("TextReadAloud", "read_aloud"),
         })
@@ -128,7 +128,6 @@ public sealed class LanguageChooserTests
         }
 
         Assert.Equal("‹ Zurück", Find(host.CurrentScreen!, "ButtonBack").GetComponentInChildren<Label>()!.Text);
-        Assert.Equal(Idioma.GetText("four_cards"), Find(host.CurrentScreen!, "Toggle4Cartes").GetComponentInChildren<Label>()!.Text);
         Assert.Equal(Idioma.GetText("statistics"), Find(host.CurrentScreen!, "ButtonStatistics").GetComponentInChildren<Label>()!.Text);
         Assert.Equal("Ada", Find(host.CurrentScreen!, "InputFieldUsername").GetComponent<TextInput>()!.Text);
     }
