@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using GinRummy.Engine.Host;
@@ -83,6 +82,9 @@ public sealed class GameWindowHost : Game, IHiResCapture
     public string DataFolder => options.CaptureFolder ?? AppContext.BaseDirectory;
 
     public FrameStats Stats { get; } = new();
+
+    // Frame times are measured on the context's clock, as everything else in the game is.
+    private TimeProvider Clock => Host.Context.Clock;
 
     /// <summary>Frames whose update or draw threw and were skipped.</summary>
     public long FrameErrors => errors.Total;
@@ -209,14 +211,14 @@ public sealed class GameWindowHost : Game, IHiResCapture
     protected override void LoadContent()
     {
         fonts = FontLibrary.Load(Path.Combine(options.AssetsFolder, "Fonts"), Console.Error);
-        textures = new TextureStore(GraphicsDevice, options.AssetsFolder);
+        textures = new TextureStore(GraphicsDevice, options.AssetsFolder, Host.Context.Work);
         textures.Prefetch("Cards");
         renderer = new SceneRenderer(GraphicsDevice, textures, fonts);
     }
 
     protected override void Update(GameTime gameTime)
     {
-        var start = Stopwatch.GetTimestamp();
+        var start = Clock.GetTimestamp();
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         fallbackInput?.PollPointer();
         DeliverInput();
@@ -237,13 +239,13 @@ public sealed class GameWindowHost : Game, IHiResCapture
 
         base.Update(gameTime);
         var redraw = NeedsDrawing();
-        updateTicks += Stopwatch.GetTimestamp() - start;
+        updateTicks += Clock.GetTimestamp() - start;
         updateBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         if (!redraw)
         {
             // Nothing on screen changed: the last frame stays up, and the GL driver gets no work this frame.
             SuppressDraw();
-            Stats.AddFrame(updateTicks * 1000.0 / Stopwatch.Frequency, updateBytes, drawn: false);
+            Stats.AddFrame(updateTicks * 1000.0 / Clock.TimestampFrequency, updateBytes, drawn: false);
             updateTicks = 0;
             updateBytes = 0;
         }
@@ -251,7 +253,7 @@ public sealed class GameWindowHost : Game, IHiResCapture
 
     protected override void Draw(GameTime gameTime)
     {
-        var start = Stopwatch.GetTimestamp();
+        var start = Clock.GetTimestamp();
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         SyncWindowSize();
         if (captureRequest != null)
@@ -262,7 +264,7 @@ public sealed class GameWindowHost : Game, IHiResCapture
 
         DrawScene();
         drawnPrint = pendingPrint;
-        lastDrawTicks = Stopwatch.GetTimestamp();
+        lastDrawTicks = Clock.GetTimestamp();
         if (hiResRequest is { } hiRes)
         {
             hiResRequest = null;
@@ -275,7 +277,7 @@ public sealed class GameWindowHost : Game, IHiResCapture
         }
 
         base.Draw(gameTime);
-        var cpu = Stopwatch.GetTimestamp() - start + updateTicks;
+        var cpu = Clock.GetTimestamp() - start + updateTicks;
         var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes + updateBytes;
         updateTicks = 0;
         updateBytes = 0;
@@ -283,7 +285,7 @@ public sealed class GameWindowHost : Game, IHiResCapture
         // The first frames pay for loading pictures and glyphs; they count towards start-up, not frame time.
         if (firstDrawDone)
         {
-            Stats.AddFrame(cpu * 1000.0 / Stopwatch.Frequency, allocated);
+            Stats.AddFrame(cpu * 1000.0 / Clock.TimestampFrequency, allocated);
         }
     }
 
@@ -293,7 +295,7 @@ public sealed class GameWindowHost : Game, IHiResCapture
         if (!firstDrawDone)
         {
             firstDrawDone = true;
-            Stats.MarkFirstFrame();
+            Stats.MarkFirstFrame(Clock);
         }
     }
 
@@ -333,7 +335,7 @@ public sealed class GameWindowHost : Game, IHiResCapture
         var size = RealWindowSize();
         pendingPrint = SceneFingerprint.Of(Host) ^ (((ulong)(uint)size.X << 32) | (uint)size.Y) ^ (ulong)(watch?.WindowEvents ?? 0) * 0x9E3779B97F4A7C15UL;
         return !firstDrawDone || warming || captureRequest != null || hiResRequest != null || pendingPrint != drawnPrint ||
-            Stopwatch.GetElapsedTime(lastDrawTicks).TotalSeconds >= 1.0;
+            Clock.GetElapsedTime(lastDrawTicks).TotalSeconds >= 1.0;
     }
 
     private void OnStopSignal(PosixSignalContext context)

@@ -130,7 +130,7 @@ public static class GameLauncher
     /// </summary>
     private static int TellAlreadyRunning(LaunchOptions options, string folder, TextWriter error)
     {
-        var opened = SqliteSettingsStore.OpenLeavingDamage(folder);
+        var opened = GameContext.OpenStore(folder, moveDamagedAside: false);
         try
         {
             var context = GameContext.Desktop(opened.Store, options.Seed);

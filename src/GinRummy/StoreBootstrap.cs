@@ -1,3 +1,4 @@
+using GinRummy.Engine.Host;
 using GinRummy.Engine.Store;
 
 namespace GinRummy;
@@ -6,8 +7,8 @@ namespace GinRummy;
 public static class StoreBootstrap
 {
     /// <summary>The store in <paramref name="dataDir"/> (the user's data folder when null) and any warning for the player.</summary>
-    public static SettingsOpenResult Open(string? dataDir) => SqliteSettingsStore.Open(DataFolder.Resolve(dataDir));
+    public static SettingsOpenResult Open(string? dataDir) => GameContext.OpenStore(DataFolder.Resolve(dataDir));
 
     /// <summary>As <see cref="Open"/>, but a damaged file is only reported, never moved (the prefs commands).</summary>
-    public static SettingsOpenResult OpenLeavingDamage(string? dataDir) => SqliteSettingsStore.OpenLeavingDamage(DataFolder.Resolve(dataDir));
+    public static SettingsOpenResult OpenLeavingDamage(string? dataDir) => GameContext.OpenStore(DataFolder.Resolve(dataDir), moveDamagedAside: false);
 }

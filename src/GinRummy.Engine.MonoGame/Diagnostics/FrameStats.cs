@@ -78,11 +78,13 @@ public sealed class FrameStats
         histogram[Math.Min(Buckets, (int)(ms / BucketMs))]++;
     }
 
-    public void MarkFirstFrame()
+    /// <summary>Notes the time since the process started, read on <paramref name="clock"/>, the first time only.</summary>
+    public void MarkFirstFrame(TimeProvider clock)
     {
+        ArgumentNullException.ThrowIfNull(clock);
         if (StartupMs == null)
         {
-            StartupMs = (TimeProvider.System.GetLocalNow().LocalDateTime - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            StartupMs = (clock.GetLocalNow().LocalDateTime - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         }
     }
 

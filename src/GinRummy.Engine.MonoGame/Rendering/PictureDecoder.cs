@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using GinRummy.Engine.Host;
 using StbImageSharp;
 
 namespace GinRummy.Engine.MonoGame.Rendering;
@@ -10,15 +11,15 @@ namespace GinRummy.Engine.MonoGame.Rendering;
 internal sealed class PictureDecoder : IDisposable
 {
     private readonly ConcurrentDictionary<string, DecodedPicture> decoded = new(StringComparer.Ordinal);
-    private readonly Thread thread;
+    private readonly BackgroundJob job;
     private volatile bool stopping;
     private volatile bool finished;
 
     /// <param name="files">Sprite paths (folder and name without ".png") with their files.</param>
-    public PictureDecoder(IReadOnlyList<(string Path, string File)> files)
+    public PictureDecoder(IReadOnlyList<(string Path, string File)> files, BackgroundWork work)
     {
-        thread = new Thread(() => Run(files)) { IsBackground = true, Name = "Picture decoder", Priority = ThreadPriority.BelowNormal };
-        thread.Start();
+        ArgumentNullException.ThrowIfNull(work);
+        job = work.Start("Picture decoder", () => Run(files), ThreadPriority.BelowNormal);
     }
 
     /// <summary>True once every picture was decoded (or found unreadable).</summary>
@@ -47,7 +48,7 @@ internal sealed class PictureDecoder : IDisposable
     public void Dispose()
     {
         stopping = true;
-        thread.Join(TimeSpan.FromSeconds(2));
+        job.Join(TimeSpan.FromSeconds(2));
     }
 
     private void Run(IReadOnlyList<(string Path, string File)> files)

@@ -1,3 +1,4 @@
+using GinRummy.Engine.Host;
 using GinRummy.Engine.Pictures;
 using GinRummy.Engine.Scene;
 using Microsoft.Xna.Framework;
@@ -23,11 +24,13 @@ public sealed class TextureStore : IDisposable
 
     // Pictures made at run time (a downloaded notice picture): few, so the oldest are let go past a handful.
     private readonly List<(PixelImage Pixels, Texture2D Texture)> made = [];
+    private readonly BackgroundWork work;
     private PictureDecoder? decoder;
 
-    public TextureStore(GraphicsDevice device, string assetsFolder)
+    public TextureStore(GraphicsDevice device, string assetsFolder, BackgroundWork work)
     {
         this.device = device;
+        this.work = work ?? throw new ArgumentNullException(nameof(work));
         this.assetsFolder = assetsFolder;
         White = new Texture2D(device, 1, 1);
         White.SetData([Color.White]);
@@ -49,7 +52,7 @@ public sealed class TextureStore : IDisposable
 
         var files = Directory.EnumerateFiles(dir, "*.png").Order(StringComparer.Ordinal)
             .Select(f => (folder + "/" + Path.GetFileNameWithoutExtension(f), f)).ToList();
-        decoder = new PictureDecoder(files);
+        decoder = new PictureDecoder(files, work);
     }
 
     /// <summary>Uploads up to <paramref name="count"/> decoded pictures; true while more are coming.</summary>

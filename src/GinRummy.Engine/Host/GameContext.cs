@@ -7,16 +7,19 @@ namespace GinRummy.Engine.Host;
 
 /// <summary>
 /// Everything a game reaches beyond its own screen: the settings store, the platform services, the shuffle's
-/// generator, the wall clock, the game services, the shipped resources and the log. The launcher builds one; every
-/// screen reaches it through its host, so two games (or two tests) never share state.
+/// generator, the wall clock, the background threads, the game services, the shipped resources and the log. The
+/// launcher builds one; every screen reaches it through its host, so two games (or two tests) never share state.
+/// This file is the one place that makes generators, reads the machine's clock and starts threads: the build refuses
+/// those calls everywhere else.
 /// </summary>
 public sealed class GameContext
 {
     private readonly Dictionary<Type, object> shared = [];
 
-    public GameContext(ISettingsStore store, PlatformServices platform, Random shuffle, TimeProvider clock, Logs log, ResourceFolder resources, Random? random = null)
+    public GameContext(ISettingsStore store, PlatformServices platform, Random shuffle, TimeProvider clock, Logs log, ResourceFolder resources, Random? random = null, BackgroundWork? work = null)
     {
         Random = random ?? NewShuffle(null);
+        Work = work ?? NewWork(log ?? throw new ArgumentNullException(nameof(log)));
         Store = store ?? throw new ArgumentNullException(nameof(store));
         Platform = platform ?? throw new ArgumentNullException(nameof(platform));
         Shuffle = shuffle ?? throw new ArgumentNullException(nameof(shuffle));
@@ -40,6 +43,9 @@ public sealed class GameContext
 
     public Logs Logs { get; }
 
+    /// <summary>The one way to run work off the game's thread, and how many processors it may keep busy.</summary>
+    public BackgroundWork Work { get; }
+
     public ResourceFolder Resources { get; }
 
     /// <summary>The game-services provider; the app library puts its local one here on first use unless the launcher did.</summary>
@@ -52,7 +58,9 @@ public sealed class GameContext
     public static GameContext Desktop(ISettingsStore store, int? seed, ResourceFolder? resources = null)
     {
         void ToStandardError(string message) => Console.Error.WriteLine(message);
-        return new GameContext(store, PlatformServices.Desktop(ToStandardError), NewShuffle(seed), TimeProvider.System, new Logs(Console.Error), resources ?? ResourceFolder.Shipped);
+        var log = new Logs(Console.Error);
+        var work = NewWork(log);
+        return new GameContext(store, PlatformServices.Desktop(ToStandardError, work), NewShuffle(seed), SystemClock, log, resources ?? ResourceFolder.Shipped, NewShuffle(null), work);
     }
 
     /// <summary>
@@ -66,12 +74,16 @@ public sealed class GameContext
         PlatformServices? platform = null,
         ResourceFolder? resources = null,
         TextWriter? log = null) =>
-        new(store ?? new MemorySettingsStore(), platform ?? RecordingServices.Create().ToPlatform(), NewShuffle(seed), clock ?? TimeProvider.System, new Logs(log ?? Console.Error), resources ?? ResourceFolder.Shipped, NewShuffle(seed + 1));
+        new(store ?? new MemorySettingsStore(), platform ?? RecordingServices.Create().ToPlatform(), NewShuffle(seed), clock ?? SystemClock, new Logs(log ?? Console.Error), resources ?? ResourceFolder.Shipped, NewShuffle(seed + 1));
 
-    /// <summary>The shuffle's generator: from <paramref name="seed"/> when given, else from the system's entropy.</summary>
-#pragma warning disable RS0030 // The context is the one place that makes the game's generators.
-    public static Random NewShuffle(int? seed) => seed is int s ? new Random(s) : new Random();
-#pragma warning restore RS0030
+    /// <summary>
+    /// Opens the settings file in <paramref name="folder"/> for the game or the prefs tool, before any context exists;
+    /// a damaged file set aside is named by the machine's clock (or, with <paramref name="moveDamagedAside"/> off, only reported).
+    /// </summary>
+    public static SettingsOpenResult OpenStore(string folder, bool moveDamagedAside = true) =>
+        moveDamagedAside
+            ? SqliteSettingsStore.Open(folder, SystemClock.GetLocalNow().DateTime)
+            : SqliteSettingsStore.OpenLeavingDamage(folder, SystemClock.GetLocalNow().DateTime);
 
     /// <summary>
     /// The one <typeparamref name="T"/> of this context, made by <paramref name="make"/> on first use: where a library
@@ -91,4 +103,13 @@ public sealed class GameContext
     }
 
     internal void Bind(GameHost host) => Host = host;
+
+#pragma warning disable RS0030 // The one place that reaches the machine's clock, its entropy, its processors and its threads.
+    private static TimeProvider SystemClock => TimeProvider.System;
+
+    // The shuffle's generator: from the seed when given, else from the system's entropy.
+    private static Random NewShuffle(int? seed) => seed is int s ? new Random(s) : new Random();
+
+    private static BackgroundWork NewWork(Logs log) => new(Math.Max(1, Environment.ProcessorCount - 1), start => new Thread(start), log);
+#pragma warning restore RS0030
 }

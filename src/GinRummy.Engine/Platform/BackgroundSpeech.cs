@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using GinRummy.Engine.Host;
 
 namespace GinRummy.Engine.Platform;
 
@@ -14,18 +15,18 @@ public sealed class BackgroundSpeech : ISpeech, IDisposable
     private readonly ISpeech inner;
     private readonly Action<string> log;
     private readonly BlockingCollection<Request> requests = [];
-    private readonly Thread worker;
+    private readonly BackgroundJob worker;
     private int generation;
     private bool missingReported;
 
-    public BackgroundSpeech(ISpeech inner, Action<string> log)
+    public BackgroundSpeech(ISpeech inner, Action<string> log, BackgroundWork work)
     {
         ArgumentNullException.ThrowIfNull(inner);
         ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(work);
         this.inner = inner;
         this.log = log;
-        worker = new Thread(Run) { IsBackground = true, Name = "speech" };
-        worker.Start();
+        worker = work.Start("speech", Run);
     }
 
     public bool IsAvailable => inner.IsAvailable;

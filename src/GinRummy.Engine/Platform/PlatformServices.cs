@@ -1,3 +1,5 @@
+using GinRummy.Engine.Host;
+
 namespace GinRummy.Engine.Platform;
 
 /// <summary>The platform services of one game context: the desktop ones in the game, recording ones in tests.</summary>
@@ -17,10 +19,10 @@ public sealed class PlatformServices(IUrlOpener urlOpener, IHttpService http, IS
     /// <summary>The window's capture; none until a window puts its own in place.</summary>
     public IScreenCapture ScreenCapture { get; set; } = new NoScreenCapture();
 
-    /// <summary>The desktop services; <paramref name="log"/> hears why something was refused or failed.</summary>
-    public static PlatformServices Desktop(Action<string> log)
+    /// <summary>The desktop services; <paramref name="log"/> hears why something was refused or failed; speech runs on <paramref name="work"/>.</summary>
+    public static PlatformServices Desktop(Action<string> log, BackgroundWork work)
     {
         var starter = new DesktopProcessStarter(log);
-        return new PlatformServices(new DesktopUrlOpener(starter, log), new DesktopHttpService(), new BackgroundSpeech(new EspeakSpeech(starter), log), new DesktopPlatformFacts(), new DesktopClipboard(starter));
+        return new PlatformServices(new DesktopUrlOpener(starter, log), new DesktopHttpService(), new BackgroundSpeech(new EspeakSpeech(starter), log, work), new DesktopPlatformFacts(), new DesktopClipboard(starter));
     }
 }

@@ -59,15 +59,13 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     /// and a fresh one started; a file that can only be read is shown read-only; a file that cannot be opened at all
     /// gives a store in memory. Each comes with a warning and a notice.
     /// </summary>
-    public static SettingsOpenResult Open(string folder, string fileName = DefaultFileName) =>
-        SqliteStoreOpener.Open(folder, fileName, TimeProvider.System.GetLocalNow().DateTime, moveDamagedAside: true);
-
-    /// <summary>Opens the file as <see cref="Open(string, string)"/> but never moves a file: damage is only reported.</summary>
-    public static SettingsOpenResult OpenLeavingDamage(string folder, string fileName = DefaultFileName) =>
-        SqliteStoreOpener.Open(folder, fileName, TimeProvider.System.GetLocalNow().DateTime, moveDamagedAside: false);
-
-    internal static SettingsOpenResult Open(string folder, string fileName, DateTime now) =>
+    /// <param name="now">Names a damaged file set aside.</param>
+    public static SettingsOpenResult Open(string folder, DateTime now, string fileName = DefaultFileName) =>
         SqliteStoreOpener.Open(folder, fileName, now, moveDamagedAside: true);
+
+    /// <summary>Opens the file as <see cref="Open(string, DateTime, string)"/> but never moves a file: damage is only reported.</summary>
+    public static SettingsOpenResult OpenLeavingDamage(string folder, DateTime now, string fileName = DefaultFileName) =>
+        SqliteStoreOpener.Open(folder, fileName, now, moveDamagedAside: false);
 
     public int GetInt(string key, int defaultValue = 0) =>
         Read(key, SettingKind.Int) is long v && v is >= int.MinValue and <= int.MaxValue ? (int)v : defaultValue;

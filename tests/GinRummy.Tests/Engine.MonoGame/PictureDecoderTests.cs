@@ -1,3 +1,4 @@
+using GinRummy.Engine.Host;
 using GinRummy.Engine.MonoGame.Rendering;
 
 namespace GinRummy.Tests.Engine.MonoGame;
@@ -13,7 +14,7 @@ public class PictureDecoderTests
         Assert.True(files.Count >= 54);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        using var decoder = new PictureDecoder(files);
+        using var decoder = new PictureDecoder(files, GameContext.Headless().Work);
         Assert.True(SpinWait.SpinUntil(() => decoder.IsFinished, TimeSpan.FromSeconds(60)), "the pictures were not decoded");
 
         // This thread only waited: the megabytes of pixels were allocated on the decoder's.

@@ -1,3 +1,4 @@
+using GinRummy.Engine.Host;
 using GinRummy.Engine.Store;
 
 namespace GinRummy.Tests.Engine.Store;
@@ -40,9 +41,10 @@ public sealed class SharedFileTests
                 }
             }
 
-            var threads = new[] { new Thread(() => Copy(a)), new Thread(() => Copy(b)) };
-            Array.ForEach(threads, t => t.Start());
-            Array.ForEach(threads, t => t.Join());
+            var work = GameContext.Headless().Work;
+            var copies = new[] { work.Start("copy a", () => Copy(a)), work.Start("copy b", () => Copy(b)) };
+            Assert.All(copies, c => Assert.True(c.Join(TimeSpan.FromMinutes(1))));
+            Assert.All(copies, c => Assert.Null(c.Fault));
 
             Assert.Equal(1, paid);
             Assert.Equal(310, a.GetInt("game_coins"));
@@ -71,7 +73,7 @@ public sealed class SharedFileTests
 
     private static SqliteSettingsStore Open(TempFolder dir)
     {
-        var opened = SqliteSettingsStore.Open(dir.Path);
+        var opened = GameContext.OpenStore(dir.Path);
         Assert.Null(opened.Warning);
         return Assert.IsType<SqliteSettingsStore>(opened.Store);
     }

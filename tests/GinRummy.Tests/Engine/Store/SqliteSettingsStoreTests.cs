@@ -85,7 +85,7 @@ public class SqliteSettingsStoreTests
         File.WriteAllText(dir.File("settings.db-wal"), "old wal");
         File.WriteAllText(dir.File("settings.db-shm"), "old shm");
 
-        var opened = SqliteSettingsStore.Open(dir.Path, "settings.db", Now);
+        var opened = SqliteSettingsStore.Open(dir.Path, Now);
         using (var store = Assert.IsType<SqliteSettingsStore>(opened.Store))
         {
             var moved = dir.File("settings.db.damaged-20261223-101500");
@@ -106,7 +106,7 @@ public class SqliteSettingsStoreTests
         }
 
         File.WriteAllText(dir.File("settings.db"), "garbage again");
-        var second = SqliteSettingsStore.Open(dir.Path, "settings.db", Now);
+        var second = SqliteSettingsStore.Open(dir.Path, Now);
         (second.Store as IDisposable)?.Dispose();
         Assert.Equal(dir.File("settings.db.damaged-20261223-101500-2"), second.MovedAsideTo);
     }
@@ -130,7 +130,7 @@ public class SqliteSettingsStoreTests
             file.Write(Enumerable.Repeat((byte)0xA5, 8000).ToArray());
         }
 
-        var corrupt = SqliteSettingsStore.Open(dir.Path, "settings.db", Now);
+        var corrupt = SqliteSettingsStore.Open(dir.Path, Now);
         (corrupt.Store as IDisposable)?.Dispose();
         Assert.NotNull(corrupt.MovedAsideTo);
         Assert.True(corrupt.IsPersistent);
@@ -144,7 +144,7 @@ public class SqliteSettingsStoreTests
             cmd.ExecuteNonQuery();
         }
 
-        var foreign = SqliteSettingsStore.Open(other.Path, "settings.db", Now);
+        var foreign = SqliteSettingsStore.Open(other.Path, Now);
         using var fresh = Assert.IsType<SqliteSettingsStore>(foreign.Store);
         Assert.NotNull(foreign.MovedAsideTo);
         fresh.SetInt("a", 1);
@@ -169,7 +169,7 @@ public class SqliteSettingsStoreTests
             }
         }
 
-        var opened = SqliteSettingsStore.Open(crashed.Path);
+        var opened = SqliteSettingsStore.Open(crashed.Path, Now);
         using var recovered = (SqliteSettingsStore)opened.Store;
         Assert.Null(opened.Warning);
         Assert.Equal(250, recovered.GetInt("game_coins"));
@@ -187,7 +187,7 @@ public class SqliteSettingsStoreTests
             File.Copy(live.File("settings.db-wal"), orphan.File("settings.db-wal"));
         }
 
-        var opened = SqliteSettingsStore.Open(orphan.Path, "settings.db", Now);
+        var opened = SqliteSettingsStore.Open(orphan.Path, Now);
         using var fresh = (SqliteSettingsStore)opened.Store;
         Assert.True(opened.IsPersistent);
         Assert.Equal(StoreNotice.OrphansMovedAside, opened.Notice);
@@ -211,7 +211,7 @@ public class SqliteSettingsStoreTests
             cmd.ExecuteNonQuery();
         }
 
-        var opened = SqliteSettingsStore.Open(dir.Path, "settings.db", Now);
+        var opened = SqliteSettingsStore.Open(dir.Path, Now);
         using var fresh = Assert.IsType<SqliteSettingsStore>(opened.Store);
         Assert.Equal(StoreNotice.MovedAside, opened.Notice);
         fresh.SetInt("game_coins", 5);
@@ -267,7 +267,7 @@ public class SqliteSettingsStoreTests
         using var dir = new TempFolder();
         File.WriteAllText(dir.File("blocker"), "a file where the folder should be");
 
-        var opened = SqliteSettingsStore.Open(Path.Combine(dir.File("blocker"), "ginrummy"));
+        var opened = SqliteSettingsStore.Open(Path.Combine(dir.File("blocker"), "ginrummy"), Now);
         Assert.False(opened.IsPersistent);
         Assert.IsType<MemorySettingsStore>(opened.Store);
         Assert.Contains("will not be kept", opened.Warning);
@@ -297,7 +297,7 @@ public class SqliteSettingsStoreTests
 
     private static SqliteSettingsStore Open(TempFolder dir)
     {
-        var opened = SqliteSettingsStore.Open(dir.Path);
+        var opened = SqliteSettingsStore.Open(dir.Path, Now);
         Assert.Null(opened.Warning);
         return Assert.IsType<SqliteSettingsStore>(opened.Store);
     }

@@ -1,3 +1,4 @@
+using GinRummy.Engine.Host;
 using GinRummy.Engine.Store;
 using GinRummy.StudioLib.Localization;
 using GinRummy.Tests.Engine.Store;
@@ -38,7 +39,7 @@ public class LauncherTests
 
     private static string? StoredLanguage(TempFolder folder)
     {
-        var opened = SqliteSettingsStore.Open(folder.Path);
+        var opened = GameContext.OpenStore(folder.Path);
         Assert.Null(opened.Warning);
         using var store = (IDisposable)opened.Store;
         return opened.Store.HasKey(Idioma.IDIOMA) ? opened.Store.GetString(Idioma.IDIOMA, "") : null;

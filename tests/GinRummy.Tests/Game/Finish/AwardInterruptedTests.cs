@@ -1,3 +1,4 @@
+using GinRummy.Engine.Host;
 using GinRummy.Engine.Store;
 using GinRummy.Game.Rules;
 using GinRummy.Screens;
@@ -68,7 +69,7 @@ public sealed class AwardInterruptedTests : IDisposable
 
     private SqliteSettingsStore OpenFile()
     {
-        var opened = SqliteSettingsStore.Open(dir.Path);
+        var opened = GameContext.OpenStore(dir.Path);
         Assert.Null(opened.Warning);
         return Assert.IsType<SqliteSettingsStore>(opened.Store);
     }

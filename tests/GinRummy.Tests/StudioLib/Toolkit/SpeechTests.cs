@@ -1,3 +1,4 @@
+using GinRummy.Engine.Host;
 using GinRummy.Engine.Platform;
 using GinRummy.StudioLib.Localization;
 using GinRummy.StudioLib.Toolkit;
@@ -80,7 +81,7 @@ public sealed class SpeechTests
     public void The_background_speech_waits_its_turn_for_queued_texts_and_drops_them_when_cut_off()
     {
         var inner = new SlowSpeech();
-        using var speech = new BackgroundSpeech(inner, _ => { });
+        using var speech = new BackgroundSpeech(inner, _ => { }, GameContext.Headless().Work);
         speech.Speak("one", "en");
         speech.Queue("two", "en");
         Assert.True(SpinUntil(() => inner.Said.Count == 1));
@@ -99,7 +100,7 @@ public sealed class SpeechTests
     public void Without_an_engine_speech_is_silent_and_says_so_once()
     {
         var lines = new List<string>();
-        using var speech = new BackgroundSpeech(new RecordingSpeech { IsAvailable = false }, lines.Add);
+        using var speech = new BackgroundSpeech(new RecordingSpeech { IsAvailable = false }, lines.Add, GameContext.Headless().Work);
         speech.Speak("a", "en");
         speech.Queue("b", "en");
         speech.Speak("c", "en");
