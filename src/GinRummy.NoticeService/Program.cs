@@ -2,7 +2,14 @@ using GinRummy.NoticeService;
 
 // The publisher's notice service: the game's notice request, its pictures, the more-games list and three small
 // pages (the game, its rating page, the publisher) from one content folder.
-var content = ContentArgument(args) ?? Path.Combine(AppContext.BaseDirectory, "SampleContent");
+// A relative folder is read from the current folder, as any program's path argument is.
+var content = Path.GetFullPath(ContentArgument(args) ?? Path.Combine(AppContext.BaseDirectory, "SampleContent"));
+if (!Directory.Exists(content))
+{
+    Console.Error.WriteLine($"The notice service did not start: the content folder {content} does not exist (the current folder is {Environment.CurrentDirectory}).");
+    return 2;
+}
+
 var folder = ContentFolder.Open(content, message => Console.Error.WriteLine(message));
 if (folder == null)
 {
