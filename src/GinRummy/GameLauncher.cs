@@ -51,7 +51,15 @@ public static class GameLauncher
             return TellAlreadyRunning(options, folder, error);
         }
 
-        var opened = StoreBootstrap.Open(options.DataDir);
+        // A folder that cannot be locked is handled as a read-only one: two copies could otherwise both write it.
+        if (folderLock.Problem != null)
+        {
+            error.WriteLine(folderLock.Problem);
+        }
+
+        var opened = folderLock.Problem == null
+            ? StoreBootstrap.Open(options.DataDir)
+            : StoreBootstrap.OpenReadOnly(options.DataDir, "its folder could not be locked");
         try
         {
             return Play(options, opened, error);

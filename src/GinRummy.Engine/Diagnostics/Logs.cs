@@ -42,9 +42,18 @@ public sealed class Logs(TextWriter writer)
 
     private void Write(string? line)
     {
-        if (IsDebug)
+        if (!IsDebug)
+        {
+            return;
+        }
+
+        try
         {
             Writer.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            // A log line that cannot be written is dropped; logging never stops the game.
         }
     }
 }

@@ -63,6 +63,13 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     public static SettingsOpenResult Open(string folder, DateTime now, string fileName = DefaultFileName) =>
         SqliteStoreOpener.Open(folder, fileName, now, moveDamagedAside: true);
 
+    /// <summary>
+    /// Shows the file in <paramref name="folder"/> without ever writing it (a folder the game could not lock): the
+    /// player's data as it is, or a store in memory when there is none. <paramref name="reason"/> goes in the warning.
+    /// </summary>
+    public static SettingsOpenResult OpenReadOnly(string folder, string reason, string fileName = DefaultFileName) =>
+        SqliteStoreOpener.OpenReadOnly(folder, fileName, reason);
+
     /// <summary>Opens the file as <see cref="Open(string, DateTime, string)"/> but never moves a file: damage is only reported.</summary>
     public static SettingsOpenResult OpenLeavingDamage(string folder, DateTime now, string fileName = DefaultFileName) =>
         SqliteStoreOpener.Open(folder, fileName, now, moveDamagedAside: false);

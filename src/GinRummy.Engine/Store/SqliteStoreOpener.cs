@@ -90,6 +90,31 @@ internal static class SqliteStoreOpener
         }
     }
 
+    /// <summary>Opens the file only to read it, whatever its folder allows; memory when there is no usable file.</summary>
+    public static SettingsOpenResult OpenReadOnly(string folder, string fileName, string reason)
+    {
+        string path;
+        try
+        {
+            path = Path.Combine(Path.GetFullPath(folder), fileName);
+            if (!File.Exists(path))
+            {
+                return InMemory(path, reason);
+            }
+
+            if (StoreFiles.HeaderProblem(path) is { } damage)
+            {
+                return InMemory(path, $"{reason.TrimEnd('.')}, and it is damaged ({damage})");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return InMemory(Path.Combine(folder, fileName), $"{reason.TrimEnd('.')}: {e.Message}");
+        }
+
+        return OpenReadOnly(path, reason);
+    }
+
     /// <summary>
     /// Opens the file for writing and checks it can be written; null with the damage found, or with why it can only
     /// be read (a file or folder without write permission).
