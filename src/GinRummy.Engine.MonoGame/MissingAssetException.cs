@@ -1,6 +1,6 @@
 namespace GinRummy.Engine.MonoGame;
 
-/// <summary>A file the game ships with is not where it should be: the install is broken and the game stops.</summary>
+/// <summary>A file the game ships with is not where it should be, or damaged: the install is broken and the game stops.</summary>
 public sealed class MissingAssetException : Exception
 {
     public MissingAssetException()
@@ -10,6 +10,13 @@ public sealed class MissingAssetException : Exception
 
     public MissingAssetException(string filePath)
         : base($"A file the game needs is missing: {filePath}")
+    {
+        FilePath = filePath;
+    }
+
+    /// <summary>A shipped file that is there but cannot be used; <paramref name="message"/> names it and says why.</summary>
+    public MissingAssetException(string filePath, string message)
+        : base(message)
     {
         FilePath = filePath;
     }

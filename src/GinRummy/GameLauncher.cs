@@ -2,6 +2,7 @@ using GinRummy.Cli;
 using GinRummy.Engine.Automation;
 using GinRummy.Engine.Host;
 using GinRummy.Engine.MonoGame;
+using GinRummy.Engine.MonoGame.Rendering;
 using GinRummy.Engine.Resources;
 using GinRummy.Engine.Screens;
 using GinRummy.Engine.Store;
@@ -41,6 +42,13 @@ public static class GameLauncher
         if (AssetManifest.FindDamage(Path.Combine(shipped, "Assets"), Path.Combine(shipped, AssetManifest.FileName)) is { } damage)
         {
             error.WriteLine($"A file the game ships with is damaged or missing: {damage}. Installing the game again puts it right.");
+            return 3;
+        }
+
+        // A face cut short with its manifest line to match would still take the rasteriser down.
+        if (FontLibrary.FindDamage(Path.Combine(shipped, "Assets", "Fonts")) is { } font)
+        {
+            error.WriteLine(font);
             return 3;
         }
 

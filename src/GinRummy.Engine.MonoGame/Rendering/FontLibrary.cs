@@ -34,7 +34,7 @@ public sealed class FontLibrary : IDisposable
     internal TextShaper? Shaper { get; }
 
     /// <summary>Loads the fonts from <paramref name="fontsFolder"/>; a shaping library that fails to load is reported to <paramref name="diagnostics"/>.</summary>
-    /// <exception cref="MissingAssetException">A required font file is not there.</exception>
+    /// <exception cref="MissingAssetException">A required font file is not there, or is damaged.</exception>
     public static FontLibrary Load(string fontsFolder, TextWriter? diagnostics = null) => Load(fontsFolder, diagnostics, shaping: true);
 
     /// <summary>As <see cref="Load(string, TextWriter?)"/>; without <paramref name="shaping"/>, as on a machine where the shaping library does not load.</summary>
@@ -88,6 +88,23 @@ public sealed class FontLibrary : IDisposable
         return system;
     }
 
+    /// <summary>
+    /// The first of the fonts in <paramref name="fontsFolder"/> that is missing or that the rasteriser or the shaper
+    /// could not read, with why; null when all can be used. The game checks this before its window opens.
+    /// </summary>
+    public static string? FindDamage(string fontsFolder)
+    {
+        try
+        {
+            _ = Files(fontsFolder, [.. RegularFiles, .. BoldFiles]);
+            return null;
+        }
+        catch (MissingAssetException e)
+        {
+            return e.Message;
+        }
+    }
+
     private static byte[] Read(string path)
     {
         if (!File.Exists(path))
@@ -95,6 +112,12 @@ public sealed class FontLibrary : IDisposable
             throw new MissingAssetException(path);
         }
 
-        return File.ReadAllBytes(path);
+        var data = File.ReadAllBytes(path);
+        if (FontCheck.Problem(data) is { } problem)
+        {
+            throw new MissingAssetException(path, $"A font the game ships with is damaged: {path} ({problem}). Installing the game again puts it right.");
+        }
+
+        return data;
     }
 }

@@ -25,6 +25,27 @@ public class FontLibraryTests
         }
     }
 
+    [Fact]
+    public void Every_shipped_font_passes_the_check_and_one_cut_short_anywhere_is_refused()
+    {
+        Assert.Null(FontLibrary.FindDamage(ShippedFonts));
+        foreach (var file in Directory.GetFiles(ShippedFonts, "*.ttf"))
+        {
+            var data = File.ReadAllBytes(file);
+            Assert.Null(FontCheck.Problem(data));
+
+            // Cut at the header, early, in the middle and in its last table (past the padding): each would be read past its end.
+            foreach (var keep in new[] { 8, 200, data.Length / 3, data.Length / 2, data.Length - 8 })
+            {
+                Assert.True(FontCheck.Problem(data[..keep]) != null, $"{Path.GetFileName(file)} cut to {keep} bytes");
+            }
+        }
+
+        var random = new byte[4096];
+        new Random(3).NextBytes(random);
+        Assert.NotNull(FontCheck.Problem(random));
+    }
+
     [Theory]
     [InlineData("♠♥♦♣", false)]
     [InlineData("สวัสดี", false)]

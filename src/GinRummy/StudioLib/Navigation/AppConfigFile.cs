@@ -11,6 +11,9 @@ public static class AppConfigFile
     /// <summary>The configuration shipped in the game's folder.</summary>
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, AppConfig.FileName);
 
+    /// <summary>The most the file may hold: a few addresses need a few hundred bytes, and /dev/zero never ends.</summary>
+    public const int MaxBytes = 1 << 20;
+
     public static AppConfig Load(string path, TextWriter errors)
     {
         ArgumentNullException.ThrowIfNull(path);
@@ -18,7 +21,17 @@ public static class AppConfigFile
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            var bytes = new byte[MaxBytes + 1];
+            var length = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+            if (length > MaxBytes)
+            {
+                errors.WriteLine($"The configuration file {path} is larger than {MaxBytes / (1 << 20)} MiB, which no configuration is; the built-in addresses are used.");
+                return new AppConfig();
+            }
+
+            using var reader = new StreamReader(new MemoryStream(bytes, 0, length), detectEncodingFromByteOrderMarks: true);
+            text = reader.ReadToEnd();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {

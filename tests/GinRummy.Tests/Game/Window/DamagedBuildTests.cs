@@ -38,6 +38,25 @@ public sealed class DamagedBuildTests : IDisposable
         Assert.False(Directory.Exists(data), "nothing should be written before the check");
     }
 
+    [Fact]
+    public void A_font_cut_short_with_its_manifest_line_to_match_ends_with_code_3_naming_it()
+    {
+        // Before, the manifest agreed, so the rasteriser read past the file's end and the process died (134).
+        Damage("Fonts/DejaVuSans.ttf", "cut");
+        File.WriteAllLines(Manifest, File.ReadAllLines(Manifest).Select(Reshipped));
+        var data = Path.Combine(build, "data");
+        using var p = Process.Start(new ProcessStartInfo("dotnet", [Path.Combine(build, "GinRummy.dll"), "--data-dir", data])
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        })!;
+        _ = p.StandardOutput.ReadToEndAsync();
+        var error = p.StandardError.ReadToEnd();
+        Assert.True(p.WaitForExit(TimeSpan.FromSeconds(60)), "the game should end by itself");
+        Assert.True(p.ExitCode == 3, error);
+        Assert.Contains("damaged: " + Path.Combine(Assets, "Fonts/DejaVuSans.ttf"), error, StringComparison.Ordinal);
+    }
+
     [WindowFact]
     public void A_sound_and_a_picture_that_fail_anyway_are_silent_and_a_plain_box_and_the_round_goes_on()
     {

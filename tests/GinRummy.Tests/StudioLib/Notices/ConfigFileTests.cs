@@ -56,11 +56,35 @@ public sealed class ConfigFileTests
         Assert.Equal(new AppConfig(), config);
     }
 
-    [Fact]
-    public void A_missing_file_is_told_and_gives_the_defaults()
+    [Theory]
+    [InlineData("/nonexistent/gameconfig.json", "cannot be read")]
+    // Before, the endless file was read until memory ran out.
+    [InlineData("/dev/zero", "larger than 1 MiB")]
+    public void A_missing_or_endless_file_is_told_and_gives_the_defaults(string path, string message)
     {
         var errors = new StringWriter();
-        Assert.Equal(new AppConfig(), AppConfigFile.Load("/nonexistent/gameconfig.json", errors));
-        Assert.Contains("/nonexistent/gameconfig.json", errors.ToString(), StringComparison.Ordinal);
+        Assert.Equal(new AppConfig(), AppConfigFile.Load(path, errors));
+        Assert.Contains(path, errors.ToString(), StringComparison.Ordinal);
+        Assert.Contains(message, errors.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_file_of_exactly_the_limit_is_still_read()
+    {
+        var file = Path.Combine(Path.GetTempPath(), "ginrummy-config-" + Guid.NewGuid().ToString("N") + ".json");
+        var json = "{ \"appStoreId\": \"7\" }";
+        File.WriteAllText(file, json + new string(' ', AppConfigFile.MaxBytes - json.Length));
+        try
+        {
+            var errors = new StringWriter();
+            Assert.Equal("7", AppConfigFile.Load(file, errors).AppStoreId);
+            Assert.Equal("", errors.ToString());
+            File.AppendAllText(file, " ");
+            Assert.Equal(new AppConfig(), AppConfigFile.Load(file, errors));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 }
