@@ -89,7 +89,7 @@ public sealed class MessageFileTests
         var told = new List<string>();
         var content = ContentFolder.Open(folder.Path, told.Add)!;
         File.WriteAllLines(file, ["a\t9\tpkg\t*\t*\tHello"]);
-        File.SetLastWriteTimeUtc(file, DateTime.UtcNow.AddMinutes(1));
+        File.SetLastWriteTimeUtc(file, File.GetLastWriteTimeUtc(file).AddMinutes(1));
         Assert.Equal("a", content.Choose("en", "Linux")!.Id);
         Assert.Contains(told, t => t.Contains("line 1: the type \"9\"", StringComparison.Ordinal));
         Assert.Null(ContentFolder.Open(folder.Path, _ => { }));

@@ -40,25 +40,30 @@ public sealed class LocalHttpServer : IDisposable
             HttpListenerContext context;
             try
             {
-                context = await listener.GetContextAsync();
+                // Off any test's synchronisation context: a test that blocks its thread must not hold up the answers.
+                context = await listener.GetContextAsync().ConfigureAwait(false);
             }
             catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
             {
                 return;
             }
 
-            _ = Task.Run(async () =>
-            {
-                try
-                {
-                    await handler(context);
-                    context.Response.Close();
-                }
-                catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException or InvalidOperationException)
-                {
-                    // The client went away (a timeout test): nothing to answer.
-                }
-            });
+            _ = Answer(context);
+        }
+    }
+
+    private async Task Answer(HttpListenerContext context)
+    {
+        // The next request is accepted while this one is answered, however slowly.
+        await Task.Yield();
+        try
+        {
+            await handler(context);
+            context.Response.Close();
+        }
+        catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException or InvalidOperationException)
+        {
+            // The client went away (a timeout test): nothing to answer.
         }
     }
 }

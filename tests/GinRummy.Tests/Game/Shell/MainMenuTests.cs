@@ -91,7 +91,7 @@ public sealed class MainMenuTests
         sandbox.Context.Store.SetInt("win_matches0", 5);
 
         // Today's gift is already given, so the balance only moves if the new match touched it.
-        sandbox.Context.Store.SetString("dailyCoins", DateTime.Today.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        sandbox.Context.Store.SetString("dailyCoins", sandbox.Context.Clock.GetLocalNow().Date.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var host = sandbox.Start();
 
         ShellSandbox.Click(host, Find(host, "ButtonStraightGin"));

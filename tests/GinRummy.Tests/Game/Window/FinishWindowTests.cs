@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using GinRummy.Rules;
 
@@ -25,7 +26,7 @@ public class FinishWindowTests
             PrefsCli.Set(data, "firts_time_coins_1", "1");
 
             // Today's gift already taken, so the menu on the way to the settings adds nothing.
-            PrefsCli.Set(data, "dailyCoins", DateTime.Today.Ticks.ToString(CultureInfo.InvariantCulture), "--text");
+            PrefsCli.Set(data, "dailyCoins", WallClock.Today.Ticks.ToString(CultureInfo.InvariantCulture), "--text");
 
             using (var game = RealGame.Start(data, (XvfbDisplay?)null, "--scene", "FinishGameScene", "--lang", "en"))
             {
@@ -139,8 +140,8 @@ public class FinishWindowTests
     private static void PlayUntilTheFinishScreen(RealGame game)
     {
         const string table = "CanvasGame/";
-        var deadline = DateTime.UtcNow + TimeSpan.FromMinutes(4);
-        while (DateTime.UtcNow < deadline)
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < TimeSpan.FromMinutes(4))
         {
             var s = game.TrySnapshot();
             if (s?.Scene == "FinishGameScene")

@@ -69,7 +69,7 @@ public class NoticeWindowTests
                 Assert.Equal(0, game.WaitForExit(RealGame.StepTimeout));
             }
 
-            Assert.Equal(new DateTime(DateTime.Now.Year, DateTime.Now.Month, DateTime.Now.Day).Ticks.ToString(CultureInfo.InvariantCulture), PrefsCli.Get(data, "DialogNoti"));
+            Assert.Equal(WallClock.Today.Ticks.ToString(CultureInfo.InvariantCulture), PrefsCli.Get(data, "DialogNoti"));
             Assert.Equal("1", PrefsCli.Get(data, "firts_time_open_app"));
             var record = PrefsCli.Get(data, "text_information2").Split(';');
             Assert.Equal(["solitaire-launch", "3", "cat.baixstudio.solitaire", "solitaire.png"], [record[0], record[1], record[2], record[4]]);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using GinRummy.Rules;
 
 namespace GinRummy.Tests.Game.Window;
@@ -16,8 +17,8 @@ internal static class WindowRound
     {
         var s = game.WaitForScene("GameScene");
         var dragged = false;
-        var end = DateTime.UtcNow + limit;
-        while (DateTime.UtcNow < end)
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < limit)
         {
             s = game.TrySnapshot() ?? s;
             onSnapshot?.Invoke(s);
