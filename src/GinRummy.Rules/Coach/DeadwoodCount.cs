@@ -11,44 +11,7 @@ internal static class DeadwoodCount
     private const int Cards = 52;
 
     /// <summary>The least deadwood over every way of laying disjoint melds out of <paramref name="hand"/>.</summary>
-    public static int Min(ulong hand)
-    {
-        if (hand == 0)
-        {
-            return 0;
-        }
-
-        // The lowest card is either deadwood or in a meld; no lower card of its suit is here, so a run starts at it.
-        var id = BitOperations.TrailingZeroCount(hand);
-        var lowest = 1UL << id;
-        var rest = hand & ~lowest;
-        var best = Valor(id) + Min(rest);
-        var run = lowest;
-        var length = 1;
-        for (var next = id + 4; next < Cards && (hand >> next & 1) != 0; next += 4)
-        {
-            run |= 1UL << next;
-            if (++length >= 3)
-            {
-                best = Math.Min(best, Min(hand & ~run));
-            }
-        }
-
-        // Sets: the lowest card with two or three of the other cards of its rank (all of them lie above it).
-        var others = rest & (0xFUL << (id & ~3));
-        if (BitOperations.PopCount(others) >= 2)
-        {
-            for (var sub = others; sub != 0; sub = (sub - 1) & others)
-            {
-                if (BitOperations.PopCount(sub) >= 2)
-                {
-                    best = Math.Min(best, Min(hand & ~(lowest | sub)));
-                }
-            }
-        }
-
-        return best;
-    }
+    public static int Min(ulong hand) => DeadwoodSearch.MinByRank(hand);
 
     /// <summary>Whether <paramref name="id"/> makes a meld with two cards of <paramref name="hand"/>.</summary>
     public static bool FitsMeld(ulong hand, int id)

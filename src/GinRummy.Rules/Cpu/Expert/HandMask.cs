@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace GinRummy.Rules;
 
 /// <summary>
@@ -37,62 +35,5 @@ internal static class HandMask
     /// The least cost of the unmatched cards of <paramref name="hand"/>: each unmatched card costs its points, plus
     /// <paramref name="perCard"/> (a large value counts unmatched cards first, as gin needs).
     /// </summary>
-    public static int Deadwood(ulong hand, int perCard = 0)
-    {
-        if (hand == 0)
-        {
-            return 0;
-        }
-
-        // The lowest card is the lowest of any meld it joins, so only melds upwards from it need trying.
-        var i = BitOperations.TrailingZeroCount(hand);
-        var rest = hand & ~(1UL << i);
-        var best = Valor(i) + perCard + Deadwood(rest, perCard);
-        if (best == 0)
-        {
-            return 0;
-        }
-
-        var rank = i % 13;
-        var run = 1UL << i;
-        for (var r = rank + 1; r < 13 && (hand & (1UL << (i + r - rank))) != 0; r++)
-        {
-            run |= 1UL << (i + r - rank);
-            if (r - rank >= 2)
-            {
-                best = Math.Min(best, Deadwood(hand & ~run, perCard));
-            }
-        }
-
-        // Sets: this card with two or three of the same rank in the higher suits.
-        var suit = i / 13;
-        Span<int> same = stackalloc int[3];
-        var n = 0;
-        for (var s = suit + 1; s < 4; s++)
-        {
-            var b = (s * 13) + rank;
-            if ((hand & (1UL << b)) != 0)
-            {
-                same[n++] = b;
-            }
-        }
-
-        if (n >= 2)
-        {
-            for (var a = 0; a < n; a++)
-            {
-                for (var b = a + 1; b < n; b++)
-                {
-                    best = Math.Min(best, Deadwood(rest & ~(1UL << same[a]) & ~(1UL << same[b]), perCard));
-                }
-            }
-
-            if (n == 3)
-            {
-                best = Math.Min(best, Deadwood(rest & ~(1UL << same[0]) & ~(1UL << same[1]) & ~(1UL << same[2]), perCard));
-            }
-        }
-
-        return best;
-    }
+    public static int Deadwood(ulong hand, int perCard = 0) => DeadwoodSearch.Min(hand, perCard);
 }
