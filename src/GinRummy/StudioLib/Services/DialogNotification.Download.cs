@@ -159,10 +159,18 @@ public sealed partial class DialogNotification
         fetching++;
         yield return Wait.Until(() => fetch.IsCompleted);
         fetching--;
-        var (base64, reason) = fetch.IsCompletedSuccessfully ? fetch.Result : (null, fetch.Exception?.GetBaseException().Message ?? "cancelled");
+        var (base64, reason, refused) = fetch.IsCompletedSuccessfully ? fetch.Result : (null, fetch.Exception?.GetBaseException().Message ?? "cancelled", false);
         if (base64 == null)
         {
-            ShowLogError("picture not stored: " + reason);
+            if (refused)
+            {
+                Context.Logs.Info($"Notice: the picture from {url} is refused ({reason}); the notice shows without it.");
+            }
+            else
+            {
+                ShowLogError("picture not stored: " + reason);
+            }
+
             yield break;
         }
 
@@ -184,26 +192,32 @@ public sealed partial class DialogNotification
     /// Fetches, checks, decodes and re-encodes a picture. The work after the answer runs where the answer arrives,
     /// off the game's thread, and touches nothing but its own data; the routine collects the result.
     /// </summary>
-    private static async Task<(string? Base64, string Reason)> FetchPicture(IHttpService http, string url, CancellationToken token)
+    private static async Task<(string? Base64, string Reason, bool Refused)> FetchPicture(IHttpService http, string url, CancellationToken token)
     {
         var result = await http.GetBytesAsync(url, token).ConfigureAwait(false);
         if (!result.IsSuccess || result.Body == null)
         {
-            return (null, result.Status + " " + result.Message);
+            return (null, result.Status + " " + result.Message, false);
         }
 
         if (result.Body.Length > MaxPictureBytes)
         {
-            return (null, $"{result.Body.Length} bytes is over {MaxPictureBytes}");
+            return (null, $"{result.Body.Length} bytes is over {MaxPictureBytes}", true);
         }
 
+        if (result.Body.Length == 0)
+        {
+            return (null, "the answer is empty", true);
+        }
+
+        // Counted as it inflates: a small file whose data would inflate far past its header is refused early.
         var picture = PngFile.Decode(result.Body, MaxPictureSide, out var why);
         if (picture == null)
         {
-            return (null, why);
+            return (null, why, true);
         }
 
         var base64 = PictureToBase64(picture);
-        return base64 == null ? (null, "the picture cannot be encoded again") : (base64, "");
+        return base64 == null ? (null, "the picture cannot be encoded again", true) : (base64, "", false);
     }
 }

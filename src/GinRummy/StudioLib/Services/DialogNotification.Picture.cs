@@ -6,22 +6,37 @@ namespace GinRummy.StudioLib.Services;
 /// <summary>The stored picture: a PNG file in Base64 in the record's last field.</summary>
 public sealed partial class DialogNotification
 {
-    /// <summary>The stored picture as a sprite, or null (logged) when it is not a PNG the dialog can show.</summary>
+    /// <summary>
+    /// The stored picture as a sprite, or null (with a line in the log) when there is none yet or it is not a PNG the
+    /// dialog can show.
+    /// </summary>
     public Sprite? Base64ToPicture(string base64)
     {
-        try
+        if (string.IsNullOrWhiteSpace(base64))
         {
-            var bytes = Convert.FromBase64String(base64 ?? "");
-            var (width, height) = GetImageSize(bytes);
-            var picture = PngFile.Decode(bytes, MaxPictureSide, out var reason)
-                ?? throw new FormatException($"{reason} ({width} x {height} in its header)");
-            return Sprite.FromPixels("notice picture", picture);
-        }
-        catch (Exception e) when (e is FormatException or IndexOutOfRangeException)
-        {
-            Context.Logs.Error("ERROR al carregar la imatge: " + e.Message);
+            Context.Logs.Info("Notice: no picture is stored for this message yet.");
             return null;
         }
+
+        byte[] bytes;
+        try
+        {
+            bytes = Convert.FromBase64String(base64);
+        }
+        catch (FormatException)
+        {
+            Context.Logs.Info("Notice: the stored picture is not Base64 text; it is dropped.");
+            return null;
+        }
+
+        var picture = PngFile.Decode(bytes, MaxPictureSide, out var reason);
+        if (picture == null)
+        {
+            Context.Logs.Info($"Notice: the stored picture is refused ({reason}); it is dropped.");
+            return null;
+        }
+
+        return Sprite.FromPixels("notice picture", picture);
     }
 
     /// <summary>The picture as a PNG file in standard Base64, or null when that fails.</summary>

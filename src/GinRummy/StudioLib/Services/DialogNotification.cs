@@ -119,15 +119,27 @@ public sealed partial class DialogNotification : Component, IBackKeyHandler
             return;
         }
 
+        // What the service sent is told in one plain line when it cannot be shown, never as a stack trace.
+        if (!short.TryParse(info[1].Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var type))
+        {
+            Context.Logs.Info($"Notice: the stored message has the type \"{Printable(info[1])}\", which is no notice type; it is not shown.");
+            return;
+        }
+
+        var colon = info[3].IndexOf(": ", StringComparison.Ordinal);
+        if (type == PUBLICITY_MESSAGE_LINK && colon < 0)
+        {
+            Context.Logs.Info("Notice: the stored link message (type 7) has no \": \" between its title and its link; it is not shown.");
+            return;
+        }
+
         try
         {
             var id = info[0].Trim();
-            var type = short.Parse(info[1].Trim(), NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite, CultureInfo.InvariantCulture);
             var package = info[2].Trim();
             var message = info[3].Trim();
             var image = info[5].Trim();
-            var colon = info[3].IndexOf(": ", StringComparison.Ordinal);
-            var url = type == PUBLICITY_MESSAGE_LINK && colon >= 0 ? info[3][(colon + 2)..] : "";
+            var url = type == PUBLICITY_MESSAGE_LINK ? info[3][(colon + 2)..] : "";
             if (type > 0 && !IsDontShowMore(id, package) && !Util.IsAppIsntalled(package))
             {
                 Create(type, message, package, id, image, url);
@@ -135,7 +147,7 @@ public sealed partial class DialogNotification : Component, IBackKeyHandler
         }
         catch (Exception e) when (e is FormatException or OverflowException or IndexOutOfRangeException or ArgumentException)
         {
-            Context.Logs.Exception(e, this);
+            Context.Logs.Info($"Notice: the stored message cannot be shown ({e.GetType().Name}: {e.Message}).");
         }
     }
 
@@ -177,6 +189,12 @@ public sealed partial class DialogNotification : Component, IBackKeyHandler
             }
             else if (sprite == null)
             {
+                // A stored picture that cannot be shown is dropped, so it is not decoded again at every opening.
+                if (image.Length > 0)
+                {
+                    DropStoredPicture();
+                }
+
                 StartRoutine(DownloadImage(GetSplitInformation()));
             }
 
@@ -327,6 +345,23 @@ public sealed partial class DialogNotification : Component, IBackKeyHandler
         var joined = string.Join(";", info);
         ShowLog("saveInformation: " + joined);
         Context.Store.SetString(KeyInformation, joined);
+    }
+
+    // A stored text echoed in a log line: at most 40 characters, control characters shown as "?".
+    private static string Printable(string text)
+    {
+        var cut = text.Length > 40 ? text[..40] + "..." : text;
+        return string.Concat(cut.Select(c => char.IsControl(c) ? '?' : c));
+    }
+
+    private void DropStoredPicture()
+    {
+        var info = GetSplitInformation();
+        if (info.Length == Fields)
+        {
+            info[5] = "";
+            SaveInformation(info);
+        }
     }
 
     private string GetIdNotificationSaved()

@@ -4,6 +4,7 @@ using GinRummy.Engine.Platform;
 using GinRummy.Engine.Store;
 using GinRummy.StudioLib.Navigation;
 using GinRummy.StudioLib.Services;
+using GinRummy.Tests.Engine.Pictures;
 using GinRummy.Tests.Engine.Platform;
 
 namespace GinRummy.Tests.StudioLib.Notices;
@@ -56,6 +57,7 @@ public sealed class HostileAnswerTests : IDisposable
         ["picture header lies"] = (Text(Promo), Ok(LyingHeader()), "p;3;promo.app;Try it;pic7;"),
         ["picture over 2048 a side"] = (Text(Promo), Ok(Png(2100, 1)), "p;3;promo.app;Try it;pic7;"),
         ["picture is a JPEG"] = (Text(Promo), Ok([0xFF, 0xD8, 0xFF, 0xE0, 0, 16, (byte)'J', (byte)'F', (byte)'I', (byte)'F', 0, 1, 1, 0, 0, 1, 0, 1, 0, 0, 0xFF, 0xD9, 0, 0, 0, 0]), "p;3;promo.app;Try it;pic7;"),
+        ["picture inflating to 256 MB"] = (Text(Promo), Ok(PngBuilder.Bomb(1, 1, 256L << 20)), "p;3;promo.app;Try it;pic7;"),
         ["picture of 50 MB"] = (Text(Promo), Chunked(new byte[50 * 1024 * 1024]), "p;3;promo.app;Try it;pic7;"),
         ["picture error page"] = (Text(Promo), Status(503, "<html>busy</html>"), "p;3;promo.app;Try it;pic7;"),
         ["picture reset"] = (Text(Promo), Reset, "p;3;promo.app;Try it;pic7;"),

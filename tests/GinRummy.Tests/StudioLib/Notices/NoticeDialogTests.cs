@@ -5,6 +5,7 @@ using GinRummy.Engine.Widgets;
 using GinRummy.StudioLib.Localization;
 using GinRummy.StudioLib.Navigation;
 using GinRummy.StudioLib.Services;
+using GinRummy.Tests.Engine.Pictures;
 using GinRummy.Tests.Game.Shell;
 
 namespace GinRummy.Tests.StudioLib.Notices;
@@ -170,14 +171,50 @@ public sealed class NoticeDialogTests
         Assert.False(s.Body.ActiveSelf);
     }
 
-    [Fact]
-    public void Type_seven_without_a_colon_shows_nothing_and_leaves_room_for_the_rate_prompt()
+    [Theory]
+    [InlineData("7", "No link here", "has no \": \" between its title and its link")]
+    [InlineData("99999999999", "Hi", "type \"99999999999\", which is no notice type")]
+    [InlineData("seven", "Hi", "type \"seven\", which is no notice type")]
+    public void A_message_that_cannot_be_shown_is_told_in_one_line_and_leaves_room_for_the_rate_prompt(string type, string text, string line)
     {
-        s.Answer(NoticeSandbox.Wire("l", "7", "pkg", "No link here", "pic", ""));
+        s.Answer(NoticeSandbox.Wire("l", type, "pkg", text, "", ""));
         s.OpenPastFirstLaunch();
         Assert.False(s.Body.ActiveSelf);
         Assert.False(DialogNotification.ShaMostrat(s.Context));
-        Assert.Contains(nameof(IndexOutOfRangeException), s.Log.ToString(), StringComparison.Ordinal);
+
+        // Before, a stack trace: the exception's name and its "at" lines.
+        var log = s.Log.ToString();
+        Assert.Contains("Notice: the stored " + (type == "7" ? "link message (type 7) " : "message has the ") + line, log, StringComparison.Ordinal);
+        Assert.DoesNotContain("Exception", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", log, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_picture_that_inflates_past_its_header_is_never_stored_and_a_stored_one_is_dropped()
+    {
+        // 1 x 1 pixels in the header, 64 MB of image data: as if stored by an older game, and served again.
+        var bomb = PngBuilder.Bomb(1, 1, 64L << 20);
+        s.Http.Bytes = _ => HttpGetResult<byte[]>.Ok(bomb);
+        s.Store.SetString(DialogNotification.KeyInformation, "p;3;promo.app;Try it;pic;" + Convert.ToBase64String(bomb));
+        s.Store.SetInt(DialogNotification.KeyFirstOpen, 1);
+        s.Open();
+        s.Settle();
+
+        Assert.True(s.Body.ActiveSelf, "the notice shows without its picture");
+        Assert.False(s.Body.Find(DialogNotification.PathPicture)!.ActiveSelf);
+        Assert.Equal("", s.Stored[5]);
+        var log = s.Log.ToString();
+        Assert.Contains("Notice: the stored picture is refused (its image data inflates to more than the 5 bytes its header allows); it is dropped.", log, StringComparison.Ordinal);
+        Assert.Contains("Notice: the picture from " + NoticeSandbox.Pictures + "/uc?export=view&id=pic is refused (its image data inflates", log, StringComparison.Ordinal);
+
+        // An empty answer is refused the same way, in English.
+        s.Http.Bytes = _ => HttpGetResult<byte[]>.Ok([]);
+        s.Now = s.Now.AddDays(1);
+        s.Open();
+        s.Settle();
+        Assert.Equal("", s.Stored[5]);
+        Assert.Contains("Notice: no picture is stored for this message yet.", s.Log.ToString(), StringComparison.Ordinal);
+        Assert.Contains("is refused (the answer is empty)", s.Log.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]
