@@ -11,8 +11,8 @@ internal static class MatchPlayer
     /// <summary>The winner's seat, or null when a round never ended; <paramref name="stats"/> gathers the rounds.</summary>
     public static int? Play(int mode, ICpuOpponent[] seats, Random random, MatchStats stats)
     {
-        var totals = new int[2];
-        while (!RoundScoring.IsFinalPartida(totals[Seats.JUGADOR], totals[Seats.CPU]))
+        var match = new Match(mode);
+        while (!match.IsOver)
         {
             var round = Round.Deal(mode, random);
             foreach (var s in seats)
@@ -33,12 +33,11 @@ internal static class MatchPlayer
             }
 
             var result = round.Resultat!;
-            totals[0] += result.PuntsRound[0];
-            totals[1] += result.PuntsRound[1];
+            match.Add(result);
             stats.Round(result, round.NJugades + 1);
         }
 
-        return RoundScoring.GetGuanyadorPartida(totals[Seats.JUGADOR], totals[Seats.CPU]);
+        return match.Winner;
     }
 
     /// <summary>One step of a seat; a choice the round refuses falls back to the plain move, so a bad choice shows in the figures, not as a crash.</summary>

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace GinRummy.Rules;
 
 /// <summary>
-/// The arithmetic of a round's end and of the match end. Every step can be called on its own, so the table can show
+/// The arithmetic of a round's end. Every step can be called on its own, so the table can show
 /// each one as it goes; <see cref="Puntuar"/> runs them all.
 /// </summary>
 public static class RoundScoring
@@ -12,9 +12,6 @@ public static class RoundScoring
 
     /// <summary>Bonus of the opponent when the finisher scores less in the round (undercut).</summary>
     public const int KNOCK_BONUS = 10;
-
-    /// <summary>Accumulated points that end the match, when the totals differ.</summary>
-    public const int PUNTS_FINAL = 100;
 
     /// <summary>
     /// The opponent's unmatched cards that join one of the finisher's melds as a longer run or a bigger set.
@@ -102,13 +99,6 @@ public static class RoundScoring
 
         return new RoundResult(jugadorGuanyador, knock ? jugadorPerdedor : jugadorGuanyador, layOffs, perAcabador, perRival, gin, knock, punts);
     }
-
-    /// <summary>The match ends when the totals differ and one of them has reached <see cref="PUNTS_FINAL"/>.</summary>
-    public static bool IsFinalPartida(int puntsJugador, int puntsCpu) =>
-        puntsJugador != puntsCpu && (puntsJugador >= PUNTS_FINAL || puntsCpu >= PUNTS_FINAL);
-
-    /// <summary>The match winner: the human with strictly more points, otherwise the computer.</summary>
-    public static int GetGuanyadorPartida(int puntsJugador, int puntsCpu) => puntsJugador > puntsCpu ? Seats.JUGADOR : Seats.CPU;
 
     /// <summary>A number with a leading "+" when above zero: +7, 0, -3.</summary>
     public static string IntToStringSigne(int valor) =>

@@ -64,18 +64,6 @@ public class RoundScoringTests
     }
 
     [Theory]
-    [InlineData(104, 96, true, Seats.JUGADOR)]
-    [InlineData(96, 104, true, Seats.CPU)]
-    [InlineData(100, 100, false, Seats.CPU)]
-    [InlineData(99, 98, false, Seats.JUGADOR)]
-    [InlineData(130, 130, false, Seats.CPU)]
-    public void MatchEndsWhenTheTotalsDifferAndOneReachesAHundred(int jugador, int cpu, bool final, int guanyador)
-    {
-        Assert.Equal(final, RoundScoring.IsFinalPartida(jugador, cpu));
-        Assert.Equal(guanyador, RoundScoring.GetGuanyadorPartida(jugador, cpu));
-    }
-
-    [Theory]
     [InlineData(7, "+7")]
     [InlineData(0, "0")]
     [InlineData(-3, "-3")]

@@ -70,7 +70,7 @@ public sealed class TableCoach : Component, IBackKeyHandler
         HintLabel.Text = HintText.Sentence(hint, Idioma.Of(Context));
         HintPanel.SetActive(true);
         hintStep = (vista.NJugades, vista.Fase);
-        if (hint.Move != HintMove.None && Game.Story is { } story && Game.Match?.CountHint(story.Ronda, vista.NJugades, vista.Fase) == true)
+        if (hint.Move != HintMove.None && Game.Story is { } story && Game.MatchReview?.CountHint(story.Ronda, vista.NJugades, vista.Fase) == true)
         {
             Stats.MatchHistory.AddHint(Context.Store);
         }

@@ -68,33 +68,11 @@ public sealed class GamePref(ISettingsStore store, Random random)
     public void ResetDetallPoints() => Store.SetString(KEY_DETALL_POINTS, "");
 
     /// <summary>
-    /// A match was played to its end and its result is not in the statistics yet: the points are over (a seat at
-    /// 100 or more, the totals apart) and the rounds' detail, emptied as the result is recorded, is still there.
+    /// A match was played to its end and its result is not in the statistics yet: the totals decide the match and
+    /// the rounds' detail, emptied as the result is recorded, is still there.
     /// </summary>
-    public bool IsMatchUnrecorded()
-    {
-        var jugador = GetPointsAcumulats(0);
-        var cpu = GetPointsAcumulats(1);
-        return jugador != cpu && Math.Max(jugador, cpu) >= 100 && GetDetallPoints().Length > 0;
-    }
-
-    /// <summary>
-    /// A finished round, in one transaction: both seats' points, its detail line and the next round's number, and
-    /// the match winner when the match is over, so a round is never stored in part.
-    /// </summary>
-    public void SaveRonda(int puntsJugador, int puntsCpu) => Store.Transaction(() =>
-    {
-        AddPointsAcumulats(0, puntsJugador);
-        AddPointsAcumulats(1, puntsCpu);
-        SaveDetallPoints(RoundScoring.IntToStringSigne(puntsJugador), RoundScoring.IntToStringSigne(puntsCpu));
-        IncreaseNRonda();
-        var jugador = GetPointsAcumulats(0);
-        var cpu = GetPointsAcumulats(1);
-        if (RoundScoring.IsFinalPartida(jugador, cpu))
-        {
-            SaveWinnerPlayer(RoundScoring.GetGuanyadorPartida(jugador, cpu));
-        }
-    });
+    public bool IsMatchUnrecorded() =>
+        Match.IsDecided(GetPointsAcumulats(0), GetPointsAcumulats(1)) && GetDetallPoints().Length > 0;
 
     public int GetWinnerPlayer() => Store.GetInt(KEY_WINNER_PLAYER, 1);
 

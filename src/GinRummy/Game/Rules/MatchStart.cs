@@ -31,5 +31,6 @@ public static class MatchStart
         prefs.InitializePointsAcumulats(1);
         prefs.InitializeNRonda();
         MatchHistory.StartMatch(context.Store);
+        MatchStore.Of(context).Forget();
     }
 }

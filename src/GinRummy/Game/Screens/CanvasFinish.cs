@@ -26,8 +26,6 @@ public sealed class CanvasFinish : Component
     public const float ToastSeconds = 2f;
     public const float ToastY = -478f;
 
-    private bool recording;
-
     private GamePref GamePref => GamePref.Of(Context);
 
     private Idioma Idioma => Idioma.Of(Context);
@@ -71,9 +69,10 @@ public sealed class CanvasFinish : Component
     /// <summary>The name of the match's mode, under its picture.</summary>
     public Label? TextModeJoc { get; set; }
 
-    public int CoinsToUp { get; set; } = 10;
+    /// <summary>The coins a win brings, as the screen shows them.</summary>
+    public int CoinsToUp => MatchStore.WinCoins;
 
-    /// <summary>Whether this opening stored the win's coins (never on a store that cannot keep them).</summary>
+    /// <summary>Whether the win shown was paid in coins by this game (never on a store that cannot keep them).</summary>
     public bool CoinsGranted { get; private set; }
 
     public Image? ImageModeJoc { get; set; }
@@ -130,8 +129,10 @@ public sealed class CanvasFinish : Component
 
         PlayerWon = winner == JUGADOR;
 
-        // A screen opened straight from the command line, or again, shows the stored result and records nothing.
-        recording = GamePref.IsMatchUnrecorded();
+        // The deciding round recorded the match; a match still unrecorded (left by an older version) is recorded
+        // now. A screen opened again, or straight from the command line, shows the stored result and flies nothing.
+        var matches = MatchStore.Of(Context);
+        var shown = matches.TakeUnshown() ?? matches.RecordUnrecorded();
         for (var seat = JUGADOR; seat <= CPU; seat++)
         {
             if (PointsJugadors.Length > seat && PointsJugadors[seat] is { } label)
@@ -141,34 +142,21 @@ public sealed class CanvasFinish : Component
             }
         }
 
-        if (PlayerWon && recording)
+        CoinsGranted = PlayerWon && shown is { CoinsGranted: true };
+        if (CoinsGranted)
         {
-            Won();
-        }
-        else if (PlayerWon)
-        {
-            PaquetCoin?.SetActive(false);
-            SetText(TextCoins, "");
-            SetText(TextCompleto, Idioma.GetText("you_win"));
+            PlayAward();
         }
         else
         {
             PaquetCoin?.SetActive(false);
-            if (recording)
-            {
-                Context.Store.Transaction(() =>
-                {
-                    RecordStatistics();
-                    GamePref.ResetDetallPoints();
-                    GamePref.SaveLooseMatches(GamePref.GetLooseMatches() + 1);
-                });
-            }
+            SetText(TextCoins, "");
+        }
 
-            SetText(TextCompleto, Idioma.GetText("you_lose"));
-            if (TextCompleto != null)
-            {
-                TextCompleto.Color = UiTheme.Cream;
-            }
+        SetText(TextCompleto, Idioma.GetText(PlayerWon ? "you_win" : "you_lose"));
+        if (!PlayerWon && TextCompleto != null)
+        {
+            TextCompleto.Color = UiTheme.Cream;
         }
 
         WinOnly?.SetActive(PlayerWon);
@@ -196,55 +184,6 @@ public sealed class CanvasFinish : Component
             AwardDone.SetActive(true);
         }
     }
-
-    // The win, its count and its coins are one transaction: the coins then fly only to show what is stored.
-    private void Won()
-    {
-        void Record()
-        {
-            RecordStatistics();
-            GamePref.ResetDetallPoints();
-            GamePref.SaveWinMatches(GamePref.GetWinMatches() + 1);
-        }
-
-        if (Context.Store.CanKeep)
-        {
-            CoinsGranted = CoinsHelper.Grant(Context, CoinsToUp, () =>
-            {
-                // Checked again inside the transaction: a match is paid once, whatever else writes the file.
-                if (!GamePref.IsMatchUnrecorded())
-                {
-                    return false;
-                }
-
-                Record();
-                return true;
-            });
-        }
-        else
-        {
-            // Nothing can be kept (a read-only store): the win counts for this session, and no coins fly.
-            Record();
-        }
-
-        if (CoinsGranted)
-        {
-            PlayAward();
-        }
-        else
-        {
-            PaquetCoin?.SetActive(false);
-            SetText(TextCoins, "");
-        }
-
-        SetText(TextCompleto, Idioma.GetText("you_win"));
-        PlayGames.ReportScore(Context, GamePref.GetGameMode(), GamePref.GetWinMatches());
-        PlayGames.UnlockArchievementsFinish(Context, GamePref.GetGameMode());
-    }
-
-    // The match joins the statistics in the transaction that counts it won or lost, so it is kept exactly once.
-    private void RecordStatistics() =>
-        MatchHistory.Record(Context.Store, Context.Clock.GetLocalNow().DateTime, GamePref.GetGameMode(), PlayOptions.Of(Context).GetOpponentLevel().Id, GamePref.GetPointsAcumulats(JUGADOR), GamePref.GetPointsAcumulats(CPU));
 
     private void PlayAward()
     {

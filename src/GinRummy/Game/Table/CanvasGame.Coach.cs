@@ -13,13 +13,13 @@ public sealed partial class CanvasGame
     public SeatView? VistaJugador { get; private set; }
 
     /// <summary>The match this round belongs to, in the game's memory.</summary>
-    public MatchReview? Match { get; private set; }
+    public MatchReview? MatchReview { get; private set; }
 
     /// <summary>A new round on the table: its story starts, and it joins the match's memory.</summary>
     private void SeguirRonda()
     {
         VistaJugador = Ronda.Vista(JUGADOR);
         Story = RoundStory.Follow(Ronda, GamePref.GetNRonda());
-        Match = Screen == null ? null : ReviewHistory.Of(Context).RoundStarted(Ronda.GameMode, Story.Ronda, Story);
+        MatchReview = Screen == null ? null : ReviewHistory.Of(Context).RoundStarted(Ronda.GameMode, Story.Ronda, Story);
     }
 }

@@ -67,12 +67,8 @@ public sealed partial class CanvasGame
             totalsMostrats[s] = GamePref.GetPointsAcumulats(s);
         }
 
-        Context.Store.Transaction(() =>
-        {
-            // The round counts for the match's statistics in the same transaction as its points.
-            GamePref.SaveRonda(resultat.PuntsRound[JUGADOR], resultat.PuntsRound[CPU]);
-            Stats.MatchHistory.AddRound(Context.Store, resultat);
-        });
+        // Stored whole before anything moves, with the match's record when this round decides it.
+        Match = MatchStore.Of(Context).EndRound(resultat);
         NarrarResultat(resultat);
 
         BloquejarTaulell();
@@ -128,7 +124,7 @@ public sealed partial class CanvasGame
         yield return Wait.Until(() => !Node.Descendants().Any(n => n.GetComponent<MoveEffectPuntsFinish>() != null));
         for (var s = 0; s < NPlayers; s++)
         {
-            TextPuntsAcumulats[s].Text = PointsText(GamePref.GetPointsAcumulats(s));
+            TextPuntsAcumulats[s].Text = PointsText(Match.Total(s), Match.Target);
         }
 
         MostrarNext();
@@ -205,7 +201,7 @@ public sealed partial class CanvasGame
     private void EnviarPunts(Node label, int jugador, int punts)
     {
         totalsMostrats[jugador] += punts;
-        MourePuntsFinish(label, TextPuntsAcumulats[jugador].Node, PointsText(totalsMostrats[jugador]), Speedup);
+        MourePuntsFinish(label, TextPuntsAcumulats[jugador].Node, PointsText(totalsMostrats[jugador], Match.Target), Speedup);
     }
 
     private Node CrearLabelPunts(Vector2 posicio, string text)
@@ -220,20 +216,21 @@ public sealed partial class CanvasGame
     /// <summary>The last rounds of the match, one line each, with the crown on this round's winner.</summary>
     private IEnumerator MostrarDetall()
     {
-        var entrades = RoundScoring.GetDetallPunts(GamePref.GetDetallPoints(), MAX_LINIES_DETALL);
+        var rounds = Match.Rounds;
+        var entrades = rounds.Skip(Math.Max(0, rounds.Count - MAX_LINIES_DETALL)).ToList();
         AjustarFonsDetall(entrades.Count);
         DetallPunts.SetActive(true);
         for (var i = 0; i < entrades.Count; i++)
         {
             yield return Pausa(0.2f);
             var linia = DetallPunts.AddChild(DetailLineTemplate.Clone());
-            linia.Name = DetailLineTemplate.Name + entrades[i].Ronda.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            linia.Name = DetailLineTemplate.Name + entrades[i].Number.ToString(System.Globalization.CultureInfo.InvariantCulture);
             linia.Position = new Vector2(0f, -ESPAI_LINIES_DETALL - (ESPAI_LINIES_DETALL * i));
             linia.SetActive(true);
             var labels = linia.GetComponentsInChildren<Label>(true).ToList();
-            labels[0].Text = entrades[i].Ronda.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            labels[1].Text = entrades[i].PuntsJugador;
-            labels[2].Text = entrades[i].PuntsCpu;
+            labels[0].Text = entrades[i].Number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            labels[1].Text = IntToStringSigne(entrades[i].Points[JUGADOR]);
+            labels[2].Text = IntToStringSigne(entrades[i].Points[CPU]);
             if (i == entrades.Count - 1)
             {
                 PosarCorona(labels[JugadorGuanyadorRonda == JUGADOR ? 1 : 2]);

@@ -316,13 +316,13 @@ public sealed partial class CanvasGame
         isNextShown = false;
         ButtonNext.Node.SetActive(false);
         var host = Screen!.Host;
-        if (!RoundScoring.IsFinalPartida(GamePref.GetPointsAcumulats(JUGADOR), GamePref.GetPointsAcumulats(CPU)))
+        if (!Match.IsOver)
         {
             host.OpenScreen(SceneManagerStudio.GameScene);
             return;
         }
 
-        SaveGuanyador();
+        // The round's end stored the winner and recorded the match; the finish screen shows it.
         ReviewHistory.Of(Context).MatchFinished();
         if (host.Screens.Contains(SceneManagerStudio.FinishScene))
         {
@@ -334,10 +334,6 @@ public sealed partial class CanvasGame
             host.OpenScreen(host.Screens.Contains(SceneManagerStudio.MainScene) ? SceneManagerStudio.MainScene : SceneManagerStudio.GameScene);
         }
     }
-
-    /// <summary>Stores the match winner: the human with strictly more points, otherwise the computer.</summary>
-    public void SaveGuanyador() =>
-        GamePref.SaveWinnerPlayer(RoundScoring.GetGuanyadorPartida(GamePref.GetPointsAcumulats(JUGADOR), GamePref.GetPointsAcumulats(CPU)));
 
     /// <summary>The round end is over: the Next button shows and acts.</summary>
     private void MostrarNext()

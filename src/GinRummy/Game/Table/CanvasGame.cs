@@ -127,13 +127,22 @@ public sealed partial class CanvasGame : Component
     /// <summary>The opening of the table: labels, mode picture, controls hidden, then the deal.</summary>
     protected override void Start()
     {
-        for (var s = 0; s < NPlayers; s++)
+        Match = MatchStore.Of(Context).Load();
+        if (Match.IsOver)
         {
-            TextPuntsAcumulats[s].Text = PointsText(GamePref.GetPointsAcumulats(s));
+            // A table opened on a decided match (a store changed behind the game) plays the first round of a new one.
+            Logs.Error($"The table opened on a match that is over {Match}; a new match starts");
+            MatchStart.NewMatch(Context, Match.Mode);
+            Match = MatchStore.Of(Context).Load();
         }
 
-        TextNRonda.Text = Idioma.GetText("round") + ": " + GamePref.GetNRonda().ToString(CultureInfo.InvariantCulture);
-        if (GamePref.GetNRonda() == 1)
+        for (var s = 0; s < NPlayers; s++)
+        {
+            TextPuntsAcumulats[s].Text = PointsText(Match.Total(s), Match.Target);
+        }
+
+        TextNRonda.Text = Idioma.GetText("round") + ": " + Match.RoundNumber.ToString(CultureInfo.InvariantCulture);
+        if (Match.RoundNumber == 1)
         {
             GamePref.ResetDetallPoints();
         }
@@ -152,6 +161,10 @@ public sealed partial class CanvasGame : Component
 
     protected override void OnDestroy() => Util.ScreenOff(Context);
 
-    /// <summary>A seat's accumulated points as the score labels show them.</summary>
-    public static string PointsText(int points) => points.ToString(CultureInfo.InvariantCulture) + " / 100";
+    /// <summary>The match this round counts for, as stored when the table opened and after the round's end.</summary>
+    public Match Match { get; private set; } = null!;
+
+    /// <summary>A seat's accumulated points as the score labels show them, against the match's target.</summary>
+    public static string PointsText(int points, int target = Match.DefaultTarget) =>
+        points.ToString(CultureInfo.InvariantCulture) + " / " + target.ToString(CultureInfo.InvariantCulture);
 }

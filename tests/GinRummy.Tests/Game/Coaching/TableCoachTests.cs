@@ -54,7 +54,7 @@ public sealed class TableCoachTests
         Assert.InRange(System.Numerics.Vector2.Distance(target.WorldPosition, coach.HintArrow.WorldPosition), 0f, reach);
         Assert.Equal(before, t.HandCards(CanvasGame.JUGADOR));
         Assert.True(t.HumanToDraw);
-        Assert.Equal(1, t.Game.Match!.HintsUsed);
+        Assert.Equal(1, t.Game.MatchReview!.HintsUsed);
 
         // The next step closes the old advice; a hint there counts again, and Escape closes it before the table.
         t.Click(t.Game.ButtonAgafarDescartades.Node);
@@ -62,7 +62,7 @@ public sealed class TableCoachTests
         Assert.False(coach.HintPanel.ActiveInHierarchy);
         Press(t, Key.A);
         Assert.True(coach.HintPanel.ActiveInHierarchy);
-        Assert.Equal(2, t.Game.Match.HintsUsed);
+        Assert.Equal(2, t.Game.MatchReview.HintsUsed);
         Assert.Equal(2, t.Context.Store.GetInt(GinRummy.Game.Stats.MatchHistory.KEY_HINTS, 0));
         Press(t, Key.Escape);
         Assert.False(coach.HintPanel.ActiveInHierarchy);
@@ -76,7 +76,7 @@ public sealed class TableCoachTests
         Assert.False(coach.HintButton.Interactable);
         Press(t, Key.A);
         Assert.False(coach.HintPanel.ActiveInHierarchy);
-        Assert.Equal(2, t.Game.Match.HintsUsed);
+        Assert.Equal(2, t.Game.MatchReview.HintsUsed);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using GinRummy.Engine.Store;
 using GinRummy.Game.Rules;
 using GinRummy.Game.Table;
 using GinRummy.Rules;
@@ -18,9 +19,9 @@ internal static class StagedTable
     public static TableFixture Open(
         string jugador, string cpu, string? upcard = null, string? baralla = null, int mode = GameModes.GIN_RUMMY, int ronda = 1,
         int nJugades = 3, bool isPassPossible = false, int torn = CanvasGame.JUGADOR, RoundPhase fase = RoundPhase.ToDraw,
-        int cardsType = GamePref.CARDS_SPANISH)
+        int cardsType = GamePref.CARDS_SPANISH, ISettingsStore? store = null, bool finishScreen = false)
     {
-        var t = TableFixture.Open(seed: 11, mode: mode, ronda: ronda, cardsType: cardsType);
+        var t = TableFixture.Open(seed: 11, mode: mode, ronda: ronda, cardsType: cardsType, store: store, finishScreen: finishScreen);
         t.UntilHumanToDraw();
         t.Stage(Hands.Parse(jugador), Hands.Parse(cpu), upcard == null ? null : Hands.Parse(upcard)[0],
             baralla == null ? null : Hands.Parse(baralla), nJugades: nJugades, isPassPossible: isPassPossible, torn: torn, fase: fase);
@@ -28,6 +29,7 @@ internal static class StagedTable
     }
 
     /// <summary>A round the given seat has just finished, its card face down on the finishing pile; the round end not begun.</summary>
-    public static TableFixture Finished(string jugador, string cpu, int acaba, int mode = GameModes.GIN_RUMMY, int ronda = 1) =>
-        Open(jugador, cpu, mode: mode, ronda: ronda, torn: acaba, fase: RoundPhase.Finished);
+    public static TableFixture Finished(
+        string jugador, string cpu, int acaba, int mode = GameModes.GIN_RUMMY, int ronda = 1, ISettingsStore? store = null, bool finishScreen = false) =>
+        Open(jugador, cpu, mode: mode, ronda: ronda, torn: acaba, fase: RoundPhase.Finished, store: store, finishScreen: finishScreen);
 }

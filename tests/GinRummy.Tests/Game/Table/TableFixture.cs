@@ -35,10 +35,15 @@ internal sealed class TableFixture
 
     public bool HumanToDiscard => Game.IsTirarCartaJugadorTorn;
 
-    /// <summary>A dealt table; the deck style is stored before the table opens.</summary>
-    public static TableFixture Open(int seed, int mode = GamePref.GIN_RUMMY, int ronda = 1, int cardsType = GamePref.CARDS_SPANISH, Action<GameContext>? before = null)
+    /// <summary>
+    /// A dealt table; the deck style is stored before the table opens. On <paramref name="store"/> when given, with
+    /// the real finish screen when <paramref name="finishScreen"/>, else a blank one.
+    /// </summary>
+    public static TableFixture Open(
+        int seed, int mode = GamePref.GIN_RUMMY, int ronda = 1, int cardsType = GamePref.CARDS_SPANISH, Action<GameContext>? before = null,
+        ISettingsStore? store = null, bool finishScreen = false)
     {
-        var context = GameContext.Headless(seed: seed);
+        var context = GameContext.Headless(store, seed: seed, log: store == null ? null : TextWriter.Null);
         before?.Invoke(context);
         var prefs = GamePref.Of(context);
         prefs.SaveGameMode(mode);
@@ -52,7 +57,11 @@ internal sealed class TableFixture
         prefs.IncreaseNRonda();
         var screens = new ScreenRegistry();
         ScreenCatalog.Register(screens);
-        screens.Register("FinishGameScene", _ => { });
+        if (!finishScreen)
+        {
+            screens.Register("FinishGameScene", _ => { });
+        }
+
         screens.Register("MainScene", _ => { });
         var host = new GameHost(screens, context);
         host.OpenScreenNow(GameSceneLayout.SceneName);

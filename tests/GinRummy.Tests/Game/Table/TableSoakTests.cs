@@ -74,6 +74,14 @@ public sealed class TableSoakTests(ITestOutputHelper output)
 
     private static void AssertTotalsAreTheDetail(TableFixture t)
     {
+        if (t.Game.Match.IsOver)
+        {
+            // The deciding round recorded the match with its points, and its record emptied the detail.
+            Assert.Equal("", t.GamePref.GetDetallPoints());
+            Assert.False(t.GamePref.IsMatchUnrecorded());
+            return;
+        }
+
         var sums = new int[2];
         foreach (var entry in t.GamePref.GetDetallPoints().Split('#', StringSplitOptions.RemoveEmptyEntries))
         {

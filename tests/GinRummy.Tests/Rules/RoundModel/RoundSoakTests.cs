@@ -12,9 +12,9 @@ public sealed class RoundSoakTests(ITestOutputHelper output)
         // GINRUMMY_MODEL_SOAK_ROUNDS changes the number of rounds: 100000 for the full soak, which takes some 20 s.
         var rounds = int.TryParse(Environment.GetEnvironmentVariable("GINRUMMY_MODEL_SOAK_ROUNDS"), out var n) ? n : 20_000;
         var rnd = new Random(2024);
-        var totals = new int[2];
-        var detall = "";
         var mode = GameModes.GIN_RUMMY;
+        var match = new Match(mode);
+        var detall = "";
         int matches = 0, longest = 0, longSeed = -1, overLong = 0, commands = 0;
         for (var i = 0; i < rounds; i++)
         {
@@ -34,22 +34,18 @@ public sealed class RoundSoakTests(ITestOutputHelper output)
             overLong += turns > RoundBot.LongRound ? 1 : 0;
             var result = round.Resultat!;
             AssertScoreIsTheCards(round, result);
-            for (var s = 0; s < 2; s++)
-            {
-                totals[s] += result.PuntsRound[s];
-            }
-
+            match.Add(result);
             detall += RoundScoring.IntToStringSigne(result.PuntsRound[0]) + "*" + RoundScoring.IntToStringSigne(result.PuntsRound[1]) + "#";
             var entrades = RoundScoring.GetDetallPunts(detall, int.MaxValue);
-            Assert.Equal(totals[0], entrades.Sum(e => int.Parse(e.PuntsJugador, CultureInfo.InvariantCulture)));
-            Assert.Equal(totals[1], entrades.Sum(e => int.Parse(e.PuntsCpu, CultureInfo.InvariantCulture)));
-            if (RoundScoring.IsFinalPartida(totals[0], totals[1]))
+            Assert.Equal(match.Total(0), entrades.Sum(e => int.Parse(e.PuntsJugador, CultureInfo.InvariantCulture)));
+            Assert.Equal(match.Total(1), entrades.Sum(e => int.Parse(e.PuntsCpu, CultureInfo.InvariantCulture)));
+            if (match.IsOver)
             {
-                Assert.Equal(totals[0] > totals[1] ? Seats.JUGADOR : Seats.CPU, RoundScoring.GetGuanyadorPartida(totals[0], totals[1]));
+                Assert.Equal(match.Total(0) > match.Total(1) ? Seats.JUGADOR : Seats.CPU, match.Winner);
                 matches++;
-                totals = new int[2];
                 detall = "";
                 mode = mode == GameModes.GIN_RUMMY ? GameModes.STRAIGHT_GIN : GameModes.GIN_RUMMY;
+                match = new Match(mode);
             }
         }
 

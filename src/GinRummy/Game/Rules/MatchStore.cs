@@ -1,0 +1,160 @@
+using System.Globalization;
+using GinRummy.Engine.Host;
+using GinRummy.Game.Stats;
+using GinRummy.Rules;
+using GinRummy.StudioLib.Coins;
+using GinRummy.StudioLib.Services;
+
+namespace GinRummy.Game.Rules;
+
+/// <summary>
+/// Keeps the match model in the settings store, under the keys the game always used. It decides nothing: the
+/// <see cref="Match"/> counts the rounds and names the winner, and this writes what it says. The round that decides
+/// the match records it (won or lost, its coins, its statistics) in the transaction that stores the round's points,
+/// so a game closed on the round's result keeps the win; the finish screen only shows it.
+/// </summary>
+public sealed class MatchStore(GameContext context)
+{
+    /// <summary>The coins a won match brings.</summary>
+    public const int WinCoins = 10;
+
+    private readonly GameContext context = context ?? throw new ArgumentNullException(nameof(context));
+
+    // A match this game recorded and no finish screen has shown yet; in memory only, as the award's motion is.
+    private MatchOutcome? unshown;
+
+    private GamePref Prefs => GamePref.Of(context);
+
+    /// <summary>The match store of this game context.</summary>
+    public static MatchStore Of(GameContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        return context.Shared(c => new MatchStore(c));
+    }
+
+    /// <summary>The match as stored: its mode, totals, the next round's number and the rounds' points still in the detail.</summary>
+    public Match Load()
+    {
+        var prefs = Prefs;
+        var rounds = new List<MatchRound>();
+        foreach (var entry in RoundScoring.GetDetallPunts(prefs.GetDetallPoints(), int.MaxValue))
+        {
+            rounds.Add(new MatchRound(entry.Ronda, [Points(entry.PuntsJugador), Points(entry.PuntsCpu)]));
+        }
+
+        return Match.Resume(
+            prefs.GetGameMode(), Match.DefaultTarget, prefs.GetNRonda(), [prefs.GetPointsAcumulats(Seats.JUGADOR), prefs.GetPointsAcumulats(Seats.CPU)], rounds);
+    }
+
+    /// <summary>
+    /// A round's end, in one transaction: both seats' points, its detail line, the next round's number, the round in
+    /// the match's statistics, and, when it decides the match, the winner and the match's record with its coins.
+    /// The match as it stands after the round.
+    /// </summary>
+    public Match EndRound(RoundResult result)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        var store = context.Store;
+        Match? match = null;
+        var outcome = store.Transaction(() =>
+        {
+            match = Load();
+            if (match.IsOver)
+            {
+                // Only a store changed behind the table gets here: the round belongs to no match, and nothing moves.
+                context.Logs.Error($"A round ended after its match was over {match}; it is not counted");
+                return null;
+            }
+
+            var round = match.Add(result);
+            var prefs = Prefs;
+            prefs.AddPointsAcumulats(Seats.JUGADOR, round.Points[Seats.JUGADOR]);
+            prefs.AddPointsAcumulats(Seats.CPU, round.Points[Seats.CPU]);
+            prefs.SaveDetallPoints(RoundScoring.IntToStringSigne(round.Points[Seats.JUGADOR]), RoundScoring.IntToStringSigne(round.Points[Seats.CPU]));
+            prefs.IncreaseNRonda();
+            MatchHistory.AddRound(store, result);
+            if (match.Winner is not { } winner)
+            {
+                return null;
+            }
+
+            prefs.SaveWinnerPlayer(winner);
+            return Record(match.Mode, winner, match.Total(Seats.JUGADOR), match.Total(Seats.CPU));
+        });
+        Recorded(outcome);
+        return match!;
+    }
+
+    /// <summary>
+    /// Records a decided match that the store holds unrecorded (one an older version left for its finish screen);
+    /// null when there is none. Checked inside its transaction, so a match is recorded once whatever else writes.
+    /// </summary>
+    public MatchOutcome? RecordUnrecorded()
+    {
+        var outcome = context.Store.Transaction(() =>
+        {
+            var prefs = Prefs;
+            return prefs.IsMatchUnrecorded()
+                ? Record(prefs.GetGameMode(), prefs.GetWinnerPlayer(), prefs.GetPointsAcumulats(Seats.JUGADOR), prefs.GetPointsAcumulats(Seats.CPU))
+                : null;
+        });
+        Recorded(outcome);
+        return outcome;
+    }
+
+    /// <summary>The match this game recorded last, for the finish screen to show once; null when it was shown.</summary>
+    public MatchOutcome? TakeUnshown()
+    {
+        var outcome = unshown;
+        unshown = null;
+        return outcome;
+    }
+
+    /// <summary>A new match begins: a result not shown by now will not be.</summary>
+    public void Forget() => unshown = null;
+
+    // Inside the caller's transaction, with the match's progress still stored: the statistics record, the count of
+    // wins or losses, and a win's coins; the emptied detail marks the match as recorded.
+    private MatchOutcome? Record(int mode, int winner, int human, int computer)
+    {
+        var prefs = Prefs;
+        if (!prefs.IsMatchUnrecorded())
+        {
+            return null;
+        }
+
+        var store = context.Store;
+        MatchHistory.Record(store, context.Clock.GetLocalNow().DateTime, mode, PlayOptions.Of(context).GetOpponentLevel().Id, human, computer);
+        prefs.ResetDetallPoints();
+        if (winner != Seats.JUGADOR)
+        {
+            prefs.SaveLooseMatches(prefs.GetLooseMatches() + 1);
+            return new MatchOutcome(mode, winner, CoinsGranted: false);
+        }
+
+        prefs.SaveWinMatches(prefs.GetWinMatches() + 1);
+
+        // A store that cannot keep anything counts the win for this session and pays no coins.
+        var coins = store.CanKeep && CoinsHelper.Grant(context, WinCoins, () => true);
+        return new MatchOutcome(mode, winner, coins);
+    }
+
+    private void Recorded(MatchOutcome? outcome)
+    {
+        if (outcome == null)
+        {
+            return;
+        }
+
+        unshown = outcome;
+        CoinsHelper.UpdateCoins(context);
+        if (outcome.Winner == Seats.JUGADOR)
+        {
+            PlayGames.ReportScore(context, outcome.Mode, Prefs.GetWinMatches());
+            PlayGames.UnlockArchievementsFinish(context, outcome.Mode);
+        }
+    }
+
+    private static int Points(string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) ? n : 0;
+}
