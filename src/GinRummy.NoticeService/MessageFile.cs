@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Collections.Immutable;
 using System.Globalization;
 
 namespace GinRummy.NoticeService;
@@ -14,8 +15,8 @@ public static class MessageFile
     public const int MaxPictureBytes = 1024 * 1024;
     public const int MaxPictureSide = 2048;
 
-    private static readonly string[] Header = ["id", "type", "package", "languages", "platforms", "text", "picture"];
-    private static readonly byte[] PngSignature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+    private static readonly ImmutableArray<string> Header = ["id", "type", "package", "languages", "platforms", "text", "picture"];
+    private static ReadOnlySpan<byte> PngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
     /// <summary>The messages of <paramref name="lines"/>, or the errors ("line N: reason") when any line is refused.</summary>
     public static (IReadOnlyList<NoticeMessage> Messages, IReadOnlyList<string> Errors) Parse(IEnumerable<string> lines, string contentFolder)

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Collections.Immutable;
 using System.Globalization;
 using HarfBuzzSharp;
 
@@ -11,7 +12,7 @@ namespace GinRummy.Engine.MonoGame.Rendering;
 /// </summary>
 public static class FontCheck
 {
-    private static readonly string[] Required = ["cmap", "head", "hhea", "hmtx", "maxp"];
+    private static readonly ImmutableArray<string> Required = ["cmap", "head", "hhea", "hmtx", "maxp"];
 
     /// <summary>What is wrong with the file, or null when both readers can take it.</summary>
     public static string? Problem(byte[] font)

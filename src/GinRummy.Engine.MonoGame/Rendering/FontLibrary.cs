@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using FontStashSharp;
 using GinRummy.Engine.MonoGame.Rendering.Shaping;
 
@@ -12,8 +13,8 @@ namespace GinRummy.Engine.MonoGame.Rendering;
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
-    public static readonly string[] RegularFiles = ["DejaVuSans.ttf", "Loma.ttf"];
-    public static readonly string[] BoldFiles = ["DejaVuSans-Bold.ttf", "Loma-Bold.ttf"];
+    public static readonly ImmutableArray<string> RegularFiles = ["DejaVuSans.ttf", "Loma.ttf"];
+    public static readonly ImmutableArray<string> BoldFiles = ["DejaVuSans-Bold.ttf", "Loma-Bold.ttf"];
     public const string OptionalSymbolFile = "NotoSansSymbols2-Regular.ttf";
 
     /// <summary>Stands in for a character no font has.</summary>
@@ -55,7 +56,7 @@ public sealed class FontLibrary : IDisposable
         Shaper?.Dispose();
     }
 
-    private static List<byte[]> Files(string folder, string[] files)
+    private static List<byte[]> Files(string folder, IEnumerable<string> files)
     {
         var data = files.Select(f => Read(Path.Combine(folder, f))).ToList();
         var symbols = Path.Combine(folder, OptionalSymbolFile);

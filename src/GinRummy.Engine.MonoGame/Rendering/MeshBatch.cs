@@ -90,12 +90,13 @@ internal sealed class MeshBatch : IDisposable
             foreach (var pass in effect.CurrentTechnique.Passes)
             {
                 pass.Apply();
-                device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, drawn, q * 4, 4, QuadIndices, 0, 2);
+                device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, drawn, q * 4, 4, quadIndices, 0, 2);
             }
         }
     }
 
     public void Dispose() => effect.Dispose();
 
-    private static readonly short[] QuadIndices = [0, 1, 2, 2, 1, 3];
+    // The drawing call takes an array; one per batch, so nothing static can be written.
+    private readonly short[] quadIndices = [0, 1, 2, 2, 1, 3];
 }

@@ -1,9 +1,10 @@
+using System.Collections.Immutable;
 namespace GinRummy.Engine.Platform;
 
 /// <summary>Which addresses the game may hand to the operating system: web pages and mail, nothing else.</summary>
 public static class UrlPolicy
 {
-    private static readonly string[] Schemes = ["http", "https", "mailto"];
+    private static readonly ImmutableArray<string> Schemes = ["http", "https", "mailto"];
 
     /// <summary>The address in its escaped absolute form when allowed; otherwise null and the reason.</summary>
     public static string? Check(string? url, out string reason)

@@ -1,9 +1,10 @@
+using System.Collections.Immutable;
 namespace GinRummy.Engine.Resources;
 
 /// <summary>Text resources shipped with the game, loaded by name from one folder.</summary>
 public sealed class ResourceFolder(string root)
 {
-    private static readonly string[] Extensions = [".tsv", ".txt", ""];
+    private static readonly ImmutableArray<string> Extensions = [".tsv", ".txt", ""];
 
     /// <summary>The folder the game ships its resources in, beside the executable.</summary>
     public static ResourceFolder Shipped { get; } = new(Path.Combine(AppContext.BaseDirectory, "StudioLib", "Resources"));

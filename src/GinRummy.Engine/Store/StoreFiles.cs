@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 
@@ -16,7 +17,7 @@ internal static class StoreFiles
     private const int SqliteIoErr = 10;
     private const int SqliteAuth = 23;
 
-    private static readonly string[] Companions = ["-wal", "-shm", "-journal"];
+    private static readonly ImmutableArray<string> Companions = ["-wal", "-shm", "-journal"];
 
     public static bool IsDamage(SqliteException e) =>
         e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase || (e.SqliteExtendedErrorCode & 0xff) is SqliteCorrupt or SqliteNotADatabase;

@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+using System.Collections.Immutable;
 using GinRummy.Engine.Store;
 using GinRummy.Game.Rules;
 using GinRummy.Game.Stats;
@@ -16,10 +18,10 @@ namespace GinRummy.Cli;
 /// </summary>
 public static class KnownSettings
 {
-    private static readonly Dictionary<string, SettingKind> Keys = Build();
+    private static readonly FrozenDictionary<string, SettingKind> Keys = Build().ToFrozenDictionary(StringComparer.Ordinal);
 
     // Longest first, so the achievement steps are not taken for achievement progress.
-    private static readonly (string Prefix, SettingKind Kind)[] Prefixes =
+    private static readonly ImmutableArray<(string Prefix, SettingKind Kind)> Prefixes =
     [
         (LocalGameServices.AchievementStepsPrefix, SettingKind.Int),
         (LocalGameServices.AchievementPrefix, SettingKind.Float),

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
@@ -16,7 +17,7 @@ public static class FinishGameLayout
 {
     public const string Name = SceneManagerStudio.FinishScene;
 
-    public static readonly Sprite[] ModeSprites = [new("Ui/mode_gin_rummy"), new("Ui/mode_straight_gin")];
+    public static readonly ImmutableArray<Sprite> ModeSprites = [new("Ui/mode_gin_rummy"), new("Ui/mode_straight_gin")];
 
     public static void Build(Screen screen)
     {

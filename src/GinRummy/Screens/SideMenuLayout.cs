@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
@@ -22,7 +23,7 @@ public static class SideMenuLayout
     private const float AnchorY = (Screen.Height / 2f) - (PanelHeight / 2f) + 725f;
 
     private static readonly ColorSet Still = new(Rgba.White, Rgba.White, Rgba.White, Rgba.White, Rgba.White);
-    private static readonly string[] Icons = ["↗", "★", "✉", "♣", "ℹ", ""];
+    private static readonly ImmutableArray<string> Icons = ["↗", "★", "✉", "♣", "ℹ", ""];
 
     /// <summary>The menu button for the top bar.</summary>
     public static Button BuildButton(Node parent, float x, float y)

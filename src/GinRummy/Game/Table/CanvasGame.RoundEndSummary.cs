@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 using GinRummy.Engine.Scene;
@@ -22,7 +23,7 @@ public sealed partial class CanvasGame
     private const float PrimeraFila = 22f;
     private const float EspaiFiles = 46f;
 
-    private static readonly float[] ColumnaSeient = [100f, 280f];
+    private static readonly ImmutableArray<float> ColumnaSeient = [100f, 280f];
 
     private Node? resum;
     private Node? fonsResum;

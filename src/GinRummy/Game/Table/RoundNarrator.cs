@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using GinRummy.Rules;
 using GinRummy.StudioLib.Localization;
@@ -11,14 +12,14 @@ namespace GinRummy.Game.Table;
 /// </summary>
 public sealed class RoundNarrator(Idioma idioma)
 {
-    private static readonly string[] Ranks =
+    private static readonly ImmutableArray<string> Ranks =
     [
         "rank_1", "rank_2", "rank_3", "rank_4", "rank_5", "rank_6", "rank_7", "rank_8", "rank_9", "rank_10", "rank_11",
         "rank_12", "rank_13",
     ];
 
     // Clubs, diamonds, hearts, spades: each language puts the rank where its own card names have it.
-    private static readonly string[] Suits = ["card_of_suit_1", "card_of_suit_2", "card_of_suit_3", "card_of_suit_4"];
+    private static readonly ImmutableArray<string> Suits = ["card_of_suit_1", "card_of_suit_2", "card_of_suit_3", "card_of_suit_4"];
 
     private bool movedThisTurn;
 

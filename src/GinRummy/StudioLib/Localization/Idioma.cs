@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using GinRummy.Engine.Host;
 using GinRummy.Engine.Resources;
@@ -38,7 +39,7 @@ public sealed class Idioma
     /// <summary>Name of the translation resource.</summary>
     public const string stringName = "string";
 
-    private static readonly char[] LineBreaks = ['\r', '\n'];
+    private static readonly SearchValues<char> LineBreaks = SearchValues.Create("\r\n");
 
     // Lives as long as the game and is never emptied: a row missing from the new language keeps the old text.
     private readonly Dictionary<string, string> translations = new(StringComparer.Ordinal);
@@ -187,7 +188,7 @@ public sealed class Idioma
         var start = 0;
         while (true)
         {
-            var end = text.IndexOfAny(LineBreaks, start);
+            var end = text.AsSpan(start).IndexOfAny(LineBreaks) is var i and >= 0 ? start + i : -1;
             if (end < 0)
             {
                 lines.Add(text[start..]);

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 
 namespace GinRummy.StudioLib.Localization;
@@ -6,7 +7,7 @@ namespace GinRummy.StudioLib.Localization;
 public static class SystemLanguage
 {
     // The order in which the C library itself picks the messages language.
-    private static readonly string[] LocaleVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
+    private static readonly ImmutableArray<string> LocaleVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
 
     public static string GetTwoLetterCode() =>
         OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()
