@@ -96,6 +96,13 @@ public static class GameLauncher
             error.WriteLine(opened.Warning);
         }
 
+        // A value of the wrong kind (a balance stored as a blob, "12abc" or 2^62) is told once and set right.
+        var mended = opened.Store is SqliteSettingsStore sqliteStore ? sqliteStore.MendKinds(KnownSettings.KindOf) : [];
+        foreach (var line in mended)
+        {
+            error.WriteLine(line);
+        }
+
         var context = GameContext.Desktop(opened.Store, options.Seed);
         ApplyLanguage(context, options.Lang, error);
         var config = AppConfigFile.Load(options.Config ?? AppConfigFile.DefaultPath, error);
@@ -122,6 +129,11 @@ public static class GameLauncher
         if (PlayerNotices.TagFor(opened.Notice) is { } tag)
         {
             notices.Post(tag);
+        }
+
+        if (mended.Count > 0)
+        {
+            notices.Post("settings_mended");
         }
 
         if (opened.Store is SqliteSettingsStore sqlite)

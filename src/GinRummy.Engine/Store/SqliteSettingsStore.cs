@@ -209,6 +209,48 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         return list;
     }
 
+    /// <summary>
+    /// Sets right every stored value that the game could not read as the kind <paramref name="kindOf"/> gives its key
+    /// (null: a key the game does not read, left alone): the nearest value of that kind, or back to its default when
+    /// there is none. Otherwise such a value would read as the default with no word, and the next write over it
+    /// would lose it for good. All in one transaction; one line per value set right, for the player.
+    /// </summary>
+    public IReadOnlyList<string> MendKinds(Func<string, SettingKind?> kindOf)
+    {
+        ArgumentNullException.ThrowIfNull(kindOf);
+        var rows = new List<(string Key, string? Kind, object? Value)>();
+        try
+        {
+            using var cmd = Command("SELECT key, kind, value FROM settings;");
+            using var reader = cmd.ExecuteReader();
+            while (reader.Read())
+            {
+                rows.Add((reader.GetString(0), reader.IsDBNull(1) ? null : reader.GetValue(1) as string, reader.IsDBNull(2) ? null : reader.GetValue(2)));
+            }
+        }
+        catch (SqliteException e)
+        {
+            Report("list", "*", e);
+            return [];
+        }
+
+        var told = new List<string>();
+        this.Transaction(() =>
+        {
+            foreach (var (key, kind, value) in rows)
+            {
+                if (kindOf(key) is not { } wanted || StoredValueMend.For(wanted, kind, value) is not (var fix, { } how))
+                {
+                    continue;
+                }
+
+                Put(key, fix ?? new UnsavedValue(null, null));
+                told.Add($"Settings: \"{StoredValueMend.Printable(key)}\" was stored as {StoredValueMend.Describe(value)}, which the game cannot read as {wanted.ToName()}; {how}.");
+            }
+        });
+        return told;
+    }
+
     /// <summary>Tries once more to write what is still unsaved (the game calls it as it closes).</summary>
     public bool Flush()
     {

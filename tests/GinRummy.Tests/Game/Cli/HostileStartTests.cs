@@ -116,6 +116,43 @@ public class HostileStartTests
         Assert.DoesNotContain("already running", run.Error, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("X'00ff'", null)]
+    [InlineData("'12abc'", null)]
+    [InlineData("4611686018427387904", int.MaxValue)]
+    public void A_balance_stored_as_the_wrong_kind_is_told_once_at_the_start_and_set_right(string sql, int? coins)
+    {
+        using var folder = new TempFolder();
+        SeedCoins(folder.Path, 5);
+        using (var raw = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + folder.File(SqliteSettingsStore.DefaultFileName) + ";Pooling=False"))
+        {
+            raw.Open();
+            using var cmd = raw.CreateCommand();
+            cmd.CommandText = $"UPDATE settings SET value = {sql} WHERE key = 'game_coins';";
+            Assert.Equal(1, cmd.ExecuteNonQuery());
+        }
+
+        // Before: read as 0 with no word, and left as it was for the next write to overwrite.
+        var told = new StringWriter();
+        try
+        {
+            Assert.Equal(2, GameLauncher.Run(new LaunchOptions(folder.Path, null, "NoSuchScene", null, false), told));
+            Assert.Contains("Settings: \"game_coins\" was stored as ", told.ToString(), StringComparison.Ordinal);
+            told.GetStringBuilder().Clear();
+            Assert.Equal(2, GameLauncher.Run(new LaunchOptions(folder.Path, null, "NoSuchScene", null, false), told));
+            Assert.DoesNotContain("game_coins", told.ToString(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        }
+
+        var opened = StoreBootstrap.Open(folder.Path);
+        using var store = (IDisposable)opened.Store;
+        // Unreadable: back to the default (no key, 0 coins); too large: the most the game keeps.
+        Assert.Equal(coins, opened.Store.HasKey("game_coins") ? opened.Store.GetInt("game_coins", -1) : null);
+    }
+
     private static void SeedCoins(string data, int coins)
     {
         var opened = StoreBootstrap.Open(data);
