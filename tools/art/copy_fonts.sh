@@ -4,7 +4,7 @@
 # DejaVu Sans carries Latin, Cyrillic and the suit symbols; Loma keeps Thai tone marks visible without
 # shaping; Noto Sans Symbols 2 is the fallback for other symbols.
 set -euo pipefail
-out="$(dirname "$0")/../../src/GinRummy/Screens/Assets/Fonts"
+out="$(dirname "$0")/../../src/GinRummy.Game/Assets/Fonts"
 mkdir -p "$out"
 
 cp /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf /usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf "$out/"

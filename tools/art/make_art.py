@@ -15,7 +15,7 @@ from cards import make_cards  # noqa: E402
 from flags import make_flags  # noqa: E402
 from ui import make_ui  # noqa: E402
 
-ASSETS = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "src", "GinRummy", "Screens",
+ASSETS = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "src", "GinRummy.Game",
                       "Assets")
 
 

@@ -53,7 +53,7 @@ for rid in "${rids[@]}"; do
             mkdir -p "$app/Resources"
             mv "$dir/bin" "$app/MacOS"
             sed "s/@VERSION@/$version/g" "$here/macos/Info.plist" > "$app/Info.plist"
-            cp "$root/src/GinRummy/Screens/Assets/Ui/ic_launcher.png" "$app/Resources/ginrummy.png"
+            cp "$root/src/GinRummy.Game/Assets/Ui/ic_launcher.png" "$app/Resources/ginrummy.png"
             chmod +x "$app/MacOS/GinRummy"
             cp "$here/PLAYERS.txt" "$dir/README.txt"
             ;;

@@ -13,7 +13,7 @@ import struct
 import wave
 
 RATE = 44100
-OUT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "src", "GinRummy", "Screens", "Assets",
+OUT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "src", "GinRummy.Game", "Assets",
                    "Sounds")
 
 

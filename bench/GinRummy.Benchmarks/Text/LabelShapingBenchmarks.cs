@@ -26,7 +26,7 @@ public class LabelShapingBenchmarks : IDisposable
     public void Setup()
     {
         var root = RepositoryRoot();
-        var fontsFolder = Path.Combine(root, "src", "GinRummy", "Screens", "Assets", "Fonts");
+        var fontsFolder = Path.Combine(root, "src", "GinRummy.Game", "Assets", "Fonts");
         fonts = FontLibrary.Load(fontsFolder, Console.Error);
         unshapedFonts = FontLibrary.Load(fontsFolder, null, shaping: false);
         icu = IcuLineBreaks.TryLoad();
@@ -34,7 +34,7 @@ public class LabelShapingBenchmarks : IDisposable
         unshaped = new LabelLayoutBuilder(unshapedFonts, icu);
         var node = new Node("TextInfo") { Size = new System.Numerics.Vector2(1300f, 620f) };
         label = node.AddComponent<Label>();
-        (label.Text, label.FontSize, label.Align) = (LongestText(Path.Combine(root, "src", "GinRummy", "StudioLib", "Resources", "string.tsv"), Language), 37f, HorizontalAlign.Left);
+        (label.Text, label.FontSize, label.Align) = (LongestText(Path.Combine(root, "src", "GinRummy.StudioLib", "Resources", "string.tsv"), Language), 37f, HorizontalAlign.Left);
     }
 
     /// <summary>What a label costs when its text changes: shaped, broken into lines, shrunk to fit, glyphs placed.</summary>

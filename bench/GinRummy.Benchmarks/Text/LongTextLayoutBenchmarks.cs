@@ -32,7 +32,7 @@ public class LongTextLayoutBenchmarks : IDisposable
             }
         }
 
-        fonts = FontLibrary.Load(Path.Combine(root, "src", "GinRummy", "Screens", "Assets", "Fonts"), Console.Error);
+        fonts = FontLibrary.Load(Path.Combine(root, "src", "GinRummy.Game", "Assets", "Fonts"), Console.Error);
         builder = new LabelLayoutBuilder(fonts);
         var node = new Node("TextInfo") { Size = new System.Numerics.Vector2(1300f, 620f) };
         label = node.AddComponent<Label>();

@@ -25,7 +25,7 @@ public class AssetFilesTests
 
     private static readonly string[] FlagCodes = ["es", "en", "fr", "it", "de", "pt", "ru", "hu", "ca", "ro", "pl", "nl", "th", "no"];
 
-    private static string SourceAssets => Path.Combine(RepoPaths.Root, "src", "GinRummy", "Screens", "Assets");
+    private static string SourceAssets => Path.Combine(RepoPaths.Root, "src", "GinRummy.Game", "Assets");
 
     private static IEnumerable<(string Path, int Width, int Height)> Pictures()
     {

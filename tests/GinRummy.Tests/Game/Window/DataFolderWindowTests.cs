@@ -111,7 +111,7 @@ public class DataFolderWindowTests
 
     private static string Translation(string tag, string language)
     {
-        var lines = File.ReadAllLines(Path.Combine(RepoPaths.Root, "src", "GinRummy", "StudioLib", "Resources", "string.tsv"));
+        var lines = File.ReadAllLines(Path.Combine(RepoPaths.Root, "src", "GinRummy.StudioLib", "Resources", "string.tsv"));
         var column = Array.IndexOf(lines[0].Split('\t'), language);
         return lines.Select(l => l.Split('\t')).Single(c => c[0] == tag)[column];
     }

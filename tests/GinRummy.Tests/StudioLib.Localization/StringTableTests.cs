@@ -26,7 +26,7 @@ public partial class StringTableTests
     private static readonly string RepoRoot = RepoPaths.Root;
 
     private static readonly string[] Lines = File.ReadAllLines(
-        Path.Combine(RepoRoot, "src", "GinRummy", "StudioLib", "Resources", Idioma.stringName + ".tsv"));
+        Path.Combine(RepoRoot, "src", "GinRummy.StudioLib", "Resources", Idioma.stringName + ".tsv"));
 
     private static IEnumerable<string[]> Rows => Lines.Skip(1).Select(l => l.Split('\t'));
 
@@ -110,7 +110,7 @@ public partial class StringTableTests
     [Fact]
     public void The_shipped_table_loads_in_every_language()
     {
-        var context = GameContext.Headless(resources: new ResourceFolder(Path.Combine(RepoRoot, "src", "GinRummy", "StudioLib", "Resources")));
+        var context = GameContext.Headless(resources: new ResourceFolder(Path.Combine(RepoRoot, "src", "GinRummy.StudioLib", "Resources")));
         var idioma = Idioma.Of(context);
         var round = Rows.Single(f => f[0] == "round");
         for (var c = 1; c < 15; c++)
