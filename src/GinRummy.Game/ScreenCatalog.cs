@@ -1,10 +1,15 @@
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Screens;
+using GinRummy.Game.Finish;
+using GinRummy.Game.Menu;
+using GinRummy.Game.Settings;
+using GinRummy.Game.Shared;
+using GinRummy.Game.Statistics;
+using GinRummy.Game.Table;
 using GinRummy.StudioLib.Navigation;
-using GinRummy.StudioLib.Resources;
 using GinRummy.StudioLib.Toolkit;
 
-namespace GinRummy.Screens;
+namespace GinRummy.Game;
 
 /// <summary>Every screen of the game by name, with the templates they use.</summary>
 public static class ScreenCatalog

@@ -1,4 +1,3 @@
-using GinRummy.Cli;
 using GinRummy.Engine.Automation;
 using GinRummy.Engine.Host;
 using GinRummy.Engine.MonoGame;
@@ -6,9 +5,10 @@ using GinRummy.Engine.MonoGame.Rendering;
 using GinRummy.Engine.Resources;
 using GinRummy.Engine.Screens;
 using GinRummy.Engine.Store;
-using GinRummy.Game.Rules;
-using GinRummy.Screens;
-using GinRummy.Screens.WindowCheck;
+using GinRummy.Game;
+using GinRummy.Game.AlreadyRunning;
+using GinRummy.Game.Prefs;
+using GinRummy.Game.WindowCheck;
 using GinRummy.StudioLib.Localization;
 using GinRummy.StudioLib.Navigation;
 using GinRummy.StudioLib.Services;

@@ -1,4 +1,3 @@
-using GinRummy.Cli;
 using GinRummy.Engine.Diagnostics;
 
 namespace GinRummy;

@@ -1,4 +1,3 @@
-using GinRummy.Engine.Input;
 namespace GinRummy.Engine.Input;
 
 /// <summary>

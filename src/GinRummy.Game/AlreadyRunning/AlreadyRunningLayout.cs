@@ -1,8 +1,9 @@
 using GinRummy.Engine.Scene;
+using GinRummy.Game.Shared;
 using GinRummy.StudioLib.Localization;
 using GinRummy.StudioLib.Toolkit;
 
-namespace GinRummy.Screens;
+namespace GinRummy.Game.AlreadyRunning;
 
 /// <summary>
 /// What a second copy of the game on a data folder in use shows: that the game is already running there, and a

@@ -1,7 +1,7 @@
 using GinRummy.Engine.Input;
 using GinRummy.Engine.Scene;
 
-namespace GinRummy.Screens;
+namespace GinRummy.Game.AlreadyRunning;
 
 /// <summary>Escape or Enter closes the game: for a screen whose only choice is to close.</summary>
 internal sealed class QuitOnKeys : Component

@@ -1,4 +1,5 @@
 using System.Globalization;
+using GinRummy.Game.Shared;
 using GinRummy.Game.Table;
 using GinRummy.Rules;
 using GinRummy.StudioLib.Localization;
@@ -22,7 +23,7 @@ public static class HintText
 
     private static (Piece Main, Piece? More) Pieces(Hint h)
     {
-        var card = h.Card is { } c ? CanvasGame.NomCarta(c) : "";
+        var card = h.Card is { } c ? CardLook.Name(c) : "";
         var a = Number(h.DeadwoodBefore);
         var b = Number(h.DeadwoodAfter);
         Piece took = new("coach_took", [("cards", Cards(h.ComputerTook))]);
@@ -44,7 +45,7 @@ public static class HintText
                 return (new("coach_wait", [("card", card)]), h.Wait == WaitReason.Taken ? took : new("coach_wait_late", [("n", b)]));
             case HintMove.Discard:
                 Piece throwIt = new("coach_throw", [("card", card), ("a", a), ("b", b)]);
-                var other = h.RunnerUp is { } r ? CanvasGame.NomCarta(r) : "";
+                var other = h.RunnerUp is { } r ? CardLook.Name(r) : "";
                 return h.TieBreak switch
                 {
                     HintTieBreak.Outs => (throwIt, new("coach_outs_tie", [("n", Number(h.Outs)), ("card", other), ("m", Number(h.RunnerUpOuts))])),
@@ -68,7 +69,7 @@ public static class HintText
         return text;
     }
 
-    private static string Cards(IEnumerable<Card> cards) => string.Join(' ', cards.Order().Select(CanvasGame.NomCarta));
+    private static string Cards(IEnumerable<Card> cards) => string.Join(' ', cards.Order().Select(CardLook.Name));
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
+using GinRummy.Game.Shared;
+using GinRummy.Game.Table;
 using GinRummy.Rules;
-using GinRummy.Screens;
 using GinRummy.StudioLib.Toolkit;
 
 namespace GinRummy.Game.Coaching;
@@ -11,11 +12,11 @@ namespace GinRummy.Game.Coaching;
 public static class ReviewCards
 {
     public const float Width = 104f;
-    public const float Height = Width * GameSceneLayout.CardHeight / GameSceneLayout.CardWidth;
+    public const float Height = Width * CardLook.Height / CardLook.Width;
     public const float Step = 80f;
 
     /// <summary>The seats' colours in the review, the first of each seat's meld colours.</summary>
-    public static readonly IReadOnlyList<Rgba> Colors = [GameSceneLayout.MeldPalette[0], GameSceneLayout.MeldPalette[1]];
+    public static readonly IReadOnlyList<Rgba> Colors = [CardLook.MeldPalette[0], CardLook.MeldPalette[1]];
 
     private static readonly Rgba Taken = UiTheme.Gold;
     private static readonly Rgba Thrown = Rgba.Hex("E0533F");

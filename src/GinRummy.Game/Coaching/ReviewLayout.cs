@@ -1,10 +1,9 @@
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
-using GinRummy.Game.Coaching;
 using GinRummy.StudioLib.Localization;
 using GinRummy.StudioLib.Toolkit;
 
-namespace GinRummy.Screens;
+namespace GinRummy.Game.Coaching;
 
 /// <summary>The hand review's panel over a dimmed screen, built closed; the table and the finish screen open it.</summary>
 public static class ReviewLayout

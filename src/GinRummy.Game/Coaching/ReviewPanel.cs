@@ -3,6 +3,7 @@ using System.Numerics;
 using GinRummy.Engine.Input;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
+using GinRummy.Game.Shared;
 using GinRummy.Game.Table;
 using GinRummy.Rules;
 using GinRummy.StudioLib.Localization;
@@ -79,7 +80,7 @@ public sealed class ReviewPanel : Component, IBackKeyHandler
             .Replace("{m}", Number(Count - 1), StringComparison.Ordinal);
         if (Index == 0)
         {
-            Jugada.Text = idioma.GetText("review_deal").Replace("{card}", story.Upcard is { } up ? CanvasGame.NomCarta(up) : "", StringComparison.Ordinal);
+            Jugada.Text = idioma.GetText("review_deal").Replace("{card}", story.Upcard is { } up ? CardLook.Name(up) : "", StringComparison.Ordinal);
             Jugada.Color = UiTheme.Cream;
             for (var s = 0; s < 2; s++)
             {
@@ -112,7 +113,7 @@ public sealed class ReviewPanel : Component, IBackKeyHandler
     {
         ArgumentNullException.ThrowIfNull(turn);
         ArgumentNullException.ThrowIfNull(idioma);
-        var drawn = turn.Drawn is { } d ? CanvasGame.NomCarta(d) : "";
+        var drawn = turn.Drawn is { } d ? CardLook.Name(d) : "";
         var first = idioma.GetText(turn.Draw switch
         {
             StoryDraw.Pass => "review_passed",
@@ -130,7 +131,7 @@ public sealed class ReviewPanel : Component, IBackKeyHandler
             FinishOffer.Knock => "review_knocked",
             _ => "review_threw",
         });
-        return first + "   ·   " + how + ": " + CanvasGame.NomCarta(thrown);
+        return first + "   ·   " + how + ": " + CardLook.Name(thrown);
     }
 
     public bool OnBackKey()

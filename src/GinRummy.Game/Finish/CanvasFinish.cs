@@ -4,7 +4,7 @@ using GinRummy.Engine.Platform;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Store;
 using GinRummy.Engine.Widgets;
-using GinRummy.Game.Rules;
+using GinRummy.Game.Prefs;
 using GinRummy.Game.Stats;
 using GinRummy.Rules;
 using GinRummy.StudioLib.Coins;
@@ -13,7 +13,7 @@ using GinRummy.StudioLib.Navigation;
 using GinRummy.StudioLib.Services;
 using GinRummy.StudioLib.Toolkit;
 
-namespace GinRummy.Game.Screens;
+namespace GinRummy.Game.Finish;
 
 /// <summary>
 /// The finish screen: the match's result and final scores, the mode's won and lost matches, ten coins for a win

@@ -3,14 +3,14 @@ using System.Globalization;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
 using GinRummy.Game.Coaching;
-using GinRummy.Game.Rules;
-using GinRummy.Game.Screens;
+using GinRummy.Game.Prefs;
+using GinRummy.Game.Shared;
 using GinRummy.StudioLib.Coins;
 using GinRummy.StudioLib.Localization;
 using GinRummy.StudioLib.Navigation;
 using GinRummy.StudioLib.Toolkit;
 
-namespace GinRummy.Screens;
+namespace GinRummy.Game.Finish;
 
 /// <summary>The finish screen "FinishGameScene": result, final scores, the mode's record, the coin award and four buttons.</summary>
 public static class FinishGameLayout

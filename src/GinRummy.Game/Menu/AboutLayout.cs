@@ -2,7 +2,7 @@ using GinRummy.Engine.Scene;
 using GinRummy.StudioLib.Localization;
 using GinRummy.StudioLib.Toolkit;
 
-namespace GinRummy.Screens;
+namespace GinRummy.Game.Menu;
 
 /// <summary>The about dialog: the game's icon, its name in gold, the version and the maker, and "OK".</summary>
 public static class AboutLayout

@@ -4,7 +4,7 @@ using GinRummy.Engine.Scene;
 using GinRummy.StudioLib.Navigation;
 using GinRummy.StudioLib.Toolkit;
 
-namespace GinRummy.Game.Screens;
+namespace GinRummy.Game.Menu;
 
 /// <summary>The main menu: the information panel of each game mode, at most one shown at a time.</summary>
 public sealed class CanvasMain : Component, IBackKeyHandler

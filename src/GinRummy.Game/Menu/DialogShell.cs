@@ -2,7 +2,7 @@ using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
 using GinRummy.StudioLib.Toolkit;
 
-namespace GinRummy.Screens;
+namespace GinRummy.Game.Menu;
 
 /// <summary>
 /// The shape every dialog of the menus shares: a host node, its hidden "Body" over the whole screen (the dim

@@ -2,15 +2,15 @@ using System.Numerics;
 using GinRummy.Engine.Platform;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
-using GinRummy.Game.Rules;
-using GinRummy.Game.Screens;
+using GinRummy.Game.Prefs;
+using GinRummy.Game.Shared;
 using GinRummy.StudioLib.Coins;
 using GinRummy.StudioLib.Localization;
 using GinRummy.StudioLib.Navigation;
 using GinRummy.StudioLib.Services;
 using GinRummy.StudioLib.Toolkit;
 
-namespace GinRummy.Screens;
+namespace GinRummy.Game.Menu;
 
 /// <summary>The main menu: the two game modes with their rules, the coin balance, the game services and sound.</summary>
 public static class MainSceneLayout

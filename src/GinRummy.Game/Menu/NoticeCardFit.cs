@@ -1,7 +1,7 @@
 using System.Numerics;
 using GinRummy.Engine.Scene;
 
-namespace GinRummy.Screens;
+namespace GinRummy.Game.Menu;
 
 /// <summary>
 /// Fits the notice's card to what a message has: the text takes the whole card when there is no picture and title,

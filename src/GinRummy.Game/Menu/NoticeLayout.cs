@@ -3,7 +3,7 @@ using GinRummy.Engine.Widgets;
 using GinRummy.StudioLib.Services;
 using GinRummy.StudioLib.Toolkit;
 
-namespace GinRummy.Screens;
+namespace GinRummy.Game.Menu;
 
 /// <summary>The publisher's notice on the main menu: a picture and title over the message, and up to three buttons.</summary>
 public static class NoticeLayout

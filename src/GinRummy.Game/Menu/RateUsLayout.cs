@@ -4,7 +4,7 @@ using GinRummy.StudioLib.Localization;
 using GinRummy.StudioLib.Services;
 using GinRummy.StudioLib.Toolkit;
 
-namespace GinRummy.Screens;
+namespace GinRummy.Game.Menu;
 
 /// <summary>The rate prompt on the main menu: five stars, a question, "no thanks" and "rate now".</summary>
 public static class RateUsLayout

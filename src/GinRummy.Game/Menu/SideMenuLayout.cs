@@ -2,10 +2,11 @@ using System.Collections.Immutable;
 using System.Numerics;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
+using GinRummy.Game.Shared;
 using GinRummy.StudioLib.Localization;
 using GinRummy.StudioLib.Toolkit;
 
-namespace GinRummy.Screens;
+namespace GinRummy.Game.Menu;
 
 /// <summary>
 /// The side menu of the main menu: a panel hanging from the top edge, away above it until the menu button brings it

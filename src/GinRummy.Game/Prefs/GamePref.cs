@@ -3,7 +3,7 @@ using GinRummy.Engine.Host;
 using GinRummy.Engine.Store;
 using GinRummy.Rules;
 
-namespace GinRummy.Game.Rules;
+namespace GinRummy.Game.Prefs;
 
 /// <summary>
 /// The current match's progress and the player's lasting statistics and choices. Holds nothing itself: every

@@ -1,7 +1,7 @@
 using GinRummy.Engine.Host;
 using GinRummy.StudioLib.Services;
 
-namespace GinRummy.Game.Rules;
+namespace GinRummy.Game.Prefs;
 
 /// <summary>The game services of this game: the local ones, named after the player's stored name.</summary>
 public static class LocalProfile

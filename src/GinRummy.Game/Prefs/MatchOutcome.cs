@@ -1,4 +1,4 @@
-namespace GinRummy.Game.Rules;
+namespace GinRummy.Game.Prefs;
 
 /// <summary>A decided match as it was recorded: who won, the final totals, and whether its coins were stored.</summary>
 /// <param name="Mode">The match's mode.</param>

@@ -2,7 +2,7 @@ using GinRummy.Engine.Host;
 using GinRummy.Game.Stats;
 using GinRummy.StudioLib.Navigation;
 
-namespace GinRummy.Game.Rules;
+namespace GinRummy.Game.Prefs;
 
 /// <summary>Starting a match: the stored progress back to the start, then the table.</summary>
 public static class MatchStart

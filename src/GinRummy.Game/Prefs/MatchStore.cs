@@ -5,7 +5,7 @@ using GinRummy.Rules;
 using GinRummy.StudioLib.Coins;
 using GinRummy.StudioLib.Services;
 
-namespace GinRummy.Game.Rules;
+namespace GinRummy.Game.Prefs;
 
 /// <summary>
 /// Keeps the match model in the settings store, under the keys the game always used. It decides nothing: the

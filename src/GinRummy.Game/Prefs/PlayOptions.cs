@@ -2,7 +2,7 @@ using GinRummy.Engine.Host;
 using GinRummy.Engine.Store;
 using GinRummy.Rules;
 
-namespace GinRummy.Game.Rules;
+namespace GinRummy.Game.Prefs;
 
 /// <summary>How the player wants to play: which computer sits opposite and how fast the table moves. Stored at once.</summary>
 public sealed class PlayOptions(ISettingsStore store)

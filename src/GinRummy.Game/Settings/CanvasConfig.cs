@@ -2,12 +2,14 @@ using System.Globalization;
 using GinRummy.Engine.Input;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
-using GinRummy.Game.Rules;
+using GinRummy.Game.Prefs;
+using GinRummy.Game.Shared;
+using GinRummy.Rules;
 using GinRummy.StudioLib.Localization;
 using GinRummy.StudioLib.Navigation;
 using GinRummy.StudioLib.Toolkit;
 
-namespace GinRummy.Game.Screens;
+namespace GinRummy.Game.Settings;
 
 /// <summary>
 /// The settings screen: the player's name, the card count and the deck style, each stored at every change, and

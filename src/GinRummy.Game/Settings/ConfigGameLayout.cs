@@ -1,12 +1,13 @@
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
-using GinRummy.Game.Screens;
+using GinRummy.Game.Finish;
+using GinRummy.Game.Shared;
 using GinRummy.Rules;
 using GinRummy.StudioLib.Localization;
 using GinRummy.StudioLib.Navigation;
 using GinRummy.StudioLib.Toolkit;
 
-namespace GinRummy.Screens;
+namespace GinRummy.Game.Settings;
 
 /// <summary>The settings screen "ConfigGameScene": name, deck style and reading aloud on the left; the opponent, the speed and the match counts on the right.</summary>
 public static class ConfigGameLayout

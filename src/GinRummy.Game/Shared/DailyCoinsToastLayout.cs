@@ -1,11 +1,10 @@
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Screens;
 using GinRummy.Engine.Widgets;
-using GinRummy.Game.Screens;
 using GinRummy.StudioLib.Coins;
 using GinRummy.StudioLib.Toolkit;
 
-namespace GinRummy.Screens;
+namespace GinRummy.Game.Shared;
 
 /// <summary>The daily gift's toast "CanvasToastDailyCoins": the message, and a packet whose coins fly to the balance.</summary>
 public static class DailyCoinsToastLayout

@@ -3,7 +3,7 @@ using GinRummy.Engine.Widgets;
 using GinRummy.StudioLib.Localization;
 using GinRummy.StudioLib.Toolkit;
 
-namespace GinRummy.Screens;
+namespace GinRummy.Game.Shared;
 
 /// <summary>
 /// The language button (flag and name in a chip) and the dialog of fourteen flag tiles it opens. The button goes

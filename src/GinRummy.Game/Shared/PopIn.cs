@@ -1,7 +1,7 @@
 using System.Numerics;
 using GinRummy.Engine.Scene;
 
-namespace GinRummy.Game.Screens;
+namespace GinRummy.Game.Shared;
 
 /// <summary>Fades a node in while it grows from a little smaller to its own size, so it arrives rather than blinks in.</summary>
 public sealed class PopIn : Component

@@ -5,7 +5,7 @@ using GinRummy.StudioLib.Coins;
 using GinRummy.StudioLib.Localization;
 using GinRummy.StudioLib.Toolkit;
 
-namespace GinRummy.Screens;
+namespace GinRummy.Game.Shared;
 
 /// <summary>Pieces the finish and settings screens share: the back button, the balance and the flying coin.</summary>
 public static class ScreenParts

@@ -3,14 +3,14 @@ using GinRummy.Engine.Input;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Store;
 using GinRummy.Engine.Widgets;
-using GinRummy.Game.Rules;
+using GinRummy.Game.Prefs;
+using GinRummy.Game.Shared;
 using GinRummy.Game.Stats;
 using GinRummy.Rules;
-using GinRummy.Screens;
 using GinRummy.StudioLib.Localization;
 using GinRummy.StudioLib.Toolkit;
 
-namespace GinRummy.Game.Screens;
+namespace GinRummy.Game.Statistics;
 
 /// <summary>
 /// The statistics screen: the figures and the chart of the chosen mode and opponent, drawn again at every choice.

@@ -1,14 +1,13 @@
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
-using GinRummy.Game.Rules;
-using GinRummy.Game.Screens;
+using GinRummy.Game.Shared;
 using GinRummy.Game.Stats;
 using GinRummy.Rules;
 using GinRummy.StudioLib.Localization;
 using GinRummy.StudioLib.Navigation;
 using GinRummy.StudioLib.Toolkit;
 
-namespace GinRummy.Screens;
+namespace GinRummy.Game.Statistics;
 
 /// <summary>
 /// The statistics screen "StatisticsScene": a mode and an opponent chosen at the top, the last fifty matches as a

@@ -1,4 +1,5 @@
 using GinRummy.Game.Coaching;
+using GinRummy.Game.Prefs;
 using GinRummy.Rules;
 
 namespace GinRummy.Game.Table;

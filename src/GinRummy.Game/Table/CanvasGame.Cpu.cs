@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using GinRummy.Engine.Timing;
 using GinRummy.Engine.Widgets;
-using GinRummy.Game.Rules;
 using GinRummy.Rules;
 using GinRummy.StudioLib.Localization;
 using GinRummy.StudioLib.Toolkit;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
+using GinRummy.Game.Shared;
 using GinRummy.Rules;
 using GinRummy.StudioLib.Toolkit;
 
@@ -22,13 +23,13 @@ public sealed partial class CanvasGame
         if (MeldNeighbours.MeldOf(ma, card) is { } meld)
         {
             var cards = meld.OrderBy(c => c).ToList();
-            return (With("hold_in_meld", cards, NomCarta, " "), With("hold_in_meld", cards, Narrator.CardName, ", "));
+            return (With("hold_in_meld", cards, CardLook.Name, " "), With("hold_in_meld", cards, Narrator.CardName, ", "));
         }
 
         var others = MeldNeighbours.CardsThatMeld(ma, card);
         if (others.Count > 0)
         {
-            return (With("hold_would_meld", others, NomCarta, " "), With("hold_would_meld", others, Narrator.CardName, ", "));
+            return (With("hold_would_meld", others, CardLook.Name, " "), With("hold_would_meld", others, Narrator.CardName, ", "));
         }
 
         var alone = Idioma.GetText("hold_no_meld").Replace("{n}", card.Valor().ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);

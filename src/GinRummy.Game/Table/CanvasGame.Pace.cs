@@ -1,5 +1,5 @@
 using GinRummy.Engine.Timing;
-using GinRummy.Game.Rules;
+using GinRummy.Game.Prefs;
 using GinRummy.Rules;
 
 namespace GinRummy.Game.Table;

@@ -1,5 +1,5 @@
 using GinRummy.Engine.Scene;
-using GinRummy.Game.Rules;
+using GinRummy.Game.Prefs;
 using GinRummy.Rules;
 using GinRummy.StudioLib.Toolkit;
 

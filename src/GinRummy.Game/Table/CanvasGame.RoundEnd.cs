@@ -4,7 +4,7 @@ using GinRummy.Engine.Scene;
 using GinRummy.Engine.Store;
 using GinRummy.Engine.Timing;
 using GinRummy.Engine.Widgets;
-using GinRummy.Game.Rules;
+using GinRummy.Game.Prefs;
 using GinRummy.Rules;
 using GinRummy.StudioLib.Services;
 

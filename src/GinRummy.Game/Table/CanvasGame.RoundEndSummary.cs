@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
+using GinRummy.Game.Shared;
 using GinRummy.Rules;
 using GinRummy.StudioLib.Localization;
 using GinRummy.StudioLib.Toolkit;
@@ -79,7 +80,7 @@ public sealed partial class CanvasGame
         }
 
         var valors = new string[2];
-        valors[jugadorPerdedor] = string.Join(' ', layOffs.Select(l => NomCarta(l.Card)));
+        valors[jugadorPerdedor] = string.Join(' ', layOffs.Select(l => CardLook.Name(l.Card)));
         valors[Seats.Altre(jugadorPerdedor)] = "";
         FilaResum("laid_off", valors);
     }
@@ -123,27 +124,5 @@ public sealed partial class CanvasGame
 
         AjustarFons();
         return labels;
-    }
-
-    /// <summary>A card as its rank and suit sign, such as "5♦" or "K♠".</summary>
-    public static string NomCarta(Card card)
-    {
-        ArgumentNullException.ThrowIfNull(card);
-        var numero = card.Numero switch
-        {
-            1 => "A",
-            11 => "J",
-            12 => "Q",
-            13 => "K",
-            _ => card.Numero.ToString(CultureInfo.InvariantCulture),
-        };
-        var pal = card.Pal switch
-        {
-            1 => "♣",
-            2 => "♦",
-            3 => "♥",
-            _ => "♠",
-        };
-        return numero + pal;
     }
 }

@@ -3,7 +3,7 @@ using GinRummy.Engine.Scene;
 using GinRummy.Engine.Timing;
 using GinRummy.Engine.Widgets;
 using GinRummy.Game.Coaching;
-using GinRummy.Game.Rules;
+using GinRummy.Game.Prefs;
 using GinRummy.Rules;
 using GinRummy.StudioLib.Navigation;
 using GinRummy.StudioLib.Toolkit;

@@ -1,11 +1,10 @@
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
 using GinRummy.Game.Coaching;
-using GinRummy.Game.Table;
 using GinRummy.StudioLib.Localization;
 using GinRummy.StudioLib.Toolkit;
 
-namespace GinRummy.Screens;
+namespace GinRummy.Game.Table;
 
 /// <summary>The coach's pieces on the table: the hint button and panel, the finishing marks, the review button and panel.</summary>
 public static class CoachLayout

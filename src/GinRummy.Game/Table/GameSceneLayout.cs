@@ -1,13 +1,13 @@
 using System.Numerics;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
-using GinRummy.Game.Rules;
-using GinRummy.Game.Table;
+using GinRummy.Game.Prefs;
+using GinRummy.Game.Shared;
 using GinRummy.StudioLib.Localization;
 using GinRummy.StudioLib.Navigation;
 using GinRummy.StudioLib.Toolkit;
 
-namespace GinRummy.Screens;
+namespace GinRummy.Game.Table;
 
 /// <summary>
 /// The "GameScene" card table: the computer's hand at the top, the player's at the bottom, the stock, the discard
@@ -17,18 +17,9 @@ public static class GameSceneLayout
 {
     public const string SceneName = SceneManagerStudio.GameScene;
 
-    public const float CardWidth = 180f;
-    public const float CardHeight = 252f;
-
-    /// <summary>
-    /// Meld colours, the player's three then the computer's three: every pair stays apart, and each stands out on the
-    /// felt, in normal vision and in simulated protanopia, deuteranopia and tritanopia alike.
-    /// </summary>
-    public static readonly IReadOnlyList<Rgba> MeldPalette =
-    [
-        Rgba.Hex("EEEE22"), Rgba.Hex("00FFEE"), Rgba.Hex("DD22FF"),
-        Rgba.Hex("FF4411"), Rgba.Hex("BBEEAA"), Rgba.Hex("AA88CC"),
-    ];
+    public const float CardWidth = CardLook.Width;
+    public const float CardHeight = CardLook.Height;
+    public static IReadOnlyList<Rgba> MeldPalette => CardLook.MeldPalette;
 
     /// <summary>The points detail: its width, and its two score columns with room for the crown left of each.</summary>
     public const float DetailWidth = 300f;

@@ -3,12 +3,12 @@ using System.Numerics;
 using GinRummy.Engine.Input;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
-using GinRummy.Game.Table;
+using GinRummy.Game.Coaching;
 using GinRummy.Rules;
 using GinRummy.StudioLib.Localization;
 using GinRummy.StudioLib.Navigation;
 
-namespace GinRummy.Game.Coaching;
+namespace GinRummy.Game.Table;
 
 /// <summary>
 /// The coach on the table: the hint button and key, the mark on a card whose click would knock or go gin, the

@@ -2,7 +2,7 @@ using System.Numerics;
 using GinRummy.Engine.Input;
 using GinRummy.Engine.Scene;
 
-namespace GinRummy.Screens.WindowCheck;
+namespace GinRummy.Game.WindowCheck;
 
 /// <summary>Lets the pointer pick the node up and carry it, keeping the point where it was grabbed under the pointer.</summary>
 internal sealed class DragToMove : Component, IBeginDragHandler, IDragHandler, IEndDragHandler

@@ -1,6 +1,6 @@
 using GinRummy.Engine.Scene;
 
-namespace GinRummy.Screens.WindowCheck;
+namespace GinRummy.Game.WindowCheck;
 
 /// <summary>Escape closes the game.</summary>
 internal sealed class QuitOnBack : Component

@@ -4,7 +4,7 @@ using GinRummy.Engine.Screens;
 using GinRummy.Engine.Widgets;
 using GinRummy.StudioLib.Toolkit;
 
-namespace GinRummy.Screens.WindowCheck;
+namespace GinRummy.Game.WindowCheck;
 
 /// <summary>
 /// A screen that shows everything the window draws and takes (scripts, symbols, rounded shapes, nine-slice panels,

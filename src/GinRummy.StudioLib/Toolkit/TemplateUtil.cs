@@ -17,7 +17,7 @@ public static class TemplateUtil
 
         if (!templates.Contains(template))
         {
-            Resources.ResourceTemplates.Register(templates);
+            ResourceTemplates.Register(templates);
         }
 
         return templates.Create(template, canvas);

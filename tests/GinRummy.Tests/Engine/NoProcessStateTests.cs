@@ -26,7 +26,7 @@ public sealed class NoProcessStateTests
     {
         var assemblies = GameAssemblies();
         Assert.Superset(
-            new HashSet<string>(["GinRummy", "GinRummy.Rules", "GinRummy.Engine", "GinRummy.Engine.MonoGame", "GinRummy.StudioLib", "GinRummy.NoticeService"]),
+            new HashSet<string>(["GinRummy", "GinRummy.Game", "GinRummy.Rules", "GinRummy.Engine", "GinRummy.Engine.MonoGame", "GinRummy.StudioLib", "GinRummy.StudioLib.Localization", "GinRummy.NoticeService"]),
             assemblies.Select(a => a.GetName().Name!).ToHashSet());
 
         var found = new List<string>();

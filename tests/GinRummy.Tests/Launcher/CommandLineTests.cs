@@ -1,9 +1,8 @@
 using System.CommandLine;
 using System.Globalization;
-using GinRummy.Cli;
 using GinRummy.Tests.Engine.Store;
 
-namespace GinRummy.Tests.Game.Cli;
+namespace GinRummy.Tests.Launcher;
 
 public class CommandLineTests
 {

@@ -3,7 +3,7 @@ using GinRummy.Engine.Store;
 using GinRummy.StudioLib.Localization;
 using GinRummy.Tests.Engine.Store;
 
-namespace GinRummy.Tests.Game.Cli;
+namespace GinRummy.Tests.Launcher;
 
 public class LauncherTests
 {

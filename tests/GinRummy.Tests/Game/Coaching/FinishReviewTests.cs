@@ -1,7 +1,7 @@
 using GinRummy.Engine.Input;
 using GinRummy.Game.Coaching;
+using GinRummy.Game.Finish;
 using GinRummy.Rules;
-using GinRummy.Screens;
 using GinRummy.Tests.Game.Finish;
 using GinRummy.Tests.Rules.RoundModel;
 

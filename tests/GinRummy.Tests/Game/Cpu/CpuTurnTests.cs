@@ -1,4 +1,4 @@
-using GinRummy.Game.Rules;
+using GinRummy.Game.Prefs;
 using GinRummy.Game.Table;
 using GinRummy.Rules;
 using GinRummy.StudioLib.Localization;

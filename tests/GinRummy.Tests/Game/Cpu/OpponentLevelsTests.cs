@@ -1,6 +1,7 @@
 using GinRummy.Engine.Input;
-using GinRummy.Game.Rules;
-using GinRummy.Game.Screens;
+using GinRummy.Game.Prefs;
+using GinRummy.Game.Shared;
+using GinRummy.Game.Statistics;
 using GinRummy.Rules;
 using GinRummy.StudioLib.Navigation;
 using GinRummy.Tests.Game.Finish;

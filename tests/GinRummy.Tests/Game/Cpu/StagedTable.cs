@@ -1,5 +1,5 @@
 using GinRummy.Engine.Store;
-using GinRummy.Game.Rules;
+using GinRummy.Game.Prefs;
 using GinRummy.Game.Table;
 using GinRummy.Rules;
 using GinRummy.Tests.Game.Table;

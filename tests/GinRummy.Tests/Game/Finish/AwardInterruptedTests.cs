@@ -1,7 +1,7 @@
 using GinRummy.Engine.Host;
 using GinRummy.Engine.Store;
-using GinRummy.Game.Rules;
-using GinRummy.Screens;
+using GinRummy.Game.Finish;
+using GinRummy.Game.Prefs;
 using GinRummy.StudioLib.Coins;
 using GinRummy.StudioLib.Navigation;
 using GinRummy.Tests.Engine.Store;

@@ -1,9 +1,8 @@
 using GinRummy.Engine.Store;
 using GinRummy.Engine.Widgets;
-using GinRummy.Game.Rules;
-using GinRummy.Game.Screens;
+using GinRummy.Game.Finish;
+using GinRummy.Game.Prefs;
 using GinRummy.Game.Stats;
-using GinRummy.Screens;
 using GinRummy.StudioLib.Coins;
 using GinRummy.StudioLib.Services;
 

@@ -1,8 +1,8 @@
 using GinRummy.Engine.Input;
 using GinRummy.Engine.Store;
 using GinRummy.Engine.Widgets;
-using GinRummy.Game.Rules;
-using GinRummy.Screens;
+using GinRummy.Game.Prefs;
+using GinRummy.Game.Settings;
 
 namespace GinRummy.Tests.Game.Finish;
 
@@ -151,7 +151,7 @@ public sealed class SettingsScreenTests
         f.Host.Tick(FinishFixture.Frame);
         Assert.Equal(kept, Field.Text);
         Assert.Equal(kept, GamePref.GetUsername());
-        Assert.Equal(24, GinRummy.Game.Rules.GamePref.UsernameLength(GamePref.GetUsername()));
+        Assert.Equal(24, GinRummy.Game.Prefs.GamePref.UsernameLength(GamePref.GetUsername()));
     }
 
     [Fact]

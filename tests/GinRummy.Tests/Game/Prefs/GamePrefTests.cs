@@ -1,7 +1,7 @@
 using GinRummy.Engine.Store;
-using GinRummy.Game.Rules;
+using GinRummy.Game.Prefs;
 
-namespace GinRummy.Tests.Game.Rules;
+namespace GinRummy.Tests.Game.Prefs;
 
 public sealed class GamePrefTests
 {

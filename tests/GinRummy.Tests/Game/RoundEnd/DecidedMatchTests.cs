@@ -1,7 +1,7 @@
 using GinRummy.Engine.Host;
 using GinRummy.Engine.Store;
 using GinRummy.Engine.Widgets;
-using GinRummy.Game.Rules;
+using GinRummy.Game.Prefs;
 using GinRummy.Game.Stats;
 using GinRummy.Game.Table;
 using GinRummy.StudioLib.Coins;

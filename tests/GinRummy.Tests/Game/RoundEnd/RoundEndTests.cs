@@ -1,6 +1,6 @@
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
-using GinRummy.Game.Rules;
+using GinRummy.Game.Prefs;
 using GinRummy.Game.Table;
 using GinRummy.Rules;
 using GinRummy.StudioLib.Services;

@@ -2,7 +2,7 @@ using GinRummy.Engine.Host;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Store;
 using GinRummy.Engine.Widgets;
-using GinRummy.Game.Rules;
+using GinRummy.Game.Prefs;
 using GinRummy.StudioLib.Services;
 using GinRummy.StudioLib.Toolkit;
 

@@ -67,7 +67,7 @@ public sealed class MainMenuTests
         ShellSandbox.Click(host, gin.Find("ImageBackground/ButtonClose")!);
         Assert.False(gin.ActiveSelf);
 
-        var main = Find(host, "CanvasMain").GetComponent<GinRummy.Game.Screens.CanvasMain>()!;
+        var main = Find(host, "CanvasMain").GetComponent<GinRummy.Game.Menu.CanvasMain>()!;
         main.ButtonClickInformation(0);
         main.ButtonClickInformation(0);
         Assert.False(gin.ActiveSelf);

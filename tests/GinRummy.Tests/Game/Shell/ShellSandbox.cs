@@ -4,8 +4,8 @@ using GinRummy.Engine.Platform;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Screens;
 using GinRummy.Engine.Store;
-using GinRummy.Game.Rules;
-using GinRummy.Screens;
+using GinRummy.Game;
+using GinRummy.Game.Prefs;
 using GinRummy.StudioLib.Coins;
 using GinRummy.StudioLib.Localization;
 

@@ -1,6 +1,6 @@
 using GinRummy.Engine.Store;
-using GinRummy.Game.Rules;
-using GinRummy.Game.Screens;
+using GinRummy.Game.Prefs;
+using GinRummy.Game.Statistics;
 using GinRummy.Game.Stats;
 using GinRummy.Rules;
 using GinRummy.StudioLib.Navigation;

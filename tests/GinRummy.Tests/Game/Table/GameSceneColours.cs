@@ -1,5 +1,5 @@
 using GinRummy.Engine.Scene;
-using GinRummy.Screens;
+using GinRummy.Game.Table;
 
 namespace GinRummy.Tests.Game.Table;
 

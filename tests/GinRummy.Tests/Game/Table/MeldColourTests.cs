@@ -1,5 +1,5 @@
 using GinRummy.Engine.Scene;
-using GinRummy.Screens;
+using GinRummy.Game.Table;
 using GinRummy.StudioLib.Toolkit;
 
 namespace GinRummy.Tests.Game.Table;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using GinRummy.Game.Rules;
 using GinRummy.Game.Table;
 using GinRummy.Rules;
 

@@ -4,10 +4,10 @@ using GinRummy.Engine.Scene;
 using GinRummy.Engine.Screens;
 using GinRummy.Engine.Store;
 using GinRummy.Engine.Widgets;
-using GinRummy.Game.Rules;
+using GinRummy.Game;
+using GinRummy.Game.Prefs;
 using GinRummy.Game.Table;
 using GinRummy.Rules;
-using GinRummy.Screens;
 using GinRummy.StudioLib.Toolkit;
 
 namespace GinRummy.Tests.Game.Table;

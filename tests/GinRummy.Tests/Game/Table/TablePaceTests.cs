@@ -1,7 +1,7 @@
 using System.Numerics;
 using GinRummy.Engine.Host;
 using GinRummy.Engine.Widgets;
-using GinRummy.Game.Rules;
+using GinRummy.Game.Prefs;
 using GinRummy.Rules;
 using static GinRummy.Tests.Game.Table.TableFixture;
 

@@ -64,7 +64,7 @@ public sealed class LinksTests
         using var folder = new GinRummy.Tests.Engine.Store.TempFolder();
         s.Config = s.Config with { DataFolder = folder.Path };
         s.Now = new DateTime(2026, 3, 10, 9, 5, 7);
-        var menu = s.Open().CurrentScreen!.FindDeep("CanvasMain")!.GetComponent<GinRummy.Game.Screens.CanvasMain>()!;
+        var menu = s.Open().CurrentScreen!.FindDeep("CanvasMain")!.GetComponent<GinRummy.Game.Menu.CanvasMain>()!;
         var path = Util.ShareWithScreenShot("Look", menu);
         Assert.Equal(Path.Combine(folder.Path, "2026-03-10-090507.png"), path);
         Assert.Equal([path!], s.Platform.ScreenCapture.Paths);

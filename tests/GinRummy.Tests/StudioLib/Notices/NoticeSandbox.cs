@@ -5,7 +5,7 @@ using GinRummy.Engine.Scene;
 using GinRummy.Engine.Screens;
 using GinRummy.Engine.Store;
 using GinRummy.Engine.Widgets;
-using GinRummy.Screens;
+using GinRummy.Game;
 using GinRummy.StudioLib.Coins;
 using GinRummy.StudioLib.Localization;
 using GinRummy.StudioLib.Navigation;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace GinRummy.Cli;
+namespace GinRummy;
 
 /// <summary>
 /// Text from the store or the command line made safe to print: a stored ESC or other control character would

@@ -2,7 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 
-namespace GinRummy.Cli;
+namespace GinRummy;
 
 /// <summary>The game's command line: options for a game start, and the prefs commands that never open a window.</summary>
 public static class GameCommandLine

@@ -1,7 +1,7 @@
 using System.Collections.Frozen;
 using System.Collections.Immutable;
 using GinRummy.Engine.Store;
-using GinRummy.Game.Rules;
+using GinRummy.Game.Prefs;
 using GinRummy.Game.Stats;
 using GinRummy.Rules;
 using GinRummy.StudioLib.Coins;
@@ -10,7 +10,7 @@ using GinRummy.StudioLib.Navigation;
 using GinRummy.StudioLib.Services;
 using GinRummy.StudioLib.Toolkit;
 
-namespace GinRummy.Cli;
+namespace GinRummy;
 
 /// <summary>
 /// The keys the game reads, with the kind it reads them as: the prefs tool keeps that kind, since a game_coins

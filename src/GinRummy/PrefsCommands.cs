@@ -2,7 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using GinRummy.Engine.Store;
 
-namespace GinRummy.Cli;
+namespace GinRummy;
 
 /// <summary>"prefs list|get|set|reset": read and repair the settings file without starting the game.</summary>
 internal static class PrefsCommands

@@ -2,9 +2,8 @@ using System.Numerics;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Screens;
 using GinRummy.Engine.Widgets;
-using GinRummy.StudioLib.Toolkit;
 
-namespace GinRummy.StudioLib.Resources;
+namespace GinRummy.StudioLib.Toolkit;
 
 /// <summary>The templates of the app library, registered by name for <see cref="Templates"/>.</summary>
 public static class ResourceTemplates

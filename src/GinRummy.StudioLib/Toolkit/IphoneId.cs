@@ -1,8 +1,7 @@
 using GinRummy.Engine.Host;
 using GinRummy.StudioLib.Navigation;
-using GinRummy.StudioLib.Toolkit;
 
-namespace GinRummy.StudioLib.Services;
+namespace GinRummy.StudioLib.Toolkit;
 
 /// <summary>The id an app has on the Apple family's store: the configured one for this game, the package otherwise.</summary>
 public static class IphoneId

@@ -2,7 +2,7 @@ using System.Globalization;
 using GinRummy.Engine.Widgets;
 using GinRummy.Rules;
 
-namespace GinRummy.Game.Screens;
+namespace GinRummy.Game.Shared;
 
 /// <summary>
 /// One toggle for each opponent level of the registry, in its order, one of them on: how the settings and the
