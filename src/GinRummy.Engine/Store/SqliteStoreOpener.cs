@@ -160,16 +160,24 @@ internal static class SqliteStoreOpener
     private static SettingsOpenResult OpenReadOnly(string path, string reason)
     {
         var copy = Path.Combine(Path.GetTempPath(), "ginrummy-readonly-" + Guid.NewGuid().ToString("N"));
+        var target = Path.Combine(copy, Path.GetFileName(path));
         try
         {
             Directory.CreateDirectory(copy);
-            var target = Path.Combine(copy, Path.GetFileName(path));
             File.Copy(path, target);
             if (File.Exists(path + "-wal"))
             {
                 File.Copy(path + "-wal", target + "-wal");
             }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(copy);
+            return OpenInPlace(path, reason);
+        }
 
+        try
+        {
             var connection = new SqliteConnection(ConnectionString(target, SqliteOpenMode.ReadWrite));
             connection.Open();
             var damage = StoreFiles.Prepare(connection, create: false);
@@ -187,15 +195,61 @@ internal static class SqliteStoreOpener
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            try
-            {
-                Directory.Delete(copy, recursive: true);
-            }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
-            {
-            }
-
+            TryDelete(copy);
             return InMemory(path, $"it cannot be written ({reason.TrimEnd('.')}) nor read: {e.Message}");
+        }
+    }
+
+    /// <summary>
+    /// No private copy can be made (the temporary folder cannot be written either): SQLite reads the file where it
+    /// is, as on read-only media (immutable), taking no lock and writing nothing. Changes still in a -wal are not
+    /// read that way, which the warning says.
+    /// </summary>
+    private static SettingsOpenResult OpenInPlace(string path, string reason)
+    {
+        var connection = new SqliteConnection(ConnectionString(ImmutableUri(path), SqliteOpenMode.ReadOnly));
+        try
+        {
+            connection.Open();
+            if (StoreFiles.Prepare(connection, create: false) is { } damage)
+            {
+                connection.Dispose();
+                return InMemory(path, $"it cannot be written ({reason.TrimEnd('.')}) and is damaged ({damage.TrimEnd('.')})");
+            }
+        }
+        catch (SqliteException e)
+        {
+            connection.Dispose();
+            return InMemory(path, $"it cannot be written ({reason.TrimEnd('.')}) nor read: {e.Message}");
+        }
+
+        var unread = new FileInfo(path + "-wal") is { Exists: true, Length: > 0 }
+            ? $" Its latest changes, still in {Path.GetFileName(path)}-wal, cannot be read without writing, so they do not show."
+            : "";
+        var store = new SqliteSettingsStore(connection, path, readOnly: true);
+        var warning = $"The settings file {path} cannot be written ({reason.TrimEnd('.')}), nor copied to a temporary folder. It is shown as it is, read in place;{unread} changes made in this session will not be kept.";
+        return new SettingsOpenResult(store, path, false, warning, null) { Notice = StoreNotice.ReadOnly };
+    }
+
+    /// <summary>The file as an SQLite URI that opens it immutable; "%", "?" and "#" in the path are escaped.</summary>
+    internal static string ImmutableUri(string path)
+    {
+        var full = OperatingSystem.IsWindows() ? "/" + path.Replace('\\', '/') : path;
+        var escaped = full.Replace("%", "%25", StringComparison.Ordinal).Replace("?", "%3f", StringComparison.Ordinal).Replace("#", "%23", StringComparison.Ordinal);
+        return "file:" + escaped + "?immutable=1";
+    }
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
         }
     }
 

@@ -116,6 +116,32 @@ public class HostileStartTests
         Assert.DoesNotContain("already running", run.Error, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_read_only_folder_with_no_writable_temporary_folder_is_read_in_place()
+    {
+        if (!GameProcess.CanUnshare())
+        {
+            return;
+        }
+
+        using var folder = new TempFolder();
+        var data = folder.File("data?#%");
+        var temp = folder.File("tmp");
+        Directory.CreateDirectory(data);
+        Directory.CreateDirectory(temp);
+        SeedCoins(data, 480);
+
+        // Before: no private copy could be made, so the store lived in memory and the balance read 0.
+        var run = GameProcess.Shell(
+            "unshare -rm sh -c 'mount --bind -o ro \"$DATA\" \"$DATA\" && mount --bind -o ro \"$TEMP\" \"$TEMP\" && " +
+            "TMPDIR=\"$TEMP\" dotnet \"$GAME\" prefs get game_coins --data-dir \"$DATA\" && TMPDIR=\"$TEMP\" exec dotnet \"$GAME\" --data-dir \"$DATA\" --scene Nope'",
+            new Dictionary<string, string> { ["DATA"] = data, ["TEMP"] = temp });
+        Assert.True(run.Code == 2, run.Error);
+        Assert.Equal("480", run.Output.Trim());
+        Assert.Contains("read in place", run.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("could not be opened", run.Error, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("X'00ff'", null)]
     [InlineData("'12abc'", null)]
