@@ -36,6 +36,10 @@ public sealed class Idioma
     /// <summary>Key of the current language in the settings store.</summary>
     public const string IDIOMA = "IDIOMA";
 
+    /// <summary>The stored language code, "en" until one is chosen; the prefs tool takes only the game's codes.</summary>
+    public static TextSetting LanguageSetting { get; } = new(IDIOMA, ENGLISH, v =>
+        Codes.Contains(v) ? null : $"\"{v}\" is not a language of the game; the languages are: {string.Join(" ", Codes)}.");
+
     /// <summary>Name of the translation resource.</summary>
     public const string stringName = "string";
 
@@ -73,13 +77,13 @@ public sealed class Idioma
     }
 
     /// <summary>The stored language code; "en" when none is stored.</summary>
-    public string GetIdioma() => store.GetString(IDIOMA, ENGLISH);
+    public string GetIdioma() => LanguageSetting.Read(store);
 
-    public bool IsSavedIdioma() => store.HasKey(IDIOMA);
+    public bool IsSavedIdioma() => LanguageSetting.IsStored(store);
 
     public void SaveIdioma(string idioma)
     {
-        store.SetString(IDIOMA, idioma ?? ENGLISH);
+        LanguageSetting.Write(store, idioma ?? ENGLISH);
         UpdateTranslations();
     }
 

@@ -43,9 +43,9 @@ public sealed class GamePref(ISettingsStore store, Random random)
         return context.Shared(c => new GamePref(c.Store, c.Random));
     }
 
-    public int GetGameMode() => Store.GetInt(KEY_GAME_MODE, GIN_RUMMY);
+    public int GetGameMode() => GameSettings.GameMode.Read(Store);
 
-    public void SaveGameMode(int gamemode) => Store.SetInt(KEY_GAME_MODE, gamemode);
+    public void SaveGameMode(int gamemode) => GameSettings.GameMode.Write(Store, gamemode);
 
     public int GetNRonda() => Store.GetInt(KEY_N_RONDA, 0);
 
@@ -111,16 +111,16 @@ public sealed class GamePref(ISettingsStore store, Random random)
     public string GetUsername()
     {
         // Only a missing key gets a name: an empty name saved by the settings field stays empty.
-        if (!Store.HasKey(KEY_USERNAME))
+        if (!GameSettings.Username.IsStored(Store))
         {
             SaveUsername("Jugador" + random.Next(1000, 9999).ToString(CultureInfo.InvariantCulture));
         }
 
         // A name stored by other means is cut on reading, so no screen ever lays out more.
-        return CapUsername(Store.GetString(KEY_USERNAME, ""));
+        return CapUsername(GameSettings.Username.Read(Store));
     }
 
-    public void SaveUsername(string username) => Store.SetString(KEY_USERNAME, CapUsername(username ?? ""));
+    public void SaveUsername(string username) => GameSettings.Username.Write(Store, CapUsername(username ?? ""));
 
     /// <summary>The name's length in characters as a reader counts them.</summary>
     public static int UsernameLength(string name) => new StringInfo(name).LengthInTextElements;
@@ -148,17 +148,17 @@ public sealed class GamePref(ISettingsStore store, Random random)
         return name;
     }
 
-    public int GetNCartes() => Store.GetInt(KEY_NCARTES, 3);
+    public int GetNCartes() => GameSettings.CardCount.Read(Store);
 
-    public void SaveNCartes(int nCartes) => Store.SetInt(KEY_NCARTES, nCartes);
+    public void SaveNCartes(int nCartes) => GameSettings.CardCount.Write(Store, nCartes);
 
-    public int GetCardsType() => Store.GetInt(KEY_CARDS_TYPE, CARDS_SPANISH);
+    public int GetCardsType() => GameSettings.DeckStyle.Read(Store);
 
-    public void SaveCardsType(int cardsType) => Store.SetInt(KEY_CARDS_TYPE, cardsType);
+    public void SaveCardsType(int cardsType) => GameSettings.DeckStyle.Write(Store, cardsType);
 
-    public string GetUserVsName() => Store.GetString(KEY_USERVS_NAME, "");
+    public string GetUserVsName() => GameSettings.OpponentName.Read(Store);
 
-    public void SaveUserVsName(string name) => Store.SetString(KEY_USERVS_NAME, name);
+    public void SaveUserVsName(string name) => GameSettings.OpponentName.Write(Store, name);
 
     /// <summary>A per-seat or per-mode key: the prefix followed directly by the number.</summary>
     public static string Key(string prefix, int n) => prefix + n.ToString(CultureInfo.InvariantCulture);

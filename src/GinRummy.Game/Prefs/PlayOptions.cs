@@ -26,17 +26,17 @@ public sealed class PlayOptions(ISettingsStore store)
     }
 
     /// <summary>The stored level (<see cref="OpponentLevels"/>); anything unknown reads as the default one.</summary>
-    public OpponentLevel GetOpponentLevel() => OpponentLevels.FindOrDefault(Store.GetString(KEY_CPU_LEVEL, OpponentLevels.Default.Id));
+    public OpponentLevel GetOpponentLevel() => OpponentLevels.FindOrDefault(GameSettings.OpponentLevel.Read(Store));
 
     public void SaveOpponentLevel(OpponentLevel level)
     {
         ArgumentNullException.ThrowIfNull(level);
-        Store.SetString(KEY_CPU_LEVEL, level.Id);
+        GameSettings.OpponentLevel.Write(Store, level.Id);
     }
 
-    public int GetGameSpeed() => Store.GetInt(KEY_GAME_SPEED, SPEED_NORMAL) == SPEED_FAST ? SPEED_FAST : SPEED_NORMAL;
+    public int GetGameSpeed() => GameSettings.GameSpeed.Read(Store) == SPEED_FAST ? SPEED_FAST : SPEED_NORMAL;
 
-    public void SaveGameSpeed(int speed) => Store.SetInt(KEY_GAME_SPEED, speed == SPEED_FAST ? SPEED_FAST : SPEED_NORMAL);
+    public void SaveGameSpeed(int speed) => GameSettings.GameSpeed.Write(Store, speed == SPEED_FAST ? SPEED_FAST : SPEED_NORMAL);
 
     /// <summary>The share of their normal time the table's motions and waits take: 1 at normal speed.</summary>
     public float TimeFactor() => GetGameSpeed() == SPEED_FAST ? FAST_FACTOR : 1f;

@@ -3,6 +3,7 @@ using GinRummy.Engine.Host;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Store;
 using GinRummy.Engine.Widgets;
+using GinRummy.StudioLib.Navigation;
 using GinRummy.StudioLib.Toolkit;
 
 namespace GinRummy.StudioLib.Coins;
@@ -25,7 +26,7 @@ public sealed class CoinsHelper : Component
     public static Label? TextCoinsStatic(GameContext context) =>
         Registered(context).Label is { IsRemoved: false, Node.IsDestroyed: false } label ? label : null;
 
-    public static int GetCoins(GameContext context) => Store(context).GetInt(gameCoins, 0);
+    public static int GetCoins(GameContext context) => StudioSettings.Coins.Read(Store(context));
 
     public static string GetCoinsString(GameContext context) => GetCoins(context).ToString(CultureInfo.InvariantCulture);
 
@@ -42,7 +43,7 @@ public sealed class CoinsHelper : Component
         return screen == null ? 0 : showing.Where(a => a.Screen == screen).Sum(a => a.CoinsToShow);
     }
 
-    public static void SaveCoins(GameContext context, int coins) => Store(context).SetInt(gameCoins, coins);
+    public static void SaveCoins(GameContext context, int coins) => StudioSettings.Coins.Write(Store(context), coins);
 
     /// <summary>Adds <paramref name="coins"/> when above 0; anything else changes nothing.</summary>
     public static void UpCoins(GameContext context, int coins)

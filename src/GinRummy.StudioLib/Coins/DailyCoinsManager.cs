@@ -7,6 +7,7 @@ using GinRummy.Engine.Store;
 using GinRummy.Engine.Timing;
 using GinRummy.Engine.Widgets;
 using GinRummy.StudioLib.Localization;
+using GinRummy.StudioLib.Navigation;
 using GinRummy.StudioLib.Toolkit;
 
 namespace GinRummy.StudioLib.Coins;
@@ -38,10 +39,10 @@ public sealed class DailyCoinsManager : Component
 
     /// <summary>The stored day of the last gift in ticks; false when the stored text is not a whole number.</summary>
     public static bool TryGetTicks(GameContext context, out long ticks) =>
-        long.TryParse((context ?? throw new ArgumentNullException(nameof(context))).Store.GetString(KEY, "0"), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out ticks);
+        long.TryParse(StudioSettings.DailyGift.Read((context ?? throw new ArgumentNullException(nameof(context))).Store), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out ticks);
 
     /// <summary>Stores today's local midnight as the day of the last gift.</summary>
-    public static void SaveTicks(GameContext context) => (context ?? throw new ArgumentNullException(nameof(context))).Store.SetString(KEY, Today(context).Ticks.ToString(CultureInfo.InvariantCulture));
+    public static void SaveTicks(GameContext context) => StudioSettings.DailyGift.Write((context ?? throw new ArgumentNullException(nameof(context))).Store, Today(context).Ticks.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Whole calendar days from the stored day to today; null when the stored day cannot be read.</summary>
     public static long? DaysSinceLastGift(GameContext context)

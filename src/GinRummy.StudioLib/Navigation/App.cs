@@ -15,9 +15,9 @@ public sealed class App : Component
     public bool IsDebugStudio { get; set; } = true;
 
     /// <summary>True until the first-launch coins have been given.</summary>
-    public static bool IsFirstCoins(GameContext context) => Store(context).GetInt(AppParams.firtsTimeCoins, 0) == 0;
+    public static bool IsFirstCoins(GameContext context) => StudioSettings.FirstCoins.Read(Store(context)) == 0;
 
-    public static void SaveFirstCoins(GameContext context, bool flag) => Store(context).SetInt(AppParams.firtsTimeCoins, flag ? 1 : 0);
+    public static void SaveFirstCoins(GameContext context, bool flag) => StudioSettings.FirstCoins.Write(Store(context), flag ? 1 : 0);
 
     /// <summary>Gives the first-launch coins once per installation: the flag and the coins are one transaction.</summary>
     public static bool GiveFirstCoins(GameContext context) => CoinsHelper.Grant(context, AppParams.FirstCoins, () =>

@@ -36,19 +36,25 @@ public sealed class DialogRateUs : Component, IBackKeyHandler
     public static long GetCurrentUnixTimestampMillis(GameContext context) =>
         (long)Math.Floor(((context ?? throw new ArgumentNullException(nameof(context))).Clock.GetUtcNow().UtcDateTime - UnixEpoch).TotalSeconds);
 
-    public static void DontShowAgain(ISettingsStore store) => Store(store).SetInt(KeyDontShowAgain, 1);
+    public static void DontShowAgain(ISettingsStore store) => StudioSettings.RateDontShowAgain.Write(Store(store), 1);
 
-    public static bool IsDontShowAgain(ISettingsStore store) => Store(store).GetInt(KeyDontShowAgain, 0) == 1;
+    public static bool IsDontShowAgain(ISettingsStore store) => StudioSettings.RateDontShowAgain.Read(Store(store)) == 1;
 
-    public static void SaveFirtsLaunch(GameContext context) => context?.Store.SetFloat(KeyFirstLaunch, GetCurrentUnixTimestampMillis(context));
+    public static void SaveFirtsLaunch(GameContext context)
+    {
+        if (context != null)
+        {
+            StudioSettings.RateFirstLaunch.Write(context.Store, GetCurrentUnixTimestampMillis(context));
+        }
+    }
 
-    public static float GetFirtsLaunch(ISettingsStore store) => Store(store).GetFloat(KeyFirstLaunch, 0f);
+    public static float GetFirtsLaunch(ISettingsStore store) => StudioSettings.RateFirstLaunch.Read(Store(store));
 
     public static void UpLaunchCount(ISettingsStore store) => SaveLaunchCount(store, GetLaunchCount(store) + 1);
 
-    public static void SaveLaunchCount(ISettingsStore store, int count) => Store(store).SetInt(KeyLaunchCount, count);
+    public static void SaveLaunchCount(ISettingsStore store, int count) => StudioSettings.RateLaunchCount.Write(Store(store), count);
 
-    public static int GetLaunchCount(ISettingsStore store) => Store(store).GetInt(KeyLaunchCount, 0);
+    public static int GetLaunchCount(ISettingsStore store) => StudioSettings.RateLaunchCount.Read(Store(store));
 
     public long DaysToMilis() => DAYS_UNTIL_PROMPT * 86400L;
 

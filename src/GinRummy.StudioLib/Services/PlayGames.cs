@@ -4,6 +4,7 @@ using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
 using GinRummy.Rules;
 using GinRummy.StudioLib.Localization;
+using GinRummy.StudioLib.Navigation;
 
 namespace GinRummy.StudioLib.Services;
 
@@ -149,7 +150,7 @@ public sealed class PlayGames : Component
     public static void UnlockArchievementIncrementBy1(GameContext context, string id) => UnlockArchievementIncrement(context, id, 1);
 
     /// <summary>Stores the raw flag: true (1) means the game does not sign in by itself.</summary>
-    public static void SetAutomaticSignIN(GameContext context, bool flag) => Store(context).SetInt(KEY_AUTOMATIC_SIGN_IN, flag ? 1 : 0);
+    public static void SetAutomaticSignIN(GameContext context, bool flag) => StudioSettings.AutomaticSignIn.Write(Store(context), flag ? 1 : 0);
 
     /// <summary>Whether to sign in by itself now: at the very first start, then only while the last attempt succeeded.</summary>
     public static bool AutomaticSignIN(GameContext context)
@@ -160,13 +161,13 @@ public sealed class PlayGames : Component
             return true;
         }
 
-        return Store(context).GetInt(KEY_AUTOMATIC_SIGN_IN, 0) == 0;
+        return StudioSettings.AutomaticSignIn.Read(Store(context)) == 0;
     }
 
-    public static void SaveFirstTime(GameContext context, bool flag) => Store(context).SetInt(KEY_FIRST_TIME_AUTOMATIC, flag ? 1 : 0);
+    public static void SaveFirstTime(GameContext context, bool flag) => StudioSettings.FirstAutomaticSignIn.Write(Store(context), flag ? 1 : 0);
 
     /// <summary>True until the first automatic sign-in has been tried.</summary>
-    public static bool IsFirtstTimeAutomatic(GameContext context) => Store(context).GetInt(KEY_FIRST_TIME_AUTOMATIC, 0) == 0;
+    public static bool IsFirtstTimeAutomatic(GameContext context) => StudioSettings.FirstAutomaticSignIn.Read(Store(context)) == 0;
 
     protected override void Awake()
     {

@@ -1,6 +1,7 @@
 using GinRummy.Engine.Host;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
+using GinRummy.StudioLib.Navigation;
 
 namespace GinRummy.StudioLib.Toolkit;
 
@@ -25,9 +26,9 @@ public sealed class ComponentSo : Component
 
     public string? TextOff { get; set; }
 
-    public static bool IsSound(GameContext context) => (context ?? throw new ArgumentNullException(nameof(context))).Store.GetInt(SO, 0) == 1;
+    public static bool IsSound(GameContext context) => StudioSettings.Sound.Read((context ?? throw new ArgumentNullException(nameof(context))).Store) == 1;
 
-    public static void SaveSound(GameContext context, bool isSound) => (context ?? throw new ArgumentNullException(nameof(context))).Store.SetInt(SO, isSound ? 1 : 0);
+    public static void SaveSound(GameContext context, bool isSound) => StudioSettings.Sound.Write((context ?? throw new ArgumentNullException(nameof(context))).Store, isSound ? 1 : 0);
 
     /// <summary>Shows the picture and caption of the stored state.</summary>
     public void Refresh()

@@ -19,9 +19,9 @@ public sealed class TextToSpeechStudio : Component
     /// <summary>The speech component of the screen, made there on first use.</summary>
     public static TextToSpeechStudio InstanceOn(Screen screen) => Singleton<TextToSpeechStudio>.Instance(screen);
 
-    public static void SaveSound(GameContext context, bool isSound) => (context ?? throw new ArgumentNullException(nameof(context))).Store.SetInt(SO, isSound ? 1 : 0);
+    public static void SaveSound(GameContext context, bool isSound) => StudioSettings.ReadAloud.Write((context ?? throw new ArgumentNullException(nameof(context))).Store, isSound ? 1 : 0);
 
-    public static bool IsSound(GameContext context) => (context ?? throw new ArgumentNullException(nameof(context))).Store.GetInt(SO, 0) == 1;
+    public static bool IsSound(GameContext context) => StudioSettings.ReadAloud.Read((context ?? throw new ArgumentNullException(nameof(context))).Store) == 1;
 
     /// <summary>
     /// The voice for a language code. Catalan is read by the Spanish voice; the languages a voice of another

@@ -59,6 +59,11 @@ public class CommandLineTests
     [InlineData("IDIOMA", "7", "--int", "--text")]
     [InlineData("IDIOMA", "zz", "--text", "en es ca fr de it pt nl hu ru ro pl th no")]
     [InlineData("cpu_level", "Expert", "--text", "is not an opponent level; the levels are:")]
+    [InlineData("game_mode", "2", "--int", "2 is not one of 0, 1")]
+    [InlineData("ncartes", "5", "--int", "5 is not one of 3, 4")]
+    [InlineData("stats_match_count", "9", "--text", "--int")]
+    [InlineData("stats_match_3", "9", "--int", "--text")]
+    [InlineData("NO_MOREgame7", "x", "--text", "--int")]
     public void A_key_the_game_knows_keeps_its_kind_and_the_language_must_be_one_of_the_game(string key, string value, string kind, string hint)
     {
         using var dir = new TempFolder();

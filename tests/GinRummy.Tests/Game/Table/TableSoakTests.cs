@@ -67,6 +67,9 @@ public sealed class TableSoakTests(ITestOutputHelper output)
             Assert.True(roundFrames < 30_000, $"round {played + 1} never ended");
         }
 
+        // Every key the game wrote is in the settings tables, as the kind it was written as.
+        Assert.All(t.Context.Store.List(), s => Assert.Equal(s.Kind, GinRummy.KnownSettings.KindOf(s.Key)));
+
         output.WriteLine($"{played} rounds, {matches} matches, {bot.Actions} human actions, longest round {longest * frame:F0} s of game time " +
                          $"and {longestTurns} turns, {overLong} past {GinRummy.Tests.Rules.RoundModel.RoundBot.LongRound} turns, " +
                          $"{clock.Elapsed.TotalSeconds:F1} s");

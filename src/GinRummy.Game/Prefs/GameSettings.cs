@@ -1,0 +1,53 @@
+using System.Collections.Immutable;
+using GinRummy.Engine.Store;
+using GinRummy.Game.Stats;
+using GinRummy.Rules;
+
+namespace GinRummy.Game.Prefs;
+
+/// <summary>
+/// The settings the game keeps: key, kind, default and what it accepts, one line each. The readers read through
+/// these, and the prefs tool refuses what they would not accept. A new setting is one line here and one in
+/// <see cref="All"/>.
+/// </summary>
+public static class GameSettings
+{
+    public static IntSetting GameMode { get; } = new(GamePref.KEY_GAME_MODE, GameModes.GIN_RUMMY, Setting.OneOf(GameModes.GIN_RUMMY, GameModes.STRAIGHT_GIN));
+
+    public static IntSetting CardCount { get; } = new(GamePref.KEY_NCARTES, 3, Setting.OneOf(3, 4));
+
+    public static IntSetting DeckStyle { get; } = new(GamePref.KEY_CARDS_TYPE, GamePref.CARDS_SPANISH, Setting.OneOf(GamePref.CARDS_SPANISH, GamePref.CARDS_POCKER));
+
+    public static TextSetting Username { get; } = new(GamePref.KEY_USERNAME, "", v =>
+        GamePref.UsernameLength(v) <= GamePref.MAX_USERNAME ? null : $"A name has at most {GamePref.MAX_USERNAME} characters; this one has {GamePref.UsernameLength(v)}.");
+
+    /// <summary>The name of the last opponent shown.</summary>
+    public static TextSetting OpponentName { get; } = new(GamePref.KEY_USERVS_NAME, "");
+
+    public static TextSetting OpponentLevel { get; } = new(PlayOptions.KEY_CPU_LEVEL, OpponentLevels.Default.Id, v =>
+        OpponentLevels.Find(v) is null ? $"\"{v}\" is not an opponent level; the levels are: {OpponentLevels.Ids(" ")}." : null);
+
+    public static IntSetting GameSpeed { get; } = new(PlayOptions.KEY_GAME_SPEED, PlayOptions.SPEED_NORMAL, Setting.OneOf(PlayOptions.SPEED_NORMAL, PlayOptions.SPEED_FAST));
+
+    public static ImmutableArray<Setting> All { get; } =
+    [
+        GameMode, CardCount, DeckStyle, Username, OpponentName, OpponentLevel, GameSpeed,
+
+        // The match being played.
+        new IntSetting(GamePref.KEY_N_RONDA, 0),
+        new IntSetting(GamePref.KEY_WINNER_PLAYER, 1),
+        new TextSetting(GamePref.KEY_DETALL_POINTS, ""),
+        SettingFamily.PerIndex(GamePref.KEY_POINTS_JUGADOR),
+        SettingFamily.PerIndex(GamePref.KEY_GUANYADES),
+        SettingFamily.PerIndex(GamePref.KEY_POINTS_ACTUAL),
+
+        // Lasting counts per mode, and the match history.
+        SettingFamily.PerIndex(GamePref.KEY_WIN_MATCHES),
+        SettingFamily.PerIndex(GamePref.KEY_LOOSE_MATCHES),
+        SettingFamily.PerIndex(GamePref.KEY_DRAW_MATCHES),
+        new IntSetting(MatchHistory.KEY_COUNT, 0, Setting.AtLeast(0)),
+        new TextSetting(MatchHistory.KEY_TALLY, ""),
+        new IntSetting(MatchHistory.KEY_HINTS, 0, Setting.AtLeast(0)),
+        new SettingFamily(MatchHistory.KEY_MATCH, SettingKind.Text),
+    ];
+}
