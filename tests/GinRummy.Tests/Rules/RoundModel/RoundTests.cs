@@ -21,58 +21,30 @@ public sealed class RoundTests
             new Random(1));
     }
 
+    /// <summary>
+    /// Deals recorded from the game: a seed deals these cards for as long as the game lives, since a replayed seed, a
+    /// bug report's seed and the strength tool's matches all rely on it. The whole deck in dealt order, then the
+    /// hands as they are held, the upcard, the stock's top five and the seat that draws first.
+    /// </summary>
     [Theory]
-    [InlineData(1)]
-    [InlineData(7)]
-    [InlineData(2024)]
-    public void A_seed_deals_the_same_cards_in_the_same_order_as_the_table_always_has(int seed)
+    [InlineData(1,
+        "1#12 3#13 2#11 3#4 4#12 2#3 3#7 1#3 1#8 3#9 4#9 4#1 3#2 1#10 3#5 2#12 1#9 2#5 1#1 2#4 4#4 4#10 1#13 4#5 4#2 3#12 2#8 3#6 4#3 4#11 3#1 3#8 2#9 2#13 2#6 1#11 1#7 2#7 3#10 4#13 3#3 2#1 4#7 1#2 3#11 1#5 1#6 4#8 2#10 4#6 2#2 1#4",
+        "1#1 1#9 3#2 3#5 1#8 1#12 4#12 4#9 3#7 2#11", "1#3 3#9 4#1 2#3 2#4 2#12 3#4 2#5 3#13 1#10", "4#4", "4#10 1#13 4#5 4#2 3#12", Seats.JUGADOR)]
+    [InlineData(7,
+        "2#3 4#11 1#3 2#11 3#13 3#12 1#6 1#11 2#7 2#6 4#4 4#7 1#4 4#2 4#13 4#9 3#8 2#12 4#1 1#13 3#2 3#6 1#5 3#9 3#7 1#7 1#9 3#3 2#4 2#2 4#10 4#6 1#1 2#8 4#3 1#8 3#4 2#13 1#2 4#12 3#10 3#5 1#10 2#10 3#11 2#1 4#8 2#5 3#1 2#9 1#12 4#5",
+        "3#13 4#4 1#3 2#3 1#6 4#1 2#7 4#13 1#4 3#8", "2#11 3#12 2#6 1#13 4#7 4#2 2#12 1#11 4#11 4#9", "3#2", "3#6 1#5 3#9 3#7 1#7", Seats.JUGADOR)]
+    [InlineData(2024,
+        "1#2 2#5 4#11 4#8 4#2 4#13 2#9 3#3 1#6 2#10 1#9 2#12 3#6 1#12 4#3 2#3 2#6 3#2 2#4 1#8 3#9 3#11 1#11 3#4 4#5 1#10 1#3 2#8 4#1 4#10 1#4 4#6 4#12 3#12 3#8 1#7 3#1 1#13 2#11 2#1 2#13 3#5 3#7 1#5 3#10 3#13 4#4 1#1 4#7 2#7 4#9 2#2",
+        "1#2 4#2 2#6 4#11 4#3 1#6 2#9 3#6 1#9 2#4", "3#3 1#8 2#5 2#12 2#10 1#12 2#3 4#8 3#2 4#13", "3#9", "3#11 1#11 3#4 4#5 1#10", Seats.CPU)]
+    public void A_seed_deals_the_cards_recorded_for_it(int seed, string deck, string human, string cpu, string upcard, string stockTop, int first)
     {
-        // The table's deal, step by step: shuffle the deck, ten to each seat in turn from the front, shuffle each
-        // hand, lay the rest out as the stock with the first card on top, turn it up, then draw the seat.
-        var rnd = new Random(seed);
-        void Shuffle(List<Card> list)
-        {
-            for (var n = list.Count; n > 1;)
-            {
-                var k = rnd.Next(n);
-                n--;
-                (list[k], list[n]) = (list[n], list[k]);
-            }
-        }
-
-        var deck = new List<Card>();
-        for (var numero = 1; numero <= 13; numero++)
-        {
-            for (var pal = 1; pal <= 4; pal++)
-            {
-                deck.Add(new Card(pal, numero));
-            }
-        }
-
-        Shuffle(deck);
-        var expected = deck.ToList();
-        var mans = new[] { new List<Card>(), new List<Card>() };
-        for (var i = 0; i < 10; i++)
-        {
-            for (var s = 0; s < 2; s++)
-            {
-                mans[s].Add(deck[0]);
-                deck.RemoveAt(0);
-            }
-        }
-
-        Shuffle(mans[0]);
-        Shuffle(mans[1]);
-        var upcard = deck[0];
-        var stockTopFirst = deck.Skip(1).ToList();
-        var first = 1 - rnd.Next(0, 2);
-
         var round = Round.Deal(GameModes.GIN_RUMMY, new Random(seed));
-        Assert.Equal(expected, round.BarallaInicial);
-        Assert.Equal(mans[0], round.Ma(Seats.JUGADOR));
-        Assert.Equal(mans[1], round.Ma(Seats.CPU));
-        Assert.Equal([upcard], round.Descartades);
-        Assert.Equal(stockTopFirst, round.Baralla.Reverse());
+        Assert.Equal(Hands.Parse(deck), round.BarallaInicial);
+        Assert.Equal(Hands.Parse(human), round.Ma(Seats.JUGADOR));
+        Assert.Equal(Hands.Parse(cpu), round.Ma(Seats.CPU));
+        Assert.Equal(Hands.Parse(upcard), round.Descartades);
+        Assert.Equal(Hands.Parse(stockTop), round.Baralla.Reverse().Take(5));
+        Assert.Equal(31, round.Baralla.Count);
         Assert.Equal(first, round.Torn);
         Assert.Equal((0, RoundPhase.ToDraw, true), (round.NJugades, round.Fase, round.IsPassOffered));
         round.ComprovarInvariants();
