@@ -17,24 +17,24 @@ internal static class MatchPlayer
             var round = Round.Deal(mode, random);
             foreach (var s in seats)
             {
-                s.NovaRonda();
+                s.NewRound();
             }
 
-            var views = new[] { round.Vista(Seats.JUGADOR), round.Vista(Seats.CPU) };
-            while (round.Fase != RoundPhase.Finished)
+            var views = new[] { round.View(Seats.Human), round.View(Seats.Cpu) };
+            while (round.Phase != RoundPhase.Finished)
             {
-                if (round.NJugades > MaxTurns)
+                if (round.TurnCount > MaxTurns)
                 {
                     stats.Abandoned();
                     return null;
                 }
 
-                Step(round, round.Torn, seats[round.Torn], views[round.Torn]);
+                Step(round, round.SeatToPlay, seats[round.SeatToPlay], views[round.SeatToPlay]);
             }
 
-            var result = round.Resultat!;
+            var result = round.Result!;
             match.Add(result);
-            stats.Round(result, round.NJugades + 1);
+            stats.Round(result, round.TurnCount + 1);
         }
 
         return match.Winner;
@@ -43,9 +43,9 @@ internal static class MatchPlayer
     /// <summary>One step of a seat; a choice the round refuses falls back to the plain move, so a bad choice shows in the figures, not as a crash.</summary>
     private static void Step(Round round, int seat, ICpuOpponent opponent, SeatView view)
     {
-        if (round.Fase == RoundPhase.ToDraw)
+        if (round.Phase == RoundPhase.ToDraw)
         {
-            var done = round.Agafar(seat, opponent.DecidirAgafar(view));
+            var done = round.PlayDrawStep(seat, opponent.ChooseDraw(view));
             if (!done.Accepted && !round.DrawFromStock(seat).Accepted && !round.Pass(seat).Accepted)
             {
                 throw new InvalidOperationException($"{opponent.GetType().Name} could not draw: {done.Refusal}");
@@ -54,13 +54,13 @@ internal static class MatchPlayer
             return;
         }
 
-        var decisio = opponent.DecidirTirar(view);
-        if (decisio.IsAcabar && round.Finish(seat, decisio.Carta).Accepted)
+        var decisio = opponent.ChooseDiscard(view);
+        if (decisio.IsFinish && round.Finish(seat, decisio.Card).Accepted)
         {
             return;
         }
 
-        var thrown = round.Discard(seat, decisio.Carta);
+        var thrown = round.Discard(seat, decisio.Card);
         if (!thrown.Accepted)
         {
             throw new InvalidOperationException($"{opponent.GetType().Name} threw a card it cannot: {thrown.Refusal}");

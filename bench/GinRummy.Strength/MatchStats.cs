@@ -28,20 +28,20 @@ internal sealed class MatchStats
         LongestRound = Math.Max(LongestRound, turns);
         if (result.Gin)
         {
-            Gins[result.JugadorAcaba]++;
+            Gins[result.Finisher]++;
         }
         else
         {
-            Knocks[result.JugadorAcaba]++;
+            Knocks[result.Finisher]++;
         }
 
-        if (result.Knock)
+        if (result.Undercut)
         {
-            Undercuts[result.JugadorGuanyador]++;
+            Undercuts[result.Winner]++;
         }
 
-        Points[0] += result.PuntsRound[0];
-        Points[1] += result.PuntsRound[1];
+        Points[0] += result.RoundPoints[0];
+        Points[1] += result.RoundPoints[1];
     }
 
     public void Abandoned() => AbandonedMatches++;

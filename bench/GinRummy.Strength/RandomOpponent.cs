@@ -9,22 +9,22 @@ internal sealed class RandomOpponent(int seed) : ICpuOpponent
 
     private readonly Random random = new(seed);
 
-    public void NovaRonda()
+    public void NewRound()
     {
     }
 
-    public AccioAgafar DecidirAgafar(SeatView vista)
+    public DrawAction ChooseDraw(SeatView vista)
     {
         ArgumentNullException.ThrowIfNull(vista);
         var take = vista.Upcard is not null && random.Next(2) == 0;
-        return take ? AccioAgafar.AgafarDescartada : vista.IsPassOffered ? AccioAgafar.Passar : AccioAgafar.AgafarBaralla;
+        return take ? DrawAction.TakeUpcard : vista.IsPassOffered ? DrawAction.Pass : DrawAction.DrawFromStock;
     }
 
-    public DecisioTirar DecidirTirar(SeatView vista)
+    public DiscardDecision ChooseDiscard(SeatView vista)
     {
         ArgumentNullException.ThrowIfNull(vista);
-        var card = vista.Ma[random.Next(vista.Ma.Count)];
-        var finishes = !vista.IsPrimeraRonda && MeldSearch.IsAcabar(CpuPlayer.Resta(vista.Ma, card), vista.GameMode);
-        return new DecisioTirar(card, finishes && random.Next(2) == 0 ? AccioTirar.Knock : AccioTirar.Descartar);
+        var card = vista.Hand[random.Next(vista.Hand.Count)];
+        var finishes = !vista.IsOpening && MeldSearch.CanFinish(CpuPlayer.Without(vista.Hand, card), vista.GameMode);
+        return new DiscardDecision(card, finishes && random.Next(2) == 0 ? DiscardAction.Knock : DiscardAction.Discard);
     }
 }

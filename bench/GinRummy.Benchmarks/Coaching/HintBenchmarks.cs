@@ -21,21 +21,21 @@ public class HintBenchmarks
         var rng = new Random(11);
         for (var i = 0; i < Positions; i++)
         {
-            var deck = GinRummy.Rules.Round.InicialitzarBaralla();
+            var deck = GinRummy.Rules.Round.NewDeck();
             GinRummy.Rules.Round.Shuffle(deck, rng);
             var mine = deck.Take(11).ToList();
             var cpu = deck.Skip(11).Take(10).ToList();
             var pile = deck.Skip(21).Take(28).ToList();
             var stock = deck.Skip(49).ToList();
             discard[i] = GinRummy.Rules.Round.FromState(
-                new RoundState(GameModes.GIN_RUMMY, [mine, cpu], stock, pile, Seats.JUGADOR, 40, RoundPhase.ToDiscard, false, Conegudes: [[], cpu.Take(3).ToList()]),
-                new Random(1)).Vista(Seats.JUGADOR);
+                new RoundState(GameModes.GinRummy, [mine, cpu], stock, pile, Seats.Human, 40, RoundPhase.ToDiscard, false, KnownCards: [[], cpu.Take(3).ToList()]),
+                new Random(1)).View(Seats.Human);
 
             var ten = mine.Take(10).ToList();
             var stockDraw = stock.Append(mine[10]).ToList();
             draw[i] = GinRummy.Rules.Round.FromState(
-                new RoundState(GameModes.GIN_RUMMY, [ten, cpu], stockDraw, pile, Seats.JUGADOR, 40, RoundPhase.ToDraw, false, Conegudes: [[], cpu.Take(3).ToList()]),
-                new Random(1)).Vista(Seats.JUGADOR);
+                new RoundState(GameModes.GinRummy, [ten, cpu], stockDraw, pile, Seats.Human, 40, RoundPhase.ToDraw, false, KnownCards: [[], cpu.Take(3).ToList()]),
+                new Random(1)).View(Seats.Human);
         }
     }
 
@@ -45,7 +45,7 @@ public class HintBenchmarks
         var sum = 0;
         foreach (var v in discard)
         {
-            sum += GinRummy.Rules.Coach.Aconsellar(v).DeadwoodAfter;
+            sum += GinRummy.Rules.Coach.Advise(v).DeadwoodAfter;
         }
 
         return sum;
@@ -57,7 +57,7 @@ public class HintBenchmarks
         var sum = 0;
         foreach (var v in draw)
         {
-            sum += GinRummy.Rules.Coach.Aconsellar(v).DeadwoodAfter;
+            sum += GinRummy.Rules.Coach.Advise(v).DeadwoodAfter;
         }
 
         return sum;

@@ -25,32 +25,32 @@ public class OpponentBenchmarks
         for (var i = 0; i < Positions; i++)
         {
             // Six turns in, the computer to play: a stock of about thirty and a few discards.
-            var round = GinRummy.Rules.Round.Deal(GameModes.GIN_RUMMY, rnd);
+            var round = GinRummy.Rules.Round.Deal(GameModes.GinRummy, rnd);
             var players = new ICpuOpponent[] { new ClassicOpponent(), new ClassicOpponent() };
-            while (round.NJugades < 6 || round.Torn != Seats.CPU || round.Fase != RoundPhase.ToDraw)
+            while (round.TurnCount < 6 || round.SeatToPlay != Seats.Cpu || round.Phase != RoundPhase.ToDraw)
             {
-                var seat = round.Torn;
-                var v = round.Vista(seat);
-                if (round.Fase == RoundPhase.ToDraw)
+                var seat = round.SeatToPlay;
+                var v = round.View(seat);
+                if (round.Phase == RoundPhase.ToDraw)
                 {
-                    round.Agafar(seat, players[seat].DecidirAgafar(v));
+                    round.PlayDrawStep(seat, players[seat].ChooseDraw(v));
                 }
                 else
                 {
-                    round.Discard(seat, players[seat].DecidirTirar(v).Carta);
+                    round.Discard(seat, players[seat].ChooseDiscard(v).Card);
                 }
 
-                if (round.NJugades > 40)
+                if (round.TurnCount > 40)
                 {
                     throw new InvalidOperationException("the setup round went on too long: " + round);
                 }
             }
 
-            toDraw.Add(round.Vista(Seats.CPU));
+            toDraw.Add(round.View(Seats.Cpu));
             var copy = GinRummy.Rules.Round.FromState(
-                new RoundState(GameModes.GIN_RUMMY, [round.Ma(0), [.. round.Ma(1), round.Baralla[^1]]], [.. round.Baralla.Take(round.Baralla.Count - 1)], round.Descartades, Seats.CPU, round.NJugades, RoundPhase.ToDiscard, false),
+                new RoundState(GameModes.GinRummy, [round.Hand(0), [.. round.Hand(1), round.Stock[^1]]], [.. round.Stock.Take(round.Stock.Count - 1)], round.DiscardPile, Seats.Cpu, round.TurnCount, RoundPhase.ToDiscard, false),
                 new Random(1));
-            toDiscard.Add(copy.Vista(Seats.CPU));
+            toDiscard.Add(copy.View(Seats.Cpu));
         }
     }
 
@@ -60,7 +60,7 @@ public class OpponentBenchmarks
         var n = 0;
         foreach (var v in toDraw)
         {
-            n += (int)opponent.DecidirAgafar(v);
+            n += (int)opponent.ChooseDraw(v);
         }
 
         return n;
@@ -72,7 +72,7 @@ public class OpponentBenchmarks
         var n = 0;
         foreach (var v in toDiscard)
         {
-            n += opponent.DecidirTirar(v).Carta.Numero;
+            n += opponent.ChooseDiscard(v).Card.Rank;
         }
 
         return n;

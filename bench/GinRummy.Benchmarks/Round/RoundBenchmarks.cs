@@ -13,7 +13,7 @@ public class RoundBenchmarks
 {
     private const int Rounds = 1000;
 
-    [Params(GameModes.GIN_RUMMY, GameModes.STRAIGHT_GIN)]
+    [Params(GameModes.GinRummy, GameModes.StraightGin)]
     public int Mode { get; set; }
 
     [Benchmark(OperationsPerInvoke = Rounds)]
@@ -25,7 +25,7 @@ public class RoundBenchmarks
         for (var i = 0; i < Rounds; i++)
         {
             var round = GinRummy.Rules.Round.Deal(Mode, rnd);
-            turns += RoundRunner.Play(round, new RoundBot(Seats.JUGADOR, i));
+            turns += RoundRunner.Play(round, new RoundBot(Seats.Human, i));
         }
 
         return turns;

@@ -36,26 +36,26 @@ public class MeldSearchBenchmarks
 
     [Benchmark]
     [BenchmarkCategory("OneSuit")]
-    public int Fast_OneSuit() => MeldSearch.GetMillorCombinacio(BenchHands.OneSuit).Punts();
+    public int Fast_OneSuit() => MeldSearch.GetBestSplit(BenchHands.OneSuit).Points();
 
     [Benchmark(Baseline = true)]
     [BenchmarkCategory("OneSuit")]
-    public int Literal_OneSuit() => literal.GetMillorCombinacio(BenchHands.OneSuit).Punts();
+    public int Literal_OneSuit() => literal.GetMillorCombinacio(BenchHands.OneSuit).Points();
 
     [Benchmark]
     [BenchmarkCategory("Worst")]
-    public int Fast_Worst() => MeldSearch.GetMillorCombinacio(BenchHands.Worst).Punts();
+    public int Fast_Worst() => MeldSearch.GetBestSplit(BenchHands.Worst).Points();
 
     [Benchmark(Baseline = true)]
     [BenchmarkCategory("Worst")]
-    public int Literal_Worst() => literal.GetMillorCombinacio(BenchHands.Worst).Punts();
+    public int Literal_Worst() => literal.GetMillorCombinacio(BenchHands.Worst).Points();
 
     private static int FastAll(List<Card>[] hands)
     {
         var total = 0;
         foreach (var hand in hands)
         {
-            total += MeldSearch.GetMillorCombinacio(hand).Punts();
+            total += MeldSearch.GetBestSplit(hand).Points();
         }
 
         return total;
@@ -66,7 +66,7 @@ public class MeldSearchBenchmarks
         var total = 0;
         foreach (var hand in hands)
         {
-            total += literal.GetMillorCombinacio(hand).Punts();
+            total += literal.GetMillorCombinacio(hand).Points();
         }
 
         return total;

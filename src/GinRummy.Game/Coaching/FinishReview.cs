@@ -45,7 +45,7 @@ public sealed class FinishReview : Component
         for (var i = 0; i < shown.Count; i++)
         {
             var story = shown[i];
-            var number = story.Ronda.ToString(CultureInfo.InvariantCulture);
+            var number = story.RoundNumber.ToString(CultureInfo.InvariantCulture);
             Ui.Button(Buttons, "ButtonReview" + number, number, i * step, 0, Math.Min(80f, step - 8f), 64, UiTheme.Secondary, () => Review.Open(story), UiTheme.SmallSize);
         }
     }

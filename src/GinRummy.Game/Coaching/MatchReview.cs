@@ -20,7 +20,7 @@ public sealed class MatchReview
 
     internal void AddRound(RoundStory story)
     {
-        rounds.RemoveAll(r => r.Ronda >= story.Ronda);
+        rounds.RemoveAll(r => r.RoundNumber >= story.RoundNumber);
         rounds.Add(story);
     }
 

@@ -42,7 +42,7 @@ public static class ReviewCards
                 Ui.Rect(row, "Marca" + c, x, y, Width + 12, Height + 12, c.Equals(thrown) ? Thrown : Taken, 12);
             }
 
-            var face = Ui.Picture(row, "Card" + c, new Sprite($"Cards/face_{c.Pal}_{c.Numero}"), x, y, Width, Height);
+            var face = Ui.Picture(row, "Card" + c, new Sprite($"Cards/face_{c.Suit}_{c.Rank}"), x, y, Width, Height);
             face.Node.Position = new Vector2(x, y);
         }
     }

@@ -55,7 +55,7 @@ public sealed class ReviewPanel : Component, IBackKeyHandler
         var idioma = Idioma.Of(Context);
         Node.SetActive(true);
         Node.SetAsLastSibling();
-        Titol.Text = idioma.GetText("review_title").Replace("{n}", Number(story.Ronda), StringComparison.Ordinal);
+        Titol.Text = idioma.GetText("review_title").Replace("{n}", Number(story.RoundNumber), StringComparison.Ordinal);
         Chart.Show(story);
         Show(0);
     }
@@ -84,16 +84,16 @@ public sealed class ReviewPanel : Component, IBackKeyHandler
             Jugada.Color = UiTheme.Cream;
             for (var s = 0; s < 2; s++)
             {
-                ReviewCards.Show(Mans[s], story.MansInicials[s], null, null);
+                ReviewCards.Show(Mans[s], story.DealtHands[s], null, null);
             }
 
             return;
         }
 
         var turn = story.Turns[Index - 1];
-        Pas.Text += "   ·   " + idioma.GetText(turn.Seat == Seats.JUGADOR ? "you" : "cpu");
+        Pas.Text += "   ·   " + idioma.GetText(turn.Seat == Seats.Human ? "you" : "cpu");
         Jugada.Text = Description(turn, idioma);
-        Jugada.Color = turn.Seat == Seats.JUGADOR ? ReviewCards.Colors[Seats.JUGADOR] : ReviewCards.Colors[Seats.CPU];
+        Jugada.Color = turn.Seat == Seats.Human ? ReviewCards.Colors[Seats.Human] : ReviewCards.Colors[Seats.Cpu];
         for (var s = 0; s < 2; s++)
         {
             if (s == turn.Seat)

@@ -21,8 +21,8 @@ namespace GinRummy.Game.Finish;
 /// </summary>
 public sealed class CanvasFinish : Component
 {
-    public const int JUGADOR = Seats.JUGADOR;
-    public const int CPU = Seats.CPU;
+    public const int JUGADOR = Seats.Human;
+    public const int CPU = Seats.Cpu;
     public const float ToastSeconds = 2f;
     public const float ToastY = -478f;
 
@@ -172,7 +172,7 @@ public sealed class CanvasFinish : Component
         if (Screen != null && TextToSpeechStudio.IsSound(Context))
         {
             var result = Idioma.GetText(PlayerWon ? "you_win" : "you_lose") + " " + Idioma.GetText("final_score") + ": " +
-                Number(GamePref.GetPointsAcumulats(Seats.JUGADOR)) + " – " + Number(GamePref.GetPointsAcumulats(Seats.CPU));
+                Number(GamePref.GetPointsAcumulats(Seats.Human)) + " – " + Number(GamePref.GetPointsAcumulats(Seats.Cpu));
             TextToSpeechStudio.InstanceOn(Screen).Read(result);
         }
     }

@@ -11,8 +11,8 @@ namespace GinRummy.Game.Prefs;
 /// </summary>
 public sealed class GamePref(ISettingsStore store, Random random)
 {
-    public const int GIN_RUMMY = GameModes.GIN_RUMMY;
-    public const int STRAIGHT_GIN = GameModes.STRAIGHT_GIN;
+    public const int GIN_RUMMY = GameModes.GinRummy;
+    public const int STRAIGHT_GIN = GameModes.StraightGin;
     public const int CARDS_SPANISH = 1;
     public const int CARDS_POCKER = 2;
 

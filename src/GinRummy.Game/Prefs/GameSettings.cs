@@ -12,7 +12,7 @@ namespace GinRummy.Game.Prefs;
 /// </summary>
 public static class GameSettings
 {
-    public static IntSetting GameMode { get; } = new(GamePref.KEY_GAME_MODE, GameModes.GIN_RUMMY, Setting.OneOf(GameModes.GIN_RUMMY, GameModes.STRAIGHT_GIN));
+    public static IntSetting GameMode { get; } = new(GamePref.KEY_GAME_MODE, GameModes.GinRummy, Setting.OneOf(GameModes.GinRummy, GameModes.StraightGin));
 
     public static IntSetting CardCount { get; } = new(GamePref.KEY_NCARTES, 3, Setting.OneOf(3, 4));
 

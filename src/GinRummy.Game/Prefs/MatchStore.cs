@@ -37,13 +37,13 @@ public sealed class MatchStore(GameContext context)
     {
         var prefs = Prefs;
         var rounds = new List<MatchRound>();
-        foreach (var entry in RoundScoring.GetDetallPunts(prefs.GetDetallPoints(), int.MaxValue))
+        foreach (var entry in RoundScoring.ParseDetail(prefs.GetDetallPoints(), int.MaxValue))
         {
-            rounds.Add(new MatchRound(entry.Ronda, [Points(entry.PuntsJugador), Points(entry.PuntsCpu)]));
+            rounds.Add(new MatchRound(entry.RoundNumber, [Points(entry.HumanPoints), Points(entry.CpuPoints)]));
         }
 
         return Match.Resume(
-            prefs.GetGameMode(), Match.DefaultTarget, prefs.GetNRonda(), [prefs.GetPointsAcumulats(Seats.JUGADOR), prefs.GetPointsAcumulats(Seats.CPU)], rounds);
+            prefs.GetGameMode(), Match.DefaultTarget, prefs.GetNRonda(), [prefs.GetPointsAcumulats(Seats.Human), prefs.GetPointsAcumulats(Seats.Cpu)], rounds);
     }
 
     /// <summary>
@@ -68,9 +68,9 @@ public sealed class MatchStore(GameContext context)
 
             var round = match.Add(result);
             var prefs = Prefs;
-            prefs.AddPointsAcumulats(Seats.JUGADOR, round.Points[Seats.JUGADOR]);
-            prefs.AddPointsAcumulats(Seats.CPU, round.Points[Seats.CPU]);
-            prefs.SaveDetallPoints(RoundScoring.IntToStringSigne(round.Points[Seats.JUGADOR]), RoundScoring.IntToStringSigne(round.Points[Seats.CPU]));
+            prefs.AddPointsAcumulats(Seats.Human, round.Points[Seats.Human]);
+            prefs.AddPointsAcumulats(Seats.Cpu, round.Points[Seats.Cpu]);
+            prefs.SaveDetallPoints(RoundScoring.Signed(round.Points[Seats.Human]), RoundScoring.Signed(round.Points[Seats.Cpu]));
             prefs.IncreaseNRonda();
             MatchHistory.AddRound(store, result);
             if (match.Winner is not { } winner)
@@ -79,7 +79,7 @@ public sealed class MatchStore(GameContext context)
             }
 
             prefs.SaveWinnerPlayer(winner);
-            return Record(match.Mode, winner, match.Total(Seats.JUGADOR), match.Total(Seats.CPU));
+            return Record(match.Mode, winner, match.Total(Seats.Human), match.Total(Seats.Cpu));
         });
         Recorded(outcome);
         return match!;
@@ -95,7 +95,7 @@ public sealed class MatchStore(GameContext context)
         {
             var prefs = Prefs;
             return prefs.IsMatchUnrecorded()
-                ? Record(prefs.GetGameMode(), prefs.GetWinnerPlayer(), prefs.GetPointsAcumulats(Seats.JUGADOR), prefs.GetPointsAcumulats(Seats.CPU))
+                ? Record(prefs.GetGameMode(), prefs.GetWinnerPlayer(), prefs.GetPointsAcumulats(Seats.Human), prefs.GetPointsAcumulats(Seats.Cpu))
                 : null;
         });
         Recorded(outcome);
@@ -126,7 +126,7 @@ public sealed class MatchStore(GameContext context)
         var store = context.Store;
         MatchHistory.Record(store, context.Clock.GetLocalNow().DateTime, mode, PlayOptions.Of(context).GetOpponentLevel().Id, human, computer);
         prefs.ResetDetallPoints();
-        if (winner != Seats.JUGADOR)
+        if (winner != Seats.Human)
         {
             prefs.SaveLooseMatches(prefs.GetLooseMatches() + 1);
             return new MatchOutcome(mode, winner, CoinsGranted: false);
@@ -148,7 +148,7 @@ public sealed class MatchStore(GameContext context)
 
         unshown = outcome;
         CoinsHelper.UpdateCoins(context);
-        if (outcome.Winner == Seats.JUGADOR)
+        if (outcome.Winner == Seats.Human)
         {
             PlayGames.ReportScore(context, outcome.Mode, Prefs.GetWinMatches());
             PlayGames.UnlockArchievementsFinish(context, outcome.Mode);

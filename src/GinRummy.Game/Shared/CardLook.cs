@@ -24,15 +24,15 @@ public static class CardLook
     public static string Name(Card card)
     {
         ArgumentNullException.ThrowIfNull(card);
-        var numero = card.Numero switch
+        var numero = card.Rank switch
         {
             1 => "A",
             11 => "J",
             12 => "Q",
             13 => "K",
-            _ => card.Numero.ToString(CultureInfo.InvariantCulture),
+            _ => card.Rank.ToString(CultureInfo.InvariantCulture),
         };
-        var pal = card.Pal switch
+        var pal = card.Suit switch
         {
             1 => "♣",
             2 => "♦",

@@ -49,7 +49,7 @@ public sealed class CanvasStatistics : Component
     public Node? Bars { get; set; }
 
     /// <summary>The mode shown (<see cref="GameModes"/>).</summary>
-    public int Mode => ToggleStraightGin is { IsOn: true } ? GameModes.STRAIGHT_GIN : GameModes.GIN_RUMMY;
+    public int Mode => ToggleStraightGin is { IsOn: true } ? GameModes.StraightGin : GameModes.GinRummy;
 
     /// <summary>The level shown.</summary>
     public OpponentLevel Level => Levels.Selected;
@@ -61,8 +61,8 @@ public sealed class CanvasStatistics : Component
     {
         history = MatchHistory.Load(Context.Store);
         var mode = GamePref.GetGameMode();
-        ToggleGinRummy?.SetIsOnWithoutNotify(mode != GameModes.STRAIGHT_GIN);
-        ToggleStraightGin?.SetIsOnWithoutNotify(mode == GameModes.STRAIGHT_GIN);
+        ToggleGinRummy?.SetIsOnWithoutNotify(mode != GameModes.StraightGin);
+        ToggleStraightGin?.SetIsOnWithoutNotify(mode == GameModes.StraightGin);
         Levels.Show(PlayOptions.GetOpponentLevel());
         Levels.OnChosen(_ => Refresh());
         foreach (var t in new[] { ToggleGinRummy, ToggleStraightGin })
@@ -92,7 +92,7 @@ public sealed class CanvasStatistics : Component
 
         if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Right))
         {
-            (Mode == GameModes.GIN_RUMMY ? ToggleStraightGin : ToggleGinRummy)!.IsOn = true;
+            (Mode == GameModes.GinRummy ? ToggleStraightGin : ToggleGinRummy)!.IsOn = true;
         }
         else if (input.GetKeyDown(Key.Up))
         {

@@ -15,16 +15,16 @@ public sealed record RoundTally(int Rounds, IReadOnlyList<int> Gins, IReadOnlyLi
         int[] gins = [.. Gins], knocks = [.. Knocks], undercuts = [.. Undercuts];
         if (result.Gin)
         {
-            gins[result.JugadorAcaba]++;
+            gins[result.Finisher]++;
         }
         else
         {
-            knocks[result.JugadorAcaba]++;
+            knocks[result.Finisher]++;
         }
 
-        if (result.Knock)
+        if (result.Undercut)
         {
-            undercuts[result.JugadorGuanyador]++;
+            undercuts[result.Winner]++;
         }
 
         return new RoundTally(Rounds + 1, gins, knocks, undercuts);

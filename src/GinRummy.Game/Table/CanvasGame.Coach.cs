@@ -19,8 +19,8 @@ public sealed partial class CanvasGame
     /// <summary>A new round on the table: its story starts, and it joins the match's memory.</summary>
     private void SeguirRonda()
     {
-        VistaJugador = Ronda.Vista(JUGADOR);
+        VistaJugador = Ronda.View(JUGADOR);
         Story = RoundStory.Follow(Ronda, GamePref.GetNRonda());
-        MatchReview = Screen == null ? null : ReviewHistory.Of(Context).RoundStarted(Ronda.GameMode, Story.Ronda, Story);
+        MatchReview = Screen == null ? null : ReviewHistory.Of(Context).RoundStarted(Ronda.GameMode, Story.RoundNumber, Story);
     }
 }

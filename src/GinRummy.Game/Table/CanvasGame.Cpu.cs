@@ -30,8 +30,8 @@ public sealed partial class CanvasGame
         MostrarEstatCpu("cpu_thinking");
         yield return Pausa(SECONDS_PENSAR_CPU);
 
-        var accio = OpponentFor(Ronda).DecidirAgafar(Ronda.Vista(CPU));
-        if (accio == AccioAgafar.AgafarDescartada)
+        var accio = OpponentFor(Ronda).ChooseDraw(Ronda.View(CPU));
+        if (accio == DrawAction.TakeUpcard)
         {
             var result = Ronda.TakeUpcard(CPU);
             if (Accepted(result, "the computer taking the upcard", PiloDescartades)
@@ -46,7 +46,7 @@ public sealed partial class CanvasGame
             yield break;
         }
 
-        if (accio == AccioAgafar.Passar)
+        if (accio == DrawAction.Pass)
         {
             Accepted(Ronda.Pass(CPU), "the computer passing", Node);
             MaSotaJugadors[CPU].SetActive(false);
@@ -78,22 +78,22 @@ public sealed partial class CanvasGame
         MaSotaJugadors[CPU].SetActive(true);
         yield return Pausa(SECONDS_PENSAR_CPU);
 
-        var decisio = OpponentFor(Ronda).DecidirTirar(Ronda.Vista(CPU));
-        var result = Ronda.Tirar(CPU, decisio);
-        if (!result.Accepted && decisio.IsAcabar)
+        var decisio = OpponentFor(Ronda).ChooseDiscard(Ronda.View(CPU));
+        var result = Ronda.PlayDiscardStep(CPU, decisio);
+        if (!result.Accepted && decisio.IsFinish)
         {
             // A finish the rules refuse is logged and the card simply discarded, so the round goes on.
-            Logs.Error($"GameScene/{MaJugadors[CPU].Name}: the computer's {decisio.Accio} with {decisio.Carta} was refused ({result.Refusal}); it discards instead");
-            decisio = decisio with { Accio = AccioTirar.Descartar };
-            result = Ronda.Discard(CPU, decisio.Carta);
+            Logs.Error($"GameScene/{MaJugadors[CPU].Name}: the computer's {decisio.Action} with {decisio.Card} was refused ({result.Refusal}); it discards instead");
+            decisio = decisio with { Action = DiscardAction.Discard };
+            result = Ronda.Discard(CPU, decisio.Card);
         }
         if (!Accepted(result, "the computer's discard", MaJugadors[CPU])
-            || Objecte(decisio.Carta, MaJugadors[CPU], "the computer's discard") is not { } d)
+            || Objecte(decisio.Card, MaJugadors[CPU], "the computer's discard") is not { } d)
         {
             yield break;
         }
 
-        if (!decisio.IsAcabar)
+        if (!decisio.IsFinish)
         {
             StartRoutine(DescartarCpu(d));
             yield break;
@@ -101,7 +101,7 @@ public sealed partial class CanvasGame
 
         // The message and the marker stay until the round end clears the table.
         MostrarEstatCpu(null);
-        TextInfoCPU.Text = decisio.Accio == AccioTirar.Gin ? TextoGin : TextoKnock;
+        TextInfoCPU.Text = decisio.Action == DiscardAction.Gin ? TextoGin : TextoKnock;
         TextInfoCPU.Node.SetActive(true);
         yield return TirarCartaAcabar(CPU, d);
         yield return Pausa(SECONDS_ACABAR_CPU);

@@ -19,16 +19,16 @@ public sealed partial class CanvasGame
     public IEnumerator PrepararTaulerIJugar(Round ronda)
     {
         ArgumentNullException.ThrowIfNull(ronda);
-        StartRoutine(MostrarCartes([.. ronda.Ma(JUGADOR)], MaJugadors[JUGADOR], true, 0.02f));
-        StartRoutine(MostrarCartes([.. ronda.Ma(CPU)], MaJugadors[CPU], false, 0.02f));
+        StartRoutine(MostrarCartes([.. ronda.Hand(JUGADOR)], MaJugadors[JUGADOR], true, 0.02f));
+        StartRoutine(MostrarCartes([.. ronda.Hand(CPU)], MaJugadors[CPU], false, 0.02f));
         yield return Pausa(0.3f);
 
         // The stock is laid out top first, with the upcard still on it.
-        var baralla = new List<Card>(ronda.Baralla.Count + 1);
-        baralla.AddRange(ronda.Descartades);
-        for (var i = ronda.Baralla.Count - 1; i >= 0; i--)
+        var baralla = new List<Card>(ronda.Stock.Count + 1);
+        baralla.AddRange(ronda.DiscardPile);
+        for (var i = ronda.Stock.Count - 1; i >= 0; i--)
         {
-            baralla.Add(ronda.Baralla[i]);
+            baralla.Add(ronda.Stock[i]);
         }
 
         yield return MostrarPiloBaralla(baralla);
@@ -46,7 +46,7 @@ public sealed partial class CanvasGame
         }
 
         yield return Pausa(0.5f);
-        SeguentJugador(Seats.Altre(ronda.Torn));
+        SeguentJugador(Seats.Other(ronda.SeatToPlay));
     }
 
     /// <summary>Lays the cards out as the stock, the first card of the list on top, one frame for every two cards.</summary>

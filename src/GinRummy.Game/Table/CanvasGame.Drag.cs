@@ -31,7 +31,7 @@ public sealed partial class CanvasGame
     /// <summary>A refused finishing card goes back to the end of the human's row, where it will land.</summary>
     internal void RetornarAlFinal(Card card)
     {
-        var order = Ronda.Ma(JUGADOR).Where(c => !c.Equals(card)).Append(card).ToList();
+        var order = Ronda.Hand(JUGADOR).Where(c => !c.Equals(card)).Append(card).ToList();
         Accepted(Ronda.Reorder(JUGADOR, order), "the refused card coming back", PiloAcabar);
     }
 

@@ -19,7 +19,7 @@ public sealed partial class CanvasGame
     public (string Shown, string Spoken) AjudaCarta(Card card)
     {
         ArgumentNullException.ThrowIfNull(card);
-        var ma = Ronda.Ma(JUGADOR);
+        var ma = Ronda.Hand(JUGADOR);
         if (MeldNeighbours.MeldOf(ma, card) is { } meld)
         {
             var cards = meld.OrderBy(c => c).ToList();
@@ -32,14 +32,14 @@ public sealed partial class CanvasGame
             return (With("hold_would_meld", others, CardLook.Name, " "), With("hold_would_meld", others, Narrator.CardName, ", "));
         }
 
-        var alone = Idioma.GetText("hold_no_meld").Replace("{n}", card.Valor().ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        var alone = Idioma.GetText("hold_no_meld").Replace("{n}", card.Points().ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
         return (alone, alone);
     }
 
     /// <summary>A long press on a card of the hand (or I on the chosen one): the bubble over it says what the card does, until the press ends.</summary>
     internal void MostrarAjudaCarta(CardMono carta, bool byKey = false)
     {
-        if (carta.Node.Parent != MaJugadors[JUGADOR] || Ronda is not { Fase: not RoundPhase.Finished })
+        if (carta.Node.Parent != MaJugadors[JUGADOR] || Ronda is not { Phase: not RoundPhase.Finished })
         {
             return;
         }

@@ -45,7 +45,7 @@ public sealed partial class CanvasGame
             t[0] = o[k - 2].Card;
             t[1] = o[k - 1].Card;
             t[2] = o[k].Card;
-            var isGrup = MeldSearch.IsEscalaOrdenada(t) || MeldSearch.IsMateixNumero(t);
+            var isGrup = MeldSearch.IsRunInOrder(t) || MeldSearch.IsSameRank(t);
             var m1 = o[k - 1].TeMarcaCarta();
             var m2 = o[k - 2].TeMarcaCarta();
             if (m1 && m2 && o[k - 1].GetMarcaCartaColor() == o[k - 2].GetMarcaCartaColor())
@@ -94,7 +94,7 @@ public sealed partial class CanvasGame
     public IEnumerator RepintarCartesLligades(int jugador) => PintarCartesLligades(jugador, 1f);
 
     /// <summary>Puts the seat's row in the split's order (melds first) and marks the melds; the computer's cards turn face up.</summary>
-    public void ReordenarCartes(int jugador, CombinacioCards combinacioCards)
+    public void ReordenarCartes(int jugador, MeldSplit combinacioCards)
     {
         ArgumentNullException.ThrowIfNull(combinacioCards);
         DespintarCartesLligades(jugador);
@@ -115,7 +115,7 @@ public sealed partial class CanvasGame
             }
         }
 
-        PintarCartesLligades(jugador, combinacioCards.Lligades);
+        PintarCartesLligades(jugador, combinacioCards.Melds);
         if (jugador == JUGADOR)
         {
             SincronitzarMa();

@@ -13,7 +13,7 @@ public sealed partial class CanvasGame
     public Round Ronda { get; private set; } = null!;
 
     /// <summary>Turn counter of the round; -1 until the table has opened.</summary>
-    public int NJugades => Ronda?.NJugades ?? -1;
+    public int NJugades => Ronda?.TurnCount ?? -1;
 
     /// <summary>Whether the seat to play may still pass on the first upcard.</summary>
     public bool IsPassPossible => Ronda?.IsPassPossible ?? true;
@@ -78,7 +78,7 @@ public sealed partial class CanvasGame
         {
             try
             {
-                Ronda.ComprovarInvariants();
+                Ronda.CheckInvariants();
             }
             catch (InvalidOperationException e)
             {
@@ -95,12 +95,12 @@ public sealed partial class CanvasGame
     /// </summary>
     internal void SincronitzarMa()
     {
-        if (Ronda is not { Fase: not RoundPhase.Finished } ronda)
+        if (Ronda is not { Phase: not RoundPhase.Finished } ronda)
         {
             return;
         }
 
-        var ma = ronda.Ma(JUGADOR);
+        var ma = ronda.Hand(JUGADOR);
         var order = new List<Card>(ma.Count);
         foreach (var carta in GetCartesTransform(MaJugadors[JUGADOR]))
         {

@@ -28,7 +28,7 @@ public sealed partial class CanvasGame
     {
         if (!ReferenceEquals(opponentRound, round))
         {
-            Opponent.NovaRonda();
+            Opponent.NewRound();
             opponentRound = round;
         }
 

@@ -48,7 +48,7 @@ public sealed partial class CanvasGame
     public Sprite GetSprite(Card card)
     {
         ArgumentNullException.ThrowIfNull(card);
-        return SpriteCartesPocker[((card.Pal - 1) * 13) + (card.Numero - 1)];
+        return SpriteCartesPocker[((card.Suit - 1) * 13) + (card.Rank - 1)];
     }
 
     public Sprite GetSpriteBack() => GamePref.GetCardsType() == GamePref.CARDS_POCKER ? SpriteBack2 : SpriteBack;

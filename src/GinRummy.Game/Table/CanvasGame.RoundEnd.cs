@@ -51,15 +51,15 @@ public sealed partial class CanvasGame
     /// </summary>
     public IEnumerator FinishPartida(int jugadorGuanyador)
     {
-        var jugadorPerdedor = Seats.Altre(jugadorGuanyador);
-        if (Ronda.Final is not { } final || final.Result.JugadorAcaba != jugadorGuanyador)
+        var jugadorPerdedor = Seats.Other(jugadorGuanyador);
+        if (Ronda.Ended is not { } final || final.Result.Finisher != jugadorGuanyador)
         {
             Fault($"the round end of seat {jugadorGuanyador} began, but the round has not ended so", Node);
             yield break;
         }
 
-        var combinacioGuanyador = final.Combinacions[jugadorGuanyador];
-        var combinacioPerdedor = final.Combinacions[jugadorPerdedor];
+        var combinacioGuanyador = final.Splits[jugadorGuanyador];
+        var combinacioPerdedor = final.Splits[jugadorPerdedor];
         var resultat = final.Result;
         ResultatRonda = resultat;
         for (var s = 0; s < NPlayers; s++)
@@ -79,7 +79,7 @@ public sealed partial class CanvasGame
         // A laid-off card takes the colour of the meld it joins; the finisher's melds do not grow.
         foreach (var layOff in resultat.LayOffs)
         {
-            var primera = GetCardPilo(combinacioGuanyador.Lligades[layOff.Lligada][0], MaJugadors[jugadorGuanyador]);
+            var primera = GetCardPilo(combinacioGuanyador.Melds[layOff.MeldIndex][0], MaJugadors[jugadorGuanyador]);
             if (primera != null)
             {
                 GetCardPilo(layOff.Card, MaJugadors[jugadorPerdedor])?.PosarMarcaCarta(primera.GetMarcaCartaColor());
@@ -92,24 +92,24 @@ public sealed partial class CanvasGame
         puntsRound[JUGADOR] = 0;
         puntsRound[CPU] = 0;
         ResumObrirDeadwood();
-        yield return ComptarMa(jugadorPerdedor, jugadorGuanyador, resultat.CartesPerAcabador);
+        yield return ComptarMa(jugadorPerdedor, jugadorGuanyador, resultat.CardsForFinisher);
         yield return Pausa(0.5f);
-        yield return ComptarMa(jugadorGuanyador, jugadorPerdedor, resultat.CartesPerRival);
+        yield return ComptarMa(jugadorGuanyador, jugadorPerdedor, resultat.CardsForOpponent);
         yield return Pausa(0.5f);
 
         if (resultat.Gin)
         {
             yield return Pausa(1f);
-            Bonus(jugadorGuanyador, TextoGinBonus, RoundScoring.GIN_BONUS);
-            ResumBonus(jugadorGuanyador, "gin_bonus", RoundScoring.GIN_BONUS);
+            Bonus(jugadorGuanyador, TextoGinBonus, RoundScoring.GinBonus);
+            ResumBonus(jugadorGuanyador, "gin_bonus", RoundScoring.GinBonus);
         }
 
         JugadorGuanyadorRonda = jugadorGuanyador;
-        if (resultat.Knock)
+        if (resultat.Undercut)
         {
             yield return Pausa(1f);
-            Bonus(jugadorPerdedor, TextoKnockBonus, RoundScoring.KNOCK_BONUS);
-            ResumBonus(jugadorPerdedor, "undercut", RoundScoring.KNOCK_BONUS);
+            Bonus(jugadorPerdedor, TextoKnockBonus, RoundScoring.UndercutBonus);
+            ResumBonus(jugadorPerdedor, "undercut", RoundScoring.UndercutBonus);
             JugadorGuanyadorRonda = jugadorPerdedor;
         }
 
@@ -131,7 +131,7 @@ public sealed partial class CanvasGame
     }
 
     /// <summary>A number as a signed text: "+7" above 0, "0" and negatives plainly.</summary>
-    public static string IntToStringSigne(int valor) => RoundScoring.IntToStringSigne(valor);
+    public static string IntToStringSigne(int valor) => RoundScoring.Signed(valor);
 
     /// <summary>Stops play on the table: no more clicks or drags, and the piles, buttons and markers put away.</summary>
     private void BloquejarTaulell()
@@ -180,7 +180,7 @@ public sealed partial class CanvasGame
                 continue;
             }
 
-            var valor = carta.Card.Valor();
+            var valor = carta.Card.Points();
             puntsRound[jugadorRep] += valor;
             deadwood += valor;
             ResumDeadwood(jugadorComptat, deadwood);

@@ -81,7 +81,7 @@ public sealed partial class CanvasGame
 
         var valors = new string[2];
         valors[jugadorPerdedor] = string.Join(' ', layOffs.Select(l => CardLook.Name(l.Card)));
-        valors[Seats.Altre(jugadorPerdedor)] = "";
+        valors[Seats.Other(jugadorPerdedor)] = "";
         FilaResum("laid_off", valors);
     }
 
@@ -98,7 +98,7 @@ public sealed partial class CanvasGame
     {
         var valors = new string[2];
         valors[jugador] = IntToStringSigne(punts);
-        valors[Seats.Altre(jugador)] = "";
+        valors[Seats.Other(jugador)] = "";
         FilaResum(tag, valors);
     }
 

@@ -6,5 +6,5 @@ namespace GinRummy.Game.Table;
 public sealed partial class CanvasGame
 {
     /// <summary>Best split of a seat's hand, searched in card order.</summary>
-    public CombinacioCards GetMillorCombinacio(int jugador) => Ronda.GetMillorCombinacio(jugador);
+    public MeldSplit GetMillorCombinacio(int jugador) => Ronda.GetBestSplit(jugador);
 }

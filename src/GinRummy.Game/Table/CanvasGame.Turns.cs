@@ -24,12 +24,12 @@ public sealed partial class CanvasGame
     /// </summary>
     public void SeguentJugador(int jugador)
     {
-        if (Ronda.Torn == jugador || Ronda.Fase != RoundPhase.ToDraw)
+        if (Ronda.SeatToPlay == jugador || Ronda.Phase != RoundPhase.ToDraw)
         {
-            Fault($"the turn of seat {jugador} was to end, but the round waits for seat {Ronda.Torn} ({Ronda.Fase})", Node);
+            Fault($"the turn of seat {jugador} was to end, but the round waits for seat {Ronda.SeatToPlay} ({Ronda.Phase})", Node);
         }
 
-        if (Ronda.Torn == CPU)
+        if (Ronda.SeatToPlay == CPU)
         {
             ImageTornJugador[JUGADOR].SetActive(false);
             ImageTornJugador[CPU].SetActive(true);
@@ -156,7 +156,7 @@ public sealed partial class CanvasGame
     /// <summary>Opens the human's discard step and offers the finish button when the hand allows it.</summary>
     public void HabilitarTirarCartaJugador()
     {
-        switch (Ronda.OfertaAcabar(JUGADOR))
+        switch (Ronda.GetFinishOffer(JUGADOR))
         {
             case FinishOffer.Gin:
                 ShowGinKnock(GIN);
@@ -265,7 +265,7 @@ public sealed partial class CanvasGame
             return;
         }
 
-        var carta = Ronda.GetCardTirarGinKnock(JUGADOR);
+        var carta = Ronda.GetFinishingCard(JUGADOR);
         if (carta != null && Objecte(carta, MaJugadors[JUGADOR], "the finish button's card") is { } objecte)
         {
             ButtonClickCard(objecte);

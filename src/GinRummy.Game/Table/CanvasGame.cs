@@ -15,8 +15,8 @@ namespace GinRummy.Game.Table;
 /// </summary>
 public sealed partial class CanvasGame : Component
 {
-    public const int JUGADOR = Seats.JUGADOR;
-    public const int CPU = Seats.CPU;
+    public const int JUGADOR = Seats.Human;
+    public const int CPU = Seats.Cpu;
     public const int nCartesJugador = 10;
 
     /// <summary>Name of the table's own object, by which the drag handler and drop targets find it.</summary>
@@ -122,7 +122,7 @@ public sealed partial class CanvasGame : Component
 
     public float DesplacamentCartesPilo { get; set; } = -0.25f;
 
-    public int NPlayers { get; } = Round.nPlayers;
+    public int NPlayers { get; } = Round.SeatCount;
 
     /// <summary>The opening of the table: labels, mode picture, controls hidden, then the deal.</summary>
     protected override void Start()

@@ -27,7 +27,7 @@ public sealed class RoundNarrator(Idioma idioma)
     public string CardName(Card card)
     {
         ArgumentNullException.ThrowIfNull(card);
-        return idioma.GetText(Suits[card.Pal - 1]).Replace("{rank}", idioma.GetText(Ranks[card.Numero - 1]), StringComparison.Ordinal);
+        return idioma.GetText(Suits[card.Suit - 1]).Replace("{rank}", idioma.GetText(Ranks[card.Rank - 1]), StringComparison.Ordinal);
     }
 
     /// <summary>What to say about one event, or null when it says nothing the player needs.</summary>
@@ -35,23 +35,23 @@ public sealed class RoundNarrator(Idioma idioma)
     {
         switch (e)
         {
-            case CardMoved { Seat: Seats.JUGADOR, From: Pile.Stock, To: Pile.Hand } m:
+            case CardMoved { Seat: Seats.Human, From: Pile.Stock, To: Pile.Hand } m:
                 movedThisTurn = true;
                 return With("speak_you_drew", m.Card);
-            case CardMoved { Seat: Seats.CPU, From: Pile.Discards, To: Pile.Hand } m:
+            case CardMoved { Seat: Seats.Cpu, From: Pile.Discards, To: Pile.Hand } m:
                 movedThisTurn = true;
                 return With("speak_cpu_took", m.Card);
-            case CardMoved { Seat: Seats.CPU, From: Pile.Stock, To: Pile.Hand }:
+            case CardMoved { Seat: Seats.Cpu, From: Pile.Stock, To: Pile.Hand }:
                 movedThisTurn = true;
                 return idioma.GetText("speak_cpu_drew");
-            case CardMoved { Seat: Seats.CPU, From: Pile.Hand, To: Pile.Discards } m:
+            case CardMoved { Seat: Seats.Cpu, From: Pile.Hand, To: Pile.Discards } m:
                 movedThisTurn = true;
                 return With("speak_cpu_threw", m.Card);
             case CardMoved:
                 movedThisTurn = true;
                 return null;
             case TurnPassed t:
-                var passed = !movedThisTurn && t.From == Seats.CPU;
+                var passed = !movedThisTurn && t.From == Seats.Cpu;
                 movedThisTurn = false;
                 return passed ? idioma.GetText("speak_cpu_passed") : null;
             case RoundEnded r:
@@ -68,8 +68,8 @@ public sealed class RoundNarrator(Idioma idioma)
     public string Result(RoundResult result, int totalJugador, int totalCpu)
     {
         ArgumentNullException.ThrowIfNull(result);
-        var points = result.PuntsRound[result.JugadorGuanyador];
-        var tag = points == 0 ? "speak_round_none" : result.JugadorGuanyador == Seats.JUGADOR ? "speak_round_you" : "speak_round_cpu";
+        var points = result.RoundPoints[result.Winner];
+        var tag = points == 0 ? "speak_round_none" : result.Winner == Seats.Human ? "speak_round_you" : "speak_round_cpu";
         return idioma.GetText(tag)
             .Replace("{n}", Number(points), StringComparison.Ordinal)
             .Replace("{a}", Number(totalJugador), StringComparison.Ordinal)
@@ -78,14 +78,14 @@ public sealed class RoundNarrator(Idioma idioma)
 
     private string Finish(RoundEnded r)
     {
-        var seat = r.Result.JugadorAcaba;
+        var seat = r.Result.Finisher;
         if (r.Result.Gin)
         {
-            return idioma.GetText(seat == Seats.JUGADOR ? "speak_gin_you" : "speak_gin_cpu");
+            return idioma.GetText(seat == Seats.Human ? "speak_gin_you" : "speak_gin_cpu");
         }
 
-        return idioma.GetText(seat == Seats.JUGADOR ? "speak_knock_you" : "speak_knock_cpu")
-            .Replace("{n}", Number(r.Combinacions[seat].Punts()), StringComparison.Ordinal);
+        return idioma.GetText(seat == Seats.Human ? "speak_knock_you" : "speak_knock_cpu")
+            .Replace("{n}", Number(r.Splits[seat].Points()), StringComparison.Ordinal);
     }
 
     private string With(string tag, Card card) => idioma.GetText(tag).Replace("{card}", CardName(card), StringComparison.Ordinal);

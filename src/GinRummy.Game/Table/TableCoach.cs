@@ -65,12 +65,12 @@ public sealed class TableCoach : Component, IBackKeyHandler
             return;
         }
 
-        var hint = GinRummy.Rules.Coach.Aconsellar(vista);
+        var hint = GinRummy.Rules.Coach.Advise(vista);
         ShownHint = hint;
         HintLabel.Text = HintText.Sentence(hint, Idioma.Of(Context));
         HintPanel.SetActive(true);
-        hintStep = (vista.NJugades, vista.Fase);
-        if (hint.Move != HintMove.None && Game.Story is { } story && Game.MatchReview?.CountHint(story.Ronda, vista.NJugades, vista.Fase) == true)
+        hintStep = (vista.TurnCount, vista.Phase);
+        if (hint.Move != HintMove.None && Game.Story is { } story && Game.MatchReview?.CountHint(story.RoundNumber, vista.TurnCount, vista.Phase) == true)
         {
             Stats.MatchHistory.AddHint(Context.Store);
         }
@@ -130,15 +130,15 @@ public sealed class TableCoach : Component, IBackKeyHandler
 
     protected override void LateUpdate(float deltaTime)
     {
-        var inPlay = Game.Ronda is { Fase: not RoundPhase.Finished } && Game.ResultatRonda == null;
+        var inPlay = Game.Ronda is { Phase: not RoundPhase.Finished } && Game.ResultatRonda == null;
         HintButton.Node.SetActive(inPlay);
 
         // The computer's turn has nothing to advise: the button waits, dimmed, for the player's step.
-        HintButton.Interactable = inPlay && Game.VistaJugador is { IsMeuTorn: true };
+        HintButton.Interactable = inPlay && Game.VistaJugador is { IsMyTurn: true };
         ReviewButton.Node.SetActive(Game.ButtonNext.Node.ActiveSelf && Game.Story != null);
 
         // The advice was for one step; once the round moves on it would mislead.
-        if (HintPanel.ActiveSelf && (!inPlay || Game.VistaJugador is not { } v || hintStep != (v.NJugades, v.Fase)))
+        if (HintPanel.ActiveSelf && (!inPlay || Game.VistaJugador is not { } v || hintStep != (v.TurnCount, v.Phase)))
         {
             CloseHint();
         }
@@ -216,12 +216,12 @@ public sealed class TableCoach : Component, IBackKeyHandler
         if (MarkedCard != card)
         {
             // A plain loop: a lambda capturing the card would cost an allocation on every frame's call.
-            var rest = new List<Card>(Game.Ronda.Ma(CanvasGame.JUGADOR));
+            var rest = new List<Card>(Game.Ronda.Hand(CanvasGame.JUGADOR));
             rest.Remove(card.Card);
             rest.Sort();
-            var split = MeldSearch.GetMillorCombinacio(rest);
-            var caption = split.NDeslligades() == 0 ? CanvasGame.GIN : CanvasGame.KNOCK;
-            var deadwood = split.SumaDeslligades().ToString(CultureInfo.InvariantCulture);
+            var split = MeldSearch.GetBestSplit(rest);
+            var caption = split.DeadwoodCount() == 0 ? CanvasGame.GIN : CanvasGame.KNOCK;
+            var deadwood = split.DeadwoodPoints().ToString(CultureInfo.InvariantCulture);
             CardMarkLabel.Text = caption + " · " + deadwood;
             PileMarkCaption.Text = caption;
             PileMarkDeadwood.Text = Idioma.Of(Context).GetText("deadwood") + ": " + deadwood;

@@ -40,5 +40,5 @@ internal static class CardChecks
     }
 
     /// <summary>0 to 51 in card order (rank, then suit), so walking a mask upwards walks cards in card order.</summary>
-    public static int Id(Card card) => (card.Numero - 1) * 4 + card.Pal - 1;
+    public static int Id(Card card) => (card.Rank - 1) * 4 + card.Suit - 1;
 }

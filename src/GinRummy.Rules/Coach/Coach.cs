@@ -21,118 +21,118 @@ public static class Coach
 
     private const ulong Deck = (1UL << 52) - 1;
 
-    /// <summary>The advice for the step <paramref name="vista"/>'s seat is in; <see cref="Hint.None"/> when it has none.</summary>
-    public static Hint Aconsellar(SeatView vista)
+    /// <summary>The advice for the step <paramref name="view"/>'s seat is in; <see cref="Hint.None"/> when it has none.</summary>
+    public static Hint Advise(SeatView view)
     {
-        ArgumentNullException.ThrowIfNull(vista);
-        if (!vista.IsMeuTorn || vista.Fase == RoundPhase.Finished)
+        ArgumentNullException.ThrowIfNull(view);
+        if (!view.IsMyTurn || view.Phase == RoundPhase.Finished)
         {
             return Hint.None;
         }
 
-        var took = vista.CartesConegudesRival.ToArray();
-        return vista.Fase == RoundPhase.ToDraw ? Agafar(vista, took) : Tirar(vista, took);
+        var took = view.OpponentKnownCards.ToArray();
+        return view.Phase == RoundPhase.ToDraw ? Draw(view, took) : Discard(view, took);
     }
 
     /// <summary>The draw step: take the upcard when it makes a meld and lowers the deadwood, else pass or draw.</summary>
-    private static Hint Agafar(SeatView vista, Card[] took)
+    private static Hint Draw(SeatView view, Card[] took)
     {
-        var ma = DeadwoodCount.Mask(vista.Ma);
-        var ara = DeadwoodCount.Min(ma);
-        var upcard = vista.Upcard;
-        var senseAgafar = vista.IsPassOffered ? HintMove.Pass : HintMove.Draw;
-        if (upcard is null || !DeadwoodCount.FitsMeld(ma, CardChecks.Id(upcard)))
+        var hand = DeadwoodCount.Mask(view.Hand);
+        var now = DeadwoodCount.Min(hand);
+        var upcard = view.Upcard;
+        var withoutTaking = view.IsPassOffered ? HintMove.Pass : HintMove.Draw;
+        if (upcard is null || !DeadwoodCount.FitsMeld(hand, CardChecks.Id(upcard)))
         {
-            return Simple(senseAgafar, upcard, ara, ara, took);
+            return Simple(withoutTaking, upcard, now, now, took);
         }
 
-        var amb = ma | (1UL << CardChecks.Id(upcard));
-        var millor = int.MaxValue;
-        var tirar = -1;
-        for (var rest = ma; rest != 0; rest &= rest - 1)
+        var with = hand | (1UL << CardChecks.Id(upcard));
+        var best = int.MaxValue;
+        var discard = -1;
+        for (var rest = hand; rest != 0; rest &= rest - 1)
         {
             var d = BitOperations.TrailingZeroCount(rest);
-            var dw = DeadwoodCount.Min(amb & ~(1UL << d));
-            if (dw < millor || (dw == millor && DeadwoodCount.Valor(d) >= DeadwoodCount.Valor(tirar)))
+            var dw = DeadwoodCount.Min(with & ~(1UL << d));
+            if (dw < best || (dw == best && DeadwoodCount.Points(d) >= DeadwoodCount.Points(discard)))
             {
-                millor = dw;
-                tirar = d;
+                best = dw;
+                discard = d;
             }
         }
 
-        if (millor >= ara)
+        if (best >= now)
         {
-            return Simple(senseAgafar, upcard, ara, ara, took);
+            return Simple(withoutTaking, upcard, now, now, took);
         }
 
-        var despres = vista.Ma.Where(c => CardChecks.Id(c) != tirar).Append(upcard).Order().ToList();
-        var split = MeldSearch.GetMillorCombinacio(despres);
-        var joins = split.Lligades.FirstOrDefault(m => m.Contains(upcard))?.Where(c => !c.Equals(upcard)).ToList() ?? [];
+        var after = view.Hand.Where(c => CardChecks.Id(c) != discard).Append(upcard).Order().ToList();
+        var split = MeldSearch.GetBestSplit(after);
+        var joins = split.Melds.FirstOrDefault(m => m.Contains(upcard))?.Where(c => !c.Equals(upcard)).ToList() ?? [];
         return Hint.None with
         {
             Move = HintMove.TakeUpcard,
             Card = upcard,
-            DeadwoodBefore = ara,
-            DeadwoodAfter = millor,
+            DeadwoodBefore = now,
+            DeadwoodAfter = best,
             Joins = joins,
             ComputerTook = took,
         };
     }
 
     /// <summary>The discard step: the best card to give away, and whether to finish with it.</summary>
-    private static Hint Tirar(SeatView vista, Card[] took)
+    private static Hint Discard(SeatView view, Card[] took)
     {
-        var ma = DeadwoodCount.Mask(vista.Ma);
-        var ara = DeadwoodCount.Min(ma);
-        var seen = ma | DeadwoodCount.Mask(vista.Descartades) | DeadwoodCount.Mask(took);
+        var hand = DeadwoodCount.Mask(view.Hand);
+        var now = DeadwoodCount.Min(hand);
+        var seen = hand | DeadwoodCount.Mask(view.DiscardPile) | DeadwoodCount.Mask(took);
         var unseen = Deck & ~seen;
 
         Span<int> after = stackalloc int[52];
-        var millor = int.MaxValue;
-        for (var rest = ma; rest != 0; rest &= rest - 1)
+        var best = int.MaxValue;
+        for (var rest = hand; rest != 0; rest &= rest - 1)
         {
             var c = BitOperations.TrailingZeroCount(rest);
-            after[c] = DeadwoodCount.Min(ma & ~(1UL << c));
-            millor = Math.Min(millor, after[c]);
+            after[c] = DeadwoodCount.Min(hand & ~(1UL << c));
+            best = Math.Min(best, after[c]);
         }
 
-        var candidats = new List<Candidat>(4);
-        for (var rest = ma; rest != 0; rest &= rest - 1)
+        var candidates = new List<Candidate>(4);
+        for (var rest = hand; rest != 0; rest &= rest - 1)
         {
             var c = BitOperations.TrailingZeroCount(rest);
-            if (after[c] == millor)
+            if (after[c] == best)
             {
-                var r = ma & ~(1UL << c);
-                candidats.Add(new Candidat(c, Outs(r, unseen, millor), Risk(c, took)));
+                var r = hand & ~(1UL << c);
+                candidates.Add(new Candidate(c, Outs(r, unseen, best), Risk(c, took)));
             }
         }
 
-        candidats.Sort();
-        var triat = candidats[0];
+        candidates.Sort();
+        var chosen = candidates[0];
         var tieBreak = HintTieBreak.Deadwood;
         Card? runnerUp = null;
         var runnerUpOuts = 0;
         IReadOnlyList<Card> risky = [];
-        if (candidats.Count > 1)
+        if (candidates.Count > 1)
         {
-            var segon = candidats[1];
-            tieBreak = segon.Outs != triat.Outs ? HintTieBreak.Outs : segon.Risk != triat.Risk ? HintTieBreak.Risk : HintTieBreak.Deadwood;
+            var second = candidates[1];
+            tieBreak = second.Outs != chosen.Outs ? HintTieBreak.Outs : second.Risk != chosen.Risk ? HintTieBreak.Risk : HintTieBreak.Deadwood;
             if (tieBreak != HintTieBreak.Deadwood)
             {
-                runnerUp = DeadwoodCount.CardOf(segon.Id);
-                runnerUpOuts = segon.Outs;
-                risky = took.Where(k => IsNeighbour(segon.Id, k)).ToList();
+                runnerUp = DeadwoodCount.CardOf(second.Id);
+                runnerUpOuts = second.Outs;
+                risky = took.Where(k => IsNeighbour(second.Id, k)).ToList();
             }
         }
 
-        var (move, wait) = Acabar(vista, millor, took.Length);
-        return new Hint(move, DeadwoodCount.CardOf(triat.Id), ara, millor, [], triat.Outs, tieBreak, runnerUp, runnerUpOuts, wait, took, risky);
+        var (move, wait) = Finish(view, best, took.Length);
+        return new Hint(move, DeadwoodCount.CardOf(chosen.Id), now, best, [], chosen.Outs, tieBreak, runnerUp, runnerUpOuts, wait, took, risky);
     }
 
     /// <summary>Whether to finish with a discard that leaves <paramref name="deadwood"/> points, and why not.</summary>
-    private static (HintMove Move, WaitReason Wait) Acabar(SeatView vista, int deadwood, int nTook)
+    private static (HintMove Move, WaitReason Wait) Finish(SeatView view, int deadwood, int nTook)
     {
-        if (vista.IsPrimeraRonda)
+        if (view.IsOpening)
         {
             return (HintMove.Discard, WaitReason.None);
         }
@@ -142,7 +142,7 @@ public static class Coach
             return (HintMove.Gin, WaitReason.None);
         }
 
-        if (vista.GameMode != GameModes.GIN_RUMMY || deadwood > 10)
+        if (view.GameMode != GameModes.GinRummy || deadwood > 10)
         {
             return (HintMove.Discard, WaitReason.None);
         }
@@ -152,7 +152,7 @@ public static class Coach
             return (HintMove.Wait, WaitReason.Taken);
         }
 
-        return vista.NJugades >= LateTurn && deadwood > LateKnockLimit ? (HintMove.Wait, WaitReason.Late) : (HintMove.Knock, WaitReason.None);
+        return view.TurnCount >= LateTurn && deadwood > LateKnockLimit ? (HintMove.Wait, WaitReason.Late) : (HintMove.Knock, WaitReason.None);
     }
 
     /// <summary>
@@ -176,10 +176,10 @@ public static class Coach
                 continue;
             }
 
-            var amb = r | (1UL << id);
+            var with = r | (1UL << id);
             for (var d = r; d != 0; d &= d - 1)
             {
-                if (DeadwoodCount.Min(amb & ~(d & ~(d - 1))) < deadwood)
+                if (DeadwoodCount.Min(with & ~(d & ~(d - 1))) < deadwood)
                 {
                     outs++;
                     break;
@@ -208,16 +208,16 @@ public static class Coach
     private static bool IsNeighbour(int id, Card k)
     {
         var card = DeadwoodCount.CardOf(id);
-        return k.Numero == card.Numero || (k.Pal == card.Pal && Math.Abs(k.Numero - card.Numero) <= 2);
+        return k.Rank == card.Rank || (k.Suit == card.Suit && Math.Abs(k.Rank - card.Rank) <= 2);
     }
 
     private static Hint Simple(HintMove move, Card? card, int before, int after, Card[] took) =>
         Hint.None with { Move = move, Card = card, DeadwoodBefore = before, DeadwoodAfter = after, ComputerTook = took };
 
     /// <summary>A discard level on deadwood: more outs first, then less risk, then the higher count, then the higher card.</summary>
-    private readonly record struct Candidat(int Id, int Outs, int Risk) : IComparable<Candidat>
+    private readonly record struct Candidate(int Id, int Outs, int Risk) : IComparable<Candidate>
     {
-        public int CompareTo(Candidat other)
+        public int CompareTo(Candidate other)
         {
             var c = other.Outs.CompareTo(Outs);
             if (c == 0)
@@ -227,7 +227,7 @@ public static class Coach
 
             if (c == 0)
             {
-                c = DeadwoodCount.Valor(other.Id).CompareTo(DeadwoodCount.Valor(Id));
+                c = DeadwoodCount.Points(other.Id).CompareTo(DeadwoodCount.Points(Id));
             }
 
             return c != 0 ? c : other.Id.CompareTo(Id);

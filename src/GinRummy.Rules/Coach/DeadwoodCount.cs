@@ -31,7 +31,7 @@ internal static class DeadwoodCount
         return (Has(-2) && Has(-1)) || (Has(-1) && Has(1)) || (Has(1) && Has(2));
     }
 
-    public static int Valor(int id) => Math.Min((id / 4) + 1, 10);
+    public static int Points(int id) => Math.Min((id / 4) + 1, 10);
 
     public static ulong Mask(IEnumerable<Card> cards)
     {

@@ -9,38 +9,38 @@ public sealed class RoundStory
     private readonly List<StoryTurn> turns = [];
     private Pending? pending;
 
-    public RoundStory(int ronda, int gameMode, IReadOnlyList<IReadOnlyList<Card>> mansInicials, Card? upcard)
+    public RoundStory(int roundNumber, int gameMode, IReadOnlyList<IReadOnlyList<Card>> dealtHands, Card? upcard)
     {
-        ArgumentNullException.ThrowIfNull(mansInicials);
-        Ronda = ronda;
+        ArgumentNullException.ThrowIfNull(dealtHands);
+        RoundNumber = roundNumber;
         GameMode = gameMode;
-        MansInicials = [.. mansInicials.Select(m => (IReadOnlyList<Card>)[.. m])];
+        DealtHands = [.. dealtHands.Select(m => (IReadOnlyList<Card>)[.. m])];
         Upcard = upcard;
-        Deadwood0 = [.. MansInicials.Select(m => MeldSearch.GetMillorCombinacio([.. m.Order()]).SumaDeslligades())];
+        Deadwood0 = [.. DealtHands.Select(m => MeldSearch.GetBestSplit([.. m.Order()]).DeadwoodPoints())];
     }
 
     /// <summary>A story from a round just dealt.</summary>
-    public static RoundStory Of(Round round, int ronda)
+    public static RoundStory Of(Round round, int roundNumber)
     {
         ArgumentNullException.ThrowIfNull(round);
-        return new RoundStory(ronda, round.GameMode, [round.Ma(Seats.JUGADOR), round.Ma(Seats.CPU)], round.Upcard);
+        return new RoundStory(roundNumber, round.GameMode, [round.Hand(Seats.Human), round.Hand(Seats.Cpu)], round.Upcard);
     }
 
     /// <summary>A story of <paramref name="round"/> from now on, told from every command it carries out.</summary>
-    public static RoundStory Follow(Round round, int ronda)
+    public static RoundStory Follow(Round round, int roundNumber)
     {
-        var story = Of(round, ronda);
+        var story = Of(round, roundNumber);
         round.Played += (_, result) => story.Record(round, result);
         return story;
     }
 
     /// <summary>The round's number in its match, from 1.</summary>
-    public int Ronda { get; }
+    public int RoundNumber { get; }
 
     public int GameMode { get; }
 
     /// <summary>Both hands as dealt.</summary>
-    public IReadOnlyList<IReadOnlyList<Card>> MansInicials { get; }
+    public IReadOnlyList<IReadOnlyList<Card>> DealtHands { get; }
 
     /// <summary>The first upcard.</summary>
     public Card? Upcard { get; }
@@ -67,8 +67,8 @@ public sealed class RoundStory
         if (result.Events is [TurnPassed pass])
         {
             // A pass: the turn passed with no card taken.
-            pending = new Pending(pass.From, pass.NJugades - 1, StoryDraw.Pass, round.Upcard, [.. round.Ma(pass.From)]);
-            Tancar(round, null, FinishOffer.None);
+            pending = new Pending(pass.From, pass.TurnCount - 1, StoryDraw.Pass, round.Upcard, [.. round.Hand(pass.From)]);
+            Close(round, null, FinishOffer.None);
             return;
         }
 
@@ -77,15 +77,15 @@ public sealed class RoundStory
             switch (e)
             {
                 case CardMoved { To: Pile.Hand } m:
-                    var before = round.Ma(m.Seat).ToList();
+                    var before = round.Hand(m.Seat).ToList();
                     before.Remove(m.Card);
-                    pending = new Pending(m.Seat, round.NJugades, m.From == Pile.Stock ? StoryDraw.Stock : StoryDraw.Discards, m.Card, before);
+                    pending = new Pending(m.Seat, round.TurnCount, m.From == Pile.Stock ? StoryDraw.Stock : StoryDraw.Discards, m.Card, before);
                     break;
                 case StockRefilled when pending != null:
                     pending = pending with { Refilled = true };
                     break;
                 case CardMoved { From: Pile.Hand } m when pending != null && pending.Seat == m.Seat:
-                    Tancar(round, m.Card, m.To == Pile.Finishing ? FinishKind(round, m.Seat) : FinishOffer.None);
+                    Close(round, m.Card, m.To == Pile.Finishing ? FinishKind(round, m.Seat) : FinishOffer.None);
                     break;
                 case RoundEnded end:
                     Result = end.Result;
@@ -95,16 +95,16 @@ public sealed class RoundStory
     }
 
     private static FinishOffer FinishKind(Round round, int seat) =>
-        round.Final?.Combinacions[seat].NDeslligades() == 0 ? FinishOffer.Gin : FinishOffer.Knock;
+        round.Ended?.Splits[seat].DeadwoodCount() == 0 ? FinishOffer.Gin : FinishOffer.Knock;
 
-    private void Tancar(Round round, Card? thrown, FinishOffer finish)
+    private void Close(Round round, Card? thrown, FinishOffer finish)
     {
         var p = pending!;
-        IReadOnlyList<Card>[] mans = [[.. round.Ma(Seats.JUGADOR)], [.. round.Ma(Seats.CPU)]];
-        int[] deadwood = [.. mans.Select(m => MeldSearch.GetMillorCombinacio([.. m.Order()]).SumaDeslligades())];
-        turns.Add(new StoryTurn(p.Seat, p.NJugada, p.Draw, p.Drawn, thrown, finish, p.Before, mans, deadwood, p.Refilled));
+        IReadOnlyList<Card>[] hands = [[.. round.Hand(Seats.Human)], [.. round.Hand(Seats.Cpu)]];
+        int[] deadwood = [.. hands.Select(m => MeldSearch.GetBestSplit([.. m.Order()]).DeadwoodPoints())];
+        turns.Add(new StoryTurn(p.Seat, p.TurnNumber, p.Draw, p.Drawn, thrown, finish, p.Before, hands, deadwood, p.Refilled));
         pending = null;
     }
 
-    private sealed record Pending(int Seat, int NJugada, StoryDraw Draw, Card? Drawn, IReadOnlyList<Card> Before, bool Refilled = false);
+    private sealed record Pending(int Seat, int TurnNumber, StoryDraw Draw, Card? Drawn, IReadOnlyList<Card> Before, bool Refilled = false);
 }

@@ -2,7 +2,7 @@ namespace GinRummy.Rules;
 
 /// <summary>One turn of a round as it was played, with both hands as they stood.</summary>
 /// <param name="Seat">The seat that played.</param>
-/// <param name="NJugada">The turn counter of this turn (0 first).</param>
+/// <param name="TurnNumber">The turn counter of this turn (0 first).</param>
 /// <param name="Draw">Pass, stock or discards.</param>
 /// <param name="Drawn">The card taken; for a pass, the upcard refused.</param>
 /// <param name="Thrown">The card discarded or laid down; null for a pass.</param>
@@ -13,7 +13,7 @@ namespace GinRummy.Rules;
 /// <param name="StockRefilled">The stock ran out in this turn and was refilled from the discards.</param>
 public sealed record StoryTurn(
     int Seat,
-    int NJugada,
+    int TurnNumber,
     StoryDraw Draw,
     Card? Drawn,
     Card? Thrown,

@@ -3,12 +3,12 @@ namespace GinRummy.Rules;
 /// <summary>The classic computer: the card ratings' choices, exactly, with nothing remembered between turns.</summary>
 public sealed class ClassicOpponent : ICpuOpponent
 {
-    public void NovaRonda()
+    public void NewRound()
     {
         // Nothing is remembered.
     }
 
-    public AccioAgafar DecidirAgafar(SeatView vista) => CpuPlayer.DecidirAgafar(vista);
+    public DrawAction ChooseDraw(SeatView view) => CpuPlayer.ChooseDraw(view);
 
-    public DecisioTirar DecidirTirar(SeatView vista) => CpuPlayer.DecidirTirar(vista);
+    public DiscardDecision ChooseDiscard(SeatView view) => CpuPlayer.ChooseDiscard(view);
 }

@@ -3,116 +3,116 @@ namespace GinRummy.Rules;
 /// <summary>The computer's quick rating of its cards and its choice of the card to give away.</summary>
 public static class CpuCardRating
 {
-    /// <summary>The rating of <paramref name="cartaComparar"/> among <paramref name="cardMonos"/>, by its neighbours.</summary>
-    public static EstatCarta GetClassificacioCartaUtilitat(IReadOnlyList<Card> cardMonos, Card cartaComparar)
+    /// <summary>The rating of <paramref name="card"/> among <paramref name="hand"/>, by its neighbours.</summary>
+    public static CardStanding RateCard(IReadOnlyList<Card> hand, Card card)
     {
-        CardChecks.CheckHand(cardMonos, nameof(cardMonos));
-        ArgumentNullException.ThrowIfNull(cartaComparar);
-        Span<int> pals = stackalloc int[cardMonos.Count];
-        Span<int> numeros = stackalloc int[cardMonos.Count];
-        Llegir(cardMonos, pals, numeros);
-        return Classificar(pals, numeros, cartaComparar.Pal, cartaComparar.Numero);
+        CardChecks.CheckHand(hand, nameof(hand));
+        ArgumentNullException.ThrowIfNull(card);
+        Span<int> suits = stackalloc int[hand.Count];
+        Span<int> ranks = stackalloc int[hand.Count];
+        Read(hand, suits, ranks);
+        return Rate(suits, ranks, card.Suit, card.Rank);
     }
 
     /// <summary>
     /// The index of the first other card of the same rank, or of the same suit one rank away; 0 when there is none.
     /// </summary>
-    public static int BuscarPosicioParella(IReadOnlyList<Card> cartes, Card cartaMa)
+    public static int FindPartner(IReadOnlyList<Card> cards, Card handCard)
     {
-        CardChecks.CheckHand(cartes, nameof(cartes));
-        ArgumentNullException.ThrowIfNull(cartaMa);
-        Span<int> pals = stackalloc int[cartes.Count];
-        Span<int> numeros = stackalloc int[cartes.Count];
-        Llegir(cartes, pals, numeros);
-        return Parella(pals, numeros, cartaMa.Pal, cartaMa.Numero);
+        CardChecks.CheckHand(cards, nameof(cards));
+        ArgumentNullException.ThrowIfNull(handCard);
+        Span<int> suits = stackalloc int[cards.Count];
+        Span<int> ranks = stackalloc int[cards.Count];
+        Read(cards, suits, ranks);
+        return Partner(suits, ranks, handCard.Suit, handCard.Rank);
     }
 
     /// <summary>
     /// Rates every card among the others, in the order given. A paired card whose partner already belongs to a
     /// group counts as lone.
     /// </summary>
-    public static List<EstatCarta> ClassificarCartes(IReadOnlyList<Card> cartes)
+    public static List<CardStanding> RateCards(IReadOnlyList<Card> cards)
     {
-        CardChecks.CheckHand(cartes, nameof(cartes));
+        CardChecks.CheckHand(cards, nameof(cards));
 
         // The ranks and suits are read once; every card is then rated on them.
-        var n = cartes.Count;
-        Span<int> pals = stackalloc int[n];
-        Span<int> numeros = stackalloc int[n];
-        Llegir(cartes, pals, numeros);
+        var n = cards.Count;
+        Span<int> suits = stackalloc int[n];
+        Span<int> ranks = stackalloc int[n];
+        Read(cards, suits, ranks);
 
-        var estats = new List<EstatCarta>(n);
-        Span<int> parelles = stackalloc int[n];
+        var ratings = new List<CardStanding>(n);
+        Span<int> partners = stackalloc int[n];
         for (var i = 0; i < n; i++)
         {
-            var estat = Classificar(pals, numeros, pals[i], numeros[i]);
-            estats.Add(estat);
-            parelles[i] = estat == EstatCarta.Aparellada ? Parella(pals, numeros, pals[i], numeros[i]) : -1;
+            var rating = Rate(suits, ranks, suits[i], ranks[i]);
+            ratings.Add(rating);
+            partners[i] = rating == CardStanding.Paired ? Partner(suits, ranks, suits[i], ranks[i]) : -1;
         }
 
         for (var i = 0; i < n; i++)
         {
-            if (estats[i] == EstatCarta.Aparellada && estats[parelles[i]] == EstatCarta.Lligada)
+            if (ratings[i] == CardStanding.Paired && ratings[partners[i]] == CardStanding.Melded)
             {
-                estats[i] = EstatCarta.Sola;
+                ratings[i] = CardStanding.Alone;
             }
         }
 
-        return estats;
+        return ratings;
     }
 
-    private static void Llegir(IReadOnlyList<Card> cartes, Span<int> pals, Span<int> numeros)
+    private static void Read(IReadOnlyList<Card> cards, Span<int> suits, Span<int> ranks)
     {
-        for (var i = 0; i < cartes.Count; i++)
+        for (var i = 0; i < cards.Count; i++)
         {
-            pals[i] = cartes[i].Pal;
-            numeros[i] = cartes[i].Numero;
+            suits[i] = cards[i].Suit;
+            ranks[i] = cards[i].Rank;
         }
     }
 
-    // The card (pal, numero) itself, if it is among the cards, is skipped: the cards are distinct.
-    private static EstatCarta Classificar(ReadOnlySpan<int> pals, ReadOnlySpan<int> numeros, int pal, int numero)
+    // The card (suit, rank) itself, if it is among the cards, is skipped: the cards are distinct.
+    private static CardStanding Rate(ReadOnlySpan<int> suits, ReadOnlySpan<int> ranks, int suit, int rank)
     {
-        var mateixNumero = 0;
-        bool menys1 = false, menys2 = false, mes1 = false, mes2 = false;
-        for (var i = 0; i < pals.Length; i++)
+        var sameRank = 0;
+        bool below1 = false, below2 = false, above1 = false, above2 = false;
+        for (var i = 0; i < suits.Length; i++)
         {
-            if (pals[i] == pal && numeros[i] == numero)
+            if (suits[i] == suit && ranks[i] == rank)
             {
                 continue;
             }
 
-            if (numeros[i] == numero)
+            if (ranks[i] == rank)
             {
-                mateixNumero++;
+                sameRank++;
             }
 
-            if (pals[i] == pal)
+            if (suits[i] == suit)
             {
-                switch (numeros[i] - numero)
+                switch (ranks[i] - rank)
                 {
-                    case -2: menys2 = true; break;
-                    case -1: menys1 = true; break;
-                    case 1: mes1 = true; break;
-                    case 2: mes2 = true; break;
+                    case -2: below2 = true; break;
+                    case -1: below1 = true; break;
+                    case 1: above1 = true; break;
+                    case 2: above2 = true; break;
                 }
             }
         }
 
-        if (mateixNumero >= 2 || (menys1 && menys2) || (menys1 && mes1) || (mes1 && mes2))
+        if (sameRank >= 2 || (below1 && below2) || (below1 && above1) || (above1 && above2))
         {
-            return EstatCarta.Lligada;
+            return CardStanding.Melded;
         }
 
-        return mateixNumero == 1 || menys1 || mes1 ? EstatCarta.Aparellada : EstatCarta.Sola;
+        return sameRank == 1 || below1 || above1 ? CardStanding.Paired : CardStanding.Alone;
     }
 
-    private static int Parella(ReadOnlySpan<int> pals, ReadOnlySpan<int> numeros, int pal, int numero)
+    private static int Partner(ReadOnlySpan<int> suits, ReadOnlySpan<int> ranks, int suit, int rank)
     {
-        for (var i = 0; i < pals.Length; i++)
+        for (var i = 0; i < suits.Length; i++)
         {
-            var mateixa = pals[i] == pal && numeros[i] == numero;
-            if (!mateixa && (numeros[i] == numero || (pals[i] == pal && Math.Abs(numeros[i] - numero) == 1)))
+            var same = suits[i] == suit && ranks[i] == rank;
+            if (!same && (ranks[i] == rank || (suits[i] == suit && Math.Abs(ranks[i] - rank) == 1)))
             {
                 return i;
             }
@@ -128,8 +128,8 @@ public static class CpuCardRating
     /// Null only when there is no card.
     /// </summary>
     /// <param name="cards">The cards, in the order they were rated.</param>
-    /// <param name="ratings">One rating per card, as <see cref="ClassificarCartes"/> gives them.</param>
-    public static Card? GetCartaADescartar(IReadOnlyList<Card> cards, IReadOnlyList<EstatCarta> ratings)
+    /// <param name="ratings">One rating per card, as <see cref="RateCards"/> gives them.</param>
+    public static Card? GetCardToDiscard(IReadOnlyList<Card> cards, IReadOnlyList<CardStanding> ratings)
     {
         CardChecks.CheckHand(cards, nameof(cards));
         ArgumentNullException.ThrowIfNull(ratings);
@@ -138,52 +138,52 @@ public static class CpuCardRating
             throw new ArgumentException($"There are {cards.Count} cards but {ratings.Count} ratings.", nameof(ratings));
         }
 
-        var objectiu = ratings.Contains(EstatCarta.Sola) ? EstatCarta.Sola
-            : ratings.Contains(EstatCarta.Aparellada) ? EstatCarta.Aparellada
-            : EstatCarta.Lligada;
-        if (objectiu != EstatCarta.Lligada)
+        var target = ratings.Contains(CardStanding.Alone) ? CardStanding.Alone
+            : ratings.Contains(CardStanding.Paired) ? CardStanding.Paired
+            : CardStanding.Melded;
+        if (target != CardStanding.Melded)
         {
-            Card? triada = null;
+            Card? pick = null;
             for (var i = 0; i < cards.Count; i++)
             {
-                if (ratings[i] == objectiu && (triada is null || cards[i].Valor() >= triada.Valor()))
+                if (ratings[i] == target && (pick is null || cards[i].Points() >= pick.Points()))
                 {
-                    triada = cards[i];
+                    pick = cards[i];
                 }
             }
 
-            return triada;
+            return pick;
         }
 
-        var chosen = TriarDeLaCombinacio(MeldSearch.GetMillorCombinacio(cards));
+        var chosen = PickFromSplit(MeldSearch.GetBestSplit(cards));
         return chosen is null ? null : cards.First(card => card.Equals(chosen));
     }
 
-    private static Card? TriarDeLaCombinacio(CombinacioCards combinacio)
+    private static Card? PickFromSplit(MeldSplit split)
     {
-        if (combinacio.Deslligades.Count > 0)
+        if (split.Deadwood.Count > 0)
         {
-            var triada = combinacio.Deslligades[0];
-            foreach (var card in combinacio.Deslligades)
+            var pick = split.Deadwood[0];
+            foreach (var card in split.Deadwood)
             {
-                if (card.Valor() < triada.Valor())
+                if (card.Points() < pick.Points())
                 {
-                    triada = card;
+                    pick = card;
                 }
             }
 
-            return triada;
+            return pick;
         }
 
-        var lligades = combinacio.Lligades;
-        if (lligades.Count == 0)
+        var melds = split.Melds;
+        if (melds.Count == 0)
         {
             return null;
         }
 
         // A first meld of four or more stays a meld without its lowest card; otherwise the second meld gives up its
         // lowest card. A lone meld of three has no second meld to turn to.
-        var meld = lligades[0].Count > 3 || lligades.Count == 1 ? lligades[0] : lligades[1];
-        return MeldSearch.IsEscala(meld) ? MeldSearch.UltimaCardEscala(meld) : meld.Min();
+        var meld = melds[0].Count > 3 || melds.Count == 1 ? melds[0] : melds[1];
+        return MeldSearch.IsRun(meld) ? MeldSearch.LowestCard(meld) : meld.Min();
     }
 }

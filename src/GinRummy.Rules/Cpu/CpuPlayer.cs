@@ -11,46 +11,46 @@ public static class CpuPlayer
     /// computer would then give away shares neither its rank nor its suit (so it never takes a card to throw it
     /// back, nor one whose giveaway would feed the same rank or suit back to the discard pile).
     /// </summary>
-    /// <param name="ma">The computer's hand, in row order.</param>
-    /// <param name="descartada">The upcard.</param>
-    public static bool IsAgafarDescartada(IReadOnlyList<Card> ma, Card descartada)
+    /// <param name="hand">The computer's hand, in row order.</param>
+    /// <param name="upcard">The upcard.</param>
+    public static bool WantsUpcard(IReadOnlyList<Card> hand, Card upcard)
     {
-        ArgumentNullException.ThrowIfNull(ma);
-        ArgumentNullException.ThrowIfNull(descartada);
-        var cartes = new List<Card>(ma.Count + 1);
-        cartes.AddRange(ma);
-        cartes.Add(descartada);
-        var estats = CpuCardRating.ClassificarCartes(cartes);
-        if (estats[^1] == EstatCarta.Sola)
+        ArgumentNullException.ThrowIfNull(hand);
+        ArgumentNullException.ThrowIfNull(upcard);
+        var cards = new List<Card>(hand.Count + 1);
+        cards.AddRange(hand);
+        cards.Add(upcard);
+        var ratings = CpuCardRating.RateCards(cards);
+        if (ratings[^1] == CardStanding.Alone)
         {
             return false;
         }
 
-        var d = CpuCardRating.GetCartaADescartar(cartes, estats);
-        return d is not null && d.Numero != descartada.Numero && d.Pal != descartada.Pal;
+        var d = CpuCardRating.GetCardToDiscard(cards, ratings);
+        return d is not null && d.Rank != upcard.Rank && d.Suit != upcard.Suit;
     }
 
     /// <summary>
     /// The draw step: take the upcard when it is wanted; otherwise pass while the first upcard may still be
     /// refused, else draw from the stock. Without an upcard the stock is the only source.
     /// </summary>
-    public static AccioAgafar DecidirAgafar(IReadOnlyList<Card> ma, Card? descartada, bool isPrimeraRonda, bool isPassPossible)
+    public static DrawAction ChooseDraw(IReadOnlyList<Card> hand, Card? upcard, bool isOpening, bool isPassPossible)
     {
-        ArgumentNullException.ThrowIfNull(ma);
-        if (descartada is not null && IsAgafarDescartada(ma, descartada))
+        ArgumentNullException.ThrowIfNull(hand);
+        if (upcard is not null && WantsUpcard(hand, upcard))
         {
-            return AccioAgafar.AgafarDescartada;
+            return DrawAction.TakeUpcard;
         }
 
-        return isPrimeraRonda && isPassPossible ? AccioAgafar.Passar : AccioAgafar.AgafarBaralla;
+        return isOpening && isPassPossible ? DrawAction.Pass : DrawAction.DrawFromStock;
     }
 
     /// <summary>The card the computer gives away from its hand of eleven: the rating's choice.</summary>
-    public static Card TriarCartaATirar(IReadOnlyList<Card> ma)
+    public static Card PickDiscard(IReadOnlyList<Card> hand)
     {
-        ArgumentNullException.ThrowIfNull(ma);
-        return CpuCardRating.GetCartaADescartar(ma, CpuCardRating.ClassificarCartes(ma))
-               ?? throw new ArgumentException("The computer has no card to give away.", nameof(ma));
+        ArgumentNullException.ThrowIfNull(hand);
+        return CpuCardRating.GetCardToDiscard(hand, CpuCardRating.RateCards(hand))
+               ?? throw new ArgumentException("The computer has no card to give away.", nameof(hand));
     }
 
     /// <summary>
@@ -58,45 +58,45 @@ public static class CpuPlayer
     /// may finish in <paramref name="gameMode"/> (gin, or in Gin Rummy also a knock). The computer never looks for
     /// another card that would finish.
     /// </summary>
-    public static DecisioTirar DecidirTirar(IReadOnlyList<Card> ma, bool isPrimeraRonda, int gameMode)
+    public static DiscardDecision ChooseDiscard(IReadOnlyList<Card> hand, bool isOpening, int gameMode)
     {
-        var carta = TriarCartaATirar(ma);
-        if (isPrimeraRonda)
+        var card = PickDiscard(hand);
+        if (isOpening)
         {
-            return new DecisioTirar(carta, AccioTirar.Descartar);
+            return new DiscardDecision(card, DiscardAction.Discard);
         }
 
         // One split answers both questions: may the rest finish, and is it gin.
-        var split = MeldSearch.GetMillorCombinacio(Resta(ma, carta));
+        var split = MeldSearch.GetBestSplit(Without(hand, card));
         var gin = split.IsGin();
-        if (!gin && (gameMode != GameModes.GIN_RUMMY || !split.IsKnock()))
+        if (!gin && (gameMode != GameModes.GinRummy || !split.IsKnock()))
         {
-            return new DecisioTirar(carta, AccioTirar.Descartar);
+            return new DiscardDecision(card, DiscardAction.Discard);
         }
 
-        return new DecisioTirar(carta, gin ? AccioTirar.Gin : AccioTirar.Knock);
+        return new DiscardDecision(card, gin ? DiscardAction.Gin : DiscardAction.Knock);
     }
 
-    /// <summary>The hand without one card equal to <paramref name="carta"/>.</summary>
-    public static List<Card> Resta(IReadOnlyList<Card> ma, Card carta)
+    /// <summary>The hand without one card equal to <paramref name="card"/>.</summary>
+    public static List<Card> Without(IReadOnlyList<Card> hand, Card card)
     {
-        ArgumentNullException.ThrowIfNull(ma);
-        var rest = new List<Card>(ma);
-        rest.Remove(carta);
+        ArgumentNullException.ThrowIfNull(hand);
+        var rest = new List<Card>(hand);
+        rest.Remove(card);
         return rest;
     }
 
     /// <summary>The draw step, from what the computer's seat sees: its hand, the upcard and the first-round rule.</summary>
-    public static AccioAgafar DecidirAgafar(SeatView vista)
+    public static DrawAction ChooseDraw(SeatView view)
     {
-        ArgumentNullException.ThrowIfNull(vista);
-        return DecidirAgafar(vista.Ma, vista.Upcard, vista.IsPrimeraRonda, vista.IsPassPossible);
+        ArgumentNullException.ThrowIfNull(view);
+        return ChooseDraw(view.Hand, view.Upcard, view.IsOpening, view.IsPassPossible);
     }
 
     /// <summary>The discard step, from what the computer's seat sees: its hand of eleven, the turn and the mode.</summary>
-    public static DecisioTirar DecidirTirar(SeatView vista)
+    public static DiscardDecision ChooseDiscard(SeatView view)
     {
-        ArgumentNullException.ThrowIfNull(vista);
-        return DecidirTirar([.. vista.Ma], vista.IsPrimeraRonda, vista.GameMode);
+        ArgumentNullException.ThrowIfNull(view);
+        return ChooseDiscard([.. view.Hand], view.IsOpening, view.GameMode);
     }
 }

@@ -4,11 +4,11 @@ namespace GinRummy.Rules;
 public interface ICpuOpponent
 {
     /// <summary>A new round was dealt: forget what the last one showed.</summary>
-    void NovaRonda();
+    void NewRound();
 
     /// <summary>The draw step: take the upcard, pass, or draw from the stock.</summary>
-    AccioAgafar DecidirAgafar(SeatView vista);
+    DrawAction ChooseDraw(SeatView view);
 
     /// <summary>The discard step: which card goes, and whether it finishes the round.</summary>
-    DecisioTirar DecidirTirar(SeatView vista);
+    DiscardDecision ChooseDiscard(SeatView view);
 }

@@ -10,7 +10,7 @@ public sealed class Match
     /// <summary>The target score of the usual rules.</summary>
     public const int DefaultTarget = 100;
 
-    private readonly int[] totals = new int[Round.nPlayers];
+    private readonly int[] totals = new int[Round.SeatCount];
     private readonly List<MatchRound> rounds = [];
 
     /// <summary>A new match of <paramref name="mode"/> (<see cref="GameModes"/>), at round 1 with no points.</summary>
@@ -35,24 +35,24 @@ public sealed class Match
     public IReadOnlyList<MatchRound> Rounds => rounds;
 
     /// <summary>The match is decided: a seat has reached the target and the totals differ.</summary>
-    public bool IsOver => IsDecided(totals[Seats.JUGADOR], totals[Seats.CPU], Target);
+    public bool IsOver => IsDecided(totals[Seats.Human], totals[Seats.Cpu], Target);
 
     /// <summary>The winning seat once the match is over: the one with more points; null before.</summary>
-    public int? Winner => IsOver ? Leader(totals[Seats.JUGADOR], totals[Seats.CPU]) : null;
+    public int? Winner => IsOver ? Leader(totals[Seats.Human], totals[Seats.Cpu]) : null;
 
     /// <summary>A match taken up again as stored: its totals, the next round's number and the rounds still known.</summary>
     public static Match Resume(int mode, int target, int roundNumber, IReadOnlyList<int> totals, IReadOnlyList<MatchRound> rounds)
     {
         ArgumentNullException.ThrowIfNull(totals);
         ArgumentNullException.ThrowIfNull(rounds);
-        if (totals.Count != Round.nPlayers)
+        if (totals.Count != Round.SeatCount)
         {
             throw new ArgumentException("A match has a total for each of the two seats.", nameof(totals));
         }
 
         var match = new Match(mode, target) { RoundNumber = roundNumber };
-        match.totals[Seats.JUGADOR] = totals[Seats.JUGADOR];
-        match.totals[Seats.CPU] = totals[Seats.CPU];
+        match.totals[Seats.Human] = totals[Seats.Human];
+        match.totals[Seats.Cpu] = totals[Seats.Cpu];
         match.rounds.AddRange(rounds);
         return match;
     }
@@ -71,13 +71,13 @@ public sealed class Match
         ArgumentNullException.ThrowIfNull(result);
         if (IsOver)
         {
-            throw new InvalidOperationException($"The match is over ({totals[Seats.JUGADOR]} to {totals[Seats.CPU]}); no round counts after it.");
+            throw new InvalidOperationException($"The match is over ({totals[Seats.Human]} to {totals[Seats.Cpu]}); no round counts after it.");
         }
 
-        var points = new int[Round.nPlayers];
+        var points = new int[Round.SeatCount];
         for (var s = 0; s < points.Length; s++)
         {
-            points[s] = result.PuntsRound[s];
+            points[s] = result.RoundPoints[s];
             totals[s] = SaturatingAdd(totals[s], points[s]);
         }
 
@@ -92,10 +92,10 @@ public sealed class Match
         human != computer && (human >= target || computer >= target);
 
     /// <summary>The seat ahead: the human with strictly more points, otherwise the computer.</summary>
-    public static int Leader(int human, int computer) => human > computer ? Seats.JUGADOR : Seats.CPU;
+    public static int Leader(int human, int computer) => human > computer ? Seats.Human : Seats.Cpu;
 
     public override string ToString() =>
-        $"[match to {Target}, round {RoundNumber}: {totals[Seats.JUGADOR]} to {totals[Seats.CPU]}{(IsOver ? ", over" : "")}]";
+        $"[match to {Target}, round {RoundNumber}: {totals[Seats.Human]} to {totals[Seats.Cpu]}{(IsOver ? ", over" : "")}]";
 
     private static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 }

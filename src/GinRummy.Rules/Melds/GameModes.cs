@@ -4,8 +4,8 @@ namespace GinRummy.Rules;
 public static class GameModes
 {
     /// <summary>Gin Rummy: a seat may finish by knocking or with gin.</summary>
-    public const int GIN_RUMMY = 0;
+    public const int GinRummy = 0;
 
     /// <summary>Straight Gin: a seat may finish only with gin.</summary>
-    public const int STRAIGHT_GIN = 1;
+    public const int StraightGin = 1;
 }

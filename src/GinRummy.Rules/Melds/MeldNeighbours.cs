@@ -7,7 +7,7 @@ public static class MeldNeighbours
     public static IReadOnlyList<Card>? MeldOf(IReadOnlyList<Card> hand, Card card)
     {
         ArgumentNullException.ThrowIfNull(hand);
-        return MeldSearch.GetMillorCombinacio(hand).Lligades.FirstOrDefault(g => g.Contains(card));
+        return MeldSearch.GetBestSplit(hand).Melds.FirstOrDefault(g => g.Contains(card));
     }
 
     /// <summary>
@@ -19,11 +19,11 @@ public static class MeldNeighbours
         ArgumentNullException.ThrowIfNull(hand);
         ArgumentNullException.ThrowIfNull(card);
         var result = new List<Card>();
-        for (var numero = 1; numero <= 13; numero++)
+        for (var rank = 1; rank <= 13; rank++)
         {
-            for (var pal = 1; pal <= 4; pal++)
+            for (var suit = 1; suit <= 4; suit++)
             {
-                var other = new Card(pal, numero);
+                var other = new Card(suit, rank);
                 if (!other.Equals(card) && !hand.Contains(other) && Melds(hand, card, other))
                 {
                     result.Add(other);
@@ -36,19 +36,19 @@ public static class MeldNeighbours
 
     private static bool Melds(IReadOnlyList<Card> hand, Card card, Card other)
     {
-        if (other.Numero == card.Numero)
+        if (other.Rank == card.Rank)
         {
-            return hand.Count(c => c.Numero == card.Numero && !c.Equals(card)) + 2 >= 3;
+            return hand.Count(c => c.Rank == card.Rank && !c.Equals(card)) + 2 >= 3;
         }
 
-        if (other.Pal != card.Pal)
+        if (other.Suit != card.Suit)
         {
             return false;
         }
 
-        var have = hand.Where(c => c.Pal == card.Pal).Select(c => c.Numero).Append(card.Numero).Append(other.Numero).ToHashSet();
-        var lo = Math.Min(card.Numero, other.Numero);
-        var hi = Math.Max(card.Numero, other.Numero);
+        var have = hand.Where(c => c.Suit == card.Suit).Select(c => c.Rank).Append(card.Rank).Append(other.Rank).ToHashSet();
+        var lo = Math.Min(card.Rank, other.Rank);
+        var hi = Math.Max(card.Rank, other.Rank);
         for (var n = lo; n <= hi; n++)
         {
             if (!have.Contains(n))

@@ -9,42 +9,42 @@ public static class MeldSearch
     /// received its last card.
     /// </summary>
     /// <exception cref="ArgumentException">A card is missing, outside the deck, or given twice.</exception>
-    public static CombinacioCards GetMillorCombinacio(IReadOnlyList<Card> cartes)
+    public static MeldSplit GetBestSplit(IReadOnlyList<Card> cards)
     {
-        var hand = CardChecks.CheckHand(cartes, nameof(cartes));
-        return MeldSolver.Current.Solve(cartes, hand);
+        var hand = CardChecks.CheckHand(cards, nameof(cards));
+        return MeldSolver.Current.Solve(cards, hand);
     }
 
     /// <summary>Whether a card may join a group while grouping: one rank or one suit with the group's first two cards.</summary>
-    public static bool CardEncaixaAGrup(IReadOnlyList<Card> grup, Card cardPerClassificar)
+    public static bool FitsGroup(IReadOnlyList<Card> group, Card card)
     {
-        ArgumentNullException.ThrowIfNull(grup);
-        ArgumentNullException.ThrowIfNull(cardPerClassificar);
-        CardChecks.ThrowIfAnyNull(grup, nameof(grup));
-        if (grup.Count == 0)
+        ArgumentNullException.ThrowIfNull(group);
+        ArgumentNullException.ThrowIfNull(card);
+        CardChecks.ThrowIfAnyNull(group, nameof(group));
+        if (group.Count == 0)
         {
-            throw new ArgumentException("A group holds at least one card.", nameof(grup));
+            throw new ArgumentException("A group holds at least one card.", nameof(group));
         }
 
-        var g0 = grup[0];
-        if (grup.Count == 1)
+        var g0 = group[0];
+        if (group.Count == 1)
         {
-            return g0.Numero == cardPerClassificar.Numero || g0.Pal == cardPerClassificar.Pal;
+            return g0.Rank == card.Rank || g0.Suit == card.Suit;
         }
 
-        var g1 = grup[1];
-        return (g0.Numero == g1.Numero && g1.Numero == cardPerClassificar.Numero)
-            || (g0.Pal == g1.Pal && g1.Pal == cardPerClassificar.Pal);
+        var g1 = group[1];
+        return (g0.Rank == g1.Rank && g1.Rank == card.Rank)
+            || (g0.Suit == g1.Suit && g1.Suit == card.Suit);
     }
 
     /// <summary>Whether every single-suit group of the grouping has consecutive ranks.</summary>
-    public static bool EscalesCorrectes(IReadOnlyList<IReadOnlyList<Card>> grups)
+    public static bool AreRunsConsecutive(IReadOnlyList<IReadOnlyList<Card>> groups)
     {
-        ArgumentNullException.ThrowIfNull(grups);
-        foreach (var grup in grups)
+        ArgumentNullException.ThrowIfNull(groups);
+        foreach (var group in groups)
         {
-            ArgumentNullException.ThrowIfNull(grup, nameof(grups));
-            if (IsMateixPal(grup) && !IsEscalaCorrecta(grup))
+            ArgumentNullException.ThrowIfNull(group, nameof(groups));
+            if (IsSameSuit(group) && !IsConsecutive(group))
             {
                 return false;
             }
@@ -54,12 +54,12 @@ public static class MeldSearch
     }
 
     /// <summary>All cards have the suit of the first one.</summary>
-    public static bool IsMateixPal(IReadOnlyList<Card> cards)
+    public static bool IsSameSuit(IReadOnlyList<Card> cards)
     {
         CheckList(cards);
         for (var i = 1; i < cards.Count; i++)
         {
-            if (cards[i].Pal != cards[0].Pal)
+            if (cards[i].Suit != cards[0].Suit)
             {
                 return false;
             }
@@ -69,13 +69,13 @@ public static class MeldSearch
     }
 
     /// <summary>The ranks, sorted, each exceed the previous by exactly one.</summary>
-    public static bool IsEscalaCorrecta(IReadOnlyList<Card> list)
+    public static bool IsConsecutive(IReadOnlyList<Card> list)
     {
         CheckList(list);
         var ranks = new int[list.Count];
         for (var i = 0; i < ranks.Length; i++)
         {
-            ranks[i] = list[i].Numero;
+            ranks[i] = list[i].Rank;
         }
 
         Array.Sort(ranks);
@@ -91,15 +91,15 @@ public static class MeldSearch
     }
 
     /// <summary>One suit and consecutive ranks, in any order.</summary>
-    public static bool IsEscala(IReadOnlyList<Card> cartes) => IsMateixPal(cartes) && IsEscalaCorrecta(cartes);
+    public static bool IsRun(IReadOnlyList<Card> cards) => IsSameSuit(cards) && IsConsecutive(cards);
 
     /// <summary>In the order given, each card has the suit of the previous one and a rank one higher.</summary>
-    public static bool IsEscalaOrdenada(IReadOnlyList<Card> cartes)
+    public static bool IsRunInOrder(IReadOnlyList<Card> cards)
     {
-        CheckList(cartes);
-        for (var i = 1; i < cartes.Count; i++)
+        CheckList(cards);
+        for (var i = 1; i < cards.Count; i++)
         {
-            if (cartes[i].Pal != cartes[i - 1].Pal || cartes[i].Numero != cartes[i - 1].Numero + 1)
+            if (cards[i].Suit != cards[i - 1].Suit || cards[i].Rank != cards[i - 1].Rank + 1)
             {
                 return false;
             }
@@ -109,12 +109,12 @@ public static class MeldSearch
     }
 
     /// <summary>All cards have one rank.</summary>
-    public static bool IsMateixNumero(IReadOnlyList<Card> cartes)
+    public static bool IsSameRank(IReadOnlyList<Card> cards)
     {
-        CheckList(cartes);
-        for (var i = 1; i < cartes.Count; i++)
+        CheckList(cards);
+        for (var i = 1; i < cards.Count; i++)
         {
-            if (cartes[i].Numero != cartes[0].Numero)
+            if (cards[i].Rank != cards[0].Rank)
             {
                 return false;
             }
@@ -124,7 +124,7 @@ public static class MeldSearch
     }
 
     /// <summary>The card of lowest rank, the first such in list order.</summary>
-    public static Card UltimaCardEscala(IReadOnlyList<Card> list)
+    public static Card LowestCard(IReadOnlyList<Card> list)
     {
         CheckList(list);
         if (list.Count == 0)
@@ -135,7 +135,7 @@ public static class MeldSearch
         var lowest = list[0];
         for (var i = 1; i < list.Count; i++)
         {
-            if (list[i].Numero < lowest.Numero)
+            if (list[i].Rank < lowest.Rank)
             {
                 lowest = list[i];
             }
@@ -145,16 +145,16 @@ public static class MeldSearch
     }
 
     /// <summary>Whether the best split of these cards is gin.</summary>
-    public static bool IsGin(IReadOnlyList<Card> cartes) => GetMillorCombinacio(cartes).IsGin();
+    public static bool IsGin(IReadOnlyList<Card> cards) => GetBestSplit(cards).IsGin();
 
     /// <summary>
-    /// Whether a seat holding these cards may finish the round: with gin, or in <see cref="GameModes.GIN_RUMMY"/>
+    /// Whether a seat holding these cards may finish the round: with gin, or in <see cref="GameModes.GinRummy"/>
     /// also by knocking. Any mode other than Gin Rummy plays as Straight Gin.
     /// </summary>
-    public static bool IsAcabar(IReadOnlyList<Card> cartes, int gameMode)
+    public static bool CanFinish(IReadOnlyList<Card> cards, int gameMode)
     {
-        var split = GetMillorCombinacio(cartes);
-        return split.IsGin() || (gameMode == GameModes.GIN_RUMMY && split.IsKnock());
+        var split = GetBestSplit(cards);
+        return split.IsGin() || (gameMode == GameModes.GinRummy && split.IsKnock());
     }
 
     private static void CheckList(IReadOnlyList<Card> cards)

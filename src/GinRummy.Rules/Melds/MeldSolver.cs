@@ -36,28 +36,28 @@ internal sealed class MeldSolver
 
     public static MeldSolver Current => current ??= new MeldSolver();
 
-    public CombinacioCards Solve(IReadOnlyList<Card> cartes, ulong hand)
+    public MeldSplit Solve(IReadOnlyList<Card> inOrder, ulong hand)
     {
-        cardCount = cartes.Count;
-        for (var i = 0; i < cartes.Count; i++)
+        cardCount = inOrder.Count;
+        for (var i = 0; i < inOrder.Count; i++)
         {
-            position[CardChecks.Id(cartes[i])] = (byte)i;
+            position[CardChecks.Id(inOrder[i])] = (byte)i;
         }
 
         var meldable = FindMelds(hand);
         var points = 0;
         for (var rest = hand & ~meldable; rest != 0; rest &= rest - 1)
         {
-            points += Valor(BitOperations.TrailingZeroCount(rest));
+            points += Points(BitOperations.TrailingZeroCount(rest));
         }
 
         bestPoints = int.MaxValue;
         bestMelds = int.MaxValue;
         Search(meldable, points, 0);
-        return Build(cartes, hand);
+        return Build(inOrder, hand);
     }
 
-    private static int Valor(int id) => Math.Min(id / 4 + 1, 10);
+    private static int Points(int id) => Math.Min(id / 4 + 1, 10);
 
     private ulong FindMelds(ulong hand)
     {
@@ -67,7 +67,7 @@ internal sealed class MeldSolver
         {
             var id = BitOperations.TrailingZeroCount(rest);
             groupStart[id] = meldCount;
-            var pal = id & 3;
+            var suit = id & 3;
 
             // Runs upwards from this card, longest first.
             var run = 0UL;
@@ -85,8 +85,8 @@ internal sealed class MeldSolver
             }
 
             // Sets whose lowest suit is this card's.
-            var rankBase = id - pal;
-            var above = (uint)(hand >> rankBase & 0xF) & ~((2u << pal) - 1);
+            var rankBase = id - suit;
+            var above = (uint)(hand >> rankBase & 0xF) & ~((2u << suit) - 1);
             var self = 1UL << id;
             if (BitOperations.PopCount(above) == 3)
             {
@@ -154,7 +154,7 @@ internal sealed class MeldSolver
             }
         }
 
-        Search(undecided & ~(1UL << id), points + Valor(id), depth);
+        Search(undecided & ~(1UL << id), points + Points(id), depth);
     }
 
     private void Leaf(int points, int depth)
@@ -199,7 +199,7 @@ internal sealed class MeldSolver
         return -1;
     }
 
-    private CombinacioCards Build(IReadOnlyList<Card> cartes, ulong hand)
+    private MeldSplit Build(IReadOnlyList<Card> inOrder, ulong hand)
     {
         // Melds stand in the order of their latest card.
         Span<int> order = stackalloc int[bestMelds];
@@ -217,25 +217,25 @@ internal sealed class MeldSolver
             order[at] = meld;
         }
 
-        var lligades = new Card[bestMelds][];
+        var melds = new Card[bestMelds][];
         var unmatched = hand;
         for (var m = 0; m < bestMelds; m++)
         {
             var cards = meldCards[order[m]];
             unmatched &= ~cards;
-            lligades[m] = ToCards(cartes, cards);
+            melds[m] = ToCards(inOrder, cards);
         }
 
-        return new CombinacioCards(lligades, ToCards(cartes, unmatched));
+        return new MeldSplit(melds, ToCards(inOrder, unmatched));
     }
 
-    private Card[] ToCards(IReadOnlyList<Card> cartes, ulong cards)
+    private Card[] ToCards(IReadOnlyList<Card> inOrder, ulong cards)
     {
         var result = new Card[BitOperations.PopCount(cards)];
         var i = 0;
         for (var rest = cards; rest != 0; rest &= rest - 1)
         {
-            result[i++] = cartes[position[BitOperations.TrailingZeroCount(rest)]];
+            result[i++] = inOrder[position[BitOperations.TrailingZeroCount(rest)]];
         }
 
         return result;

@@ -4,22 +4,22 @@ namespace GinRummy.Rules;
 public sealed partial class Round
 {
     /// <summary>Refuses the first upcard and ends the turn (first three turns, until someone takes the upcard).</summary>
-    public CommandResult Pass(int jugador)
+    public CommandResult Pass(int seat)
     {
-        var refusal = CheckTurn(jugador, RoundPhase.ToDraw);
+        var refusal = CheckTurn(seat, RoundPhase.ToDraw);
         if (refusal == Refusal.None && !IsPassOffered)
         {
             refusal = Refusal.PassNotOffered;
         }
 
-        return refusal != Refusal.None ? CommandResult.Refused(refusal) : Fet(SeguentJugador());
+        return refusal != Refusal.None ? CommandResult.Refused(refusal) : Accept(PassTurn());
     }
 
     /// <summary>Takes the upcard into the end of the hand; no seat may pass for the rest of the round.</summary>
-    public CommandResult TakeUpcard(int jugador)
+    public CommandResult TakeUpcard(int seat)
     {
-        var refusal = CheckTurn(jugador, RoundPhase.ToDraw);
-        if (refusal == Refusal.None && descartades.Count == 0)
+        var refusal = CheckTurn(seat, RoundPhase.ToDraw);
+        if (refusal == Refusal.None && discardPile.Count == 0)
         {
             refusal = Refusal.PileEmpty;
         }
@@ -29,25 +29,25 @@ public sealed partial class Round
             return CommandResult.Refused(refusal);
         }
 
-        var carta = descartades[^1];
-        descartades.RemoveAt(descartades.Count - 1);
-        mans[jugador].Add(carta);
-        conegudes[jugador].Add(carta);
+        var card = discardPile[^1];
+        discardPile.RemoveAt(discardPile.Count - 1);
+        hands[seat].Add(card);
+        known[seat].Add(card);
         IsPassPossible = false;
-        Fase = RoundPhase.ToDiscard;
-        return Fet(new CardMoved(carta, Pile.Discards, Pile.Hand, jugador));
+        Phase = RoundPhase.ToDiscard;
+        return Accept(new CardMoved(card, Pile.Discards, Pile.Hand, seat));
     }
 
     /// <summary>
     /// Draws the top of the stock into the end of the hand. A stock left empty is refilled at once from the discards
     /// below the upcard, shuffled, so a round never ends for lack of cards.
     /// </summary>
-    public CommandResult DrawFromStock(int jugador)
+    public CommandResult DrawFromStock(int seat)
     {
-        var refusal = CheckTurn(jugador, RoundPhase.ToDraw);
+        var refusal = CheckTurn(seat, RoundPhase.ToDraw);
         if (refusal == Refusal.None)
         {
-            refusal = IsPassOffered ? Refusal.StockClosedWhilePassing : baralla.Count == 0 ? Refusal.PileEmpty : Refusal.None;
+            refusal = IsPassOffered ? Refusal.StockClosedWhilePassing : stock.Count == 0 ? Refusal.PileEmpty : Refusal.None;
         }
 
         if (refusal != Refusal.None)
@@ -55,26 +55,26 @@ public sealed partial class Round
             return CommandResult.Refused(refusal);
         }
 
-        var carta = baralla[^1];
-        baralla.RemoveAt(baralla.Count - 1);
-        mans[jugador].Add(carta);
-        Fase = RoundPhase.ToDiscard;
-        var moved = new CardMoved(carta, Pile.Stock, Pile.Hand, jugador);
-        return baralla.Count > 0 ? Fet(moved) : Fet(moved, Refill());
+        var card = stock[^1];
+        stock.RemoveAt(stock.Count - 1);
+        hands[seat].Add(card);
+        Phase = RoundPhase.ToDiscard;
+        var moved = new CardMoved(card, Pile.Stock, Pile.Hand, seat);
+        return stock.Count > 0 ? Accept(moved) : Accept(moved, Refill());
     }
 
     /// <summary>Throws a card of the hand face up onto the discard pile and ends the turn. It never finishes.</summary>
-    public CommandResult Discard(int jugador, Card carta)
+    public CommandResult Discard(int seat, Card card)
     {
-        var refusal = CheckCard(jugador, carta);
+        var refusal = CheckCard(seat, card);
         if (refusal != Refusal.None)
         {
             return CommandResult.Refused(refusal);
         }
 
-        TreureDeLaMa(jugador, carta);
-        descartades.Add(carta);
-        return Fet(new CardMoved(carta, Pile.Hand, Pile.Discards, jugador), SeguentJugador());
+        RemoveFromHand(seat, card);
+        discardPile.Add(card);
+        return Accept(new CardMoved(card, Pile.Hand, Pile.Discards, seat), PassTurn());
     }
 
     /// <summary>
@@ -82,12 +82,12 @@ public sealed partial class Round
     /// over and the rest may finish in this mode. Both hands are then split, sorted into their melds (melds first,
     /// then the unmatched cards) and scored.
     /// </summary>
-    public CommandResult Finish(int jugador, Card carta)
+    public CommandResult Finish(int seat, Card card)
     {
-        var refusal = CheckCard(jugador, carta);
+        var refusal = CheckCard(seat, card);
         if (refusal == Refusal.None)
         {
-            refusal = CanFinishWith(jugador, carta);
+            refusal = CanFinishWith(seat, card);
         }
 
         if (refusal != Refusal.None)
@@ -95,152 +95,152 @@ public sealed partial class Round
             return CommandResult.Refused(refusal);
         }
 
-        TreureDeLaMa(jugador, carta);
-        CartaAcabar = carta;
-        Fase = RoundPhase.Finished;
-        return Fet(new CardMoved(carta, Pile.Hand, Pile.Finishing, jugador), Puntuar(jugador));
+        RemoveFromHand(seat, card);
+        FinishingCard = card;
+        Phase = RoundPhase.Finished;
+        return Accept(new CardMoved(card, Pile.Hand, Pile.Finishing, seat), Score(seat));
     }
 
     /// <summary>The draw step a seat chose: take the upcard, pass, or draw from the stock.</summary>
-    public CommandResult Agafar(int jugador, AccioAgafar accio) => accio switch
+    public CommandResult PlayDrawStep(int seat, DrawAction action) => action switch
     {
-        AccioAgafar.AgafarDescartada => TakeUpcard(jugador),
-        AccioAgafar.Passar => Pass(jugador),
-        _ => DrawFromStock(jugador),
+        DrawAction.TakeUpcard => TakeUpcard(seat),
+        DrawAction.Pass => Pass(seat),
+        _ => DrawFromStock(seat),
     };
 
     /// <summary>The discard step a seat chose: lay the card face down to finish, or throw it onto the discard pile.</summary>
-    public CommandResult Tirar(int jugador, DecisioTirar decisio)
+    public CommandResult PlayDiscardStep(int seat, DiscardDecision decision)
     {
-        ArgumentNullException.ThrowIfNull(decisio);
-        return decisio.IsAcabar ? Finish(jugador, decisio.Carta) : Discard(jugador, decisio.Carta);
+        ArgumentNullException.ThrowIfNull(decision);
+        return decision.IsFinish ? Finish(seat, decision.Card) : Discard(seat, decision.Card);
     }
 
     /// <summary>
-    /// Whether <paramref name="jugador"/> may finish now by laying down <paramref name="carta"/>: why not, or
+    /// Whether <paramref name="seat"/> may finish now by laying down <paramref name="card"/>: why not, or
     /// <see cref="Refusal.None"/>. A click on a card finishes exactly when this allows it, and discards otherwise.
     /// </summary>
-    public Refusal CanFinishWith(int jugador, Card carta)
+    public Refusal CanFinishWith(int seat, Card card)
     {
-        var refusal = CheckCard(jugador, carta);
+        var refusal = CheckCard(seat, card);
         if (refusal != Refusal.None)
         {
             return refusal;
         }
 
-        if (IsPrimeraRonda)
+        if (IsOpening)
         {
             return Refusal.FirstTurns;
         }
 
-        var rest = new List<Card>(mans[jugador]);
-        rest.Remove(carta);
-        return IsAcabar(rest) ? Refusal.None : Refusal.CannotFinish;
+        var rest = new List<Card>(hands[seat]);
+        rest.Remove(card);
+        return CanFinish(rest) ? Refusal.None : Refusal.CannotFinish;
     }
 
     /// <summary>Puts the seat's row in a new order of the same cards; allowed at any moment until the round ends.</summary>
-    public CommandResult Reorder(int jugador, IReadOnlyList<Card> order)
+    public CommandResult Reorder(int seat, IReadOnlyList<Card> order)
     {
-        Seats.ThrowIfNotSeat(jugador, nameof(jugador));
+        Seats.ThrowIfNotSeat(seat, nameof(seat));
         ArgumentNullException.ThrowIfNull(order);
-        if (Fase == RoundPhase.Finished)
+        if (Phase == RoundPhase.Finished)
         {
             return CommandResult.Refused(Refusal.RoundFinished);
         }
 
-        var ma = mans[jugador];
-        if (order.Count != ma.Count || !IsPermutacio(ma, order))
+        var hand = hands[seat];
+        if (order.Count != hand.Count || !IsPermutation(hand, order))
         {
             return CommandResult.Refused(Refusal.NotTheSameCards);
         }
 
-        ma.Clear();
-        ma.AddRange(order);
-        return Fet(new HandReordered(jugador, [.. order]));
+        hand.Clear();
+        hand.AddRange(order);
+        return Accept(new HandReordered(seat, [.. order]));
     }
 
     /// <summary>Raised after every command carried out, with what it changed; a story of the round listens here.</summary>
     public event EventHandler<CommandResult>? Played;
 
     /// <summary>Passing is offered to the seat to draw: first three turns, nobody has taken the upcard.</summary>
-    public bool IsPassOffered => Fase == RoundPhase.ToDraw && IsPrimeraRonda && IsPassPossible;
+    public bool IsPassOffered => Phase == RoundPhase.ToDraw && IsOpening && IsPassPossible;
 
-    private CommandResult Fet(params RoundEvent[] events)
+    private CommandResult Accept(params RoundEvent[] events)
     {
         var result = CommandResult.Done(events);
         Played?.Invoke(this, result);
         return result;
     }
 
-    private Refusal CheckTurn(int jugador, RoundPhase fase)
+    private Refusal CheckTurn(int seat, RoundPhase phase)
     {
-        Seats.ThrowIfNotSeat(jugador, nameof(jugador));
-        return Fase == RoundPhase.Finished ? Refusal.RoundFinished
-            : Torn != jugador ? Refusal.NotYourTurn
-            : Fase != fase ? Refusal.WrongStep
+        Seats.ThrowIfNotSeat(seat, nameof(seat));
+        return Phase == RoundPhase.Finished ? Refusal.RoundFinished
+            : SeatToPlay != seat ? Refusal.NotYourTurn
+            : Phase != phase ? Refusal.WrongStep
             : Refusal.None;
     }
 
-    private Refusal CheckCard(int jugador, Card carta)
+    private Refusal CheckCard(int seat, Card card)
     {
-        ArgumentNullException.ThrowIfNull(carta);
-        var refusal = CheckTurn(jugador, RoundPhase.ToDiscard);
-        return refusal == Refusal.None && !mans[jugador].Contains(carta) ? Refusal.CardNotHeld : refusal;
+        ArgumentNullException.ThrowIfNull(card);
+        var refusal = CheckTurn(seat, RoundPhase.ToDiscard);
+        return refusal == Refusal.None && !hands[seat].Contains(card) ? Refusal.CardNotHeld : refusal;
     }
 
-    private void TreureDeLaMa(int jugador, Card carta)
+    private void RemoveFromHand(int seat, Card card)
     {
-        mans[jugador].Remove(carta);
-        conegudes[jugador].Remove(carta);
+        hands[seat].Remove(card);
+        known[seat].Remove(card);
     }
 
-    private TurnPassed SeguentJugador()
+    private TurnPassed PassTurn()
     {
-        var from = Torn;
-        Torn = Seats.Altre(Torn);
-        NJugades++;
-        Fase = RoundPhase.ToDraw;
-        return new TurnPassed(from, Torn, NJugades);
+        var from = SeatToPlay;
+        SeatToPlay = Seats.Other(SeatToPlay);
+        TurnCount++;
+        Phase = RoundPhase.ToDraw;
+        return new TurnPassed(from, SeatToPlay, TurnCount);
     }
 
     // Every discard but the upcard, from just below it down to the bottom, shuffled; the first of them ends on top.
     private StockRefilled Refill()
     {
-        var cartes = new List<Card>(descartades.Count);
-        for (var i = descartades.Count - 2; i >= 0; i--)
+        var cards = new List<Card>(discardPile.Count);
+        for (var i = discardPile.Count - 2; i >= 0; i--)
         {
-            cartes.Add(descartades[i]);
+            cards.Add(discardPile[i]);
         }
 
-        descartades.RemoveRange(0, descartades.Count - 1);
-        Shuffle(cartes, random);
-        for (var i = cartes.Count - 1; i >= 0; i--)
+        discardPile.RemoveRange(0, discardPile.Count - 1);
+        Shuffle(cards, random);
+        for (var i = cards.Count - 1; i >= 0; i--)
         {
-            baralla.Add(cartes[i]);
+            stock.Add(cards[i]);
         }
 
-        return new StockRefilled([.. baralla]);
+        return new StockRefilled([.. stock]);
     }
 
-    private RoundEnded Puntuar(int acabador)
+    private RoundEnded Score(int finisher)
     {
-        var combinacions = new CombinacioCards[nPlayers];
-        for (var s = 0; s < nPlayers; s++)
+        var splits = new MeldSplit[SeatCount];
+        for (var s = 0; s < SeatCount; s++)
         {
-            combinacions[s] = GetMillorCombinacio(s);
-            mans[s].Clear();
-            mans[s].AddRange(combinacions[s].GetAllCards());
+            splits[s] = GetBestSplit(s);
+            hands[s].Clear();
+            hands[s].AddRange(splits[s].GetAllCards());
         }
 
-        var result = RoundScoring.Puntuar(combinacions[acabador], combinacions[Seats.Altre(acabador)], acabador);
-        final = new RoundEnded(result, combinacions);
-        return final;
+        var result = RoundScoring.Score(splits[finisher], splits[Seats.Other(finisher)], finisher);
+        ended = new RoundEnded(result, splits);
+        return ended;
     }
 
-    private static bool IsPermutacio(List<Card> ma, IReadOnlyList<Card> order)
+    private static bool IsPermutation(List<Card> hand, IReadOnlyList<Card> order)
     {
         ulong mask = 0;
-        foreach (var c in ma)
+        foreach (var c in hand)
         {
             mask |= 1UL << CardChecks.Id(c);
         }

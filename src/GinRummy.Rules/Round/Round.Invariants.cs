@@ -5,7 +5,7 @@ public sealed partial class Round
 {
     /// <summary>Throws when the round is in a state no command can lead to, saying what is wrong.</summary>
     /// <exception cref="InvalidOperationException">The first broken invariant, with the round's piles.</exception>
-    public void ComprovarInvariants()
+    public void CheckInvariants()
     {
         var problem = FindBrokenInvariant();
         if (problem != null)
@@ -16,8 +16,8 @@ public sealed partial class Round
 
     /// <summary>The piles and hands, for a log line.</summary>
     public override string ToString() =>
-        $"[turn {NJugades}, seat {Torn}, {Fase}; hands {string.Join(' ', mans[0])} | {string.Join(' ', mans[1])}; " +
-        $"stock {baralla.Count}; discards {string.Join(' ', descartades)}; finishing {CartaAcabar?.ToString() ?? "-"}]";
+        $"[turn {TurnCount}, seat {SeatToPlay}, {Phase}; hands {string.Join(' ', hands[0])} | {string.Join(' ', hands[1])}; " +
+        $"stock {stock.Count}; discards {string.Join(' ', discardPile)}; finishing {FinishingCard?.ToString() ?? "-"}]";
 
     private string? FindBrokenInvariant()
     {
@@ -42,16 +42,16 @@ public sealed partial class Round
             count++;
         }
 
-        foreach (var ma in mans)
+        foreach (var hand in hands)
         {
-            ma.ForEach(See);
+            hand.ForEach(See);
         }
 
-        baralla.ForEach(See);
-        descartades.ForEach(See);
-        if (CartaAcabar is not null)
+        stock.ForEach(See);
+        discardPile.ForEach(See);
+        if (FinishingCard is not null)
         {
-            See(CartaAcabar);
+            See(FinishingCard);
         }
 
         if (twice != null)
@@ -64,25 +64,25 @@ public sealed partial class Round
             return $"The round holds {count} cards, not 52.";
         }
 
-        for (var s = 0; s < nPlayers; s++)
+        for (var s = 0; s < SeatCount; s++)
         {
-            var expected = Fase == RoundPhase.ToDiscard && Torn == s ? nCartesJugador + 1 : nCartesJugador;
-            if (mans[s].Count != expected)
+            var expected = Phase == RoundPhase.ToDiscard && SeatToPlay == s ? HandSize + 1 : HandSize;
+            if (hands[s].Count != expected)
             {
-                return $"Seat {s} holds {mans[s].Count} cards, not {expected}.";
+                return $"Seat {s} holds {hands[s].Count} cards, not {expected}.";
             }
         }
 
-        if (Fase != RoundPhase.Finished && descartades.Count == 0 && Fase == RoundPhase.ToDraw)
+        if (Phase != RoundPhase.Finished && discardPile.Count == 0 && Phase == RoundPhase.ToDraw)
         {
             return "The discard pile is empty while a seat is to draw.";
         }
 
-        if ((Fase == RoundPhase.Finished) != (CartaAcabar is not null))
+        if ((Phase == RoundPhase.Finished) != (FinishingCard is not null))
         {
             return "Only a finished round has a card on the finishing pile.";
         }
 
-        return NJugades < 0 ? "The turn counter is negative." : null;
+        return TurnCount < 0 ? "The turn counter is negative." : null;
     }
 }

@@ -9,31 +9,31 @@ namespace GinRummy.Rules;
 public sealed partial class Round
 {
     /// <summary>Cards per hand after the deal.</summary>
-    public const int nCartesJugador = 10;
+    public const int HandSize = 10;
 
     /// <summary>Cards per suit.</summary>
-    public const int nCartesPal = 13;
+    public const int SuitSize = 13;
 
     /// <summary>Number of seats; also the last turn counter of the first three turns.</summary>
-    public const int nPlayers = 2;
+    public const int SeatCount = 2;
 
-    private readonly List<Card>[] mans = [[], []];
-    private readonly List<Card> baralla = [];
-    private readonly List<Card> descartades = [];
+    private readonly List<Card>[] hands = [[], []];
+    private readonly List<Card> stock = [];
+    private readonly List<Card> discardPile = [];
 
     // Cards each seat took from the discard pile and still holds: the other seat saw them go.
-    private readonly List<Card>[] conegudes = [[], []];
-    private readonly IReadOnlyList<Card>[] mansView;
+    private readonly List<Card>[] known = [[], []];
+    private readonly IReadOnlyList<Card>[] handViews;
     private readonly Random random;
-    private RoundEnded? final;
+    private RoundEnded? ended;
 
     private Round(int gameMode, Random random)
     {
         GameMode = gameMode;
         this.random = random;
-        mansView = [mans[0].AsReadOnly(), mans[1].AsReadOnly()];
-        Baralla = baralla.AsReadOnly();
-        Descartades = descartades.AsReadOnly();
+        handViews = [hands[0].AsReadOnly(), hands[1].AsReadOnly()];
+        Stock = stock.AsReadOnly();
+        DiscardPile = discardPile.AsReadOnly();
     }
 
     /// <summary>
@@ -45,33 +45,33 @@ public sealed partial class Round
     {
         ArgumentNullException.ThrowIfNull(random);
         var round = new Round(gameMode, random);
-        var deck = InicialitzarBaralla();
+        var deck = NewDeck();
         Shuffle(deck, random);
-        round.BarallaInicial = deck;
-        for (var i = 0; i < nCartesJugador; i++)
+        round.DealtDeck = deck;
+        for (var i = 0; i < HandSize; i++)
         {
-            for (var s = 0; s < nPlayers; s++)
+            for (var s = 0; s < SeatCount; s++)
             {
-                round.mans[s].Add(deck[(i * nPlayers) + s]);
+                round.hands[s].Add(deck[(i * SeatCount) + s]);
             }
         }
 
-        foreach (var ma in round.mans)
+        foreach (var hand in round.hands)
         {
-            Shuffle(ma, random);
+            Shuffle(hand, random);
         }
 
         // The stock's top is the deck's 21st card: it turns up; the 22nd is drawn first.
-        for (var i = deck.Count - 1; i >= nCartesJugador * nPlayers; i--)
+        for (var i = deck.Count - 1; i >= HandSize * SeatCount; i--)
         {
-            round.baralla.Add(deck[i]);
+            round.stock.Add(deck[i]);
         }
 
-        round.descartades.Add(round.baralla[^1]);
-        round.baralla.RemoveAt(round.baralla.Count - 1);
+        round.discardPile.Add(round.stock[^1]);
+        round.stock.RemoveAt(round.stock.Count - 1);
 
         // The draw names the seat that "has just played", so the other seat opens.
-        round.Torn = Seats.Altre(random.Next(0, 2));
+        round.SeatToPlay = Seats.Other(random.Next(0, 2));
         round.IsPassPossible = true;
         return round;
     }
@@ -82,33 +82,33 @@ public sealed partial class Round
     {
         ArgumentNullException.ThrowIfNull(state);
         ArgumentNullException.ThrowIfNull(random);
-        if (state.Mans is not { Count: nPlayers })
+        if (state.Hands is not { Count: SeatCount })
         {
             throw new ArgumentException("A round has two hands.", nameof(state));
         }
 
-        Seats.ThrowIfNotSeat(state.Torn, nameof(state));
+        Seats.ThrowIfNotSeat(state.SeatToPlay, nameof(state));
         var round = new Round(state.GameMode, random)
         {
-            Torn = state.Torn,
-            NJugades = state.NJugades,
-            Fase = state.Fase,
+            SeatToPlay = state.SeatToPlay,
+            TurnCount = state.TurnCount,
+            Phase = state.Phase,
             IsPassPossible = state.IsPassPossible,
         };
-        for (var s = 0; s < nPlayers; s++)
+        for (var s = 0; s < SeatCount; s++)
         {
-            round.mans[s].AddRange(state.Mans[s]);
-            if (state.Conegudes is { } conegudes && s < conegudes.Count)
+            round.hands[s].AddRange(state.Hands[s]);
+            if (state.KnownCards is { } known && s < known.Count)
             {
-                round.conegudes[s].AddRange(conegudes[s].Where(round.mans[s].Contains));
+                round.known[s].AddRange(known[s].Where(round.hands[s].Contains));
             }
         }
 
-        round.baralla.AddRange(state.Baralla);
-        round.descartades.AddRange(state.Descartades);
-        if (state.Fase == RoundPhase.Finished)
+        round.stock.AddRange(state.Stock);
+        round.discardPile.AddRange(state.DiscardPile);
+        if (state.Phase == RoundPhase.Finished)
         {
-            round.CartaAcabar = state.CartaAcabar ?? throw new ArgumentException("A finished round has a finishing card.", nameof(state));
+            round.FinishingCard = state.FinishingCard ?? throw new ArgumentException("A finished round has a finishing card.", nameof(state));
         }
 
         var problem = round.FindBrokenInvariant();
@@ -117,27 +117,27 @@ public sealed partial class Round
             throw new ArgumentException(problem, nameof(state));
         }
 
-        if (state.Fase == RoundPhase.Finished)
+        if (state.Phase == RoundPhase.Finished)
         {
-            round.Puntuar(state.Torn);
+            round.Score(state.SeatToPlay);
         }
 
         return round;
     }
 
     /// <summary>The 52 cards in order: ranks 1 to 13, suits 1 to 4 within each rank.</summary>
-    public static List<Card> InicialitzarBaralla()
+    public static List<Card> NewDeck()
     {
-        var cartes = new List<Card>(52);
-        for (var numero = 1; numero <= nCartesPal; numero++)
+        var cards = new List<Card>(52);
+        for (var rank = 1; rank <= SuitSize; rank++)
         {
-            for (var pal = 1; pal <= 4; pal++)
+            for (var suit = 1; suit <= 4; suit++)
             {
-                cartes.Add(new Card(pal, numero));
+                cards.Add(new Card(suit, rank));
             }
         }
 
-        return cartes;
+        return cards;
     }
 
     /// <summary>Fisher-Yates from the back: position n-1 takes an element drawn from positions 0 to n-1.</summary>
@@ -158,90 +158,90 @@ public sealed partial class Round
     public int GameMode { get; }
 
     /// <summary>The seat to play; once finished, the seat that finished.</summary>
-    public int Torn { get; private set; }
+    public int SeatToPlay { get; private set; }
 
     /// <summary>The turn counter: 0 in the first turn, one more at every change of turn.</summary>
-    public int NJugades { get; private set; }
+    public int TurnCount { get; private set; }
 
     /// <summary>What the round waits for.</summary>
-    public RoundPhase Fase { get; private set; }
+    public RoundPhase Phase { get; private set; }
 
     /// <summary>Whether the seat to play may still pass; false for good once a seat takes the upcard.</summary>
     public bool IsPassPossible { get; private set; }
 
     /// <summary>The first three turns: passing may be offered and nobody may finish.</summary>
-    public bool IsPrimeraRonda => NJugades <= nPlayers;
+    public bool IsOpening => TurnCount <= SeatCount;
 
     /// <summary>The stock, bottom first: the last card is drawn next.</summary>
-    public IReadOnlyList<Card> Baralla { get; }
+    public IReadOnlyList<Card> Stock { get; }
 
     /// <summary>The discard pile, bottom first: the last card is the upcard.</summary>
-    public IReadOnlyList<Card> Descartades { get; }
+    public IReadOnlyList<Card> DiscardPile { get; }
 
     /// <summary>The top of the discard pile; null only when the pile is empty.</summary>
-    public Card? Upcard => descartades.Count > 0 ? descartades[^1] : null;
+    public Card? Upcard => discardPile.Count > 0 ? discardPile[^1] : null;
 
     /// <summary>The card laid face down by the seat that finished; null before.</summary>
-    public Card? CartaAcabar { get; private set; }
+    public Card? FinishingCard { get; private set; }
 
     /// <summary>The scoring, once a seat has finished; null before.</summary>
-    public RoundResult? Resultat => final?.Result;
+    public RoundResult? Result => ended?.Result;
 
     /// <summary>The end of the round as its event told it (scoring and both splits); null before.</summary>
-    public RoundEnded? Final => final;
+    public RoundEnded? Ended => ended;
 
     /// <summary>The shuffled deck of a dealt round, for a replay; null for a round set up from a state.</summary>
-    public IReadOnlyList<Card>? BarallaInicial { get; private set; }
+    public IReadOnlyList<Card>? DealtDeck { get; private set; }
 
     /// <summary>A seat's hand, in row order.</summary>
-    public IReadOnlyList<Card> Ma(int jugador)
+    public IReadOnlyList<Card> Hand(int seat)
     {
-        Seats.ThrowIfNotSeat(jugador, nameof(jugador));
-        return mansView[jugador];
+        Seats.ThrowIfNotSeat(seat, nameof(seat));
+        return handViews[seat];
     }
 
-    /// <summary>What <paramref name="jugador"/> may see of the round.</summary>
-    public SeatView Vista(int jugador)
+    /// <summary>What <paramref name="seat"/> may see of the round.</summary>
+    public SeatView View(int seat)
     {
-        Seats.ThrowIfNotSeat(jugador, nameof(jugador));
-        return new SeatView(this, jugador);
+        Seats.ThrowIfNotSeat(seat, nameof(seat));
+        return new SeatView(this, seat);
     }
 
-    /// <summary>The cards <paramref name="jugador"/> took from the discard pile and still holds.</summary>
-    public IReadOnlyList<Card> Conegudes(int jugador)
+    /// <summary>The cards <paramref name="seat"/> took from the discard pile and still holds.</summary>
+    public IReadOnlyList<Card> KnownCards(int seat)
     {
-        Seats.ThrowIfNotSeat(jugador, nameof(jugador));
-        return conegudes[jugador];
+        Seats.ThrowIfNotSeat(seat, nameof(seat));
+        return known[seat];
     }
 
     /// <summary>Best split of a seat's hand, searched in card order (as the round end splits it).</summary>
-    public CombinacioCards GetMillorCombinacio(int jugador)
+    public MeldSplit GetBestSplit(int seat)
     {
-        var cartes = new List<Card>(Ma(jugador));
-        cartes.Sort();
-        return MeldSearch.GetMillorCombinacio(cartes);
+        var cards = new List<Card>(Hand(seat));
+        cards.Sort();
+        return MeldSearch.GetBestSplit(cards);
     }
 
     /// <summary>Whether a seat holding these cards may finish in this round's mode.</summary>
-    public bool IsAcabar(IReadOnlyList<Card> cartes) => MeldSearch.IsAcabar(cartes, GameMode);
+    public bool CanFinish(IReadOnlyList<Card> cards) => MeldSearch.CanFinish(cards, GameMode);
 
     /// <summary>
     /// What the finish button offers the seat to discard: "GIN" when its hand is gin, "KNOCK" when it may knock in
     /// Gin Rummy. It is offered in the first three turns too; pressing it then discards.
     /// </summary>
-    public FinishOffer OfertaAcabar(int jugador)
+    public FinishOffer GetFinishOffer(int seat)
     {
-        if (Fase != RoundPhase.ToDiscard || Torn != jugador)
+        if (Phase != RoundPhase.ToDiscard || SeatToPlay != seat)
         {
             return FinishOffer.None;
         }
 
-        var millor = GetMillorCombinacio(jugador);
-        return millor.IsGin() ? FinishOffer.Gin
-            : millor.IsKnock() && GameMode == GameModes.GIN_RUMMY ? FinishOffer.Knock
+        var best = GetBestSplit(seat);
+        return best.IsGin() ? FinishOffer.Gin
+            : best.IsKnock() && GameMode == GameModes.GinRummy ? FinishOffer.Knock
             : FinishOffer.None;
     }
 
     /// <summary>The card the finish button lays down: the one the meld search names for the seat's hand.</summary>
-    public Card? GetCardTirarGinKnock(int jugador) => GetMillorCombinacio(jugador).GetCardTirarGinKnock();
+    public Card? GetFinishingCard(int seat) => GetBestSplit(seat).GetFinishingCard();
 }

@@ -5,23 +5,23 @@ namespace GinRummy.Rules;
 /// first; hands are in row order.
 /// </summary>
 /// <param name="GameMode">The mode (<see cref="GameModes"/>).</param>
-/// <param name="Mans">Both hands, by seat.</param>
-/// <param name="Baralla">The stock, bottom first: the last card is drawn next.</param>
-/// <param name="Descartades">The discard pile, bottom first: the last card is the upcard.</param>
-/// <param name="Torn">The seat to play; in a finished round, the seat that finished.</param>
-/// <param name="NJugades">The turn counter: 0 in the first turn.</param>
-/// <param name="Fase">What the round waits for.</param>
+/// <param name="Hands">Both hands, by seat.</param>
+/// <param name="Stock">The stock, bottom first: the last card is drawn next.</param>
+/// <param name="DiscardPile">The discard pile, bottom first: the last card is the upcard.</param>
+/// <param name="SeatToPlay">The seat to play; in a finished round, the seat that finished.</param>
+/// <param name="TurnCount">The turn counter: 0 in the first turn.</param>
+/// <param name="Phase">What the round waits for.</param>
 /// <param name="IsPassPossible">Whether the seat to play may still pass on the upcard.</param>
-/// <param name="CartaAcabar">In a finished round, the card laid face down.</param>
-/// <param name="Conegudes">By seat, the cards it took from the discard pile and still holds; none when null.</param>
+/// <param name="FinishingCard">In a finished round, the card laid face down.</param>
+/// <param name="KnownCards">By seat, the cards it took from the discard pile and still holds; none when null.</param>
 public sealed record RoundState(
     int GameMode,
-    IReadOnlyList<IReadOnlyList<Card>> Mans,
-    IReadOnlyList<Card> Baralla,
-    IReadOnlyList<Card> Descartades,
-    int Torn,
-    int NJugades,
-    RoundPhase Fase,
+    IReadOnlyList<IReadOnlyList<Card>> Hands,
+    IReadOnlyList<Card> Stock,
+    IReadOnlyList<Card> DiscardPile,
+    int SeatToPlay,
+    int TurnCount,
+    RoundPhase Phase,
     bool IsPassPossible,
-    Card? CartaAcabar = null,
-    IReadOnlyList<IReadOnlyList<Card>>? Conegudes = null);
+    Card? FinishingCard = null,
+    IReadOnlyList<IReadOnlyList<Card>>? KnownCards = null);

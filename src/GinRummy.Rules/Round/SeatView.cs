@@ -9,51 +9,51 @@ public sealed class SeatView
 {
     private readonly Round round;
 
-    internal SeatView(Round round, int seient)
+    internal SeatView(Round round, int seat)
     {
         this.round = round;
-        Seient = seient;
+        Seat = seat;
     }
 
     /// <summary>The seat this view belongs to.</summary>
-    public int Seient { get; }
+    public int Seat { get; }
 
     /// <summary>The seat's own hand, in row order.</summary>
-    public IReadOnlyList<Card> Ma => round.Ma(Seient);
+    public IReadOnlyList<Card> Hand => round.Hand(Seat);
 
     /// <summary>The top of the discard pile; null when there is none.</summary>
     public Card? Upcard => round.Upcard;
 
     /// <summary>The discard pile, bottom first.</summary>
-    public IReadOnlyList<Card> Descartades => round.Descartades;
+    public IReadOnlyList<Card> DiscardPile => round.DiscardPile;
 
     /// <summary>Cards left in the stock.</summary>
-    public int NCartesBaralla => round.Baralla.Count;
+    public int StockCount => round.Stock.Count;
 
     /// <summary>Cards in the other seat's hand.</summary>
-    public int NCartesRival => round.Ma(Seats.Altre(Seient)).Count;
+    public int OpponentHandCount => round.Hand(Seats.Other(Seat)).Count;
 
     /// <summary>Cards the other seat took from the discard pile and has not given away.</summary>
-    public IReadOnlyList<Card> CartesConegudesRival => round.Conegudes(Seats.Altre(Seient));
+    public IReadOnlyList<Card> OpponentKnownCards => round.KnownCards(Seats.Other(Seat));
 
     /// <summary>The mode (<see cref="GameModes"/>).</summary>
     public int GameMode => round.GameMode;
 
     /// <summary>The turn counter: 0 in the first turn.</summary>
-    public int NJugades => round.NJugades;
+    public int TurnCount => round.TurnCount;
 
     /// <summary>What the round waits for.</summary>
-    public RoundPhase Fase => round.Fase;
+    public RoundPhase Phase => round.Phase;
 
     /// <summary>Whether this seat is to play (or, once finished, finished the round).</summary>
-    public bool IsMeuTorn => round.Torn == Seient;
+    public bool IsMyTurn => round.SeatToPlay == Seat;
 
     /// <summary>The first three turns: passing may be offered and nobody may finish.</summary>
-    public bool IsPrimeraRonda => round.IsPrimeraRonda;
+    public bool IsOpening => round.IsOpening;
 
     /// <summary>Whether nobody has taken the upcard yet this round.</summary>
     public bool IsPassPossible => round.IsPassPossible;
 
     /// <summary>Whether this seat may pass now.</summary>
-    public bool IsPassOffered => IsMeuTorn && round.IsPassOffered;
+    public bool IsPassOffered => IsMyTurn && round.IsPassOffered;
 }

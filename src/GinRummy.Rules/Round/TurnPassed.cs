@@ -3,5 +3,5 @@ namespace GinRummy.Rules;
 /// <summary>A seat's turn ended and the other seat's began.</summary>
 /// <param name="From">The seat that has just played.</param>
 /// <param name="To">The seat to play now.</param>
-/// <param name="NJugades">The turn counter of the new turn.</param>
-public sealed record TurnPassed(int From, int To, int NJugades) : RoundEvent;
+/// <param name="TurnCount">The turn counter of the new turn.</param>
+public sealed record TurnPassed(int From, int To, int TurnCount) : RoundEvent;

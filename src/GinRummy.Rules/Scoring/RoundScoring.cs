@@ -4,42 +4,42 @@ namespace GinRummy.Rules;
 
 /// <summary>
 /// The arithmetic of a round's end. Every step can be called on its own, so the table can show
-/// each one as it goes; <see cref="Puntuar"/> runs them all.
+/// each one as it goes; <see cref="Score"/> runs them all.
 /// </summary>
 public static class RoundScoring
 {
-    public const int GIN_BONUS = 20;
+    public const int GinBonus = 20;
 
     /// <summary>Bonus of the opponent when the finisher scores less in the round (undercut).</summary>
-    public const int KNOCK_BONUS = 10;
+    public const int UndercutBonus = 10;
 
     /// <summary>
     /// The opponent's unmatched cards that join one of the finisher's melds as a longer run or a bigger set.
     /// Each card is tried against the finisher's melds as they were split: laid-off cards do not extend a meld.
     /// </summary>
-    public static IReadOnlyList<LayOff> GetLayOffs(CombinacioCards guanyador, CombinacioCards perdedor)
+    public static IReadOnlyList<LayOff> GetLayOffs(MeldSplit finisherSplit, MeldSplit opponentSplit)
     {
-        ArgumentNullException.ThrowIfNull(guanyador);
-        ArgumentNullException.ThrowIfNull(perdedor);
+        ArgumentNullException.ThrowIfNull(finisherSplit);
+        ArgumentNullException.ThrowIfNull(opponentSplit);
         var layOffs = new List<LayOff>();
-        var meldAmbCarta = new List<Card>();
-        foreach (var card in perdedor.Deslligades)
+        var meldWithCard = new List<Card>();
+        foreach (var card in opponentSplit.Deadwood)
         {
-            var lligada = -1;
-            for (var i = 0; i < guanyador.Lligades.Count; i++)
+            var meld = -1;
+            for (var i = 0; i < finisherSplit.Melds.Count; i++)
             {
-                meldAmbCarta.Clear();
-                meldAmbCarta.AddRange(guanyador.Lligades[i]);
-                meldAmbCarta.Add(card);
-                if (MeldSearch.IsEscala(meldAmbCarta) || MeldSearch.IsMateixNumero(meldAmbCarta))
+                meldWithCard.Clear();
+                meldWithCard.AddRange(finisherSplit.Melds[i]);
+                meldWithCard.Add(card);
+                if (MeldSearch.IsRun(meldWithCard) || MeldSearch.IsSameRank(meldWithCard))
                 {
-                    lligada = i;
+                    meld = i;
                 }
             }
 
-            if (lligada >= 0)
+            if (meld >= 0)
             {
-                layOffs.Add(new LayOff(card, lligada));
+                layOffs.Add(new LayOff(card, meld));
             }
         }
 
@@ -47,88 +47,88 @@ public static class RoundScoring
     }
 
     /// <summary>The cards of a split that score for the other seat: its unmatched cards not laid off, in card order.</summary>
-    public static IReadOnlyList<Card> GetCartesPuntuables(CombinacioCards combinacio, IReadOnlyList<LayOff> layOffs)
+    public static IReadOnlyList<Card> GetScoringCards(MeldSplit split, IReadOnlyList<LayOff> layOffs)
     {
-        ArgumentNullException.ThrowIfNull(combinacio);
+        ArgumentNullException.ThrowIfNull(split);
         ArgumentNullException.ThrowIfNull(layOffs);
-        return combinacio.Deslligades.Where(card => !layOffs.Any(layOff => layOff.Card.Equals(card))).ToList();
+        return split.Deadwood.Where(card => !layOffs.Any(layOff => layOff.Card.Equals(card))).ToList();
     }
 
-    public static int SumaValor(IEnumerable<Card> cards)
+    public static int SumPoints(IEnumerable<Card> cards)
     {
         ArgumentNullException.ThrowIfNull(cards);
-        return cards.Sum(card => card.Valor());
+        return cards.Sum(card => card.Points());
     }
 
     /// <summary>The finisher takes the gin bonus when it has no unmatched card.</summary>
-    public static bool IsGinBonus(CombinacioCards guanyador)
+    public static bool IsGinBonus(MeldSplit finisherSplit)
     {
-        ArgumentNullException.ThrowIfNull(guanyador);
-        return guanyador.NDeslligades() == 0;
+        ArgumentNullException.ThrowIfNull(finisherSplit);
+        return finisherSplit.DeadwoodCount() == 0;
     }
 
     /// <summary>The opponent takes the knock bonus when the finisher's round points, gin bonus included, are lower.</summary>
-    public static bool IsKnockBonus(int puntsRoundGuanyador, int puntsRoundPerdedor) => puntsRoundGuanyador < puntsRoundPerdedor;
+    public static bool IsUndercut(int finisherPoints, int opponentPoints) => finisherPoints < opponentPoints;
 
     /// <summary>Scores a round: lay-offs, both counts, then the gin bonus and the knock bonus.</summary>
-    /// <param name="guanyador">Best split of the finisher's hand.</param>
-    /// <param name="perdedor">Best split of the opponent's hand.</param>
-    /// <param name="jugadorGuanyador">The finisher's seat.</param>
-    public static RoundResult Puntuar(CombinacioCards guanyador, CombinacioCards perdedor, int jugadorGuanyador)
+    /// <param name="finisherSplit">Best split of the finisher's hand.</param>
+    /// <param name="opponentSplit">Best split of the opponent's hand.</param>
+    /// <param name="finisher">The finisher's seat.</param>
+    public static RoundResult Score(MeldSplit finisherSplit, MeldSplit opponentSplit, int finisher)
     {
-        Seats.ThrowIfNotSeat(jugadorGuanyador, nameof(jugadorGuanyador));
-        var jugadorPerdedor = Seats.Altre(jugadorGuanyador);
-        var layOffs = GetLayOffs(guanyador, perdedor);
-        var perAcabador = GetCartesPuntuables(perdedor, layOffs);
-        var perRival = GetCartesPuntuables(guanyador, []);
+        Seats.ThrowIfNotSeat(finisher, nameof(finisher));
+        var opponent = Seats.Other(finisher);
+        var layOffs = GetLayOffs(finisherSplit, opponentSplit);
+        var forFinisher = GetScoringCards(opponentSplit, layOffs);
+        var forOpponent = GetScoringCards(finisherSplit, []);
 
-        var punts = new int[2];
-        punts[jugadorGuanyador] = SumaValor(perAcabador);
-        punts[jugadorPerdedor] = SumaValor(perRival);
-        var gin = IsGinBonus(guanyador);
+        var points = new int[2];
+        points[finisher] = SumPoints(forFinisher);
+        points[opponent] = SumPoints(forOpponent);
+        var gin = IsGinBonus(finisherSplit);
         if (gin)
         {
-            punts[jugadorGuanyador] += GIN_BONUS;
+            points[finisher] += GinBonus;
         }
 
-        var knock = IsKnockBonus(punts[jugadorGuanyador], punts[jugadorPerdedor]);
-        if (knock)
+        var undercut = IsUndercut(points[finisher], points[opponent]);
+        if (undercut)
         {
-            punts[jugadorPerdedor] += KNOCK_BONUS;
+            points[opponent] += UndercutBonus;
         }
 
-        return new RoundResult(jugadorGuanyador, knock ? jugadorPerdedor : jugadorGuanyador, layOffs, perAcabador, perRival, gin, knock, punts);
+        return new RoundResult(finisher, undercut ? opponent : finisher, layOffs, forFinisher, forOpponent, gin, undercut, points);
     }
 
     /// <summary>A number with a leading "+" when above zero: +7, 0, -3.</summary>
-    public static string IntToStringSigne(int valor) =>
-        valor > 0 ? "+" + valor.ToString(CultureInfo.InvariantCulture) : valor.ToString(CultureInfo.InvariantCulture);
+    public static string Signed(int value) =>
+        value > 0 ? "+" + value.ToString(CultureInfo.InvariantCulture) : value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
-    /// The last <paramref name="maxEntrades"/> rounds of a stored points detail ("+18*+6#0*+31#"), numbered from the
+    /// The last <paramref name="maxEntries"/> rounds of a stored points detail ("+18*+6#0*+31#"), numbered from the
     /// first round of the match.
     /// </summary>
-    public static IReadOnlyList<DetallEntrada> GetDetallPunts(string detall, int maxEntrades = 6)
+    public static IReadOnlyList<DetailEntry> ParseDetail(string detail, int maxEntries = 6)
     {
-        ArgumentNullException.ThrowIfNull(detall);
-        ArgumentOutOfRangeException.ThrowIfNegative(maxEntrades);
-        if (detall.EndsWith('#'))
+        ArgumentNullException.ThrowIfNull(detail);
+        ArgumentOutOfRangeException.ThrowIfNegative(maxEntries);
+        if (detail.EndsWith('#'))
         {
-            detall = detall[..^1];
+            detail = detail[..^1];
         }
 
-        if (detall.Length == 0)
+        if (detail.Length == 0)
         {
             return [];
         }
 
-        var entrades = detall.Split('#');
-        var extra = Math.Max(0, entrades.Length - maxEntrades);
-        var result = new List<DetallEntrada>(entrades.Length - extra);
-        for (var i = extra; i < entrades.Length; i++)
+        var entries = detail.Split('#');
+        var extra = Math.Max(0, entries.Length - maxEntries);
+        var result = new List<DetailEntry>(entries.Length - extra);
+        for (var i = extra; i < entries.Length; i++)
         {
-            var parts = entrades[i].Split('*', 2);
-            result.Add(new DetallEntrada(i + 1, parts[0], parts.Length > 1 ? parts[1] : ""));
+            var parts = entries[i].Split('*', 2);
+            result.Add(new DetailEntry(i + 1, parts[0], parts.Length > 1 ? parts[1] : ""));
         }
 
         return result;

@@ -4,18 +4,18 @@ namespace GinRummy.Rules;
 public static class Seats
 {
     /// <summary>The human.</summary>
-    public const int JUGADOR = 0;
+    public const int Human = 0;
 
     /// <summary>The computer.</summary>
-    public const int CPU = 1;
+    public const int Cpu = 1;
 
-    public static int Altre(int jugador) => jugador == JUGADOR ? CPU : JUGADOR;
+    public static int Other(int seat) => seat == Human ? Cpu : Human;
 
-    internal static void ThrowIfNotSeat(int jugador, string paramName)
+    internal static void ThrowIfNotSeat(int seat, string paramName)
     {
-        if (jugador is not (JUGADOR or CPU))
+        if (seat is not (Human or Cpu))
         {
-            throw new ArgumentOutOfRangeException(paramName, jugador, "A seat is 0 (the human) or 1 (the computer).");
+            throw new ArgumentOutOfRangeException(paramName, seat, "A seat is 0 (the human) or 1 (the computer).");
         }
     }
 }

@@ -107,10 +107,10 @@ public sealed class PlayGames : Component
     {
         switch (gameMode)
         {
-            case GameModes.STRAIGHT_GIN:
+            case GameModes.StraightGin:
                 UnlockArchievementsGame(context, GPSID.achievement_straight_gin__ganar_una_partida);
                 break;
-            case GameModes.GIN_RUMMY:
+            case GameModes.GinRummy:
                 UnlockArchievementsGame(context, GPSID.achievement_gin_rummy__ganar_una_partida);
                 break;
         }
@@ -121,7 +121,7 @@ public sealed class PlayGames : Component
     {
         switch (gameMode)
         {
-            case GameModes.GIN_RUMMY:
+            case GameModes.GinRummy:
                 if (puntsCPU == 0)
                 {
                     UnlockArchievementsGame(context, GPSID.achievement_gin_rummy__gin_una_ronda);
@@ -133,7 +133,7 @@ public sealed class PlayGames : Component
                 }
 
                 break;
-            case GameModes.STRAIGHT_GIN:
+            case GameModes.StraightGin:
                 if (puntsJugador >= 50)
                 {
                     UnlockArchievementsGame(context, GPSID.achievement_straight_gin__50_puntos_una_ronda);
@@ -225,8 +225,8 @@ public sealed class PlayGames : Component
 
     private static string? LeaderboardOfMode(int gameMode) => gameMode switch
     {
-        GameModes.STRAIGHT_GIN => GPSID.leaderboard_straight_gin__partidas_ganadas,
-        GameModes.GIN_RUMMY => GPSID.leaderboard_gin_rummy__partidas_ganadas,
+        GameModes.StraightGin => GPSID.leaderboard_straight_gin__partidas_ganadas,
+        GameModes.GinRummy => GPSID.leaderboard_gin_rummy__partidas_ganadas,
         _ => null,
     };
 

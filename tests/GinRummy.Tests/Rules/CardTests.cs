@@ -10,7 +10,7 @@ public class CardTests
     [InlineData(3, 10, 10)]
     [InlineData(4, 13, 10)]
     public void ValorIsTheRankButTenForTenAndCourtCards(int pal, int numero, int valor) =>
-        Assert.Equal(valor, new Card(pal, numero).Valor());
+        Assert.Equal(valor, new Card(pal, numero).Points());
 
     [Fact]
     public void TextAndHashReadSuitThenRank()

@@ -4,19 +4,19 @@ namespace GinRummy.Tests.Rules;
 
 public class CpuCardRatingTests
 {
-    private const EstatCarta L = EstatCarta.Lligada;
-    private const EstatCarta A = EstatCarta.Aparellada;
-    private const EstatCarta S = EstatCarta.Sola;
+    private const CardStanding L = CardStanding.Melded;
+    private const CardStanding A = CardStanding.Paired;
+    private const CardStanding S = CardStanding.Alone;
 
     [Fact]
     public void RatesByNeighboursAndDemotesPairsWhosePartnerIsGrouped()
     {
         var cards = Hands.Parse("1#5 1#6 1#7 2#7 3#12 4#1 2#3 3#3 4#9 1#12 2#13");
-        var ratings = CpuCardRating.ClassificarCartes(cards);
+        var ratings = CpuCardRating.RateCards(cards);
         Assert.Equal([L, L, L, S, A, S, A, A, S, A, S], ratings);
-        Assert.Equal(2, CpuCardRating.BuscarPosicioParella(cards, cards[3]));
-        Assert.Equal(A, CpuCardRating.GetClassificacioCartaUtilitat(cards, cards[3]));
-        Assert.Equal("2#13", CpuCardRating.GetCartaADescartar(cards, ratings)?.ToString());
+        Assert.Equal(2, CpuCardRating.FindPartner(cards, cards[3]));
+        Assert.Equal(A, CpuCardRating.RateCard(cards, cards[3]));
+        Assert.Equal("2#13", CpuCardRating.GetCardToDiscard(cards, ratings)?.ToString());
     }
 
     [Theory]
@@ -25,8 +25,8 @@ public class CpuCardRatingTests
     [InlineData("4#1 4#2 2#9", new[] { A, A, S })]
     [InlineData("1#9 2#9 3#9", new[] { L, L, L })]
     [InlineData("1#9 2#9 3#4", new[] { A, A, S })]
-    public void GapsAndTheAceAreNoNeighbours(string hand, EstatCarta[] ratings) =>
-        Assert.Equal(ratings, CpuCardRating.ClassificarCartes(Hands.Parse(hand)));
+    public void GapsAndTheAceAreNoNeighbours(string hand, CardStanding[] ratings) =>
+        Assert.Equal(ratings, CpuCardRating.RateCards(Hands.Parse(hand)));
 
     [Theory]
     // The highest count of the target rating; the last one among equal counts.
@@ -35,7 +35,7 @@ public class CpuCardRatingTests
     public void GivesAwayTheHighestLoneElseTheHighestPairedCard(string hand, string card)
     {
         var cards = Hands.Parse(hand);
-        Assert.Equal(card, CpuCardRating.GetCartaADescartar(cards, CpuCardRating.ClassificarCartes(cards))?.ToString());
+        Assert.Equal(card, CpuCardRating.GetCardToDiscard(cards, CpuCardRating.RateCards(cards))?.ToString());
     }
 
     [Theory]
@@ -50,9 +50,9 @@ public class CpuCardRatingTests
     public void WithEveryCardGroupedTheMeldSearchDecides(string hand, string card)
     {
         var cards = Hands.Parse(hand);
-        var ratings = CpuCardRating.ClassificarCartes(cards);
+        var ratings = CpuCardRating.RateCards(cards);
         Assert.All(ratings, r => Assert.Equal(L, r));
-        var chosen = CpuCardRating.GetCartaADescartar(cards, ratings);
+        var chosen = CpuCardRating.GetCardToDiscard(cards, ratings);
         Assert.Equal(card, chosen?.ToString());
         Assert.Contains(cards, c => ReferenceEquals(c, chosen));
     }
@@ -61,7 +61,7 @@ public class CpuCardRatingTests
     public void RefusesRatingsThatDoNotMatchTheCards()
     {
         var cards = Hands.Parse("1#2 1#3");
-        Assert.ThrowsAny<ArgumentException>(() => CpuCardRating.GetCartaADescartar(cards, [S]));
-        Assert.Null(CpuCardRating.GetCartaADescartar([], []));
+        Assert.ThrowsAny<ArgumentException>(() => CpuCardRating.GetCardToDiscard(cards, [S]));
+        Assert.Null(CpuCardRating.GetCardToDiscard([], []));
     }
 }

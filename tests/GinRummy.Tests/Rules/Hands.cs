@@ -14,8 +14,8 @@ internal static class Hands
     public static string Show(IEnumerable<Card> cards) => string.Join(' ', cards);
 
     /// <summary>Melds in brackets, in order, then the unmatched cards: "[1#4 2#4 4#4] 1#3 4#3".</summary>
-    public static string Show(CombinacioCards split) =>
-        string.Join(' ', split.Lligades.Select(m => "[" + Show(m) + "]").Concat(split.Deslligades.Select(c => c.ToString())));
+    public static string Show(MeldSplit split) =>
+        string.Join(' ', split.Melds.Select(m => "[" + Show(m) + "]").Concat(split.Deadwood.Select(c => c.ToString())));
 
     /// <summary>A seeded hand of 0 to 11 cards drawn from <paramref name="pool"/>, in the order drawn.</summary>
     public static List<Card> Random(int seed, IReadOnlyList<Card> pool, int maxCards = 11)

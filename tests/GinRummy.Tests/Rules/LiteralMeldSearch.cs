@@ -8,12 +8,12 @@ namespace GinRummy.Tests.Rules;
 /// </summary>
 internal sealed class LiteralMeldSearch
 {
-    private CombinacioCards? millorCombinacio;
+    private MeldSplit? millorCombinacio;
 
     /// <summary>Complete groupings reached by the last search.</summary>
     public long Groupings { get; private set; }
 
-    public CombinacioCards GetMillorCombinacio(List<Card> cartes)
+    public MeldSplit GetMillorCombinacio(List<Card> cartes)
     {
         millorCombinacio = null;
         Groupings = 0;
@@ -26,7 +26,7 @@ internal sealed class LiteralMeldSearch
         if (cardsPerClassificar.Count == 0)
         {
             Groupings++;
-            var novaCombinacio = new CombinacioCards(combinacions);
+            var novaCombinacio = new MeldSplit(combinacions);
             if (EscalesCorrectes(combinacions) && (millorCombinacio is null || EsMillor(novaCombinacio, millorCombinacio)))
             {
                 millorCombinacio = novaCombinacio;
@@ -57,16 +57,16 @@ internal sealed class LiteralMeldSearch
         }
     }
 
-    private static bool EsMillor(CombinacioCards novaCombinacio, CombinacioCards millor) =>
-        novaCombinacio.Punts() < millor.Punts()
-        || (novaCombinacio.Punts() == millor.Punts() && novaCombinacio.Lligades.Count < millor.Lligades.Count);
+    private static bool EsMillor(MeldSplit novaCombinacio, MeldSplit millor) =>
+        novaCombinacio.Points() < millor.Points()
+        || (novaCombinacio.Points() == millor.Points() && novaCombinacio.Melds.Count < millor.Melds.Count);
 
     private static List<Card> Copy(List<Card> cards)
     {
         var copy = new List<Card>(cards.Count + 1);
         foreach (var card in cards)
         {
-            copy.Add(new Card(card.Pal, card.Numero));
+            copy.Add(new Card(card.Suit, card.Rank));
         }
 
         return copy;
@@ -87,11 +87,11 @@ internal sealed class LiteralMeldSearch
     {
         if (grup.Count == 1)
         {
-            return grup[0].Numero == card.Numero || grup[0].Pal == card.Pal;
+            return grup[0].Rank == card.Rank || grup[0].Suit == card.Suit;
         }
 
-        var mateixNumero = grup[0].Numero == card.Numero && grup[1].Numero == card.Numero;
-        var mateixPal = grup[0].Pal == card.Pal && grup[1].Pal == card.Pal;
+        var mateixNumero = grup[0].Rank == card.Rank && grup[1].Rank == card.Rank;
+        var mateixPal = grup[0].Suit == card.Suit && grup[1].Suit == card.Suit;
         return mateixNumero || mateixPal;
     }
 
@@ -112,7 +112,7 @@ internal sealed class LiteralMeldSearch
     {
         foreach (var card in cards)
         {
-            if (card.Pal != cards[0].Pal)
+            if (card.Suit != cards[0].Suit)
             {
                 return false;
             }
@@ -126,7 +126,7 @@ internal sealed class LiteralMeldSearch
         var numeros = new int[cards.Count];
         for (var i = 0; i < numeros.Length; i++)
         {
-            numeros[i] = cards[i].Numero;
+            numeros[i] = cards[i].Rank;
         }
 
         Array.Sort(numeros);

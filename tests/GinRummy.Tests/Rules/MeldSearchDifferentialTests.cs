@@ -21,7 +21,7 @@ public class MeldSearchDifferentialTests
         AssertAgreeOnSeeds(RandomHands / 10, seed =>
         {
             var low = 1 + seed % 10;
-            var pool = Hands.Deck.Where(c => c.Numero >= low && c.Numero < low + 4).ToList();
+            var pool = Hands.Deck.Where(c => c.Rank >= low && c.Rank < low + 4).ToList();
             return Hands.Random(seed, pool);
         });
     }
@@ -48,7 +48,7 @@ public class MeldSearchDifferentialTests
         Parallel.ForEach(cases, cards =>
         {
             var expected = Hands.Show(new LiteralMeldSearch().GetMillorCombinacio(cards));
-            var actual = Hands.Show(MeldSearch.GetMillorCombinacio(cards));
+            var actual = Hands.Show(MeldSearch.GetBestSplit(cards));
             if (expected != actual)
             {
                 failures.Enqueue($"hand {Hands.Show(cards)}: expected {expected}, got {actual}");
@@ -66,7 +66,7 @@ public class MeldSearchDifferentialTests
             foreach (var order in new[] { cards, cards.Order().ToList() })
             {
                 var expected = Hands.Show(oracle.GetMillorCombinacio(order));
-                var actual = Hands.Show(MeldSearch.GetMillorCombinacio(order));
+                var actual = Hands.Show(MeldSearch.GetBestSplit(order));
                 if (expected != actual)
                 {
                     failures.Enqueue($"seed {seed}, hand {Hands.Show(order)}: expected {expected}, got {actual}");

@@ -17,39 +17,39 @@ public class MeldSearchTests
     [InlineData("1#2 2#7 1#3 3#7 1#4 4#7", "[1#2 1#3 1#4] [2#7 3#7 4#7]")]
     [InlineData("", "")]
     public void SplitsAsTheGroupingOrderDecides(string hand, string split) =>
-        Assert.Equal(split, Hands.Show(MeldSearch.GetMillorCombinacio(Hands.Parse(hand))));
+        Assert.Equal(split, Hands.Show(MeldSearch.GetBestSplit(Hands.Parse(hand))));
 
     [Fact]
     public void ResultHoldsTheGivenCardsAndLeavesTheInputAlone()
     {
         var hand = Hands.Parse("1#5 1#3 1#4 2#9");
-        var split = MeldSearch.GetMillorCombinacio(hand);
+        var split = MeldSearch.GetBestSplit(hand);
         Assert.Equal("1#5 1#3 1#4 2#9", Hands.Show(hand));
         Assert.Equal(hand.Order(), split.GetAllCards().Order());
         Assert.Equal("1#3 1#4 1#5 2#9", Hands.Show(split.GetAllCards()));
-        Assert.Equal(9, split.SumaDeslligades());
-        Assert.Equal(1, split.NDeslligades());
+        Assert.Equal(9, split.DeadwoodPoints());
+        Assert.Equal(1, split.DeadwoodCount());
     }
 
     [Theory]
     // Ten cards: 10 points knock, 11 do not, 0 is gin.
-    [InlineData("1#2 1#3 1#4 2#7 3#7 4#7 2#9 2#10 2#11 3#10", false, true, GameModes.GIN_RUMMY, true)]
-    [InlineData("1#2 1#3 1#4 2#7 3#7 4#7 2#9 2#10 2#11 3#10", false, true, GameModes.STRAIGHT_GIN, false)]
-    [InlineData("1#2 1#3 1#4 2#7 3#7 4#7 2#9 2#10 3#10 4#1", false, false, GameModes.GIN_RUMMY, false)]
-    [InlineData("1#2 1#3 1#4 2#7 3#7 4#7 2#9 2#10 2#11 2#12", true, true, GameModes.STRAIGHT_GIN, true)]
+    [InlineData("1#2 1#3 1#4 2#7 3#7 4#7 2#9 2#10 2#11 3#10", false, true, GameModes.GinRummy, true)]
+    [InlineData("1#2 1#3 1#4 2#7 3#7 4#7 2#9 2#10 2#11 3#10", false, true, GameModes.StraightGin, false)]
+    [InlineData("1#2 1#3 1#4 2#7 3#7 4#7 2#9 2#10 3#10 4#1", false, false, GameModes.GinRummy, false)]
+    [InlineData("1#2 1#3 1#4 2#7 3#7 4#7 2#9 2#10 2#11 2#12", true, true, GameModes.StraightGin, true)]
     // Eleven cards: the highest unmatched card is the discard; one unmatched card is gin whatever its value.
-    [InlineData("1#2 1#3 1#4 2#7 3#7 4#7 2#9 2#10 2#11 3#12 4#13", false, true, GameModes.GIN_RUMMY, true)]
-    [InlineData("1#2 1#3 1#4 1#5 2#7 3#7 4#7 1#7 4#13 2#9 3#1", false, true, GameModes.GIN_RUMMY, true)]
-    [InlineData("1#2 1#3 1#4 1#5 2#7 3#7 4#7 1#7 4#13 2#9 3#2", false, false, GameModes.GIN_RUMMY, false)]
-    [InlineData("1#2 1#3 1#4 2#7 3#7 4#7 2#9 2#10 2#11 2#12 4#13", true, true, GameModes.STRAIGHT_GIN, true)]
+    [InlineData("1#2 1#3 1#4 2#7 3#7 4#7 2#9 2#10 2#11 3#12 4#13", false, true, GameModes.GinRummy, true)]
+    [InlineData("1#2 1#3 1#4 1#5 2#7 3#7 4#7 1#7 4#13 2#9 3#1", false, true, GameModes.GinRummy, true)]
+    [InlineData("1#2 1#3 1#4 1#5 2#7 3#7 4#7 1#7 4#13 2#9 3#2", false, false, GameModes.GinRummy, false)]
+    [InlineData("1#2 1#3 1#4 2#7 3#7 4#7 2#9 2#10 2#11 2#12 4#13", true, true, GameModes.StraightGin, true)]
     public void GinKnockAndMayFinish(string hand, bool gin, bool knock, int mode, bool acabar)
     {
         var cards = Hands.Parse(hand);
-        var split = MeldSearch.GetMillorCombinacio(cards);
+        var split = MeldSearch.GetBestSplit(cards);
         Assert.Equal(gin, split.IsGin());
         Assert.Equal(gin, MeldSearch.IsGin(cards));
         Assert.Equal(knock, split.IsKnock());
-        Assert.Equal(acabar, MeldSearch.IsAcabar(cards, mode));
+        Assert.Equal(acabar, MeldSearch.CanFinish(cards, mode));
     }
 
     [Theory]
@@ -60,41 +60,41 @@ public class MeldSearchTests
     [InlineData("1#2 1#3 1#4 1#5 2#7 3#7 4#7 2#9 2#10 2#11 2#12", "1#2")]
     [InlineData("2#7 3#7 4#7 1#7 2#9 2#10 2#11 2#12", "1#7")]
     public void CardLaidDownWhenFinishing(string hand, string card) =>
-        Assert.Equal(card, MeldSearch.GetMillorCombinacio(Hands.Parse(hand)).GetCardTirarGinKnock()?.ToString());
+        Assert.Equal(card, MeldSearch.GetBestSplit(Hands.Parse(hand)).GetFinishingCard()?.ToString());
 
     [Fact]
     public void GroupPredicates()
     {
         var ordered = Hands.Parse("1#5 1#6 1#7");
         var shuffled = Hands.Parse("1#6 1#5 1#7");
-        Assert.True(MeldSearch.IsEscalaOrdenada(ordered));
-        Assert.False(MeldSearch.IsEscalaOrdenada(shuffled));
-        Assert.True(MeldSearch.IsEscala(shuffled));
-        Assert.False(MeldSearch.IsEscala(Hands.Parse("1#5 1#7 1#8")));
-        Assert.False(MeldSearch.IsEscala(Hands.Parse("1#5 2#6 1#7")));
-        Assert.True(MeldSearch.IsMateixNumero(Hands.Parse("1#9 3#9 4#9")));
-        Assert.False(MeldSearch.IsMateixNumero(ordered));
-        Assert.Equal("2#8", MeldSearch.UltimaCardEscala(Hands.Parse("2#9 2#8 2#10")).ToString());
+        Assert.True(MeldSearch.IsRunInOrder(ordered));
+        Assert.False(MeldSearch.IsRunInOrder(shuffled));
+        Assert.True(MeldSearch.IsRun(shuffled));
+        Assert.False(MeldSearch.IsRun(Hands.Parse("1#5 1#7 1#8")));
+        Assert.False(MeldSearch.IsRun(Hands.Parse("1#5 2#6 1#7")));
+        Assert.True(MeldSearch.IsSameRank(Hands.Parse("1#9 3#9 4#9")));
+        Assert.False(MeldSearch.IsSameRank(ordered));
+        Assert.Equal("2#8", MeldSearch.LowestCard(Hands.Parse("2#9 2#8 2#10")).ToString());
         foreach (var few in new[] { "", "3#3" })
         {
             var cards = Hands.Parse(few);
-            Assert.True(MeldSearch.IsMateixPal(cards) && MeldSearch.IsEscalaCorrecta(cards) && MeldSearch.IsEscala(cards)
-                && MeldSearch.IsEscalaOrdenada(cards) && MeldSearch.IsMateixNumero(cards));
+            Assert.True(MeldSearch.IsSameSuit(cards) && MeldSearch.IsConsecutive(cards) && MeldSearch.IsRun(cards)
+                && MeldSearch.IsRunInOrder(cards) && MeldSearch.IsSameRank(cards));
         }
     }
 
     [Fact]
     public void FittingAGroupAndValidGroupings()
     {
-        Assert.True(MeldSearch.CardEncaixaAGrup(Hands.Parse("2#5"), new Card(2, 9)));
-        Assert.True(MeldSearch.CardEncaixaAGrup(Hands.Parse("2#5"), new Card(4, 5)));
-        Assert.False(MeldSearch.CardEncaixaAGrup(Hands.Parse("2#5"), new Card(4, 6)));
-        Assert.True(MeldSearch.CardEncaixaAGrup(Hands.Parse("2#5 2#6"), new Card(2, 1)));
-        Assert.False(MeldSearch.CardEncaixaAGrup(Hands.Parse("2#5 2#6"), new Card(3, 6)));
-        Assert.True(MeldSearch.CardEncaixaAGrup(Hands.Parse("2#5 3#5"), new Card(4, 5)));
+        Assert.True(MeldSearch.FitsGroup(Hands.Parse("2#5"), new Card(2, 9)));
+        Assert.True(MeldSearch.FitsGroup(Hands.Parse("2#5"), new Card(4, 5)));
+        Assert.False(MeldSearch.FitsGroup(Hands.Parse("2#5"), new Card(4, 6)));
+        Assert.True(MeldSearch.FitsGroup(Hands.Parse("2#5 2#6"), new Card(2, 1)));
+        Assert.False(MeldSearch.FitsGroup(Hands.Parse("2#5 2#6"), new Card(3, 6)));
+        Assert.True(MeldSearch.FitsGroup(Hands.Parse("2#5 3#5"), new Card(4, 5)));
 
-        Assert.True(MeldSearch.EscalesCorrectes([Hands.Parse("1#3"), Hands.Parse("1#9"), Hands.Parse("2#4 3#4")]));
-        Assert.False(MeldSearch.EscalesCorrectes([Hands.Parse("1#3 1#9")]));
+        Assert.True(MeldSearch.AreRunsConsecutive([Hands.Parse("1#3"), Hands.Parse("1#9"), Hands.Parse("2#4 3#4")]));
+        Assert.False(MeldSearch.AreRunsConsecutive([Hands.Parse("1#3 1#9")]));
     }
 
     public static TheoryData<string, string> BadHands => new()
@@ -110,30 +110,30 @@ public class MeldSearchTests
     public void RefusesCardsTwiceOrOutsideTheDeckNamingTheCard(string hand, string named)
     {
         var cards = Hands.Parse(hand);
-        var error = Assert.ThrowsAny<ArgumentException>(() => MeldSearch.GetMillorCombinacio(cards));
+        var error = Assert.ThrowsAny<ArgumentException>(() => MeldSearch.GetBestSplit(cards));
         Assert.Contains(named, error.Message, StringComparison.Ordinal);
-        Assert.ThrowsAny<ArgumentException>(() => MeldSearch.IsAcabar(cards, GameModes.GIN_RUMMY));
-        Assert.ThrowsAny<ArgumentException>(() => CpuCardRating.ClassificarCartes(cards));
+        Assert.ThrowsAny<ArgumentException>(() => MeldSearch.CanFinish(cards, GameModes.GinRummy));
+        Assert.ThrowsAny<ArgumentException>(() => CpuCardRating.RateCards(cards));
     }
 
     [Fact]
     public void RefusesMissingCards()
     {
-        Assert.ThrowsAny<ArgumentException>(() => MeldSearch.GetMillorCombinacio(null!));
-        var error = Assert.ThrowsAny<ArgumentException>(() => MeldSearch.GetMillorCombinacio([new Card(1, 1), null!]));
+        Assert.ThrowsAny<ArgumentException>(() => MeldSearch.GetBestSplit(null!));
+        var error = Assert.ThrowsAny<ArgumentException>(() => MeldSearch.GetBestSplit([new Card(1, 1), null!]));
         Assert.Contains("position 1", error.Message, StringComparison.Ordinal);
-        Assert.ThrowsAny<ArgumentException>(() => MeldSearch.IsEscala([null!]));
-        Assert.ThrowsAny<ArgumentException>(() => MeldSearch.UltimaCardEscala([]));
-        Assert.ThrowsAny<ArgumentException>(() => MeldSearch.CardEncaixaAGrup([], new Card(1, 1)));
+        Assert.ThrowsAny<ArgumentException>(() => MeldSearch.IsRun([null!]));
+        Assert.ThrowsAny<ArgumentException>(() => MeldSearch.LowestCard([]));
+        Assert.ThrowsAny<ArgumentException>(() => MeldSearch.FitsGroup([], new Card(1, 1)));
     }
 
     [Fact]
     public void LargerThanAHandStillEnds()
     {
         var deck = Hands.Deck.Reverse().ToList();
-        var split = MeldSearch.GetMillorCombinacio(deck);
-        Assert.Equal(0, split.Punts());
-        Assert.Equal(4, split.Lligades.Count);
-        Assert.All(split.Lligades, meld => Assert.Equal(13, meld.Count));
+        var split = MeldSearch.GetBestSplit(deck);
+        Assert.Equal(0, split.Points());
+        Assert.Equal(4, split.Melds.Count);
+        Assert.All(split.Melds, meld => Assert.Equal(13, meld.Count));
     }
 }

@@ -7,50 +7,50 @@ public class RoundScoringTests
     // Melds 1#2-1#4, the sevens, 3#9-3#11, plus one unmatched card.
     private const string Knocker = "1#2 1#3 1#4 2#7 3#7 4#7 3#9 3#10 3#11";
 
-    private static RoundResult Score(string finisher, string opponent, int seat = Seats.JUGADOR) =>
-        RoundScoring.Puntuar(Split(finisher), Split(opponent), seat);
+    private static RoundResult Score(string finisher, string opponent, int seat = Seats.Human) =>
+        RoundScoring.Score(Split(finisher), Split(opponent), seat);
 
-    private static CombinacioCards Split(string hand) => MeldSearch.GetMillorCombinacio(Hands.Parse(hand).Order().ToList());
+    private static MeldSplit Split(string hand) => MeldSearch.GetBestSplit(Hands.Parse(hand).Order().ToList());
 
     [Fact]
     public void KnockScoresTheOpponentsDeadwoodAfterLayOffs()
     {
         var result = Score(Knocker + " 4#6", "2#10 2#11 2#12 1#13 3#13 4#13 1#5 4#8 2#6 4#4");
         Assert.Equal([new LayOff(new Card(1, 5), 0)], result.LayOffs);
-        Assert.Equal("4#4 2#6 4#8", Hands.Show(result.CartesPerAcabador));
-        Assert.Equal("4#6", Hands.Show(result.CartesPerRival));
-        Assert.Equal([18, 6], result.PuntsRound);
-        Assert.False(result.Gin || result.Knock);
-        Assert.Equal(Seats.JUGADOR, result.JugadorGuanyador);
+        Assert.Equal("4#4 2#6 4#8", Hands.Show(result.CardsForFinisher));
+        Assert.Equal("4#6", Hands.Show(result.CardsForOpponent));
+        Assert.Equal([18, 6], result.RoundPoints);
+        Assert.False(result.Gin || result.Undercut);
+        Assert.Equal(Seats.Human, result.Winner);
     }
 
     [Fact]
     public void UndercutGivesTheOpponentTenAndTheRound()
     {
         var result = Score(Knocker + " 4#9", "2#10 2#11 2#12 2#13 1#1 2#1 3#1 4#1 1#5 3#4");
-        Assert.Equal([4, 19], result.PuntsRound);
-        Assert.True(result.Knock);
-        Assert.Equal(Seats.CPU, result.JugadorGuanyador);
-        Assert.Equal(Seats.JUGADOR, result.JugadorAcaba);
+        Assert.Equal([4, 19], result.RoundPoints);
+        Assert.True(result.Undercut);
+        Assert.Equal(Seats.Cpu, result.Winner);
+        Assert.Equal(Seats.Human, result.Finisher);
     }
 
     [Fact]
     public void EqualCountsGiveNoBonusAndTheFinisherKeepsTheRound()
     {
-        var result = Score("1#2 1#3 1#4 2#8 3#8 4#8 3#9 3#10 3#11 4#7", "2#10 2#11 2#12 2#13 1#1 2#1 3#1 4#1 4#2 4#5", Seats.CPU);
-        Assert.Equal([7, 7], result.PuntsRound);
-        Assert.False(result.Knock);
-        Assert.Equal(Seats.CPU, result.JugadorGuanyador);
+        var result = Score("1#2 1#3 1#4 2#8 3#8 4#8 3#9 3#10 3#11 4#7", "2#10 2#11 2#12 2#13 1#1 2#1 3#1 4#1 4#2 4#5", Seats.Cpu);
+        Assert.Equal([7, 7], result.RoundPoints);
+        Assert.False(result.Undercut);
+        Assert.Equal(Seats.Cpu, result.Winner);
     }
 
     [Fact]
     public void GinAddsTwentyAndTheOpponentMayStillLayOff()
     {
-        var result = Score(Knocker + " 3#12", "1#5 1#6 4#1 2#13 1#8 2#2 3#3 4#4 2#12 3#13", Seats.CPU);
+        var result = Score(Knocker + " 3#12", "1#5 1#6 4#1 2#13 1#8 2#2 3#3 4#4 2#12 3#13", Seats.Cpu);
         Assert.True(result.Gin);
         Assert.Equal(["1#5", "3#13"], result.LayOffs.Select(l => l.Card.ToString()));
-        Assert.Equal([0, 6 + 1 + 10 + 8 + 2 + 3 + 4 + 10 + 20], result.PuntsRound);
-        Assert.Empty(result.CartesPerRival);
+        Assert.Equal([0, 6 + 1 + 10 + 8 + 2 + 3 + 4 + 10 + 20], result.RoundPoints);
+        Assert.Empty(result.CardsForOpponent);
     }
 
     [Fact]
@@ -60,24 +60,24 @@ public class RoundScoringTests
         var opponent = Split("1#7 1#8 3#4 2#12 3#12");
         // 1#7 fits the run 1#4-1#6 and the sevens; 1#8 would need 1#7 laid off first.
         Assert.Equal(["3#4 on 3#1", "1#7 on 2#7"], RoundScoring.GetLayOffs(finisher, opponent)
-            .Select(l => $"{l.Card} on {finisher.Lligades[l.Lligada][0]}"));
+            .Select(l => $"{l.Card} on {finisher.Melds[l.MeldIndex][0]}"));
     }
 
     [Theory]
     [InlineData(7, "+7")]
     [InlineData(0, "0")]
     [InlineData(-3, "-3")]
-    public void SignedText(int valor, string text) => Assert.Equal(text, RoundScoring.IntToStringSigne(valor));
+    public void SignedText(int valor, string text) => Assert.Equal(text, RoundScoring.Signed(valor));
 
     [Fact]
     public void DetailKeepsTheLastSixRoundsNumberedFromTheFirst()
     {
         var detall = string.Concat(Enumerable.Range(1, 8).Select(r => $"+{r}*0#"));
-        var lines = RoundScoring.GetDetallPunts(detall);
-        Assert.Equal([3, 4, 5, 6, 7, 8], lines.Select(l => l.Ronda));
-        Assert.Equal(new DetallEntrada(8, "+8", "0"), lines[^1]);
-        Assert.Equal([new DetallEntrada(1, "+25", "0")], RoundScoring.GetDetallPunts("+25*0#"));
-        Assert.Empty(RoundScoring.GetDetallPunts(""));
+        var lines = RoundScoring.ParseDetail(detall);
+        Assert.Equal([3, 4, 5, 6, 7, 8], lines.Select(l => l.RoundNumber));
+        Assert.Equal(new DetailEntry(8, "+8", "0"), lines[^1]);
+        Assert.Equal([new DetailEntry(1, "+25", "0")], RoundScoring.ParseDetail("+25*0#"));
+        Assert.Empty(RoundScoring.ParseDetail(""));
     }
 
     [Fact]

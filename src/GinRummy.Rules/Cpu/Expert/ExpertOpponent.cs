@@ -19,7 +19,7 @@ public sealed class ExpertOpponent : ICpuOpponent
     private Card? takenThisTurn;
     private bool seenRound;
 
-    public void NovaRonda()
+    public void NewRound()
     {
         rivalDiscarded = 0;
         rivalRefused = 0;
@@ -31,22 +31,22 @@ public sealed class ExpertOpponent : ICpuOpponent
     /// <summary>Cards the rival threw away this round, as this seat saw them go.</summary>
     public IReadOnlyList<Card> RivalDiscards => Cards(rivalDiscarded);
 
-    public AccioAgafar DecidirAgafar(SeatView vista)
+    public DrawAction ChooseDraw(SeatView view)
     {
-        ArgumentNullException.ThrowIfNull(vista);
-        Observe(vista);
+        ArgumentNullException.ThrowIfNull(view);
+        Observe(view);
         takenThisTurn = null;
-        var up = vista.Upcard;
-        var hand = HandMask.Of(vista.Ma);
-        var perCard = PerCard(vista.GameMode);
+        var up = view.Upcard;
+        var hand = HandMask.Of(view.Hand);
+        var perCard = PerCard(view.GameMode);
         if (up is null)
         {
-            return AccioAgafar.AgafarBaralla;
+            return DrawAction.DrawFromStock;
         }
 
         var withUp = hand | HandMask.Of(up);
         var take = BestAfterDiscard(withUp, perCard, HandMask.Of(up));
-        if (vista.IsPassOffered)
+        if (view.IsPassOffered)
         {
             // Passing keeps the hand as it is; the upcard must make it better to be worth showing the rival.
             if (take < HandMask.Deadwood(hand, perCard))
@@ -55,30 +55,30 @@ public sealed class ExpertOpponent : ICpuOpponent
             }
 
             upcardAfterMyTurn = up;
-            return AccioAgafar.Passar;
+            return DrawAction.Pass;
         }
 
-        var draw = ExpectedAfterDraw(hand, Unseen(vista, hand), perCard);
-        return take + 0.5 < draw ? Take(up) : AccioAgafar.AgafarBaralla;
+        var draw = ExpectedAfterDraw(hand, Unseen(view, hand), perCard);
+        return take + 0.5 < draw ? Take(up) : DrawAction.DrawFromStock;
     }
 
-    public DecisioTirar DecidirTirar(SeatView vista)
+    public DiscardDecision ChooseDiscard(SeatView view)
     {
-        ArgumentNullException.ThrowIfNull(vista);
-        Observe(vista);
-        var hand = HandMask.Of(vista.Ma);
-        var perCard = PerCard(vista.GameMode);
+        ArgumentNullException.ThrowIfNull(view);
+        Observe(view);
+        var hand = HandMask.Of(view.Hand);
+        var perCard = PerCard(view.GameMode);
         var keep = takenThisTurn is null || BitOperations.PopCount(hand) <= 1 ? 0UL : HandMask.Of(takenThisTurn);
         takenThisTurn = null;
 
-        if (!vista.IsPrimeraRonda && FindFinish(vista, hand, keep) is { } finish)
+        if (!view.IsOpening && FindFinish(view, hand, keep) is { } finish)
         {
             upcardAfterMyTurn = null;
             return finish;
         }
 
-        var unseen = Unseen(vista, hand);
-        var rival = HandMask.Of(vista.CartesConegudesRival);
+        var unseen = Unseen(view, hand);
+        var rival = HandMask.Of(view.OpponentKnownCards);
         var candidates = hand & ~keep;
         Span<int> now = stackalloc int[52];
         var least = int.MaxValue;
@@ -91,7 +91,7 @@ public sealed class ExpertOpponent : ICpuOpponent
 
         // Only cards that leave a hand near the best now are worth the look ahead.
         var slack = perCard > 0 ? StraightGinPerCard + 10 : 12;
-        var stage = Math.Min(1.0, vista.NJugades / 16.0);
+        var stage = Math.Min(1.0, view.TurnCount / 16.0);
         var bestScore = double.MaxValue;
         var bestBit = -1;
         for (var m = candidates; m != 0; m &= m - 1)
@@ -104,7 +104,7 @@ public sealed class ExpertOpponent : ICpuOpponent
 
             var rest = hand & ~(1UL << b);
             var score = ExpectedAfterDraw(rest, unseen, perCard) + ((0.4 * now[b]) + (Danger(b, rival) * (2 + (4 * stage))));
-            if (score < bestScore || (score == bestScore && HandMask.Valor(b) > HandMask.Valor(bestBit)))
+            if (score < bestScore || (score == bestScore && HandMask.Points(b) > HandMask.Points(bestBit)))
             {
                 bestScore = score;
                 bestBit = b;
@@ -113,31 +113,31 @@ public sealed class ExpertOpponent : ICpuOpponent
 
         var card = HandMask.CardAt(bestBit);
         upcardAfterMyTurn = card;
-        return new DecisioTirar(card, AccioTirar.Descartar);
+        return new DiscardDecision(card, DiscardAction.Discard);
     }
 
-    private AccioAgafar Take(Card up)
+    private DrawAction Take(Card up)
     {
         takenThisTurn = up;
-        return AccioAgafar.AgafarDescartada;
+        return DrawAction.TakeUpcard;
     }
 
     /// <summary>What the rival did since this seat last played, read off the upcard.</summary>
-    private void Observe(SeatView vista)
+    private void Observe(SeatView view)
     {
-        if (vista.Fase != RoundPhase.ToDraw)
+        if (view.Phase != RoundPhase.ToDraw)
         {
             return;
         }
 
-        var up = vista.Upcard;
+        var up = view.Upcard;
         if (!seenRound)
         {
             seenRound = true;
-            if (vista.NJugades > 0 && up is not null)
+            if (view.TurnCount > 0 && up is not null)
             {
                 // The rival opened: it either refused the first upcard or took it and threw this one.
-                if (vista.CartesConegudesRival.Count > 0)
+                if (view.OpponentKnownCards.Count > 0)
                 {
                     rivalDiscarded |= HandMask.Of(up);
                 }
@@ -165,7 +165,7 @@ public sealed class ExpertOpponent : ICpuOpponent
         }
     }
 
-    private DecisioTirar? FindFinish(SeatView vista, ulong hand, ulong keep)
+    private DiscardDecision? FindFinish(SeatView view, ulong hand, ulong keep)
     {
         var bestBit = -1;
         var best = int.MaxValue;
@@ -173,7 +173,7 @@ public sealed class ExpertOpponent : ICpuOpponent
         {
             var b = BitOperations.TrailingZeroCount(m);
             var d = HandMask.Deadwood(hand & ~(1UL << b), 0);
-            if (d < best || (d == best && HandMask.Valor(b) > HandMask.Valor(bestBit)))
+            if (d < best || (d == best && HandMask.Points(b) > HandMask.Points(bestBit)))
             {
                 best = d;
                 bestBit = b;
@@ -187,27 +187,27 @@ public sealed class ExpertOpponent : ICpuOpponent
 
         var card = HandMask.CardAt(bestBit);
         var rest = Cards(hand & ~(1UL << bestBit));
-        if (!MeldSearch.IsAcabar(rest, vista.GameMode))
+        if (!MeldSearch.CanFinish(rest, view.GameMode))
         {
             return null;
         }
 
         if (best == 0)
         {
-            return new DecisioTirar(card, AccioTirar.Gin);
+            return new DiscardDecision(card, DiscardAction.Gin);
         }
 
-        return best <= KnockLimit(vista) ? new DecisioTirar(card, AccioTirar.Knock) : null;
+        return best <= KnockLimit(view) ? new DiscardDecision(card, DiscardAction.Knock) : null;
     }
 
     /// <summary>
     /// The most deadwood worth knocking with: early the rival still holds much, so any legal knock pays; as the
     /// round goes on the rival's hand improves and a high knock risks the undercut.
     /// </summary>
-    private static int KnockLimit(SeatView vista)
+    private static int KnockLimit(SeatView view)
     {
-        var rivalTurns = vista.NJugades / 2;
-        var known = vista.CartesConegudesRival.Count;
+        var rivalTurns = view.TurnCount / 2;
+        var known = view.OpponentKnownCards.Count;
         return Math.Clamp(10 - Math.Max(0, rivalTurns - 6) - known, 2, 10);
     }
 
@@ -241,11 +241,11 @@ public sealed class ExpertOpponent : ICpuOpponent
             }
         }
 
-        return Math.Clamp(danger, 0, 1.5) * HandMask.Valor(bit) / 10.0 * 1.5;
+        return Math.Clamp(danger, 0, 1.5) * HandMask.Points(bit) / 10.0 * 1.5;
     }
 
-    private static ulong Unseen(SeatView vista, ulong hand) =>
-        HandMask.Deck & ~hand & ~HandMask.Of(vista.Descartades) & ~HandMask.Of(vista.CartesConegudesRival);
+    private static ulong Unseen(SeatView view, ulong hand) =>
+        HandMask.Deck & ~hand & ~HandMask.Of(view.DiscardPile) & ~HandMask.Of(view.OpponentKnownCards);
 
     /// <summary>The least cost after throwing one card of <paramref name="hand"/>, never one in <paramref name="keep"/>.</summary>
     private static int BestAfterDiscard(ulong hand, int perCard, ulong keep)
@@ -279,7 +279,7 @@ public sealed class ExpertOpponent : ICpuOpponent
         return (double)sum / n;
     }
 
-    private static int PerCard(int gameMode) => gameMode == GameModes.GIN_RUMMY ? 0 : StraightGinPerCard;
+    private static int PerCard(int gameMode) => gameMode == GameModes.GinRummy ? 0 : StraightGinPerCard;
 
     private static List<Card> Cards(ulong mask)
     {

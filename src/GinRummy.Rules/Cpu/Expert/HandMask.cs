@@ -8,7 +8,7 @@ internal static class HandMask
 {
     public const ulong Deck = (1UL << 52) - 1;
 
-    public static int Bit(Card card) => ((card.Pal - 1) * 13) + card.Numero - 1;
+    public static int Bit(Card card) => ((card.Suit - 1) * 13) + card.Rank - 1;
 
     public static ulong Of(Card card) => 1UL << Bit(card);
 
@@ -25,7 +25,7 @@ internal static class HandMask
 
     public static Card CardAt(int bit) => new((bit / 13) + 1, (bit % 13) + 1);
 
-    public static int Valor(int bit)
+    public static int Points(int bit)
     {
         var rank = (bit % 13) + 1;
         return rank < 10 ? rank : 10;

@@ -71,7 +71,7 @@ public sealed class TableCoachTests
 
         // In the computer's turn there is nothing to advise: the button is dimmed and the key does nothing.
         t.Click(t.Cards(t.Ma)[0].Node);
-        t.RunUntil(() => t.Game.Ronda.Torn == CanvasGame.CPU);
+        t.RunUntil(() => t.Game.Ronda.SeatToPlay == CanvasGame.CPU);
         t.Host.Tick(TableFixture.Frame);
         Assert.False(coach.HintButton.Interactable);
         Press(t, Key.A);
@@ -103,16 +103,16 @@ public sealed class TableCoachTests
     }
 
     [Theory]
-    [InlineData(GameModes.GIN_RUMMY, 5)]
-    [InlineData(GameModes.STRAIGHT_GIN, 5)]
-    [InlineData(GameModes.GIN_RUMMY, 1)]
-    [InlineData(GameModes.STRAIGHT_GIN, 2)]
+    [InlineData(GameModes.GinRummy, 5)]
+    [InlineData(GameModes.StraightGin, 5)]
+    [InlineData(GameModes.GinRummy, 1)]
+    [InlineData(GameModes.StraightGin, 2)]
     public void The_finishing_mark_is_on_exactly_the_cards_whose_click_would_finish(int mode, int nJugades)
     {
         var t = ToDiscard(mode, nJugades);
         var coach = Coach(t);
         var cards = t.Cards(t.Ma);
-        var finishing = cards.Where(c => nJugades > 2 && MeldSearch.IsAcabar(t.HandCards(CanvasGame.JUGADOR).Where(x => !x.Equals(c.Card)).ToList(), mode)).ToList();
+        var finishing = cards.Where(c => nJugades > 2 && MeldSearch.CanFinish(t.HandCards(CanvasGame.JUGADOR).Where(x => !x.Equals(c.Card)).ToList(), mode)).ToList();
         Assert.Equal(nJugades > 2, finishing.Count > 0);
 
         // Under the pointer, one card at a time.
@@ -138,13 +138,13 @@ public sealed class TableCoachTests
         {
             var gin = cards.Single(c => c.Card.Equals(Upcard));
             Assert.Contains(gin, finishing);
-            Assert.Equal(mode == GameModes.GIN_RUMMY ? 6 : 1, finishing.Count);
+            Assert.Equal(mode == GameModes.GinRummy ? 6 : 1, finishing.Count);
         }
     }
 
     [Theory]
-    [InlineData(GameModes.GIN_RUMMY)]
-    [InlineData(GameModes.STRAIGHT_GIN)]
+    [InlineData(GameModes.GinRummy)]
+    [InlineData(GameModes.StraightGin)]
     public void The_discard_only_key_throws_a_finishing_card_onto_the_discards_and_the_round_goes_on(int mode)
     {
         var t = ToDiscard(mode, 5);
@@ -166,8 +166,8 @@ public sealed class TableCoachTests
     }
 
     [Theory]
-    [InlineData(4, GameModes.GIN_RUMMY)]
-    [InlineData(9, GameModes.STRAIGHT_GIN)]
+    [InlineData(4, GameModes.GinRummy)]
+    [InlineData(9, GameModes.StraightGin)]
     public void The_review_tells_the_rounds_model_turns_and_steps_with_the_keys(int seed, int mode)
     {
         var t = TableFixture.Open(seed, mode);
@@ -182,7 +182,7 @@ public sealed class TableCoachTests
 
         Assert.True(t.Game.ButtonNext.Node.ActiveInHierarchy, "the round did not end");
         var story = t.Game.Story!;
-        Assert.Equal(t.Game.ResultatRonda!.PuntsRound, story.Result!.PuntsRound);
+        Assert.Equal(t.Game.ResultatRonda!.RoundPoints, story.Result!.RoundPoints);
 
         // The same seed on the model alone, playing the moves the story tells, tells the same story.
         var round = Round.Deal(mode, new Random(seed));
@@ -203,9 +203,9 @@ public sealed class TableCoachTests
         }
 
         static string Tell(RoundStory s) => string.Join('\n', s.Turns.Select(x =>
-            $"{x.Seat} {x.NJugada} {x.Draw} {x.Drawn} {x.Thrown} {x.Finish} {Hands.Show(x.HandBefore.Order())} | {Hands.Show(x.Hands[1].Order())} | {string.Join(',', x.Deadwood)}"));
+            $"{x.Seat} {x.TurnNumber} {x.Draw} {x.Drawn} {x.Thrown} {x.Finish} {Hands.Show(x.HandBefore.Order())} | {Hands.Show(x.Hands[1].Order())} | {string.Join(',', x.Deadwood)}"));
         Assert.Equal(Tell(replay), Tell(story));
-        Assert.Equal(round.Resultat!.PuntsRound, story.Result.PuntsRound);
+        Assert.Equal(round.Result!.RoundPoints, story.Result.RoundPoints);
 
         var coach = Coach(t);
         Press(t, Key.R);

@@ -18,7 +18,7 @@ public sealed class RoundEndTests
     // 23 unmatched: 1#5 (lays off on 1#2-1#4), 4#8, 2#10.
     private const string Cpu23 = "2#1 3#1 4#1 2#2 2#3 2#4 2#5 1#5 4#8 2#10";
 
-    private static TableFixture Finish(string jugador, string cpu, int acaba, int mode = GameModes.GIN_RUMMY, int ronda = 1)
+    private static TableFixture Finish(string jugador, string cpu, int acaba, int mode = GameModes.GinRummy, int ronda = 1)
     {
         var t = StagedTable.Finished(jugador, cpu, acaba, mode: mode, ronda: ronda);
         t.Game.StartRoutine(t.Game.FinishPartida(acaba));
@@ -183,10 +183,10 @@ public sealed class RoundEndTests
         Assert.Equal(-80f - (80f * 5), linies[^1].Position.Y);
         Assert.Same(linies[^1], g.ImageCorona.Parent!.Parent);
 
-        var entrades = RoundScoring.GetDetallPunts(t.GamePref.GetDetallPoints(), int.MaxValue);
+        var entrades = RoundScoring.ParseDetail(t.GamePref.GetDetallPoints(), int.MaxValue);
         Assert.Equal(8, entrades.Count);
-        Assert.Equal(entrades.Sum(e => int.Parse(e.PuntsJugador, System.Globalization.CultureInfo.InvariantCulture)), t.GamePref.GetPointsAcumulats(CanvasGame.JUGADOR));
-        Assert.Equal(entrades.Sum(e => int.Parse(e.PuntsCpu, System.Globalization.CultureInfo.InvariantCulture)), t.GamePref.GetPointsAcumulats(CanvasGame.CPU));
+        Assert.Equal(entrades.Sum(e => int.Parse(e.HumanPoints, System.Globalization.CultureInfo.InvariantCulture)), t.GamePref.GetPointsAcumulats(CanvasGame.JUGADOR));
+        Assert.Equal(entrades.Sum(e => int.Parse(e.CpuPoints, System.Globalization.CultureInfo.InvariantCulture)), t.GamePref.GetPointsAcumulats(CanvasGame.CPU));
     }
 
     private static void Prefs(out (int, int)[] detall) => detall = [(12, 0), (0, 25), (31, 0), (0, 9), (4, 14), (22, 0), (0, 0)];
@@ -197,10 +197,10 @@ public sealed class RoundEndTests
     private const string Cpu63 = "2#1 3#1 4#1 4#13 2#12 4#10 2#11 1#9 4#8 2#6";
 
     [Theory]
-    [InlineData(GameModes.GIN_RUMMY, Gin, Cpu63, true, true, false)] // 83 against 0
-    [InlineData(GameModes.GIN_RUMMY, Gin, Cpu23, true, false, false)] // 38 against 0
-    [InlineData(GameModes.GIN_RUMMY, Knock6, Cpu23, false, false, false)]
-    [InlineData(GameModes.STRAIGHT_GIN, Gin, Cpu63, false, false, true)]
+    [InlineData(GameModes.GinRummy, Gin, Cpu63, true, true, false)] // 83 against 0
+    [InlineData(GameModes.GinRummy, Gin, Cpu23, true, false, false)] // 38 against 0
+    [InlineData(GameModes.GinRummy, Knock6, Cpu23, false, false, false)]
+    [InlineData(GameModes.StraightGin, Gin, Cpu63, false, false, true)]
     public void Reports_the_rounds_achievements(int mode, string jugador, string cpu, bool shutout, bool big, bool bigStraight)
     {
         var t = StagedTable.Finished(jugador, cpu, CanvasGame.JUGADOR, mode: mode);

@@ -22,19 +22,19 @@ public sealed class StatisticsTests
     {
         var store = f.Context.Store;
         MatchHistory.StartMatch(store);
-        MatchHistory.AddRound(store, Result(Seats.JUGADOR, gin: true, undercut: false, 45, 0));
-        MatchHistory.AddRound(store, Result(Seats.CPU, gin: false, undercut: true, 22, 6));
-        MatchHistory.AddRound(store, Result(Seats.JUGADOR, gin: false, undercut: false, 40, 5));
+        MatchHistory.AddRound(store, Result(Seats.Human, gin: true, undercut: false, 45, 0));
+        MatchHistory.AddRound(store, Result(Seats.Cpu, gin: false, undercut: true, 22, 6));
+        MatchHistory.AddRound(store, Result(Seats.Human, gin: false, undercut: false, 40, 5));
         MatchHistory.AddHint(store);
         MatchHistory.AddHint(store);
-        var r = MatchHistory.Record(store, new DateTime(2026, 12, 24), GameModes.GIN_RUMMY, OpponentLevels.Expert.Id, 107, 11);
-        Assert.Equal(new MatchRecord("2026-12-24", GameModes.GIN_RUMMY, OpponentLevels.Expert.Id, 107, 11, 3, [1, 0], [1, 1], [1, 0], 2).Serialize(), r.Serialize());
+        var r = MatchHistory.Record(store, new DateTime(2026, 12, 24), GameModes.GinRummy, OpponentLevels.Expert.Id, 107, 11);
+        Assert.Equal(new MatchRecord("2026-12-24", GameModes.GinRummy, OpponentLevels.Expert.Id, 107, 11, 3, [1, 0], [1, 1], [1, 0], 2).Serialize(), r.Serialize());
         Assert.Equal(r.Serialize(), Assert.Single(MatchHistory.Load(store)).Serialize());
 
         // A match left half way leaves nothing behind for the next one.
-        MatchHistory.AddRound(store, Result(Seats.CPU, gin: true, undercut: false, 0, 30));
+        MatchHistory.AddRound(store, Result(Seats.Cpu, gin: true, undercut: false, 0, 30));
         MatchHistory.StartMatch(store);
-        var next = MatchHistory.Record(store, new DateTime(2026, 12, 25), GameModes.STRAIGHT_GIN, OpponentLevels.Classic.Id, 20, 100);
+        var next = MatchHistory.Record(store, new DateTime(2026, 12, 25), GameModes.StraightGin, OpponentLevels.Classic.Id, 20, 100);
         Assert.Equal((0, 0, 0), (next.Rounds, next.Gins[1], next.Hints));
         Assert.Equal(2, MatchHistory.Load(store).Count);
     }
@@ -61,11 +61,11 @@ public sealed class StatisticsTests
         for (var i = 0; i < 60; i++)
         {
             var won = i % 2 == 1;
-            Add(GameModes.GIN_RUMMY, OpponentLevels.Classic.Id, won ? 100 + i : 50, won ? 100 : 100 + i, rounds: 4, gins: i % 3 == 0 ? 1 : 0, hints: 1);
+            Add(GameModes.GinRummy, OpponentLevels.Classic.Id, won ? 100 + i : 50, won ? 100 : 100 + i, rounds: 4, gins: i % 3 == 0 ? 1 : 0, hints: 1);
         }
 
-        Add(GameModes.GIN_RUMMY, OpponentLevels.Expert.Id, 30, 101, rounds: 3, gins: 0, hints: 0);
-        GamePref.SaveGameMode(GameModes.GIN_RUMMY);
+        Add(GameModes.GinRummy, OpponentLevels.Expert.Id, 30, 101, rounds: 3, gins: 0, hints: 0);
+        GamePref.SaveGameMode(GameModes.GinRummy);
         PlayOptions.Of(f.Context).SaveOpponentLevel(OpponentLevels.Classic);
 
         f.Open(SceneManagerStudio.StatisticsScene);
@@ -89,7 +89,7 @@ public sealed class StatisticsTests
         Assert.Single(f.Node("CanvasStatistics/PanelChart/Chart/Bars").Children);
         f.Host.Input.KeyDown(GinRummy.Engine.Input.Key.Right);
         f.Host.Tick(FinishFixture.Frame);
-        Assert.Equal((GameModes.STRAIGHT_GIN, 0), (screen.Mode, screen.Shown.Played));
+        Assert.Equal((GameModes.StraightGin, 0), (screen.Mode, screen.Shown.Played));
         Assert.Empty(f.Node("CanvasStatistics/PanelChart/Chart/Bars").Children);
         Assert.True(f.Node("CanvasStatistics/PanelChart/TextEmpty").ActiveSelf);
     }

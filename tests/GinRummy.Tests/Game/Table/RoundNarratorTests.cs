@@ -19,13 +19,13 @@ public sealed class RoundNarratorTests
         var n = new RoundNarrator(Idioma);
         List<string?> said =
         [
-            n.Narrate(new CardMoved(C(3, 12), Pile.Stock, Pile.Hand, Seats.JUGADOR)),
-            n.Narrate(new CardMoved(C(3, 12), Pile.Hand, Pile.Discards, Seats.JUGADOR)),
-            n.Narrate(new TurnPassed(Seats.JUGADOR, Seats.CPU, 4)),
-            n.Narrate(new CardMoved(C(1, 1), Pile.Stock, Pile.Hand, Seats.CPU)),
-            n.Narrate(new CardMoved(C(2, 10), Pile.Hand, Pile.Discards, Seats.CPU)),
-            n.Narrate(new TurnPassed(Seats.CPU, Seats.JUGADOR, 5)),
-            n.Narrate(new CardMoved(C(2, 10), Pile.Discards, Pile.Hand, Seats.CPU)),
+            n.Narrate(new CardMoved(C(3, 12), Pile.Stock, Pile.Hand, Seats.Human)),
+            n.Narrate(new CardMoved(C(3, 12), Pile.Hand, Pile.Discards, Seats.Human)),
+            n.Narrate(new TurnPassed(Seats.Human, Seats.Cpu, 4)),
+            n.Narrate(new CardMoved(C(1, 1), Pile.Stock, Pile.Hand, Seats.Cpu)),
+            n.Narrate(new CardMoved(C(2, 10), Pile.Hand, Pile.Discards, Seats.Cpu)),
+            n.Narrate(new TurnPassed(Seats.Cpu, Seats.Human, 5)),
+            n.Narrate(new CardMoved(C(2, 10), Pile.Discards, Pile.Hand, Seats.Cpu)),
         ];
 
         Assert.Equal<string?>(
@@ -38,25 +38,25 @@ public sealed class RoundNarratorTests
     public void A_turn_the_computer_ends_without_a_card_is_a_pass()
     {
         var n = new RoundNarrator(Idioma);
-        Assert.Equal("The computer passes", n.Narrate(new TurnPassed(Seats.CPU, Seats.JUGADOR, 1)));
-        Assert.Null(n.Narrate(new TurnPassed(Seats.JUGADOR, Seats.CPU, 2)));
+        Assert.Equal("The computer passes", n.Narrate(new TurnPassed(Seats.Cpu, Seats.Human, 1)));
+        Assert.Null(n.Narrate(new TurnPassed(Seats.Human, Seats.Cpu, 2)));
     }
 
     [Fact]
     public void Knock_gin_and_the_round_say_their_points_in_the_current_language()
     {
-        var knocker = new CombinacioCards([[C(3, 5), C(3, 6), C(3, 7)], [C(1, 2)], [C(2, 4)]]);
-        var other = new CombinacioCards([[C(4, 13)]]);
-        var knock = new RoundResult(Seats.CPU, Seats.CPU, [], [], [], false, false, [0, 4]);
+        var knocker = new MeldSplit([[C(3, 5), C(3, 6), C(3, 7)], [C(1, 2)], [C(2, 4)]]);
+        var other = new MeldSplit([[C(4, 13)]]);
+        var knock = new RoundResult(Seats.Cpu, Seats.Cpu, [], [], [], false, false, [0, 4]);
         var n = new RoundNarrator(Idioma);
-        Assert.Equal("The computer knocks with " + knocker.Punts() + " points", n.Narrate(new RoundEnded(knock, [other, knocker])));
-        var gin = knock with { JugadorAcaba = Seats.JUGADOR, JugadorGuanyador = Seats.JUGADOR, Gin = true, PuntsRound = [45, 0] };
+        Assert.Equal("The computer knocks with " + knocker.Points() + " points", n.Narrate(new RoundEnded(knock, [other, knocker])));
+        var gin = knock with { Finisher = Seats.Human, Winner = Seats.Human, Gin = true, RoundPoints = [45, 0] };
         Assert.Equal("Gin! You go gin", n.Narrate(new RoundEnded(gin, [knocker, other])));
         Assert.Equal("You win the round: 45 points. Total: you 70, computer 12", n.Result(gin, 70, 12));
-        Assert.Equal("Nobody scores this round. Total: you 0, computer 0", n.Result(knock with { PuntsRound = [0, 0] }, 0, 0));
+        Assert.Equal("Nobody scores this round. Total: you 0, computer 0", n.Result(knock with { RoundPoints = [0, 0] }, 0, 0));
 
         Idioma.SaveIdioma(Idioma.RUSSIAN);
-        Assert.Equal("Компьютер сбросил: дама червей", new RoundNarrator(Idioma).Narrate(new CardMoved(C(3, 12), Pile.Hand, Pile.Discards, Seats.CPU)));
+        Assert.Equal("Компьютер сбросил: дама червей", new RoundNarrator(Idioma).Narrate(new CardMoved(C(3, 12), Pile.Hand, Pile.Discards, Seats.Cpu)));
         Idioma.SaveIdioma(Idioma.GERMAN);
         Assert.Equal("Pik Ass", n.CardName(C(4, 1)));
     }

@@ -24,14 +24,14 @@ internal sealed class TableBot(TableFixture t, int seed)
             return true;
         }
 
-        var vista = g.Ronda.Vista(CanvasGame.JUGADOR);
+        var vista = g.Ronda.View(CanvasGame.JUGADOR);
 
         // Past a long round it plays at random now and then, so it cannot repeat the computer for ever.
-        var varia = vista.NJugades > GinRummy.Tests.Rules.RoundModel.RoundBot.LongRound && rnd.Next(3) == 0;
+        var varia = vista.TurnCount > GinRummy.Tests.Rules.RoundModel.RoundBot.LongRound && rnd.Next(3) == 0;
         if (t.HumanToDraw)
         {
-            var hand = vista.Ma.ToList();
-            var now = MeldSearch.GetMillorCombinacio(hand).Punts();
+            var hand = vista.Hand.ToList();
+            var now = MeldSearch.GetBestSplit(hand).Points();
             var with = Best(hand.Append(vista.Upcard!).ToList()).Punts;
             if (varia ? rnd.Next(2) == 0 : with < now || rnd.Next(10) == 0)
             {
@@ -52,7 +52,7 @@ internal sealed class TableBot(TableFixture t, int seed)
         if (t.HumanToDiscard)
         {
             var objectes = t.Cards(t.Ma);
-            var cards = vista.Ma.ToList();
+            var cards = vista.Hand.ToList();
             var discard = varia ? cards[rnd.Next(cards.Count)] : Best(cards).Discard;
             var carta = objectes.First(c => c.Card.Equals(discard));
             switch (rnd.Next(8))
@@ -95,7 +95,7 @@ internal sealed class TableBot(TableFixture t, int seed)
         foreach (var c in cards)
         {
             var rest = cards.Where(x => !x.Equals(c)).ToList();
-            var p = MeldSearch.GetMillorCombinacio(rest).Punts();
+            var p = MeldSearch.GetBestSplit(rest).Points();
             if (p < best)
             {
                 best = p;

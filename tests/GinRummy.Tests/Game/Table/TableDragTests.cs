@@ -59,13 +59,13 @@ public sealed class TableDragTests
         t.Advance(0.12f);
         Assert.All(after.Take(3), c => Assert.Equal(GameSceneColours.Human(0), c.GetMarcaCartaColor()));
         Assert.True(after[3].TeMarcaCarta());
-        Assert.Equal(after.Select(c => c.Card), t.Game.Ronda.Ma(CanvasGame.JUGADOR));
+        Assert.Equal(after.Select(c => c.Card), t.Game.Ronda.Hand(CanvasGame.JUGADOR));
 
         // Released beyond the last card it goes to the end of the row.
         var first = after[0].Node;
         t.Drag(first, Up(first), after[^1].Node.WorldPosition + new Vector2(300, 60));
         Assert.Same(first, t.Cards(t.Ma)[^1].Node);
-        Assert.Equal(t.Cards(t.Ma).Select(c => c.Card), t.Game.Ronda.Ma(CanvasGame.JUGADOR));
+        Assert.Equal(t.Cards(t.Ma).Select(c => c.Card), t.Game.Ronda.Hand(CanvasGame.JUGADOR));
     }
 
     [Fact]
@@ -104,7 +104,7 @@ public sealed class TableDragTests
         Assert.True(t.HumanToDiscard);
         Assert.Empty(t.Host.CurrentScreen.FindByTag("Toast"));
         Assert.True(up.Node.GetComponent<Draggable>()!.Enabled);
-        Assert.Equal(t.Cards(t.Ma).Select(c => c.Card), t.Game.Ronda.Ma(CanvasGame.JUGADOR));
+        Assert.Equal(t.Cards(t.Ma).Select(c => c.Card), t.Game.Ronda.Hand(CanvasGame.JUGADOR));
     }
 
     [Fact]

@@ -164,20 +164,20 @@ internal sealed class TableFixture
     {
         var g = Game;
         var r = g.Ronda;
-        var seat = torn ?? r.Torn;
+        var seat = torn ?? r.SeatToPlay;
         var given = new[] { jugador, cpu };
         int Size(int s) => given[s]?.Count ?? (fase == RoundPhase.ToDiscard && seat == s ? 11 : 10);
         var acabar = fase == RoundPhase.Finished ? 1 : 0;
-        var stockSize = nBaralla ?? 52 - Size(0) - Size(1) - acabar - Math.Max(1, r.Descartades.Count);
+        var stockSize = nBaralla ?? 52 - Size(0) - Size(1) - acabar - Math.Max(1, r.DiscardPile.Count);
         var discardSize = 52 - Size(0) - Size(1) - acabar - stockSize;
 
         // Slots: both hands, the stock top first, the discards top first, the finishing card.
         var slots = new List<(Card? Fixed, Card? Preferred)[]>
         {
-            Slots(Size(0), jugador, r.Ma(0)),
-            Slots(Size(1), cpu, r.Ma(1)),
-            Slots(stockSize, baralla, r.Baralla.Reverse().ToList()),
-            Slots(discardSize, upcard is null ? null : [upcard], r.Descartades.Reverse().ToList()),
+            Slots(Size(0), jugador, r.Hand(0)),
+            Slots(Size(1), cpu, r.Hand(1)),
+            Slots(stockSize, baralla, r.Stock.Reverse().ToList()),
+            Slots(discardSize, upcard is null ? null : [upcard], r.DiscardPile.Reverse().ToList()),
             Slots(acabar, null, []),
         };
         var used = slots.SelectMany(p => p).Where(x => x.Fixed is not null).Select(x => x.Fixed!).ToHashSet();
@@ -198,10 +198,10 @@ internal sealed class TableFixture
             }
         }
 
-        var rest = new Queue<Card>(Round.InicialitzarBaralla().Where(c => !used.Contains(c)));
+        var rest = new Queue<Card>(Round.NewDeck().Where(c => !used.Contains(c)));
         var piles = placed.Select(p => p.Select(c => c ?? rest.Dequeue()).ToList()).ToArray();
         var state = new RoundState(r.GameMode, [piles[0], piles[1]], Enumerable.Reverse(piles[2]).ToList(), Enumerable.Reverse(piles[3]).ToList(),
-            seat, nJugades ?? r.NJugades, fase, isPassPossible ?? r.IsPassPossible, acabar == 1 ? piles[4][0] : null);
+            seat, nJugades ?? r.TurnCount, fase, isPassPossible ?? r.IsPassPossible, acabar == 1 ? piles[4][0] : null);
         var round = Round.FromState(state, new Random(7));
         g.SetRonda(round);
         ShowRound(round, [piles[0], piles[1]]);
@@ -242,33 +242,33 @@ internal sealed class TableFixture
         }
 
         var origin = g.CardTemplate.Position;
-        for (var pos = 0; pos < round.Baralla.Count; pos++)
+        for (var pos = 0; pos < round.Stock.Count; pos++)
         {
-            var carta = g.NewCardObject(round.Baralla[pos], g.PiloBaralla, g.GetSpriteBack());
+            var carta = g.NewCardObject(round.Stock[pos], g.PiloBaralla, g.GetSpriteBack());
             carta.Node.Position = origin + new Vector2(g.DesplacamentCartesPilo * pos, -g.DesplacamentCartesPilo * pos);
             carta.Node.SetActive(true);
         }
 
-        foreach (var card in round.Descartades)
+        foreach (var card in round.DiscardPile)
         {
             Lay(g.NewCardObject(card, g.PiloDescartades, g.GetSprite(card)));
         }
 
-        if (round.CartaAcabar is { } acabada)
+        if (round.FinishingCard is { } acabada)
         {
             Lay(g.NewCardObject(acabada, g.PiloAcabar, g.GetSpriteBack()));
         }
 
-        g.TextNCartes.Text = round.Baralla.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        g.TextNCartes.Text = round.Stock.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
         g.PintarCartesLligades(CanvasGame.JUGADOR);
         g.DeshabilitarCartesJugador();
         g.DeshabilitarAgafarCartaJugador();
         g.ButtonGinKnock.Node.SetActive(false);
         g.TextButtonGinKnock.Node.Parent?.SetActive(false);
-        var torn = round.Torn;
+        var torn = round.SeatToPlay;
         g.ImageTornJugador[torn].SetActive(true);
         g.ImageTornJugador[1 - torn].SetActive(false);
-        switch (round.Fase)
+        switch (round.Phase)
         {
             case RoundPhase.ToDraw:
                 g.SeguentJugador(1 - torn);

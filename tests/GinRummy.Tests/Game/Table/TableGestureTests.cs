@@ -22,14 +22,14 @@ public class TableGestureTests
         once.Click(once.Game.PiloBaralla);
         once.Advance(1.5f);
         Assert.True(once.HumanToDraw);
-        Assert.Equal(10, once.Game.Ronda.Ma(CanvasGame.JUGADOR).Count);
+        Assert.Equal(10, once.Game.Ronda.Hand(CanvasGame.JUGADOR).Count);
 
         var twice = Open(seed: 3);
         twice.HumanToDrawAt(4, Hand);
         twice.Click(twice.Game.PiloBaralla);
         twice.Advance(0.2f);
         twice.Click(twice.Game.PiloBaralla);
-        Assert.Equal(11, twice.Game.Ronda.Ma(CanvasGame.JUGADOR).Count);
+        Assert.Equal(11, twice.Game.Ronda.Hand(CanvasGame.JUGADOR).Count);
         twice.RunUntil(() => twice.HumanToDiscard && twice.HandCards(CanvasGame.JUGADOR).Count == 11);
     }
 
@@ -61,7 +61,7 @@ public class TableGestureTests
         // Held too briefly, a press is a click as always, and the card is thrown.
         Assert.Null(Hold(C(1, 12), 0.2f));
         t.RunUntil(() => !t.HumanToDiscard);
-        Assert.DoesNotContain(C(1, 12), t.Game.Ronda.Ma(CanvasGame.JUGADOR));
+        Assert.DoesNotContain(C(1, 12), t.Game.Ronda.Hand(CanvasGame.JUGADOR));
         Assert.Equal(C(1, 12), t.Game.Ronda.Upcard);
     }
 

@@ -43,8 +43,8 @@ public sealed class TableHighlightTests
         t.Game.ButtonOrdenar.Click();
         var sorted = t.Cards(t.Ma);
         Assert.Equal(split.GetAllCards(), sorted.Select(c => c.Card));
-        Assert.Equal(split.GetAllCards(), t.Game.Ronda.Ma(0));
-        Assert.Equal(3, split.Lligades.Count);
+        Assert.Equal(split.GetAllCards(), t.Game.Ronda.Hand(0));
+        Assert.Equal(3, split.Melds.Count);
         for (var i = 0; i < 9; i++)
         {
             Assert.Equal(t.Game.ColorAgrupades[i / 3], sorted[i].GetMarcaCartaColor());
@@ -57,7 +57,7 @@ public sealed class TableHighlightTests
         t.Stage(Parse("1,7 1,6 1,5 2,9 3,9 4,9 2,2 2,3 2,4 2,5"));
         Assert.False(t.Cards(t.Ma)[0].TeMarcaCarta());
         t.Game.ButtonOrdenar.Click();
-        Assert.Equal(Parse("1,5 1,6 1,7"), t.Cards(t.Ma).Where(c => c.Card.Pal == 1).Select(c => c.Card));
+        Assert.Equal(Parse("1,5 1,6 1,7"), t.Cards(t.Ma).Where(c => c.Card.Suit == 1).Select(c => c.Card));
         Assert.True(t.Game.SonTotesPinades(t.Ma));
         Assert.True(t.Game.SonTotesPinades(t.Game.PiloAcabar));
     }

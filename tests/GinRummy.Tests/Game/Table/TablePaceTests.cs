@@ -81,8 +81,8 @@ public sealed class TablePaceTests
         t.Click(t.Game.ButtonAgafarBaralla.Node);
         t.RunUntil(() => t.HumanToDiscard);
         t.Game.ButtonClickCard(t.Cards(t.Ma)[^1]);
-        t.RunUntil(() => t.HumanToDraw || t.Game.Ronda!.Fase == RoundPhase.Finished, 30f);
-        Assert.True(t.Game.Ronda!.NJugades >= 5 || t.Game.Ronda.Fase == RoundPhase.Finished);
+        t.RunUntil(() => t.HumanToDraw || t.Game.Ronda!.Phase == RoundPhase.Finished, 30f);
+        Assert.True(t.Game.Ronda!.TurnCount >= 5 || t.Game.Ronda.Phase == RoundPhase.Finished);
         t.AssertNoFault();
     }
 }

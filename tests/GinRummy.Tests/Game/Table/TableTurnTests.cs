@@ -28,7 +28,7 @@ public sealed class TableTurnTests
         t.Click(g.ButtonPassJugador.Node);
 
         // Turn 2: the computer may pass again, and does; turn 3 is the human's with the stock, no pass.
-        Assert.Equal((2, CanvasGame.CPU), (g.NJugades, g.Ronda.Torn));
+        Assert.Equal((2, CanvasGame.CPU), (g.NJugades, g.Ronda.SeatToPlay));
         t.Advance(0.3f);
         Assert.Equal(CanvasGame.TextoPass, g.TextInfoCPU.Text);
         t.UntilHumanToDraw();
@@ -123,14 +123,14 @@ public sealed class TableTurnTests
         t.UntilHumanToDraw();
         t.Stage(nJugades: 3, nBaralla: 1, torn: CanvasGame.JUGADOR);
         var g = t.Game;
-        var below = g.Ronda.Descartades.SkipLast(1).ToList();
+        var below = g.Ronda.DiscardPile.SkipLast(1).ToList();
         var top = g.GetCartaSuperiorDescartades()!;
         t.Click(g.ButtonAgafarBaralla.Node);
         t.RunUntil(() => t.HumanToDiscard);
 
         // Laid out in the order the round shuffled them, the first of them drawn next.
         Assert.Equal(below.Order(), t.Cards(g.PiloBaralla).Select(c => c.Card).Order());
-        Assert.Equal(g.Ronda.Baralla, t.Cards(g.PiloBaralla).Select(c => c.Card));
+        Assert.Equal(g.Ronda.Stock, t.Cards(g.PiloBaralla).Select(c => c.Card));
         Assert.Equal(below.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), g.TextNCartes.Text);
         Assert.Same(top, Assert.Single(t.Cards(g.PiloDescartades)));
         Assert.Equal(11, t.Cards(t.Ma).Length);
@@ -153,7 +153,7 @@ public sealed class TableTurnTests
         Assert.Contains("taking the upcard: " + upcard, fault, StringComparison.Ordinal);
         Assert.Contains("screen GameScene, node GameScene/CanvasGame/piloDescartades", fault, StringComparison.Ordinal);
         Assert.Contains(fault, log.ToString(), StringComparison.Ordinal);
-        Assert.Equal(11, g.Ronda.Ma(CanvasGame.JUGADOR).Count);
+        Assert.Equal(11, g.Ronda.Hand(CanvasGame.JUGADOR).Count);
         Assert.True(t.HumanToDiscard);
     }
 }

@@ -210,7 +210,7 @@ public class FinishWindowTests
             .Select(n => n.Name)
             .ToList();
         var parsed = cards.Select(ParseCard).ToList();
-        var give = CpuCardRating.GetCartaADescartar(parsed, CpuCardRating.ClassificarCartes(parsed)) ?? parsed[^1];
+        var give = CpuCardRating.GetCardToDiscard(parsed, CpuCardRating.RateCards(parsed)) ?? parsed[^1];
         return cards[parsed.IndexOf(give)];
     }
 

@@ -33,7 +33,7 @@ internal static class WindowRound
             {
                 var hand = cards.Select(c => ParseCard(c.Name)).ToList();
                 var upcard = s.Nodes.LastOrDefault(n => n.Path == "CanvasGame/piloDescartades/" + n.Name && n.Name.StartsWith("Card", StringComparison.Ordinal));
-                var better = upcard != null && Best([.. hand, ParseCard(upcard.Name)]).Punts < MeldSearch.GetMillorCombinacio(hand).Punts();
+                var better = upcard != null && Best([.. hand, ParseCard(upcard.Name)]).Punts < MeldSearch.GetBestSplit(hand).Points();
                 var draw = s.Find("buttonAgafarBaralla");
                 game.Click(better ? take.Path : draw is { Visible: true } ? draw.Path : "buttonPassJugador");
                 WaitForChange(game, s);
@@ -78,7 +78,7 @@ internal static class WindowRound
         var best = (Punts: int.MaxValue, Discard: cards[^1]);
         foreach (var c in cards)
         {
-            var p = MeldSearch.GetMillorCombinacio(cards.Where(x => !x.Equals(c)).ToList()).Punts();
+            var p = MeldSearch.GetBestSplit(cards.Where(x => !x.Equals(c)).ToList()).Points();
             if (p < best.Punts)
             {
                 best = (p, c);

@@ -18,14 +18,14 @@ public sealed class CoachTests
     [InlineData(Melds + "2#13 1#9 1#8 3#2 2#1", "", HintTieBreak.Deadwood, "2#13")]    // the king alone leaves the least
     public void The_advised_discard_is_one_the_long_evaluation_ranks_first(string ma, string took, HintTieBreak tieBreak, string? card)
     {
-        var vista = CoachRounds.ToDiscard(ma, took: took).Vista(Seats.JUGADOR);
-        var hint = GinRummy.Rules.Coach.Aconsellar(vista);
+        var vista = CoachRounds.ToDiscard(ma, took: took).View(Seats.Human);
+        var hint = GinRummy.Rules.Coach.Advise(vista);
         var best = ExhaustiveCoach.Best(vista);
 
         Assert.Contains(hint.Card, best.Select(b => b.Card));
         var chosen = best.Single(b => b.Card.Equals(hint.Card));
         Assert.Equal((chosen.Deadwood, chosen.Outs), (hint.DeadwoodAfter, hint.Outs));
-        Assert.Equal(ExhaustiveCoach.Deadwood(vista.Ma), hint.DeadwoodBefore);
+        Assert.Equal(ExhaustiveCoach.Deadwood(vista.Hand), hint.DeadwoodBefore);
         Assert.Equal(tieBreak, hint.TieBreak);
         if (card != null)
         {
@@ -44,13 +44,13 @@ public sealed class CoachTests
         var checkedSteps = 0;
         for (var seed = 0; seed < 12; seed++)
         {
-            var round = Round.Deal(GameModes.GIN_RUMMY, new Random(seed));
-            var vista = round.Vista(Seats.JUGADOR);
-            RoundModel.RoundRunner.Play(round, new GinRummy.Tests.Rules.RoundModel.RoundBot(Seats.JUGADOR, seed), afterCommand: (r, _) =>
+            var round = Round.Deal(GameModes.GinRummy, new Random(seed));
+            var vista = round.View(Seats.Human);
+            RoundModel.RoundRunner.Play(round, new GinRummy.Tests.Rules.RoundModel.RoundBot(Seats.Human, seed), afterCommand: (r, _) =>
             {
-                if (r.Torn == Seats.JUGADOR && r.Fase == RoundPhase.ToDiscard)
+                if (r.SeatToPlay == Seats.Human && r.Phase == RoundPhase.ToDiscard)
                 {
-                    var hint = GinRummy.Rules.Coach.Aconsellar(vista);
+                    var hint = GinRummy.Rules.Coach.Advise(vista);
                     Assert.Contains(hint.Card, ExhaustiveCoach.Best(vista).Select(b => b.Card));
                     checkedSteps++;
                 }
@@ -61,26 +61,26 @@ public sealed class CoachTests
     }
 
     [Theory]
-    [InlineData("4#5", 10, GameModes.GIN_RUMMY, "", HintMove.Knock, WaitReason.None)]
-    [InlineData("4#5", 30, GameModes.GIN_RUMMY, "", HintMove.Knock, WaitReason.None)]      // 5 is low enough late
-    [InlineData("4#8", 10, GameModes.GIN_RUMMY, "", HintMove.Knock, WaitReason.None)]
-    [InlineData("4#8", 30, GameModes.GIN_RUMMY, "", HintMove.Wait, WaitReason.Late)]
-    [InlineData("4#8", 10, GameModes.GIN_RUMMY, "2#11 2#12", HintMove.Wait, WaitReason.Taken)]
-    [InlineData("3#10", 10, GameModes.GIN_RUMMY, "", HintMove.Gin, WaitReason.None)]
-    [InlineData("3#10", 10, GameModes.STRAIGHT_GIN, "", HintMove.Gin, WaitReason.None)]
-    [InlineData("4#5", 10, GameModes.STRAIGHT_GIN, "", HintMove.Discard, WaitReason.None)]
-    [InlineData("3#10", 2, GameModes.GIN_RUMMY, "", HintMove.Discard, WaitReason.None)]    // nobody finishes in the first turns
-    [InlineData("4#12", 10, GameModes.GIN_RUMMY, "", HintMove.Knock, WaitReason.None)]     // ten is still a knock
+    [InlineData("4#5", 10, GameModes.GinRummy, "", HintMove.Knock, WaitReason.None)]
+    [InlineData("4#5", 30, GameModes.GinRummy, "", HintMove.Knock, WaitReason.None)]      // 5 is low enough late
+    [InlineData("4#8", 10, GameModes.GinRummy, "", HintMove.Knock, WaitReason.None)]
+    [InlineData("4#8", 30, GameModes.GinRummy, "", HintMove.Wait, WaitReason.Late)]
+    [InlineData("4#8", 10, GameModes.GinRummy, "2#11 2#12", HintMove.Wait, WaitReason.Taken)]
+    [InlineData("3#10", 10, GameModes.GinRummy, "", HintMove.Gin, WaitReason.None)]
+    [InlineData("3#10", 10, GameModes.StraightGin, "", HintMove.Gin, WaitReason.None)]
+    [InlineData("4#5", 10, GameModes.StraightGin, "", HintMove.Discard, WaitReason.None)]
+    [InlineData("3#10", 2, GameModes.GinRummy, "", HintMove.Discard, WaitReason.None)]    // nobody finishes in the first turns
+    [InlineData("4#12", 10, GameModes.GinRummy, "", HintMove.Knock, WaitReason.None)]     // ten is still a knock
     public void Knock_gin_or_wait(string loose, int nJugades, int mode, string took, HintMove move, WaitReason wait)
     {
         var round = CoachRounds.ToDiscard(Runs + loose, nJugades, mode, took);
-        var hint = GinRummy.Rules.Coach.Aconsellar(round.Vista(Seats.JUGADOR));
+        var hint = GinRummy.Rules.Coach.Advise(round.View(Seats.Human));
 
         Assert.Equal((move, wait), (hint.Move, hint.Wait));
         Assert.Equal(new Card(4, 13), hint.Card);
 
         // Whatever it says, the card it names finishes exactly when the advice is to finish or to hold on.
-        var finishes = round.CanFinishWith(Seats.JUGADOR, hint.Card!) == Refusal.None;
+        var finishes = round.CanFinishWith(Seats.Human, hint.Card!) == Refusal.None;
         Assert.Equal(move is HintMove.Knock or HintMove.Gin or HintMove.Wait, finishes);
     }
 
@@ -92,7 +92,7 @@ public sealed class CoachTests
     public void Take_the_upcard_only_when_it_makes_a_meld_and_lowers_the_deadwood(string upcard, bool pass, HintMove move, string joins)
     {
         var round = CoachRounds.ToDraw("1#1 1#2 1#3 3#3 3#4 2#9 3#9 4#12 2#13 1#10", upcard, pass ? 1 : 10, pass);
-        var hint = GinRummy.Rules.Coach.Aconsellar(round.Vista(Seats.JUGADOR));
+        var hint = GinRummy.Rules.Coach.Advise(round.View(Seats.Human));
 
         Assert.Equal(move, hint.Move);
         Assert.Equal(Hands.Parse(upcard)[0], hint.Card);
@@ -109,20 +109,20 @@ public sealed class CoachTests
         for (var seed = 0; seed < 20; seed++)
         {
             // Play a seeded round a few turns, then swap the computer's unknown cards with cards of the stock.
-            var round = Round.Deal(GameModes.GIN_RUMMY, new Random(seed));
-            var bot = new GinRummy.Tests.Rules.RoundModel.RoundBot(Seats.JUGADOR, seed);
-            var cpu = round.Vista(Seats.CPU);
-            while (round.NJugades < 7 + (seed % 5) || round.Torn != Seats.JUGADOR)
+            var round = Round.Deal(GameModes.GinRummy, new Random(seed));
+            var bot = new GinRummy.Tests.Rules.RoundModel.RoundBot(Seats.Human, seed);
+            var cpu = round.View(Seats.Cpu);
+            while (round.TurnCount < 7 + (seed % 5) || round.SeatToPlay != Seats.Human)
             {
-                var r = round.Torn == Seats.JUGADOR ? bot.Play(round) : RoundModel.RoundRunner.PlayCpu(round, cpu);
+                var r = round.SeatToPlay == Seats.Human ? bot.Play(round) : RoundModel.RoundRunner.PlayCpu(round, cpu);
                 Assert.True(r.Accepted);
-                if (round.Fase == RoundPhase.Finished)
+                if (round.Phase == RoundPhase.Finished)
                 {
                     break;
                 }
             }
 
-            if (round.Fase == RoundPhase.Finished)
+            if (round.Phase == RoundPhase.Finished)
             {
                 continue;
             }
@@ -135,8 +135,8 @@ public sealed class CoachTests
                 }
 
                 var other = WithComputerHandSwapped(round);
-                Assert.NotEqual(round.Ma(Seats.CPU), other.Ma(Seats.CPU));
-                Assert.Equal(GinRummy.Rules.Coach.Aconsellar(round.Vista(Seats.JUGADOR)).ToString(), GinRummy.Rules.Coach.Aconsellar(other.Vista(Seats.JUGADOR)).ToString());
+                Assert.NotEqual(round.Hand(Seats.Cpu), other.Hand(Seats.Cpu));
+                Assert.Equal(GinRummy.Rules.Coach.Advise(round.View(Seats.Human)).ToString(), GinRummy.Rules.Coach.Advise(other.View(Seats.Human)).ToString());
             }
         }
     }
@@ -144,9 +144,9 @@ public sealed class CoachTests
     /// <summary>The same round but for the computer's cards it did not take from the pile, traded with the stock's.</summary>
     private static Round WithComputerHandSwapped(Round round)
     {
-        var known = round.Conegudes(Seats.CPU);
-        var cpu = round.Ma(Seats.CPU).ToList();
-        var stock = round.Baralla.ToList();
+        var known = round.KnownCards(Seats.Cpu);
+        var cpu = round.Hand(Seats.Cpu).ToList();
+        var stock = round.Stock.ToList();
         var n = 0;
         for (var i = 0; i < cpu.Count && n < stock.Count; i++)
         {
@@ -158,8 +158,8 @@ public sealed class CoachTests
         }
 
         return Round.FromState(
-            new RoundState(round.GameMode, [round.Ma(Seats.JUGADOR).ToList(), cpu], stock, round.Descartades.ToList(), round.Torn, round.NJugades, round.Fase,
-                round.IsPassPossible, Conegudes: [round.Conegudes(Seats.JUGADOR).ToList(), known.ToList()]),
+            new RoundState(round.GameMode, [round.Hand(Seats.Human).ToList(), cpu], stock, round.DiscardPile.ToList(), round.SeatToPlay, round.TurnCount, round.Phase,
+                round.IsPassPossible, KnownCards: [round.KnownCards(Seats.Human).ToList(), known.ToList()]),
             new Random(1));
     }
 }

@@ -10,7 +10,7 @@ namespace GinRummy.Tests.Rules.Coach;
 /// </summary>
 internal static class ExhaustiveCoach
 {
-    public static int Deadwood(IEnumerable<Card> cards) => MeldSearch.GetMillorCombinacio(cards.Order().ToList()).SumaDeslligades();
+    public static int Deadwood(IEnumerable<Card> cards) => MeldSearch.GetBestSplit(cards.Order().ToList()).DeadwoodPoints();
 
     public static int Outs(IReadOnlyList<Card> kept, IEnumerable<Card> unseen)
     {
@@ -19,18 +19,18 @@ internal static class ExhaustiveCoach
     }
 
     public static int Risk(Card card, IEnumerable<Card> took) =>
-        took.Count(k => k.Numero == card.Numero || (k.Pal == card.Pal && Math.Abs(k.Numero - card.Numero) <= 2));
+        took.Count(k => k.Rank == card.Rank || (k.Suit == card.Suit && Math.Abs(k.Rank - card.Rank) <= 2));
 
     /// <summary>Every discard with its three measures.</summary>
     public static List<(Card Card, int Deadwood, int Outs, int Risk)> Discards(SeatView vista)
     {
-        var ma = vista.Ma.ToList();
-        var seen = ma.Concat(vista.Descartades).Concat(vista.CartesConegudesRival).ToHashSet();
+        var ma = vista.Hand.ToList();
+        var seen = ma.Concat(vista.DiscardPile).Concat(vista.OpponentKnownCards).ToHashSet();
         var unseen = Hands.Deck.Where(c => !seen.Contains(c)).ToList();
         return ma.Select(c =>
         {
             var kept = ma.Where(x => !x.Equals(c)).ToList();
-            return (c, Deadwood(kept), Outs(kept, unseen), Risk(c, vista.CartesConegudesRival));
+            return (c, Deadwood(kept), Outs(kept, unseen), Risk(c, vista.OpponentKnownCards));
         }).ToList();
     }
 
@@ -53,7 +53,7 @@ internal static class ExhaustiveCoach
             for (var j = i + 1; j < kept.Count; j++)
             {
                 Card[] trio = [kept[i], kept[j], u];
-                if (MeldSearch.IsMateixNumero(trio) || MeldSearch.IsEscala(trio))
+                if (MeldSearch.IsSameRank(trio) || MeldSearch.IsRun(trio))
                 {
                     return true;
                 }

@@ -6,21 +6,21 @@ namespace GinRummy.Tests.Rules.Coach;
 public sealed class RoundStoryTests
 {
     [Theory]
-    [InlineData(3, GameModes.GIN_RUMMY)]
-    [InlineData(17, GameModes.GIN_RUMMY)]
-    [InlineData(5, GameModes.STRAIGHT_GIN)]
+    [InlineData(3, GameModes.GinRummy)]
+    [InlineData(17, GameModes.GinRummy)]
+    [InlineData(5, GameModes.StraightGin)]
     public void The_story_tells_every_turn_of_the_event_log_with_the_hands_as_they_were(int seed, int mode)
     {
         var round = Round.Deal(mode, new Random(seed));
         var story = RoundStory.Of(round, 1);
         var log = new List<(int Seat, IReadOnlyList<RoundEvent> Events, IReadOnlyList<Card> HandBefore)>();
-        var handsBefore = new[] { round.Ma(0).ToList(), round.Ma(1).ToList() };
-        RoundRunner.Play(round, new RoundBot(Seats.JUGADOR, seed), afterCommand: (r, result) =>
+        var handsBefore = new[] { round.Hand(0).ToList(), round.Hand(1).ToList() };
+        RoundRunner.Play(round, new RoundBot(Seats.Human, seed), afterCommand: (r, result) =>
         {
             story.Record(r, result);
             var seat = result.Events.OfType<CardMoved>().Select(m => m.Seat).Concat(result.Events.OfType<TurnPassed>().Select(t => t.From)).First();
             log.Add((seat, result.Events, handsBefore[seat].ToList()));
-            handsBefore = [r.Ma(0).ToList(), r.Ma(1).ToList()];
+            handsBefore = [r.Hand(0).ToList(), r.Hand(1).ToList()];
         });
 
         // The log turn by turn: a pass alone, or a draw step followed by a discard step.
@@ -41,12 +41,12 @@ public sealed class RoundStoryTests
         }
 
         Assert.Equal(expected, story.Turns.Select(t => (t.Seat, t.Draw, t.Draw == StoryDraw.Pass ? null : t.Drawn, t.Thrown, t.Finish != FinishOffer.None)));
-        Assert.Equal(story.Turns.Select((t, i) => i), story.Turns.Select(t => t.NJugada));
-        Assert.Equal(round.Resultat, story.Result);
+        Assert.Equal(story.Turns.Select((t, i) => i), story.Turns.Select(t => t.TurnNumber));
+        Assert.Equal(round.Result, story.Result);
 
         // Each turn's hands and deadwood are the model's after that turn; the last turn holds the sorted hands.
         var last = story.Turns[^1];
-        Assert.Equal(round.Ma(Seats.CPU), last.Hands[Seats.CPU]);
-        Assert.Equal(round.Final!.Combinacions.Select(c => c.SumaDeslligades()), last.Deadwood);
+        Assert.Equal(round.Hand(Seats.Cpu), last.Hands[Seats.Cpu]);
+        Assert.Equal(round.Ended!.Splits.Select(c => c.DeadwoodPoints()), last.Deadwood);
     }
 }

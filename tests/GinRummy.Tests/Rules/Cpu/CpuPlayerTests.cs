@@ -15,38 +15,38 @@ public sealed class CpuPlayerTests
     // The upcard completes a run, but the lone 2#7 (its only partner was the upcard) would go: same rank.
     [InlineData("1#5 1#6 2#7 3#2 4#4 1#1 2#12 3#12 2#10 3#10", "1#7", false)]
     public void Takes_the_upcard_only_when_the_giveaway_shares_neither_rank_nor_suit(string ma, string upcard, bool takes) =>
-        Assert.Equal(takes, CpuPlayer.IsAgafarDescartada(Hands.Parse(ma), Hands.Parse(upcard)[0]));
+        Assert.Equal(takes, CpuPlayer.WantsUpcard(Hands.Parse(ma), Hands.Parse(upcard)[0]));
 
     [Theory]
-    [InlineData("1#7", true, true, AccioAgafar.AgafarDescartada)]
-    [InlineData("1#7", false, false, AccioAgafar.AgafarDescartada)]
-    [InlineData("2#8", true, true, AccioAgafar.Passar)]
-    [InlineData("2#8", true, false, AccioAgafar.AgafarBaralla)]
-    [InlineData("2#8", false, true, AccioAgafar.AgafarBaralla)]
-    [InlineData(null, true, true, AccioAgafar.Passar)]
-    [InlineData(null, false, false, AccioAgafar.AgafarBaralla)]
-    public void A_refused_upcard_is_a_pass_only_while_passing_is_possible(string? upcard, bool primeraRonda, bool passPossible, AccioAgafar expected)
+    [InlineData("1#7", true, true, DrawAction.TakeUpcard)]
+    [InlineData("1#7", false, false, DrawAction.TakeUpcard)]
+    [InlineData("2#8", true, true, DrawAction.Pass)]
+    [InlineData("2#8", true, false, DrawAction.DrawFromStock)]
+    [InlineData("2#8", false, true, DrawAction.DrawFromStock)]
+    [InlineData(null, true, true, DrawAction.Pass)]
+    [InlineData(null, false, false, DrawAction.DrawFromStock)]
+    public void A_refused_upcard_is_a_pass_only_while_passing_is_possible(string? upcard, bool primeraRonda, bool passPossible, DrawAction expected)
     {
         var carta = upcard is null ? null : Hands.Parse(upcard)[0];
-        Assert.Equal(expected, CpuPlayer.DecidirAgafar(Hands.Parse(Ma), carta, primeraRonda, passPossible));
+        Assert.Equal(expected, CpuPlayer.ChooseDraw(Hands.Parse(Ma), carta, primeraRonda, passPossible));
     }
 
     private const string Gin = "1#1 1#2 1#3 2#4 2#5 2#6 3#7 3#8 3#9 3#10 4#13";
     private const string Knock = "1#1 1#2 1#3 2#4 2#5 2#6 3#7 3#8 3#9 4#2 4#13";
 
     [Theory]
-    [InlineData(Gin, false, GameModes.GIN_RUMMY, "4#13", AccioTirar.Gin)]
-    [InlineData(Gin, false, GameModes.STRAIGHT_GIN, "4#13", AccioTirar.Gin)]
-    [InlineData(Gin, true, GameModes.GIN_RUMMY, "4#13", AccioTirar.Descartar)] // nobody finishes in the first three turns
-    [InlineData(Knock, false, GameModes.GIN_RUMMY, "4#13", AccioTirar.Knock)]
-    [InlineData(Knock, false, GameModes.STRAIGHT_GIN, "4#13", AccioTirar.Descartar)]
-    [InlineData(Knock, true, GameModes.GIN_RUMMY, "4#13", AccioTirar.Descartar)]
-    [InlineData(Ma + " 1#7", false, GameModes.GIN_RUMMY, "2#12", AccioTirar.Descartar)]
-    public void Finishes_with_the_rated_card_whenever_the_rest_may_finish(string ma, bool primeraRonda, int mode, string carta, AccioTirar accio)
+    [InlineData(Gin, false, GameModes.GinRummy, "4#13", DiscardAction.Gin)]
+    [InlineData(Gin, false, GameModes.StraightGin, "4#13", DiscardAction.Gin)]
+    [InlineData(Gin, true, GameModes.GinRummy, "4#13", DiscardAction.Discard)] // nobody finishes in the first three turns
+    [InlineData(Knock, false, GameModes.GinRummy, "4#13", DiscardAction.Knock)]
+    [InlineData(Knock, false, GameModes.StraightGin, "4#13", DiscardAction.Discard)]
+    [InlineData(Knock, true, GameModes.GinRummy, "4#13", DiscardAction.Discard)]
+    [InlineData(Ma + " 1#7", false, GameModes.GinRummy, "2#12", DiscardAction.Discard)]
+    public void Finishes_with_the_rated_card_whenever_the_rest_may_finish(string ma, bool primeraRonda, int mode, string carta, DiscardAction accio)
     {
-        var decisio = CpuPlayer.DecidirTirar(Hands.Parse(ma), primeraRonda, mode);
-        Assert.Equal(Hands.Parse(carta)[0], decisio.Carta);
-        Assert.Equal(accio, decisio.Accio);
+        var decisio = CpuPlayer.ChooseDiscard(Hands.Parse(ma), primeraRonda, mode);
+        Assert.Equal(Hands.Parse(carta)[0], decisio.Card);
+        Assert.Equal(accio, decisio.Action);
     }
 
     [Fact]
@@ -54,9 +54,9 @@ public sealed class CpuPlayerTests
     {
         // The lone 4#3 goes and leaves 12 deadwood; giving away a six would have left 9 and knocked.
         var ma = Hands.Parse("1#10 1#11 1#12 1#13 2#7 2#8 2#9 2#10 3#6 4#6 4#3");
-        var decisio = CpuPlayer.DecidirTirar(ma, false, GameModes.GIN_RUMMY);
-        Assert.Equal(new Card(4, 3), decisio.Carta);
-        Assert.Equal(AccioTirar.Descartar, decisio.Accio);
-        Assert.True(MeldSearch.IsAcabar(CpuPlayer.Resta(ma, new Card(4, 6)), GameModes.GIN_RUMMY));
+        var decisio = CpuPlayer.ChooseDiscard(ma, false, GameModes.GinRummy);
+        Assert.Equal(new Card(4, 3), decisio.Card);
+        Assert.Equal(DiscardAction.Discard, decisio.Action);
+        Assert.True(MeldSearch.CanFinish(CpuPlayer.Without(ma, new Card(4, 6)), GameModes.GinRummy));
     }
 }

@@ -5,19 +5,19 @@ namespace GinRummy.Tests.Rules.MatchModel;
 public sealed class MatchTests
 {
     private static RoundResult Points(int human, int computer) =>
-        new(Seats.JUGADOR, human >= computer ? Seats.JUGADOR : Seats.CPU, [], [], [], false, false, [human, computer]);
+        new(Seats.Human, human >= computer ? Seats.Human : Seats.Cpu, [], [], [], false, false, [human, computer]);
 
     [Theory]
-    [InlineData(104, 96, 100, Seats.JUGADOR)]
-    [InlineData(96, 104, 100, Seats.CPU)]
+    [InlineData(104, 96, 100, Seats.Human)]
+    [InlineData(96, 104, 100, Seats.Cpu)]
     [InlineData(100, 100, 100, null)] // level at the target: play on
     [InlineData(130, 130, 100, null)]
     [InlineData(99, 98, 100, null)]
-    [InlineData(99, 98, 50, Seats.JUGADOR)] // a shorter match
+    [InlineData(99, 98, 50, Seats.Human)] // a shorter match
     [InlineData(140, 60, 150, null)]
     public void A_match_is_over_once_a_total_reaches_the_target_with_the_totals_apart(int human, int computer, int target, int? winner)
     {
-        var match = new Match(GameModes.GIN_RUMMY, target);
+        var match = new Match(GameModes.GinRummy, target);
         match.Add(Points(human, computer));
         Assert.Equal(winner != null, match.IsOver);
         Assert.Equal(winner, match.Winner);
@@ -27,7 +27,7 @@ public sealed class MatchTests
     [Fact]
     public void Rounds_add_up_into_the_totals_and_number_the_next_round_until_the_match_is_decided()
     {
-        var match = new Match(GameModes.STRAIGHT_GIN);
+        var match = new Match(GameModes.StraightGin);
         Assert.Equal((1, 0, 0, false), (match.RoundNumber, match.Total(0), match.Total(1), match.IsOver));
 
         match.Add(Points(25, 0));
@@ -37,7 +37,7 @@ public sealed class MatchTests
         Assert.Equal((3, 25, 41, null), (match.RoundNumber, match.Total(0), match.Total(1), match.Winner));
 
         match.Add(Points(0, 60));
-        Assert.Equal((Seats.CPU, 101), (match.Winner!.Value, match.Total(Seats.CPU)));
+        Assert.Equal((Seats.Cpu, 101), (match.Winner!.Value, match.Total(Seats.Cpu)));
         Assert.Equal([1, 2, 3], match.Rounds.Select(r => r.Number));
 
         // The decided match takes no more rounds, and its totals stay as they were.
@@ -48,11 +48,11 @@ public sealed class MatchTests
     [Fact]
     public void A_resumed_match_goes_on_from_its_stored_totals_and_round()
     {
-        var match = Match.Resume(GameModes.GIN_RUMMY, Match.DefaultTarget, 5, [80, 70], [new MatchRound(1, [80, 0]), new MatchRound(2, [0, 70])]);
+        var match = Match.Resume(GameModes.GinRummy, Match.DefaultTarget, 5, [80, 70], [new MatchRound(1, [80, 0]), new MatchRound(2, [0, 70])]);
         Assert.Equal((5, 80, 70, false), (match.RoundNumber, match.Total(0), match.Total(1), match.IsOver));
         var round = match.Add(Points(21, 0));
-        Assert.Equal((3, 6, Seats.JUGADOR), (round.Number, match.RoundNumber, match.Winner!.Value));
-        Assert.Throws<ArgumentException>(() => Match.Resume(GameModes.GIN_RUMMY, 100, 1, [1, 2, 3], []));
-        Assert.Throws<ArgumentOutOfRangeException>(() => new Match(GameModes.GIN_RUMMY, 0));
+        Assert.Equal((3, 6, Seats.Human), (round.Number, match.RoundNumber, match.Winner!.Value));
+        Assert.Throws<ArgumentException>(() => Match.Resume(GameModes.GinRummy, 100, 1, [1, 2, 3], []));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new Match(GameModes.GinRummy, 0));
     }
 }

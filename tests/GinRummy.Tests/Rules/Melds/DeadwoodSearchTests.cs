@@ -56,9 +56,9 @@ public sealed class DeadwoodSearchTests
 
     private static List<Card> Pool(string name, int seed) => name switch
     {
-        "four ranks" => Hands.Deck.Where(c => c.Numero >= 1 + (seed % 10) && c.Numero < 5 + (seed % 10)).ToList(),
-        "ends" => Hands.Deck.Where(c => c.Numero <= 3 || c.Numero >= 11).ToList(),
-        "two suits" => Hands.Deck.Where(c => c.Pal <= 2 && c.Numero <= 7).ToList(),
+        "four ranks" => Hands.Deck.Where(c => c.Rank >= 1 + (seed % 10) && c.Rank < 5 + (seed % 10)).ToList(),
+        "ends" => Hands.Deck.Where(c => c.Rank <= 3 || c.Rank >= 11).ToList(),
+        "two suits" => Hands.Deck.Where(c => c.Suit <= 2 && c.Rank <= 7).ToList(),
         _ => [.. Hands.Deck],
     };
 }

@@ -19,17 +19,17 @@ internal sealed class RoundBot(int seient, int seed)
     /// <summary>One command for the seat; the round must be waiting for it.</summary>
     public CommandResult Play(Round round)
     {
-        var ma = round.Ma(Seient);
-        var varia = round.NJugades > LongRound && rnd.Next(3) == 0;
-        if (round.Fase == RoundPhase.ToDraw)
+        var ma = round.Hand(Seient);
+        var varia = round.TurnCount > LongRound && rnd.Next(3) == 0;
+        if (round.Phase == RoundPhase.ToDraw)
         {
             var upcard = round.Upcard!;
             cartes.Clear();
             cartes.AddRange(ma);
             cartes.Add(upcard);
             cartes.Sort();
-            var amb = MeldSearch.GetMillorCombinacio(cartes);
-            var vol = !amb.Deslligades.Contains(upcard) || rnd.Next(10) == 0;
+            var amb = MeldSearch.GetBestSplit(cartes);
+            var vol = !amb.Deadwood.Contains(upcard) || rnd.Next(10) == 0;
             if (varia ? rnd.Next(2) == 0 : vol)
             {
                 return round.TakeUpcard(Seient);
@@ -38,7 +38,7 @@ internal sealed class RoundBot(int seient, int seed)
             return round.IsPassOffered ? round.Pass(Seient) : round.DrawFromStock(Seient);
         }
 
-        var carta = varia ? ma[rnd.Next(ma.Count)] : round.GetCardTirarGinKnock(Seient)!;
+        var carta = varia ? ma[rnd.Next(ma.Count)] : round.GetFinishingCard(Seient)!;
         return round.CanFinishWith(Seient, carta) == Refusal.None ? round.Finish(Seient, carta) : round.Discard(Seient, carta);
     }
 }

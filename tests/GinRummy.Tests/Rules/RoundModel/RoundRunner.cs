@@ -9,15 +9,15 @@ internal static class RoundRunner
     /// <exception cref="InvalidOperationException">A command was refused, or the round passed <paramref name="maxTurns"/>.</exception>
     public static int Play(Round round, RoundBot bot, int maxTurns = 100_000, Action<Round, CommandResult>? afterCommand = null)
     {
-        var cpu = round.Vista(Seats.CPU);
-        while (round.Fase != RoundPhase.Finished)
+        var cpu = round.View(Seats.Cpu);
+        while (round.Phase != RoundPhase.Finished)
         {
-            if (round.NJugades > maxTurns)
+            if (round.TurnCount > maxTurns)
             {
                 throw new InvalidOperationException($"The round passed {maxTurns} turns: a hang, not a cycle. {round}");
             }
 
-            var result = round.Torn == bot.Seient ? bot.Play(round) : PlayCpu(round, cpu);
+            var result = round.SeatToPlay == bot.Seient ? bot.Play(round) : PlayCpu(round, cpu);
             if (!result.Accepted)
             {
                 throw new InvalidOperationException($"A command was refused ({result.Refusal}). {round}");
@@ -26,14 +26,14 @@ internal static class RoundRunner
             afterCommand?.Invoke(round, result);
         }
 
-        return round.NJugades + 1;
+        return round.TurnCount + 1;
     }
 
     /// <summary>The computer's step now: its draw step or its discard step, decided from its seat's view.</summary>
     public static CommandResult PlayCpu(Round round, SeatView vista)
     {
-        return round.Fase == RoundPhase.ToDraw
-            ? round.Agafar(Seats.CPU, CpuPlayer.DecidirAgafar(vista))
-            : round.Tirar(Seats.CPU, CpuPlayer.DecidirTirar(vista));
+        return round.Phase == RoundPhase.ToDraw
+            ? round.PlayDrawStep(Seats.Cpu, CpuPlayer.ChooseDraw(vista))
+            : round.PlayDiscardStep(Seats.Cpu, CpuPlayer.ChooseDiscard(vista));
     }
 }

@@ -12,18 +12,18 @@ public sealed class RoundSoakTests(ITestOutputHelper output)
         // GINRUMMY_MODEL_SOAK_ROUNDS changes the number of rounds: 100000 for the full soak, which takes some 20 s.
         var rounds = int.TryParse(Environment.GetEnvironmentVariable("GINRUMMY_MODEL_SOAK_ROUNDS"), out var n) ? n : 20_000;
         var rnd = new Random(2024);
-        var mode = GameModes.GIN_RUMMY;
+        var mode = GameModes.GinRummy;
         var match = new Match(mode);
         var detall = "";
         int matches = 0, longest = 0, longSeed = -1, overLong = 0, commands = 0;
         for (var i = 0; i < rounds; i++)
         {
             var round = Round.Deal(mode, rnd);
-            var bot = new RoundBot(Seats.JUGADOR, i);
+            var bot = new RoundBot(Seats.Human, i);
             var turns = RoundRunner.Play(round, bot, maxTurns: 20_000, afterCommand: (r, result) =>
             {
                 commands++;
-                r.ComprovarInvariants();
+                r.CheckInvariants();
                 Assert.NotEmpty(result.Events);
             });
             if (turns > longest)
@@ -32,19 +32,19 @@ public sealed class RoundSoakTests(ITestOutputHelper output)
             }
 
             overLong += turns > RoundBot.LongRound ? 1 : 0;
-            var result = round.Resultat!;
+            var result = round.Result!;
             AssertScoreIsTheCards(round, result);
             match.Add(result);
-            detall += RoundScoring.IntToStringSigne(result.PuntsRound[0]) + "*" + RoundScoring.IntToStringSigne(result.PuntsRound[1]) + "#";
-            var entrades = RoundScoring.GetDetallPunts(detall, int.MaxValue);
-            Assert.Equal(match.Total(0), entrades.Sum(e => int.Parse(e.PuntsJugador, CultureInfo.InvariantCulture)));
-            Assert.Equal(match.Total(1), entrades.Sum(e => int.Parse(e.PuntsCpu, CultureInfo.InvariantCulture)));
+            detall += RoundScoring.Signed(result.RoundPoints[0]) + "*" + RoundScoring.Signed(result.RoundPoints[1]) + "#";
+            var entrades = RoundScoring.ParseDetail(detall, int.MaxValue);
+            Assert.Equal(match.Total(0), entrades.Sum(e => int.Parse(e.HumanPoints, CultureInfo.InvariantCulture)));
+            Assert.Equal(match.Total(1), entrades.Sum(e => int.Parse(e.CpuPoints, CultureInfo.InvariantCulture)));
             if (match.IsOver)
             {
-                Assert.Equal(match.Total(0) > match.Total(1) ? Seats.JUGADOR : Seats.CPU, match.Winner);
+                Assert.Equal(match.Total(0) > match.Total(1) ? Seats.Human : Seats.Cpu, match.Winner);
                 matches++;
                 detall = "";
-                mode = mode == GameModes.GIN_RUMMY ? GameModes.STRAIGHT_GIN : GameModes.GIN_RUMMY;
+                mode = mode == GameModes.GinRummy ? GameModes.StraightGin : GameModes.GinRummy;
                 match = new Match(mode);
             }
         }
@@ -56,12 +56,12 @@ public sealed class RoundSoakTests(ITestOutputHelper output)
     // The finisher scores the other's unmatched cards left after the lay-offs, the other the finisher's; then the bonuses.
     private static void AssertScoreIsTheCards(Round round, RoundResult result)
     {
-        var acaba = result.JugadorAcaba;
-        var rival = Seats.Altre(acaba);
-        var combinacions = round.Final!.Combinacions;
-        var deadwood = combinacions[rival].Deslligades.Where(c => !result.LayOffs.Any(l => l.Card.Equals(c))).Sum(c => c.Valor());
-        Assert.Equal(deadwood + (result.Gin ? RoundScoring.GIN_BONUS : 0), result.PuntsRound[acaba]);
-        Assert.Equal(combinacions[acaba].Punts() + (result.Knock ? RoundScoring.KNOCK_BONUS : 0), result.PuntsRound[rival]);
-        Assert.True(round.GameMode == GameModes.GIN_RUMMY || result.Gin);
+        var acaba = result.Finisher;
+        var rival = Seats.Other(acaba);
+        var combinacions = round.Ended!.Splits;
+        var deadwood = combinacions[rival].Deadwood.Where(c => !result.LayOffs.Any(l => l.Card.Equals(c))).Sum(c => c.Points());
+        Assert.Equal(deadwood + (result.Gin ? RoundScoring.GinBonus : 0), result.RoundPoints[acaba]);
+        Assert.Equal(combinacions[acaba].Points() + (result.Undercut ? RoundScoring.UndercutBonus : 0), result.RoundPoints[rival]);
+        Assert.True(round.GameMode == GameModes.GinRummy || result.Gin);
     }
 }

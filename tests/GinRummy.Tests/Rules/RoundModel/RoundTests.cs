@@ -10,12 +10,12 @@ public sealed class RoundTests
     private const string Knock = "1#1 1#2 1#3 2#4 2#5 2#6 3#7 3#8 3#9 4#10 4#13";
 
     /// <summary>A round to discard: the seat to play holds <paramref name="ma"/>, the other seat ten loose cards.</summary>
-    private static Round ToDiscard(string ma, int nJugades, int mode = GameModes.GIN_RUMMY, int torn = Seats.JUGADOR)
+    private static Round ToDiscard(string ma, int nJugades, int mode = GameModes.GinRummy, int torn = Seats.Human)
     {
         var mine = Hands.Parse(ma);
         var rest = Hands.Deck.Where(c => !mine.Contains(c)).ToList();
         var other = rest.Take(10).ToList();
-        var mans = torn == Seats.JUGADOR ? new[] { mine, other } : [other, mine];
+        var mans = torn == Seats.Human ? new[] { mine, other } : [other, mine];
         return Round.FromState(
             new RoundState(mode, mans, rest.Skip(11).ToList(), [rest[10]], torn, nJugades, RoundPhase.ToDiscard, false),
             new Random(1));
@@ -29,25 +29,25 @@ public sealed class RoundTests
     [Theory]
     [InlineData(1,
         "1#12 3#13 2#11 3#4 4#12 2#3 3#7 1#3 1#8 3#9 4#9 4#1 3#2 1#10 3#5 2#12 1#9 2#5 1#1 2#4 4#4 4#10 1#13 4#5 4#2 3#12 2#8 3#6 4#3 4#11 3#1 3#8 2#9 2#13 2#6 1#11 1#7 2#7 3#10 4#13 3#3 2#1 4#7 1#2 3#11 1#5 1#6 4#8 2#10 4#6 2#2 1#4",
-        "1#1 1#9 3#2 3#5 1#8 1#12 4#12 4#9 3#7 2#11", "1#3 3#9 4#1 2#3 2#4 2#12 3#4 2#5 3#13 1#10", "4#4", "4#10 1#13 4#5 4#2 3#12", Seats.JUGADOR)]
+        "1#1 1#9 3#2 3#5 1#8 1#12 4#12 4#9 3#7 2#11", "1#3 3#9 4#1 2#3 2#4 2#12 3#4 2#5 3#13 1#10", "4#4", "4#10 1#13 4#5 4#2 3#12", Seats.Human)]
     [InlineData(7,
         "2#3 4#11 1#3 2#11 3#13 3#12 1#6 1#11 2#7 2#6 4#4 4#7 1#4 4#2 4#13 4#9 3#8 2#12 4#1 1#13 3#2 3#6 1#5 3#9 3#7 1#7 1#9 3#3 2#4 2#2 4#10 4#6 1#1 2#8 4#3 1#8 3#4 2#13 1#2 4#12 3#10 3#5 1#10 2#10 3#11 2#1 4#8 2#5 3#1 2#9 1#12 4#5",
-        "3#13 4#4 1#3 2#3 1#6 4#1 2#7 4#13 1#4 3#8", "2#11 3#12 2#6 1#13 4#7 4#2 2#12 1#11 4#11 4#9", "3#2", "3#6 1#5 3#9 3#7 1#7", Seats.JUGADOR)]
+        "3#13 4#4 1#3 2#3 1#6 4#1 2#7 4#13 1#4 3#8", "2#11 3#12 2#6 1#13 4#7 4#2 2#12 1#11 4#11 4#9", "3#2", "3#6 1#5 3#9 3#7 1#7", Seats.Human)]
     [InlineData(2024,
         "1#2 2#5 4#11 4#8 4#2 4#13 2#9 3#3 1#6 2#10 1#9 2#12 3#6 1#12 4#3 2#3 2#6 3#2 2#4 1#8 3#9 3#11 1#11 3#4 4#5 1#10 1#3 2#8 4#1 4#10 1#4 4#6 4#12 3#12 3#8 1#7 3#1 1#13 2#11 2#1 2#13 3#5 3#7 1#5 3#10 3#13 4#4 1#1 4#7 2#7 4#9 2#2",
-        "1#2 4#2 2#6 4#11 4#3 1#6 2#9 3#6 1#9 2#4", "3#3 1#8 2#5 2#12 2#10 1#12 2#3 4#8 3#2 4#13", "3#9", "3#11 1#11 3#4 4#5 1#10", Seats.CPU)]
+        "1#2 4#2 2#6 4#11 4#3 1#6 2#9 3#6 1#9 2#4", "3#3 1#8 2#5 2#12 2#10 1#12 2#3 4#8 3#2 4#13", "3#9", "3#11 1#11 3#4 4#5 1#10", Seats.Cpu)]
     public void A_seed_deals_the_cards_recorded_for_it(int seed, string deck, string human, string cpu, string upcard, string stockTop, int first)
     {
-        var round = Round.Deal(GameModes.GIN_RUMMY, new Random(seed));
-        Assert.Equal(Hands.Parse(deck), round.BarallaInicial);
-        Assert.Equal(Hands.Parse(human), round.Ma(Seats.JUGADOR));
-        Assert.Equal(Hands.Parse(cpu), round.Ma(Seats.CPU));
-        Assert.Equal(Hands.Parse(upcard), round.Descartades);
-        Assert.Equal(Hands.Parse(stockTop), round.Baralla.Reverse().Take(5));
-        Assert.Equal(31, round.Baralla.Count);
-        Assert.Equal(first, round.Torn);
-        Assert.Equal((0, RoundPhase.ToDraw, true), (round.NJugades, round.Fase, round.IsPassOffered));
-        round.ComprovarInvariants();
+        var round = Round.Deal(GameModes.GinRummy, new Random(seed));
+        Assert.Equal(Hands.Parse(deck), round.DealtDeck);
+        Assert.Equal(Hands.Parse(human), round.Hand(Seats.Human));
+        Assert.Equal(Hands.Parse(cpu), round.Hand(Seats.Cpu));
+        Assert.Equal(Hands.Parse(upcard), round.DiscardPile);
+        Assert.Equal(Hands.Parse(stockTop), round.Stock.Reverse().Take(5));
+        Assert.Equal(31, round.Stock.Count);
+        Assert.Equal(first, round.SeatToPlay);
+        Assert.Equal((0, RoundPhase.ToDraw, true), (round.TurnCount, round.Phase, round.IsPassOffered));
+        round.CheckInvariants();
     }
 
     [Fact]
@@ -72,51 +72,51 @@ public sealed class RoundTests
     [Fact]
     public void Both_pass_the_first_seat_may_pass_again_in_the_third_turn_and_the_fourth_turn_draws()
     {
-        var round = Round.Deal(GameModes.GIN_RUMMY, new Random(5));
-        var first = round.Torn;
-        var second = Seats.Altre(first);
+        var round = Round.Deal(GameModes.GinRummy, new Random(5));
+        var first = round.SeatToPlay;
+        var second = Seats.Other(first);
         foreach (var (seat, turn) in new[] { (first, 0), (second, 1), (first, 2) })
         {
-            Assert.Equal(turn, round.NJugades);
+            Assert.Equal(turn, round.TurnCount);
             Assert.Equal(Refusal.StockClosedWhilePassing, round.DrawFromStock(seat).Refusal);
             var passed = Assert.IsType<TurnPassed>(Assert.Single(round.Pass(seat).Events));
-            Assert.Equal(new TurnPassed(seat, Seats.Altre(seat), turn + 1), passed);
+            Assert.Equal(new TurnPassed(seat, Seats.Other(seat), turn + 1), passed);
         }
 
-        Assert.Equal((3, second), (round.NJugades, round.Torn));
+        Assert.Equal((3, second), (round.TurnCount, round.SeatToPlay));
         Assert.False(round.IsPassOffered);
         Assert.Equal(Refusal.PassNotOffered, round.Pass(second).Refusal);
-        var top = round.Baralla[^1];
+        var top = round.Stock[^1];
         Assert.Equal([new CardMoved(top, Pile.Stock, Pile.Hand, second)], round.DrawFromStock(second).Events);
     }
 
     [Fact]
     public void Once_the_upcard_is_taken_nobody_passes_even_in_the_first_three_turns()
     {
-        var round = Round.Deal(GameModes.GIN_RUMMY, new Random(6));
-        var first = round.Torn;
+        var round = Round.Deal(GameModes.GinRummy, new Random(6));
+        var first = round.SeatToPlay;
         var upcard = round.Upcard!;
         Assert.Equal([new CardMoved(upcard, Pile.Discards, Pile.Hand, first)], round.TakeUpcard(first).Events);
-        Assert.Equal(upcard, round.Ma(first)[^1]);
-        var giveaway = round.Ma(first)[0];
+        Assert.Equal(upcard, round.Hand(first)[^1]);
+        var giveaway = round.Hand(first)[0];
         Assert.True(round.Discard(first, giveaway).Accepted);
-        Assert.Equal((1, RoundPhase.ToDraw), (round.NJugades, round.Fase));
+        Assert.Equal((1, RoundPhase.ToDraw), (round.TurnCount, round.Phase));
         Assert.False(round.IsPassOffered);
-        Assert.Equal(Refusal.PassNotOffered, round.Pass(round.Torn).Refusal);
-        Assert.True(round.DrawFromStock(round.Torn).Accepted);
+        Assert.Equal(Refusal.PassNotOffered, round.Pass(round.SeatToPlay).Refusal);
+        Assert.True(round.DrawFromStock(round.SeatToPlay).Accepted);
     }
 
     public static TheoryData<string, Func<Round, CommandResult>, Refusal> Refused => new()
     {
-        { "the other seat draws", r => r.TakeUpcard(Seats.CPU), Refusal.NotYourTurn },
-        { "a second draw", r => r.DrawFromStock(Seats.JUGADOR), Refusal.WrongStep },
-        { "a pass after drawing", r => r.Pass(Seats.JUGADOR), Refusal.WrongStep },
-        { "a card not held", r => r.Discard(Seats.JUGADOR, new Card(1, 13)), Refusal.CardNotHeld },
-        { "a card of the other seat", r => r.Discard(Seats.CPU, r.Ma(Seats.CPU)[0]), Refusal.NotYourTurn },
-        { "a finish in the third turn", r => r.Finish(Seats.JUGADOR, new Card(4, 13)), Refusal.FirstTurns },
-        { "a finish that leaves deadwood", r => r.Finish(Seats.JUGADOR, new Card(1, 1)), Refusal.FirstTurns },
-        { "a row with a card too few", r => r.Reorder(Seats.JUGADOR, r.Ma(Seats.JUGADOR).Skip(1).ToList()), Refusal.NotTheSameCards },
-        { "a row with a card twice", r => r.Reorder(Seats.JUGADOR, [.. r.Ma(Seats.JUGADOR).Skip(1), r.Ma(Seats.JUGADOR)[1]]), Refusal.NotTheSameCards },
+        { "the other seat draws", r => r.TakeUpcard(Seats.Cpu), Refusal.NotYourTurn },
+        { "a second draw", r => r.DrawFromStock(Seats.Human), Refusal.WrongStep },
+        { "a pass after drawing", r => r.Pass(Seats.Human), Refusal.WrongStep },
+        { "a card not held", r => r.Discard(Seats.Human, new Card(1, 13)), Refusal.CardNotHeld },
+        { "a card of the other seat", r => r.Discard(Seats.Cpu, r.Hand(Seats.Cpu)[0]), Refusal.NotYourTurn },
+        { "a finish in the third turn", r => r.Finish(Seats.Human, new Card(4, 13)), Refusal.FirstTurns },
+        { "a finish that leaves deadwood", r => r.Finish(Seats.Human, new Card(1, 1)), Refusal.FirstTurns },
+        { "a row with a card too few", r => r.Reorder(Seats.Human, r.Hand(Seats.Human).Skip(1).ToList()), Refusal.NotTheSameCards },
+        { "a row with a card twice", r => r.Reorder(Seats.Human, [.. r.Hand(Seats.Human).Skip(1), r.Hand(Seats.Human)[1]]), Refusal.NotTheSameCards },
     };
 
     [Theory]
@@ -133,50 +133,50 @@ public sealed class RoundTests
     }
 
     [Theory]
-    [InlineData(Knock, GameModes.GIN_RUMMY, "4#13", Refusal.None)]
-    [InlineData(Knock, GameModes.STRAIGHT_GIN, "4#13", Refusal.CannotFinish)]
-    [InlineData(Knock, GameModes.GIN_RUMMY, "1#1", Refusal.CannotFinish)]
-    [InlineData(Gin, GameModes.STRAIGHT_GIN, "4#13", Refusal.None)]
+    [InlineData(Knock, GameModes.GinRummy, "4#13", Refusal.None)]
+    [InlineData(Knock, GameModes.StraightGin, "4#13", Refusal.CannotFinish)]
+    [InlineData(Knock, GameModes.GinRummy, "1#1", Refusal.CannotFinish)]
+    [InlineData(Gin, GameModes.StraightGin, "4#13", Refusal.None)]
     public void From_the_fourth_turn_a_seat_finishes_when_the_rest_may_in_the_mode(string ma, int mode, string carta, Refusal refusal)
     {
         var round = ToDiscard(ma, nJugades: 3, mode);
         var card = Hands.Parse(carta)[0];
-        Assert.Equal(refusal, round.CanFinishWith(Seats.JUGADOR, card));
-        Assert.Equal(refusal, round.Finish(Seats.JUGADOR, card).Refusal);
-        Assert.Equal(refusal == Refusal.None ? RoundPhase.Finished : RoundPhase.ToDiscard, round.Fase);
+        Assert.Equal(refusal, round.CanFinishWith(Seats.Human, card));
+        Assert.Equal(refusal, round.Finish(Seats.Human, card).Refusal);
+        Assert.Equal(refusal == Refusal.None ? RoundPhase.Finished : RoundPhase.ToDiscard, round.Phase);
     }
 
     [Theory]
-    [InlineData(Gin, GameModes.GIN_RUMMY, FinishOffer.Gin)]
-    [InlineData(Gin, GameModes.STRAIGHT_GIN, FinishOffer.Gin)]
-    [InlineData(Knock, GameModes.GIN_RUMMY, FinishOffer.Knock)]
-    [InlineData(Knock, GameModes.STRAIGHT_GIN, FinishOffer.None)]
-    [InlineData("1#1 1#5 1#9 2#2 2#6 2#10 3#3 3#7 3#11 4#4 4#8", GameModes.GIN_RUMMY, FinishOffer.None)]
+    [InlineData(Gin, GameModes.GinRummy, FinishOffer.Gin)]
+    [InlineData(Gin, GameModes.StraightGin, FinishOffer.Gin)]
+    [InlineData(Knock, GameModes.GinRummy, FinishOffer.Knock)]
+    [InlineData(Knock, GameModes.StraightGin, FinishOffer.None)]
+    [InlineData("1#1 1#5 1#9 2#2 2#6 2#10 3#3 3#7 3#11 4#4 4#8", GameModes.GinRummy, FinishOffer.None)]
     public void The_finish_button_offers_gin_in_both_modes_and_knock_only_in_gin_rummy(string ma, int mode, FinishOffer offer)
     {
         // Offered in the first turns too: pressing it then discards.
         var round = ToDiscard(ma, nJugades: 0, mode);
-        Assert.Equal(offer, round.OfertaAcabar(Seats.JUGADOR));
-        Assert.Equal(FinishOffer.None, round.OfertaAcabar(Seats.CPU));
+        Assert.Equal(offer, round.GetFinishOffer(Seats.Human));
+        Assert.Equal(FinishOffer.None, round.GetFinishOffer(Seats.Cpu));
     }
 
     [Fact]
     public void A_knock_scores_through_the_round_scoring_and_sorts_both_hands_into_their_melds()
     {
         var round = ToDiscard(Knock, nJugades: 5);
-        var result = round.Finish(Seats.JUGADOR, new Card(4, 13));
-        Assert.Equal(new CardMoved(new Card(4, 13), Pile.Hand, Pile.Finishing, Seats.JUGADOR), result.Events[0]);
+        var result = round.Finish(Seats.Human, new Card(4, 13));
+        Assert.Equal(new CardMoved(new Card(4, 13), Pile.Hand, Pile.Finishing, Seats.Human), result.Events[0]);
         var ended = Assert.IsType<RoundEnded>(result.Events[1]);
-        Assert.Same(ended.Result, round.Resultat);
-        var expected = RoundScoring.Puntuar(ended.Combinacions[0], ended.Combinacions[1], Seats.JUGADOR);
-        Assert.Equal(expected.PuntsRound, ended.Result.PuntsRound);
-        Assert.Equal(10, ended.Combinacions[0].Punts());
-        Assert.Equal(ended.Combinacions[0].GetAllCards(), round.Ma(Seats.JUGADOR));
-        Assert.Equal(ended.Combinacions[1].GetAllCards(), round.Ma(Seats.CPU));
-        Assert.Equal(new Card(4, 13), round.CartaAcabar);
-        round.ComprovarInvariants();
-        Assert.Equal(Refusal.RoundFinished, round.Reorder(Seats.JUGADOR, [.. round.Ma(Seats.JUGADOR)]).Refusal);
-        Assert.Equal(Refusal.RoundFinished, round.TakeUpcard(Seats.CPU).Refusal);
+        Assert.Same(ended.Result, round.Result);
+        var expected = RoundScoring.Score(ended.Splits[0], ended.Splits[1], Seats.Human);
+        Assert.Equal(expected.RoundPoints, ended.Result.RoundPoints);
+        Assert.Equal(10, ended.Splits[0].Points());
+        Assert.Equal(ended.Splits[0].GetAllCards(), round.Hand(Seats.Human));
+        Assert.Equal(ended.Splits[1].GetAllCards(), round.Hand(Seats.Cpu));
+        Assert.Equal(new Card(4, 13), round.FinishingCard);
+        round.CheckInvariants();
+        Assert.Equal(Refusal.RoundFinished, round.Reorder(Seats.Human, [.. round.Hand(Seats.Human)]).Refusal);
+        Assert.Equal(Refusal.RoundFinished, round.TakeUpcard(Seats.Cpu).Refusal);
     }
 
     [Fact]
@@ -186,40 +186,40 @@ public sealed class RoundTests
         var descartades = Hands.Deck.Skip(20).Take(31).ToList();
         var last = Hands.Deck[51];
         Round Staged(int seed) => Round.FromState(
-            new RoundState(GameModes.GIN_RUMMY, mans, [last], descartades, Seats.CPU, 7, RoundPhase.ToDraw, false), new Random(seed));
+            new RoundState(GameModes.GinRummy, mans, [last], descartades, Seats.Cpu, 7, RoundPhase.ToDraw, false), new Random(seed));
 
         var round = Staged(3);
-        var events = round.DrawFromStock(Seats.CPU).Events;
-        Assert.Equal(new CardMoved(last, Pile.Stock, Pile.Hand, Seats.CPU), events[0]);
+        var events = round.DrawFromStock(Seats.Cpu).Events;
+        Assert.Equal(new CardMoved(last, Pile.Stock, Pile.Hand, Seats.Cpu), events[0]);
         var refill = Assert.IsType<StockRefilled>(events[1]);
-        Assert.Equal(round.Baralla, refill.Stock);
-        Assert.Equal(descartades[..^1].Order(), round.Baralla.Order());
-        Assert.NotEqual(descartades[..^1], round.Baralla);
-        Assert.Equal([descartades[^1]], round.Descartades);
-        round.ComprovarInvariants();
+        Assert.Equal(round.Stock, refill.Stock);
+        Assert.Equal(descartades[..^1].Order(), round.Stock.Order());
+        Assert.NotEqual(descartades[..^1], round.Stock);
+        Assert.Equal([descartades[^1]], round.DiscardPile);
+        round.CheckInvariants();
 
         // The refill draws from the round's generator: the same seed, the same new stock.
         var again = Staged(3);
-        again.DrawFromStock(Seats.CPU);
-        Assert.Equal(round.Baralla, again.Baralla);
+        again.DrawFromStock(Seats.Cpu);
+        Assert.Equal(round.Stock, again.Stock);
     }
 
     [Fact]
     public void Each_seat_sees_its_own_hand_and_the_upcards_the_other_seat_took_and_still_holds()
     {
-        var round = Round.Deal(GameModes.GIN_RUMMY, new Random(8));
-        var first = round.Torn;
-        var rival = round.Vista(Seats.Altre(first));
+        var round = Round.Deal(GameModes.GinRummy, new Random(8));
+        var first = round.SeatToPlay;
+        var rival = round.View(Seats.Other(first));
         var upcard = round.Upcard!;
         round.TakeUpcard(first);
-        Assert.Equal([upcard], rival.CartesConegudesRival);
-        Assert.Equal(11, rival.NCartesRival);
-        Assert.Same(round.Ma(rival.Seient), rival.Ma);
-        Assert.False(rival.IsMeuTorn);
+        Assert.Equal([upcard], rival.OpponentKnownCards);
+        Assert.Equal(11, rival.OpponentHandCount);
+        Assert.Same(round.Hand(rival.Seat), rival.Hand);
+        Assert.False(rival.IsMyTurn);
         round.Discard(first, upcard);
-        Assert.Empty(rival.CartesConegudesRival);
+        Assert.Empty(rival.OpponentKnownCards);
         Assert.Equal(upcard, rival.Upcard);
-        Assert.True(rival.IsMeuTorn);
+        Assert.True(rival.IsMyTurn);
     }
 
     [Fact]
@@ -230,38 +230,38 @@ public sealed class RoundTests
         var human = Hands.Deck.Where(c => !cpu.Contains(c) && !c.Equals(new Card(1, 7))).Take(10).ToList();
         var stock = Hands.Deck.Where(c => !cpu.Contains(c) && !human.Contains(c) && !c.Equals(new Card(1, 7))).ToList();
         var round = Round.FromState(
-            new RoundState(GameModes.GIN_RUMMY, [human, cpu], stock, [new Card(1, 7)], Seats.CPU, 1, RoundPhase.ToDraw, true), new Random(1));
-        Assert.True(RoundRunner.PlayCpu(round, round.Vista(Seats.CPU)).Accepted);
-        Assert.Equal(new Card(1, 7), round.Ma(Seats.CPU)[^1]);
-        RoundRunner.PlayCpu(round, round.Vista(Seats.CPU));
+            new RoundState(GameModes.GinRummy, [human, cpu], stock, [new Card(1, 7)], Seats.Cpu, 1, RoundPhase.ToDraw, true), new Random(1));
+        Assert.True(RoundRunner.PlayCpu(round, round.View(Seats.Cpu)).Accepted);
+        Assert.Equal(new Card(1, 7), round.Hand(Seats.Cpu)[^1]);
+        RoundRunner.PlayCpu(round, round.View(Seats.Cpu));
         Assert.Equal(new Card(2, 12), round.Upcard);
-        Assert.Equal((2, Seats.JUGADOR), (round.NJugades, round.Torn));
+        Assert.Equal((2, Seats.Human), (round.TurnCount, round.SeatToPlay));
     }
 
     [Fact]
     public void A_state_no_round_can_reach_is_refused()
     {
         var mans = new[] { Hands.Deck.Take(10).ToList(), Hands.Deck.Skip(10).Take(10).ToList() };
-        var twice = new RoundState(GameModes.GIN_RUMMY, mans, Hands.Deck.Skip(20).Take(31).ToList(), [Hands.Deck[0]], 0, 0, RoundPhase.ToDraw, true);
+        var twice = new RoundState(GameModes.GinRummy, mans, Hands.Deck.Skip(20).Take(31).ToList(), [Hands.Deck[0]], 0, 0, RoundPhase.ToDraw, true);
         Assert.Contains("two places", Assert.Throws<ArgumentException>(() => Round.FromState(twice, new Random(1))).Message);
-        var eleven = twice with { Descartades = [Hands.Deck[51]], Fase = RoundPhase.ToDiscard };
+        var eleven = twice with { DiscardPile = [Hands.Deck[51]], Phase = RoundPhase.ToDiscard };
         Assert.Contains("holds 10 cards, not 11", Assert.Throws<ArgumentException>(() => Round.FromState(eleven, new Random(1))).Message);
     }
 
     [Theory]
-    [InlineData(GameModes.GIN_RUMMY)]
-    [InlineData(GameModes.STRAIGHT_GIN)]
+    [InlineData(GameModes.GinRummy)]
+    [InlineData(GameModes.StraightGin)]
     public void Rounds_play_from_the_deal_to_the_score_with_no_screen(int mode)
     {
         for (var seed = 0; seed < 200; seed++)
         {
             var round = Round.Deal(mode, new Random(seed));
-            var bot = new RoundBot(Seats.JUGADOR, seed);
-            RoundRunner.Play(round, bot, afterCommand: (r, _) => r.ComprovarInvariants());
-            var result = round.Resultat!;
-            Assert.Equal(RoundPhase.Finished, round.Fase);
-            Assert.Equal(10, round.Ma(result.JugadorAcaba).Count);
-            if (mode == GameModes.STRAIGHT_GIN)
+            var bot = new RoundBot(Seats.Human, seed);
+            RoundRunner.Play(round, bot, afterCommand: (r, _) => r.CheckInvariants());
+            var result = round.Result!;
+            Assert.Equal(RoundPhase.Finished, round.Phase);
+            Assert.Equal(10, round.Hand(result.Finisher).Count);
+            if (mode == GameModes.StraightGin)
             {
                 Assert.True(result.Gin);
             }

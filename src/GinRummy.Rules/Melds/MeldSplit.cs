@@ -1,86 +1,86 @@
 namespace GinRummy.Rules;
 
-/// <summary>One way of splitting a hand: the melds (<see cref="Lligades"/>) and the unmatched cards (<see cref="Deslligades"/>).</summary>
-public sealed class CombinacioCards
+/// <summary>One way of splitting a hand: the melds (<see cref="Melds"/>) and the unmatched cards (<see cref="Deadwood"/>).</summary>
+public sealed class MeldSplit
 {
     /// <summary>
     /// Builds a split from an ordered list of groups: each group of three or more cards becomes a meld, sorted in
     /// card order, in the order given; the cards of smaller groups become unmatched cards, sorted in card order.
     /// Whether a big group is a valid meld is not checked here.
     /// </summary>
-    public CombinacioCards(IEnumerable<IReadOnlyList<Card>> grups)
+    public MeldSplit(IEnumerable<IReadOnlyList<Card>> groups)
     {
-        ArgumentNullException.ThrowIfNull(grups);
-        var lligades = new List<IReadOnlyList<Card>>();
-        var deslligades = new List<Card>();
-        foreach (var grup in grups)
+        ArgumentNullException.ThrowIfNull(groups);
+        var melds = new List<IReadOnlyList<Card>>();
+        var deadwood = new List<Card>();
+        foreach (var group in groups)
         {
-            ArgumentNullException.ThrowIfNull(grup, nameof(grups));
-            CardChecks.ThrowIfAnyNull(grup, nameof(grups));
-            if (grup.Count >= 3)
+            ArgumentNullException.ThrowIfNull(group, nameof(groups));
+            CardChecks.ThrowIfAnyNull(group, nameof(groups));
+            if (group.Count >= 3)
             {
-                var meld = grup.ToArray();
+                var meld = group.ToArray();
                 Array.Sort(meld);
-                lligades.Add(meld);
+                melds.Add(meld);
             }
             else
             {
-                deslligades.AddRange(grup);
+                deadwood.AddRange(group);
             }
         }
 
-        deslligades.Sort();
-        Lligades = lligades;
-        Deslligades = deslligades;
+        deadwood.Sort();
+        Melds = melds;
+        Deadwood = deadwood;
     }
 
     // Used by the search, which hands over melds and unmatched cards already sorted.
-    internal CombinacioCards(IReadOnlyList<IReadOnlyList<Card>> lligades, IReadOnlyList<Card> deslligades)
+    internal MeldSplit(IReadOnlyList<IReadOnlyList<Card>> melds, IReadOnlyList<Card> deadwood)
     {
-        Lligades = lligades;
-        Deslligades = deslligades;
+        Melds = melds;
+        Deadwood = deadwood;
     }
 
     /// <summary>The melds, each in card order.</summary>
-    public IReadOnlyList<IReadOnlyList<Card>> Lligades { get; }
+    public IReadOnlyList<IReadOnlyList<Card>> Melds { get; }
 
     /// <summary>The unmatched cards (deadwood), in card order.</summary>
-    public IReadOnlyList<Card> Deslligades { get; }
+    public IReadOnlyList<Card> Deadwood { get; }
 
     /// <summary>The cards of every meld, meld by meld, followed by the unmatched cards.</summary>
     public List<Card> GetAllCards()
     {
         var all = new List<Card>(NCards());
-        foreach (var meld in Lligades)
+        foreach (var meld in Melds)
         {
             all.AddRange(meld);
         }
 
-        all.AddRange(Deslligades);
+        all.AddRange(Deadwood);
         return all;
     }
 
-    public int SumaDeslligades()
+    public int DeadwoodPoints()
     {
-        var suma = 0;
-        foreach (var card in Deslligades)
+        var sum = 0;
+        foreach (var card in Deadwood)
         {
-            suma += card.Valor();
+            sum += card.Points();
         }
 
-        return suma;
+        return sum;
     }
 
     /// <summary>Deadwood points.</summary>
-    public int Punts() => SumaDeslligades();
+    public int Points() => DeadwoodPoints();
 
-    public int NDeslligades() => Deslligades.Count;
+    public int DeadwoodCount() => Deadwood.Count;
 
     /// <summary>
     /// Ten cards are gin with no unmatched card; any other count (eleven, before the discard) with at most one,
     /// which is the card to discard.
     /// </summary>
-    public bool IsGin() => NCards() == 10 ? NDeslligades() == 0 : NDeslligades() <= 1;
+    public bool IsGin() => NCards() == 10 ? DeadwoodCount() == 0 : DeadwoodCount() <= 1;
 
     /// <summary>
     /// Ten cards knock with at most 10 deadwood points; any other count after discarding the highest unmatched card.
@@ -89,16 +89,16 @@ public sealed class CombinacioCards
     {
         if (NCards() == 10)
         {
-            return Punts() <= 10;
+            return Points() <= 10;
         }
 
         var highest = 0;
-        foreach (var card in Deslligades)
+        foreach (var card in Deadwood)
         {
-            highest = Math.Max(highest, card.Valor());
+            highest = Math.Max(highest, card.Points());
         }
 
-        return Punts() - highest <= 10;
+        return Points() - highest <= 10;
     }
 
     /// <summary>
@@ -106,24 +106,24 @@ public sealed class CombinacioCards
     /// with every card melded, the lowest card of the first longest meld, which leaves that meld still valid.
     /// Null when the split holds no card at all.
     /// </summary>
-    public Card? GetCardTirarGinKnock()
+    public Card? GetFinishingCard()
     {
-        if (Deslligades.Count > 0)
+        if (Deadwood.Count > 0)
         {
-            var tirar = Deslligades[0];
-            foreach (var card in Deslligades)
+            var discard = Deadwood[0];
+            foreach (var card in Deadwood)
             {
-                if (card.Numero > tirar.Numero)
+                if (card.Rank > discard.Rank)
                 {
-                    tirar = card;
+                    discard = card;
                 }
             }
 
-            return tirar;
+            return discard;
         }
 
         IReadOnlyList<Card>? longest = null;
-        foreach (var meld in Lligades)
+        foreach (var meld in Melds)
         {
             if (longest is null || meld.Count > longest.Count)
             {
@@ -136,8 +136,8 @@ public sealed class CombinacioCards
 
     private int NCards()
     {
-        var n = Deslligades.Count;
-        foreach (var meld in Lligades)
+        var n = Deadwood.Count;
+        foreach (var meld in Melds)
         {
             n += meld.Count;
         }

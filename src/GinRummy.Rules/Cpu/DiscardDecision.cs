@@ -2,7 +2,7 @@
 namespace GinRummy.Rules;
 
 /// <summary>The card the computer gives away and whether it finishes the round with it.</summary>
-public sealed record DecisioTirar(Card Carta, AccioTirar Accio)
+public sealed record DiscardDecision(Card Card, DiscardAction Action)
 {
-    public bool IsAcabar => Accio != AccioTirar.Descartar;
+    public bool IsFinish => Action != DiscardAction.Discard;
 }

@@ -1,14 +1,14 @@
 namespace GinRummy.Rules;
 
 /// <summary>What the computer does at the start of its turn.</summary>
-public enum AccioAgafar
+public enum DrawAction
 {
     /// <summary>Takes the upcard.</summary>
-    AgafarDescartada,
+    TakeUpcard,
 
     /// <summary>Refuses the first upcard and ends its turn.</summary>
-    Passar,
+    Pass,
 
     /// <summary>Draws the top card of the stock.</summary>
-    AgafarBaralla,
+    DrawFromStock,
 }

@@ -1,4 +1,4 @@
 namespace GinRummy.Rules;
 
 /// <summary>One line of the points detail: a round's number and both seats' signed points texts.</summary>
-public sealed record DetallEntrada(int Ronda, string PuntsJugador, string PuntsCpu);
+public sealed record DetailEntry(int RoundNumber, string HumanPoints, string CpuPoints);
