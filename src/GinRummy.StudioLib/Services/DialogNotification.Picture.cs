@@ -29,7 +29,7 @@ public sealed partial class DialogNotification
             return null;
         }
 
-        var picture = PngFile.Decode(bytes, MaxPictureSide, out var reason);
+        var picture = PngFile.Decode(bytes, NoticeFetcher.MaxPictureSide, out var reason);
         if (picture == null)
         {
             Context.Logs.Info($"Notice: the stored picture is refused ({reason}); it is dropped.");

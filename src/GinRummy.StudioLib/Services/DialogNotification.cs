@@ -10,26 +10,12 @@ using GinRummy.StudioLib.Toolkit;
 namespace GinRummy.StudioLib.Services;
 
 /// <summary>
-/// The publisher's notice: each opening of its screen shows the message fetched at the previous opening (unless the
-/// player silenced it), then fetches the current one for the next opening. "Later" and "close" silence it for the
-/// day; "no thanks" (and "download" on a promotion) for good.
+/// The publisher's notice on screen: each opening of its screen shows the message fetched at the previous opening
+/// (unless the player silenced it), then has its <see cref="NoticeFetcher"/> fetch the current one for the next
+/// opening. "Later" and "close" silence it for the day; "no thanks" (and "download" on a promotion) for good.
 /// </summary>
 public sealed partial class DialogNotification : Component, IBackKeyHandler
 {
-    public const int CRITICAL_UPDATE = 1;
-    public const int UPDATE = 2;
-    public const int PUBLICITY = 3;
-    public const int INTERNAL_MESSAGE = 4;
-    public const int MESSAGE = 5;
-    public const int PUBLICITY_MESSAGE_FIX = 6;
-    public const int PUBLICITY_MESSAGE_LINK = 7;
-
-    public const string BOTO_OK = "OK";
-    public const string BOTO_DESCARGAR = "download";
-    public const string BOTO_CANCELAR = "close";
-    public const string BOTO_DESPRES = "later";
-    public const string BOTO_NO_GRACIES = "no_thanks";
-
     public const string KeyInformation = "text_information2";
     public const string KeyTicks = "DialogNoti";
     public const string KeyFirstOpen = "firts_time_open_app";
@@ -43,6 +29,8 @@ public sealed partial class DialogNotification : Component, IBackKeyHandler
     public const string PathMiddle = "ImageBackground/Buttons2/Button1";
     public const string PathDecline = "ImageBackground/Buttons2/Button0";
 
+    private NoticeFetcher? fetcher;
+
     /// <summary>A dialog has been shown in this opening of the screen; the rate prompt gives way to it.</summary>
     public static bool ShaMostrat(GameContext context) => Flag(context).Value;
 
@@ -51,13 +39,26 @@ public sealed partial class DialogNotification : Component, IBackKeyHandler
     /// <summary>The dialog's own log lines, and "NO" as the platform of the request.</summary>
     public bool IsDebug { get; set; }
 
-    /// <summary>The message on show (type, id, package, link), for the buttons.</summary>
-    public (int Type, string Id, string Package, string Link)? Showing { get; private set; }
+    /// <summary>The notice on show, for its buttons; null while none is.</summary>
+    public Notice? Showing { get; private set; }
 
     public bool IsShown => Node.Find("Body") is { ActiveSelf: true };
 
-    /// <summary>The stored record split on ";".</summary>
-    public string[] GetSplitInformation() => GetInformation().Split(';');
+    /// <summary>The requests and the stored record.</summary>
+    public NoticeFetcher Fetcher => fetcher ??= new NoticeFetcher(Context, () => IsDebug);
+
+    /// <summary>A request of this dialog is under way (the message or a picture).</summary>
+    public bool IsFetching => fetcher is { IsFetching: true };
+
+    /// <summary>The caption's translation tag of each button role.</summary>
+    public static string Tag(NoticeButton role) => role switch
+    {
+        NoticeButton.Download => "download",
+        NoticeButton.Close => "close",
+        NoticeButton.Later => "later",
+        NoticeButton.NoThanks => "no_thanks",
+        _ => "OK",
+    };
 
     public bool OnBackKey()
     {
@@ -67,10 +68,9 @@ public sealed partial class DialogNotification : Component, IBackKeyHandler
         }
 
         // Escape is the dialog's own "later" or "close" where it has one; otherwise it only hides the dialog.
-        var middle = Node.Find("Body/" + PathMiddle);
-        if (middle is { ActiveSelf: true } && middle.GetComponent<Button>() is { } b)
+        if (Showing?.Buttons.Middle is { } middle)
         {
-            b.Click();
+            Press(middle);
         }
         else
         {
@@ -89,99 +89,73 @@ public sealed partial class DialogNotification : Component, IBackKeyHandler
         if (IsFirstOpenApp())
         {
             SaveFirstOpenApp(false);
-            ShowLog("Dialog No Created isFirstOpenApp");
+            ShowLog("not shown: the first start of the game");
         }
         else if (gap < 1)
         {
-            ShowLog("Dialog No Created travelTime.Days >= 1 False");
+            ShowLog("not shown: silenced today");
         }
         else
         {
             ShowDialog();
         }
 
-        StartRoutine(DownloadNotifications());
+        StartRoutine(Fetcher.FetchMessage());
     }
 
-    protected override void OnDestroy() => requests.Cancel();
+    protected override void OnDestroy() => fetcher?.Cancel();
 
     private void ShowDialog()
     {
         if (ShaMostrat(Context))
         {
-            ShowLog("Dialog No Created s'ha mostrat el dialog rate us: True");
-            return;
-        }
-
-        var info = GetSplitInformation();
-        if (info.Length < 6)
-        {
+            ShowLog("not shown: another dialog is on show");
             return;
         }
 
         // What the service sent is told in one plain line when it cannot be shown, never as a stack trace.
-        if (!short.TryParse(info[1].Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var type))
+        var notice = Notice.Parse(Fetcher.StoredRecord(), out var refusal);
+        if (notice == null)
         {
-            Context.Logs.Info($"Notice: the stored message has the type \"{Printable(info[1])}\", which is no notice type; it is not shown.");
-            return;
-        }
-
-        var colon = info[3].IndexOf(": ", StringComparison.Ordinal);
-        if (type == PUBLICITY_MESSAGE_LINK && colon < 0)
-        {
-            Context.Logs.Info("Notice: the stored link message (type 7) has no \": \" between its title and its link; it is not shown.");
-            return;
-        }
-
-        try
-        {
-            var id = info[0].Trim();
-            var package = info[2].Trim();
-            var message = info[3].Trim();
-            var image = info[5].Trim();
-            var url = type == PUBLICITY_MESSAGE_LINK ? info[3][(colon + 2)..] : "";
-            if (type > 0 && !IsDontShowMore(id, package) && !Util.IsAppIsntalled(package))
+            if (refusal.Length > 0)
             {
-                Create(type, message, package, id, image, url);
+                Context.Logs.Info(refusal);
             }
+
+            return;
         }
-        catch (Exception e) when (e is FormatException or OverflowException or IndexOutOfRangeException or ArgumentException)
+
+        if (!IsDontShowMore(notice.Id, notice.Package) && !Util.IsAppIsntalled(notice.Package))
         {
-            Context.Logs.Info($"Notice: the stored message cannot be shown ({e.GetType().Name}: {e.Message}).");
+            Show(notice);
         }
     }
 
-    private void Create(int type, string missatge, string package, string messageId, string image, string url)
+    private void Show(Notice notice)
     {
-        ShowLog("Dialog mètode create(): \ntype: " + type + "\nmessage: " + missatge + "\npackage: " + package + "\nmessage_id:" + messageId + "\nimage: " + image);
+        ShowLog($"showing {notice.Kind} \"{notice.Id}\" of {notice.Package}: {notice.Text}");
         var body = Node.Find("Body");
         if (body == null)
         {
             return;
         }
 
-        // The title and message of a type 7 are worked out first: a text without ": " shows nothing at all.
-        var title = "";
-        if (type == PUBLICITY_MESSAGE_LINK)
+        var idioma = Idioma.Of(Context);
+        var (title, message) = notice.Kind switch
         {
-            var pieces = missatge.Replace(": ", "#", StringComparison.Ordinal).Split('#');
-            title = pieces[0];
-            missatge = pieces[1];
-        }
-        else if (type == PUBLICITY_MESSAGE_FIX)
-        {
-            title = Idioma.Of(Context).GetText("new_free_game");
-            missatge = Idioma.Of(Context).GetText("msg_publicitat").Replace("#appname", missatge, StringComparison.Ordinal);
-        }
+            NoticeKind.PromotionLink => (notice.LinkTitle, notice.Link),
+            NoticeKind.PromotionFixed => (idioma.GetText("new_free_game"), idioma.GetText("msg_publicitat").Replace("#appname", notice.Text, StringComparison.Ordinal)),
+            _ => ("", notice.Text),
+        };
 
         SetShaMostrat(Context, true);
         var subtitle = body.Find(PathSubtitle);
         var picture = body.Find(PathPicture);
         picture?.SetActive(false);
         subtitle?.SetActive(false);
-        if (type is PUBLICITY or PUBLICITY_MESSAGE_FIX or PUBLICITY_MESSAGE_LINK)
+        if (notice.HasPicture)
         {
-            var sprite = Base64ToPicture(image);
+            var sprite = Base64ToPicture(notice.Picture);
             if (sprite != null && picture?.GetComponent<Image>() is { } pictureImage)
             {
                 pictureImage.Sprite = sprite;
@@ -190,12 +164,12 @@ public sealed partial class DialogNotification : Component, IBackKeyHandler
             else if (sprite == null)
             {
                 // A stored picture that cannot be shown is dropped, so it is not decoded again at every opening.
-                if (image.Length > 0)
+                if (notice.Picture.Length > 0)
                 {
-                    DropStoredPicture();
+                    Fetcher.DropStoredPicture();
                 }
 
-                StartRoutine(DownloadImage(GetSplitInformation()));
+                StartRoutine(Fetcher.FetchPicture(Fetcher.StoredRecord()));
             }
 
             subtitle?.SetActive(true);
@@ -203,84 +177,53 @@ public sealed partial class DialogNotification : Component, IBackKeyHandler
 
         SetText(body.Find(PathTitle), title);
         body.Find(PathTitle)?.SetActive(title.Length > 0);
-        SetText(body.Find(PathMessage), missatge);
-        Showing = (type, messageId, package, url);
+        SetText(body.Find(PathMessage), message);
+        Showing = notice;
 
-        var accept = Bind(body.Find(PathAccept), AcceptClicked);
-        var middle = Bind(body.Find(PathMiddle), MiddleClicked);
-        var decline = Bind(body.Find(PathDecline), DeclineClicked);
-        switch (type)
-        {
-            case CRITICAL_UPDATE:
-                SetLabel(accept, BOTO_DESCARGAR);
-                middle?.SetActive(false);
-                decline?.SetActive(false);
-                break;
-            case PUBLICITY or PUBLICITY_MESSAGE_FIX:
-                SetLabel(accept, BOTO_DESCARGAR);
-                SetLabel(middle, BOTO_DESPRES);
-                SetLabel(decline, BOTO_NO_GRACIES);
-                break;
-            case INTERNAL_MESSAGE:
-                SetLabel(accept, BOTO_OK);
-                middle?.SetActive(false);
-                decline?.SetActive(false);
-                break;
-            default:
-                SetLabel(accept, BOTO_OK);
-                SetLabel(middle, BOTO_CANCELAR);
-                decline?.SetActive(false);
-                break;
-        }
-
+        var (accept, middle, decline) = notice.Buttons;
+        Bind(body.Find(PathAccept), accept);
+        Bind(body.Find(PathMiddle), middle);
+        Bind(body.Find(PathDecline), decline);
         body.SetActive(true);
         Node.SetAsLastSibling();
     }
 
-    private void AcceptClicked()
+    /// <summary>What a button of <paramref name="role"/> does; then the dialog closes.</summary>
+    private void Press(NoticeButton role)
     {
-        if (Showing is not { } m)
+        if (Showing is not { } notice)
         {
             return;
         }
 
-        if (LabelOf(Node.Find("Body/" + PathAccept)) == Idioma.Of(Context).GetText(BOTO_DESCARGAR))
+        switch (role)
         {
-            if (m.Type is PUBLICITY or PUBLICITY_MESSAGE_FIX)
-            {
-                DontShowMore(m.Id, m.Package);
-            }
+            case NoticeButton.Download:
+                if (notice.IsPromotion)
+                {
+                    DontShowMore(notice.Id, notice.Package);
+                }
 
-            Util.GoToRateApp(Context, m.Package);
-        }
+                Util.GoToRateApp(Context, notice.Package);
+                break;
+            case NoticeButton.Ok when notice.Kind == NoticeKind.PromotionLink:
+                // The link comes from the service: only a web page is ever opened.
+                if (IsWebAddress(notice.Link))
+                {
+                    Util.GoToURL(Context, notice.Link.Trim());
+                }
+                else
+                {
+                    ShowLogError("not a web page, not opened: " + notice.Link);
+                }
 
-        if (m.Type == PUBLICITY_MESSAGE_LINK)
-        {
-            // The link comes from the service: only a web page is ever opened.
-            if (IsWebAddress(m.Link))
-            {
-                Util.GoToURL(Context, m.Link.Trim());
-            }
-            else
-            {
-                ShowLogError("not a web page, not opened: " + m.Link);
-            }
-        }
-
-        Hide();
-    }
-
-    private void MiddleClicked()
-    {
-        SaveTicks();
-        Hide();
-    }
-
-    private void DeclineClicked()
-    {
-        if (Showing is { } m && LabelOf(Node.Find("Body/" + PathDecline)) == Idioma.Of(Context).GetText(BOTO_NO_GRACIES))
-        {
-            DontShowMore(m.Id, m.Package);
+                break;
+            case NoticeButton.Close or NoticeButton.Later:
+                SaveTicks();
+                break;
+            case NoticeButton.NoThanks:
+                DontShowMore(notice.Id, notice.Package);
+                break;
         }
 
         Hide();
@@ -292,22 +235,22 @@ public sealed partial class DialogNotification : Component, IBackKeyHandler
         Showing = null;
     }
 
-    private static Node? Bind(Node? buttonNode, Action action)
+    /// <summary>The button shows its role's caption and does what the role does; with no role it is hidden.</summary>
+    private void Bind(Node? buttonNode, NoticeButton? role)
     {
         if (buttonNode?.GetComponent<Button>() is not { } button)
         {
-            return null;
+            return;
         }
 
-        buttonNode.SetActive(true);
+        buttonNode.SetActive(role != null);
         button.RemoveAllClicks();
-        button.AddClick(action);
-        return buttonNode;
+        if (role is { } r)
+        {
+            button.AddClick(() => Press(r));
+            SetText(buttonNode.GetComponentsInChildren<Label>(true).FirstOrDefault()?.Node, Idioma.Of(Context).GetText(Tag(r)));
+        }
     }
-
-    private void SetLabel(Node? button, string tag) => SetText(button?.GetComponentsInChildren<Label>(true).FirstOrDefault()?.Node, Idioma.Of(Context).GetText(tag));
-
-    private static string? LabelOf(Node? button) => button?.GetComponentsInChildren<Label>(true).FirstOrDefault()?.Text;
 
     private static void SetText(Node? node, string text)
     {
@@ -320,11 +263,9 @@ public sealed partial class DialogNotification : Component, IBackKeyHandler
     internal static bool IsWebAddress(string url) =>
         Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0;
 
-    // ---- stored keys ----
+    // ---- the silences ----
 
     private void SaveTicks() => Context.Store.SetString(KeyTicks, Today().Ticks.ToString(CultureInfo.InvariantCulture));
-
-    private void ResetTicks() => Context.Store.SetString(KeyTicks, "0");
 
     /// <summary>The stored silence date; a text that is not a tick count counts as no silence.</summary>
     private long GetTicks() =>
@@ -337,44 +278,6 @@ public sealed partial class DialogNotification : Component, IBackKeyHandler
     private void SaveFirstOpenApp(bool firtsCoins) => Context.Store.SetInt(KeyFirstOpen, firtsCoins ? 0 : 1);
 
     private bool IsFirstOpenApp() => Context.Store.GetInt(KeyFirstOpen, 0) == 0;
-
-    private string GetInformation() => Context.Store.GetString(KeyInformation, "");
-
-    private void SaveInformation(string[] info)
-    {
-        var joined = string.Join(";", info);
-        ShowLog("saveInformation: " + joined);
-        Context.Store.SetString(KeyInformation, joined);
-    }
-
-    // A stored text echoed in a log line: at most 40 characters, control characters shown as "?".
-    private static string Printable(string text)
-    {
-        var cut = text.Length > 40 ? text[..40] + "..." : text;
-        return string.Concat(cut.Select(c => char.IsControl(c) ? '?' : c));
-    }
-
-    private void DropStoredPicture()
-    {
-        var info = GetSplitInformation();
-        if (info.Length == Fields)
-        {
-            info[5] = "";
-            SaveInformation(info);
-        }
-    }
-
-    private string GetIdNotificationSaved()
-    {
-        var info = GetSplitInformation();
-        return info.Length >= 5 ? info[0].Trim() : "";
-    }
-
-    private string GetPackageNameNotificationSaved()
-    {
-        var info = GetSplitInformation();
-        return info.Length >= 5 ? info[2].Trim() : "";
-    }
 
     private static DialogShownFlag Flag(GameContext context) =>
         (context ?? throw new ArgumentNullException(nameof(context))).Shared(_ => new DialogShownFlag());

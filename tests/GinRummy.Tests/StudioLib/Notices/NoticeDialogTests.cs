@@ -104,6 +104,49 @@ public sealed class NoticeDialogTests
         Assert.Equal(type is 3 or 6 or 7, s.Body.Find(DialogNotification.PathSubtitle)!.ActiveSelf);
     }
 
+    [Fact]
+    public void A_button_does_what_its_role_does_whatever_its_caption_reads()
+    {
+        // An OK captioned "Download" (a translation that reads the same, or a label changed later) stays an OK.
+        s.Answer(NoticeSandbox.Wire("m", "5", "other.app", "Hello", "", ""));
+        s.OpenPastFirstLaunch();
+        s.Button("Button2")!.GetComponentInChildren<Label>()!.Text = Idioma.Of(s.Context).GetText("download");
+        Click(s, "Button2");
+        Assert.Empty(s.Platform.UrlOpener.Opened);
+        Assert.False(s.Body.ActiveSelf);
+    }
+
+    public static TheoryData<string, NoticeKind?, string> Records => new()
+    {
+        // record, kind, what Parse says
+        { "m;5;pkg;Hi;;", NoticeKind.Message, "" },
+        { " m ; 3 ;pkg; Try it ;pic;", NoticeKind.Promotion, "" },
+        { "m;99;pkg;Hi;;", NoticeKind.Message, "" },
+        { "m;0;pkg;Hi;;", null, "" },
+        { "m;-2;pkg;Hi;;", null, "" },
+        { "", null, "" },
+        { "m;5;pkg;Hi", null, "" },
+        { "m;seven;pkg;Hi;;", null, "Notice: the stored message has the type \"seven\", which is no notice type; it is not shown." },
+        { "m;7;pkg;News:;;", null, "Notice: the stored link message (type 7) has no \": \" between its title and its link; it is not shown." },
+    };
+
+    [Theory]
+    [MemberData(nameof(Records))]
+    public void A_stored_record_is_read_once_into_a_notice_or_refused_with_its_reason(string record, NoticeKind? kind, string refusal)
+    {
+        var notice = Notice.Parse(record.Split(';'), out var why);
+        Assert.Equal(kind, notice?.Kind);
+        Assert.Equal(refusal, why);
+        if (notice != null)
+        {
+            Assert.Equal(record.Split(';')[3].Trim(), notice.Text);
+        }
+
+        // A link notice splits at its first ": " only.
+        var link = Notice.Parse("l;7;pkg;News: https://example.test/a: b;;".Split(';'), out _)!;
+        Assert.Equal(("News", "https://example.test/a: b"), (link.LinkTitle, link.Link));
+    }
+
     [Theory]
     [InlineData("0")]
     [InlineData("-1")]
@@ -284,9 +327,9 @@ public sealed class NoticeDialogTests
     [Fact]
     public void Only_the_first_two_and_last_two_characters_are_dropped_and_empty_fields_are_kept()
     {
-        Assert.Equal(["a", "", "c"], DialogNotification.JSonToArray("[\"a\",\"\",\"c\"]"));
-        Assert.Equal(["a", "b\""], DialogNotification.JSonToArray("[\"a\",\"b\"]\n"));
-        Assert.Empty(DialogNotification.JSonToArray("[\""));
+        Assert.Equal(["a", "", "c"], NoticeFetcher.JSonToArray("[\"a\",\"\",\"c\"]"));
+        Assert.Equal(["a", "b\""], NoticeFetcher.JSonToArray("[\"a\",\"b\"]\n"));
+        Assert.Empty(NoticeFetcher.JSonToArray("[\""));
         Assert.Equal(0x1234, DialogNotification.ReadInt([0x12, 0x34], 0));
         Assert.Throws<IndexOutOfRangeException>(() => DialogNotification.ReadInt([0x12], 0));
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using GinRummy.Engine.Host;
 using GinRummy.Engine.Pictures;
 using GinRummy.Engine.Platform;
 using GinRummy.Engine.Timing;
@@ -8,20 +9,37 @@ using GinRummy.StudioLib.Navigation;
 
 namespace GinRummy.StudioLib.Services;
 
-/// <summary>The requests: the current message for the next opening, and its picture.</summary>
-public sealed partial class DialogNotification
+/// <summary>
+/// The notice's requests: the current message, checked and stored for the next opening, and its picture. It keeps
+/// the stored record; the dialog reads it as a <see cref="Notice"/>. Its routines run on the dialog that owns it.
+/// </summary>
+public sealed class NoticeFetcher
 {
     public const string ImagePath = "/uc?export=view&id=";
     public const int MaxAnswerChars = 64 * 1024;
     public const int MaxPictureBytes = 2 * 1024 * 1024;
     public const int MaxPictureSide = 2048;
-    public const int Fields = 6;
+    public const int Fields = Notice.Fields;
 
     /// <summary>The separator of the answer's fields.</summary>
     public const string WireSeparator = "\",\"";
 
     private readonly CancellationTokenSource requests = new();
+    private readonly GameContext context;
+    private readonly Func<bool> isDebug;
     private int fetching;
+
+    /// <param name="context">The game's context: its store, platform services and log.</param>
+    /// <param name="isDebug">Whether the dialog's own log lines are written, and "NO" is the request's platform.</param>
+    public NoticeFetcher(GameContext context, Func<bool> isDebug)
+    {
+        this.context = context ?? throw new ArgumentNullException(nameof(context));
+        this.isDebug = isDebug ?? throw new ArgumentNullException(nameof(isDebug));
+    }
+
+    private GameContext Context => context;
+
+    private bool IsDebug => isDebug();
 
     /// <summary>A request of this dialog is under way (the message or a picture).</summary>
     public bool IsFetching => fetching > 0;
@@ -80,7 +98,14 @@ public sealed partial class DialogNotification
         return null;
     }
 
-    private IEnumerator DownloadNotifications()
+    /// <summary>Ends every request under way; their answers are dropped.</summary>
+    public void Cancel() => requests.Cancel();
+
+    /// <summary>The stored record split on ";".</summary>
+    public string[] StoredRecord() => Context.Store.GetString(DialogNotification.KeyInformation, "").Split(';');
+
+    /// <summary>Fetches the current message and stores it, then its picture when it has one.</summary>
+    public IEnumerator FetchMessage()
     {
         if (AppParams.Config(Context).NoticeService.Length == 0)
         {
@@ -127,7 +152,7 @@ public sealed partial class DialogNotification
             yield break;
         }
 
-        var stored = GetSplitInformation();
+        var stored = StoredRecord();
         if (stored.Length >= 5)
         {
             var samePackage = stored[2].Trim() == answer[2].Trim();
@@ -139,15 +164,17 @@ public sealed partial class DialogNotification
         }
 
         SaveInformation(answer);
-        if (int.TryParse(answer[1].Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var type)
-            && type is PUBLICITY or PUBLICITY_MESSAGE_FIX or PUBLICITY_MESSAGE_LINK)
+        if (short.TryParse(answer[1].Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var type)
+            && Notice.KindOf(type) is { } kind && Notice.ShowsPicture(kind))
         {
-            StartRoutine(DownloadImage(answer));
+            yield return FetchPicture(answer);
         }
     }
 
-    private IEnumerator DownloadImage(string[] info)
+    /// <summary>Fetches the picture of <paramref name="info"/> and stores it, if that is still the stored record.</summary>
+    public IEnumerator FetchPicture(string[] info)
     {
+        ArgumentNullException.ThrowIfNull(info);
         if (info.Length < Fields || AppParams.Config(Context).PictureHost.Length == 0)
         {
             yield break;
@@ -155,7 +182,7 @@ public sealed partial class DialogNotification
 
         var url = AppParams.Config(Context).PictureHost + ImagePath + Uri.EscapeDataString(info[4].Trim());
         ShowLog("Consulta imatge: " + url);
-        var fetch = FetchPicture(Context.Platform.Http, url, requests.Token);
+        var fetch = Download(Context.Platform.Http, url, requests.Token);
         fetching++;
         yield return Wait.Until(() => fetch.IsCompleted);
         fetching--;
@@ -177,7 +204,7 @@ public sealed partial class DialogNotification
         ShowLog("Rebut imatge: " + base64.Length + " characters of Base64");
 
         // Two downloads may end in either order: the picture goes only into the record it was fetched for.
-        var stored = GetSplitInformation();
+        var stored = StoredRecord();
         if (stored.Length != Fields || !stored.AsSpan(0, 5).SequenceEqual(info.AsSpan(0, 5)))
         {
             ShowLog("the stored message changed meanwhile: picture dropped");
@@ -192,7 +219,7 @@ public sealed partial class DialogNotification
     /// Fetches, checks, decodes and re-encodes a picture. The work after the answer runs where the answer arrives,
     /// off the game's thread, and touches nothing but its own data; the routine collects the result.
     /// </summary>
-    private static async Task<(string? Base64, string Reason, bool Refused)> FetchPicture(IHttpService http, string url, CancellationToken token)
+    private static async Task<(string? Base64, string Reason, bool Refused)> Download(IHttpService http, string url, CancellationToken token)
     {
         var result = await http.GetBytesAsync(url, token).ConfigureAwait(false);
         if (!result.IsSuccess || result.Body == null)
@@ -217,7 +244,49 @@ public sealed partial class DialogNotification
             return (null, why, true);
         }
 
-        var base64 = PictureToBase64(picture);
+        var base64 = DialogNotification.PictureToBase64(picture);
         return base64 == null ? (null, "the picture cannot be encoded again", true) : (base64, "", false);
+    }
+
+    /// <summary>Empties the stored picture, so one that cannot be shown is not decoded again at every opening.</summary>
+    public void DropStoredPicture()
+    {
+        var info = StoredRecord();
+        if (info.Length == Fields)
+        {
+            info[5] = "";
+            SaveInformation(info);
+        }
+    }
+
+    private void ResetTicks() => Context.Store.SetString(DialogNotification.KeyTicks, "0");
+
+    private void SaveInformation(string[] info)
+    {
+        var joined = string.Join(";", info);
+        ShowLog("saveInformation: " + joined);
+        Context.Store.SetString(DialogNotification.KeyInformation, joined);
+    }
+
+    private string GetIdNotificationSaved()
+    {
+        var info = StoredRecord();
+        return info.Length >= 5 ? info[0].Trim() : "";
+    }
+
+    private void ShowLog(string txt)
+    {
+        if (IsDebug)
+        {
+            Context.Logs.Info("DialogN: " + txt);
+        }
+    }
+
+    private void ShowLogError(string txt)
+    {
+        if (IsDebug)
+        {
+            Context.Logs.Error("DialogN: " + txt);
+        }
     }
 }
