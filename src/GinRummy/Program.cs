@@ -1,3 +1,4 @@
+using System.CommandLine;
 using GinRummy.Engine.Diagnostics;
 
 namespace GinRummy;
@@ -8,6 +9,21 @@ internal static class Program
     {
         // Standard error on a full disk must not end the game at its first message.
         QuietWriter.WrapStandardError();
-        return GameCommandLine.Run(args);
+        try
+        {
+            return GameCommandLine.Run(args, new InvocationConfiguration { EnableDefaultExceptionHandler = false });
+        }
+        catch (IOException e)
+        {
+            // Output that cannot be written (prefs list > /dev/full): said in one line, not as a stack trace.
+            Console.Error.WriteLine($"The game's output could not be written ({e.Message}).");
+            return 1;
+        }
+        catch (Exception e)
+        {
+            // As the command line's own handler says it, so nothing else changes.
+            Console.Error.WriteLine("Unhandled exception: " + e);
+            return 1;
+        }
     }
 }

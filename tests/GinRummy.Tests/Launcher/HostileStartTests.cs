@@ -16,6 +16,12 @@ public class HostileStartTests
         var run = GameProcess.Shell("dotnet \"$GAME\" --data-dir \"$DATA\" --lang zz --scene Nope 2>/dev/full", new Dictionary<string, string> { ["DATA"] = folder.Path });
         Assert.Equal(2, run.Code);
 
+        // Output that cannot be written is told in one line (exit 1), not as a stack trace.
+        SeedCoins(folder.Path, 5);
+        var listed = GameProcess.Shell("dotnet \"$GAME\" prefs list --data-dir \"$DATA\" >/dev/full", new Dictionary<string, string> { ["DATA"] = folder.Path });
+        Assert.Equal(1, listed.Code);
+        Assert.Equal("The game's output could not be written (No space left on device).", listed.Error.Trim());
+
         var logs = new Logs(new QuietWriter(new StreamWriter(new FullStream()) { AutoFlush = true }));
         logs.Error("nobody reads this");
         new Logs(new StreamWriter(new FullStream()) { AutoFlush = true }).Info("nor this");
