@@ -34,8 +34,8 @@ public sealed partial class CanvasGame
         if (accio == DrawAction.TakeUpcard)
         {
             var result = Ronda.TakeUpcard(CPU);
-            if (Accepted(result, "the computer taking the upcard", PiloDescartades)
-                && Objecte(((CardMoved)result.Events[0]).Card, PiloDescartades, "the computer taking the upcard") is { } descartada)
+            if (Accepted(result, "the computer taking the upcard", PiloDescartades) && result.Moved is { } taken
+                && Objecte(taken.Card, PiloDescartades, "the computer taking the upcard") is { } descartada)
             {
                 // It flies face up and shows the same back as the rest of the hand when it lands.
                 MostrarEstatCpu("cpu_takes_discard");
@@ -61,8 +61,8 @@ public sealed partial class CanvasGame
 
         var drawn = Ronda.DrawFromStock(CPU);
         MostrarEstatCpu("cpu_draws");
-        if (Accepted(drawn, "the computer drawing", PiloBaralla)
-            && Objecte(((CardMoved)drawn.Events[0]).Card, PiloBaralla, "the computer drawing") is { } carta)
+        if (Accepted(drawn, "the computer drawing", PiloBaralla) && drawn.Moved is { } moved
+            && Objecte(moved.Card, PiloBaralla, "the computer drawing") is { } carta)
         {
             SetNCartes(GetCartesTransform(PiloBaralla).Length - 1);
             yield return AgafarCarta(CPU, carta, Gir.No, null);

@@ -38,7 +38,7 @@ public sealed partial class CanvasGame
         {
             TirarCartaEffect(upcard, PiloDescartades, true, -1, GetSprite(upcard.Card));
             SetNCartes(GetCartesTransform(PiloBaralla).Length - 1);
-            yield return Wait.Until(() => !EffectMovementActive);
+            yield return Wait.Until(() => !IsCardMoving);
         }
         else
         {

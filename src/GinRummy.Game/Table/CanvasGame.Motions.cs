@@ -14,7 +14,7 @@ public sealed partial class CanvasGame
     {
         ArgumentNullException.ThrowIfNull(cartaTirada);
         ArgumentNullException.ThrowIfNull(desti);
-        EffectMovementActive = true;
+        IsCardMoving = true;
         FlipSound();
         var node = cartaTirada.Node;
         node.Parent?.SetAsLastSibling();
@@ -40,7 +40,7 @@ public sealed partial class CanvasGame
     public void AgafarCartaEffect(CardMono cartaAgafar, int jugador, Gir gir, Sprite? sprite)
     {
         ArgumentNullException.ThrowIfNull(cartaAgafar);
-        EffectMovementActive = true;
+        IsCardMoving = true;
         FlipSound();
         cartaAgafar.Node.Parent?.SetAsLastSibling();
         var hand = MaJugadors[jugador];
@@ -60,10 +60,13 @@ public sealed partial class CanvasGame
     public void GirarCartaEffect(CardMono cartaGirar, Sprite sprite)
     {
         ArgumentNullException.ThrowIfNull(cartaGirar);
-        EffectMovementActive = true;
+        IsCardMoving = true;
         FlipSound();
         cartaGirar.Node.AddComponent(new GirarEffectCarta { Sprite = sprite, Speedup = Speedup });
     }
+
+    /// <summary>A card motion has ended: the deal, the turns and the computer go on.</summary>
+    internal void MotionEnded() => IsCardMoving = false;
 
     /// <summary>Sends a points label to a score; on arrival the score reads <paramref name="punts"/>.</summary>
     public static void MourePuntsFinish(Node objecte, Node desti, string punts, float speedup = 1f)

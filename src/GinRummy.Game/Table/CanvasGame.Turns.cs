@@ -41,22 +41,18 @@ public sealed partial class CanvasGame
 
         ImageTornJugador[JUGADOR].SetActive(true);
         ImageTornJugador[CPU].SetActive(false);
-        if (Ronda.IsPassOffered)
-        {
-            ButtonPassJugador.Node.SetActive(true);
-        }
-        else
-        {
-            ButtonAgafarBaralla.Node.SetActive(true);
-        }
 
-        ButtonAgafarDescartades.Node.SetActive(true);
-        IsAgafarJugadorTorn = true;
+        // The pass button while passing is offered, else the stock's: the round never allows both.
+        var legal = Ronda.LegalActions(JUGADOR);
+        ButtonPassJugador.Node.SetActive(legal.Includes(RoundActions.Pass));
+        ButtonAgafarBaralla.Node.SetActive(legal.Includes(RoundActions.DrawFromStock));
+        ButtonAgafarDescartades.Node.SetActive(legal.Includes(RoundActions.TakeUpcard));
+        InputWaits = false;
     }
 
     public void ButtonClickPass()
     {
-        if (!IsAgafarJugadorTorn || !Checked(Ronda.Pass(JUGADOR)).Accepted)
+        if (!HumanMay(RoundActions.Pass) || !Checked(Ronda.Pass(JUGADOR)).Accepted)
         {
             return;
         }
@@ -64,23 +60,22 @@ public sealed partial class CanvasGame
         ButtonPassJugador.Node.SetActive(false);
         DeshabilitarCartesJugador();
         ButtonAgafarDescartades.Node.SetActive(false);
-        IsAgafarJugadorTorn = false;
         SeguentJugador(JUGADOR);
     }
 
     public void ButtonClickDescartades()
     {
-        if (!IsAgafarJugadorTorn || Checked(Ronda.TakeUpcard(JUGADOR)) is not { Accepted: true } result)
+        if (!HumanMay(RoundActions.TakeUpcard) || Checked(Ronda.TakeUpcard(JUGADOR)) is not { Moved: { } moved })
         {
             return;
         }
 
-        StartRoutine(AgafarDescartadesJugador((CardMoved)result.Events[0]));
+        StartRoutine(AgafarDescartadesJugador(moved));
     }
 
     public void ButtonClickBaralla()
     {
-        if (!IsAgafarJugadorTorn || Checked(Ronda.DrawFromStock(JUGADOR)) is not { Accepted: true } result)
+        if (!HumanMay(RoundActions.DrawFromStock) || Checked(Ronda.DrawFromStock(JUGADOR)) is not { Accepted: true } result)
         {
             return;
         }
@@ -106,8 +101,7 @@ public sealed partial class CanvasGame
     {
         ArgumentNullException.ThrowIfNull(drawn);
         DeshabilitarAgafarCartaJugador();
-        var moved = (CardMoved)drawn.Events[0];
-        if (Objecte(moved.Card, PiloBaralla, "drawing from the stock") is { } carta)
+        if (drawn.Moved is { } moved && Objecte(moved.Card, PiloBaralla, "drawing from the stock") is { } carta)
         {
             SetNCartes(GetCartesTransform(PiloBaralla).Length - 1);
             yield return AgafarCarta(JUGADOR, carta, Gir.Principi, GetSprite(carta.Card));
@@ -127,7 +121,7 @@ public sealed partial class CanvasGame
         }
 
         AgafarCartaEffect(carta, jugador, gir, sprite);
-        yield return Wait.Until(() => !EffectMovementActive);
+        yield return Wait.Until(() => !IsCardMoving);
         if (jugador == JUGADOR)
         {
             PintarCartesLligades(JUGADOR);
@@ -138,7 +132,7 @@ public sealed partial class CanvasGame
     public IEnumerator MovePiloDescartadesABaralla(CommandResult drawn)
     {
         ArgumentNullException.ThrowIfNull(drawn);
-        if (drawn.Events.OfType<StockRefilled>().FirstOrDefault() is not { } refill)
+        if (drawn.Refill is not { } refill)
         {
             yield break;
         }
@@ -180,7 +174,7 @@ public sealed partial class CanvasGame
         }
 
         MaSotaJugadors[JUGADOR].SetActive(true);
-        IsTirarCartaJugadorTorn = true;
+        InputWaits = false;
         DropZoneDescartades.SetActive(true);
         DropZoneAcabar.SetActive(true);
         DropZoneDescartades.SetAsLastSibling();
@@ -198,7 +192,7 @@ public sealed partial class CanvasGame
             }
         }
 
-        IsTirarCartaJugadorTorn = false;
+        InputWaits = true;
         DropZoneDescartades.SetActive(false);
         DropZoneAcabar.SetActive(false);
         MaSotaJugadors[JUGADOR].SetActive(false);
@@ -209,7 +203,7 @@ public sealed partial class CanvasGame
         ButtonAgafarBaralla.Node.SetActive(false);
         ButtonAgafarDescartades.Node.SetActive(false);
         ButtonPassJugador.Node.SetActive(false);
-        IsAgafarJugadorTorn = false;
+        InputWaits = true;
     }
 
     /// <summary>The human discards <paramref name="cartaTirada"/>, or finishes with it when the round allows it.</summary>
@@ -226,7 +220,7 @@ public sealed partial class CanvasGame
     }
 
     private bool IsJugable(CardMono carta) =>
-        IsTirarCartaJugadorTorn && carta.Node.Parent == MaJugadors[JUGADOR] && !Draggable.IsPlaceholder(carta.Node);
+        IsHumanToDiscard && carta.Node.Parent == MaJugadors[JUGADOR] && !Draggable.IsPlaceholder(carta.Node);
 
     private void JugarCarta(CardMono cartaTirada, bool permetAcabar)
     {
@@ -260,7 +254,7 @@ public sealed partial class CanvasGame
     /// <summary>The finish button: acts as a click on the card the meld search would lay down.</summary>
     public void OnClickButtonGinKnock()
     {
-        if (!IsTirarCartaJugadorTorn)
+        if (!IsHumanToDiscard)
         {
             return;
         }
@@ -277,7 +271,7 @@ public sealed partial class CanvasGame
     {
         ArgumentNullException.ThrowIfNull(cartaTirada);
         TirarCartaEffect(cartaTirada, PiloDescartades, jugador == CPU, jugador, GetSprite(cartaTirada.Card));
-        yield return Wait.Until(() => !EffectMovementActive);
+        yield return Wait.Until(() => !IsCardMoving);
         PintarCartesLligades(JUGADOR);
         yield return Pausa(0.3f);
         MaSotaJugadors[jugador].SetActive(false);
@@ -289,7 +283,7 @@ public sealed partial class CanvasGame
     {
         ArgumentNullException.ThrowIfNull(cartaTirada);
         TirarCartaEffect(cartaTirada, PiloAcabar, false, jugador, GetSprite(cartaTirada.Card));
-        yield return Wait.Until(() => !EffectMovementActive);
+        yield return Wait.Until(() => !IsCardMoving);
     }
 
     /// <summary>The human's finishing sequence: the card turns face down, then the round end.</summary>

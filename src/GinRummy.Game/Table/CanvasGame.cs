@@ -112,13 +112,22 @@ public sealed partial class CanvasGame : Component
     // ---- what the table shows now (the round itself is the model, see Ronda) ----
 
     /// <summary>True while a card motion is in progress; the deal, the turns and the computer wait on it.</summary>
-    public bool EffectMovementActive { get; set; }
+    public bool IsCardMoving { get; private set; }
 
-    /// <summary>True exactly while the human's draw step is shown: the drawing buttons act only then.</summary>
-    public bool IsAgafarJugadorTorn { get; private set; }
+    /// <summary>
+    /// True while the table is still showing what the round did (the deal, a card in flight, the computer's turn):
+    /// the human's input waits until the step the round offers is on the table.
+    /// </summary>
+    public bool InputWaits { get; private set; } = true;
 
-    /// <summary>True exactly while the human's discard step is open.</summary>
-    public bool IsTirarCartaJugadorTorn { get; set; }
+    /// <summary>The human's draw step is shown and open: the round lets the human draw, take the upcard or pass.</summary>
+    public bool IsHumanToDraw => !InputWaits && (Ronda.LegalActions(JUGADOR) & RoundActions.DrawStep) != 0;
+
+    /// <summary>The human's discard step is shown and open.</summary>
+    public bool IsHumanToDiscard => HumanMay(RoundActions.Discard);
+
+    /// <summary>Whether the human may do <paramref name="action"/> now: the round allows it and the table has shown the step.</summary>
+    public bool HumanMay(RoundActions action) => !InputWaits && Ronda.LegalActions(JUGADOR).Includes(action);
 
     public float DesplacamentCartesPilo { get; set; } = -0.25f;
 

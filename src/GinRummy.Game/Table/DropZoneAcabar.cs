@@ -24,7 +24,7 @@ public sealed class DropZoneAcabar : Component, IDropHandler
         ArgumentNullException.ThrowIfNull(e);
         var card = e.PointerDrag;
         var drag = card?.GetComponent<Draggable>();
-        if (CanvasGame is not { } table || card == null || drag?.FantasmeDraggable == null || !table.IsTirarCartaJugadorTorn)
+        if (CanvasGame is not { } table || card == null || drag?.FantasmeDraggable == null || !table.IsHumanToDiscard)
         {
             return;
         }

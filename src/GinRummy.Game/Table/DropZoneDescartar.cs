@@ -15,7 +15,7 @@ public sealed class DropZoneDescartar : Component, IDropHandler
         var canvasGame = Screen?.FindDeep(CanvasGame.ObjectName)?.GetComponent<CanvasGame>();
         var card = e.PointerDrag;
         var drag = card?.GetComponent<Draggable>();
-        if (canvasGame == null || card == null || drag?.FantasmeDraggable == null || !canvasGame.IsTirarCartaJugadorTorn)
+        if (canvasGame == null || card == null || drag?.FantasmeDraggable == null || !canvasGame.IsHumanToDiscard)
         {
             return;
         }

@@ -96,7 +96,7 @@ public sealed class MoveEffectAgafarCarta : Component
         }
 
         Node.Rotation = 0f;
-        CanvasGame.EffectMovementActive = false;
+        CanvasGame.MotionEnded();
         Remove();
     }
 }

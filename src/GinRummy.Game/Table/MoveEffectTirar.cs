@@ -98,7 +98,7 @@ public sealed class MoveEffectTirar : Component
             row.Spacing = Spacing;
         }
 
-        CanvasGame.EffectMovementActive = false;
+        CanvasGame.MotionEnded();
         Remove();
     }
 

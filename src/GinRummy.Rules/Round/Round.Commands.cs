@@ -138,6 +138,58 @@ public sealed partial class Round
         return CanFinish(rest) ? Refusal.None : Refusal.CannotFinish;
     }
 
+    /// <summary>
+    /// What <paramref name="seat"/> may do now: exactly the commands the round would carry out (for
+    /// <see cref="RoundActions.Discard"/> and <see cref="RoundActions.Finish"/>, with a card it holds; a finish with at
+    /// least one of them).
+    /// </summary>
+    public RoundActions LegalActions(int seat)
+    {
+        Seats.ThrowIfNotSeat(seat, nameof(seat));
+
+        // Asked every frame by a view; worked out once per command, as only a command changes the answer.
+        if (legalFor[seat] is not { } legal || legalAt[seat] != commands)
+        {
+            legal = FindLegalActions(seat);
+            legalFor[seat] = legal;
+            legalAt[seat] = commands;
+        }
+
+        return legal;
+    }
+
+    private RoundActions FindLegalActions(int seat)
+    {
+        if (Fase == RoundPhase.Finished)
+        {
+            return RoundActions.None;
+        }
+
+        var actions = RoundActions.Reorder;
+        if (Torn != seat)
+        {
+            return actions;
+        }
+
+        if (Fase == RoundPhase.ToDraw)
+        {
+            actions |= descartades.Count > 0 ? RoundActions.TakeUpcard : RoundActions.None;
+            actions |= IsPassOffered ? RoundActions.Pass : baralla.Count > 0 ? RoundActions.DrawFromStock : RoundActions.None;
+            return actions;
+        }
+
+        actions |= RoundActions.Discard;
+        foreach (var card in mans[seat])
+        {
+            if (CanFinishWith(seat, card) == Refusal.None)
+            {
+                return actions | RoundActions.Finish;
+            }
+        }
+
+        return actions;
+    }
+
     /// <summary>Puts the seat's row in a new order of the same cards; allowed at any moment until the round ends.</summary>
     public CommandResult Reorder(int seat, IReadOnlyList<Card> order)
     {
@@ -167,6 +219,7 @@ public sealed partial class Round
 
     private CommandResult Accept(params RoundEvent[] events)
     {
+        commands++;
         var result = CommandResult.Done(events);
         Played?.Invoke(this, result);
         return result;

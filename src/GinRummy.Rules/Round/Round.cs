@@ -27,6 +27,11 @@ public sealed partial class Round
     private readonly Random random;
     private RoundEnded? ended;
 
+    // The commands carried out so far, and each seat's legal actions with the count they were worked out at.
+    private int commands;
+    private readonly RoundActions?[] legalFor = new RoundActions?[nPlayers];
+    private readonly int[] legalAt = new int[nPlayers];
+
     private Round(int gameMode, Random random)
     {
         GameMode = gameMode;

@@ -29,7 +29,7 @@ public sealed class CpuTurnTests
 
         t.RunUntil(() => upcard.Node.Parent != g.PiloDescartades);
         Assert.Equal(Idioma.Of(t.Context).GetText("cpu_takes_discard"), g.EstatCpu!.Text);
-        t.RunUntil(() => upcard.Node.Parent == t.MaCpu && !g.EffectMovementActive);
+        t.RunUntil(() => upcard.Node.Parent == t.MaCpu && !g.IsCardMoving);
         Assert.Same(backs[0], upcard.Picture.Sprite);
         Assert.Equal(11, t.Cards(t.MaCpu).Length);
         Assert.False(g.IsPassPossible);
@@ -92,7 +92,7 @@ public sealed class CpuTurnTests
     {
         var t = StagedTable.Open(Altre, ma, upcard: "4#13", baralla: "2#13", mode: mode, torn: CanvasGame.CPU);
         var g = t.Game;
-        t.RunUntil(() => t.Cards(g.PiloAcabar).Length == 1 && !g.EffectMovementActive);
+        t.RunUntil(() => t.Cards(g.PiloAcabar).Length == 1 && !g.IsCardMoving);
         var acabada = t.Cards(g.PiloAcabar)[0];
         Assert.Equal(new Card(2, 13), acabada.Card);
         Assert.Same(g.GetSpriteBack(), acabada.Picture.Sprite);

@@ -28,9 +28,9 @@ public sealed class TableDealTests
         var t = TableFixture.Open(seed: 7);
         t.RunUntil(() => t.Game.GetCartesTransform(t.Game.PiloBaralla).Length == 32);
         Assert.Equal("32", t.Game.TextNCartes.Text);
-        t.RunUntil(() => t.Game.EffectMovementActive);
+        t.RunUntil(() => t.Game.IsCardMoving);
         Assert.Equal("31", t.Game.TextNCartes.Text);
-        t.RunUntil(() => t.Game.IsAgafarJugadorTorn || t.Game.ImageTornJugador[CanvasGame.CPU].ActiveSelf);
+        t.RunUntil(() => t.Game.IsHumanToDraw || t.Game.ImageTornJugador[CanvasGame.CPU].ActiveSelf);
         Assert.Equal(0, t.Game.NJugades);
 
         Assert.Equal(deck.Where((_, i) => i < 20 && i % 2 == 0).Order(), t.HandCards(CanvasGame.JUGADOR).Order());

@@ -136,7 +136,7 @@ public sealed class TableDragTests
         t.Host.Input.PointerDown(hand[1].Node.WorldPosition);
         t.Host.Input.PointerUp(hand[1].Node.WorldPosition);
         t.Host.Tick(Frame);
-        Assert.True(t.Game.EffectMovementActive);
+        Assert.True(t.Game.IsCardMoving);
         t.Click(hand[2].Node);
         t.Host.Input.KeyDown(GinRummy.Engine.Input.Key.D);
         t.Host.Tick(Frame);

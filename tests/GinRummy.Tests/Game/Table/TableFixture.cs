@@ -31,9 +31,9 @@ internal sealed class TableFixture
 
     public Node MaCpu => Game.MaJugadors[CanvasGame.CPU];
 
-    public bool HumanToDraw => Game.IsAgafarJugadorTorn;
+    public bool HumanToDraw => Game.IsHumanToDraw;
 
-    public bool HumanToDiscard => Game.IsTirarCartaJugadorTorn;
+    public bool HumanToDiscard => Game.IsHumanToDiscard;
 
     /// <summary>
     /// A dealt table; the deck style is stored before the table opens. On <paramref name="store"/> when given, with

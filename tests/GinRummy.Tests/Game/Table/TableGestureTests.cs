@@ -39,7 +39,7 @@ public class TableGestureTests
         var t = Open(seed: 3);
         t.HumanToDrawAt(4, Hand);
         t.Click(t.Game.ButtonAgafarBaralla.Node);
-        t.RunUntil(() => t.HumanToDiscard && !t.Game.EffectMovementActive);
+        t.RunUntil(() => t.HumanToDiscard && !t.Game.IsCardMoving);
 
         var Hold = (GinRummy.Rules.Card card, float seconds) =>
         {
@@ -88,7 +88,7 @@ public class TableGestureTests
         var speech = (RecordingSpeech)t.Context.Platform.Speech;
         t.HumanToDrawAt(4, Hand);
         t.Click(t.Game.ButtonAgafarBaralla.Node);
-        t.RunUntil(() => t.HumanToDiscard && !t.Game.EffectMovementActive);
+        t.RunUntil(() => t.HumanToDiscard && !t.Game.IsCardMoving);
         var drawn = t.HandCards(CanvasGame.JUGADOR)[^1];
         t.Click(t.Game.GetCardPilo(C(1, 12), t.Ma)!.Node);
         t.RunUntil(() => t.HumanToDraw, 60f);

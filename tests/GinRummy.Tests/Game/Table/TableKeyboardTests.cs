@@ -34,7 +34,7 @@ public sealed class TableKeyboardTests
         Assert.True(keyboard.Cursor.ActiveSelf);
         Press(t, Key.Enter);
         Assert.False(t.HumanToDiscard);
-        t.RunUntil(() => !t.Game.EffectMovementActive);
+        t.RunUntil(() => !t.Game.IsCardMoving);
         Assert.True(chosen == t.Game.GetCartaSuperiorDescartades() || t.Cards(t.Game.PiloAcabar).Contains(chosen));
         Assert.Equal(10, t.Cards(t.Ma).Length);
     }

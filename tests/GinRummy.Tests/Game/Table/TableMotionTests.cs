@@ -14,7 +14,7 @@ public sealed class TableMotionTests
     private static int StepsUntilLanded(TableFixture t)
     {
         var steps = 0;
-        while (t.Game.EffectMovementActive)
+        while (t.Game.IsCardMoving)
         {
             t.Host.Tick(Step);
             steps++;
@@ -77,7 +77,7 @@ public sealed class TableMotionTests
     public void The_upcard_flips_where_it_lies_before_it_flies_and_changes_no_hand()
     {
         var t = Open(43);
-        t.RunUntil(() => t.Game.EffectMovementActive);
+        t.RunUntil(() => t.Game.IsCardMoving);
         var card = t.Cards(t.Game.PiloBaralla)[^1];
         var distance = Vector2.Distance(card.Node.WorldPosition, t.Game.PiloDescartades.WorldPosition);
         var spacing = t.MaCpu.GetComponent<HorizontalRow>()!.Spacing;
@@ -121,13 +121,13 @@ public sealed class TableMotionTests
         }
 
         Assert.Equal(t.Game.GetSpriteBack(), up.Picture.Sprite);
-        Assert.True(t.Game.EffectMovementActive);
+        Assert.True(t.Game.IsCardMoving);
         t.Host.Tick(Step);
-        Assert.False(t.Game.EffectMovementActive);
+        Assert.False(t.Game.IsCardMoving);
 
         t.Game.GirarCartaEffect(up, t.Game.GetSprite(up.Card));
         t.Advance(1f, Step);
-        Assert.True(t.Game.EffectMovementActive);
+        Assert.True(t.Game.IsCardMoving);
         Assert.Equal(t.Game.GetSprite(up.Card), up.Picture.Sprite);
         Assert.Null(up.Node.GetComponent<GirarEffectCarta>());
     }

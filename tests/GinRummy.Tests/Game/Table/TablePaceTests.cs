@@ -39,7 +39,7 @@ public sealed class TablePaceTests
         t.RunUntil(() => t.HumanToDiscard);
         t.Game.ButtonClickCard(t.Cards(t.Ma)[0]);
         var steps = 0;
-        while (t.Game.EffectMovementActive)
+        while (t.Game.IsCardMoving)
         {
             t.Host.Tick(Step);
             steps++;

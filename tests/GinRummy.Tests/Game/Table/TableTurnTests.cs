@@ -80,7 +80,7 @@ public sealed class TableTurnTests
         // The jack of clubs is the card either hand lays down.
         t.Click(up.Node);
         Assert.False(t.HumanToDiscard);
-        t.RunUntil(() => !t.Game.EffectMovementActive);
+        t.RunUntil(() => !t.Game.IsCardMoving);
         Assert.Equal(finishes, t.Cards(t.Game.PiloAcabar).Any(c => c.Card.Equals(Upcard)));
         Assert.Equal(!finishes, t.Game.GetCartaSuperiorDescartades()?.Card.Equals(Upcard) == true);
         if (finishes)
@@ -101,7 +101,7 @@ public sealed class TableTurnTests
         t.RunUntil(() => t.HumanToDiscard);
         Assert.Equal(CanvasGame.GIN, t.Game.TextButtonGinKnock.Text);
         t.Click(t.Game.ButtonGinKnock.Node);
-        t.RunUntil(() => !t.Game.EffectMovementActive && t.Game.GetCartaSuperiorDescartades()!.Card.Equals(Upcard));
+        t.RunUntil(() => !t.Game.IsCardMoving && t.Game.GetCartaSuperiorDescartades()!.Card.Equals(Upcard));
         Assert.Empty(t.Cards(t.Game.PiloAcabar));
         t.Advance(0.35f);
         Assert.Equal(1, t.Game.NJugades);
