@@ -160,26 +160,26 @@ public sealed partial class Round
 
     private RoundActions FindLegalActions(int seat)
     {
-        if (Fase == RoundPhase.Finished)
+        if (Phase == RoundPhase.Finished)
         {
             return RoundActions.None;
         }
 
         var actions = RoundActions.Reorder;
-        if (Torn != seat)
+        if (SeatToPlay != seat)
         {
             return actions;
         }
 
-        if (Fase == RoundPhase.ToDraw)
+        if (Phase == RoundPhase.ToDraw)
         {
-            actions |= descartades.Count > 0 ? RoundActions.TakeUpcard : RoundActions.None;
-            actions |= IsPassOffered ? RoundActions.Pass : baralla.Count > 0 ? RoundActions.DrawFromStock : RoundActions.None;
+            actions |= discardPile.Count > 0 ? RoundActions.TakeUpcard : RoundActions.None;
+            actions |= IsPassOffered ? RoundActions.Pass : stock.Count > 0 ? RoundActions.DrawFromStock : RoundActions.None;
             return actions;
         }
 
         actions |= RoundActions.Discard;
-        foreach (var card in mans[seat])
+        foreach (var card in hands[seat])
         {
             if (CanFinishWith(seat, card) == Refusal.None)
             {

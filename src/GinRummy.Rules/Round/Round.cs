@@ -29,8 +29,8 @@ public sealed partial class Round
 
     // The commands carried out so far, and each seat's legal actions with the count they were worked out at.
     private int commands;
-    private readonly RoundActions?[] legalFor = new RoundActions?[nPlayers];
-    private readonly int[] legalAt = new int[nPlayers];
+    private readonly RoundActions?[] legalFor = new RoundActions?[SeatCount];
+    private readonly int[] legalAt = new int[SeatCount];
 
     private Round(int gameMode, Random random)
     {

@@ -7,8 +7,8 @@ public sealed class LegalActionsTests
     // After every command of seeded rounds, each seat's legal actions are exactly the commands a copy of the round
     // would carry out: the view that follows them can never offer a refused move nor hide an allowed one.
     [Theory]
-    [InlineData(GameModes.GIN_RUMMY, 1)]
-    [InlineData(GameModes.STRAIGHT_GIN, 2)]
+    [InlineData(GameModes.GinRummy, 1)]
+    [InlineData(GameModes.StraightGin, 2)]
     public void The_legal_actions_are_exactly_the_commands_the_round_accepts(int mode, int seed)
     {
         var rnd = new Random(seed);
@@ -17,7 +17,7 @@ public sealed class LegalActionsTests
         {
             var round = Round.Deal(mode, rnd);
             Check(round, ref seen);
-            RoundRunner.Play(round, new RoundBot(Seats.JUGADOR, i), afterCommand: (r, _) => Check(r, ref seen));
+            RoundRunner.Play(round, new RoundBot(Seats.Human, i), afterCommand: (r, _) => Check(r, ref seen));
         }
 
         // Every action turned up somewhere, so none is checked only by its absence.
@@ -27,9 +27,9 @@ public sealed class LegalActionsTests
     [Fact]
     public void A_finished_round_allows_nothing_and_a_waiting_seat_only_reorders()
     {
-        var round = Round.Deal(GameModes.GIN_RUMMY, new Random(5));
-        var other = Seats.Altre(round.Torn);
-        Assert.Equal(RoundActions.Pass | RoundActions.TakeUpcard | RoundActions.Reorder, round.LegalActions(round.Torn));
+        var round = Round.Deal(GameModes.GinRummy, new Random(5));
+        var other = Seats.Other(round.SeatToPlay);
+        Assert.Equal(RoundActions.Pass | RoundActions.TakeUpcard | RoundActions.Reorder, round.LegalActions(round.SeatToPlay));
         Assert.Equal(RoundActions.Reorder, round.LegalActions(other));
         Assert.Throws<ArgumentOutOfRangeException>(() => round.LegalActions(2));
     }
@@ -59,8 +59,8 @@ public sealed class LegalActionsTests
         Try(RoundActions.Pass, r => r.Pass(seat));
         Try(RoundActions.TakeUpcard, r => r.TakeUpcard(seat));
         Try(RoundActions.DrawFromStock, r => r.DrawFromStock(seat));
-        Try(RoundActions.Reorder, r => r.Reorder(seat, [.. r.Ma(seat).Reverse()]));
-        foreach (var card in round.Ma(seat))
+        Try(RoundActions.Reorder, r => r.Reorder(seat, [.. r.Hand(seat).Reverse()]));
+        foreach (var card in round.Hand(seat))
         {
             Try(RoundActions.Discard, r => r.Discard(seat, card));
             Try(RoundActions.Finish, r => r.Finish(seat, card));
@@ -70,6 +70,6 @@ public sealed class LegalActionsTests
     }
 
     private static Round Copy(Round r) => Round.FromState(
-        new RoundState(r.GameMode, [r.Ma(0), r.Ma(1)], r.Baralla, r.Descartades, r.Torn, r.NJugades, r.Fase, r.IsPassPossible, r.CartaAcabar, [r.Conegudes(0), r.Conegudes(1)]),
+        new RoundState(r.GameMode, [r.Hand(0), r.Hand(1)], r.Stock, r.DiscardPile, r.SeatToPlay, r.TurnCount, r.Phase, r.IsPassPossible, r.FinishingCard, [r.KnownCards(0), r.KnownCards(1)]),
         new Random(3));
 }
