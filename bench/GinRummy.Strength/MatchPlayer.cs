@@ -15,6 +15,7 @@ internal static class MatchPlayer
         while (!match.IsOver)
         {
             var round = Round.Deal(mode, random);
+            round.SetMatchScore(match.Total(0), match.Total(1), match.Target);
             foreach (var s in seats)
             {
                 s.NewRound();

@@ -6,7 +6,7 @@ using GinRummy.Strength;
 
 // Seeded matches between two computer levels on the round model, several threads at once: the win rate of the
 // first with its 95% interval. The same seed gives the same figures on any number of threads.
-var players = OpponentLevels.Ids(", ") + " or " + RandomOpponent.Name;
+var players = OpponentLevels.Ids(", ") + ", " + GreedyOpponent.Name + ", " + SimpleOpponent.Name + " or " + RandomOpponent.Name;
 var first = new Option<string>("--a") { Description = "First player: " + players, DefaultValueFactory = _ => OpponentLevels.Expert.Id };
 var second = new Option<string>("--b") { Description = "Second player", DefaultValueFactory = _ => OpponentLevels.Classic.Id };
 var mode = new Option<string>("--mode") { Description = "gin (Gin Rummy) or straight (Straight Gin)", DefaultValueFactory = _ => "gin" };
@@ -26,7 +26,7 @@ internal static class Strength
     {
         if (!IsLevel(a) || !IsLevel(b) || modeName is not ("gin" or "straight") || matches < 1 || threads < 1)
         {
-            Console.Error.WriteLine($"Players are {OpponentLevels.Ids(", ")} or {RandomOpponent.Name}; the mode is gin or straight; matches and threads are at least 1.");
+            Console.Error.WriteLine($"Players are {OpponentLevels.Ids(", ")}, {GreedyOpponent.Name}, {SimpleOpponent.Name} or {RandomOpponent.Name}; the mode is gin or straight; matches and threads are at least 1.");
             return 2;
         }
 
@@ -71,10 +71,16 @@ internal static class Strength
         return 0;
     }
 
-    private static bool IsLevel(string name) => name == RandomOpponent.Name || OpponentLevels.Find(name) is not null;
+    private static bool IsLevel(string name) => name is RandomOpponent.Name or GreedyOpponent.Name or SimpleOpponent.Name || OpponentLevels.Find(name) is not null;
 
     // Each player gets its own seeded generator, so a level that plays by chance replays on any number of threads.
-    private static ICpuOpponent Create(string name, int seed) => name == RandomOpponent.Name ? new RandomOpponent(seed) : OpponentLevels.Find(name)!.Create(new Random(seed));
+    private static ICpuOpponent Create(string name, int seed) => name switch
+    {
+        RandomOpponent.Name => new RandomOpponent(seed),
+        GreedyOpponent.Name => new GreedyOpponent(),
+        SimpleOpponent.Name => new SimpleOpponent(),
+        _ => OpponentLevels.Find(name)!.Create(new Random(seed)),
+    };
 
     /// <summary>The Wilson score interval at 95% for <paramref name="wins"/> out of <paramref name="n"/>.</summary>
     private static (double Low, double High) Wilson(int wins, int n)

@@ -162,6 +162,7 @@ public sealed partial class CanvasGame : Component
         DeshabilitarAgafarCartaJugador();
         ImageCorona.SetActive(false);
         Ronda = Round.Deal(GamePref.GetGameMode(), Context.Shuffle);
+        Ronda.SetMatchScore(Match.Total(JUGADOR), Match.Total(CPU), Match.Target);
         SeguirRonda();
         NarrarRonda();
         StartRoutine(PrepararTaulerIJugar(Ronda));

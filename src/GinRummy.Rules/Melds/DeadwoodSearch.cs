@@ -11,6 +11,7 @@ namespace GinRummy.Rules;
 internal static class DeadwoodSearch
 {
     private const ulong SuitRow = 0x1FFF;
+    private const ulong Deck = (1UL << 52) - 1;
 
     // One bit per suit at the same rank: times a rank row, the rank in all four suits.
     private const ulong Columns = 1UL | (1UL << 13) | (1UL << 26) | (1UL << 39);
@@ -50,6 +51,20 @@ internal static class DeadwoodSearch
         var d = (hand >> 39) & SuitRow;
         var setRanks = (a & b & (c | d)) | (c & d & (a | b));
         return runs | (hand & (setRanks * Columns));
+    }
+
+    /// <summary>The cards a lay-off could add to the melds of <paramref name="hand"/>: next to its runs, or of its sets' ranks.</summary>
+    public static ulong LayOffs(ulong hand)
+    {
+        var starts = hand & (hand >> 1) & (hand >> 2) & RunStarts;
+        var runs = starts | (starts << 1) | (starts << 2);
+        var a = hand & SuitRow;
+        var b = (hand >> 13) & SuitRow;
+        var c = (hand >> 26) & SuitRow;
+        var d = (hand >> 39) & SuitRow;
+        var setRanks = (a & b & (c | d)) | (c & d & (a | b));
+        var beside = ((runs << 1) & ~Columns) | ((runs >> 1) & ~(Columns << 12));
+        return (beside | (setRanks * Columns)) & Deck & ~hand;
     }
 
     /// <summary>The points of the cards of <paramref name="mask"/>, plus <paramref name="perCard"/> for each.</summary>

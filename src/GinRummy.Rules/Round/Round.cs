@@ -25,6 +25,7 @@ public sealed partial class Round
     private readonly List<Card>[] known = [[], []];
     private readonly IReadOnlyList<Card>[] handViews;
     private readonly Random random;
+    private readonly int[] matchTotals = new int[SeatCount];
     private RoundEnded? ended;
 
     // The commands carried out so far, and each seat's legal actions with the count they were worked out at.
@@ -197,6 +198,21 @@ public sealed partial class Round
 
     /// <summary>The shuffled deck of a dealt round, for a replay; null for a round set up from a state.</summary>
     public IReadOnlyList<Card>? DealtDeck { get; private set; }
+
+    /// <summary>Each seat's match points before this round; both 0 unless the match says otherwise.</summary>
+    public IReadOnlyList<int> MatchTotals => matchTotals;
+
+    /// <summary>The total that ends the match.</summary>
+    public int MatchTarget { get; private set; } = Match.DefaultTarget;
+
+    /// <summary>Tells the round where the match stands, so a seat can weigh a knock against the score.</summary>
+    public void SetMatchScore(int seat0, int seat1, int target = Match.DefaultTarget)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(target);
+        matchTotals[0] = seat0;
+        matchTotals[1] = seat1;
+        MatchTarget = target;
+    }
 
     /// <summary>A seat's hand, in row order.</summary>
     public IReadOnlyList<Card> Hand(int seat)

@@ -56,4 +56,13 @@ public sealed class SeatView
 
     /// <summary>Whether this seat may pass now.</summary>
     public bool IsPassOffered => IsMyTurn && round.IsPassOffered;
+
+    /// <summary>This seat's match points before this round.</summary>
+    public int MatchTotal => round.MatchTotals[Seat];
+
+    /// <summary>The other seat's match points before this round.</summary>
+    public int RivalMatchTotal => round.MatchTotals[Seats.Other(Seat)];
+
+    /// <summary>The total that ends the match.</summary>
+    public int MatchTarget => round.MatchTarget;
 }

@@ -4,17 +4,27 @@ namespace GinRummy.Rules;
 
 /// <summary>
 /// The expert computer. It remembers what its seat has seen in the round (the rival's discards, the upcards the
-/// rival refused, the cards the rival took), weighs the upcard against the expected draw from the unseen cards,
-/// throws the card that leaves the best expected hand after its next draw while keeping away from what the rival
-/// collects, and knocks when its deadwood is low against what the rival likely holds. It reads only its seat's view.
+/// rival refused, the cards the rival took, its own discards, every card that passed), takes an upcard for what it
+/// adds to melds, throws the card that leaves the best expected hand after its next draw while keeping away from what
+/// the rival collects, and knocks when the rival's likely hands seldom undercut it, by what the match score can bear.
+/// It never takes back its own discard nor keeps a frozen stock going, so two of them always finish a round. It reads
+/// only its seat's view.
 /// </summary>
 public sealed class ExpertOpponent : ICpuOpponent
 {
     // Gin needs every card matched: in Straight Gin a left-over card costs this much more than its points.
     private const int StraightGinPerCard = 100;
 
+    // A round past this many turns has gone on too long: from here on the stock and any legal finish, so it ends.
+    private const int LongRound = 120;
+
     private ulong rivalDiscarded;
     private ulong rivalRefused;
+    private ulong thrown;
+    private ulong everSeen;
+    private bool refilled;
+    private int lastStock = -1;
+    private int stillStock;
     private Card? upcardAfterMyTurn;
     private Card? takenThisTurn;
     private bool seenRound;
@@ -23,6 +33,11 @@ public sealed class ExpertOpponent : ICpuOpponent
     {
         rivalDiscarded = 0;
         rivalRefused = 0;
+        thrown = 0;
+        everSeen = 0;
+        refilled = false;
+        lastStock = -1;
+        stillStock = 0;
         upcardAfterMyTurn = null;
         takenThisTurn = null;
         seenRound = false;
@@ -44,22 +59,69 @@ public sealed class ExpertOpponent : ICpuOpponent
             return DrawAction.DrawFromStock;
         }
 
-        var withUp = hand | HandMask.Of(up);
-        var take = BestAfterDiscard(withUp, perCard, HandMask.Of(up));
+        // Its own discard coming back, or a stock that has not moved for three of its turns, is a cycle: draw.
+        stillStock = view.StockCount == lastStock ? stillStock + 1 : 0;
+        lastStock = view.StockCount;
+        var upBit = HandMask.Of(up);
+        if ((thrown & upBit) != 0 || stillStock >= 3 || view.TurnCount > LongRound)
+        {
+            return Refuse(view, up);
+        }
+
+        // The upcard is worth showing the rival only for what it adds to melds: a meld it makes now, or a pair or a run
+        // in the making with a loose card; never just to shave points.
+        var withUp = hand | upBit;
+        var take = BestAfterDiscard(withUp, perCard, upBit, out var throwBit);
+        var without = HandMask.Deadwood(withUp & ~upBit & ~(1UL << throwBit), perCard) + DeadwoodSearch.Cost(upBit, perCard);
+        var melds = take < without;
+        if (!melds && !InTheMaking(hand, up))
+        {
+            return Refuse(view, up);
+        }
+
         if (view.IsPassOffered)
         {
-            // Passing keeps the hand as it is; the upcard must make it better to be worth showing the rival.
-            if (take < HandMask.Deadwood(hand, perCard))
-            {
-                return Take(up);
-            }
-
-            upcardAfterMyTurn = up;
-            return DrawAction.Pass;
+            return take < HandMask.Deadwood(hand, perCard) ? Take(up) : Refuse(view, up);
         }
 
         var draw = ExpectedAfterDraw(hand, Unseen(view, hand), perCard);
         return take + 0.5 < draw ? Take(up) : DrawAction.DrawFromStock;
+    }
+
+    /// <summary>Whether <paramref name="card"/> makes a pair or a run in the making with an unmatched card of the hand.</summary>
+    private static bool InTheMaking(ulong hand, Card card)
+    {
+        var loose = hand & ~DeadwoodSearch.Meldable(hand);
+        var bit = HandMask.Bit(card);
+        var rank = bit % 13;
+        for (var s = 0; s < 4; s++)
+        {
+            if ((loose & (1UL << ((s * 13) + rank))) != 0)
+            {
+                return true;
+            }
+        }
+
+        for (var d = -2; d <= 2; d++)
+        {
+            if (d != 0 && rank + d >= 0 && rank + d < 13 && (loose & (1UL << (bit + d))) != 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private DrawAction Refuse(SeatView view, Card up)
+    {
+        if (view.IsPassOffered)
+        {
+            upcardAfterMyTurn = up;
+            return DrawAction.Pass;
+        }
+
+        return DrawAction.DrawFromStock;
     }
 
     public DiscardDecision ChooseDiscard(SeatView view)
@@ -78,7 +140,7 @@ public sealed class ExpertOpponent : ICpuOpponent
         }
 
         var unseen = Unseen(view, hand);
-        var rival = HandMask.Of(view.OpponentKnownCards);
+        var rival = HandMask.Of(view.OpponentKnownCards) | NeverSeen(hand);
         var candidates = hand & ~keep;
         Span<int> now = stackalloc int[52];
         var least = int.MaxValue;
@@ -89,7 +151,8 @@ public sealed class ExpertOpponent : ICpuOpponent
             least = Math.Min(least, now[b]);
         }
 
-        // Only cards that leave a hand near the best now are worth the look ahead.
+        // Only cards that leave a hand near the best now are worth the look ahead. A round gone on too long is stuck
+        // on cards both seats hold back; from then on the card the rival wants goes, so the round ends.
         var slack = perCard > 0 ? StraightGinPerCard + 10 : 12;
         var stage = Math.Min(1.0, view.TurnCount / 16.0);
         var bestScore = double.MaxValue;
@@ -103,7 +166,7 @@ public sealed class ExpertOpponent : ICpuOpponent
             }
 
             var rest = hand & ~(1UL << b);
-            var score = ExpectedAfterDraw(rest, unseen, perCard) + ((0.4 * now[b]) + (Danger(b, rival) * (2 + (4 * stage))));
+            var score = ExpectedAfterDraw(rest, unseen, perCard) + ((0.4 * now[b]) + (view.TurnCount > LongRound ? Feeds(b, rival) : Danger(b, rival) * (2 + (4 * stage))));
             if (score < bestScore || (score == bestScore && HandMask.Points(b) > HandMask.Points(bestBit)))
             {
                 bestScore = score;
@@ -113,6 +176,7 @@ public sealed class ExpertOpponent : ICpuOpponent
 
         var card = HandMask.CardAt(bestBit);
         upcardAfterMyTurn = card;
+        thrown |= 1UL << bestBit;
         return new DiscardDecision(card, DiscardAction.Discard);
     }
 
@@ -125,6 +189,9 @@ public sealed class ExpertOpponent : ICpuOpponent
     /// <summary>What the rival did since this seat last played, read off the upcard.</summary>
     private void Observe(SeatView view)
     {
+        // A stock that grew was refilled from the discards, all of which this seat saw.
+        refilled |= lastStock >= 0 && view.StockCount > lastStock;
+        everSeen |= HandMask.Of(view.Hand) | HandMask.Of(view.DiscardPile);
         if (view.Phase != RoundPhase.ToDraw)
         {
             return;
@@ -197,19 +264,79 @@ public sealed class ExpertOpponent : ICpuOpponent
             return new DiscardDecision(card, DiscardAction.Gin);
         }
 
-        return best <= KnockLimit(view) ? new DiscardDecision(card, DiscardAction.Knock) : null;
+        return view.TurnCount > LongRound || IsKnockWorth(view, hand & ~(1UL << bestBit), best) ? new DiscardDecision(card, DiscardAction.Knock) : null;
     }
 
     /// <summary>
-    /// The most deadwood worth knocking with: early the rival still holds much, so any legal knock pays; as the
-    /// round goes on the rival's hand improves and a high knock risks the undercut.
+    /// Whether a knock with <paramref name="deadwood"/> is worth it: the chance that the rival's hand (as far as this
+    /// seat can tell: what it took, threw and refused, and how long it has had to build) undercuts it, against what
+    /// the score can bear. Near the target a knock that holds wins the match and is taken readily; when an undercut
+    /// would hand the rival the match only a safe knock goes; far behind it holds on for more.
     /// </summary>
-    private static int KnockLimit(SeatView view)
+    private bool IsKnockWorth(SeatView view, ulong rest, int deadwood)
     {
-        var rivalTurns = view.TurnCount / 2;
-        var known = view.OpponentKnownCards.Count;
-        return Math.Clamp(10 - Math.Max(0, rivalTurns - 6) - known, 2, 10);
+        var undercut = UndercutChance(view, rest, deadwood);
+        var limit = 0.45;
+        if (view.RivalMatchTotal + deadwood + RoundScoring.UndercutBonus + 10 >= view.MatchTarget)
+        {
+            limit = 0.15;
+        }
+        else if (view.MatchTotal + 10 >= view.MatchTarget)
+        {
+            limit = 0.6;
+        }
+        else if (view.RivalMatchTotal - view.MatchTotal > 40)
+        {
+            limit = 0.3;
+        }
+
+        return undercut <= limit;
     }
+
+    /// <summary>The share of likely rival hands left with no more deadwood than this seat's, after their lay-offs.</summary>
+    private double UndercutChance(SeatView view, ulong rest, int deadwood)
+    {
+        const int samples = 24;
+        var sampler = new RivalSampler(view, rivalDiscarded, rivalRefused);
+        var seed = rest ^ ((ulong)view.TurnCount << 52);
+        var turns = Math.Min(8, view.TurnCount / 2);
+        var layOff = DeadwoodSearch.LayOffs(rest);
+        var undercuts = 0;
+        for (var i = 0; i < samples; i++)
+        {
+            var random = SampleRandom.For(seed, i);
+            var rival = sampler.Sample(ref random);
+            var stock = sampler.Unseen & ~rival;
+            for (var t = 0; t < turns && stock != 0; t++)
+            {
+                // The rival has been building: a draw from what is left, and its worst card back out.
+                var draw = NthBit(stock, random.Next(BitOperations.PopCount(stock)));
+                stock &= ~draw;
+                BestAfterDiscard(rival | draw, 0, 0, out var worst);
+                rival = (rival | draw) & ~(1UL << worst);
+            }
+
+            if (HandMask.Deadwood(rival & ~layOff) <= deadwood)
+            {
+                undercuts++;
+            }
+        }
+
+        return (double)undercuts / samples;
+    }
+
+    private static ulong NthBit(ulong mask, int n)
+    {
+        for (var i = 0; i < n; i++)
+        {
+            mask &= mask - 1;
+        }
+
+        return mask & (0 - mask);
+    }
+
+    // Stuck: a card that makes a meld with what the rival surely holds is the way out.
+    private static double Feeds(int bit, ulong rival) => (DeadwoodSearch.Meldable(rival | (1UL << bit)) & (1UL << bit)) != 0 ? -100 : 0;
 
     /// <summary>How much throwing this card may help the rival: it sits next to or beside what the rival took.</summary>
     private double Danger(int bit, ulong rival)
@@ -244,17 +371,31 @@ public sealed class ExpertOpponent : ICpuOpponent
         return Math.Clamp(danger, 0, 1.5) * HandMask.Points(bit) / 10.0 * 1.5;
     }
 
-    private static ulong Unseen(SeatView view, ulong hand) =>
-        HandMask.Deck & ~hand & ~HandMask.Of(view.DiscardPile) & ~HandMask.Of(view.OpponentKnownCards);
+    /// <summary>
+    /// The cards a draw may bring: not in sight, and not among those never seen since the stock was refilled from the
+    /// discards (every card of a refilled stock was seen on the pile, so one never seen is in the rival's hand).
+    /// </summary>
+    private ulong Unseen(SeatView view, ulong hand) =>
+        HandMask.Deck & ~hand & ~HandMask.Of(view.DiscardPile) & ~HandMask.Of(view.OpponentKnownCards) & ~NeverSeen(hand);
+
+    private ulong NeverSeen(ulong hand) => refilled ? HandMask.Deck & ~everSeen & ~hand : 0;
 
     /// <summary>The least cost after throwing one card of <paramref name="hand"/>, never one in <paramref name="keep"/>.</summary>
-    private static int BestAfterDiscard(ulong hand, int perCard, ulong keep)
+    private static int BestAfterDiscard(ulong hand, int perCard, ulong keep) => BestAfterDiscard(hand, perCard, keep, out _);
+
+    private static int BestAfterDiscard(ulong hand, int perCard, ulong keep, out int bestBit)
     {
         var best = int.MaxValue;
+        bestBit = -1;
         for (var m = hand & ~keep; m != 0; m &= m - 1)
         {
             var b = BitOperations.TrailingZeroCount(m);
-            best = Math.Min(best, HandMask.Deadwood(hand & ~(1UL << b), perCard));
+            var d = HandMask.Deadwood(hand & ~(1UL << b), perCard);
+            if (d < best)
+            {
+                best = d;
+                bestBit = b;
+            }
         }
 
         return best;

@@ -118,4 +118,27 @@ public sealed class ExpertOpponentTests
         var human = s.Hands[0].Where(c => !c.Equals(card)).Append(s.Stock[0]).ToList();
         return s with { Hands = [human, s.Hands[1]], Stock = [.. s.Stock.Skip(1)] };
     }
+
+    [Theory]
+    [InlineData(GameModes.GinRummy)]
+    [InlineData(GameModes.StraightGin)]
+    public void Two_experts_always_finish_their_rounds(int mode)
+    {
+        // Seeded deals, two experts, the stock refilled for ever: every round must end well before 500 turns.
+        var random = new Random(20);
+        for (var r = 0; r < 300; r++)
+        {
+            var round = Round.Deal(mode, random);
+            var seats = new[] { new ExpertOpponent(), new ExpertOpponent() };
+            while (round.Phase != RoundPhase.Finished)
+            {
+                Assert.True(round.TurnCount < 500, $"round {r} still going after 500 turns");
+                var seat = round.SeatToPlay;
+                var done = round.Phase == RoundPhase.ToDraw
+                    ? round.PlayDrawStep(seat, seats[seat].ChooseDraw(round.View(seat)))
+                    : round.PlayDiscardStep(seat, seats[seat].ChooseDiscard(round.View(seat)));
+                Assert.True(done.Accepted, done.Refusal.ToString());
+            }
+        }
+    }
 }
