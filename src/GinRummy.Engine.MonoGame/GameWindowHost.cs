@@ -21,6 +21,15 @@ namespace GinRummy.Engine.MonoGame;
 /// </summary>
 public sealed class GameWindowHost : Game, IHiResCapture
 {
+    /// <summary>Frames with no input and nothing changed before the loop rests (longer than the snapshot's 100 ms).</summary>
+    public const int QuietFramesBeforeRest = 15;
+
+    /// <summary>At rest the window still draws once a second: a window system may drop a hidden window's pixels.</summary>
+    public const double RedrawSeconds = 1.0;
+
+    private static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(3);
+
+
     private readonly GraphicsDeviceManager graphics;
     private readonly WindowOptions options;
     private readonly RawInputQueue input = new();
@@ -30,7 +39,9 @@ public sealed class GameWindowHost : Game, IHiResCapture
     private MonoGameInputSource? fallbackInput;
     private SoundEffectPlayer? sound;
     private TextureStore? textures;
-    private bool warming = true;
+    private PictureDecoder? decoder;
+    private LargeAllocationCounter? largeAllocations;
+    private bool standIns;
     private FontLibrary? fonts;
     private SceneRenderer? renderer;
     private Point windowedSize;
@@ -44,6 +55,11 @@ public sealed class GameWindowHost : Game, IHiResCapture
     private ulong drawnPrint;
     private long lastDrawTicks;
     private volatile bool stopSignalled;
+    private int quietFrames;
+    private long lastActivity = -1;
+    private int lastGeneration;
+    private string? openingScreen;
+    private int openingFrames;
     private PosixSignalRegistration? terminateSignal;
     private PosixSignalRegistration? interruptSignal;
 
@@ -54,6 +70,9 @@ public sealed class GameWindowHost : Game, IHiResCapture
         Host = host;
         this.options = options;
         windowedSize = new Point(options.Width, options.Height);
+
+        // The pictures decode while the window and the first screen are made, off the game's thread.
+        decoder = PictureDecoder.ForFolder(options.AssetsFolder, host.Context.Work);
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
@@ -211,8 +230,8 @@ public sealed class GameWindowHost : Game, IHiResCapture
     protected override void LoadContent()
     {
         fonts = FontLibrary.Load(Path.Combine(options.AssetsFolder, "Fonts"), Console.Error);
-        textures = new TextureStore(GraphicsDevice, options.AssetsFolder, Host.Context.Work);
-        textures.Prefetch("Cards");
+        textures = new TextureStore(GraphicsDevice, options.AssetsFolder, decoder, Clock);
+        decoder = null;
         renderer = new SceneRenderer(GraphicsDevice, textures, fonts);
     }
 
@@ -221,7 +240,14 @@ public sealed class GameWindowHost : Game, IHiResCapture
         var start = Clock.GetTimestamp();
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         fallbackInput?.PollPointer();
-        DeliverInput();
+        var hadInput = DeliverInput();
+
+        // Pictures decoded in the background become textures a few at a time, before a screen asks for them.
+        if (firstDrawDone)
+        {
+            textures?.UploadDecoded(UploadBudget);
+        }
+
         ApplySleepTimeout();
         try
         {
@@ -238,16 +264,27 @@ public sealed class GameWindowHost : Game, IHiResCapture
         }
 
         base.Update(gameTime);
-        var redraw = NeedsDrawing();
+        if (Host.ScreenGeneration != lastGeneration)
+        {
+            lastGeneration = Host.ScreenGeneration;
+            openingScreen = Host.CurrentScreenName;
+            openingFrames = 3;
+        }
+
+        var changed = SceneChanged();
+        var redraw = changed || Clock.GetElapsedTime(lastDrawTicks).TotalSeconds >= RedrawSeconds;
+        quietFrames = hadInput || changed || Host.Activity != lastActivity ? 0 : quietFrames + 1;
+        lastActivity = Host.Activity;
         updateTicks += Clock.GetTimestamp() - start;
         updateBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         if (!redraw)
         {
             // Nothing on screen changed: the last frame stays up, and the GL driver gets no work this frame.
             SuppressDraw();
-            Stats.AddFrame(updateTicks * 1000.0 / Clock.TimestampFrequency, updateBytes, drawn: false);
+            EndFrame(updateTicks, updateBytes, drawn: false);
             updateTicks = 0;
             updateBytes = 0;
+            RestIfQuiet();
         }
     }
 
@@ -263,6 +300,7 @@ public sealed class GameWindowHost : Game, IHiResCapture
         }
 
         DrawScene();
+        standIns = textures?.DrewStandIns ?? false;
         drawnPrint = pendingPrint;
         lastDrawTicks = Clock.GetTimestamp();
         if (hiResRequest is { } hiRes)
@@ -271,10 +309,6 @@ public sealed class GameWindowHost : Game, IHiResCapture
             CaptureHiRes(hiRes.Path, hiRes.Width, hiRes.Height);
         }
 
-        if (firstDrawDone && warming)
-        {
-            warming = textures?.UploadDecoded(1) ?? false;
-        }
 
         base.Draw(gameTime);
         var cpu = Clock.GetTimestamp() - start + updateTicks;
@@ -285,7 +319,7 @@ public sealed class GameWindowHost : Game, IHiResCapture
         // The first frames pay for loading pictures and glyphs; they count towards start-up, not frame time.
         if (firstDrawDone)
         {
-            Stats.AddFrame(cpu * 1000.0 / Clock.TimestampFrequency, allocated);
+            EndFrame(cpu, allocated, drawn: true);
         }
     }
 
@@ -296,6 +330,11 @@ public sealed class GameWindowHost : Game, IHiResCapture
         {
             firstDrawDone = true;
             Stats.MarkFirstFrame(Clock);
+            if (options.CountLargeAllocations)
+            {
+                largeAllocations = new LargeAllocationCounter();
+                largeAllocations.WatchThisThread();
+            }
         }
     }
 
@@ -304,11 +343,13 @@ public sealed class GameWindowHost : Game, IHiResCapture
         if (disposing)
         {
             watch?.Dispose();
+            largeAllocations?.Dispose();
             fallbackInput?.Dispose();
             terminateSignal?.Dispose();
             interruptSignal?.Dispose();
             renderer?.Dispose();
             textures?.Dispose();
+            decoder?.Dispose();
             fonts?.Dispose();
             sound?.Dispose();
             graphics.Dispose();
@@ -327,21 +368,83 @@ public sealed class GameWindowHost : Game, IHiResCapture
     }
 
     /// <summary>
-    /// Whether this frame must be drawn: the screen or the window changed since the last frame drawn, a capture is
-    /// asked for, pictures are still loading, or a second passed (a window system may drop a hidden window's pixels).
+    /// Whether this frame must be drawn for what it shows: the screen or the window changed since the last frame
+    /// drawn, a capture is asked for, or the last frame showed a picture still decoding as its average colour.
     /// </summary>
-    private bool NeedsDrawing()
+    private bool SceneChanged()
     {
         var size = RealWindowSize();
         pendingPrint = SceneFingerprint.Of(Host) ^ (((ulong)(uint)size.X << 32) | (uint)size.Y) ^ (ulong)(watch?.WindowEvents ?? 0) * 0x9E3779B97F4A7C15UL;
-        return !firstDrawDone || warming || captureRequest != null || hiResRequest != null || pendingPrint != drawnPrint ||
-            Clock.GetElapsedTime(lastDrawTicks).TotalSeconds >= 1.0;
+        return !firstDrawDone || standIns || captureRequest != null || hiResRequest != null || pendingPrint != drawnPrint;
     }
 
-    private void OnStopSignal(PosixSignalContext context)
+    private void EndFrame(long ticks, long allocated, bool drawn)
+    {
+        var ms = ticks * 1000.0 / Clock.TimestampFrequency;
+        Stats.AddFrame(ms, allocated, drawn);
+        if (quietFrames > QuietFramesBeforeRest)
+        {
+            Stats.AddRestFrame(allocated);
+        }
+
+        if (openingFrames > 0 && openingScreen != null)
+        {
+            openingFrames--;
+            Stats.AddOpening(openingScreen, ms, allocated);
+        }
+
+        if (largeAllocations != null)
+        {
+            Stats.LargeAllocations = (largeAllocations.Count, largeAllocations.Types);
+        }
+
+        if (textures != null)
+        {
+            Stats.PicturesDecoded = (textures.DecodedOnGameThread, textures.DecodedInBackground);
+        }
+    }
+
+    /// <summary>
+    /// At rest (no input, nothing changed, no routine resumed for a few frames) the game's thread waits in the window
+    /// system's event wait instead of running frames: until input comes, a timed wait of the screen ends, or the
+    /// once-a-second redraw is due. The clock then moves on by the time waited, and frames run at 60 a second again.
+    /// </summary>
+    private void RestIfQuiet()
+    {
+        if (quietFrames < QuietFramesBeforeRest || standIns || !Sdl.IsAvailable || watch == null || stopSignalled || Host.QuitRequested)
+        {
+            return;
+        }
+
+        var wait = Math.Min(Host.SecondsUntilWanted(), RedrawSeconds - Clock.GetElapsedTime(lastDrawTicks).TotalSeconds);
+        if (wait < 2 * TargetElapsedTime.TotalSeconds)
+        {
+            return;
+        }
+
+        var before = Clock.GetTimestamp();
+        Sdl.SDL_WaitEventTimeout(IntPtr.Zero, (int)(wait * 1000));
+        var rested = Clock.GetElapsedTime(before).TotalSeconds;
+        Host.Rest(rested);
+        Stats.AddRest(rested);
+
+        // The loop counts from here again, so it neither runs the waited time as a burst of frames nor waits a frame more.
+        ResetElapsedTime();
+    }
+
+    private unsafe void OnStopSignal(PosixSignalContext context)
     {
         context.Cancel = true;
         stopSignalled = true;
+
+        // Wakes a resting loop at once.
+        if (Sdl.IsAvailable)
+        {
+            var wake = stackalloc byte[64];
+            new Span<byte>(wake, 64).Clear();
+            *(uint*)wake = Sdl.UserEvent;
+            Sdl.SDL_PushEvent(wake);
+        }
     }
 
     private bool OnComponentError(Engine.Scene.Component component, Exception error)
@@ -357,6 +460,7 @@ public sealed class GameWindowHost : Game, IHiResCapture
 
     private void DrawScene()
     {
+        textures?.BeginDraw();
         try
         {
             renderer!.Draw(Host);
@@ -367,9 +471,11 @@ public sealed class GameWindowHost : Game, IHiResCapture
         }
     }
 
-    private void DeliverInput()
+    /// <summary>Hands the window's queued input to the game; whether there was any.</summary>
+    private bool DeliverInput()
     {
         var events = input.TakeAll();
+        var any = events.Count > 0;
         var viewport = Host.Viewport;
         foreach (var e in events)
         {
@@ -404,6 +510,7 @@ public sealed class GameWindowHost : Game, IHiResCapture
         }
 
         events.Clear();
+        return any;
     }
 
     private void RunCommand(WindowCommand command)

@@ -12,6 +12,9 @@ public sealed record WindowOptions(string AssetsFolder, bool FullScreen = false,
     /// <summary>A picture path under the assets folder (without ".png") for the window's icon, if any.</summary>
     public string? IconSprite { get; init; }
 
+    /// <summary>Counts large allocations on the game's thread for the frame statistics (a little overhead, so only when asked).</summary>
+    public bool CountLargeAllocations { get; init; }
+
     /// <summary>The screen opened once the window is up.</summary>
     public string? FirstScreen { get; init; }
 }

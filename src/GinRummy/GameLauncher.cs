@@ -190,7 +190,7 @@ public static class GameLauncher
         }
 
         var assets = Path.Combine(AppContext.BaseDirectory, "Screens", "Assets");
-        var window = new WindowOptions(assets, options.Fullscreen, DataFolder.Resolve(options.DataDir)) { FirstScreen = first, IconSprite = "Ui/ic_launcher" };
+        var window = new WindowOptions(assets, options.Fullscreen, DataFolder.Resolve(options.DataDir)) { FirstScreen = first, IconSprite = "Ui/ic_launcher", CountLargeAllocations = Environment.GetEnvironmentVariable(FrameStatsVariable) == "1" };
         using var game = new GameWindowHost(host, window);
         var code = game.RunUntilClosed();
 

@@ -20,6 +20,10 @@ public sealed class FrameStats
     private readonly double[] recentMs = new double[RecentFrames];
     private readonly long[] recentBytes = new long[RecentFrames];
     private readonly bool[] recentDrawn = new bool[RecentFrames];
+    private readonly List<(string Screen, double Ms, long Bytes)> openings = [];
+    private readonly List<(string Step, double Ms)> startup = [];
+    private long restFrames;
+    private long restBytes;
     private double totalMs;
     private double maxMs;
     private long maxBytes;
@@ -78,6 +82,41 @@ public sealed class FrameStats
         histogram[Math.Min(Buckets, (int)(ms / BucketMs))]++;
     }
 
+    /// <summary>Waits in the window system's event wait while the game was at rest, and the seconds they lasted.</summary>
+    public (int Count, double Seconds) Rests { get; private set; }
+
+    public void AddRest(double seconds) => Rests = (Rests.Count + 1, Rests.Seconds + seconds);
+
+    /// <summary>Counts a frame run between rests (woken by the once-a-second redraw or a timed wait): its bytes show whether resting allocates.</summary>
+    public void AddRestFrame(long allocatedBytes)
+    {
+        restFrames++;
+        restBytes += Math.Max(0, allocatedBytes);
+    }
+
+    /// <summary>Objects of 100 KB or more allocated on the game's thread (the large-object heap), and their types.</summary>
+    public (int Count, string Types) LargeAllocations { get; set; }
+
+    /// <summary>Pictures decoded on the game's thread (none, by design) and off it, as the window last counted them.</summary>
+    public (int OnGameThread, int InBackground) PicturesDecoded { get; set; }
+
+    /// <summary>Keeps the costliest of the first frames of a screen, per screen.</summary>
+    public void AddOpening(string screen, double milliseconds, long allocatedBytes)
+    {
+        var i = openings.FindIndex(o => o.Screen == screen);
+        if (i < 0)
+        {
+            openings.Add((screen, milliseconds, allocatedBytes));
+        }
+        else
+        {
+            openings[i] = (screen, Math.Max(openings[i].Ms, milliseconds), Math.Max(openings[i].Bytes, allocatedBytes));
+        }
+    }
+
+    /// <summary>One step of the start-up and the milliseconds it took on the game's thread.</summary>
+    public void AddStartupStep(string step, double milliseconds) => startup.Add((step, milliseconds));
+
     /// <summary>Notes the time since the process started, read on <paramref name="clock"/>, the first time only.</summary>
     public void MarkFirstFrame(TimeProvider clock)
     {
@@ -108,7 +147,22 @@ public sealed class FrameStats
     public string Summary()
     {
         var recent = Recent();
-        return string.Create(CultureInfo.InvariantCulture,
-            $"start to first frame: {StartupMs ?? 0:F0} ms; frames: {Frames} ({DrawnFrames} drawn); CPU per frame (update+draw): mean {MeanMs:F2} ms, p95 {Percentile(0.95):F2} ms, max {MaxMs:F2} ms; allocated {MeanBytes:F0} bytes per frame (at most {maxBytes} in one); last {recent.Count} frames: mean {recent.MeanMs:F2} ms, {recent.MeanBytes:F0} bytes per frame, {recent.Drawn} drawn");
+        var c = CultureInfo.InvariantCulture;
+        var text = new System.Text.StringBuilder();
+        text.Append(c, $"start to first frame: {StartupMs ?? 0:F0} ms; frames: {Frames} ({DrawnFrames} drawn); CPU per frame (update+draw): mean {MeanMs:F2} ms, p95 {Percentile(0.95):F2} ms, max {MaxMs:F2} ms; allocated {MeanBytes:F0} bytes per frame (at most {maxBytes} in one); last {recent.Count} frames: mean {recent.MeanMs:F2} ms, {recent.MeanBytes:F0} bytes per frame, {recent.Drawn} drawn");
+        text.Append(c, $"\nat rest: {Rests.Seconds:F1} s in {Rests.Count} waits; {restFrames} frames between them, {(restFrames == 0 ? 0 : restBytes / (double)restFrames):F0} bytes per frame");
+        text.Append(c, $"\npictures decoded on the game thread: {PicturesDecoded.OnGameThread}; in the background: {PicturesDecoded.InBackground}");
+        text.Append(c, $"\nlarge objects allocated on the game thread after the first frame: {LargeAllocations.Count} ({LargeAllocations.Types})");
+        if (startup.Count > 0)
+        {
+            text.Append("\nstart-up: ").AppendJoin("; ", startup.Select(s => string.Create(c, $"{s.Step} {s.Ms:F0} ms")));
+        }
+
+        foreach (var (screen, ms, bytes) in openings)
+        {
+            text.Append(c, $"\nopening {screen}: {ms:F2} ms, {bytes} bytes");
+        }
+
+        return text.ToString();
     }
 }

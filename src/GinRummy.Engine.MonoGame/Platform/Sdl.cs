@@ -4,8 +4,8 @@ using System.Runtime.InteropServices;
 namespace GinRummy.Engine.MonoGame.Platform;
 
 /// <summary>
-/// The few calls into the SDL library that MonoGame already loads: the event watch, the clipboard and the screen
-/// saver. They bind to the same copy MonoGame uses, so the watch sees the window's own events.
+/// The few calls into the SDL library that MonoGame already loads: the event watch and wait, the clipboard and the
+/// screen saver. They bind to the same copy MonoGame uses, so the watch sees the window's own events.
 /// </summary>
 internal static unsafe partial class Sdl
 {
@@ -92,6 +92,16 @@ internal static unsafe partial class Sdl
 
     [LibraryImport(Library)]
     internal static partial void SDL_FreeSurface(IntPtr surface);
+
+    /// <summary>Waits up to <paramref name="timeoutMs"/> for an event; with a null event it leaves the event queued.</summary>
+    [LibraryImport(Library)]
+    internal static partial int SDL_WaitEventTimeout(IntPtr sdlEvent, int timeoutMs);
+
+    public const uint UserEvent = 0x8000;
+
+    /// <summary>Queues an event (56 bytes, its type first); safe from any thread.</summary>
+    [LibraryImport(Library)]
+    internal static partial int SDL_PushEvent(byte* sdlEvent);
 
     [LibraryImport(Library)]
     internal static partial void SDL_DisableScreenSaver();

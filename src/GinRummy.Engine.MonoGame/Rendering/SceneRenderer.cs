@@ -103,6 +103,10 @@ public sealed class SceneRenderer : IDisposable
 
     private static Color Convert(Rgba c) => new(c.R, c.G, c.B, 1f);
 
+    // What the blend does to a texel: both premultiplied, channel by channel.
+    private static Color Tint(Color texel, Color tint) =>
+        new((byte)(texel.R * tint.R / 255), (byte)(texel.G * tint.G / 255), (byte)(texel.B * tint.B / 255), (byte)(texel.A * tint.A / 255));
+
     public void Dispose()
     {
         mesh.Dispose();
@@ -236,10 +240,11 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var texture = textures.Get(image.Sprite);
+        var texture = textures.Get(image.Sprite, out var standIn);
         if (texture == null)
         {
-            var c = Placeholder * (color.A / 255f);
+            // A picture still decoding shows as its average colour, tinted as the picture would be.
+            var c = standIn is { } average ? Tint(average, color) : Placeholder * (color.A / 255f);
             Quad(frame, textures.White, new Rectangle(0, 0, 1, 1), -halfW, -halfH, halfW, halfH, c);
             return;
         }

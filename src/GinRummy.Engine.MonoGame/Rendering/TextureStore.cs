@@ -1,4 +1,3 @@
-using GinRummy.Engine.Host;
 using GinRummy.Engine.Pictures;
 using GinRummy.Engine.Scene;
 using Microsoft.Xna.Framework;
@@ -24,61 +23,73 @@ public sealed class TextureStore : IDisposable
 
     // Pictures made at run time (a downloaded notice picture): few, so the oldest are let go past a handful.
     private readonly List<(PixelImage Pixels, Texture2D Texture)> made = [];
-    private readonly BackgroundWork work;
+    private readonly Dictionary<string, Color> averages = new(StringComparer.Ordinal);
+    private readonly TimeProvider clock;
     private PictureDecoder? decoder;
 
-    public TextureStore(GraphicsDevice device, string assetsFolder, BackgroundWork work)
+    /// <param name="decoder">Decodes the folder's pictures (started before the window, see <see cref="PictureDecoder.ForFolder"/>); owned from here on.</param>
+    /// <param name="clock">Times the uploads against their budget.</param>
+    internal TextureStore(GraphicsDevice device, string assetsFolder, PictureDecoder? decoder, TimeProvider clock)
     {
+        this.clock = clock ?? throw new ArgumentNullException(nameof(clock));
         this.device = device;
-        this.work = work ?? throw new ArgumentNullException(nameof(work));
         this.assetsFolder = assetsFolder;
+        this.decoder = decoder;
+        ReadAverages();
         White = new Texture2D(device, 1, 1);
         White.SetData([Color.White]);
     }
 
     public Texture2D White { get; }
 
-    /// <summary>
-    /// Starts decoding a folder's pictures (e.g. "Cards") on a thread of their own, so the first deal finds them
-    /// decoded; <see cref="UploadDecoded"/> then turns a few into textures each frame.
-    /// </summary>
-    public void Prefetch(string folder)
-    {
-        var dir = Path.Combine(assetsFolder, folder);
-        if (decoder != null || !Directory.Exists(dir))
-        {
-            return;
-        }
+    /// <summary>File beside the pictures with each one's average colour, premultiplied, as RRGGBBAA.</summary>
+    public const string AveragesFile = "averages.tsv";
 
-        var files = Directory.EnumerateFiles(dir, "*.png").Order(StringComparer.Ordinal)
-            .Select(f => (folder + "/" + Path.GetFileNameWithoutExtension(f), f)).ToList();
-        decoder = new PictureDecoder(files, work);
-    }
+    /// <summary>Pictures decoded on the game's thread: none, whatever the load (a picture still decoding is drawn as its average colour).</summary>
+    public int DecodedOnGameThread => decoder?.DecodedOnOwnerThread ?? 0;
 
-    /// <summary>Uploads up to <paramref name="count"/> decoded pictures; true while more are coming.</summary>
-    public bool UploadDecoded(int count)
+    /// <summary>Pictures decoded off the game's thread so far.</summary>
+    public int DecodedInBackground => decoder?.DecodedElsewhere ?? 0;
+
+    /// <summary>Whether a picture was drawn as its average colour since <see cref="BeginDraw"/>, still decoding.</summary>
+    public bool DrewStandIns { get; private set; }
+
+    public void BeginDraw() => DrewStandIns = false;
+
+    /// <summary>Uploads decoded pictures, at least one and then while <paramref name="budget"/> lasts; true while more are coming.</summary>
+    public bool UploadDecoded(TimeSpan budget)
     {
         if (decoder == null)
         {
             return false;
         }
 
-        while (count > 0 && decoder.TryTakeAny(out var path, out var picture))
+        var start = clock.GetTimestamp();
+        while (decoder.TryTakeAny(out var path, out var picture))
         {
             if (!pictures.ContainsKey(path))
             {
                 pictures[path] = Upload(picture);
-                count--;
+            }
+
+            if (clock.GetElapsedTime(start) >= budget)
+            {
+                break;
             }
         }
 
         return !decoder.IsFinished || !decoder.IsEmpty;
     }
 
-    /// <summary>The texture of a sprite, or null when its file is missing or not a readable picture (drawn as a plain box).</summary>
-    public Texture2D? Get(Sprite sprite)
+    /// <summary>
+    /// The texture of a sprite, or null: while the picture is still decoding <paramref name="standIn"/> is its
+    /// average colour (drawn for that frame instead), otherwise the file is missing or not a readable picture (drawn
+    /// as a plain box). Nothing is decoded here.
+    /// </summary>
+    public Texture2D? Get(Sprite sprite, out Color? standIn)
     {
         ArgumentNullException.ThrowIfNull(sprite);
+        standIn = null;
         if (sprite.Pixels != null)
         {
             return FromPixels(sprite.Pixels);
@@ -89,10 +100,32 @@ public sealed class TextureStore : IDisposable
             return texture;
         }
 
+        if (decoder == null || !decoder.Knows(sprite.Path))
+        {
+            Console.Error.WriteLine($"Picture {FileOf(sprite.Path)} cannot be shown (no such file); a plain box stands in for it.");
+            pictures[sprite.Path] = null;
+            return null;
+        }
+
         // Decoded already on the other thread: only the upload is left for this one.
-        texture = decoder != null && decoder.TryTake(sprite.Path, out var decoded) ? Upload(decoded) : Load(sprite.Path);
-        pictures[sprite.Path] = texture;
-        return texture;
+        if (decoder.TryTake(sprite.Path, out var decoded))
+        {
+            texture = Upload(decoded);
+            pictures[sprite.Path] = texture;
+            return texture;
+        }
+
+        if (decoder.FailureOf(sprite.Path) is { } reason)
+        {
+            Console.Error.WriteLine($"Picture {FileOf(sprite.Path)} cannot be shown ({reason}); a plain box stands in for it.");
+            pictures[sprite.Path] = null;
+            return null;
+        }
+
+        decoder.Hurry(sprite.Path);
+        DrewStandIns = true;
+        standIn = averages.TryGetValue(sprite.Path, out var average) ? average : Color.Transparent;
+        return null;
     }
 
     /// <summary>
@@ -216,20 +249,23 @@ public sealed class TextureStore : IDisposable
         return texture;
     }
 
-    private Texture2D? Load(string spritePath)
-    {
-        var file = Path.Combine(assetsFolder, spritePath + ".png");
+    private string FileOf(string spritePath) => Path.Combine(assetsFolder, spritePath + ".png");
 
-        // The shipped files were checked at start; one that fails anyway is a plain box and the game goes on.
-        try
+    private void ReadAverages()
+    {
+        var file = Path.Combine(assetsFolder, AveragesFile);
+        if (!File.Exists(file))
         {
-            using var stream = File.OpenRead(file);
-            return Texture2D.FromStream(device, stream, DefaultColorProcessors.PremultiplyAlpha);
+            return;
         }
-        catch (Exception e) when (e is not StackOverflowException)
+
+        foreach (var line in File.ReadLines(file))
         {
-            Console.Error.WriteLine($"Picture {file} cannot be shown ({e.GetType().Name}: {e.Message}); a plain box stands in for it.");
-            return null;
+            var tab = line.IndexOf('\t', StringComparison.Ordinal);
+            if (tab > 0 && uint.TryParse(line.AsSpan(tab + 1), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out var rgba))
+            {
+                averages[line[..tab]] = new Color((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
+            }
         }
     }
 }

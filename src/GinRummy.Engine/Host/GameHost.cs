@@ -64,6 +64,34 @@ public sealed class GameHost
     /// <summary>Raised at the end of every frame.</summary>
     public event Action? FrameEnded;
 
+    /// <summary>
+    /// Counts what changed the game without input: screens opened and routines resumed. A window that saw it
+    /// unchanged (and the screen unchanged) for a while may stop running frames until <see cref="SecondsUntilWanted"/>.
+    /// </summary>
+    public long Activity { get; private set; }
+
+    internal void NoteActivity() => Activity++;
+
+    /// <summary>
+    /// Seconds of game time before the current screen needs its next frame with no input: 0 while anything is
+    /// checked every frame, a timed wait's end, or infinity when only input can change it.
+    /// </summary>
+    public double SecondsUntilWanted()
+    {
+        if (pendingScreen != null || CurrentScreen is not { IsRunning: true } screen)
+        {
+            return 0;
+        }
+
+        return Math.Max(0, screen.WakesAt(Clock) - Clock.TimeExact);
+    }
+
+    /// <summary>
+    /// The window ran no frame for <paramref name="seconds"/> because nothing wanted one: the clock moves on by that
+    /// much, so timed waits end on time.
+    /// </summary>
+    public void Rest(double seconds) => Clock.Skip(Math.Max(0, seconds));
+
     /// <summary>Asks for the named screen; it replaces the current one at the end of this frame.</summary>
     public void OpenScreen(string name)
     {
@@ -168,6 +196,7 @@ public sealed class GameHost
         Screens.Get(name)!(screen);
         screen.Open();
         ScreenGeneration++;
+        Activity++;
         ScreenOpened?.Invoke(screen);
     }
 }

@@ -168,6 +168,17 @@ public abstract class Component
 
     internal bool HasRoutines => routines.Count > 0;
 
+    internal double RoutinesWakeAt(GameClock clock)
+    {
+        var at = double.PositiveInfinity;
+        foreach (var r in routines)
+        {
+            at = Math.Min(at, r.WakesAt(clock));
+        }
+
+        return at;
+    }
+
     internal void InternalAttached() => OnAttached();
 
     internal void InternalAwake()

@@ -160,6 +160,29 @@ public sealed class Screen : Node
         }
     }
 
+    /// <summary>
+    /// The game time something on this screen next needs a frame at: a routine's timed wait ending, or now while a
+    /// routine checks a condition every frame or a <see cref="IKeepsTime"/> component counts.
+    /// </summary>
+    internal double WakesAt(GameClock clock)
+    {
+        var at = double.PositiveInfinity;
+        foreach (var c in Gather())
+        {
+            if (c is IKeepsTime { IsCounting: true } && c.IsActiveAndEnabled)
+            {
+                return clock.TimeExact;
+            }
+
+            if (!c.IsRemoved && c.HasRoutines)
+            {
+                at = Math.Min(at, c.RoutinesWakeAt(clock));
+            }
+        }
+
+        return at;
+    }
+
     // The list is rebuilt only after the tree changed, and as a new list, so a pass already walking the old one is safe.
     private List<Component> Gather()
     {

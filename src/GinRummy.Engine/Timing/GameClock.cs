@@ -20,6 +20,9 @@ public sealed class GameClock
     /// <summary>Number of the frame being processed; 0 before the first.</summary>
     public long FrameCount { get; private set; }
 
+    /// <summary>Time that passed with no frame, while nothing was waiting for one.</summary>
+    internal void Skip(double seconds) => time += seconds;
+
     internal void BeginFrame(float deltaTime)
     {
         DeltaTime = deltaTime;

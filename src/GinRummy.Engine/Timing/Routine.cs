@@ -44,6 +44,20 @@ public sealed class Routine
     }
 
     /// <summary>Runs the routine as far as it can go now; <paramref name="clock"/> is null while its owner is on no screen.</summary>
+    /// <summary>
+    /// The game time this routine next needs a frame at: its wait's end when only time ends it, otherwise now
+    /// (a frame, a condition or another routine is checked every frame).
+    /// </summary>
+    internal double WakesAt(GameClock clock)
+    {
+        if (IsDone)
+        {
+            return double.PositiveInfinity;
+        }
+
+        return waiting is Wait wait && waitStarted && wait.EndsAt(waitSince) is { } end ? end : clock.TimeExact;
+    }
+
     internal void Step(GameClock? clock)
     {
         if (State == RoutineState.Running)
@@ -62,6 +76,7 @@ public sealed class Routine
             var top = stack.Peek();
             bool more;
             State = RoutineState.Running;
+            Owner.Screen?.Host.NoteActivity();
             try
             {
                 more = top.MoveNext();

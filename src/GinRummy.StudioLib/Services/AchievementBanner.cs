@@ -11,7 +11,7 @@ namespace GinRummy.StudioLib.Services;
 /// The game services' own notice of a newly unlocked achievement: a card that slides down at the top of the
 /// screen for a few seconds. It is not a toast, so it never keeps the game's own toasts off the screen.
 /// </summary>
-public sealed class AchievementBanner : Component
+public sealed class AchievementBanner : Component, IKeepsTime
 {
     public const string BannerName = "AchievementBanner";
     public const float Seconds = 3.5f;
@@ -21,6 +21,8 @@ public sealed class AchievementBanner : Component
     private const float Travel = 160f;
 
     private float age;
+
+    public bool IsCounting => true;
 
     /// <summary>Shows the banner for <paramref name="info"/> on the current screen, in place of any banner already up.</summary>
     public static Node? Show(GameContext context, AchievementInfo info)

@@ -8,11 +8,14 @@ namespace GinRummy.StudioLib.Toolkit;
 /// <see cref="DurationThreshold"/> seconds of game time; releasing or leaving the node first fires nothing, and a
 /// new press is needed to fire again.
 /// </summary>
-public sealed class LongPressEventTrigger : Component, IPointerDownHandler, IPointerUpHandler
+public sealed class LongPressEventTrigger : Component, IPointerDownHandler, IPointerUpHandler, IKeepsTime
 {
     public float DurationThreshold { get; set; } = 0.5f;
 
     public bool IsPointerDown { get; private set; }
+
+    /// <summary>A press held still sends no event; the half second is counted frame by frame.</summary>
+    public bool IsCounting => IsPointerDown && !LongPressTriggered;
 
     public bool LongPressTriggered { get; private set; }
 

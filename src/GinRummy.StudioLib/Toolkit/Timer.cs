@@ -11,7 +11,7 @@ namespace GinRummy.StudioLib.Toolkit;
 /// an optional label ("{0:00}", "00" once finished) and an optional bar that empties from full. It is made paused;
 /// <see cref="StartTime"/> resets it and runs it a tenth of a second later.
 /// </summary>
-public sealed class Timer : Component
+public sealed class Timer : Component, IKeepsTime
 {
     public int TimeSeconds { get; set; } = 200;
 
@@ -29,6 +29,8 @@ public sealed class Timer : Component
     public bool IsTimeFinish { get; private set; }
 
     public bool IsPauseTime { get; private set; } = true;
+
+    public bool IsCounting => !IsPauseTime || (Seconds < 0 && !IsTimeFinish);
 
     public event Action? TimeFinished;
 

@@ -9,7 +9,7 @@ namespace GinRummy.StudioLib.Toolkit;
 /// Makes a toast look right: the pill fits its text, it fades and rises in, and it stays above everything
 /// else on the screen while it is shown.
 /// </summary>
-public sealed class ToastView : Component
+public sealed class ToastView : Component, IKeepsTime
 {
     public const float FadeTime = 0.18f;
     public const float Rise = 30f;
@@ -18,6 +18,9 @@ public sealed class ToastView : Component
     public const float Padding = 120f;
 
     private float age;
+
+    /// <summary>A toast shown counts its age until it goes.</summary>
+    public bool IsCounting => true;
     private Vector2 restPosition;
 
     private Node? pill;

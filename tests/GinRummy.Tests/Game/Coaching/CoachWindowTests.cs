@@ -2,7 +2,6 @@ using GinRummy.Tests.Game.Window;
 
 namespace GinRummy.Tests.Game.Coaching;
 
-[Collection(RealWindowCollection.Name)]
 public class CoachWindowTests
 {
     [WindowFact]

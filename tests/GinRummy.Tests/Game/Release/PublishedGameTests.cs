@@ -7,7 +7,6 @@ using GinRummy.Tests.Game.Window;
 namespace GinRummy.Tests.Game.Release;
 
 /// <summary>The packages the release script builds: the game installed for a user and started from its menu entry, and the notice service.</summary>
-[Collection(RealWindowCollection.Name)]
 public class PublishedGameTests
 {
     [WindowFact]

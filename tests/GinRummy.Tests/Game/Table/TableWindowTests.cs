@@ -2,7 +2,6 @@ using GinRummy.Tests.Game.Window;
 
 namespace GinRummy.Tests.Game.Table;
 
-[Collection(RealWindowCollection.Name)]
 public class TableWindowTests
 {
     [WindowFact]

@@ -4,7 +4,6 @@ using GinRummy.Engine.Resources;
 namespace GinRummy.Tests.Game.Window;
 
 /// <summary>A copy of the built game with shipped files damaged in it, started as a player would start it.</summary>
-[Collection(RealWindowCollection.Name)]
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class DamagedBuildTests : IDisposable
 {

@@ -4,7 +4,6 @@ using GinRummy.Engine.Store;
 namespace GinRummy.Tests.Game.Window;
 
 /// <summary>The game's processes around its data folder: a second copy on it, a folder its user cannot write.</summary>
-[Collection(RealWindowCollection.Name)]
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public class DataFolderWindowTests
 {

@@ -4,7 +4,6 @@ using GinRummy.Rules;
 
 namespace GinRummy.Tests.Game.Window;
 
-[Collection(RealWindowCollection.Name)]
 public class FinishWindowTests
 {
     private const string Panel = "CanvasFinish/PanelResult/";

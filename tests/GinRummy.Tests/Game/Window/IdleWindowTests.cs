@@ -3,32 +3,36 @@ using System.Text.RegularExpressions;
 
 namespace GinRummy.Tests.Game.Window;
 
-[Collection(RealWindowCollection.Name)]
 public partial class IdleWindowTests
 {
     /// <summary>
-    /// The menu at rest (the daily gift settled): frames that change nothing are not drawn, bar a refresh a second,
-    /// and allocate nothing. The figures are the game's own frame statistics over its last ten seconds.
+    /// The menu at rest (the daily gift settled): the game's thread waits in the window system's event wait instead of
+    /// running frames, wakes about once a second to redraw, allocates next to nothing, and a click still answers at once.
+    /// The figures are the game's own statistics (counted, not timed).
     /// </summary>
     [WindowFact]
-    public void The_menu_at_rest_draws_almost_no_frames_and_allocates_nothing()
+    public void The_menu_at_rest_waits_for_events_instead_of_running_frames_and_wakes_for_a_click()
     {
         using var game = RealGame.Start("--lang", "en");
         game.WaitForScene("MainScene");
         game.WaitFor(s => s.Find("CanvasMain/Coins/TextCoins")?.Text == "260", "the daily gift in the balance");
-        Thread.Sleep(TimeSpan.FromSeconds(12));
+
+        // Observed for ten seconds: what the game does in that time is the subject.
+        Thread.Sleep(TimeSpan.FromSeconds(10));
+        game.Click("ButtonInfoGinRummy");
+        game.WaitFor(x => x.Find("CanvasMain/PanelInfoGinRummy/ImageBackground/TextInfo") is { Visible: true }, "the rules opened by a click at rest");
         Assert.Equal(0, game.Terminate());
 
-        var m = RecentFrames().Match(game.Output);
+        var m = Rest().Match(game.Output);
         Assert.True(m.Success, "no frame statistics in:\n" + game.Output);
+        var seconds = double.Parse(m.Groups["seconds"].Value, CultureInfo.InvariantCulture);
         var frames = int.Parse(m.Groups["frames"].Value, CultureInfo.InvariantCulture);
         var bytes = double.Parse(m.Groups["bytes"].Value, CultureInfo.InvariantCulture);
-        var drawn = int.Parse(m.Groups["drawn"].Value, CultureInfo.InvariantCulture);
-        Assert.Equal(600, frames);
-        Assert.True(drawn <= 30, $"{drawn} of {frames} frames at rest were drawn");
-        Assert.True(bytes < 64, $"{bytes} bytes allocated per frame at rest");
+        Assert.True(seconds >= 7, $"the game rested only {seconds} s of the ten:\n{game.Output}");
+        Assert.True(frames <= (3 * seconds) + 30, $"{frames} frames ran in {seconds} s at rest");
+        Assert.True(bytes * frames / seconds < 4096, $"{bytes} bytes per frame at rest, {frames} frames in {seconds} s");
     }
 
-    [GeneratedRegex(@"last (?<frames>\d+) frames: mean [\d.]+ ms, (?<bytes>[\d.]+) bytes per frame, (?<drawn>\d+) drawn")]
-    private static partial Regex RecentFrames();
+    [GeneratedRegex(@"at rest: (?<seconds>[\d.]+) s in \d+ waits; (?<frames>\d+) frames between them, (?<bytes>[\d.]+) bytes per frame")]
+    private static partial Regex Rest();
 }

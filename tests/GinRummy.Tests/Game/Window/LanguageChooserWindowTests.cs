@@ -3,7 +3,6 @@ using StbImageSharp;
 namespace GinRummy.Tests.Game.Window;
 
 /// <summary>The language chooser as a player sees it: every tile's name and the keyboard's ring, measured on the screen.</summary>
-[Collection(RealWindowCollection.Name)]
 public class LanguageChooserWindowTests
 {
     private const string Grid = "CanvasMain/DialogChangeLanguage/PanelLanguages/ImageBackground/GridLanguages";

@@ -10,7 +10,6 @@ namespace GinRummy.Tests.Game.Window;
 /// game pointed at it, the notice and its picture on the second opening of the menu, "later" pressed, then the side
 /// menu and the about dialog.
 /// </summary>
-[Collection(RealWindowCollection.Name)]
 public class NoticeWindowTests
 {
     private const string Body = "CanvasMain/DialogNotification/Body";

@@ -1,6 +1,5 @@
 namespace GinRummy.Tests.Game.Window;
 
-[Collection(RealWindowCollection.Name)]
 public class OpponentWindowTests
 {
     [WindowFact]

@@ -14,11 +14,16 @@ public sealed class RealGame : IDisposable
     public static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(90);
     public static readonly TimeSpan StepTimeout = TimeSpan.FromSeconds(20);
 
+    // Games run side by side, each on its own display; only a few start at once, as a start is the costly part
+    // (the rest of the suite, with its own time limits, shares the machine).
+    private static readonly SemaphoreSlim Starting = new(Math.Max(2, Environment.ProcessorCount / 4));
+
     private readonly Process process;
     private readonly StringBuilder output = new();
     private readonly XvfbDisplay? ownDisplay;
     private readonly string? ownFolder;
     private string? windowId;
+    private int started;
 
     private RealGame(Process process, string display, string dataDir, string automationDir, XvfbDisplay? ownDisplay, string? ownFolder)
     {
@@ -103,6 +108,8 @@ public sealed class RealGame : IDisposable
         info.Environment["ALSOFT_DRIVERS"] = "null";
         info.Environment["GINRUMMY_AUTOMATION"] = automation;
         info.Environment["GINRUMMY_FRAMESTATS"] = "1";
+        // Many games run side by side, each on its own display: two drawing threads each keep the machine responsive.
+        info.Environment["LP_NUM_THREADS"] = "2";
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value == null)
@@ -115,7 +122,18 @@ public sealed class RealGame : IDisposable
             }
         }
 
-        var p = Process.Start(info)!;
+        Starting.Wait();
+        Process p;
+        try
+        {
+            p = Process.Start(info)!;
+        }
+        catch
+        {
+            Starting.Release();
+            throw;
+        }
+
         var game = new RealGame(p, screen.Display, data, automation, ownDisplay, folder);
         p.OutputDataReceived += (_, e) => game.Append(e.Data);
         p.ErrorDataReceived += (_, e) => game.Append(e.Data);
@@ -132,7 +150,13 @@ public sealed class RealGame : IDisposable
         var file = Path.Combine(AutomationDir, "scene.json");
         try
         {
-            return File.Exists(file) ? SceneInfo.Parse(File.ReadAllText(file)) : null;
+            var s = File.Exists(file) ? SceneInfo.Parse(File.ReadAllText(file)) : null;
+            if (s != null)
+            {
+                Started();
+            }
+
+            return s;
         }
         catch (IOException)
         {
@@ -275,6 +299,7 @@ public sealed class RealGame : IDisposable
             return null;
         }
 
+        Started();
         process.WaitForExit();
         return process.ExitCode;
     }
@@ -303,6 +328,7 @@ public sealed class RealGame : IDisposable
 
     public void Dispose()
     {
+        Started();
         try
         {
             if (!process.HasExited)
@@ -330,6 +356,15 @@ public sealed class RealGame : IDisposable
     }
 
     private string WindowId => windowId ??= FindWindow();
+
+    // The game is up (or gone): the next one may start.
+    private void Started()
+    {
+        if (Interlocked.Exchange(ref started, 1) == 0)
+        {
+            Starting.Release();
+        }
+    }
 
     private static string I(int v) => v.ToString(CultureInfo.InvariantCulture);
 

@@ -2,7 +2,6 @@ using StbImageSharp;
 
 namespace GinRummy.Tests.Game.Window;
 
-[Collection(RealWindowCollection.Name)]
 public class ScreenShotWindowTests
 {
     [WindowFact]

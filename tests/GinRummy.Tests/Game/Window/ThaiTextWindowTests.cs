@@ -6,7 +6,6 @@ using StbImageSharp;
 
 namespace GinRummy.Tests.Game.Window;
 
-[Collection(RealWindowCollection.Name)]
 public class ThaiTextWindowTests
 {
     private const string Rules = "CanvasMain/PanelInfoGinRummy/ImageBackground/TextInfo";
