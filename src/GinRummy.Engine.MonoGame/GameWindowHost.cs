@@ -56,6 +56,7 @@ public sealed class GameWindowHost : Game, IHiResCapture
     private long lastDrawTicks;
     private volatile bool stopSignalled;
     private int quietFrames;
+    private bool restAnnounced;
     private long lastActivity = -1;
     private int lastGeneration;
     private string? openingScreen;
@@ -205,6 +206,7 @@ public sealed class GameWindowHost : Game, IHiResCapture
         terminateSignal = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         interruptSignal = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         Host.ComponentErrorHandler = OnComponentError;
+        Host.ShowsFrames = true;
         Host.Capture = this;
         if (Sdl.IsAvailable)
         {
@@ -275,12 +277,14 @@ public sealed class GameWindowHost : Game, IHiResCapture
         var redraw = changed || Clock.GetElapsedTime(lastDrawTicks).TotalSeconds >= RedrawSeconds;
         quietFrames = hadInput || changed || Host.Activity != lastActivity ? 0 : quietFrames + 1;
         lastActivity = Host.Activity;
+        restAnnounced &= quietFrames > 0;
         updateTicks += Clock.GetTimestamp() - start;
         updateBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         if (!redraw)
         {
             // Nothing on screen changed: the last frame stays up, and the GL driver gets no work this frame.
             SuppressDraw();
+            Host.NotifyFrameShown();
             EndFrame(updateTicks, updateBytes, drawn: false);
             updateTicks = 0;
             updateBytes = 0;
@@ -326,6 +330,7 @@ public sealed class GameWindowHost : Game, IHiResCapture
     protected override void EndDraw()
     {
         base.EndDraw();
+        Host.NotifyFrameShown();
         if (!firstDrawDone)
         {
             firstDrawDone = true;
@@ -420,6 +425,13 @@ public sealed class GameWindowHost : Game, IHiResCapture
         if (wait < 2 * TargetElapsedTime.TotalSeconds)
         {
             return;
+        }
+
+        // Told once per stillness: the snapshot's settled picture is written then, not at every wake-up.
+        if (!restAnnounced)
+        {
+            restAnnounced = true;
+            Host.BeginRest();
         }
 
         var before = Clock.GetTimestamp();

@@ -36,6 +36,7 @@ public static class SceneSnapshot
             {
                 w.WriteNumber("frame", host.Clock.FrameCount);
                 w.WriteNumber("time", Math.Round(host.Clock.TimeExact, 3));
+                w.WriteBoolean("settled", host.IsResting);
             }
 
             w.WriteStartObject("window");

@@ -23,12 +23,15 @@ public sealed class SnapshotWriter
         this.host = host;
         this.folder = folder;
         Directory.CreateDirectory(folder);
-        host.FrameEnded += OnFrameEnded;
+        host.FrameShown += OnFrameShown;
+
+        // The settled picture is written as the game comes to rest, so a reader knows it is what the screen shows.
+        host.Resting += Write;
     }
 
     public string FilePath => Path.Combine(folder, FileName);
 
-    private void OnFrameEnded()
+    private void OnFrameShown()
     {
         var now = host.Clock.TimeExact;
         if (host.ScreenGeneration != seenGeneration)

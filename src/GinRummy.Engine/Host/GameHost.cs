@@ -65,6 +65,31 @@ public sealed class GameHost
     public event Action? FrameEnded;
 
     /// <summary>
+    /// Raised once a frame is on screen: at the end of each frame without a window, and by the window after it
+    /// presented the frame (or kept the last one up) when <see cref="ShowsFrames"/> is set.
+    /// </summary>
+    public event Action? FrameShown;
+
+    /// <summary>Raised as the window stops running frames because nothing changes (see <see cref="IsResting"/>).</summary>
+    public event Action? Resting;
+
+    /// <summary>Set by a window that raises <see cref="FrameShown"/> itself.</summary>
+    public bool ShowsFrames { get; set; }
+
+    /// <summary>True from the moment the window rests until the next frame: what is on screen has settled.</summary>
+    public bool IsResting { get; private set; }
+
+    /// <summary>The window's frame is on screen.</summary>
+    public void NotifyFrameShown() => FrameShown?.Invoke();
+
+    /// <summary>The window is about to wait for events: nothing changed for a while and nothing wants a frame.</summary>
+    public void BeginRest()
+    {
+        IsResting = true;
+        Resting?.Invoke();
+    }
+
+    /// <summary>
     /// Counts what changed the game without input: screens opened and routines resumed. A window that saw it
     /// unchanged (and the screen unchanged) for a while may stop running frames until <see cref="SecondsUntilWanted"/>.
     /// </summary>
@@ -118,6 +143,7 @@ public sealed class GameHost
     public void Tick(float deltaTime)
     {
         deltaTime = Math.Clamp(deltaTime, 0f, MaxFrameTime);
+        IsResting = false;
         Clock.BeginFrame(deltaTime);
         var screen = CurrentScreen;
 
@@ -154,6 +180,10 @@ public sealed class GameHost
         }
 
         FrameEnded?.Invoke();
+        if (!ShowsFrames)
+        {
+            FrameShown?.Invoke();
+        }
     }
 
     /// <summary>Runs frames of <paramref name="frameTime"/> until <paramref name="seconds"/> of game time have passed.</summary>

@@ -11,14 +11,24 @@ public class LargeAllocationCounterTests
     {
         using var counter = new LargeAllocationCounter();
         counter.WatchThisThread();
-        Assert.True(SpinWait.SpinUntil(() =>
+        for (var i = 0; i < 600 && counter.Count == 0; i++)
         {
             GC.KeepAlive(new byte[200_000]);
-            return counter.Count > 0;
-        }, TimeSpan.FromSeconds(30)), "no large array was counted");
+            Thread.Sleep(50);
+        }
+
+        Assert.True(counter.Count > 0, "no large array was counted");
         Assert.Contains("Byte", counter.Types, StringComparison.Ordinal);
 
+        // The runtime hands its events over with a delay: the last of this thread's may still be on the way.
         var seen = counter.Count;
+        do
+        {
+            seen = counter.Count;
+            Thread.Sleep(1000);
+        }
+        while (counter.Count != seen);
+
         var other = GameContext.Headless().Work.Start("large arrays", () =>
         {
             for (var i = 0; i < 20; i++)
@@ -30,6 +40,6 @@ public class LargeAllocationCounterTests
 
         // The runtime hands its events over within a moment; none of those may count.
         Thread.Sleep(1500);
-        Assert.True(counter.Count - seen <= 1, "arrays of another thread were counted");
+        Assert.True(counter.Count == seen, "arrays of another thread were counted");
     }
 }

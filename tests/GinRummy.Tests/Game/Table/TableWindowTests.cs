@@ -16,7 +16,9 @@ public class TableWindowTests
             if (!sawCpu && s.Find("imageTornJugadorCPU") is { Visible: true })
             {
                 sawCpu = true;
-                Thread.Sleep(300);
+
+                // The computer's first move on screen.
+                game.WaitFor(x => x.Frame > s.Frame, "the computer's turn to move on");
                 game.Screenshot("table-computer-turn");
             }
         });

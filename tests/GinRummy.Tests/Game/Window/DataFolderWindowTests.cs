@@ -60,8 +60,8 @@ public class DataFolderWindowTests
             Assert.Equal(("50", "1"), (PrefsCli.Get(data, "game_coins"), PrefsCli.Get(data, "win_matches0")));
             using (var again = RealGame.Start(data, (XvfbDisplay?)null, "--scene", "FinishGameScene", "--lang", "en"))
             {
-                again.WaitForScene("FinishGameScene");
-                Thread.Sleep(2500);
+                // Whatever the screen would pay has been paid once it comes to rest.
+                again.WaitForSettled(again.WaitForScene("FinishGameScene"));
                 Assert.Equal(0, again.Terminate());
             }
 

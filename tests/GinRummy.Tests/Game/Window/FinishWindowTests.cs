@@ -70,9 +70,9 @@ public class FinishWindowTests
                 game.Screenshot("settings");
 
                 // The first Escape ends the editing, the second goes back to the menu.
+                var editing = game.TrySnapshot();
                 game.Key("Escape");
-                Thread.Sleep(300);
-                Assert.Equal("ConfigGameScene", game.TrySnapshot()?.Scene);
+                Assert.Equal("ConfigGameScene", game.WaitForSettledAfter(editing).Scene);
                 game.Key("Escape");
                 game.WaitForScene("MainScene");
             }
@@ -195,8 +195,7 @@ public class FinishWindowTests
     {
         var hand = table + "MaJugador/";
         var s = game.WaitFor(x => x.Find(table + "maSotaJugador") is { Visible: true }, "the discard step");
-        Thread.Sleep(250);
-        var settled = game.TrySnapshot() ?? s;
+        var settled = game.WaitForSettled(s);
         var name = CardToGive(settled, hand);
         var card = settled.Find(hand + name)!;
         game.Click(card.X + Math.Min(20, card.Width / 4), card.CenterY);

@@ -17,9 +17,9 @@ public class FullScreenWindowTests
 
         // F11 asks for the whole 1600 x 900 screen and the window stays as it was.
         using var game = RealGame.Start();
-        game.WaitForScene("MainScene");
+        var before = game.WaitForScene("MainScene");
         game.Key("F11");
-        Thread.Sleep(1000);
+        game.WaitForSettledAfter(before);
         AssertDrawsForItsWindow(game, "fullscreen-f11");
     }
 

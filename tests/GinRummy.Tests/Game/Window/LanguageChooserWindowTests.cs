@@ -24,7 +24,7 @@ public class LanguageChooserWindowTests
         // At rest, the pointer on the title: thirteen cream tiles and the current one in gold.
         var title = s.Find("CanvasMain/DialogChangeLanguage/PanelLanguages/ImageBackground/TextTitle")!;
         game.MoveTo(title.CenterX, title.CenterY);
-        Thread.Sleep(300);
+        game.WaitForSettledAfter(s);
         var shot = Picture.Load(game.Screenshot("language-chooser"));
         foreach (var code in Codes)
         {
@@ -33,8 +33,9 @@ public class LanguageChooserWindowTests
 
         // Pointed at, a tile turns lighter or darker; its name still reads.
         var polish = s.Find(Grid + "/ButtonIdioma_pl")!;
+        var pointed = game.TrySnapshot();
         game.MoveTo(polish.CenterX, polish.CenterY);
-        Thread.Sleep(300);
+        game.WaitForSettledAfter(pointed);
         AssertLabelReads(Picture.Load(game.Screenshot("language-chooser-hover")), s, "pl");
 
         // The keyboard's ring starts on the current (gold) tile, then moves to a cream one.
@@ -69,8 +70,8 @@ public class LanguageChooserWindowTests
     // the dark band inside it, and that band from the tile.
     private static void AssertRingReads(RealGame game, string code)
     {
-        var s = game.WaitFor(x => x.Find(Grid + "/FocusRing") is { Visible: true } r && x.Find(Grid + "/ButtonIdioma_" + code) is { } t
-            && Math.Abs(r.CenterX - t.CenterX) <= 1 && Math.Abs(r.CenterY - t.CenterY) <= 1, "the ring on " + code);
+        var s = game.WaitForSettled(game.WaitFor(x => x.Find(Grid + "/FocusRing") is { Visible: true } r && x.Find(Grid + "/ButtonIdioma_" + code) is { } t
+            && Math.Abs(r.CenterX - t.CenterX) <= 1 && Math.Abs(r.CenterY - t.CenterY) <= 1, "the ring on " + code));
         var ring = s.Find(Grid + "/FocusRing")!;
         var gap = s.Find(Grid + "/FocusRing/Gap")!;
         var tile = s.Find(Grid + "/ButtonIdioma_" + code)!;
@@ -85,23 +86,9 @@ public class LanguageChooserWindowTests
         Assert.True(Contrast(band, face) >= Readable, $"{code}: band {band} on the tile {face}: {Contrast(band, face):F2}:1");
     }
 
-    // The dialog slides in: read it once two snapshots agree on where the last tile is.
-    private static SceneInfo Settled(RealGame game, string path)
-    {
-        NodeInfo? last = null;
-        return game.WaitFor(x =>
-        {
-            var n = x.Find(path);
-            var still = n is { Visible: true } && last is not null && n.X == last.X && n.Y == last.Y;
-            last = n;
-            if (!still)
-            {
-                Thread.Sleep(150);
-            }
-
-            return still;
-        }, "the language dialog at rest");
-    }
+    // The dialog slides in: read it once the game has come to rest with it shown.
+    private static SceneInfo Settled(RealGame game, string path) =>
+        game.WaitForSettled(game.WaitFor(x => x.Find(path) is { Visible: true }, "the language dialog"));
 
     private static double Contrast((byte R, byte G, byte B) a, (byte R, byte G, byte B) b)
     {

@@ -40,9 +40,8 @@ public class MainMenuWindowTests
                 var first = again.WaitForScene("MainScene");
                 Assert.Equal("260", first.Find(Coins)?.Text);
 
-                // The snapshot is rewritten whenever the balance changes; after a while it still says 260.
-                Thread.Sleep(3000);
-                Assert.Equal("260", again.TrySnapshot()?.Find(Coins)?.Text);
+                // The snapshot is rewritten whenever the balance changes; come to rest, it still says 260.
+                Assert.Equal("260", again.WaitForSettled(first).Find(Coins)?.Text);
                 again.Screenshot("main-menu");
             }
         }

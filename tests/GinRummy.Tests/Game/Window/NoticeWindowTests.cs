@@ -35,8 +35,7 @@ public class NoticeWindowTests
                 // The first opening only fetches: the message, then its picture.
                 game.WaitForScene("MainScene");
                 notices.WaitFor("/uc?export=view&id=solitaire.png 200");
-                Thread.Sleep(500);
-                Assert.False(game.TrySnapshot()?.Find(Body)?.Visible == true);
+                Assert.False(game.WaitForSettled(game.TrySnapshot()!).Find(Body)?.Visible == true);
 
                 // The second opening shows it.
                 game.Click("CanvasMain/ButtonSettings");
@@ -51,8 +50,7 @@ public class NoticeWindowTests
                 game.WaitFor(s => s.Find(Body) is not { Visible: true }, "the notice gone after \"later\"");
 
                 game.Click("CanvasMain/ButtonMenu");
-                game.WaitFor(s => s.Find("CanvasMain/SideMenu/Anchor/ButtonDropdown/VerticalLayout/ButtonAbout") is { Visible: true, Text: null }, "the side menu down");
-                Thread.Sleep(400);
+                game.WaitForSettled(game.WaitFor(s => s.Find("CanvasMain/SideMenu/Anchor/ButtonDropdown/VerticalLayout/ButtonAbout") is { Visible: true, Text: null }, "the side menu down"));
                 game.Screenshot("side-menu");
                 game.Click("CanvasMain/SideMenu/Anchor/ButtonDropdown/VerticalLayout/ButtonAbout");
                 var about = game.WaitFor(s => s.Find("CanvasMain/DialogAbout/Body/ImageBackground/TextVersion") is { Visible: true }, "the about dialog");

@@ -194,6 +194,20 @@ public sealed class RealGame : IDisposable
         return null!;
     }
 
+    /// <summary>
+    /// Waits until the game has come to rest after <paramref name="before"/> (a snapshot read before the last action):
+    /// whatever that action set moving has stopped and is on screen. A screen that keeps moving never settles.
+    /// </summary>
+    public SceneInfo WaitForSettledAfter(SceneInfo? before, TimeSpan? timeout = null) =>
+        WaitFor(s => s.Settled && s.Frame > (before?.Frame ?? -1), "the game to come to rest", timeout);
+
+    /// <summary>Waits until what <paramref name="current"/> shows has come to rest (at once when it already had).</summary>
+    public SceneInfo WaitForSettled(SceneInfo current, TimeSpan? timeout = null)
+    {
+        ArgumentNullException.ThrowIfNull(current);
+        return WaitFor(s => s.Settled && s.Frame >= current.Frame, "the game to come to rest", timeout);
+    }
+
     /// <summary>A node of the latest snapshot by path or name; fails when it is not there.</summary>
     public NodeInfo Node(string pathOrName)
     {

@@ -5,6 +5,9 @@ namespace GinRummy.Tests.Game.Window;
 /// <summary>The running game's "scene.json": the screen, its clock, the window size and every node.</summary>
 public sealed record SceneInfo(string Scene, long Frame, double Time, int WindowWidth, int WindowHeight, IReadOnlyList<NodeInfo> Nodes)
 {
+    /// <summary>Written as the game came to rest: nothing moves, and this is what the window shows.</summary>
+    public bool Settled { get; init; }
+
     public static SceneInfo Parse(string json)
     {
         using var doc = JsonDocument.Parse(json);
@@ -21,7 +24,10 @@ public sealed record SceneInfo(string Scene, long Frame, double Time, int Window
         }
 
         return new SceneInfo(root.GetProperty("scene").GetString()!, root.GetProperty("frame").GetInt64(), root.GetProperty("time").GetDouble(),
-            window.GetProperty("width").GetInt32(), window.GetProperty("height").GetInt32(), nodes);
+            window.GetProperty("width").GetInt32(), window.GetProperty("height").GetInt32(), nodes)
+        {
+            Settled = root.TryGetProperty("settled", out var settled) && settled.GetBoolean(),
+        };
     }
 
     /// <summary>The node at this path, or else the first node of this name; null when neither is there.</summary>

@@ -19,7 +19,7 @@ public class ThaiTextWindowTests
         // The daily gift's toast comes over the panel for a while on a first start.
         var s = game.WaitFor(x => x.Find(Rules) is { Visible: true, Text.Length: > 100 } && !x.Nodes.Any(n => n.Visible && n.Path.Contains("Toast", StringComparison.Ordinal)),
             "the rules of Gin Rummy in Thai, with no toast over them", TimeSpan.FromSeconds(30));
-        Thread.Sleep(300);
+        s = game.WaitForSettled(s);
         var shot = ImageResult.FromMemory(File.ReadAllBytes(game.Screenshot("thai-rules")), ColorComponents.RedGreenBlue);
         var node = s.Find(Rules)!;
         Assert.Contains("ไม่", node.Text, StringComparison.Ordinal);
