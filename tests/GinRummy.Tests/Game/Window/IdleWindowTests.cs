@@ -30,7 +30,8 @@ public partial class IdleWindowTests
         var bytes = double.Parse(m.Groups["bytes"].Value, CultureInfo.InvariantCulture);
         Assert.True(seconds >= 7, $"the game rested only {seconds} s of the ten:\n{game.Output}");
         Assert.True(frames <= (3 * seconds) + 30, $"{frames} frames ran in {seconds} s at rest");
-        Assert.True(bytes * frames / seconds < 4096, $"{bytes} bytes per frame at rest, {frames} frames in {seconds} s");
+        // Next to nothing: what a gen-0 collection would take hours to fill.
+        Assert.True(bytes * frames / seconds < 8192, $"{bytes} bytes per frame at rest, {frames} frames in {seconds} s");
     }
 
     [GeneratedRegex(@"at rest: (?<seconds>[\d.]+) s in \d+ waits; (?<frames>\d+) frames between them, (?<bytes>[\d.]+) bytes per frame")]

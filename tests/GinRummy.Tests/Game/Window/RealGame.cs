@@ -85,13 +85,18 @@ public sealed class RealGame : IDisposable
         var data = dataDir ?? Path.Combine(folder, "data");
         var automation = Path.Combine(folder, "automation");
 
-        var info = new ProcessStartInfo(program ?? "dotnet")
+        // Run a little below the rest of the suite (nice execs the game, so the pid is the game's): the headless
+        // tests beside it keep their share of the machine, and the game only waits for states, never for a time.
+        var info = new ProcessStartInfo("nice")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = folder,
         };
+        info.ArgumentList.Add("-n");
+        info.ArgumentList.Add("5");
+        info.ArgumentList.Add(program ?? "dotnet");
         if (program == null)
         {
             info.ArgumentList.Add(GameDll);
