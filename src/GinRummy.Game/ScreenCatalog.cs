@@ -33,7 +33,7 @@ public static class ScreenCatalog
     private static Action<Screen> Framed(Action<Screen> build, Rgba bars) => screen =>
     {
         build(screen);
-        screen.AddComponent(new AspectUtility { ColorFons = bars });
+        screen.AddComponent(new AspectUtility { BarColor = bars });
         screen.AddComponent(new ScreenShot());
     };
 }

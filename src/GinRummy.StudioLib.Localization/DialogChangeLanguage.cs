@@ -11,22 +11,22 @@ namespace GinRummy.StudioLib.Localization;
 public sealed class DialogChangeLanguage : Component, IBackKeyHandler
 {
     /// <summary>The chooser's languages in the order of their buttons and flags.</summary>
-    public static readonly IReadOnlyList<IdiomaItem> Languages =
+    public static readonly IReadOnlyList<LanguageItem> Languages =
     [
-        new(Idioma.SPANISH, "Español"),
-        new(Idioma.ENGLISH, "English"),
-        new(Idioma.FRENCH, "Français"),
-        new(Idioma.ITALIAN, "Italiano"),
-        new(Idioma.GERMAN, "Deutsch"),
-        new(Idioma.PORTUGUESE, "Português"),
-        new(Idioma.RUSSIAN, "Русский"),
-        new(Idioma.HUNGARY, "Magyar"),
-        new(Idioma.CATALAN, "Català"),
-        new(Idioma.ROMANES, "Română"),
-        new(Idioma.POLONES, "Polski"),
-        new(Idioma.DUTCH, "Nederlands"),
-        new(Idioma.THAILANDES, "ไทย"),
-        new(Idioma.NORUEG, "Norsk"),
+        new(Translations.Spanish, "Español"),
+        new(Translations.English, "English"),
+        new(Translations.French, "Français"),
+        new(Translations.Italian, "Italiano"),
+        new(Translations.German, "Deutsch"),
+        new(Translations.Portuguese, "Português"),
+        new(Translations.Russian, "Русский"),
+        new(Translations.Hungarian, "Magyar"),
+        new(Translations.Catalan, "Català"),
+        new(Translations.Romanian, "Română"),
+        new(Translations.Polish, "Polski"),
+        new(Translations.Dutch, "Nederlands"),
+        new(Translations.Thai, "ไทย"),
+        new(Translations.Norwegian, "Norsk"),
     ];
 
     private HashSet<Button> bound = [];
@@ -43,28 +43,28 @@ public sealed class DialogChangeLanguage : Component, IBackKeyHandler
     public Rgba ColorActualLanguage { get; set; } = Rgba.White;
 
     /// <summary>Shows the current language's name.</summary>
-    public Label? TextIdioma { get; set; }
+    public Label? TextLanguage { get; set; }
 
     /// <summary>Closes the dialog once a language is chosen; off, the player sees the new language and closes it.</summary>
     public bool CloseOnChoice { get; set; }
 
     /// <summary>Restarts the speech for the new language, after the buttons are recoloured and before the log line.</summary>
-    public Action? InicializeSpeaker { get; set; }
+    public Action? InitializeSpeaker { get; set; }
 
     /// <summary>Raised with the code once a chosen language is stored and shown, for screens that rebuild their texts.</summary>
     public event Action<string>? LanguageChosen;
 
-    /// <summary>The flags, one per entry of <see cref="Idiomes"/>.</summary>
-    public IList<Sprite> Banderas { get; } = [];
+    /// <summary>The flags, one per entry of <see cref="Choices"/>.</summary>
+    public IList<Sprite> Flags { get; } = [];
 
-    public IReadOnlyList<IdiomaItem> Idiomes { get; set; } = Languages;
+    public IReadOnlyList<LanguageItem> Choices { get; set; } = Languages;
 
     /// <summary>The language buttons, gathered from <see cref="GridLayout"/> in layout order.</summary>
     public IReadOnlyList<Button> Buttons { get; private set; } = [];
 
     private Node? Window => GridLayout?.Parent?.Parent;
 
-    private Idioma Idioma => Idioma.Of(Context);
+    private Translations Translations => Translations.Of(Context);
 
     public bool IsDialogShown => Window is { ActiveInHierarchy: true };
 
@@ -85,10 +85,10 @@ public sealed class DialogChangeLanguage : Component, IBackKeyHandler
     /// <summary>Stores the language, refreshes the screen's translated labels and shows it as the current one.</summary>
     public void SetButtonAction(string code)
     {
-        Idioma.ChangeLanguageStatic(code);
+        Translations.ChangeLanguageStatic(code);
         SetButtonsColor();
-        InicializeSpeaker?.Invoke();
-        Context.Logs.Info("changeIdioma() " + Idioma.GetIdioma());
+        InitializeSpeaker?.Invoke();
+        Context.Logs.Info("changeIdioma() " + Translations.GetLanguage());
         SetFlag();
         if (CloseOnChoice)
         {
@@ -115,9 +115,9 @@ public sealed class DialogChangeLanguage : Component, IBackKeyHandler
         Buttons = GridLayout is null ? [] : [.. GridLayout.Children.Select(c => c.GetComponent<Button>()).OfType<Button>()];
         SetFlag();
         Bind(ButtonLanguage, ShowDialog);
-        for (var j = 0; j < Buttons.Count && j < Idiomes.Count; j++)
+        for (var j = 0; j < Buttons.Count && j < Choices.Count; j++)
         {
-            var code = Idiomes[j].IdiomaID;
+            var code = Choices[j].Code;
             Bind(Buttons[j], () => SetButtonAction(code));
         }
     }
@@ -135,22 +135,22 @@ public sealed class DialogChangeLanguage : Component, IBackKeyHandler
 
     private void SetFlag()
     {
-        var current = Idioma.GetIdioma();
-        for (var i = 0; i < Idiomes.Count; i++)
+        var current = Translations.GetLanguage();
+        for (var i = 0; i < Choices.Count; i++)
         {
-            if (!string.Equals(Idiomes[i].IdiomaID, current, StringComparison.OrdinalIgnoreCase))
+            if (!string.Equals(Choices[i].Code, current, StringComparison.OrdinalIgnoreCase))
             {
                 continue;
             }
 
-            if (TextIdioma != null)
+            if (TextLanguage != null)
             {
-                TextIdioma.Text = Idiomes[i].IdiomaText;
+                TextLanguage.Text = Choices[i].Name;
             }
 
-            if (i < Banderas.Count && (ImageFlag ?? ButtonLanguage?.Node.GetComponent<Image>()) is { } flag)
+            if (i < Flags.Count && (ImageFlag ?? ButtonLanguage?.Node.GetComponent<Image>()) is { } flag)
             {
-                flag.Sprite = Banderas[i];
+                flag.Sprite = Flags[i];
             }
 
             return;
@@ -159,10 +159,10 @@ public sealed class DialogChangeLanguage : Component, IBackKeyHandler
 
     private void SetButtonsColor()
     {
-        var current = Idioma.GetIdioma();
-        for (var i = 0; i < Buttons.Count && i < Idiomes.Count; i++)
+        var current = Translations.GetLanguage();
+        for (var i = 0; i < Buttons.Count && i < Choices.Count; i++)
         {
-            Buttons[i].Colors = Buttons[i].Colors.TintedWith(string.Equals(Idiomes[i].IdiomaID, current, StringComparison.OrdinalIgnoreCase) ? ColorActualLanguage : Rgba.White);
+            Buttons[i].Colors = Buttons[i].Colors.TintedWith(string.Equals(Choices[i].Code, current, StringComparison.OrdinalIgnoreCase) ? ColorActualLanguage : Rgba.White);
         }
     }
 }

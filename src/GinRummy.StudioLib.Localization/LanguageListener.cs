@@ -8,13 +8,13 @@ namespace GinRummy.StudioLib.Localization;
 /// </summary>
 public sealed class LanguageListener : Component
 {
-    private Idioma? listening;
+    private Translations? listening;
 
     public Action? Apply { get; set; }
 
     protected override void OnEnable()
     {
-        listening = Idioma;
+        listening = Translations;
         listening.LanguageChanged += OnLanguageChanged;
         Apply?.Invoke();
     }
@@ -29,7 +29,7 @@ public sealed class LanguageListener : Component
         }
     }
 
-    private Idioma Idioma => Idioma.Of(Context);
+    private Translations Translations => Translations.Of(Context);
 
     private void OnLanguageChanged(object? sender, EventArgs e) => Apply?.Invoke();
 }

@@ -26,7 +26,7 @@ public static class SystemLanguage
             }
         }
 
-        return Idioma.ENGLISH;
+        return Translations.English;
     }
 
     /// <summary>"fr_FR.UTF-8" gives "fr"; "C", "POSIX" and empty values name no language.</summary>
@@ -49,6 +49,6 @@ public static class SystemLanguage
     private static string FromCulture(CultureInfo culture)
     {
         var language = culture.TwoLetterISOLanguageName.ToLowerInvariant();
-        return language is "" or "iv" ? Idioma.ENGLISH : language;
+        return language is "" or "iv" ? Translations.English : language;
     }
 }

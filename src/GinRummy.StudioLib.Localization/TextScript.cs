@@ -9,33 +9,33 @@ namespace GinRummy.StudioLib.Localization;
 /// </summary>
 public sealed class TextScript : Component
 {
-    private Idioma? listening;
+    private Translations? listening;
 
     /// <summary>The translation tag; empty leaves the label as laid out.</summary>
     public string TagName { get; set; } = "";
 
-    public bool Mayusculas { get; set; }
+    public bool Uppercase { get; set; }
 
-    /// <summary>Lower case; wins over <see cref="Mayusculas"/>.</summary>
-    public bool Minusculas { get; set; }
+    /// <summary>Lower case; wins over <see cref="Uppercase"/>.</summary>
+    public bool Lowercase { get; set; }
 
     /// <summary>Applies the translation now.</summary>
-    public void SetLenguage()
+    public void ApplyLanguage()
     {
         if (string.IsNullOrEmpty(TagName) || LabelOf(Node) is not { } label)
         {
             return;
         }
 
-        label.Text = Minusculas ? Idioma.GetText(TagName).ToLower(Idioma.CurrentCulture())
-            : Mayusculas ? Idioma.GetTextUp(TagName)
-            : Idioma.GetText(TagName);
+        label.Text = Lowercase ? Translations.GetText(TagName).ToLower(Translations.CurrentCulture())
+            : Uppercase ? Translations.GetTextUp(TagName)
+            : Translations.GetText(TagName);
     }
 
     public void SetTagName(string tagN)
     {
         TagName = tagN ?? "";
-        SetLenguage();
+        ApplyLanguage();
     }
 
     /// <summary>The label on the node itself, else the first one under it.</summary>
@@ -43,9 +43,9 @@ public sealed class TextScript : Component
 
     protected override void OnEnable()
     {
-        listening = Idioma;
+        listening = Translations;
         listening.LanguageChanged += OnLanguageChanged;
-        SetLenguage();
+        ApplyLanguage();
     }
 
     // The context is kept from enabling: a node taken off its screen is disabled after it has left.
@@ -58,7 +58,7 @@ public sealed class TextScript : Component
         }
     }
 
-    private Idioma Idioma => Idioma.Of(Context);
+    private Translations Translations => Translations.Of(Context);
 
-    private void OnLanguageChanged(object? sender, EventArgs e) => SetLenguage();
+    private void OnLanguageChanged(object? sender, EventArgs e) => ApplyLanguage();
 }

@@ -9,17 +9,17 @@ namespace GinRummy.StudioLib.Localization;
 /// </summary>
 public sealed class TextScriptNew : Component
 {
-    private Idioma? listening;
+    private Translations? listening;
 
     public IList<string> TagsName { get; } = [];
 
-    public bool Mayusculas { get; set; }
+    public bool Uppercase { get; set; }
 
     /// <summary>One blank between the parts.</summary>
-    public bool Espacios { get; set; } = true;
+    public bool Spaces { get; set; } = true;
 
     /// <summary>Builds and applies the phrase now.</summary>
-    public void SetLenguage()
+    public void ApplyLanguage()
     {
         if (TagsName.Count == 0)
         {
@@ -32,14 +32,14 @@ public sealed class TextScriptNew : Component
             return;
         }
 
-        var culture = Idioma.CurrentCulture();
+        var culture = Translations.CurrentCulture();
         var text = new StringBuilder();
         for (var i = 0; i < TagsName.Count; i++)
         {
             var tag = TagsName[i] ?? "";
-            var part = tag.Length == 0 ? "" : Mayusculas ? Idioma.GetTextUp(tag) : Idioma.GetText(tag);
-            text.Append(i > 0 && !Mayusculas ? part.ToLower(culture) : part);
-            if (Espacios)
+            var part = tag.Length == 0 ? "" : Uppercase ? Translations.GetTextUp(tag) : Translations.GetText(tag);
+            text.Append(i > 0 && !Uppercase ? part.ToLower(culture) : part);
+            if (Spaces)
             {
                 text.Append(' ');
             }
@@ -50,9 +50,9 @@ public sealed class TextScriptNew : Component
 
     protected override void OnEnable()
     {
-        listening = Idioma;
+        listening = Translations;
         listening.LanguageChanged += OnLanguageChanged;
-        SetLenguage();
+        ApplyLanguage();
     }
 
     // The context is kept from enabling: a node taken off its screen is disabled after it has left.
@@ -65,7 +65,7 @@ public sealed class TextScriptNew : Component
         }
     }
 
-    private Idioma Idioma => Idioma.Of(Context);
+    private Translations Translations => Translations.Of(Context);
 
-    private void OnLanguageChanged(object? sender, EventArgs e) => SetLenguage();
+    private void OnLanguageChanged(object? sender, EventArgs e) => ApplyLanguage();
 }

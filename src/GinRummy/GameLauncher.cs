@@ -162,7 +162,7 @@ public static class GameLauncher
         try
         {
             var context = GameContext.Desktop(opened.Store, options.Seed);
-            error.WriteLine($"{Idioma.Of(context).GetText("already_running")} ({folder})");
+            error.WriteLine($"{Translations.Of(context).GetText("already_running")} ({folder})");
             var screens = BuildScreens();
             try
             {
@@ -215,13 +215,13 @@ public static class GameLauncher
             return;
         }
 
-        var known = Idioma.Codes.FirstOrDefault(c => string.Equals(c, code, StringComparison.OrdinalIgnoreCase));
+        var known = Translations.Codes.FirstOrDefault(c => string.Equals(c, code, StringComparison.OrdinalIgnoreCase));
         if (known == null)
         {
-            error.WriteLine($"Unknown language \"{TerminalText.Escape(code)}\"; the stored language stays. Known: {string.Join(" ", Idioma.Codes)}.");
+            error.WriteLine($"Unknown language \"{TerminalText.Escape(code)}\"; the stored language stays. Known: {string.Join(" ", Translations.Codes)}.");
             return;
         }
 
-        Idioma.Of(context).SaveIdioma(known);
+        Translations.Of(context).SaveLanguage(known);
     }
 }

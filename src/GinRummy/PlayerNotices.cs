@@ -32,7 +32,7 @@ internal sealed class PlayerNotices
 
     public void Post(string tag)
     {
-        waiting.Enqueue(() => Idioma.Of(host.Context).GetText(tag));
+        waiting.Enqueue(() => Translations.Of(host.Context).GetText(tag));
         ShowNext();
     }
 

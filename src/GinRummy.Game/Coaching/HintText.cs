@@ -12,7 +12,7 @@ namespace GinRummy.Game.Coaching;
 /// </summary>
 public static class HintText
 {
-    public static string Sentence(Hint hint, Idioma idioma)
+    public static string Sentence(Hint hint, Translations idioma)
     {
         ArgumentNullException.ThrowIfNull(hint);
         ArgumentNullException.ThrowIfNull(idioma);
@@ -58,7 +58,7 @@ public static class HintText
         }
     }
 
-    private static string Fill(Idioma idioma, string tag, IEnumerable<(string Key, string Value)> values)
+    private static string Fill(Translations idioma, string tag, IEnumerable<(string Key, string Value)> values)
     {
         var text = idioma.GetText(tag);
         foreach (var (key, value) in values)

@@ -15,7 +15,7 @@ public static class ReviewLayout
     public static ReviewPanel Build(Node parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var idioma = Idioma.Of(parent);
+        var idioma = Translations.Of(parent);
         var backdrop = Ui.Rect(parent, ReviewPanel.PanelName, 0, 0, Screen.Width, Screen.Height, new Rgba(0f, 0f, 0f, 0.6f)).Node;
         backdrop.CatchesInput = true;
         var panel = Ui.Panel(backdrop, "Panel", 0, 0, PanelWidth, PanelHeight);

@@ -52,7 +52,7 @@ public sealed class ReviewPanel : Component, IBackKeyHandler
     public void Open(RoundStory roundStory)
     {
         story = roundStory ?? throw new ArgumentNullException(nameof(roundStory));
-        var idioma = Idioma.Of(Context);
+        var idioma = Translations.Of(Context);
         Node.SetActive(true);
         Node.SetAsLastSibling();
         Titol.Text = idioma.GetText("review_title").Replace("{n}", Number(story.RoundNumber), StringComparison.Ordinal);
@@ -71,7 +71,7 @@ public sealed class ReviewPanel : Component, IBackKeyHandler
             return;
         }
 
-        var idioma = Idioma.Of(Context);
+        var idioma = Translations.Of(Context);
         Index = Math.Clamp(index, 0, Count - 1);
         Anterior.Interactable = Index > 0;
         Seguent.Interactable = Index < Count - 1;
@@ -109,7 +109,7 @@ public sealed class ReviewPanel : Component, IBackKeyHandler
     }
 
     /// <summary>"Took from the discard pile: 7♥   ·   Threw: K♣".</summary>
-    public static string Description(StoryTurn turn, Idioma idioma)
+    public static string Description(StoryTurn turn, Translations idioma)
     {
         ArgumentNullException.ThrowIfNull(turn);
         ArgumentNullException.ThrowIfNull(idioma);

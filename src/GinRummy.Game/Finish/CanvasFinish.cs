@@ -28,7 +28,7 @@ public sealed class CanvasFinish : Component
 
     private GamePref GamePref => GamePref.Of(Context);
 
-    private Idioma Idioma => Idioma.Of(Context);
+    private Translations Idioma => Translations.Of(Context);
 
     /// <summary>The award label: "+" and the coins still to fly.</summary>
     public Label? TextCoins { get; set; }
@@ -90,7 +90,7 @@ public sealed class CanvasFinish : Component
 
     public void OpenLeaderBoard() => PlayGames.ShowLeaderBoardGameMode(Context, GamePref.GetGameMode());
 
-    public void OpenAchivements() => PlayGames.ShowArchivementsStatic(Context);
+    public void OpenAchivements() => PlayGames.ShowAchievementsStatic(Context);
 
     /// <summary>The desktop has no share sheet: the text goes to the clipboard, and a toast says so.</summary>
     public void SharePoints()
@@ -193,7 +193,7 @@ public sealed class CanvasFinish : Component
             CoinEffectPref = CoinEffectPref,
             CoinsNewCoins = CoinsNewCoins,
             CoinsUpMeter = CoinsUpMeter,
-            PaquetCoin = PaquetCoin,
+            CoinPacket = PaquetCoin,
             TextCoinDown = TextCoins,
             Count = CoinsToUp,
             FirstWait = 1f,

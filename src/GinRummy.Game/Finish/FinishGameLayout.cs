@@ -21,7 +21,7 @@ public static class FinishGameLayout
 
     public static void Build(Screen screen)
     {
-        var idioma = Idioma.Of(screen);
+        var idioma = Translations.Of(screen);
         ArgumentNullException.ThrowIfNull(screen);
         var root = Ui.Node(screen, "CanvasFinish", 0, 0, Screen.Width, Screen.Height);
         var finish = new CanvasFinish { SpriteModeJoc = ModeSprites };
@@ -94,7 +94,7 @@ public static class FinishGameLayout
     private static void FinishReviewStrip(Node root, Screen screen)
     {
         var strip = Ui.Rect(root, "ReviewStrip", 0, -472, 1560, 84, UiTheme.PanelColor, 24).Node;
-        Ui.Label(strip, "TextReview", Idioma.Of(screen).GetText("review_rounds"), -560, 0, 380, 60, UiTheme.SmallSize, UiTheme.Cream, HorizontalAlign.Right).Wrap = false;
+        Ui.Label(strip, "TextReview", Translations.Of(screen).GetText("review_rounds"), -560, 0, 380, 60, UiTheme.SmallSize, UiTheme.Cream, HorizontalAlign.Right).Wrap = false;
         var buttons = Ui.Node(strip, "Buttons", -300, 0, 10, 64);
         var hints = Ui.Label(strip, "TextHintsUsed", "", 600, 0, 320, 60, UiTheme.SmallSize, UiTheme.Gold, bold: true);
         hints.Wrap = false;

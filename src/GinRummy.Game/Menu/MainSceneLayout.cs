@@ -83,7 +83,7 @@ public static class MainSceneLayout
 
     private static void BuildModeCard(Node cards, CanvasMain main, int mode, float x, string buttonName, string infoName, string nameTag, string picture)
     {
-        var idioma = Idioma.Of(cards);
+        var idioma = Translations.Of(cards);
         // The button tints the gold rim, so pointing at a card lights its edge.
         var card = Ui.Node(cards, buttonName, x, 0, CardWidth, CardHeight);
         card.AddComponent(new Image { Color = UiTheme.Gold.WithAlpha(0.8f), CornerRadius = 32 });
@@ -102,7 +102,7 @@ public static class MainSceneLayout
         Ui.Shine(play, UiTheme.Primary);
         var playText = Ui.Label(play, "TextPlay", idioma.GetTextUp("play"), 0, 0, 270, 70, UiTheme.ButtonTextSize, UiTheme.Cream, bold: true);
         playText.Shadow = true;
-        playText.Node.AddComponent(new TextScript { TagName = "play", Mayusculas = true });
+        playText.Node.AddComponent(new TextScript { TagName = "play", Uppercase = true });
 
         var info = Ui.Node(cards, infoName, x + (CardWidth / 2f) - 56, (CardHeight / 2f) - 56, 80, 80);
         info.AddComponent(new Image { Color = UiTheme.Secondary, CornerRadius = 40 });
@@ -132,7 +132,7 @@ public static class MainSceneLayout
     /// <summary>The sign-in button, and the signed-in panel (profile chip at the top, service buttons at the bottom).</summary>
     private static (Button SignIn, Node SignedIn) BuildServices(Node canvas)
     {
-        var idioma = Idioma.Of(canvas);
+        var idioma = Translations.Of(canvas);
         var signIn = Ui.Button(canvas, "ButtonSignIn", idioma.GetText("sign_in"), -600, TopY, 400, 88, UiTheme.Secondary, fontSize: 36);
         signIn.Node.AddComponent(new TextScript { TagName = "sign_in" });
 
@@ -166,7 +166,7 @@ public static class MainSceneLayout
 
     private static void BuildSoundAndQuit(Node canvas)
     {
-        var idioma = Idioma.Of(canvas);
+        var idioma = Translations.Of(canvas);
         var sound = Ui.Button(canvas, "ButtonSound", "", -0.5f * RowSpacing, BottomY, RowButtonWidth, 84, UiTheme.Neutral, fontSize: 30);
         var so = sound.Node.AddComponent(new ComponentSo());
         sound.Node.AddComponent(new LanguageListener
@@ -190,7 +190,7 @@ public static class MainSceneLayout
     /// <summary>A mode's rules over a dimmed menu; the dim area and the close button hide it again.</summary>
     private static Node BuildInfoPanel(Node canvas, CanvasMain main, int mode, string name, string titleTag, string infoTag, string picture)
     {
-        var idioma = Idioma.Of(canvas);
+        var idioma = Translations.Of(canvas);
         var panel = Ui.Node(canvas, name, 0, 0, Screen.Width, Screen.Height);
         var backdrop = Ui.Node(panel, "Backdrop", 0, 0, Screen.Width, Screen.Height);
         backdrop.AddComponent(new Image { Color = Dim });

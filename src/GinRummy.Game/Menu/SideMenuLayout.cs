@@ -61,7 +61,7 @@ public static class SideMenuLayout
             Entry(list, name, Icons[i], (top / 2f) - (EntryHeight / 2f) - (i * (EntryHeight + EntryGap)), i == 5);
         }
 
-        var dropdown = panel.AddComponent(new ButtonDropdown { PanelDropdown = panel, IsMoviment = true, Catcher = catcher });
+        var dropdown = panel.AddComponent(new ButtonDropdown { PanelDropdown = panel, IsMoving = true, Catcher = catcher });
         panel.AddComponent(new DialogKeys { IsOpenWhen = () => dropdown.IsDown });
         return dropdown;
     }
@@ -80,7 +80,7 @@ public static class SideMenuLayout
         if (flag)
         {
             var picture = Ui.Picture(n, "ImageFlag", null, (-width / 2f) + 50, 0, 54, 36);
-            picture.Node.AddComponent(new LanguageListener { Apply = () => picture.Sprite = LanguageChooserLayout.Flag(Idioma.Of(picture.Node).GetIdioma()) });
+            picture.Node.AddComponent(new LanguageListener { Apply = () => picture.Sprite = LanguageChooserLayout.Flag(Translations.Of(picture.Node).GetLanguage()) });
         }
         else
         {

@@ -151,7 +151,7 @@ public sealed class MatchStore(GameContext context)
         if (outcome.Winner == Seats.Human)
         {
             PlayGames.ReportScore(context, outcome.Mode, Prefs.GetWinMatches());
-            PlayGames.UnlockArchievementsFinish(context, outcome.Mode);
+            PlayGames.UnlockAchievementsFinish(context, outcome.Mode);
         }
     }
 

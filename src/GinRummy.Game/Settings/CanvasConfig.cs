@@ -120,8 +120,8 @@ public sealed class CanvasConfig : Component, IBackKeyHandler
     {
         TextToSpeechStudio.SaveSound(Context, on);
         var speech = TextToSpeechStudio.InstanceOn(Screen!);
-        speech.InicializeSpeaker();
-        var idioma = Idioma.Of(Context);
+        speech.InitializeSpeaker();
+        var idioma = Translations.Of(Context);
         speech.Read(idioma.GetText("read_aloud") + ": " + idioma.GetText("on"));
     }
 

@@ -21,7 +21,7 @@ public static class ConfigGameLayout
 
     public static void Build(Screen screen)
     {
-        var idioma = Idioma.Of(screen);
+        var idioma = Translations.Of(screen);
         ArgumentNullException.ThrowIfNull(screen);
         var root = Ui.Node(screen, "CanvasConfig", 0, 0, Screen.Width, Screen.Height);
         var config = new CanvasConfig();
@@ -87,12 +87,12 @@ public static class ConfigGameLayout
     }
 
     private static void Caption(Node panel, string name, string tag, float y, float width = 780) =>
-        Tagged(Ui.Label(panel, name, Idioma.Of(panel).GetText(tag), 0, y, width, 56, UiTheme.BodySize, UiTheme.Gold, HorizontalAlign.Left, bold: true), tag);
+        Tagged(Ui.Label(panel, name, Translations.Of(panel).GetText(tag), 0, y, width, 56, UiTheme.BodySize, UiTheme.Gold, HorizontalAlign.Left, bold: true), tag);
 
     /// <summary>The "Read aloud" row: its name, and a pill that reads "On" or "Off".</summary>
     private static Toggle ReadAloud(Node panel)
     {
-        var idioma = Idioma.Of(panel);
+        var idioma = Translations.Of(panel);
         var row = Ui.Rect(panel, "RowReadAloud", 0, -350, 780, 86, UiTheme.Ink.WithAlpha(0.35f), 18).Node;
         Tagged(Ui.Label(row, "TextReadAloud", idioma.GetText("read_aloud"), -150, 0, 440, 80, UiTheme.BodySize, UiTheme.Gold, HorizontalAlign.Left, bold: true), "read_aloud");
         var pill = Ui.Rect(row, "ToggleSonido", 262, 0, 228, 66, UiTheme.Neutral, 33).Node;
@@ -101,7 +101,7 @@ public static class ConfigGameLayout
         state.Shadow = true;
         state.Wrap = false;
         var toggle = pill.AddComponent(new Toggle { Checkmark = check });
-        void Show() => state.Text = Idioma.Of(pill).GetText(toggle.IsOn ? "on" : "off");
+        void Show() => state.Text = Translations.Of(pill).GetText(toggle.IsOn ? "on" : "off");
         toggle.ValueChanged += _ => Show();
         pill.AddComponent(new LanguageListener { Apply = Show });
         return toggle;
@@ -109,7 +109,7 @@ public static class ConfigGameLayout
 
     private static TextInput NameField(Node panel)
     {
-        var idioma = Idioma.Of(panel);
+        var idioma = Translations.Of(panel);
         var box = Ui.Rect(panel, "InputFieldUsername", 0, 255, 780, 96, UiTheme.Ink.WithAlpha(0.75f), 18).Node;
         Ui.Rect(box, "Underline", 0, -44, 760, 4, UiTheme.Gold.WithAlpha(0.8f), 2);
         var text = Ui.Label(box, "Text", "", 0, 0, 740, 80, UiTheme.BodySize + 6, UiTheme.Cream, HorizontalAlign.Left);
@@ -121,7 +121,7 @@ public static class ConfigGameLayout
 
     private static Toggle Pill(Node panel, string name, string tag, float x, float y, ToggleGroup group, float width = 330)
     {
-        var (toggle, caption) = ScreenParts.Pill(panel, name, Idioma.Of(panel).GetText(tag), x, y, width, 96, UiTheme.BodySize, group);
+        var (toggle, caption) = ScreenParts.Pill(panel, name, Translations.Of(panel).GetText(tag), x, y, width, 96, UiTheme.BodySize, group);
         Tagged(caption, tag);
         return toggle;
     }
@@ -131,7 +131,7 @@ public static class ConfigGameLayout
         var n = Ui.Node(panel, name, x, -95, 260, 290);
         var check = Ui.Picture(n, "Checkmark", CardHighlight, 0, 26, 170, 232, UiTheme.Gold).Node;
         Ui.Picture(n, "ImageBack", back, 0, 26, 148, 207);
-        Tagged(Ui.Label(n, "Text", Idioma.Of(panel).GetText(tag), 0, -118, 260, 46, UiTheme.BodySize - 2, UiTheme.Cream, bold: true), tag);
+        Tagged(Ui.Label(n, "Text", Translations.Of(panel).GetText(tag), 0, -118, 260, 46, UiTheme.BodySize - 2, UiTheme.Cream, bold: true), tag);
         return n.AddComponent(new Toggle { Checkmark = check, Group = group });
     }
 
@@ -139,13 +139,13 @@ public static class ConfigGameLayout
     private static void ModeHeader(Node panel, string name, Sprite sprite, string tag, float x, float y)
     {
         Ui.Picture(panel, "ImageMode" + name, sprite, x, y, 56, 56).PreserveAspect = true;
-        Tagged(Ui.Label(panel, "TextMode" + name, Idioma.Of(panel).GetText(tag), x, y - 45, 200, 36, UiTheme.SmallSize - 6, UiTheme.Cream, bold: true), tag);
+        Tagged(Ui.Label(panel, "TextMode" + name, Translations.Of(panel).GetText(tag), x, y - 45, 200, 36, UiTheme.SmallSize - 6, UiTheme.Cream, bold: true), tag);
     }
 
     private static (Label Single, Label Multi) StatRow(Node panel, string name, string tag, float y, Rgba color)
     {
         Ui.Rect(panel, "Row" + name, 0, y, 760, 68, UiTheme.Ink.WithAlpha(0.35f), 14);
-        Tagged(Ui.Label(panel, "Text" + name, Idioma.Of(panel).GetText(tag), -225, y, 300, 66, UiTheme.SmallSize, UiTheme.Cream, HorizontalAlign.Left), tag);
+        Tagged(Ui.Label(panel, "Text" + name, Translations.Of(panel).GetText(tag), -225, y, 300, 66, UiTheme.SmallSize, UiTheme.Cream, HorizontalAlign.Left), tag);
         var single = Ui.Label(panel, "Text" + name + "Single", "", 90, y, 200, 66, UiTheme.HeadingSize - 4, color, bold: true);
         var multi = Ui.Label(panel, "Text" + name + "Multi", "", 290, y, 200, 66, UiTheme.HeadingSize - 4, color, bold: true);
         return (single, multi);

@@ -33,7 +33,7 @@ public static class DailyCoinsToastLayout
         {
             CoinEffectPref = ScreenParts.CoinTemplate(),
             CoinsNewCoins = newCoins,
-            PaquetCoin = packet,
+            CoinPacket = packet,
             TextCoinDown = down,
             Count = DailyCoinsManager.CoinsToUp,
             Spacing = 0.15f,

@@ -63,16 +63,16 @@ public static class LanguageChooserLayout
         {
             ButtonLanguage = button,
             ImageFlag = button.Node.Find("ImageFlag")?.GetComponent<Image>(),
-            TextIdioma = button.Node.Find("TextIdioma")?.GetComponent<Label>(),
+            TextLanguage = button.Node.Find("TextIdioma")?.GetComponent<Label>(),
             GridLayout = grid,
             ColorActualLanguage = Highlight,
-            InicializeSpeaker = () => TextToSpeechStudio.InstanceOn(host.Screen!).InicializeSpeaker(),
+            InitializeSpeaker = () => TextToSpeechStudio.InstanceOn(host.Screen!).InitializeSpeaker(),
         });
 
         for (var i = 0; i < DialogChangeLanguage.Languages.Count; i++)
         {
             var language = DialogChangeLanguage.Languages[i];
-            dialog.Banderas.Add(Flag(language.IdiomaID));
+            dialog.Flags.Add(Flag(language.Code));
             var x = (-gridWidth / 2f) + (TileWidth / 2f) + ((i % Columns) * (TileWidth + TileGap));
             var y = (gridHeight / 2f) - (TileHeight / 2f) - ((i / Columns) * (TileHeight + TileGap));
             Tile(grid, language, x, y);
@@ -88,18 +88,18 @@ public static class LanguageChooserLayout
         window.AddComponent(new Button { Colors = still }).AddClick(dialog.HideDialog);
         title.Node.AddComponent(new DialogOwnColor());
         window.AddComponent(new DialogDefault { LandscapeScale = 1f });
-        window.AddComponent(new DialogKeys { FirstFocusWhen = () => "ButtonIdioma_" + Idioma.Of(window).GetIdioma() });
+        window.AddComponent(new DialogKeys { FirstFocusWhen = () => "ButtonIdioma_" + Translations.Of(window).GetLanguage() });
         return dialog;
     }
 
-    private static void Tile(Node grid, IdiomaItem language, float x, float y)
+    private static void Tile(Node grid, LanguageItem language, float x, float y)
     {
         // The button's tint is the tile's colour: white leaves it cream, the highlight turns it gold.
-        var tile = Ui.Node(grid, "ButtonIdioma_" + language.IdiomaID, x, y, TileWidth, TileHeight);
+        var tile = Ui.Node(grid, "ButtonIdioma_" + language.Code, x, y, TileWidth, TileHeight);
         tile.AddComponent(new Image { Sprite = UiTheme.ButtonSprite, Color = UiTheme.Cream });
         tile.AddComponent(new Button { Colors = Ui.ColorSetFor(Rgba.White) });
-        Ui.Picture(tile, "ImageFlag", Flag(language.IdiomaID), 0, 24, 96, 64);
-        var name = Ui.Label(tile, "Text", language.IdiomaText, 0, -44, TileWidth - 16, 46, 30, UiTheme.Ink, bold: true);
+        Ui.Picture(tile, "ImageFlag", Flag(language.Code), 0, 24, 96, 64);
+        var name = Ui.Label(tile, "Text", language.Name, 0, -44, TileWidth - 16, 46, 30, UiTheme.Ink, bold: true);
         name.Wrap = false;
 
         // Dark ink on the light tile in every state; the dialog's cream text would vanish on it.

@@ -29,9 +29,9 @@ public static class ScreenParts
     /// <summary>The back button in the top left corner.</summary>
     public static Button BackButton(Node root)
     {
-        var back = Ui.Button(root, "ButtonBack", "‹ " + Idioma.Of(root).GetText("back"), -780, TopY, 300, 88, UiTheme.Neutral, fontSize: 34);
+        var back = Ui.Button(root, "ButtonBack", "‹ " + Translations.Of(root).GetText("back"), -780, TopY, 300, 88, UiTheme.Neutral, fontSize: 34);
         var caption = back.Node.Find("Text")!.GetComponent<Label>()!;
-        back.Node.AddComponent(new LanguageListener { Apply = () => caption.Text = "‹ " + Idioma.Of(caption.Node).GetText("back") });
+        back.Node.AddComponent(new LanguageListener { Apply = () => caption.Text = "‹ " + Translations.Of(caption.Node).GetText("back") });
         return back;
     }
 

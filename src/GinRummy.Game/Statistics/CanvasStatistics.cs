@@ -22,7 +22,7 @@ public sealed class CanvasStatistics : Component
 
     private PlayOptions PlayOptions => PlayOptions.Of(Context);
 
-    private Idioma Idioma => Idioma.Of(Context);
+    private Translations Idioma => Translations.Of(Context);
 
     /// <summary>A margin of this many points or more fills the chart's half.</summary>
     public const int FullBar = 100;

@@ -20,7 +20,7 @@ public static class StatisticsLayout
 
     public static void Build(Screen screen)
     {
-        var idioma = Idioma.Of(screen);
+        var idioma = Translations.Of(screen);
         ArgumentNullException.ThrowIfNull(screen);
         var root = Ui.Node(screen, "CanvasStatistics", 0, 0, Screen.Width, Screen.Height);
         ScreenParts.Background(root);

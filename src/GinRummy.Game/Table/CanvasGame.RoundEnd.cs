@@ -117,7 +117,7 @@ public sealed partial class CanvasGame
         yield return Pausa(1f);
         yield return MostrarDetall();
 
-        PlayGames.UnlockArchievementsRound(Context, GamePref.GetGameMode(), puntsRound[JUGADOR], puntsRound[CPU]);
+        PlayGames.UnlockAchievementsRound(Context, GamePref.GetGameMode(), puntsRound[JUGADOR], puntsRound[CPU]);
         yield return Pausa(1f);
 
         // Labels land in flight order, not launch order; once all are down the scores read the stored totals.

@@ -28,7 +28,7 @@ public sealed partial class CanvasGame : Component
 
     private GamePref GamePref => GamePref.Of(Context);
 
-    private Idioma Idioma => Idioma.Of(Context);
+    private Translations Idioma => Translations.Of(Context);
 
     private Logs Logs => Context.Logs;
 

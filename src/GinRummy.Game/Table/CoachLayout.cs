@@ -23,7 +23,7 @@ public static class CoachLayout
         ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(keyboard);
         TableCoach? coach = null;
-        var idioma = Idioma.Of(screen);
+        var idioma = Translations.Of(screen);
 
         var hint = Ui.Button(table, "buttonConsell", idioma.GetText("coach"), RightX, ButtonY, 250, 70, UiTheme.Secondary, () => coach!.ShowHint());
         hint.Node.SetActive(false);

@@ -10,7 +10,7 @@ namespace GinRummy.Game.Table;
 /// <summary>The finishing drop target: knocks or goes gin with the dropped card, or refuses it and brings it back.</summary>
 public sealed class DropZoneAcabar : Component, IDropHandler
 {
-    private Idioma Idioma => Idioma.Of(Context);
+    private Translations Idioma => Translations.Of(Context);
 
     public const float ToastSeconds = 1.3f;
 

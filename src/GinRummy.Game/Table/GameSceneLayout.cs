@@ -44,7 +44,7 @@ public static class GameSceneLayout
 
     public static void Build(Screen screen)
     {
-        var idioma = Idioma.Of(screen);
+        var idioma = Translations.Of(screen);
         ArgumentNullException.ThrowIfNull(screen);
         screen.ClearColor = UiTheme.FeltDark;
         CanvasGame? game = null;
@@ -180,7 +180,7 @@ public static class GameSceneLayout
     /// <summary>The keyboard help: a panel over the dimmed table, closed by a click, H, F1 or Escape.</summary>
     private static Node KeyboardHelp(Screen screen)
     {
-        var idioma = Idioma.Of(screen);
+        var idioma = Translations.Of(screen);
         string[] tags = ["keys_arrows", "keys_draw", "keys_take", "keys_pass", "keys_discard", "keys_discard_only", "keys_knock", "keys_sort", "keys_hint", "keys_review", "keys_next", "keys_help", "keys_fullscreen", "keys_screenshot", "keys_hold", "keys_info", "keys_back"];
         var backdrop = Ui.Rect(screen, "KeyboardHelp", 0, 0, Screen.Width, Screen.Height, new Rgba(0f, 0f, 0f, 0.55f)).Node;
         var close = backdrop.AddComponent(new Button { Colors = new ColorSet(Rgba.White, Rgba.White, Rgba.White, Rgba.White, Rgba.White) });
@@ -260,7 +260,7 @@ public static class GameSceneLayout
     /// <summary>The points detail: its origin is near the top, lines go downwards from (0, -80).</summary>
     private static Node DetailPanel(Node table)
     {
-        var idioma = Idioma.Of(table);
+        var idioma = Translations.Of(table);
         var panel = Ui.Node(table, "detallPunts", RightX, 300, DetailWidth, 60);
 
         // Sized to its lines when the round end fills it in.

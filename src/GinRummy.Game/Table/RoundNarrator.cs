@@ -10,7 +10,7 @@ namespace GinRummy.Game.Table;
 /// computer took, drew, threw or passed, a knock or gin with its points, and the round's result. It tells only what
 /// the player may know: the computer's drawn card is never named.
 /// </summary>
-public sealed class RoundNarrator(Idioma idioma)
+public sealed class RoundNarrator(Translations idioma)
 {
     private static readonly ImmutableArray<string> Ranks =
     [

@@ -67,7 +67,7 @@ public sealed class TableCoach : Component, IBackKeyHandler
 
         var hint = GinRummy.Rules.Coach.Advise(vista);
         ShownHint = hint;
-        HintLabel.Text = HintText.Sentence(hint, Idioma.Of(Context));
+        HintLabel.Text = HintText.Sentence(hint, Translations.Of(Context));
         HintPanel.SetActive(true);
         hintStep = (vista.TurnCount, vista.Phase);
         if (hint.Move != HintMove.None && Game.Story is { } story && Game.MatchReview?.CountHint(story.RoundNumber, vista.TurnCount, vista.Phase) == true)
@@ -224,7 +224,7 @@ public sealed class TableCoach : Component, IBackKeyHandler
             var deadwood = split.DeadwoodPoints().ToString(CultureInfo.InvariantCulture);
             CardMarkLabel.Text = caption + " · " + deadwood;
             PileMarkCaption.Text = caption;
-            PileMarkDeadwood.Text = Idioma.Of(Context).GetText("deadwood") + ": " + deadwood;
+            PileMarkDeadwood.Text = Translations.Of(Context).GetText("deadwood") + ": " + deadwood;
             MarkedCard = card;
         }
 

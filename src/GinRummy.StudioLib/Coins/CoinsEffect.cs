@@ -29,7 +29,7 @@ public sealed class CoinsEffect : Component
     public Node? CoinsUpMeter { get; set; }
 
     /// <summary>The packet picture, hidden once every coin has left.</summary>
-    public Node? PaquetCoin { get; set; }
+    public Node? CoinPacket { get; set; }
 
     /// <summary>The label of coins still to come.</summary>
     public Label? TextCoinDown { get; set; }
@@ -136,7 +136,7 @@ public sealed class CoinsEffect : Component
         }
 
         yield return Until(start + FirstWait + (Count * (double)Spacing) + FinalWait);
-        PaquetCoin?.SetActive(false);
+        CoinPacket?.SetActive(false);
         IsDone = true;
     }
 

@@ -107,7 +107,7 @@ public sealed class DailyCoinsManager : Component
         });
         if (Granted)
         {
-            ShowToast(Idioma.Of(context).GetText("daily_coins").Replace("{n}", CoinsToUp.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal), ToastSeconds);
+            ShowToast(Translations.Of(context).GetText("daily_coins").Replace("{n}", CoinsToUp.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal), ToastSeconds);
         }
     }
 

@@ -35,10 +35,10 @@ public sealed class App : Component
     protected override void Awake()
     {
         Context.Logs.IsDebug = IsDebugStudio;
-        var idioma = Idioma.Of(Context);
-        if (!idioma.IsSavedIdioma())
+        var translations = Translations.Of(Context);
+        if (!translations.IsLanguageStored())
         {
-            idioma.SaveIdioma();
+            translations.SaveLanguage();
         }
     }
 

@@ -19,16 +19,16 @@ public static class StudioSettings
     public static TextSetting DailyGift { get; } = new(DailyCoinsManager.KEY, "0");
 
     /// <summary>0 until the first launch's coins were given.</summary>
-    public static IntSetting FirstCoins { get; } = new(AppParams.firtsTimeCoins, 0, Setting.OneOf(0, 1));
+    public static IntSetting FirstCoins { get; } = new(AppParams.FirstTimeCoins, 0, Setting.OneOf(0, 1));
 
     /// <summary>Reading aloud, 1 when on.</summary>
     public static IntSetting ReadAloud { get; } = new(TextToSpeechStudio.SO, 0, Setting.OneOf(0, 1));
 
     public static IntSetting Sound { get; } = new(ComponentSo.SO, 0, Setting.OneOf(0, 1));
 
-    public static IntSetting AutomaticSignIn { get; } = new(PlayGames.KEY_AUTOMATIC_SIGN_IN, 0, Setting.OneOf(0, 1));
+    public static IntSetting AutomaticSignIn { get; } = new(PlayGames.KeyAutomaticSignIn, 0, Setting.OneOf(0, 1));
 
-    public static IntSetting FirstAutomaticSignIn { get; } = new(PlayGames.KEY_FIRST_TIME_AUTOMATIC, 0, Setting.OneOf(0, 1));
+    public static IntSetting FirstAutomaticSignIn { get; } = new(PlayGames.KeyFirstTimeAutomatic, 0, Setting.OneOf(0, 1));
 
     public static IntSetting RateDontShowAgain { get; } = new(DialogRateUs.KeyDontShowAgain, 0);
 
@@ -38,7 +38,7 @@ public static class StudioSettings
 
     public static ImmutableArray<Setting> All { get; } =
     [
-        Idioma.LanguageSetting, Coins, DailyGift, FirstCoins, ReadAloud, Sound, AutomaticSignIn, FirstAutomaticSignIn,
+        Translations.LanguageSetting, Coins, DailyGift, FirstCoins, ReadAloud, Sound, AutomaticSignIn, FirstAutomaticSignIn,
         RateDontShowAgain, RateFirstLaunch, RateLaunchCount,
         new TextSetting(DialogNotification.KeyInformation, ""),
         new TextSetting(DialogNotification.KeyTicks, "0"),

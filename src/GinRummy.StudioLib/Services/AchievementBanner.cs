@@ -29,7 +29,7 @@ public sealed class AchievementBanner : Component, IKeepsTime
     {
         ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(info);
-        var idioma = Idioma.Of(context);
+        var translations = Translations.Of(context);
         var screen = context.Host?.CurrentScreen;
         if (screen == null)
         {
@@ -46,8 +46,8 @@ public sealed class AchievementBanner : Component, IKeepsTime
         card.CatchesInput = false;
         var badge = Ui.Rect(card, "Badge", -340, 0, 84, 84, UiTheme.Gold, 42).Node;
         Ui.Label(badge, "Text", "★", 0, 2, 84, 84, 48, UiTheme.Ink, bold: true);
-        Ui.Label(card, "TextHeading", idioma.GetText("achievement_unlocked"), 50, 26, 660, 40, UiTheme.SmallSize, UiTheme.Gold, HorizontalAlign.Left);
-        Ui.Label(card, "TextTitle", idioma.GetText(info.TitleTag), 50, -20, 660, 52, UiTheme.BodySize, UiTheme.Cream, HorizontalAlign.Left, true);
+        Ui.Label(card, "TextHeading", translations.GetText("achievement_unlocked"), 50, 26, 660, 40, UiTheme.SmallSize, UiTheme.Gold, HorizontalAlign.Left);
+        Ui.Label(card, "TextTitle", translations.GetText(info.TitleTag), 50, -20, 660, 52, UiTheme.BodySize, UiTheme.Cream, HorizontalAlign.Left, true);
         root.AddComponent(new AchievementBanner());
         return root;
     }

@@ -32,9 +32,9 @@ public sealed partial class DialogNotification : Component, IBackKeyHandler
     private NoticeFetcher? fetcher;
 
     /// <summary>A dialog has been shown in this opening of the screen; the rate prompt gives way to it.</summary>
-    public static bool ShaMostrat(GameContext context) => Flag(context).Value;
+    public static bool WasShown(GameContext context) => Flag(context).Value;
 
-    public static void SetShaMostrat(GameContext context, bool shown) => Flag(context).Value = shown;
+    public static void SetWasShown(GameContext context, bool shown) => Flag(context).Value = shown;
 
     /// <summary>The dialog's own log lines, and "NO" as the platform of the request.</summary>
     public bool IsDebug { get; set; }
@@ -85,7 +85,7 @@ public sealed partial class DialogNotification : Component, IBackKeyHandler
         var stored = GetTicks();
         var today = Today();
         var gap = (today.Ticks - (Int128)stored) / TimeSpan.TicksPerDay;
-        SetShaMostrat(Context, false);
+        SetWasShown(Context, false);
         if (IsFirstOpenApp())
         {
             SaveFirstOpenApp(false);
@@ -107,7 +107,7 @@ public sealed partial class DialogNotification : Component, IBackKeyHandler
 
     private void ShowDialog()
     {
-        if (ShaMostrat(Context))
+        if (WasShown(Context))
         {
             ShowLog("not shown: another dialog is on show");
             return;
@@ -125,7 +125,7 @@ public sealed partial class DialogNotification : Component, IBackKeyHandler
             return;
         }
 
-        if (!IsDontShowMore(notice.Id, notice.Package) && !Util.IsAppIsntalled(notice.Package))
+        if (!IsDontShowMore(notice.Id, notice.Package) && !Util.IsAppInstalled(notice.Package))
         {
             Show(notice);
         }
@@ -140,15 +140,15 @@ public sealed partial class DialogNotification : Component, IBackKeyHandler
             return;
         }
 
-        var idioma = Idioma.Of(Context);
+        var translations = Translations.Of(Context);
         var (title, message) = notice.Kind switch
         {
             NoticeKind.PromotionLink => (notice.LinkTitle, notice.Link),
-            NoticeKind.PromotionFixed => (idioma.GetText("new_free_game"), idioma.GetText("msg_publicitat").Replace("#appname", notice.Text, StringComparison.Ordinal)),
+            NoticeKind.PromotionFixed => (translations.GetText("new_free_game"), translations.GetText("msg_publicitat").Replace("#appname", notice.Text, StringComparison.Ordinal)),
             _ => ("", notice.Text),
         };
 
-        SetShaMostrat(Context, true);
+        SetWasShown(Context, true);
         var subtitle = body.Find(PathSubtitle);
         var picture = body.Find(PathPicture);
         picture?.SetActive(false);
@@ -248,7 +248,7 @@ public sealed partial class DialogNotification : Component, IBackKeyHandler
         if (role is { } r)
         {
             button.AddClick(() => Press(r));
-            SetText(buttonNode.GetComponentsInChildren<Label>(true).FirstOrDefault()?.Node, Idioma.Of(Context).GetText(Tag(r)));
+            SetText(buttonNode.GetComponentsInChildren<Label>(true).FirstOrDefault()?.Node, Translations.Of(Context).GetText(Tag(r)));
         }
     }
 
@@ -275,7 +275,7 @@ public sealed partial class DialogNotification : Component, IBackKeyHandler
 
     private bool IsDontShowMore(string messageId, string package) => Context.Store.GetInt(KeyNoMore + package + messageId, 0) == 1;
 
-    private void SaveFirstOpenApp(bool firtsCoins) => Context.Store.SetInt(KeyFirstOpen, firtsCoins ? 0 : 1);
+    private void SaveFirstOpenApp(bool firstCoins) => Context.Store.SetInt(KeyFirstOpen, firstCoins ? 0 : 1);
 
     private bool IsFirstOpenApp() => Context.Store.GetInt(KeyFirstOpen, 0) == 0;
 

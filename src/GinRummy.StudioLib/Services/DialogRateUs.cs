@@ -23,9 +23,9 @@ public sealed class DialogRateUs : Component, IBackKeyHandler
 
     public static readonly DateTime UnixEpoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
-    public int DAYS_UNTIL_PROMPT { get; } = 2;
+    public int DaysUntilPrompt { get; } = 2;
 
-    public int LAUNCH_UNTIL_PROMPT { get; } = 8;
+    public int LaunchesUntilPrompt { get; } = 8;
 
     /// <summary>The dialog panel, hidden until shown.</summary>
     public Node? Body { get; set; }
@@ -40,7 +40,7 @@ public sealed class DialogRateUs : Component, IBackKeyHandler
 
     public static bool IsDontShowAgain(ISettingsStore store) => StudioSettings.RateDontShowAgain.Read(Store(store)) == 1;
 
-    public static void SaveFirtsLaunch(GameContext context)
+    public static void SaveFirstLaunch(GameContext context)
     {
         if (context != null)
         {
@@ -48,7 +48,7 @@ public sealed class DialogRateUs : Component, IBackKeyHandler
         }
     }
 
-    public static float GetFirtsLaunch(ISettingsStore store) => StudioSettings.RateFirstLaunch.Read(Store(store));
+    public static float GetFirstLaunch(ISettingsStore store) => StudioSettings.RateFirstLaunch.Read(Store(store));
 
     public static void UpLaunchCount(ISettingsStore store) => SaveLaunchCount(store, GetLaunchCount(store) + 1);
 
@@ -56,7 +56,7 @@ public sealed class DialogRateUs : Component, IBackKeyHandler
 
     public static int GetLaunchCount(ISettingsStore store) => StudioSettings.RateLaunchCount.Read(Store(store));
 
-    public long DaysToMilis() => DAYS_UNTIL_PROMPT * 86400L;
+    public long DaysToSeconds() => DaysUntilPrompt * 86400L;
 
     public bool OnBackKey()
     {
@@ -77,7 +77,7 @@ public sealed class DialogRateUs : Component, IBackKeyHandler
         Body?.SetActive(false);
         if (!opened)
         {
-            Util.ShowToast(this, Idioma.Of(Context).GetText("link_failed"), Util.ShareToastSeconds);
+            Util.ShowToast(this, Translations.Of(Context).GetText("link_failed"), Util.ShareToastSeconds);
         }
     }
 
@@ -97,27 +97,27 @@ public sealed class DialogRateUs : Component, IBackKeyHandler
         }
 
         UpLaunchCount(store);
-        if (GetFirtsLaunch(store) == 0f)
+        if (GetFirstLaunch(store) == 0f)
         {
-            SaveFirtsLaunch(Context);
+            SaveFirstLaunch(Context);
         }
 
-        if (GetLaunchCount(store) < LAUNCH_UNTIL_PROMPT)
-        {
-            return;
-        }
-
-        if ((float)GetCurrentUnixTimestampMillis(Context) < GetFirtsLaunch(store) + (float)DaysToMilis())
+        if (GetLaunchCount(store) < LaunchesUntilPrompt)
         {
             return;
         }
 
-        if (DialogNotification.ShaMostrat(Context) || Body == null)
+        if ((float)GetCurrentUnixTimestampMillis(Context) < GetFirstLaunch(store) + (float)DaysToSeconds())
         {
             return;
         }
 
-        DialogNotification.SetShaMostrat(Context, true);
+        if (DialogNotification.WasShown(Context) || Body == null)
+        {
+            return;
+        }
+
+        DialogNotification.SetWasShown(Context, true);
         Body.SetActive(true);
         Node.SetAsLastSibling();
         Bind(Body.Find(PathRateNow), RateNow);

@@ -28,8 +28,8 @@ public static class GameServicesViews
     {
         ArgumentNullException.ThrowIfNull(client);
         ArgumentNullException.ThrowIfNull(boards);
-        var idioma = Idioma.Of(client.Context);
-        var card = OpenCard(client, "PanelLeaderboards", idioma.GetText("leaderboards"));
+        var translations = Translations.Of(client.Context);
+        var card = OpenCard(client, "PanelLeaderboards", translations.GetText("leaderboards"));
         if (card == null || boards.Count == 0)
         {
             return card?.Parent;
@@ -49,16 +49,16 @@ public static class GameServicesViews
     public static Node? ShowAchievements(LocalGameServices client)
     {
         ArgumentNullException.ThrowIfNull(client);
-        var idioma = Idioma.Of(client.Context);
+        var translations = Translations.Of(client.Context);
         var all = GameServicesCatalog.Achievements;
         var unlocked = all.Count(a => client.IsUnlocked(a.Id));
-        var card = OpenCard(client, "PanelAchievements", idioma.GetText("achievements"));
+        var card = OpenCard(client, "PanelAchievements", translations.GetText("achievements"));
         if (card == null)
         {
             return null;
         }
 
-        Ui.Label(card, "TextSummary", idioma.GetText("unlocked") + ": " + Num(unlocked) + " / " + Num(all.Count), 0, 300, 900, 44, UiTheme.SmallSize, UiTheme.Gold);
+        Ui.Label(card, "TextSummary", translations.GetText("unlocked") + ": " + Num(unlocked) + " / " + Num(all.Count), 0, 300, 900, 44, UiTheme.SmallSize, UiTheme.Gold);
         var list = Ui.Node(card, "List", 0, -20, CardWidth - 80, 560);
         const float rowHeight = 104f;
         for (var i = 0; i < all.Count; i++)
@@ -71,7 +71,7 @@ public static class GameServicesViews
 
     private static Node? OpenCard(LocalGameServices client, string name, string title)
     {
-        var idioma = Idioma.Of(client.Context);
+        var translations = Translations.Of(client.Context);
         var screen = client.Context.Host?.CurrentScreen;
         if (screen == null)
         {
@@ -92,7 +92,7 @@ public static class GameServicesViews
         var card = CardFrame.SlideIn(CardFrame.Build(view, name, 0, 0, CardWidth, CardHeight));
         var heading = Ui.Label(card, "TextTitle", title, 0, 370, CardWidth - 200, 80, UiTheme.HeadingSize, UiTheme.Gold, bold: true);
         heading.Shadow = true;
-        Ui.Button(card, "ButtonClose", idioma.GetText("close"), 0, -372, 360, 92, UiTheme.Neutral, component.Close);
+        Ui.Button(card, "ButtonClose", translations.GetText("close"), 0, -372, 360, 92, UiTheme.Neutral, component.Close);
         heading.Node.AddComponent(new DialogOwnColor());
 
         // Painted now, the frame only: the rows added next keep their own colours.
@@ -103,18 +103,18 @@ public static class GameServicesViews
 
     private static void BuildColumn(LocalGameServices client, Node card, LeaderboardInfo board, string me, float x, float width)
     {
-        var idioma = Idioma.Of(client.Context);
+        var translations = Translations.Of(client.Context);
         var column = Ui.Node(card, "Board_" + board.Id, x, -10, width, 620);
-        Ui.Label(column, "TextBoard", idioma.GetText(board.TitleTag), 0, 280, width, 56, UiTheme.BodySize, UiTheme.Cream, bold: true);
+        Ui.Label(column, "TextBoard", translations.GetText(board.TitleTag), 0, 280, width, 56, UiTheme.BodySize, UiTheme.Cream, bold: true);
         Ui.Rect(column, "Rule", 0, 246, width, 3, UiTheme.Gold.WithAlpha(0.6f));
-        Ui.Label(column, "TextPlayerHeader", idioma.GetText("player"), (-width / 2f) + 90 + ((width - 260) / 2f), 215, width - 260, 40, UiTheme.SmallSize, Muted, HorizontalAlign.Left);
-        Ui.Label(column, "TextScoreHeader", idioma.GetText("score"), (width / 2f) - 80, 215, 150, 40, UiTheme.SmallSize, Muted, HorizontalAlign.Right);
+        Ui.Label(column, "TextPlayerHeader", translations.GetText("player"), (-width / 2f) + 90 + ((width - 260) / 2f), 215, width - 260, 40, UiTheme.SmallSize, Muted, HorizontalAlign.Left);
+        Ui.Label(column, "TextScoreHeader", translations.GetText("score"), (width / 2f) - 80, 215, 150, 40, UiTheme.SmallSize, Muted, HorizontalAlign.Right);
 
         var entries = client.GetEntries(board.Id);
         if (entries.Count == 0)
         {
             Ui.Picture(column, "ImageEmpty", UiTheme.Crown, 0, 80, 160, 120, new Rgba(1f, 1f, 1f, 0.35f)).PreserveAspect = true;
-            Ui.Label(column, "TextEmpty", idioma.GetText("no_scores_yet"), 0, -40, width - 40, 100, UiTheme.BodySize, Muted);
+            Ui.Label(column, "TextEmpty", translations.GetText("no_scores_yet"), 0, -40, width - 40, 100, UiTheme.BodySize, Muted);
             return;
         }
 
@@ -133,7 +133,7 @@ public static class GameServicesViews
 
     private static void BuildAchievementRow(LocalGameServices client, Node list, AchievementInfo info, float y, float height)
     {
-        var idioma = Idioma.Of(client.Context);
+        var translations = Translations.Of(client.Context);
         var width = list.Size.X;
         var progress = client.GetProgress(info.Id);
         var unlocked = progress >= 100f;
@@ -144,11 +144,11 @@ public static class GameServicesViews
 
         var textWidth = width - 440;
         var textX = (-width / 2f) + 120 + (textWidth / 2f);
-        Ui.Label(row, "TextTitle", idioma.GetText(info.TitleTag), textX, 20, textWidth, 46, UiTheme.BodySize, unlocked ? UiTheme.Cream : Muted, HorizontalAlign.Left, true);
-        Ui.Label(row, "TextDescription", idioma.GetText(info.DescriptionTag), textX, -22, textWidth, 38, 26, Muted, HorizontalAlign.Left);
+        Ui.Label(row, "TextTitle", translations.GetText(info.TitleTag), textX, 20, textWidth, 46, UiTheme.BodySize, unlocked ? UiTheme.Cream : Muted, HorizontalAlign.Left, true);
+        Ui.Label(row, "TextDescription", translations.GetText(info.DescriptionTag), textX, -22, textWidth, 38, 26, Muted, HorizontalAlign.Left);
 
         var stateX = (width / 2f) - 150;
-        Ui.Label(row, "TextState", idioma.GetText(unlocked ? "unlocked" : "locked"), stateX, 20, 270, 40, UiTheme.SmallSize, unlocked ? UiTheme.Gold : Muted, bold: unlocked);
+        Ui.Label(row, "TextState", translations.GetText(unlocked ? "unlocked" : "locked"), stateX, 20, 270, 40, UiTheme.SmallSize, unlocked ? UiTheme.Gold : Muted, bold: unlocked);
         const float barWidth = 190f;
         Ui.Rect(row, "ProgressBar", stateX - 40, -22, barWidth, 16, BarBack, 8);
         var fillWidth = MathF.Max(16f, barWidth * progress / 100f);

@@ -160,6 +160,6 @@ public sealed class LocalGameServices(GameContext context, Func<string>? playerN
     private string CurrentName()
     {
         var name = (playerName?.Invoke() ?? "").Trim();
-        return name.Length > 0 ? name : Idioma.Of(Context).GetText("player");
+        return name.Length > 0 ? name : Translations.Of(Context).GetText("player");
     }
 }

@@ -62,7 +62,7 @@ public sealed class NoticeFetcher
     public string RequestUrl()
     {
         var facts = Context.Platform.Facts;
-        var language = Idioma.Of(Context).GetIdioma();
+        var language = Translations.Of(Context).GetLanguage();
         return AppParams.Config(Context).NoticeService
             + "?package=" + Uri.EscapeDataString(facts.PackageId)
             + "&platform=" + Uri.EscapeDataString(IsDebug ? "NO" : PlatformName)

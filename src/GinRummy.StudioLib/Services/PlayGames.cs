@@ -15,8 +15,8 @@ namespace GinRummy.StudioLib.Services;
 /// </summary>
 public sealed class PlayGames : Component
 {
-    public const string KEY_AUTOMATIC_SIGN_IN = "automaticSignIN";
-    public const string KEY_FIRST_TIME_AUTOMATIC = "isFirtstTimeAutomatic";
+    public const string KeyAutomaticSignIn = "automaticSignIN";
+    public const string KeyFirstTimeAutomatic = "isFirtstTimeAutomatic";
 
     /// <summary>The provider every operation goes through: the context's, the local one unless the launcher or a test put another in.</summary>
     public static IGameServicesClient Client(GameContext context)
@@ -30,7 +30,7 @@ public sealed class PlayGames : Component
 
     public Button? ButtonSignIn { get; set; }
 
-    public static void InicioSesionGooglePlayStatic(GameContext context)
+    public static void SignInStatic(GameContext context)
     {
         Client(context).Activate();
         Client(context).Authenticate(success => OnSignInResult(context, success));
@@ -52,7 +52,7 @@ public sealed class PlayGames : Component
         }
         else
         {
-            InicioSesionGooglePlayStatic(context);
+            SignInStatic(context);
         }
     }
 
@@ -66,7 +66,7 @@ public sealed class PlayGames : Component
         }
         else
         {
-            InicioSesionGooglePlayStatic(context);
+            SignInStatic(context);
         }
     }
 
@@ -79,7 +79,7 @@ public sealed class PlayGames : Component
         }
     }
 
-    public static void ShowArchivementsStatic(GameContext context)
+    public static void ShowAchievementsStatic(GameContext context)
     {
         if (Client(context).IsAuthenticated)
         {
@@ -87,67 +87,67 @@ public sealed class PlayGames : Component
         }
         else
         {
-            InicioSesionGooglePlayStatic(context);
+            SignInStatic(context);
         }
     }
 
-    public static void ShowArchivements(GameContext context) => ShowArchivementsStatic(context);
+    public static void ShowAchievements(GameContext context) => ShowAchievementsStatic(context);
 
-    /// <summary>Reports <paramref name="poins"/> to the mode's leaderboard; the result is ignored.</summary>
-    public static void ReportScore(GameContext context, int gameMode, long poins)
+    /// <summary>Reports <paramref name="points"/> to the mode's leaderboard; the result is ignored.</summary>
+    public static void ReportScore(GameContext context, int gameMode, long points)
     {
         if (LeaderboardOfMode(gameMode) is { } id)
         {
-            Client(context).ReportScore(poins, id.Trim(), Ignore);
+            Client(context).ReportScore(points, id.Trim(), Ignore);
         }
     }
 
     /// <summary>The mode's achievement for winning a match.</summary>
-    public static void UnlockArchievementsFinish(GameContext context, int gameMode)
+    public static void UnlockAchievementsFinish(GameContext context, int gameMode)
     {
         switch (gameMode)
         {
             case GameModes.StraightGin:
-                UnlockArchievementsGame(context, GPSID.achievement_straight_gin__ganar_una_partida);
+                UnlockAchievementsGame(context, GameServiceIds.AchievementStraightGinWinMatch);
                 break;
             case GameModes.GinRummy:
-                UnlockArchievementsGame(context, GPSID.achievement_gin_rummy__ganar_una_partida);
+                UnlockAchievementsGame(context, GameServiceIds.AchievementGinRummyWinMatch);
                 break;
         }
     }
 
     /// <summary>The round's achievements, from the points the player and the computer scored in it.</summary>
-    public static void UnlockArchievementsRound(GameContext context, int gameMode, int puntsJugador, int puntsCPU)
+    public static void UnlockAchievementsRound(GameContext context, int gameMode, int humanPoints, int cpuPoints)
     {
         switch (gameMode)
         {
             case GameModes.GinRummy:
-                if (puntsCPU == 0)
+                if (cpuPoints == 0)
                 {
-                    UnlockArchievementsGame(context, GPSID.achievement_gin_rummy__gin_una_ronda);
+                    UnlockAchievementsGame(context, GameServiceIds.AchievementGinRummyGinRound);
                 }
 
-                if (puntsJugador >= 50)
+                if (humanPoints >= 50)
                 {
-                    UnlockArchievementsGame(context, GPSID.achievement_gin_rummy__50_puntos_una_ronda);
+                    UnlockAchievementsGame(context, GameServiceIds.AchievementGinRummyFiftyPointsRound);
                 }
 
                 break;
             case GameModes.StraightGin:
-                if (puntsJugador >= 50)
+                if (humanPoints >= 50)
                 {
-                    UnlockArchievementsGame(context, GPSID.achievement_straight_gin__50_puntos_una_ronda);
+                    UnlockAchievementsGame(context, GameServiceIds.AchievementStraightGinFiftyPointsRound);
                 }
 
                 break;
         }
     }
 
-    public static void UnlockArchievementsGame(GameContext context, string id) => Client(context).ReportProgress(id.Trim(), 100.0, Ignore);
+    public static void UnlockAchievementsGame(GameContext context, string id) => Client(context).ReportProgress(id.Trim(), 100.0, Ignore);
 
-    public static void UnlockArchievementIncrement(GameContext context, string id, int steps) => Client(context).IncrementAchievement(id.Trim(), steps, Ignore);
+    public static void UnlockAchievementIncrement(GameContext context, string id, int steps) => Client(context).IncrementAchievement(id.Trim(), steps, Ignore);
 
-    public static void UnlockArchievementIncrementBy1(GameContext context, string id) => UnlockArchievementIncrement(context, id, 1);
+    public static void UnlockAchievementIncrementBy1(GameContext context, string id) => UnlockAchievementIncrement(context, id, 1);
 
     /// <summary>Stores the raw flag: true (1) means the game does not sign in by itself.</summary>
     public static void SetAutomaticSignIN(GameContext context, bool flag) => StudioSettings.AutomaticSignIn.Write(Store(context), flag ? 1 : 0);
@@ -155,7 +155,7 @@ public sealed class PlayGames : Component
     /// <summary>Whether to sign in by itself now: at the very first start, then only while the last attempt succeeded.</summary>
     public static bool AutomaticSignIN(GameContext context)
     {
-        if (IsFirtstTimeAutomatic(context))
+        if (IsFirstTimeAutomatic(context))
         {
             SaveFirstTime(context, true);
             return true;
@@ -167,7 +167,7 @@ public sealed class PlayGames : Component
     public static void SaveFirstTime(GameContext context, bool flag) => StudioSettings.FirstAutomaticSignIn.Write(Store(context), flag ? 1 : 0);
 
     /// <summary>True until the first automatic sign-in has been tried.</summary>
-    public static bool IsFirtstTimeAutomatic(GameContext context) => StudioSettings.FirstAutomaticSignIn.Read(Store(context)) == 0;
+    public static bool IsFirstTimeAutomatic(GameContext context) => StudioSettings.FirstAutomaticSignIn.Read(Store(context)) == 0;
 
     protected override void Awake()
     {
@@ -175,9 +175,9 @@ public sealed class PlayGames : Component
         var controls = Controls(context);
         controls.Panel = PanelIsSignIn;
         controls.SignInButton = ButtonSignIn;
-        ButtonSignIn?.AddClick(() => InicioSesionGooglePlayStatic(context));
+        ButtonSignIn?.AddClick(() => SignInStatic(context));
         PanelIsSignIn?.FindDeep("ButtonLeaderBoard")?.GetComponent<Button>()?.AddClick(() => ShowLeaderBoardStatic(context));
-        PanelIsSignIn?.FindDeep("ButtonArchievements")?.GetComponent<Button>()?.AddClick(() => ShowArchivements(context));
+        PanelIsSignIn?.FindDeep("ButtonArchievements")?.GetComponent<Button>()?.AddClick(() => ShowAchievements(context));
         PanelIsSignIn?.FindDeep("ButtonSignOut")?.GetComponent<Button>()?.AddClick(() => SignOut(context));
         Client(context).Activate();
     }
@@ -187,7 +187,7 @@ public sealed class PlayGames : Component
         if (AutomaticSignIN(Context))
         {
             SetAutomaticSignIN(Context, true);
-            InicioSesionGooglePlayStatic(Context);
+            SignInStatic(Context);
         }
     }
 
@@ -213,7 +213,7 @@ public sealed class PlayGames : Component
             panel.SetActive(signedIn);
             if (panel.FindDeep("TextSignedIn")?.GetComponent<Label>() is { } label)
             {
-                label.Text = Idioma.Of(context).GetText("signed_in_as").Replace("{name}", Client(context).PlayerName, StringComparison.Ordinal);
+                label.Text = Translations.Of(context).GetText("signed_in_as").Replace("{name}", Client(context).PlayerName, StringComparison.Ordinal);
             }
         }
 
@@ -225,8 +225,8 @@ public sealed class PlayGames : Component
 
     private static string? LeaderboardOfMode(int gameMode) => gameMode switch
     {
-        GameModes.StraightGin => GPSID.leaderboard_straight_gin__partidas_ganadas,
-        GameModes.GinRummy => GPSID.leaderboard_gin_rummy__partidas_ganadas,
+        GameModes.StraightGin => GameServiceIds.LeaderboardStraightGinMatchesWon,
+        GameModes.GinRummy => GameServiceIds.LeaderboardGinRummyMatchesWon,
         _ => null,
     };
 

@@ -12,17 +12,17 @@ namespace GinRummy.StudioLib.Services;
 /// <summary>Reads the publisher's list of its other games when its node starts, and logs each line.</summary>
 public sealed class ReadMoreGames : Component
 {
-    public const string FILE = "games.txt";
+    public const string FileName = "games.txt";
 
     private readonly CancellationTokenSource requests = new();
 
     /// <summary>The more-games folder; the configuration's when not set. Empty means nothing is fetched.</summary>
     public string URL { get; set; } = "";
 
-    public string GetURL() => URL + "/" + FILE;
+    public string GetURL() => URL + "/" + FileName;
 
     /// <summary>A game's picture; the name is put in as it is.</summary>
-    public string GetURLImatge(string nomImage) => URL + "/img/" + nomImage;
+    public string GetImageUrl(string imageName) => URL + "/img/" + imageName;
 
     /// <summary>A line as the log shows it: control characters other than the carriage return as \u escapes, so no line can pass for another.</summary>
     public static string Visible(string line)

@@ -32,7 +32,7 @@ public sealed class ButtonDropdown : Component, IBackKeyHandler
 
     public Node? PanelDropdown { get; set; }
 
-    public bool IsMoviment { get; set; }
+    public bool IsMoving { get; set; }
 
     public int DownPosY { get; set; } = -725;
 
@@ -78,7 +78,7 @@ public sealed class ButtonDropdown : Component, IBackKeyHandler
             return;
         }
 
-        if (IsMoviment)
+        if (IsMoving)
         {
             PanelDropdown.Position = IsOpen ? UpPos : DownPos;
             if (Delay > 0f)
@@ -108,7 +108,7 @@ public sealed class ButtonDropdown : Component, IBackKeyHandler
     /// <summary>A toggle when sliding, as the menu button is; when jumping it hides the panel.</summary>
     public void CloseMenu()
     {
-        if (IsMoviment)
+        if (IsMoving)
         {
             MovePanel();
         }
@@ -150,7 +150,7 @@ public sealed class ButtonDropdown : Component, IBackKeyHandler
         var x = PanelDropdown?.Position.X ?? 0f;
         DownPos = new Vector2(x, DownPosY);
         UpPos = new Vector2(x, UpPosY);
-        if (!IsMoviment && PanelDropdown != null)
+        if (!IsMoving && PanelDropdown != null)
         {
             PanelDropdown.Position = UpPos;
         }
@@ -209,7 +209,7 @@ public sealed class ButtonDropdown : Component, IBackKeyHandler
     {
         if (!handedOver)
         {
-            Util.ShowToast(this, Idioma.Of(Context).GetText("link_failed"), Util.ShareToastSeconds);
+            Util.ShowToast(this, Translations.Of(Context).GetText("link_failed"), Util.ShareToastSeconds);
         }
     }
 

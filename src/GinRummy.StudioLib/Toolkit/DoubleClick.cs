@@ -4,7 +4,7 @@ using GinRummy.Engine.Scene;
 namespace GinRummy.StudioLib.Toolkit;
 
 /// <summary>
-/// Runs <see cref="OnDoubleClick"/> when <see cref="NumeberOfClicks"/> presses on its node come within
+/// Runs <see cref="OnDoubleClick"/> when <see cref="NumberOfClicks"/> presses on its node come within
 /// <see cref="Clickdelay"/> seconds of game time of the series' first; a series older than a second, or one press
 /// too many, starts again.
 /// </summary>
@@ -18,7 +18,7 @@ public sealed class DoubleClick : Component, IPointerClickHandler
 
     public float Clickdelay { get; set; } = 0.5f;
 
-    public int NumeberOfClicks { get; set; } = 2;
+    public int NumberOfClicks { get; set; } = 2;
 
     public event Action? OnDoubleClick;
 
@@ -34,7 +34,7 @@ public sealed class DoubleClick : Component, IPointerClickHandler
             Clicktime = now;
         }
 
-        if (Clicked >= NumeberOfClicks && now - Clicktime < Clickdelay)
+        if (Clicked >= NumberOfClicks && now - Clicktime < Clickdelay)
         {
             Clicked = 0;
             Clicktime = 0;
@@ -42,7 +42,7 @@ public sealed class DoubleClick : Component, IPointerClickHandler
             return;
         }
 
-        if (Clicked > NumeberOfClicks || now - Clicktime > 1f)
+        if (Clicked > NumberOfClicks || now - Clicktime > 1f)
         {
             Clicked = 0;
         }

@@ -46,18 +46,18 @@ public sealed class TextToSpeechStudio : Component
     };
 
     /// <summary>Starts the speech engine for the current language, only while speech is on.</summary>
-    public void InicializeSpeaker()
+    public void InitializeSpeaker()
     {
         if (IsSound(Context))
         {
-            Locale = LocaleFor(Idioma.Of(Context).GetIdioma());
+            Locale = LocaleFor(Translations.Of(Context).GetLanguage());
         }
     }
 
     /// <summary>Says <paramref name="txt"/> at once, cutting off what was being said.</summary>
     public void Speak(string txt)
     {
-        InicializeSpeaker();
+        InitializeSpeaker();
         if (Locale == null)
         {
             return;
@@ -80,7 +80,7 @@ public sealed class TextToSpeechStudio : Component
     }
 
     /// <summary>Reads the translation of the tag.</summary>
-    public void ReadTraduccion(string txt) => Read(Idioma.Of(Context).GetText(txt));
+    public void ReadTranslated(string txt) => Read(Translations.Of(Context).GetText(txt));
 
     /// <summary>Reads <paramref name="txt"/> after what is being said, for events that follow each other closely.</summary>
     public void ReadQueued(string txt)
@@ -90,7 +90,7 @@ public sealed class TextToSpeechStudio : Component
             return;
         }
 
-        InicializeSpeaker();
+        InitializeSpeaker();
         if (Locale != null)
         {
             Context.Platform.Speech.Queue(txt, Locale);
@@ -117,7 +117,7 @@ public sealed class TextToSpeechStudio : Component
 
     public string GetEngineName() => Context.Platform.Speech.EngineName;
 
-    protected override void Awake() => InicializeSpeaker();
+    protected override void Awake() => InitializeSpeaker();
 
     protected override void OnDisable() => Stop();
 }

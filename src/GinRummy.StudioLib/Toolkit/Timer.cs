@@ -24,7 +24,7 @@ public sealed class Timer : Component, IKeepsTime
     public float Seconds { get; private set; }
 
     /// <summary>Hundredths of the current second, counting down from 100.</summary>
-    public float Miliseconds { get; private set; }
+    public float Milliseconds { get; private set; }
 
     public bool IsTimeFinish { get; private set; }
 
@@ -37,7 +37,7 @@ public sealed class Timer : Component, IKeepsTime
     public void ResetTime()
     {
         IsTimeFinish = false;
-        Miliseconds = 0;
+        Milliseconds = 0;
         Seconds = TimeSeconds;
         Refresh();
     }
@@ -58,7 +58,7 @@ public sealed class Timer : Component, IKeepsTime
     /// <summary>The whole seconds already used (not the seconds left).</summary>
     public int GetSecondsToFinish() => (int)(TimeSeconds - Seconds);
 
-    public int GetMilisToFinish() => (int)Miliseconds + (1000 * (int)(TimeSeconds - Seconds));
+    public int GetMillisToFinish() => (int)Milliseconds + (1000 * (int)(TimeSeconds - Seconds));
 
     public void SetBarColor(Rgba c)
     {
@@ -78,23 +78,23 @@ public sealed class Timer : Component, IKeepsTime
     }
 
     /// <summary>The bar's fill: the time left as a share of the whole, from 1 down to 0.</summary>
-    public float FillAmount => TimeSeconds == 0 ? 0f : (Seconds + ((int)Miliseconds / 100f)) / TimeSeconds;
+    public float FillAmount => TimeSeconds == 0 ? 0f : (Seconds + ((int)Milliseconds / 100f)) / TimeSeconds;
 
     protected override void Update(float deltaTime)
     {
         if (!IsPauseTime)
         {
-            if (Miliseconds <= 0)
+            if (Milliseconds <= 0)
             {
                 if (Seconds >= 0)
                 {
                     Seconds--;
                 }
 
-                Miliseconds = 100;
+                Milliseconds = 100;
             }
 
-            Miliseconds -= deltaTime * 100;
+            Milliseconds -= deltaTime * 100;
             Refresh();
         }
 

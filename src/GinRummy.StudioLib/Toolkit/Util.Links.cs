@@ -27,7 +27,7 @@ public static partial class Util
     {
         ArgumentNullException.ThrowIfNull(context);
         var facts = context.Platform.Facts;
-        var body = (txtAdd ?? "") + "\r\n" + facts.PackageId + "\r\n" + Idioma.Of(context).GetIdioma() + "\r\n\r\n"
+        var body = (txtAdd ?? "") + "\r\n" + facts.PackageId + "\r\n" + Translations.Of(context).GetLanguage() + "\r\n\r\n"
             + "--- " + facts.ProductName + " " + facts.Version + " ---\r\n\r\n";
         return "mailto:" + AppParams.Config(context).SupportMail + "?subject=" + MyEscapeURL(MailSubject) + "&body=" + MyEscapeURL(body);
     }
@@ -53,7 +53,7 @@ public static partial class Util
     public static bool GoToRateThisApp(GameContext context) => GoToRateApp(context);
 
     /// <summary>The rating page of an app (this one or a promoted one) from the configuration.</summary>
-    public static bool GoToRateApp(GameContext context, string pakage) => GoToURL(context, PageOf(context, AppParams.Config(context).RatingPage, pakage));
+    public static bool GoToRateApp(GameContext context, string package) => GoToURL(context, PageOf(context, AppParams.Config(context).RatingPage, package));
 
     /// <summary>The publisher's page of all its games.</summary>
     public static bool GoToMyAPPs(GameContext context) => GoToURL(context, AppParams.Config(context).PublisherPage);
@@ -66,7 +66,7 @@ public static partial class Util
     {
         ArgumentNullException.ThrowIfNull(mb);
         var context = mb.Context;
-        Share(Idioma.Of(context).GetText("compartir_punts").Replace("#appname", context.Platform.Facts.ProductName, StringComparison.Ordinal), mb);
+        Share(Translations.Of(context).GetText("compartir_punts").Replace("#appname", context.Platform.Facts.ProductName, StringComparison.Ordinal), mb);
     }
 
     /// <summary>Copies the text and the download link to the clipboard, and says so in a toast.</summary>
@@ -75,7 +75,7 @@ public static partial class Util
         ArgumentNullException.ThrowIfNull(mb);
         var context = mb.Context;
         var copied = context.Platform.Clipboard.SetText(SharedText(context, txt));
-        ShowToast(mb, Idioma.Of(context).GetText(copied ? "share_copied" : "share_failed"), ShareToastSeconds);
+        ShowToast(mb, Translations.Of(context).GetText(copied ? "share_copied" : "share_failed"), ShareToastSeconds);
     }
 
     /// <summary>
@@ -86,7 +86,7 @@ public static partial class Util
     {
         ArgumentNullException.ThrowIfNull(mb);
         var context = mb.Context;
-        var idioma = Idioma.Of(context);
+        var translations = Translations.Of(context);
         var folder = AppParams.Config(context).DataFolder;
         try
         {
@@ -100,19 +100,19 @@ public static partial class Util
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             context.Logs.Error("no screenshot: " + e.Message);
-            ShowToast(mb, idioma.GetText("screenshot_failed"), ShareToastSeconds);
+            ShowToast(mb, translations.GetText("screenshot_failed"), ShareToastSeconds);
             return null;
         }
 
         var path = Path.Combine(folder, CaptureName(context.Clock.GetLocalNow().DateTime));
         if (!context.Platform.ScreenCapture.Capture(path))
         {
-            ShowToast(mb, idioma.GetText("screenshot_failed"), ShareToastSeconds);
+            ShowToast(mb, translations.GetText("screenshot_failed"), ShareToastSeconds);
             return null;
         }
 
         context.Platform.Clipboard.SetText(SharedText(context, txt));
-        ShowToast(mb, idioma.GetText("screenshot_saved").Replace("{file}", path, StringComparison.Ordinal), ShareToastSeconds + 1.5f);
+        ShowToast(mb, translations.GetText("screenshot_saved").Replace("{file}", path, StringComparison.Ordinal), ShareToastSeconds + 1.5f);
         return path;
     }
 
@@ -120,11 +120,11 @@ public static partial class Util
     public static string CaptureName(DateTime localTime) => localTime.ToString("yyyy-MM-dd-HHmmss", CultureInfo.InvariantCulture) + ".png";
 
     /// <summary>No other program is ever looked for on a desktop.</summary>
-    public static bool IsAppIsntalled(string package) => false;
+    public static bool IsAppInstalled(string package) => false;
 
     private static string SharedText(GameContext context, string txt) => txt + " " + GetDownloadLink(context);
 
     // The id comes from outside (a notice names the app it promotes), so it is escaped into the page's path.
-    private static string PageOf(GameContext context, string page, string pakage) =>
-        page.Replace("{id}", Uri.EscapeDataString(IphoneId.GetIphoneId(context, pakage ?? "")), StringComparison.Ordinal);
+    private static string PageOf(GameContext context, string page, string package) =>
+        page.Replace("{id}", Uri.EscapeDataString(IphoneId.GetIphoneId(context, package ?? "")), StringComparison.Ordinal);
 }

@@ -30,11 +30,11 @@ public sealed class GameContextTests
         var hostB = second.Start();
 
         var coins = CoinsHelper.GetCoins(second.Context);
-        Idioma.Of(first.Context).ChangeLanguageStatic(Idioma.SPANISH);
+        Translations.Of(first.Context).ChangeLanguageStatic(Translations.Spanish);
         CoinsHelper.UpCoins(first.Context, 40);
 
-        Assert.Equal(Idioma.ENGLISH, Idioma.Of(second.Context).GetIdioma());
-        Assert.Equal("Round", Idioma.Of(second.Context).GetText("round"));
+        Assert.Equal(Translations.English, Translations.Of(second.Context).GetLanguage());
+        Assert.Equal("Round", Translations.Of(second.Context).GetText("round"));
         Assert.Equal(coins, CoinsHelper.GetCoins(second.Context));
         Assert.Equal(coins + 40, CoinsHelper.GetCoins(first.Context));
         Assert.NotSame(CoinsHelper.TextCoinsStatic(first.Context), CoinsHelper.TextCoinsStatic(second.Context));

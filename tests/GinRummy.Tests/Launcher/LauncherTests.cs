@@ -29,7 +29,7 @@ public class LauncherTests
             Assert.Contains("x\\x1B]0;y\\x07", captured.ToString(), StringComparison.Ordinal);
 
             Assert.Equal(2, GameLauncher.Run(new LaunchOptions(folder.Path, null, "NoSuchScene", "CA", false), captured));
-            Assert.Equal(Idioma.CATALAN, StoredLanguage(folder));
+            Assert.Equal(Translations.Catalan, StoredLanguage(folder));
         }
         finally
         {
@@ -42,6 +42,6 @@ public class LauncherTests
         var opened = GameContext.OpenStore(folder.Path);
         Assert.Null(opened.Warning);
         using var store = (IDisposable)opened.Store;
-        return opened.Store.HasKey(Idioma.IDIOMA) ? opened.Store.GetString(Idioma.IDIOMA, "") : null;
+        return opened.Store.HasKey(Translations.LanguageKey) ? opened.Store.GetString(Translations.LanguageKey, "") : null;
     }
 }

@@ -20,7 +20,7 @@ public sealed class IdiomaTests : IDisposable
 
     private readonly TranslationSandbox sandbox = new();
 
-    private Idioma Idioma => Idioma.Of(sandbox.Context);
+    private Translations Idioma => Translations.Of(sandbox.Context);
 
     public void Dispose() => sandbox.Dispose();
 
@@ -38,7 +38,7 @@ public sealed class IdiomaTests : IDisposable
     public void GetText_reads_the_stored_language_column(string code, string tag, string expected)
     {
         sandbox.WriteTable(Table);
-        sandbox.Context.Store.SetString(Idioma.IDIOMA, code);
+        sandbox.Context.Store.SetString(Translations.LanguageKey, code);
 
         Assert.Equal(expected, Idioma.GetText(tag));
     }
@@ -50,13 +50,13 @@ public sealed class IdiomaTests : IDisposable
     [InlineData("xx", 1)]
     [InlineData("", 1)]
     public void GetPosicioIdioma_matches_codes_ignoring_case_and_falls_back_to_the_first_column(string code, int column) =>
-        Assert.Equal(column, Idioma.GetPosicioIdioma("tag\ten\tes\tca", code));
+        Assert.Equal(column, Translations.GetLanguageColumn("tag\ten\tes\tca", code));
 
     [Fact]
     public void GetTextUp_upper_cases_in_the_current_language()
     {
         sandbox.WriteTable(Table);
-        Idioma.SaveIdioma("es");
+        Idioma.SaveLanguage("es");
 
         Assert.Equal("RONDA", Idioma.GetTextUp("round"));
         Assert.Equal("UNO\nDOS", Idioma.GetTextUp("two_lines"));
@@ -66,10 +66,10 @@ public sealed class IdiomaTests : IDisposable
     public void Switching_language_keeps_a_text_the_new_column_lacks()
     {
         sandbox.WriteTable("tag\tes\ten\nround\tRonda\tRound\nsaludo\tHola\n");
-        Idioma.SaveIdioma("es");
+        Idioma.SaveLanguage("es");
         Assert.Equal("Hola", Idioma.GetText("saludo"));
 
-        Idioma.SaveIdioma("en");
+        Idioma.SaveLanguage("en");
 
         Assert.Equal("Round", Idioma.GetText("round"));
         Assert.Equal("Hola", Idioma.GetText("saludo"));
@@ -78,13 +78,13 @@ public sealed class IdiomaTests : IDisposable
     [Fact]
     public void A_fresh_install_is_english_until_a_language_is_saved()
     {
-        Assert.False(Idioma.IsSavedIdioma());
-        Assert.Equal("en", Idioma.GetIdioma());
+        Assert.False(Idioma.IsLanguageStored());
+        Assert.Equal("en", Idioma.GetLanguage());
 
-        Idioma.SaveIdioma("fr");
+        Idioma.SaveLanguage("fr");
 
-        Assert.True(Idioma.IsSavedIdioma());
-        Assert.Equal("fr", Idioma.GetIdioma());
+        Assert.True(Idioma.IsLanguageStored());
+        Assert.Equal("fr", Idioma.GetLanguage());
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public sealed class IdiomaTests : IDisposable
         Assert.Equal("a\nb", Idioma.GetText("a<br>b"));
 
         sandbox.WriteTable(Table);
-        sandbox.Context.Store.SetString(Idioma.IDIOMA, "es");
+        sandbox.Context.Store.SetString(Translations.LanguageKey, "es");
 
         Assert.Equal("Ronda", Idioma.GetText("round"));
     }
@@ -107,7 +107,7 @@ public sealed class IdiomaTests : IDisposable
         rng.NextBytes(noise);
         var good = "tag\ten\tes\nround\tRound\tRonda\n\t\t\t\t\n"u8.ToArray();
         sandbox.WriteTable([.. good, .. noise, .. "\n\0\0\tonly_tag\n\t\nlate\tLate\tTarde"u8.ToArray()]);
-        Idioma.SaveIdioma("es");
+        Idioma.SaveLanguage("es");
 
         Assert.Equal("Ronda", Idioma.GetText("round"));
         Assert.Equal("Tarde", Idioma.GetText("late"));
@@ -115,7 +115,7 @@ public sealed class IdiomaTests : IDisposable
         Assert.Equal("LATE_MISSING", Idioma.GetTextUp("late_missing"));
 
         sandbox.WriteTable(noise);
-        var fresh = new Idioma(sandbox.Store, new ResourceFolder(sandbox.Folder));
+        var fresh = new Translations(sandbox.Store, new ResourceFolder(sandbox.Folder));
         var exception = Record.Exception(() => fresh.GetText("round"));
         Assert.Null(exception);
     }
@@ -125,7 +125,7 @@ public sealed class IdiomaTests : IDisposable
     {
         sandbox.WriteTable(Table);
         string? seen = null;
-        void OnChanged(object? sender, EventArgs e) => seen = Idioma.GetIdioma() + ":" + Idioma.GetText("round");
+        void OnChanged(object? sender, EventArgs e) => seen = Idioma.GetLanguage() + ":" + Idioma.GetText("round");
         Idioma.LanguageChanged += OnChanged;
         try
         {
@@ -150,5 +150,5 @@ public sealed class IdiomaTests : IDisposable
     [InlineData("en", "en")]
     [InlineData(null, "en")]
     public void Only_five_system_languages_are_picked_by_themselves(string? system, string code) =>
-        Assert.Equal(code, Idioma.CodeForSystemLanguage(system));
+        Assert.Equal(code, Translations.CodeForSystemLanguage(system));
 }

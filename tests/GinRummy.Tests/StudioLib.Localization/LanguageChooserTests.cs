@@ -25,7 +25,7 @@ public sealed class LanguageChooserTests
     private readonly ShellSandbox sandbox = new();
 
     private GamePref GamePref => GamePref.Of(sandbox.Context);
-    private Idioma Idioma => Idioma.Of(sandbox.Context);
+    private Translations Idioma => Translations.Of(sandbox.Context);
 
     private static Node Find(Node root, string name) => root.FindDeep(name) ?? throw new InvalidOperationException(name);
 
@@ -39,7 +39,7 @@ public sealed class LanguageChooserTests
     [Fact]
     public void The_dialog_lists_the_fourteen_languages_in_order_with_the_current_one_highlighted()
     {
-        sandbox.Context.Store.SetString(Idioma.IDIOMA, Idioma.CATALAN);
+        sandbox.Context.Store.SetString(Translations.LanguageKey, Translations.Catalan);
         var host = sandbox.Start();
         var chip = Find(host.CurrentScreen!, "ButtonLanguage");
         Assert.Equal("Català", Text(host, "TextIdioma"));
@@ -71,7 +71,7 @@ public sealed class LanguageChooserTests
         ShellSandbox.Click(host, Tiles(host)[6].Node);
 
         // The new language shows behind the open dialog, marked on its tile, and the speech follows it.
-        Assert.Equal(Idioma.RUSSIAN, sandbox.Context.Store.GetString(Idioma.IDIOMA));
+        Assert.Equal(Translations.Russian, sandbox.Context.Store.GetString(Translations.LanguageKey));
         Assert.True(Window(host).ActiveInHierarchy);
         Assert.Equal(LanguageChooserLayout.Highlight, Tiles(host)[6].Colors.Normal);
         Assert.Equal(Rgba.White, Tiles(host)[1].Colors.Normal);

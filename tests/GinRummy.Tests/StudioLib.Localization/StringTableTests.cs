@@ -10,8 +10,8 @@ public partial class StringTableTests
 {
     private static readonly string[] Codes =
     [
-        Idioma.ENGLISH, Idioma.SPANISH, Idioma.CATALAN, Idioma.FRENCH, Idioma.GERMAN, Idioma.ITALIAN, Idioma.PORTUGUESE,
-        Idioma.DUTCH, Idioma.HUNGARY, Idioma.RUSSIAN, Idioma.ROMANES, Idioma.POLONES, Idioma.THAILANDES, Idioma.NORUEG,
+        Translations.English, Translations.Spanish, Translations.Catalan, Translations.French, Translations.German, Translations.Italian, Translations.Portuguese,
+        Translations.Dutch, Translations.Hungarian, Translations.Russian, Translations.Romanian, Translations.Polish, Translations.Thai, Translations.Norwegian,
     ];
 
     // Tags that dialogs, the side menu and the finish and game screens look up by name.
@@ -26,7 +26,7 @@ public partial class StringTableTests
     private static readonly string RepoRoot = RepoPaths.Root;
 
     private static readonly string[] Lines = File.ReadAllLines(
-        Path.Combine(RepoRoot, "src", "GinRummy.StudioLib", "Resources", Idioma.stringName + ".tsv"));
+        Path.Combine(RepoRoot, "src", "GinRummy.StudioLib", "Resources", Translations.TableName + ".tsv"));
 
     private static IEnumerable<string[]> Rows => Lines.Skip(1).Select(l => l.Split('\t'));
 
@@ -88,8 +88,8 @@ public partial class StringTableTests
     [Fact]
     public void Russian_and_Thai_texts_are_in_their_own_scripts()
     {
-        var ru = Array.IndexOf(Codes, Idioma.RUSSIAN) + 1;
-        var th = Array.IndexOf(Codes, Idioma.THAILANDES) + 1;
+        var ru = Array.IndexOf(Codes, Translations.Russian) + 1;
+        var th = Array.IndexOf(Codes, Translations.Thai) + 1;
 
         Assert.Empty(Rows.Where(f => !f[ru].Any(ch => ch is >= '\u0400' and <= '\u04FF')).Select(f => f[0]));
         Assert.Empty(Rows.Where(f => !f[th].Any(ch => ch is >= '\u0E00' and <= '\u0E7F')).Select(f => f[0]));
@@ -111,11 +111,11 @@ public partial class StringTableTests
     public void The_shipped_table_loads_in_every_language()
     {
         var context = GameContext.Headless(resources: new ResourceFolder(Path.Combine(RepoRoot, "src", "GinRummy.StudioLib", "Resources")));
-        var idioma = Idioma.Of(context);
+        var idioma = Translations.Of(context);
         var round = Rows.Single(f => f[0] == "round");
         for (var c = 1; c < 15; c++)
         {
-            idioma.SaveIdioma(Codes[c - 1]);
+            idioma.SaveLanguage(Codes[c - 1]);
             Assert.Equal(round[c], idioma.GetText("round"));
             Assert.Equal(round[c].ToUpper(idioma.CurrentCulture()), idioma.GetTextUp("round"));
             Assert.Contains('\n', idioma.GetText("info_gin_rummy"));

@@ -18,12 +18,12 @@ public sealed class TextScriptTests : IDisposable
 
     private readonly TranslationSandbox sandbox = new();
 
-    private Idioma Idioma => Idioma.Of(sandbox.Context);
+    private Translations Idioma => Translations.Of(sandbox.Context);
 
     public TextScriptTests()
     {
         sandbox.WriteTable(Table);
-        sandbox.Context.Store.SetString(Idioma.IDIOMA, Idioma.SPANISH);
+        sandbox.Context.Store.SetString(Translations.LanguageKey, Translations.Spanish);
     }
 
     public void Dispose() => sandbox.Dispose();
@@ -51,7 +51,7 @@ public sealed class TextScriptTests : IDisposable
     [InlineData("no_such_tag", true, false, false, "NO_SUCH_TAG")]
     public void A_label_shows_its_tag_in_the_case_asked_for(string tag, bool upper, bool lower, bool labelOnChild, string expected)
     {
-        var (_, _, label) = Build(new TextScript { TagName = tag, Mayusculas = upper, Minusculas = lower }, labelOnChild);
+        var (_, _, label) = Build(new TextScript { TagName = tag, Uppercase = upper, Lowercase = lower }, labelOnChild);
         Assert.Equal(expected, label.Text);
     }
 
@@ -61,11 +61,11 @@ public sealed class TextScriptTests : IDisposable
         var script = new TextScript { TagName = "round" };
         var (_, node, label) = Build(script);
 
-        Idioma.ChangeLanguageStatic(Idioma.ENGLISH);
+        Idioma.ChangeLanguageStatic(Translations.English);
         Assert.Equal("Round", label.Text);
 
         node.SetActive(false);
-        Idioma.ChangeLanguageStatic(Idioma.SPANISH);
+        Idioma.ChangeLanguageStatic(Translations.Spanish);
         Assert.Equal("Round", label.Text);
         node.SetActive(true);
         Assert.Equal("Ronda", label.Text);
@@ -75,7 +75,7 @@ public sealed class TextScriptTests : IDisposable
 
         // Gone from the screen, it no longer listens.
         node.Destroy();
-        Idioma.ChangeLanguageStatic(Idioma.ENGLISH);
+        Idioma.ChangeLanguageStatic(Translations.English);
         Assert.Equal("Nueva", label.Text);
     }
 
@@ -87,7 +87,7 @@ public sealed class TextScriptTests : IDisposable
     [InlineData("round|no_such_tag", false, true, "Ronda no_such_tag", "Round no_such_tag")]
     public void A_phrase_joins_its_parts_the_first_as_written_and_follows_the_language(string tags, bool upper, bool spaces, string expected, string english)
     {
-        var script = new TextScriptNew { Mayusculas = upper, Espacios = spaces };
+        var script = new TextScriptNew { Uppercase = upper, Spaces = spaces };
         foreach (var tag in tags.Split('|'))
         {
             script.TagsName.Add(tag);
@@ -96,7 +96,7 @@ public sealed class TextScriptTests : IDisposable
         var (_, _, label) = Build(script, labelOnChild: true);
         Assert.Equal(expected, label.Text);
 
-        Idioma.ChangeLanguageStatic(Idioma.ENGLISH);
+        Idioma.ChangeLanguageStatic(Translations.English);
         Assert.Equal(english, label.Text);
     }
 

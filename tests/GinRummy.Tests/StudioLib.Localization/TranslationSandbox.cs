@@ -20,11 +20,11 @@ internal sealed class TranslationSandbox : IDisposable
 
     public ISettingsStore Store => Context.Store;
 
-    public Idioma Idioma => Idioma.Of(Context);
+    public Translations Idioma => Translations.Of(Context);
 
-    public void WriteTable(string text) => File.WriteAllText(Path.Combine(Folder, Idioma.stringName + ".tsv"), text);
+    public void WriteTable(string text) => File.WriteAllText(Path.Combine(Folder, Translations.TableName + ".tsv"), text);
 
-    public void WriteTable(byte[] bytes) => File.WriteAllBytes(Path.Combine(Folder, Idioma.stringName + ".tsv"), bytes);
+    public void WriteTable(byte[] bytes) => File.WriteAllBytes(Path.Combine(Folder, Translations.TableName + ".tsv"), bytes);
 
     public void Dispose() => Directory.Delete(Folder, recursive: true);
 }

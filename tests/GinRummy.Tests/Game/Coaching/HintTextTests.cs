@@ -11,7 +11,7 @@ public sealed class HintTextTests
     private static readonly Card Q = new(2, 12);
 
     /// <summary>Every shape a sentence can take: each move, each tie-break, both reasons to hold on.</summary>
-    public static TheoryData<string> Languages() => [.. Idioma.Codes];
+    public static TheoryData<string> Languages() => [.. Translations.Codes];
 
     private static IEnumerable<Hint> Shapes()
     {
@@ -36,7 +36,7 @@ public sealed class HintTextTests
     [MemberData(nameof(Languages))]
     public void Every_sentence_is_whole_in_every_language(string lang)
     {
-        var idioma = Idioma.Of(GameContext.Headless());
+        var idioma = Translations.Of(GameContext.Headless());
         idioma.ChangeLanguageStatic(lang);
         var sentences = Shapes().Select(s => HintText.Sentence(s, idioma)).ToList();
 
@@ -49,8 +49,8 @@ public sealed class HintTextTests
         // The card to act on is named, and the sentences are told apart.
         Assert.All(sentences.Skip(1), s => Assert.Contains("K♠", s, StringComparison.Ordinal));
         Assert.Equal(sentences.Count, sentences.Distinct().Count());
-        var english = Idioma.Of(GameContext.Headless());
-        english.ChangeLanguageStatic(Idioma.ENGLISH);
-        Assert.Equal(lang == Idioma.ENGLISH, sentences.SequenceEqual(Shapes().Select(x => HintText.Sentence(x, english))));
+        var english = Translations.Of(GameContext.Headless());
+        english.ChangeLanguageStatic(Translations.English);
+        Assert.Equal(lang == Translations.English, sentences.SequenceEqual(Shapes().Select(x => HintText.Sentence(x, english))));
     }
 }

@@ -47,7 +47,7 @@ public sealed class TableCoachTests
         t.Advance(0.5f);
 
         Assert.True(coach.HintPanel.ActiveInHierarchy);
-        Assert.Equal(HintText.Sentence(coach.ShownHint!, Idioma.Of(t.Context)), coach.HintLabel.Text);
+        Assert.Equal(HintText.Sentence(coach.ShownHint!, Translations.Of(t.Context)), coach.HintLabel.Text);
         Assert.True(coach.HintArrow.ActiveInHierarchy);
         var target = coach.HintTarget(coach.ShownHint)!;
         var reach = (Math.Max(target.Size.X, target.Size.Y) / 2f) + 80f;
@@ -214,7 +214,7 @@ public sealed class TableCoachTests
         Press(t, Key.Right);
         Press(t, Key.Right);
         Assert.Equal(2, coach.Review.Index);
-        Assert.Equal(ReviewPanel.Description(story.Turns[1], Idioma.Of(t.Context)), coach.Review.Jugada.Text);
+        Assert.Equal(ReviewPanel.Description(story.Turns[1], Translations.Of(t.Context)), coach.Review.Jugada.Text);
         Press(t, Key.Left);
         Assert.Equal(1, coach.Review.Index);
         Press(t, Key.End);

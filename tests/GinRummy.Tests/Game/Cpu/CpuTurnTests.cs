@@ -28,7 +28,7 @@ public sealed class CpuTurnTests
         Assert.Same(g.PiloDescartades, upcard.Node.Parent);
 
         t.RunUntil(() => upcard.Node.Parent != g.PiloDescartades);
-        Assert.Equal(Idioma.Of(t.Context).GetText("cpu_takes_discard"), g.EstatCpu!.Text);
+        Assert.Equal(Translations.Of(t.Context).GetText("cpu_takes_discard"), g.EstatCpu!.Text);
         t.RunUntil(() => upcard.Node.Parent == t.MaCpu && !g.IsCardMoving);
         Assert.Same(backs[0], upcard.Picture.Sprite);
         Assert.Equal(11, t.Cards(t.MaCpu).Length);

@@ -55,7 +55,7 @@ internal sealed class FinishFixture
 
     public GamePref GamePref => GamePref.Of(Context);
 
-    public Idioma Idioma => Idioma.Of(Context);
+    public Translations Idioma => Translations.Of(Context);
 
     public RecordingServices Platform { get; }
 

@@ -24,7 +24,7 @@ public sealed class FinishScreenTests
         SetCounts(1 - mode, won: 7, lost: 3);
         CoinsHelper.SaveCoins(f.Context, 50);
         f.Context.Store.SetString("detallPoints", "+25*0#0*+31#");
-        PlayGames.InicioSesionGooglePlayStatic(f.Context);
+        PlayGames.SignInStatic(f.Context);
 
         f.Open(FinishGameLayout.Name);
 
@@ -69,7 +69,7 @@ public sealed class FinishScreenTests
         }
 
         CoinsHelper.SaveCoins(f.Context, 50);
-        PlayGames.InicioSesionGooglePlayStatic(f.Context);
+        PlayGames.SignInStatic(f.Context);
         f.Open(FinishGameLayout.Name);
         f.Advance(3f);
         Assert.Empty(new LocalGameServices(f.Context).GetEntries(Leaderboards[1]));
@@ -195,9 +195,9 @@ public sealed class FinishScreenTests
         Assert.Contains(f.Screen.FindByTag("Toast"), t => t.Find("Toast/TextToast")?.GetComponent<Label>()?.Text == "Copied to the clipboard");
     }
 
-    private static readonly string[] Leaderboards = [GPSID.leaderboard_gin_rummy__partidas_ganadas, GPSID.leaderboard_straight_gin__partidas_ganadas];
+    private static readonly string[] Leaderboards = [GameServiceIds.LeaderboardGinRummyMatchesWon, GameServiceIds.LeaderboardStraightGinMatchesWon];
 
-    private static readonly string[] WinAchievements = [GPSID.achievement_gin_rummy__ganar_una_partida, GPSID.achievement_straight_gin__ganar_una_partida];
+    private static readonly string[] WinAchievements = [GameServiceIds.AchievementGinRummyWinMatch, GameServiceIds.AchievementStraightGinWinMatch];
 
     private void StoreFinishedMatch(int mode, int winner, int player, int cpu)
     {

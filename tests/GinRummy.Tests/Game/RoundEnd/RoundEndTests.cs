@@ -209,9 +209,9 @@ public sealed class RoundEndTests
         local.Authenticate(_ => { });
         t.Game.StartRoutine(t.Game.FinishPartida(CanvasGame.JUGADOR));
         UntilNext(t);
-        Assert.Equal(shutout, local.IsUnlocked(GPSID.achievement_gin_rummy__gin_una_ronda));
-        Assert.Equal(big, local.IsUnlocked(GPSID.achievement_gin_rummy__50_puntos_una_ronda));
-        Assert.Equal(bigStraight, local.IsUnlocked(GPSID.achievement_straight_gin__50_puntos_una_ronda));
+        Assert.Equal(shutout, local.IsUnlocked(GameServiceIds.AchievementGinRummyGinRound));
+        Assert.Equal(big, local.IsUnlocked(GameServiceIds.AchievementGinRummyFiftyPointsRound));
+        Assert.Equal(bigStraight, local.IsUnlocked(GameServiceIds.AchievementStraightGinFiftyPointsRound));
     }
 
     // Totals before the round; the round itself adds +18 for the human and +6 for the computer.

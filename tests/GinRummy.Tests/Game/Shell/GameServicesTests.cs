@@ -10,8 +10,8 @@ namespace GinRummy.Tests.Game.Shell;
 
 public sealed class GameServicesTests
 {
-    private const string Gin = GPSID.leaderboard_gin_rummy__partidas_ganadas;
-    private const string Straight = GPSID.leaderboard_straight_gin__partidas_ganadas;
+    private const string Gin = GameServiceIds.LeaderboardGinRummyMatchesWon;
+    private const string Straight = GameServiceIds.LeaderboardStraightGinMatchesWon;
 
     private readonly ShellSandbox sandbox = new();
 
@@ -21,7 +21,7 @@ public sealed class GameServicesTests
     {
         GamePref.SaveUsername(name);
         var client = LocalProfile.Install(sandbox.Context);
-        PlayGames.InicioSesionGooglePlayStatic(sandbox.Context);
+        PlayGames.SignInStatic(sandbox.Context);
         return client;
     }
 
@@ -29,16 +29,16 @@ public sealed class GameServicesTests
         GameServicesCatalog.Achievements.Where(a => new LocalGameServices(sandbox.Context).IsUnlocked(a.Id)).Select(a => a.Id).ToArray();
 
     [Theory]
-    [InlineData(0, 60, 0, new[] { GPSID.achievement_gin_rummy__gin_una_ronda, GPSID.achievement_gin_rummy__50_puntos_una_ronda })]
-    [InlineData(0, 49, 0, new[] { GPSID.achievement_gin_rummy__gin_una_ronda })]
-    [InlineData(0, 60, 5, new[] { GPSID.achievement_gin_rummy__50_puntos_una_ronda })]
-    [InlineData(1, 50, 0, new[] { GPSID.achievement_straight_gin__50_puntos_una_ronda })]
+    [InlineData(0, 60, 0, new[] { GameServiceIds.AchievementGinRummyGinRound, GameServiceIds.AchievementGinRummyFiftyPointsRound })]
+    [InlineData(0, 49, 0, new[] { GameServiceIds.AchievementGinRummyGinRound })]
+    [InlineData(0, 60, 5, new[] { GameServiceIds.AchievementGinRummyFiftyPointsRound })]
+    [InlineData(1, 50, 0, new[] { GameServiceIds.AchievementStraightGinFiftyPointsRound })]
     [InlineData(2, 90, 0, new string[0])]
     public void Round_achievements_follow_the_mode_and_the_points(int mode, int player, int cpu, string[] expected)
     {
         SignedIn("Ana");
         GamePref.SaveGameMode(mode);
-        PlayGames.UnlockArchievementsRound(sandbox.Context, GamePref.GetGameMode(), player, cpu);
+        PlayGames.UnlockAchievementsRound(sandbox.Context, GamePref.GetGameMode(), player, cpu);
         Assert.Equal(expected.Order(), Unlocked().Order());
     }
 
@@ -56,13 +56,13 @@ public sealed class GameServicesTests
         GamePref.SaveGameMode(1);
         PlayGames.ReportScore(sandbox.Context, GamePref.GetGameMode(), 5);
         GamePref.SaveGameMode(0);
-        PlayGames.UnlockArchievementsFinish(sandbox.Context, GamePref.GetGameMode());
+        PlayGames.UnlockAchievementsFinish(sandbox.Context, GamePref.GetGameMode());
 
         // A new provider on the same store, as after a restart.
         LocalProfile.Install(sandbox.Context);
         Assert.Equal([new LeaderboardEntry("Bruno", 5), new LeaderboardEntry("Ana", 3)], new LocalGameServices(sandbox.Context).GetEntries(Straight));
         Assert.Empty(new LocalGameServices(sandbox.Context).GetEntries(Gin));
-        Assert.Equal([GPSID.achievement_gin_rummy__ganar_una_partida], Unlocked());
+        Assert.Equal([GameServiceIds.AchievementGinRummyWinMatch], Unlocked());
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public sealed class GameServicesTests
     {
         GamePref.SaveGameMode(0);
         PlayGames.ReportScore(sandbox.Context, GamePref.GetGameMode(), 4);
-        PlayGames.UnlockArchievementsGame(sandbox.Context, GPSID.achievement_gin_rummy__ganar_una_partida);
+        PlayGames.UnlockAchievementsGame(sandbox.Context, GameServiceIds.AchievementGinRummyWinMatch);
         Assert.Empty(new LocalGameServices(sandbox.Context).GetEntries(Gin));
         Assert.Empty(Unlocked());
 
@@ -85,10 +85,10 @@ public sealed class GameServicesTests
     public void Identifiers_are_trimmed_and_increments_unlock_at_their_total()
     {
         SignedIn("Ana");
-        PlayGames.UnlockArchievementsGame(sandbox.Context, "  " + GPSID.achievement_straight_gin__ganar_una_partida + "\n");
-        PlayGames.UnlockArchievementIncrementBy1(sandbox.Context, " " + GPSID.achievement_gin_rummy__gin_una_ronda);
+        PlayGames.UnlockAchievementsGame(sandbox.Context, "  " + GameServiceIds.AchievementStraightGinWinMatch + "\n");
+        PlayGames.UnlockAchievementIncrementBy1(sandbox.Context, " " + GameServiceIds.AchievementGinRummyGinRound);
         Assert.Equal(
-            new[] { GPSID.achievement_straight_gin__ganar_una_partida, GPSID.achievement_gin_rummy__gin_una_ronda }.Order(),
+            new[] { GameServiceIds.AchievementStraightGinWinMatch, GameServiceIds.AchievementGinRummyGinRound }.Order(),
             Unlocked().Order());
     }
 
@@ -99,8 +99,8 @@ public sealed class GameServicesTests
         sandbox.Context.GameServices = fake;
         var host = sandbox.Start();
         Assert.Equal(1, fake.SignInAttempts);
-        Assert.Equal(1, sandbox.Context.Store.GetInt(PlayGames.KEY_FIRST_TIME_AUTOMATIC));
-        Assert.Equal(1, sandbox.Context.Store.GetInt(PlayGames.KEY_AUTOMATIC_SIGN_IN));
+        Assert.Equal(1, sandbox.Context.Store.GetInt(PlayGames.KeyFirstTimeAutomatic));
+        Assert.Equal(1, sandbox.Context.Store.GetInt(PlayGames.KeyAutomaticSignIn));
         Assert.False(host.CurrentScreen!.FindDeep("PanelIsSignIn")!.ActiveSelf);
 
         host = sandbox.Start();
@@ -111,7 +111,7 @@ public sealed class GameServicesTests
         PlayGames.ShowLeaderBoardStatic(sandbox.Context);
         Assert.Empty(fake.Shown);
         Assert.True(host.CurrentScreen!.FindDeep("PanelIsSignIn")!.ActiveSelf);
-        Assert.Equal(0, sandbox.Context.Store.GetInt(PlayGames.KEY_AUTOMATIC_SIGN_IN, -1));
+        Assert.Equal(0, sandbox.Context.Store.GetInt(PlayGames.KeyAutomaticSignIn, -1));
 
         sandbox.Start();
         Assert.Equal(3, fake.SignInAttempts);
@@ -127,7 +127,7 @@ public sealed class GameServicesTests
         SignedIn("Ana");
         GamePref.SaveGameMode(0);
         PlayGames.ReportScore(sandbox.Context, GamePref.GetGameMode(), 2);
-        PlayGames.UnlockArchievementsFinish(sandbox.Context, GamePref.GetGameMode());
+        PlayGames.UnlockAchievementsFinish(sandbox.Context, GamePref.GetGameMode());
 
         PlayGames.ShowLeaderBoardStatic(sandbox.Context);
         var boards = host.CurrentScreen!.FindDeep("PanelLeaderboards")!;
@@ -136,12 +136,12 @@ public sealed class GameServicesTests
         Assert.Equal("2", Text(gin.Find("Row1/TextScore")));
         Assert.NotNull(boards.Find("Board_" + Straight + "/TextEmpty"));
 
-        PlayGames.ShowArchivementsStatic(sandbox.Context);
+        PlayGames.ShowAchievementsStatic(sandbox.Context);
         Assert.Null(host.CurrentScreen.FindDeep("PanelLeaderboards"));
         var list = host.CurrentScreen.FindDeep("PanelAchievements")!.Find("List")!;
         Assert.Equal(GameServicesCatalog.Achievements.Count, list.Children.Count);
-        Assert.Equal("Unlocked", Text(list.Find("Achievement_" + GPSID.achievement_gin_rummy__ganar_una_partida + "/TextState")));
-        Assert.Equal("Locked", Text(list.Find("Achievement_" + GPSID.achievement_straight_gin__ganar_una_partida + "/TextState")));
+        Assert.Equal("Unlocked", Text(list.Find("Achievement_" + GameServiceIds.AchievementGinRummyWinMatch + "/TextState")));
+        Assert.Equal("Locked", Text(list.Find("Achievement_" + GameServiceIds.AchievementStraightGinWinMatch + "/TextState")));
 
         ShellSandbox.Click(host, host.CurrentScreen.FindDeep("PanelAchievements")!.Find("ButtonClose")!);
         Assert.Null(host.CurrentScreen.FindDeep(GameServicesViews.ViewName));
@@ -154,14 +154,14 @@ public sealed class GameServicesTests
         SignedIn("Ana");
         Node? Banner() => host.CurrentScreen!.Find(AchievementBanner.BannerName);
 
-        PlayGames.UnlockArchievementsGame(sandbox.Context, GPSID.achievement_gin_rummy__gin_una_ronda);
+        PlayGames.UnlockAchievementsGame(sandbox.Context, GameServiceIds.AchievementGinRummyGinRound);
         Assert.Equal("Shutout", Text(Banner()?.Find("Card/TextTitle")));
         Util.ShowToast(host.CurrentScreen!.AddComponent(new Probe()), "still shown", 1f);
         Assert.Single(host.CurrentScreen!.FindByTag(Util.ToastTag));
 
         host.Advance(AchievementBanner.Seconds + 0.1f);
         Assert.Null(Banner());
-        PlayGames.UnlockArchievementsGame(sandbox.Context, GPSID.achievement_gin_rummy__gin_una_ronda);
+        PlayGames.UnlockAchievementsGame(sandbox.Context, GameServiceIds.AchievementGinRummyGinRound);
         Assert.Null(Banner());
     }
 

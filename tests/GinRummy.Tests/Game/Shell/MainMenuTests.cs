@@ -25,7 +25,7 @@ public sealed class MainMenuTests
         var first = sandbox.Start();
         Assert.Equal("250", Coins(first));
         Assert.Equal(250, CoinsHelper.GetCoins(sandbox.Context));
-        Assert.Equal(1, sandbox.Context.Store.GetInt(AppParams.firtsTimeCoins));
+        Assert.Equal(1, sandbox.Context.Store.GetInt(AppParams.FirstTimeCoins));
 
         var second = sandbox.Start();
         Assert.Equal("250", Coins(second));

@@ -21,7 +21,7 @@ internal sealed class ShellSandbox
         LocalProfile.Install(Context);
 
         // English unless a test says otherwise, so captions read the same on any machine.
-        Store.SetString(Idioma.IDIOMA, Idioma.ENGLISH);
+        Store.SetString(Translations.LanguageKey, Translations.English);
     }
 
     public GameContext Context { get; }

@@ -9,7 +9,7 @@ public sealed class RoundNarratorTests
 {
     private readonly ShellSandbox sandbox = new();
 
-    private Idioma Idioma => Idioma.Of(sandbox.Context);
+    private Translations Idioma => Translations.Of(sandbox.Context);
 
     private static Card C(int pal, int numero) => new(pal, numero);
 
@@ -55,9 +55,9 @@ public sealed class RoundNarratorTests
         Assert.Equal("You win the round: 45 points. Total: you 70, computer 12", n.Result(gin, 70, 12));
         Assert.Equal("Nobody scores this round. Total: you 0, computer 0", n.Result(knock with { RoundPoints = [0, 0] }, 0, 0));
 
-        Idioma.SaveIdioma(Idioma.RUSSIAN);
+        Idioma.SaveLanguage(Translations.Russian);
         Assert.Equal("Компьютер сбросил: дама червей", new RoundNarrator(Idioma).Narrate(new CardMoved(C(3, 12), Pile.Hand, Pile.Discards, Seats.Cpu)));
-        Idioma.SaveIdioma(Idioma.GERMAN);
+        Idioma.SaveLanguage(Translations.German);
         Assert.Equal("Pik Ass", n.CardName(C(4, 1)));
     }
 }

@@ -93,7 +93,7 @@ public sealed class TableDragTests
     {
         var (t, up) = ToDiscard(nJugades, Knock, mode);
         t.Drag(up.Node, Up(up.Node), t.Game.DropZoneAcabar.WorldPosition);
-        Assert.Equal(Idioma.Of(t.Context).GetText(tag), t.Host.CurrentScreen!.FindDeep("TextToast")!.GetComponent<Label>()!.Text);
+        Assert.Equal(Translations.Of(t.Context).GetText(tag), t.Host.CurrentScreen!.FindDeep("TextToast")!.GetComponent<Label>()!.Text);
         Assert.Same(up, t.Cards(t.Game.PiloAcabar).Single());
         Assert.False(t.HumanToDiscard);
 
@@ -113,7 +113,7 @@ public sealed class TableDragTests
         var (t, _) = ToDiscard(3, Knock);
         var wrong = t.Cards(t.Ma).First(c => c.Card.Equals(C(1, 3)));
         t.Drag(wrong.Node, Up(wrong.Node), t.Game.DropZoneAcabar.WorldPosition);
-        Assert.Equal(Idioma.Of(t.Context).GetText("cards_no_lligada_mes4"), t.Host.CurrentScreen!.FindDeep("TextToast")!.GetComponent<Label>()!.Text);
+        Assert.Equal(Translations.Of(t.Context).GetText("cards_no_lligada_mes4"), t.Host.CurrentScreen!.FindDeep("TextToast")!.GetComponent<Label>()!.Text);
         t.RunUntil(() => t.HumanToDiscard, 3f);
 
         var right = t.Cards(t.Ma).First(c => c.Card.Equals(C(1, 11)));

@@ -96,7 +96,7 @@ public class TableGestureTests
         var said = speech.Spoken.Select(s => s.Text).ToList();
         Assert.All(speech.Spoken, s => Assert.Equal("en-GB", s.Locale));
         Assert.StartsWith("The upcard is ", said[0], StringComparison.Ordinal);
-        Assert.Contains("You drew: " + new RoundNarrator(GinRummy.StudioLib.Localization.Idioma.Of(t.Context)).CardName(drawn), said);
+        Assert.Contains("You drew: " + new RoundNarrator(GinRummy.StudioLib.Localization.Translations.Of(t.Context)).CardName(drawn), said);
         Assert.Contains(said, s => s.StartsWith("The computer threw: ", StringComparison.Ordinal));
         Assert.Contains(said, s => s is "The computer draws from the stock" || s.StartsWith("The computer took: ", StringComparison.Ordinal));
         Assert.All(speech.Queued, Assert.True);

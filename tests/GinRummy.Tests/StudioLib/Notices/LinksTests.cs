@@ -55,7 +55,7 @@ public sealed class LinksTests
         Assert.Equal("123456", IphoneId.GetIphoneId(C, "cat.baixstudio.ginrummy"));
         Assert.Equal("other.app", IphoneId.GetIphoneId(C, "other.app"));
         Assert.Equal("https://baixstudio.example/apps/123456", Util.GetDownloadLink(C));
-        Assert.False(Util.IsAppIsntalled("other.app"));
+        Assert.False(Util.IsAppInstalled("other.app"));
     }
 
     [Fact]
@@ -79,7 +79,7 @@ public sealed class LinksTests
     {
         var game = new ReadMoreGames { URL = "http://more.test/APPS/STUDIOLIB/moregames" };
         Assert.Equal("http://more.test/APPS/STUDIOLIB/moregames/games.txt", game.GetURL());
-        Assert.Equal("http://more.test/APPS/STUDIOLIB/moregames/img/a b.png", game.GetURLImatge("a b.png"));
+        Assert.Equal("http://more.test/APPS/STUDIOLIB/moregames/img/a b.png", game.GetImageUrl("a b.png"));
         Assert.Equal("kept\r", ReadMoreGames.Visible("kept\r"));
         Assert.Equal("\\u001B[31mred\\u0000", ReadMoreGames.Visible("\u001b[31mred\0"));
 

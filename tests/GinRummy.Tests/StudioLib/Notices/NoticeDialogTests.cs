@@ -110,7 +110,7 @@ public sealed class NoticeDialogTests
         // An OK captioned "Download" (a translation that reads the same, or a label changed later) stays an OK.
         s.Answer(NoticeSandbox.Wire("m", "5", "other.app", "Hello", "", ""));
         s.OpenPastFirstLaunch();
-        s.Button("Button2")!.GetComponentInChildren<Label>()!.Text = Idioma.Of(s.Context).GetText("download");
+        s.Button("Button2")!.GetComponentInChildren<Label>()!.Text = Translations.Of(s.Context).GetText("download");
         Click(s, "Button2");
         Assert.Empty(s.Platform.UrlOpener.Opened);
         Assert.False(s.Body.ActiveSelf);
@@ -194,7 +194,7 @@ public sealed class NoticeDialogTests
     {
         s.Answer(NoticeSandbox.Wire("p", "6", "promo.app", "Solitaire Gold", "pic", ""));
         s.OpenPastFirstLaunch();
-        Assert.Equal(Idioma.Of(s.Context).GetText("new_free_game"), s.Text(DialogNotification.PathTitle));
+        Assert.Equal(Translations.Of(s.Context).GetText("new_free_game"), s.Text(DialogNotification.PathTitle));
         Assert.Equal("Try Solitaire Gold, our new game. It's free!", s.Text(DialogNotification.PathMessage));
     }
 
@@ -223,7 +223,7 @@ public sealed class NoticeDialogTests
         s.Answer(NoticeSandbox.Wire("l", type, "pkg", text, "", ""));
         s.OpenPastFirstLaunch();
         Assert.False(s.Body.ActiveSelf);
-        Assert.False(DialogNotification.ShaMostrat(s.Context));
+        Assert.False(DialogNotification.WasShown(s.Context));
 
         // Before, a stack trace: the exception's name and its "at" lines.
         var log = s.Log.ToString();

@@ -29,7 +29,7 @@ internal sealed class NoticeSandbox
         Platform = RecordingServices.Create();
         var platform = new PlatformServices(Platform.UrlOpener, http ?? Http, Platform.Speech, Platform.Facts, Platform.Clipboard) { ScreenCapture = Platform.ScreenCapture };
         Context = GameContext.Headless(clock: clock, platform: platform, log: Log);
-        Context.Store.SetString(Idioma.IDIOMA, Idioma.ENGLISH);
+        Context.Store.SetString(Translations.LanguageKey, Translations.English);
         Config = new AppConfig { NoticeService = Service, PictureHost = Pictures };
     }
 

@@ -34,7 +34,7 @@ public sealed class RateUsTests
         s.Now = s.Now.AddDays(2).AddMinutes(5);
         s.Open();
         Assert.True(Shown);
-        Assert.True(DialogNotification.ShaMostrat(s.Context));
+        Assert.True(DialogNotification.WasShown(s.Context));
     }
 
     [Fact]

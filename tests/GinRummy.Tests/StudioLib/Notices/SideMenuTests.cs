@@ -57,9 +57,9 @@ public sealed class SideMenuTests
     [Fact]
     public void The_entries_are_translated_and_each_moves_the_menu_then_acts()
     {
-        Idioma.Of(s.Context).ChangeLanguageStatic("ru");
+        Translations.Of(s.Context).ChangeLanguageStatic("ru");
         var host = s.Open();
-        Assert.Equal(Idioma.Of(s.Context).GetText("send_bug"), Find("ButtonSendMail").GetComponentInChildren<Label>()!.Text);
+        Assert.Equal(Translations.Of(s.Context).GetText("send_bug"), Find("ButtonSendMail").GetComponentInChildren<Label>()!.Text);
         Assert.Equal("Сообщить об ошибке", Find("ButtonSendMail").GetComponentInChildren<Label>()!.Text);
 
         GinRummy.Tests.Game.Shell.ShellSandbox.Click(host, Find("ButtonMenu"));

@@ -28,7 +28,7 @@ public class AspectAndCaptureTests
     {
         var bars = Rgba.Hex("123456");
         AspectUtility aspect = null!;
-        var host = EngineFixture.Host(s => aspect = s.AddComponent(new AspectUtility { WantedAspectRatio = 1.5f, ColorFons = bars }));
+        var host = EngineFixture.Host(s => aspect = s.AddComponent(new AspectUtility { WantedAspectRatio = 1.5f, BarColor = bars }));
         Assert.Equal(bars, host.Viewport.BarColor);
         Assert.Equal(1.5f, host.Viewport.WantedAspectRatio);
         Assert.Equal(AspectFit.For(1280, 720, 1.5f), aspect.Fit);

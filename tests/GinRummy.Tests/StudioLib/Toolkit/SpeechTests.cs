@@ -40,8 +40,8 @@ public sealed class SpeechTests
         TextToSpeechStudio.SaveSound(sandbox.Context, true);
         Assert.Equal(1, sandbox.Store.GetInt(TextToSpeechStudio.SO));
         speech.Read("hello");
-        Idioma.Of(sandbox.Context).SaveIdioma(Idioma.CATALAN);
-        speech.ReadTraduccion("close");
+        Translations.Of(sandbox.Context).SaveLanguage(Translations.Catalan);
+        speech.ReadTranslated("close");
         speech.ReadQueued("després");
         Assert.Equal([("hello", "en-GB"), ("Tanca", "es-ES"), ("després", "es-ES")], spoken);
         Assert.Equal([false, false, true], sandbox.Platform.Speech.Queued);

@@ -85,14 +85,14 @@ public class TimerTests
         host.Advance(1.35f, 0.01f);
         Assert.Equal("01", label.Text);
         timer.Pause();
-        var held = (timer.Seconds, timer.Miliseconds);
+        var held = (timer.Seconds, timer.Milliseconds);
         host.Advance(2f, 0.01f);
-        Assert.Equal(held, (timer.Seconds, timer.Miliseconds));
+        Assert.Equal(held, (timer.Seconds, timer.Milliseconds));
 
         // A second and a quarter run: the count shows 1, so two seconds count as used (the running one included).
         Assert.Equal(1f, timer.Seconds);
         Assert.Equal(2, timer.GetSecondsToFinish());
-        Assert.Equal(2000 + (int)timer.Miliseconds, timer.GetMilisToFinish());
+        Assert.Equal(2000 + (int)timer.Milliseconds, timer.GetMillisToFinish());
 
         timer.QuitPause();
         host.Advance(3f, 0.01f);

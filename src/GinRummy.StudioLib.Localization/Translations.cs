@@ -10,38 +10,38 @@ namespace GinRummy.StudioLib.Localization;
 /// The current language and the lookup of every text the game shows, from the translation table "string". One per
 /// game context (<see cref="Of"/>), holding that game's loaded texts.
 /// </summary>
-public sealed class Idioma
+public sealed class Translations
 {
-    public const string ENGLISH = "en";
-    public const string FRENCH = "fr";
-    public const string SPANISH = "es";
-    public const string GERMAN = "de";
-    public const string CATALAN = "ca";
-    public const string ITALIAN = "it";
-    public const string PORTUGUESE = "pt";
-    public const string DUTCH = "nl";
-    public const string HUNGARY = "hu";
-    public const string RUSSIAN = "ru";
-    public const string ROMANES = "ro";
-    public const string POLONES = "pl";
-    public const string THAILANDES = "th";
-    public const string NORUEG = "no";
+    public const string English = "en";
+    public const string French = "fr";
+    public const string Spanish = "es";
+    public const string German = "de";
+    public const string Catalan = "ca";
+    public const string Italian = "it";
+    public const string Portuguese = "pt";
+    public const string Dutch = "nl";
+    public const string Hungarian = "hu";
+    public const string Russian = "ru";
+    public const string Romanian = "ro";
+    public const string Polish = "pl";
+    public const string Thai = "th";
+    public const string Norwegian = "no";
 
     /// <summary>Every language the translation table carries, in its column order.</summary>
     public static readonly IReadOnlyList<string> Codes =
     [
-        ENGLISH, SPANISH, CATALAN, FRENCH, GERMAN, ITALIAN, PORTUGUESE, DUTCH, HUNGARY, RUSSIAN, ROMANES, POLONES, THAILANDES, NORUEG,
+        English, Spanish, Catalan, French, German, Italian, Portuguese, Dutch, Hungarian, Russian, Romanian, Polish, Thai, Norwegian,
     ];
 
     /// <summary>Key of the current language in the settings store.</summary>
-    public const string IDIOMA = "IDIOMA";
+    public const string LanguageKey = "IDIOMA";
 
     /// <summary>The stored language code, "en" until one is chosen; the prefs tool takes only the game's codes.</summary>
-    public static TextSetting LanguageSetting { get; } = new(IDIOMA, ENGLISH, v =>
+    public static TextSetting LanguageSetting { get; } = new(LanguageKey, English, v =>
         Codes.Contains(v) ? null : $"\"{v}\" is not a language of the game; the languages are: {string.Join(" ", Codes)}.");
 
     /// <summary>Name of the translation resource.</summary>
-    public const string stringName = "string";
+    public const string TableName = "string";
 
     private static readonly SearchValues<char> LineBreaks = SearchValues.Create("\r\n");
 
@@ -53,7 +53,7 @@ public sealed class Idioma
     private readonly ISettingsStore store;
     private readonly ResourceFolder resources;
 
-    public Idioma(ISettingsStore store, ResourceFolder resources)
+    public Translations(ISettingsStore store, ResourceFolder resources)
     {
         this.store = store ?? throw new ArgumentNullException(nameof(store));
         this.resources = resources ?? throw new ArgumentNullException(nameof(resources));
@@ -63,57 +63,57 @@ public sealed class Idioma
     public event EventHandler? LanguageChanged;
 
     /// <summary>The translations of this game context.</summary>
-    public static Idioma Of(GameContext context)
+    public static Translations Of(GameContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        return context.Shared(c => new Idioma(c.Store, c.Resources));
+        return context.Shared(c => new Translations(c.Store, c.Resources));
     }
 
     /// <summary>The translations of the game whose screen <paramref name="node"/> is on; a node off every screen is a fault.</summary>
-    public static Idioma Of(Engine.Scene.Node node)
+    public static Translations Of(Engine.Scene.Node node)
     {
         ArgumentNullException.ThrowIfNull(node);
         return Of(node.Screen?.Host.Context ?? throw new InvalidOperationException($"\"{node.Name}\" is not on a screen, so it has no translations."));
     }
 
     /// <summary>The stored language code; "en" when none is stored.</summary>
-    public string GetIdioma() => LanguageSetting.Read(store);
+    public string GetLanguage() => LanguageSetting.Read(store);
 
-    public bool IsSavedIdioma() => LanguageSetting.IsStored(store);
+    public bool IsLanguageStored() => LanguageSetting.IsStored(store);
 
-    public void SaveIdioma(string idioma)
+    public void SaveLanguage(string language)
     {
-        LanguageSetting.Write(store, idioma ?? ENGLISH);
+        LanguageSetting.Write(store, language ?? English);
         UpdateTranslations();
     }
 
     /// <summary>Stores the language derived from the system language (first start).</summary>
-    public void SaveIdioma()
+    public void SaveLanguage()
     {
-        SaveIdioma(CodeForSystemLanguage(SystemLanguage.GetTwoLetterCode()));
+        SaveLanguage(CodeForSystemLanguage(SystemLanguage.GetTwoLetterCode()));
         UpdateTranslations();
     }
 
     /// <summary>Only these system languages are picked by themselves; the rest start in English.</summary>
     public static string CodeForSystemLanguage(string? twoLetter) => twoLetter?.ToLowerInvariant() switch
     {
-        FRENCH => FRENCH,
-        GERMAN => GERMAN,
-        ITALIAN => ITALIAN,
-        PORTUGUESE => PORTUGUESE,
-        SPANISH => SPANISH,
-        _ => ENGLISH,
+        French => French,
+        German => German,
+        Italian => Italian,
+        Portuguese => Portuguese,
+        Spanish => Spanish,
+        _ => English,
     };
 
     /// <summary>Stores the language and tells the open screen to refresh its translated labels.</summary>
     public void ChangeLanguageStatic(string lang)
     {
-        SaveIdioma(lang);
+        SaveLanguage(lang);
         LanguageChanged?.Invoke(this, EventArgs.Empty);
     }
 
     /// <summary>The column of the header that carries the code; 1 (the first language) when none does.</summary>
-    public static int GetPosicioIdioma(string header, string code)
+    public static int GetLanguageColumn(string header, string code)
     {
         var fields = (header ?? "").Split('\t');
         for (var j = 1; j < fields.Length; j++)
@@ -130,14 +130,14 @@ public sealed class Idioma
     /// <summary>Loads the current language's column into the dictionary; a missing table leaves it as it was.</summary>
     public void UpdateTranslations()
     {
-        var text = resources.LoadText(stringName);
+        var text = resources.LoadText(TableName);
         if (text is null)
         {
             return;
         }
 
         var lines = SplitLines(text);
-        var column = GetPosicioIdioma(lines[0], GetIdioma());
+        var column = GetLanguageColumn(lines[0], GetLanguage());
         for (var i = 1; i < lines.Count; i++)
         {
             var fields = lines[i].Split('\t');
@@ -167,7 +167,7 @@ public sealed class Idioma
     /// <summary>The culture of the current language, for casing; the invariant one for an unknown code.</summary>
     public CultureInfo CurrentCulture()
     {
-        var code = GetIdioma();
+        var code = GetLanguage();
         if (!cultures.TryGetValue(code, out var culture))
         {
             try
