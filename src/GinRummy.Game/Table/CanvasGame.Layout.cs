@@ -85,7 +85,7 @@ public sealed partial class CanvasGame
         yield return Pausa(secordsWait);
 
         // Once the round end has laid the hands out in their melds, a late redraw from the row would undo it.
-        if (ResultatRonda == null)
+        if (RoundEnd.Result == null)
         {
             PintarCartesLligades(jugador);
         }

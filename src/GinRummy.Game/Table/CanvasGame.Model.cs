@@ -43,7 +43,7 @@ public sealed partial class CanvasGame
     }
 
     /// <summary>A model change the table cannot show: logged with the screen and node, and the round goes on.</summary>
-    private void Fault(string what, Node? node)
+    internal void Fault(string what, Node? node)
     {
         var path = node == null ? "-" : PathOf(node);
         var line = $"Table: {what} (screen {Screen?.Name ?? "-"}, node {path}; round {Ronda})";

@@ -21,7 +21,7 @@ public sealed partial class CanvasGame
     public ICpuOpponent Opponent => opponent ??= PlayOptions.Of(Context).GetOpponentLevel().Create(Context.Random);
 
     /// <summary>A wait of the table, shortened by fast play.</summary>
-    private Wait Pausa(float seconds) => Wait.Seconds(seconds * TimeFactor);
+    internal Wait Pausa(float seconds) => Wait.Seconds(seconds * TimeFactor);
 
     /// <summary>The opponent, told of a new round the first time it is asked about it.</summary>
     private ICpuOpponent OpponentFor(Round round)

@@ -10,131 +10,19 @@ using GinRummy.StudioLib.Services;
 
 namespace GinRummy.Game.Table;
 
-// The round end: both hands shown in their melds, the lay-offs, the count card by card, the bonuses and the detail.
+// The round end is shown by its own object; the table stops play for it.
 public sealed partial class CanvasGame
 {
-    /// <summary>How far above (the player's) or below (the computer's) a counted card its points label appears.</summary>
-    public const float DESPLACAMENT_PUNTS_CARTA = 180f;
+    private RoundEndShow? roundEnd;
 
-    public const int MAX_LINIES_DETALL = 6;
+    /// <summary>The round end of this table: what it shows once a seat has finished.</summary>
+    public RoundEndShow RoundEnd => roundEnd ??= new RoundEndShow(this);
 
-    public const float ESPAI_LINIES_DETALL = 80f;
-
-    public const string TextoGinBonus = "GIN ";
-
-    /// <summary>The crown's size beside a detail line's number, against its size in the layout.</summary>
-    public const float EscalaCorona = 0.5f;
-
-    /// <summary>The crown's centre above its number's: clear of the digits (about 0.72 em tall) and of what is above.</summary>
-    public const float AlcadaCorona = 26f;
-
-    public const string TextoKnockBonus = "KNOCK ";
-
-    /// <summary>The seat that takes this round's crown: the finisher, or the opponent after an undercut.</summary>
-    public int JugadorGuanyadorRonda { get; private set; } = -1;
-
-    /// <summary>Points each seat scored in this round, bonuses included; both 0 until the round end counts.</summary>
-    public IReadOnlyList<int> PuntsRound => puntsRound;
-
-    /// <summary>The scoring of this round's end, once it has begun.</summary>
-    public RoundResult? ResultatRonda { get; private set; }
-
-    private readonly int[] puntsRound = new int[2];
-
-    // Each seat's total as the labels show it: the stored total before this round, plus the points launched so far.
-    private readonly int[] totalsMostrats = new int[2];
-
-    /// <summary>
-    /// The round end, once the finisher's card lies face down on the finishing pile and its hand holds ten cards.
-    /// The round (both seats' points, its detail line, the next round's number) is stored in one transaction as the
-    /// scoring begins; the labels then only show it, and the score labels catch up as they land.
-    /// </summary>
-    public IEnumerator FinishPartida(int jugadorGuanyador)
-    {
-        var jugadorPerdedor = Seats.Other(jugadorGuanyador);
-        if (Ronda.Ended is not { } final || final.Result.Finisher != jugadorGuanyador)
-        {
-            Fault($"the round end of seat {jugadorGuanyador} began, but the round has not ended so", Node);
-            yield break;
-        }
-
-        var combinacioGuanyador = final.Splits[jugadorGuanyador];
-        var combinacioPerdedor = final.Splits[jugadorPerdedor];
-        var resultat = final.Result;
-        ResultatRonda = resultat;
-        for (var s = 0; s < NPlayers; s++)
-        {
-            totalsMostrats[s] = GamePref.GetPointsAcumulats(s);
-        }
-
-        // Stored whole before anything moves, with the match's record when this round decides it.
-        Match = MatchStore.Of(Context).EndRound(resultat);
-        NarrarResultat(resultat);
-
-        BloquejarTaulell();
-        ReordenarCartes(jugadorGuanyador, combinacioGuanyador);
-        ReordenarCartes(jugadorPerdedor, combinacioPerdedor);
-        yield return Pausa(1f);
-
-        // A laid-off card takes the colour of the meld it joins; the finisher's melds do not grow.
-        foreach (var layOff in resultat.LayOffs)
-        {
-            var primera = GetCardPilo(combinacioGuanyador.Melds[layOff.MeldIndex][0], MaJugadors[jugadorGuanyador]);
-            if (primera != null)
-            {
-                GetCardPilo(layOff.Card, MaJugadors[jugadorPerdedor])?.PosarMarcaCarta(primera.GetMarcaCartaColor());
-            }
-        }
-
-        ObrirResum(jugadorGuanyador, resultat.Gin);
-        ResumLayOffs(jugadorPerdedor, resultat.LayOffs);
-        yield return Pausa(1f);
-        puntsRound[JUGADOR] = 0;
-        puntsRound[CPU] = 0;
-        ResumObrirDeadwood();
-        yield return ComptarMa(jugadorPerdedor, jugadorGuanyador, resultat.CardsForFinisher);
-        yield return Pausa(0.5f);
-        yield return ComptarMa(jugadorGuanyador, jugadorPerdedor, resultat.CardsForOpponent);
-        yield return Pausa(0.5f);
-
-        if (resultat.Gin)
-        {
-            yield return Pausa(1f);
-            Bonus(jugadorGuanyador, TextoGinBonus, RoundScoring.GinBonus);
-            ResumBonus(jugadorGuanyador, "gin_bonus", RoundScoring.GinBonus);
-        }
-
-        JugadorGuanyadorRonda = jugadorGuanyador;
-        if (resultat.Undercut)
-        {
-            yield return Pausa(1f);
-            Bonus(jugadorPerdedor, TextoKnockBonus, RoundScoring.UndercutBonus);
-            ResumBonus(jugadorPerdedor, "undercut", RoundScoring.UndercutBonus);
-            JugadorGuanyadorRonda = jugadorPerdedor;
-        }
-
-        ResumPunts(JugadorGuanyadorRonda);
-        yield return Pausa(1f);
-        yield return MostrarDetall();
-
-        PlayGames.UnlockAchievementsRound(Context, GamePref.GetGameMode(), puntsRound[JUGADOR], puntsRound[CPU]);
-        yield return Pausa(1f);
-
-        // Labels land in flight order, not launch order; once all are down the scores read the stored totals.
-        yield return Wait.Until(() => !Node.Descendants().Any(n => n.GetComponent<MoveEffectPuntsFinish>() != null));
-        for (var s = 0; s < NPlayers; s++)
-        {
-            TextPuntsAcumulats[s].Text = PointsText(Match.Total(s), Match.Target);
-        }
-
-        MostrarNext();
-    }
-
-    /// <summary>A number as a signed text: "+7" above 0, "0" and negatives plainly.</summary>
-    public static string IntToStringSigne(int valor) => RoundScoring.Signed(valor);
+    /// <summary>The round end, once the finisher's card lies face down on the finishing pile.</summary>
+    public IEnumerator FinishPartida(int jugadorGuanyador) => RoundEnd.Play(jugadorGuanyador);
 
     /// <summary>Stops play on the table: no more clicks or drags, and the piles, buttons and markers put away.</summary>
-    private void BloquejarTaulell()
+    internal void BloquejarTaulell()
     {
         CancelarArrossegament();
         DeshabilitarCartesJugador();
@@ -167,105 +55,4 @@ public sealed partial class CanvasGame
         TextInfoCPU.Node.SetActive(false);
         MostrarEstatCpu(null);
     }
-
-    /// <summary>Counts the given cards of <paramref name="jugadorComptat"/>'s hand, in row order, for the other seat.</summary>
-    private IEnumerator ComptarMa(int jugadorComptat, int jugadorRep, IReadOnlyList<Card> comptades)
-    {
-        var desplacament = jugadorComptat == JUGADOR ? DESPLACAMENT_PUNTS_CARTA : -DESPLACAMENT_PUNTS_CARTA;
-        var deadwood = 0;
-        foreach (var carta in GetCartesTransform(MaJugadors[jugadorComptat]))
-        {
-            if (!comptades.Contains(carta.Card))
-            {
-                continue;
-            }
-
-            var valor = carta.Card.Points();
-            puntsRound[jugadorRep] += valor;
-            deadwood += valor;
-            ResumDeadwood(jugadorComptat, deadwood);
-            var label = CrearLabelPunts(carta.Node.WorldPosition + new Vector2(0f, desplacament), IntToStringSigne(valor));
-            EnviarPunts(label, jugadorRep, valor);
-            yield return Pausa(0.5f);
-        }
-    }
-
-    private void Bonus(int jugador, string text, int punts)
-    {
-        puntsRound[jugador] += punts;
-        var label = CrearLabelPunts(MaJugadors[jugador].WorldPosition, text + IntToStringSigne(punts));
-        EnviarPunts(label, jugador, punts);
-    }
-
-    /// <summary>Sends the label to the seat's score with the total it brings the score to (stored already).</summary>
-    private void EnviarPunts(Node label, int jugador, int punts)
-    {
-        totalsMostrats[jugador] += punts;
-        MourePuntsFinish(label, TextPuntsAcumulats[jugador].Node, PointsText(totalsMostrats[jugador], Match.Target), Speedup);
-    }
-
-    private Node CrearLabelPunts(Vector2 posicio, string text)
-    {
-        var label = Node.AddChild(PointsLabelTemplate.Clone());
-        label.WorldPosition = posicio;
-        label.GetComponent<Label>()!.Text = text;
-        label.SetActive(true);
-        return label;
-    }
-
-    /// <summary>The last rounds of the match, one line each, with the crown on this round's winner.</summary>
-    private IEnumerator MostrarDetall()
-    {
-        var rounds = Match.Rounds;
-        var entrades = rounds.Skip(Math.Max(0, rounds.Count - MAX_LINIES_DETALL)).ToList();
-        AjustarFonsDetall(entrades.Count);
-        DetallPunts.SetActive(true);
-        for (var i = 0; i < entrades.Count; i++)
-        {
-            yield return Pausa(0.2f);
-            var linia = DetallPunts.AddChild(DetailLineTemplate.Clone());
-            linia.Name = DetailLineTemplate.Name + entrades[i].Number.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            linia.Position = new Vector2(0f, -ESPAI_LINIES_DETALL - (ESPAI_LINIES_DETALL * i));
-            linia.SetActive(true);
-            var labels = linia.GetComponentsInChildren<Label>(true).ToList();
-            labels[0].Text = entrades[i].Number.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            labels[1].Text = IntToStringSigne(entrades[i].Points[JUGADOR]);
-            labels[2].Text = IntToStringSigne(entrades[i].Points[CPU]);
-            if (i == entrades.Count - 1)
-            {
-                PosarCorona(labels[JugadorGuanyadorRonda == JUGADOR ? 1 : 2]);
-            }
-        }
-    }
-
-    /// <summary>The panel's backing runs from above its title to just under its last line, however many there are.</summary>
-    private void AjustarFonsDetall(int linies)
-    {
-        if (DetallPunts.Find("Fons") is not { } fons)
-        {
-            return;
-        }
-
-        const float top = 34f;
-        var bottom = -(ESPAI_LINIES_DETALL * Math.Max(1, linies)) - 48f;
-        fons.Size = new Vector2(fons.Size.X, top - bottom);
-        fons.Position = new Vector2(fons.Position.X, (top + bottom) / 2f);
-    }
-
-    /// <summary>
-    /// A small crown tipped on the top-left corner of the winner's number: over its own column, above the digits
-    /// and below the line (or the headers) above, so it marks the number without covering it.
-    /// </summary>
-    private void PosarCorona(Label label)
-    {
-        ImageCorona.SetParent(label.Node, keepWorldPlace: false);
-        ImageCorona.Scale = new Vector2(EscalaCorona);
-        var width = ImageCorona.Size.X * EscalaCorona;
-        ImageCorona.Position = new Vector2(-MigAmpladaText(label) + (width / 2f) - 2f, AlcadaCorona);
-        ImageCorona.Rotation = 10f;
-        ImageCorona.SetActive(true);
-    }
-
-    /// <summary>Half the width of a short bold number ("+40", "0") at its size: bold digits and signs run under 0.72 em.</summary>
-    internal static float MigAmpladaText(Label label) => label.Text.Length * label.FontSize * 0.36f;
 }

@@ -38,7 +38,7 @@ public sealed partial class CanvasGame
     }
 
     /// <summary>The round's winner, its points and the match totals once they are stored.</summary>
-    private void NarrarResultat(RoundResult resultat) =>
+    internal void NarrarResultat(RoundResult resultat) =>
         Llegir(Narrator.Result(resultat, Match.Total(JUGADOR), Match.Total(CPU)));
 
     // Queued: the events of a turn follow each other faster than they can be said.

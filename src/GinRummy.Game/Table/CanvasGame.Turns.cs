@@ -330,7 +330,7 @@ public sealed partial class CanvasGame
     }
 
     /// <summary>The round end is over: the Next button shows and acts.</summary>
-    private void MostrarNext()
+    internal void MostrarNext()
     {
         ButtonNext.Node.SetActive(true);
         isNextShown = true;

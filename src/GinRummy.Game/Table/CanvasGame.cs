@@ -172,7 +172,7 @@ public sealed partial class CanvasGame : Component
     protected override void OnDestroy() => Util.ScreenOff(Context);
 
     /// <summary>The match this round counts for, as stored when the table opened and after the round's end.</summary>
-    public Match Match { get; private set; } = null!;
+    public Match Match { get; internal set; } = null!;
 
     /// <summary>A seat's accumulated points as the score labels show them, against the match's target.</summary>
     public static string PointsText(int points, int target = Match.DefaultTarget) =>

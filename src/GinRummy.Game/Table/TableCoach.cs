@@ -60,7 +60,7 @@ public sealed class TableCoach : Component, IBackKeyHandler
     /// <summary>Shows the advice for the player's current step; counts it for the match once per step.</summary>
     public void ShowHint()
     {
-        if (Game.VistaJugador is not { } vista || Game.ResultatRonda != null)
+        if (Game.VistaJugador is not { } vista || Game.RoundEnd.Result != null)
         {
             return;
         }
@@ -86,7 +86,7 @@ public sealed class TableCoach : Component, IBackKeyHandler
     /// <summary>Opens this round's story, once the round has ended.</summary>
     public void OpenReview()
     {
-        if (Game.Story is { } story && Game.ResultatRonda != null)
+        if (Game.Story is { } story && Game.RoundEnd.Result != null)
         {
             CloseHint();
             Review.Open(story);
@@ -130,7 +130,7 @@ public sealed class TableCoach : Component, IBackKeyHandler
 
     protected override void LateUpdate(float deltaTime)
     {
-        var inPlay = Game.Ronda is { Phase: not RoundPhase.Finished } && Game.ResultatRonda == null;
+        var inPlay = Game.Ronda is { Phase: not RoundPhase.Finished } && Game.RoundEnd.Result == null;
         HintButton.Node.SetActive(inPlay);
 
         // The computer's turn has nothing to advise: the button waits, dimmed, for the player's step.

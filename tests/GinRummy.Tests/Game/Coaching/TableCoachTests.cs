@@ -161,7 +161,7 @@ public sealed class TableCoachTests
 
         Assert.Equal(Upcard, t.Game.GetCartaSuperiorDescartades()!.Card);
         Assert.Empty(t.Cards(t.Game.PiloAcabar));
-        Assert.Null(t.Game.ResultatRonda);
+        Assert.Null(t.Game.RoundEnd.Result);
         Assert.Equal(10, t.HandCards(CanvasGame.JUGADOR).Count);
     }
 
@@ -182,7 +182,7 @@ public sealed class TableCoachTests
 
         Assert.True(t.Game.ButtonNext.Node.ActiveInHierarchy, "the round did not end");
         var story = t.Game.Story!;
-        Assert.Equal(t.Game.ResultatRonda!.RoundPoints, story.Result!.RoundPoints);
+        Assert.Equal(t.Game.RoundEnd.Result!.RoundPoints, story.Result!.RoundPoints);
 
         // The same seed on the model alone, playing the moves the story tells, tells the same story.
         var round = Round.Deal(mode, new Random(seed));

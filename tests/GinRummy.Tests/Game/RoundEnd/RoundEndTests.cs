@@ -55,7 +55,7 @@ public sealed class RoundEndTests
         var vuit = Assert.Single(Labels(t));
         Assert.Equal("+8", vuit.GetComponent<Label>()!.Text);
         var carta = g.GetCardPilo(new Card(4, 8), t.MaCpu)!.Node.WorldPosition;
-        Assert.Equal(carta.Y - CanvasGame.DESPLACAMENT_PUNTS_CARTA, vuit.WorldPosition.Y, 1f);
+        Assert.Equal(carta.Y - RoundEndShow.DESPLACAMENT_PUNTS_CARTA, vuit.WorldPosition.Y, 1f);
         Assert.Equal("0 / 100", g.TextPuntsAcumulats[CanvasGame.JUGADOR].Text);
         t.Advance(0.5f);
         Assert.Equal(["+8", "+10"], Labels(t).Select(n => n.GetComponent<Label>()!.Text));
@@ -63,7 +63,7 @@ public sealed class RoundEndTests
         // Then the human's 4#6 for the computer, drawn above the card.
         t.RunUntil(() => Labels(t).Any(n => n.GetComponent<Label>()!.Text == "+6"));
         var sis = Labels(t).Last();
-        Assert.Equal(g.GetCardPilo(new Card(4, 6), t.Ma)!.Node.WorldPosition.Y + CanvasGame.DESPLACAMENT_PUNTS_CARTA, sis.WorldPosition.Y, 1f);
+        Assert.Equal(g.GetCardPilo(new Card(4, 6), t.Ma)!.Node.WorldPosition.Y + RoundEndShow.DESPLACAMENT_PUNTS_CARTA, sis.WorldPosition.Y, 1f);
 
         UntilNext(t);
         Assert.Equal("+18*+6#", t.GamePref.GetDetallPoints());
@@ -88,7 +88,7 @@ public sealed class RoundEndTests
         var g = t.Game;
         Assert.Equal(detall + "#", t.GamePref.GetDetallPoints());
         var punts = detall.Split('*').Select(p => int.Parse(p, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
-        Assert.Equal(punts, g.PuntsRound);
+        Assert.Equal(punts, g.RoundEnd.PuntsRound);
         Assert.Equal(punts[0], t.GamePref.GetPointsAcumulats(CanvasGame.JUGADOR));
         Assert.Equal(punts[1], t.GamePref.GetPointsAcumulats(CanvasGame.CPU));
 
@@ -120,7 +120,7 @@ public sealed class RoundEndTests
 
         // The summary says the same, with the bonus on its own row for the seat that earned it.
         Assert.Equal(detall, Resum(g, "points", 0) + "*" + Resum(g, "points", 1));
-        Assert.Equal(UiTheme.Gold, g.ResumRonda!.Find("Fila_points_" + corona)!.GetComponent<Label>()!.Color);
+        Assert.Equal(UiTheme.Gold, g.RoundEnd.Summary!.Find("Fila_points_" + corona)!.GetComponent<Label>()!.Color);
         Assert.Equal(bonus == "gin_bonus" ? "+20" : null, Resum(g, "gin_bonus", acaba));
         Assert.Equal(bonus == "undercut" ? "+10" : null, Resum(g, "undercut", 1 - acaba));
 
@@ -160,7 +160,7 @@ public sealed class RoundEndTests
     }
 
     private static string? Resum(CanvasGame g, string fila, int seient) =>
-        g.ResumRonda!.Find("Fila_" + fila + "_" + seient.ToString(System.Globalization.CultureInfo.InvariantCulture))?.GetComponent<Label>()!.Text;
+        g.RoundEnd.Summary!.Find("Fila_" + fila + "_" + seient.ToString(System.Globalization.CultureInfo.InvariantCulture))?.GetComponent<Label>()!.Text;
 
     [Fact]
     public void After_eight_rounds_the_detail_shows_the_last_six_and_the_totals_are_its_sums()
@@ -169,7 +169,7 @@ public sealed class RoundEndTests
         var t = StagedTable.Finished(Knock6, Cpu23, CanvasGame.JUGADOR, ronda: 8);
         foreach (var (jugador, cpu) in detall)
         {
-            t.GamePref.SaveDetallPoints(CanvasGame.IntToStringSigne(jugador), CanvasGame.IntToStringSigne(cpu));
+            t.GamePref.SaveDetallPoints(RoundScoring.Signed(jugador), RoundScoring.Signed(cpu));
             t.GamePref.AddPointsAcumulats(CanvasGame.JUGADOR, jugador);
             t.GamePref.AddPointsAcumulats(CanvasGame.CPU, cpu);
         }

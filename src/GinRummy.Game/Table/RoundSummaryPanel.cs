@@ -10,9 +10,13 @@ using GinRummy.StudioLib.Toolkit;
 
 namespace GinRummy.Game.Table;
 
-// The round's summary in the middle of the table, where the piles were: how each seat's points came about.
-public sealed partial class CanvasGame
+/// <summary>The round's summary in the middle of the table, where the piles were: how each seat's points came about.</summary>
+public sealed class RoundSummaryPanel
 {
+    private readonly CanvasGame table;
+
+    internal RoundSummaryPanel(CanvasGame table) => this.table = table;
+
     public const string ResumRondaName = "ResumRonda";
 
     private const float ResumAmple = 780f;
@@ -31,22 +35,22 @@ public sealed partial class CanvasGame
     private int filesResum;
     private readonly Label?[] deadwoodResum = new Label?[2];
 
-    /// <summary>The summary panel once the round end has shown it; null before.</summary>
-    public Node? ResumRonda => resum;
+    /// <summary>The panel once the round end has opened it; null before.</summary>
+    public Node? Panel => resum;
 
     /// <summary>Opens the summary: who finished and how, and the seats' columns.</summary>
-    private void ObrirResum(int jugadorAcaba, bool gin)
+    internal void ObrirResum(int jugadorAcaba, bool gin)
     {
-        var centre = MaJugadors[JUGADOR].Position.X;
-        resum = Ui.Node(Node, ResumRondaName, centre, 0f, ResumAmple, ResumAlt);
+        var centre = table.MaJugadors[Seats.Human].Position.X;
+        resum = Ui.Node(table.Node, ResumRondaName, centre, 0f, ResumAmple, ResumAlt);
         fonsResum = Ui.Rect(resum, "Fons", 0f, 0f, ResumAmple, ResumAlt, UiTheme.PanelColor, 26).Node;
-        var qui = Idioma.GetText(jugadorAcaba == JUGADOR ? "you" : "cpu");
+        var qui = Translations.Of(table.Context).GetText(jugadorAcaba == Seats.Human ? "you" : "cpu");
         // In the player's language, as the finish button reads.
-        var com = Idioma.GetText(gin ? "gin" : "knock");
+        var com = Translations.Of(table.Context).GetText(gin ? "gin" : "knock");
         Ui.Label(resum, "TextTitol", qui + " · " + com, 0f, 112f, ResumAmple - 40f, 54f, UiTheme.BodySize, UiTheme.Gold, bold: true);
-        for (var s = 0; s < NPlayers; s++)
+        for (var s = 0; s < table.NPlayers; s++)
         {
-            Ui.Label(resum, "TextSeient" + s.ToString(CultureInfo.InvariantCulture), Idioma.GetText(s == JUGADOR ? "you" : "cpu"),
+            Ui.Label(resum, "TextSeient" + s.ToString(CultureInfo.InvariantCulture), Translations.Of(table.Context).GetText(s == Seats.Human ? "you" : "cpu"),
                 ColumnaSeient[s], 66f, AmpleValor, 40f, UiTheme.SmallSize, UiTheme.Cream);
         }
 
@@ -64,15 +68,15 @@ public sealed partial class CanvasGame
     }
 
     /// <summary>The deadwood row, counting up from 0 as the cards are counted.</summary>
-    private void ResumObrirDeadwood()
+    internal void ResumObrirDeadwood()
     {
         var fila = FilaResum("deadwood", ["0", "0"]);
-        deadwoodResum[JUGADOR] = fila[JUGADOR];
-        deadwoodResum[CPU] = fila[CPU];
+        deadwoodResum[Seats.Human] = fila[Seats.Human];
+        deadwoodResum[Seats.Cpu] = fila[Seats.Cpu];
     }
 
     /// <summary>The laid-off cards under the opponent's column.</summary>
-    private void ResumLayOffs(int jugadorPerdedor, IReadOnlyList<LayOff> layOffs)
+    internal void ResumLayOffs(int jugadorPerdedor, IReadOnlyList<LayOff> layOffs)
     {
         if (resum == null || layOffs.Count == 0)
         {
@@ -86,7 +90,7 @@ public sealed partial class CanvasGame
     }
 
     /// <summary>The counted hand's deadwood so far, as each card is counted.</summary>
-    private void ResumDeadwood(int jugadorComptat, int punts)
+    internal void ResumDeadwood(int jugadorComptat, int punts)
     {
         if (deadwoodResum[jugadorComptat] is { } label)
         {
@@ -94,18 +98,18 @@ public sealed partial class CanvasGame
         }
     }
 
-    private void ResumBonus(int jugador, string tag, int punts)
+    internal void ResumBonus(int jugador, string tag, int punts)
     {
         var valors = new string[2];
-        valors[jugador] = IntToStringSigne(punts);
+        valors[jugador] = RoundScoring.Signed(punts);
         valors[Seats.Other(jugador)] = "";
         FilaResum(tag, valors);
     }
 
     /// <summary>The round's points, the winner's in gold.</summary>
-    private void ResumPunts(int guanyador)
+    internal void ResumPunts(int guanyador, IReadOnlyList<int> puntsRound)
     {
-        var fila = FilaResum("points", [IntToStringSigne(puntsRound[JUGADOR]), IntToStringSigne(puntsRound[CPU])], bold: true);
+        var fila = FilaResum("points", [RoundScoring.Signed(puntsRound[Seats.Human]), RoundScoring.Signed(puntsRound[Seats.Cpu])], bold: true);
         fila[guanyador].Color = UiTheme.Gold;
     }
 
@@ -114,9 +118,9 @@ public sealed partial class CanvasGame
         var y = PrimeraFila - (EspaiFiles * filesResum);
         filesResum++;
         var nom = "Fila_" + tag;
-        Ui.Label(resum!, nom, Idioma.GetText(tag), ColumnaEtiqueta, y, AmpleEtiqueta, 44f, UiTheme.SmallSize, UiTheme.Cream, HorizontalAlign.Left, bold);
+        Ui.Label(resum!, nom, Translations.Of(table.Context).GetText(tag), ColumnaEtiqueta, y, AmpleEtiqueta, 44f, UiTheme.SmallSize, UiTheme.Cream, HorizontalAlign.Left, bold);
         var labels = new Label[2];
-        for (var s = 0; s < NPlayers; s++)
+        for (var s = 0; s < table.NPlayers; s++)
         {
             labels[s] = Ui.Label(resum!, nom + "_" + s.ToString(CultureInfo.InvariantCulture), valors[s], ColumnaSeient[s], y, AmpleValor, 44f,
                 bold ? UiTheme.BodySize : UiTheme.SmallSize, UiTheme.Cream, bold: bold);
