@@ -72,6 +72,8 @@ public sealed class GameWindowHost : Game, IHiResCapture
         this.options = options;
         windowedSize = new Point(options.Width, options.Height);
 
+        options.Startup?.Mark("the window system");
+
         // The pictures decode while the window and the first screen are made, off the game's thread.
         decoder = PictureDecoder.ForFolder(options.AssetsFolder, host.Context.Work);
         graphics = new GraphicsDeviceManager(this)
@@ -184,6 +186,7 @@ public sealed class GameWindowHost : Game, IHiResCapture
 
     protected override void Initialize()
     {
+        options.Startup?.Mark("the graphics device");
         watch = SdlEventWatch.TryStart(input);
         if (watch == null)
         {
@@ -215,6 +218,7 @@ public sealed class GameWindowHost : Game, IHiResCapture
         }
         sound = new SoundEffectPlayer(options.AssetsFolder);
         Host.Sound = sound;
+        options.Startup?.Mark("input, signals and sound");
         base.Initialize();
         if (options.FirstScreen != null)
         {
@@ -227,11 +231,14 @@ public sealed class GameWindowHost : Game, IHiResCapture
                 errors.Report("opening the screen", options.FirstScreen, e);
             }
         }
+
+        options.Startup?.Mark("the first screen");
     }
 
     protected override void LoadContent()
     {
         fonts = FontLibrary.Load(Path.Combine(options.AssetsFolder, "Fonts"), Console.Error);
+        options.Startup?.Mark("fonts and shaper");
         textures = new TextureStore(GraphicsDevice, options.AssetsFolder, decoder, Clock);
         decoder = null;
         renderer = new SceneRenderer(GraphicsDevice, textures, fonts);
@@ -335,6 +342,15 @@ public sealed class GameWindowHost : Game, IHiResCapture
         {
             firstDrawDone = true;
             Stats.MarkFirstFrame(Clock);
+            if (options.Startup is { } startup)
+            {
+                startup.Mark("the first frame");
+                foreach (var (step, ms) in startup.Steps)
+                {
+                    Stats.AddStartupStep(step, ms);
+                }
+            }
+
             if (options.CountLargeAllocations)
             {
                 largeAllocations = new LargeAllocationCounter();

@@ -15,6 +15,9 @@ public sealed record WindowOptions(string AssetsFolder, bool FullScreen = false,
     /// <summary>Counts large allocations on the game's thread for the frame statistics (a little overhead, so only when asked).</summary>
     public bool CountLargeAllocations { get; init; }
 
+    /// <summary>The start-up's steps so far; the window adds its own up to the first frame on screen.</summary>
+    public Engine.Diagnostics.StartupSteps? Startup { get; init; }
+
     /// <summary>The screen opened once the window is up.</summary>
     public string? FirstScreen { get; init; }
 }

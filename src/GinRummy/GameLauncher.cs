@@ -1,4 +1,5 @@
 using GinRummy.Engine.Automation;
+using GinRummy.Engine.Diagnostics;
 using GinRummy.Engine.Host;
 using GinRummy.Engine.MonoGame;
 using GinRummy.Engine.MonoGame.Rendering;
@@ -36,6 +37,7 @@ public static class GameLauncher
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(error);
+        var startup = GameContext.BeginStartup();
 
         // A font cut short would crash its reader and a bad sound would stop a round: check them all before either.
         var shipped = Path.Combine(AppContext.BaseDirectory, "Screens");
@@ -45,12 +47,16 @@ public static class GameLauncher
             return 3;
         }
 
+        startup.Mark("asset check");
+
         // A face cut short with its manifest line to match would still take the rasteriser down.
         if (FontLibrary.FindDamage(Path.Combine(shipped, "Assets", "Fonts")) is { } font)
         {
             error.WriteLine(font);
             return 3;
         }
+
+        startup.Mark("font check");
 
         var folder = DataFolder.Resolve(options.DataDir);
         using var folderLock = DataFolderLock.Take(folder);
@@ -65,12 +71,14 @@ public static class GameLauncher
             error.WriteLine(folderLock.Problem);
         }
 
+        startup.Mark("data folder lock");
         var opened = folderLock.Problem == null
             ? StoreBootstrap.Open(options.DataDir)
             : StoreBootstrap.OpenReadOnly(options.DataDir, "its folder could not be locked");
         try
         {
-            return Play(options, opened, error);
+            startup.Mark("settings store");
+            return Play(options, opened, error, startup);
         }
         finally
         {
@@ -89,7 +97,7 @@ public static class GameLauncher
         return screens;
     }
 
-    private static int Play(LaunchOptions options, SettingsOpenResult opened, TextWriter error)
+    private static int Play(LaunchOptions options, SettingsOpenResult opened, TextWriter error, StartupSteps startup)
     {
         if (opened.Warning != null)
         {
@@ -149,7 +157,8 @@ public static class GameLauncher
             };
         }
 
-        return RunWindow(host, options, first, error);
+        startup.Mark("context, language, configuration and screens");
+        return RunWindow(host, options, first, error, startup);
     }
 
     /// <summary>
@@ -181,7 +190,7 @@ public static class GameLauncher
         }
     }
 
-    private static int RunWindow(GameHost host, LaunchOptions options, string first, TextWriter error)
+    private static int RunWindow(GameHost host, LaunchOptions options, string first, TextWriter error, StartupSteps? startup = null)
     {
         var automation = Environment.GetEnvironmentVariable(AutomationVariable);
         if (!string.IsNullOrWhiteSpace(automation))
@@ -190,7 +199,7 @@ public static class GameLauncher
         }
 
         var assets = Path.Combine(AppContext.BaseDirectory, "Screens", "Assets");
-        var window = new WindowOptions(assets, options.Fullscreen, DataFolder.Resolve(options.DataDir)) { FirstScreen = first, IconSprite = "Ui/ic_launcher", CountLargeAllocations = Environment.GetEnvironmentVariable(FrameStatsVariable) == "1" };
+        var window = new WindowOptions(assets, options.Fullscreen, DataFolder.Resolve(options.DataDir)) { FirstScreen = first, IconSprite = "Ui/ic_launcher", Startup = startup, CountLargeAllocations = Environment.GetEnvironmentVariable(FrameStatsVariable) == "1" };
         using var game = new GameWindowHost(host, window);
         var code = game.RunUntilClosed();
 

@@ -85,6 +85,9 @@ public sealed class GameContext
             ? SqliteSettingsStore.Open(folder, SystemClock.GetLocalNow().DateTime)
             : SqliteSettingsStore.OpenLeavingDamage(folder, SystemClock.GetLocalNow().DateTime);
 
+    /// <summary>Times the start-up on the machine's clock, from before any context exists.</summary>
+    public static StartupSteps BeginStartup() => new(SystemClock);
+
     /// <summary>
     /// The one <typeparamref name="T"/> of this context, made by <paramref name="make"/> on first use: where a library
     /// above the engine keeps what lives as long as the game (the translations, the registered balance label).
