@@ -41,6 +41,7 @@ public sealed class GameWindowHost : Game, IHiResCapture
     private TextureStore? textures;
     private PictureDecoder? decoder;
     private LargeAllocationCounter? largeAllocations;
+    private BackgroundJob<(FontLibrary? Fonts, MissingAssetException? Missing)>? fontsJob;
     private bool standIns;
     private FontLibrary? fonts;
     private SceneRenderer? renderer;
@@ -76,6 +77,20 @@ public sealed class GameWindowHost : Game, IHiResCapture
 
         // The pictures decode while the window and the first screen are made, off the game's thread.
         decoder = PictureDecoder.ForFolder(options.AssetsFolder, host.Context.Work);
+
+        // So are the fonts and the shaper, while the graphics device is made.
+        var fontsFolder = Path.Combine(options.AssetsFolder, "Fonts");
+        fontsJob = host.Context.Work.Compute<(FontLibrary?, MissingAssetException?)>("Fonts", () =>
+        {
+            try
+            {
+                return (FontLibrary.Load(fontsFolder, Console.Error), null);
+            }
+            catch (MissingAssetException e)
+            {
+                return (null, e);
+            }
+        });
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
@@ -237,8 +252,8 @@ public sealed class GameWindowHost : Game, IHiResCapture
 
     protected override void LoadContent()
     {
-        fonts = FontLibrary.Load(Path.Combine(options.AssetsFolder, "Fonts"), Console.Error);
-        options.Startup?.Mark("fonts and shaper");
+        fonts = TakeFonts();
+        options.Startup?.Mark("fonts and shaper (what was left of them)");
         textures = new TextureStore(GraphicsDevice, options.AssetsFolder, decoder, Clock);
         decoder = null;
         renderer = new SceneRenderer(GraphicsDevice, textures, fonts);
@@ -372,11 +387,30 @@ public sealed class GameWindowHost : Game, IHiResCapture
             textures?.Dispose();
             decoder?.Dispose();
             fonts?.Dispose();
+            if (fontsJob is { IsCompleted: true, Fault: null } left)
+            {
+                left.Result.Fonts?.Dispose();
+            }
+
             sound?.Dispose();
             graphics.Dispose();
         }
 
         base.Dispose(disposing);
+    }
+
+    private FontLibrary TakeFonts()
+    {
+        var job = fontsJob;
+        fontsJob = null;
+        if (job != null && job.Join(TimeSpan.FromSeconds(30)) && job.Fault == null)
+        {
+            var (loaded, missing) = job.Result;
+            return loaded ?? throw missing!;
+        }
+
+        // The job could not finish: loaded here, as it always could be.
+        return FontLibrary.Load(Path.Combine(options.AssetsFolder, "Fonts"), Console.Error);
     }
 
     private static string NoDisplayMessage(string cause)

@@ -30,11 +30,13 @@ for rid in "${rids[@]}"; do
     dir="$out/$name"
     rm -rf "$dir" "$dir.tar.gz" "$dir.zip"
     echo "== $name"
-    # Trimmed: the runtime keeps only what the game uses. No symbols: players have no debugger.
+    # Trimmed: the runtime keeps only what the game uses. No symbols: players have no debugger. Compiled ahead
+    # (ReadyToRun): the game's own code and its libraries need no compiling at start, which halves the time to the
+    # first frame for some ten megabytes more.
     # Windows players start GinRummy.exe at the top; elsewhere the program sits in bin/ beside the scripts.
     case "$rid" in win-*) target="$dir" ;; *) target="$dir/bin" ;; esac
     dotnet publish "$game" -c Release -r "$rid" --self-contained -nologo -v quiet \
-        -p:PublishTrimmed=true -p:DebugType=none -p:GenerateDocumentationFile=false \
+        -p:PublishTrimmed=true -p:PublishReadyToRun=true -p:DebugType=none -p:GenerateDocumentationFile=false \
         -o "$target" >/dev/null
     # The runtime's debugger, its symbols and alternative collectors are not needed to play.
     rm -f "$target"/libmscordbi.* "$target"/libmscordaccore.* "$target"/mscordbi.dll "$target"/mscordaccore*.dll \
