@@ -146,7 +146,7 @@ public sealed partial class CanvasGame
         return carta;
     }
 
-    private void SetNCartes(int n) => TextNCartes.Text = n.ToString(CultureInfo.InvariantCulture);
+    internal void SetNCartes(int n) => TextNCartes.Text = n.ToString(CultureInfo.InvariantCulture);
 
     // Cards are never dimmed when switched off; only a card that can be played lights up under the pointer.
     private static readonly ColorSet CardColors = new(

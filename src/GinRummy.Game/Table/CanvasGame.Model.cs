@@ -31,7 +31,7 @@ public sealed partial class CanvasGame
     }
 
     /// <summary>The card object of <paramref name="card"/> in <paramref name="pilo"/>, or a logged fault and null.</summary>
-    private CardMono? Objecte(Card card, Node pilo, string what)
+    internal CardMono? Objecte(Card card, Node pilo, string what)
     {
         var objecte = GetCardPilo(card, pilo);
         if (objecte == null)
@@ -52,7 +52,7 @@ public sealed partial class CanvasGame
     }
 
     /// <summary>A refused command the table should not have sent is logged like a fault; an accepted one is checked.</summary>
-    private bool Accepted(CommandResult result, string what, Node? node)
+    internal bool Accepted(CommandResult result, string what, Node? node)
     {
         if (!result.Accepted)
         {

@@ -53,6 +53,6 @@ public sealed partial class CanvasGame
         ButtonOrdenar.Node.SetActive(false);
         DeshabilitarAgafarCartaJugador();
         TextInfoCPU.Node.SetActive(false);
-        MostrarEstatCpu(null);
+        Computer.MostrarEstatCpu(null);
     }
 }

@@ -35,7 +35,7 @@ public sealed partial class CanvasGame
             ImageTornJugador[CPU].SetActive(true);
             ButtonPassJugador.Node.SetActive(false);
             ButtonGinKnock.Node.SetActive(false);
-            StartRoutine(AgafarCartaCPU());
+            StartRoutine(Computer.Play());
             return;
         }
 

@@ -28,7 +28,7 @@ public sealed class CpuTurnTests
         Assert.Same(g.PiloDescartades, upcard.Node.Parent);
 
         t.RunUntil(() => upcard.Node.Parent != g.PiloDescartades);
-        Assert.Equal(Translations.Of(t.Context).GetText("cpu_takes_discard"), g.EstatCpu!.Text);
+        Assert.Equal(Translations.Of(t.Context).GetText("cpu_takes_discard"), g.Computer.EstatCpu!.Text);
         t.RunUntil(() => upcard.Node.Parent == t.MaCpu && !g.IsCardMoving);
         Assert.Same(backs[0], upcard.Picture.Sprite);
         Assert.Equal(11, t.Cards(t.MaCpu).Length);
@@ -39,7 +39,7 @@ public sealed class CpuTurnTests
         Assert.Contains(new Card(1, 7), t.HandCards(CanvasGame.CPU));
         Assert.Equal(10, t.Cards(t.MaCpu).Length);
         Assert.False(g.MaSotaJugadors[CanvasGame.CPU].ActiveSelf);
-        Assert.False(g.EstatCpu.Node.ActiveSelf);
+        Assert.False(g.Computer.EstatCpu.Node.ActiveSelf);
         Assert.Equal(2, g.NJugades);
     }
 
@@ -52,7 +52,7 @@ public sealed class CpuTurnTests
         t.Advance(0.3f);
         Assert.True(g.TextInfoCPU.Node.ActiveSelf);
         Assert.Equal("Pass", g.TextInfoCPU.Text);
-        Assert.False(g.EstatCpu!.Node.ActiveSelf);
+        Assert.False(g.Computer.EstatCpu!.Node.ActiveSelf);
         Assert.False(g.MaSotaJugadors[CanvasGame.CPU].ActiveSelf);
         t.Advance(1.8f);
         Assert.False(t.HumanToDraw);

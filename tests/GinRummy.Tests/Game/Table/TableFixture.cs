@@ -277,7 +277,7 @@ internal sealed class TableFixture
                 g.HabilitarTirarCartaJugador();
                 break;
             case RoundPhase.ToDiscard:
-                g.StartRoutine(g.TirarCartaCPU());
+                g.StartRoutine(g.Computer.TirarCartaCPU());
                 break;
         }
 

@@ -73,7 +73,7 @@ public sealed class TablePaceTests
     public void The_table_plays_the_chosen_computer_and_says_which(string stored, Type expected, string badge)
     {
         var t = Open(7, before: c => c.Store.SetString(PlayOptions.KEY_CPU_LEVEL, stored));
-        Assert.IsType(expected, t.Game.Opponent);
+        Assert.IsType(expected, t.Game.Computer.Opponent);
         Assert.Equal(badge, t.Host.CurrentScreen!.FindDeep("textNivellCPU")!.GetComponent<Label>()!.Text);
 
         // The human draws and throws; the computer's turn runs through it until the human is to draw again.
