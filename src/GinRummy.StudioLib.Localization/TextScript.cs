@@ -14,10 +14,7 @@ public sealed class TextScript : Component
     /// <summary>The translation tag; empty leaves the label as laid out.</summary>
     public string TagName { get; set; } = "";
 
-    public bool Uppercase { get; set; }
-
-    /// <summary>Lower case; wins over <see cref="Uppercase"/>.</summary>
-    public bool Lowercase { get; set; }
+    public LetterCase Case { get; set; }
 
     /// <summary>Applies the translation now.</summary>
     public void ApplyLanguage()
@@ -27,9 +24,12 @@ public sealed class TextScript : Component
             return;
         }
 
-        label.Text = Lowercase ? Translations.GetText(TagName).ToLower(Translations.CurrentCulture())
-            : Uppercase ? Translations.GetTextUp(TagName)
-            : Translations.GetText(TagName);
+        label.Text = Case switch
+        {
+            LetterCase.Upper => Translations.GetTextUp(TagName),
+            LetterCase.Lower => Translations.GetText(TagName).ToLower(Translations.CurrentCulture()),
+            _ => Translations.GetText(TagName),
+        };
     }
 
     public void SetTagName(string tagN)

@@ -4,8 +4,9 @@ using GinRummy.Engine.Scene;
 namespace GinRummy.StudioLib.Localization;
 
 /// <summary>
-/// A label made of several translated tags ("new" + "game" reads "New game"): every part after the first in lower
-/// case unless the whole phrase is upper case. Rebuilt when the node becomes active and after a change of language.
+/// A label made of several translated tags ("new" + "game" reads "New game"): as written, every part after the
+/// first is in lower case; upper or lower case applies to the whole phrase. Rebuilt when the node becomes active
+/// and after a change of language.
 /// </summary>
 public sealed class TextScriptNew : Component
 {
@@ -13,7 +14,7 @@ public sealed class TextScriptNew : Component
 
     public IList<string> TagsName { get; } = [];
 
-    public bool Uppercase { get; set; }
+    public LetterCase Case { get; set; }
 
     /// <summary>One blank between the parts.</summary>
     public bool Spaces { get; set; } = true;
@@ -37,8 +38,8 @@ public sealed class TextScriptNew : Component
         for (var i = 0; i < TagsName.Count; i++)
         {
             var tag = TagsName[i] ?? "";
-            var part = tag.Length == 0 ? "" : Uppercase ? Translations.GetTextUp(tag) : Translations.GetText(tag);
-            text.Append(i > 0 && !Uppercase ? part.ToLower(culture) : part);
+            var part = tag.Length == 0 ? "" : Case == LetterCase.Upper ? Translations.GetTextUp(tag) : Translations.GetText(tag);
+            text.Append(Case == LetterCase.Lower || (i > 0 && Case == LetterCase.AsWritten) ? part.ToLower(culture) : part);
             if (Spaces)
             {
                 text.Append(' ');

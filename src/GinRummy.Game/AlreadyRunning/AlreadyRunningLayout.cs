@@ -19,7 +19,7 @@ public static class AlreadyRunningLayout
         var root = Ui.Node(screen, "CanvasAlreadyRunning", 0, 0, Screen.Width, Screen.Height);
         ScreenParts.Background(root);
         var panel = ScreenParts.Panel(root, "PanelMessage", 0, 0, 1200, 560);
-        Ui.Label(panel, "TextMessage", Translations.Of(screen).GetText("already_running"), 0, 60, 1080, 300, UiTheme.HeadingSize, UiTheme.Cream);
+        Ui.Label(panel, "TextMessage", Translations.Of(screen).GetText("already_running"), 0, 60, 1080, 300, new TextStyle(UiTheme.HeadingSize, UiTheme.Cream));
         Ui.Button(panel, "ButtonClose", Translations.Of(screen).GetText("close"), 0, -180, 360, 110, UiTheme.Primary, () => root.Screen?.Host.RequestQuit());
         root.AddComponent(new QuitOnKeys());
     }

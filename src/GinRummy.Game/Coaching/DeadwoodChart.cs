@@ -48,7 +48,7 @@ public sealed class DeadwoodChart : Component, IPointerClickHandler
                 continue;
             }
 
-            var label = Ui.Label(plot, "Valor" + g.ToString(CultureInfo.InvariantCulture), g.ToString(CultureInfo.InvariantCulture), (-w / 2f) - 34f, y, 56, 30, 22, new Rgba(1f, 1f, 1f, 0.6f), HorizontalAlign.Right);
+            var label = Ui.Label(plot, "Valor" + g.ToString(CultureInfo.InvariantCulture), g.ToString(CultureInfo.InvariantCulture), (-w / 2f) - 34f, y, 56, 30, new TextStyle(22, new Rgba(1f, 1f, 1f, 0.6f)) { Align = HorizontalAlign.Right });
             label.Wrap = false;
         }
 

@@ -35,45 +35,45 @@ public static class FinishGameLayout
         var crown = Ui.Picture(panel, "ImageCrown", UiTheme.Crown, 0, 420, 160, 120);
         crown.PreserveAspect = true;
         finish.WinOnly = crown.Node;
-        finish.TextCompleto = Ui.Label(panel, "TextCompleto", "", 0, 300, 1300, 120, UiTheme.TitleSize, UiTheme.Gold, bold: true);
+        finish.TextCompleto = Ui.Label(panel, "TextCompleto", "", 0, 300, 1300, 120, new TextStyle(UiTheme.TitleSize, UiTheme.Gold) { Bold = true });
         finish.TextCompleto.Shadow = true;
 
         // Left: the mode of the match.
         var mode = Ui.Picture(panel, "ImageModeJoc", ModeSprites[0], -560, 90, 280, 280);
         mode.PreserveAspect = true;
         finish.ImageModeJoc = mode;
-        finish.TextModeJoc = Ui.Label(panel, "TextModeJoc", "", -560, -95, 380, 60, UiTheme.BodySize + 4, UiTheme.Cream, bold: true);
+        finish.TextModeJoc = Ui.Label(panel, "TextModeJoc", "", -560, -95, 380, 60, new TextStyle(UiTheme.BodySize + 4, UiTheme.Cream) { Bold = true });
 
         // Centre: the final scores, then the mode's record.
-        Ui.Label(panel, "TextFinalScore", idioma.GetText("final_score"), 0, 190, 640, 56, UiTheme.BodySize, UiTheme.Cream);
+        Ui.Label(panel, "TextFinalScore", idioma.GetText("final_score"), 0, 190, 640, 56, new TextStyle(UiTheme.BodySize, UiTheme.Cream));
         var name = GamePref.Of(screen.Host.Context).GetUsername().Trim();
         finish.PointsJugadors =
         [
             ScoreColumn(panel, "Jugador", name.Length > 0 ? name : idioma.GetText("you"), -190),
             ScoreColumn(panel, "CPU", idioma.GetText("cpu"), 190),
         ];
-        Ui.Label(panel, "TextScoreDash", "–", 0, 40, 80, 140, 110f, UiTheme.Cream, bold: true);
+        Ui.Label(panel, "TextScoreDash", "–", 0, 40, 80, 140, new TextStyle(110f, UiTheme.Cream) { Bold = true });
         Ui.Rect(panel, "Divider", 0, -95, 620, 4, UiTheme.Gold.WithAlpha(0.45f), 2);
-        finish.TextVictories = Ui.Label(panel, "TextVictories", "", -170, -135, 300, 50, UiTheme.SmallSize, UiTheme.Cream);
-        finish.Victories = Ui.Label(panel, "Victories", "", -170, -200, 300, 80, UiTheme.HeadingSize + 8, UiTheme.Gold, bold: true);
-        finish.TextDerrotes = Ui.Label(panel, "TextDerrotes", "", 170, -135, 300, 50, UiTheme.SmallSize, UiTheme.Cream);
-        finish.Derrotes = Ui.Label(panel, "Derrotes", "", 170, -200, 300, 80, UiTheme.HeadingSize + 8, UiTheme.Cream, bold: true);
+        finish.TextVictories = Ui.Label(panel, "TextVictories", "", -170, -135, 300, 50, new TextStyle(UiTheme.SmallSize, UiTheme.Cream));
+        finish.Victories = Ui.Label(panel, "Victories", "", -170, -200, 300, 80, new TextStyle(UiTheme.HeadingSize + 8, UiTheme.Gold) { Bold = true });
+        finish.TextDerrotes = Ui.Label(panel, "TextDerrotes", "", 170, -135, 300, 50, new TextStyle(UiTheme.SmallSize, UiTheme.Cream));
+        finish.Derrotes = Ui.Label(panel, "Derrotes", "", 170, -200, 300, 80, new TextStyle(UiTheme.HeadingSize + 8, UiTheme.Cream) { Bold = true });
 
         // Right: the coin award; the coins leave from the packet and fly to the balance.
         var award = Ui.Node(panel, "Award", 560, 60, 320, 360);
         var packet = Ui.Node(award, "PaquetCoin", 0, 0, 320, 360);
         Ui.Picture(packet, "ImagePacket", UiTheme.CoinPacket, 0, 40, 240, 240).PreserveAspect = true;
-        finish.TextCoins = Ui.Label(packet, "TextCoins", "", 0, -130, 300, 96, 84f, UiTheme.Gold, bold: true);
+        finish.TextCoins = Ui.Label(packet, "TextCoins", "", 0, -130, 300, 96, new TextStyle(84f, UiTheme.Gold) { Bold = true });
         finish.TextCoins.Shadow = true;
         finish.PaquetCoin = packet;
         var done = Ui.Node(award, "AwardDone", 0, 0, 320, 360);
         Ui.Picture(done, "ImageCoin", UiTheme.Coin, 0, 40, 150, 150).PreserveAspect = true;
-        Ui.Label(done, "TextAward", "+" + finish.CoinsToUp.ToString(CultureInfo.InvariantCulture), 0, -130, 300, 96, 72f, UiTheme.Gold, bold: true).Shadow = true;
+        Ui.Label(done, "TextAward", "+" + finish.CoinsToUp.ToString(CultureInfo.InvariantCulture), 0, -130, 300, 96, new TextStyle(72f, UiTheme.Gold) { Bold = true }).Shadow = true;
         finish.AwardDone = done;
         var hint = Ui.Node(award, "LossHint", 0, 0, 320, 360);
         Ui.Picture(hint, "ImagePacket", UiTheme.CoinPacket, 0, 60, 200, 200, Rgba.White.WithAlpha(0.35f)).PreserveAspect = true;
         finish.LossHint = hint;
-        finish.TextLossHint = Ui.Label(hint, "TextHint", "", 0, -115, 330, 140, UiTheme.BodySize - 2, UiTheme.Cream.WithAlpha(0.85f));
+        finish.TextLossHint = Ui.Label(hint, "TextHint", "", 0, -115, 330, 140, new TextStyle(UiTheme.BodySize - 2, UiTheme.Cream.WithAlpha(0.85f)));
         finish.CoinsNewCoins = Ui.Node(award, "CoinsNewCoins", 0, 40, 10, 10);
         finish.CoinEffectPref = ScreenParts.CoinTemplate();
 
@@ -94,9 +94,9 @@ public static class FinishGameLayout
     private static void FinishReviewStrip(Node root, Screen screen)
     {
         var strip = Ui.Rect(root, "ReviewStrip", 0, -472, 1560, 84, UiTheme.PanelColor, 24).Node;
-        Ui.Label(strip, "TextReview", Translations.Of(screen).GetText("review_rounds"), -560, 0, 380, 60, UiTheme.SmallSize, UiTheme.Cream, HorizontalAlign.Right).Wrap = false;
+        Ui.Label(strip, "TextReview", Translations.Of(screen).GetText("review_rounds"), -560, 0, 380, 60, new TextStyle(UiTheme.SmallSize, UiTheme.Cream) { Align = HorizontalAlign.Right }).Wrap = false;
         var buttons = Ui.Node(strip, "Buttons", -300, 0, 10, 64);
-        var hints = Ui.Label(strip, "TextHintsUsed", "", 600, 0, 320, 60, UiTheme.SmallSize, UiTheme.Gold, bold: true);
+        var hints = Ui.Label(strip, "TextHintsUsed", "", 600, 0, 320, 60, new TextStyle(UiTheme.SmallSize, UiTheme.Gold) { Bold = true });
         hints.Wrap = false;
         strip.SetActive(false);
         var review = ReviewLayout.Build(screen);
@@ -105,8 +105,8 @@ public static class FinishGameLayout
 
     private static Label ScoreColumn(Node panel, string seat, string caption, float x)
     {
-        Ui.Label(panel, "TextName" + seat, caption, x, 125, 300, 50, UiTheme.BodySize, UiTheme.Cream).Wrap = false;
-        var points = Ui.Label(panel, "Points" + seat, "", x, 40, 300, 130, 120f, UiTheme.Cream, bold: true);
+        Ui.Label(panel, "TextName" + seat, caption, x, 125, 300, 50, new TextStyle(UiTheme.BodySize, UiTheme.Cream)).Wrap = false;
+        var points = Ui.Label(panel, "Points" + seat, "", x, 40, 300, 130, new TextStyle(120f, UiTheme.Cream) { Bold = true });
         points.Shadow = true;
         return points;
     }

@@ -23,9 +23,9 @@ public static class AboutLayout
         name.FontSize = 64f;
 
         Caption(card, "TextVersionCaption", "version", -45);
-        Ui.Label(card, "TextVersion", "", 0, -88, CardWidth - 100, 50, UiTheme.BodySize, UiTheme.Cream, bold: true);
+        Ui.Label(card, "TextVersion", "", 0, -88, CardWidth - 100, 50, new TextStyle(UiTheme.BodySize, UiTheme.Cream) { Bold = true });
         Caption(card, "TextDevelopedCaption", "developed_by", -148);
-        Ui.Label(card, "TextDeveloped", "", 0, -191, CardWidth - 100, 50, UiTheme.BodySize, UiTheme.Cream, bold: true);
+        Ui.Label(card, "TextDeveloped", "", 0, -191, CardWidth - 100, 50, new TextStyle(UiTheme.BodySize, UiTheme.Cream) { Bold = true });
 
         Ui.Button(card, "ButtonOK", "", 0, (-CardHeight / 2f) + 90, 300, 92, UiTheme.Primary).Node.AddComponent(new TextScript());
         body.AddComponent(new DialogAbout());
@@ -35,7 +35,7 @@ public static class AboutLayout
 
     private static void Caption(Node card, string name, string tag, float y)
     {
-        var caption = Ui.Label(card, name, "", 0, y, CardWidth - 100, 40, UiTheme.SmallSize, Muted);
+        var caption = Ui.Label(card, name, "", 0, y, CardWidth - 100, 40, new TextStyle(UiTheme.SmallSize, Muted));
         caption.Node.AddComponent(new TextScript { TagName = tag });
         caption.Node.AddComponent(new DialogOwnColor());
     }

@@ -44,7 +44,7 @@ public static class DialogShell
     /// <summary>The dialog's heading at the top of the card.</summary>
     public static Label Title(Node card, string name, float y, float width)
     {
-        var title = Ui.Label(card, name, "", 0, y, width, 86, UiTheme.HeadingSize, UiTheme.Gold, bold: true);
+        var title = Ui.Label(card, name, "", 0, y, width, 86, new TextStyle(UiTheme.HeadingSize, UiTheme.Gold) { Bold = true });
         title.Shadow = true;
         title.Wrap = false;
         title.Node.AddComponent(new DialogOwnColor());

@@ -51,7 +51,7 @@ public static class MainSceneLayout
         var language = LanguageChooserLayout.BuildButton(canvas, 0, TopY);
         var (signIn, signedIn) = BuildServices(canvas);
         BuildSoundAndQuit(canvas);
-        Ui.Label(canvas, "TextVersion", "v" + screen.Host.Context.Platform.Facts.Version, 0, -522, 400, 30, 22, Muted);
+        Ui.Label(canvas, "TextVersion", "v" + screen.Host.Context.Platform.Facts.Version, 0, -522, 400, 30, new TextStyle(22, Muted));
 
         main.TextsInfo.Add(BuildInfoPanel(canvas, main, GamePref.GIN_RUMMY, "PanelInfoGinRummy", "gin_rummy", "info_gin_rummy", "Ui/mode_gin_rummy"));
         main.TextsInfo.Add(BuildInfoPanel(canvas, main, GamePref.STRAIGHT_GIN, "PanelInfoStraightGin", "straight_gin", "info_straight_gin", "Ui/mode_straight_gin"));
@@ -74,10 +74,10 @@ public static class MainSceneLayout
 
     private static void BuildTitle(Node canvas)
     {
-        var title = Ui.Label(canvas, "TextTitle", "Gin Rummy", 0, 330, 1200, 150, 140, UiTheme.Gold, bold: true);
+        var title = Ui.Label(canvas, "TextTitle", "Gin Rummy", 0, 330, 1200, 150, new TextStyle(140, UiTheme.Gold) { Bold = true });
         title.Shadow = true;
         title.Wrap = false;
-        var suits = Ui.Label(canvas, "TextSuits", "♠   ♥   ♦   ♣", 0, 232, 600, 56, 42, UiTheme.Cream);
+        var suits = Ui.Label(canvas, "TextSuits", "♠   ♥   ♦   ♣", 0, 232, 600, 56, new TextStyle(42, UiTheme.Cream));
         suits.Shadow = true;
     }
 
@@ -93,21 +93,21 @@ public static class MainSceneLayout
 
         var art = Ui.Picture(card, "ImageMode", new Sprite(picture), 0, 105, 250, 250);
         art.PreserveAspect = true;
-        var name = Ui.Label(card, "TextMode", idioma.GetText(nameTag), 0, -80, CardWidth - 60, 76, UiTheme.HeadingSize, UiTheme.Cream, bold: true);
+        var name = Ui.Label(card, "TextMode", idioma.GetText(nameTag), 0, -80, CardWidth - 60, 76, new TextStyle(UiTheme.HeadingSize, UiTheme.Cream) { Bold = true });
         name.Shadow = true;
         name.Node.AddComponent(new TextScript { TagName = nameTag });
 
         var play = Ui.Node(card, "Play", 0, -185, 300, 86);
         play.AddComponent(new Image { Sprite = UiTheme.ButtonSprite, Color = UiTheme.Primary });
         Ui.Shine(play, UiTheme.Primary);
-        var playText = Ui.Label(play, "TextPlay", idioma.GetTextUp("play"), 0, 0, 270, 70, UiTheme.ButtonTextSize, UiTheme.Cream, bold: true);
+        var playText = Ui.Label(play, "TextPlay", idioma.GetTextUp("play"), 0, 0, 270, 70, new TextStyle(UiTheme.ButtonTextSize, UiTheme.Cream) { Bold = true });
         playText.Shadow = true;
-        playText.Node.AddComponent(new TextScript { TagName = "play", Uppercase = true });
+        playText.Node.AddComponent(new TextScript { TagName = "play", Case = LetterCase.Upper });
 
         var info = Ui.Node(cards, infoName, x + (CardWidth / 2f) - 56, (CardHeight / 2f) - 56, 80, 80);
         info.AddComponent(new Image { Color = UiTheme.Secondary, CornerRadius = 40 });
         info.AddComponent(new Button { Colors = Ui.ColorSetFor(Rgba.White) }).AddClick(() => main.ButtonClickInformation(mode));
-        var i = Ui.Label(info, "Text", "i", 0, 2, 80, 80, 50, UiTheme.Cream, bold: true);
+        var i = Ui.Label(info, "Text", "i", 0, 2, 80, 80, new TextStyle(50, UiTheme.Cream) { Bold = true });
         i.Shadow = true;
     }
 
@@ -117,7 +117,7 @@ public static class MainSceneLayout
         var coin = Ui.Picture(chip, "ImageCoin", UiTheme.Coin, -94, 0, 72, 72);
         coin.PreserveAspect = true;
         coin.Node.AddComponent(new CoinsMeterPulse());
-        var label = Ui.Label(chip, "TextCoins", CoinsHelper.GetCoinsString(canvas.Screen!.Host.Context), 30, 0, 170, 72, 48, UiTheme.Gold, HorizontalAlign.Center, true);
+        var label = Ui.Label(chip, "TextCoins", CoinsHelper.GetCoinsString(canvas.Screen!.Host.Context), 30, 0, 170, 72, new TextStyle(48, UiTheme.Gold) { Align = HorizontalAlign.Center, Bold = true });
         label.Shadow = true;
         return label;
     }
@@ -140,8 +140,8 @@ public static class MainSceneLayout
         panel.SetActive(false);
         var chip = Ui.Rect(panel, "Profile", -520, TopY, 560, 88, ChipColor, 44).Node;
         var avatar = Ui.Rect(chip, "ImageAvatar", -236, 0, 68, 68, UiTheme.Gold, 34).Node;
-        Ui.Label(avatar, "Text", "★", 0, 2, 68, 68, 38, UiTheme.Ink, bold: true);
-        var signedInAs = Ui.Label(chip, "TextSignedIn", "", -60, 0, 260, 72, 28, UiTheme.Cream, HorizontalAlign.Left);
+        Ui.Label(avatar, "Text", "★", 0, 2, 68, 68, new TextStyle(38, UiTheme.Ink) { Bold = true });
+        var signedInAs = Ui.Label(chip, "TextSignedIn", "", -60, 0, 260, 72, new TextStyle(28, UiTheme.Cream) { Align = HorizontalAlign.Left });
         signedInAs.Node.AddComponent(new LanguageListener
         {
             // Filled in by the sign-in; a change of language only rewords a name already shown.
@@ -198,13 +198,13 @@ public static class MainSceneLayout
         backdrop.AddComponent(new Button { Colors = still }).AddClick(() => main.ButtonClickInformation(mode));
 
         var card = CardFrame.SlideIn(CardFrame.Build(panel, "ImageBackground", 0, 0, 1440, 920));
-        var title = Ui.Label(card, "TextTitle", "", 0, 385, 1000, 90, UiTheme.HeadingSize, UiTheme.Gold, bold: true);
+        var title = Ui.Label(card, "TextTitle", "", 0, 385, 1000, 90, new TextStyle(UiTheme.HeadingSize, UiTheme.Gold) { Bold = true });
         title.Shadow = true;
         var badge = Ui.Picture(card, "ImageMode", new Sprite(picture), 0, 385, 96, 96);
         badge.PreserveAspect = true;
         Ui.Rect(card, "Rule", 0, 322, 1280, 3, UiTheme.Gold.WithAlpha(0.5f));
 
-        var text = Ui.Label(card, "TextInfo", "", 0, -15, 1300, 620, 37, UiTheme.Cream, HorizontalAlign.Left);
+        var text = Ui.Label(card, "TextInfo", "", 0, -15, 1300, 620, new TextStyle(37, UiTheme.Cream) { Align = HorizontalAlign.Left });
         text.HangingIndent = true;
         text.VAlign = VerticalAlign.Top;
         card.AddComponent(new LanguageListener

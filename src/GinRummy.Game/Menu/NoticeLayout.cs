@@ -21,11 +21,11 @@ public static class NoticeLayout
         var subtitle = Ui.Node(vertical, "PanelSubtitle", 0, 150, CardWidth - 100, 260);
         var picture = Ui.Picture(subtitle, "ImageTitleMessage", null, -400, 0, 300, 250);
         picture.PreserveAspect = true;
-        var title = Ui.Label(subtitle, "TextTitleMessage", "", 150, 0, 760, 200, UiTheme.HeadingSize, UiTheme.Gold, HorizontalAlign.Left, true);
+        var title = Ui.Label(subtitle, "TextTitleMessage", "", 150, 0, 760, 200, new TextStyle(UiTheme.HeadingSize, UiTheme.Gold) { Align = HorizontalAlign.Left, Bold = true });
         title.Shadow = true;
         title.Node.AddComponent(new DialogOwnColor());
 
-        var message = Ui.Label(vertical, "TextMessage", "", 0, -150, CardWidth - 140, 240, UiTheme.BodySize + 2, UiTheme.Cream);
+        var message = Ui.Label(vertical, "TextMessage", "", 0, -150, CardWidth - 140, 240, new TextStyle(UiTheme.BodySize + 2, UiTheme.Cream));
         message.Node.AddComponent(new NoticeCardFit { Subtitle = subtitle, Picture = picture.Node, Title = title.Node });
 
         var row = Ui.Node(card, "Buttons2", 0, (-CardHeight / 2f) + 90, CardWidth - 100, 96);

@@ -17,9 +17,9 @@ public static class RateUsLayout
         var (host, body, card) = DialogShell.Build(parent, "DialogRateUs", CardWidth, CardHeight);
         var title = DialogShell.Title(card, "TextTitle", 200, CardWidth - 120);
         title.Node.AddComponent(new TextScript { TagName = "rate_title" });
-        var stars = Ui.Label(card, "TextStars", "★ ★ ★ ★ ★", 0, 95, 600, 90, 72, UiTheme.Gold, bold: true);
+        var stars = Ui.Label(card, "TextStars", "★ ★ ★ ★ ★", 0, 95, 600, 90, new TextStyle(72, UiTheme.Gold) { Bold = true });
         stars.Shadow = true;
-        var message = Ui.Label(card, "TextMessage", "", 0, -40, CardWidth - 160, 170, UiTheme.BodySize, UiTheme.Cream);
+        var message = Ui.Label(card, "TextMessage", "", 0, -40, CardWidth - 160, 170, new TextStyle(UiTheme.BodySize, UiTheme.Cream));
         message.Node.AddComponent(new TextScript { TagName = "rate_message" });
 
         var row = Ui.Node(card, "Buttons", 0, (-CardHeight / 2f) + 90, CardWidth - 100, 96);

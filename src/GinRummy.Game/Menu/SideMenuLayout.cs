@@ -48,7 +48,7 @@ public static class SideMenuLayout
         panel.CatchesInput = true;
         Ui.Rect(panel, "Face", 0, 0, PanelWidth - (2 * CardFrame.Rim), PanelHeight - (2 * CardFrame.Rim), CardFrame.Face, CardFrame.Radius - CardFrame.Rim);
 
-        var heading = Ui.Label(panel, "TextMenuTitle", "Gin Rummy", 50, (PanelHeight / 2f) - 62, PanelWidth - 160, 70, 44, UiTheme.Gold, bold: true);
+        var heading = Ui.Label(panel, "TextMenuTitle", "Gin Rummy", 50, (PanelHeight / 2f) - 62, PanelWidth - 160, 70, new TextStyle(44, UiTheme.Gold) { Bold = true });
         heading.Shadow = true;
         heading.Wrap = false;
         Ui.Rect(panel, "Rule", 0, (PanelHeight / 2f) - 112, PanelWidth - 60, 3, UiTheme.Gold.WithAlpha(0.5f));
@@ -74,7 +74,7 @@ public static class SideMenuLayout
         n.AddComponent(new Button { Colors = Ui.ColorSetFor(UiTheme.Secondary) });
 
         // The label first, so it is the entry's text for its translation tag.
-        var text = Ui.Label(n, "Text", "", 40, 0, width - 130, EntryHeight - 12, 34, UiTheme.Cream, HorizontalAlign.Left, true);
+        var text = Ui.Label(n, "Text", "", 40, 0, width - 130, EntryHeight - 12, new TextStyle(34, UiTheme.Cream) { Align = HorizontalAlign.Left, Bold = true });
         text.Shadow = true;
         text.Wrap = false;
         if (flag)
@@ -84,7 +84,7 @@ public static class SideMenuLayout
         }
         else
         {
-            Ui.Label(n, "Icon", icon, (-width / 2f) + 50, 2, 70, EntryHeight, 44, UiTheme.Gold, bold: true).Shadow = true;
+            Ui.Label(n, "Icon", icon, (-width / 2f) + 50, 2, 70, EntryHeight, new TextStyle(44, UiTheme.Gold) { Bold = true }).Shadow = true;
         }
     }
 }

@@ -27,7 +27,7 @@ public static class ConfigGameLayout
         var config = new CanvasConfig();
         ScreenParts.Background(root);
         var back = ScreenParts.BackButton(root);
-        var title = Tagged(Ui.Label(root, "TextTitle", idioma.GetText("settings"), 0, 468, 1000, 110, UiTheme.TitleSize - 8, UiTheme.Gold, bold: true), "settings");
+        var title = Tagged(Ui.Label(root, "TextTitle", idioma.GetText("settings"), 0, 468, 1000, 110, new TextStyle(UiTheme.TitleSize - 8, UiTheme.Gold) { Bold = true }), "settings");
         title.Shadow = true;
         var language = LanguageChooserLayout.BuildButton(root, 780, ScreenParts.TopY);
 
@@ -87,17 +87,17 @@ public static class ConfigGameLayout
     }
 
     private static void Caption(Node panel, string name, string tag, float y, float width = 780) =>
-        Tagged(Ui.Label(panel, name, Translations.Of(panel).GetText(tag), 0, y, width, 56, UiTheme.BodySize, UiTheme.Gold, HorizontalAlign.Left, bold: true), tag);
+        Tagged(Ui.Label(panel, name, Translations.Of(panel).GetText(tag), 0, y, width, 56, new TextStyle(UiTheme.BodySize, UiTheme.Gold) { Align = HorizontalAlign.Left, Bold = true }), tag);
 
     /// <summary>The "Read aloud" row: its name, and a pill that reads "On" or "Off".</summary>
     private static Toggle ReadAloud(Node panel)
     {
         var idioma = Translations.Of(panel);
         var row = Ui.Rect(panel, "RowReadAloud", 0, -350, 780, 86, UiTheme.Ink.WithAlpha(0.35f), 18).Node;
-        Tagged(Ui.Label(row, "TextReadAloud", idioma.GetText("read_aloud"), -150, 0, 440, 80, UiTheme.BodySize, UiTheme.Gold, HorizontalAlign.Left, bold: true), "read_aloud");
+        Tagged(Ui.Label(row, "TextReadAloud", idioma.GetText("read_aloud"), -150, 0, 440, 80, new TextStyle(UiTheme.BodySize, UiTheme.Gold) { Align = HorizontalAlign.Left, Bold = true }), "read_aloud");
         var pill = Ui.Rect(row, "ToggleSonido", 262, 0, 228, 66, UiTheme.Neutral, 33).Node;
         var check = Ui.Rect(pill, "Checkmark", 0, 0, 228, 66, UiTheme.Primary, 33).Node;
-        var state = Ui.Label(pill, "Text", "", 0, 0, 210, 58, UiTheme.BodySize, UiTheme.Cream, bold: true);
+        var state = Ui.Label(pill, "Text", "", 0, 0, 210, 58, new TextStyle(UiTheme.BodySize, UiTheme.Cream) { Bold = true });
         state.Shadow = true;
         state.Wrap = false;
         var toggle = pill.AddComponent(new Toggle { Checkmark = check });
@@ -112,9 +112,9 @@ public static class ConfigGameLayout
         var idioma = Translations.Of(panel);
         var box = Ui.Rect(panel, "InputFieldUsername", 0, 255, 780, 96, UiTheme.Ink.WithAlpha(0.75f), 18).Node;
         Ui.Rect(box, "Underline", 0, -44, 760, 4, UiTheme.Gold.WithAlpha(0.8f), 2);
-        var text = Ui.Label(box, "Text", "", 0, 0, 740, 80, UiTheme.BodySize + 6, UiTheme.Cream, HorizontalAlign.Left);
+        var text = Ui.Label(box, "Text", "", 0, 0, 740, 80, new TextStyle(UiTheme.BodySize + 6, UiTheme.Cream) { Align = HorizontalAlign.Left });
         text.Wrap = false;
-        var hint = Tagged(Ui.Label(box, "Placeholder", idioma.GetText("name"), 0, 0, 740, 80, UiTheme.BodySize + 6, UiTheme.Cream.WithAlpha(0.4f), HorizontalAlign.Left), "name");
+        var hint = Tagged(Ui.Label(box, "Placeholder", idioma.GetText("name"), 0, 0, 740, 80, new TextStyle(UiTheme.BodySize + 6, UiTheme.Cream.WithAlpha(0.4f)) { Align = HorizontalAlign.Left }), "name");
         hint.Wrap = false;
         return box.AddComponent(new TextInput { TextLabel = text, Placeholder = hint.Node });
     }
@@ -131,7 +131,7 @@ public static class ConfigGameLayout
         var n = Ui.Node(panel, name, x, -95, 260, 290);
         var check = Ui.Picture(n, "Checkmark", CardHighlight, 0, 26, 170, 232, UiTheme.Gold).Node;
         Ui.Picture(n, "ImageBack", back, 0, 26, 148, 207);
-        Tagged(Ui.Label(n, "Text", Translations.Of(panel).GetText(tag), 0, -118, 260, 46, UiTheme.BodySize - 2, UiTheme.Cream, bold: true), tag);
+        Tagged(Ui.Label(n, "Text", Translations.Of(panel).GetText(tag), 0, -118, 260, 46, new TextStyle(UiTheme.BodySize - 2, UiTheme.Cream) { Bold = true }), tag);
         return n.AddComponent(new Toggle { Checkmark = check, Group = group });
     }
 
@@ -139,15 +139,15 @@ public static class ConfigGameLayout
     private static void ModeHeader(Node panel, string name, Sprite sprite, string tag, float x, float y)
     {
         Ui.Picture(panel, "ImageMode" + name, sprite, x, y, 56, 56).PreserveAspect = true;
-        Tagged(Ui.Label(panel, "TextMode" + name, Translations.Of(panel).GetText(tag), x, y - 45, 200, 36, UiTheme.SmallSize - 6, UiTheme.Cream, bold: true), tag);
+        Tagged(Ui.Label(panel, "TextMode" + name, Translations.Of(panel).GetText(tag), x, y - 45, 200, 36, new TextStyle(UiTheme.SmallSize - 6, UiTheme.Cream) { Bold = true }), tag);
     }
 
     private static (Label Single, Label Multi) StatRow(Node panel, string name, string tag, float y, Rgba color)
     {
         Ui.Rect(panel, "Row" + name, 0, y, 760, 68, UiTheme.Ink.WithAlpha(0.35f), 14);
-        Tagged(Ui.Label(panel, "Text" + name, Translations.Of(panel).GetText(tag), -225, y, 300, 66, UiTheme.SmallSize, UiTheme.Cream, HorizontalAlign.Left), tag);
-        var single = Ui.Label(panel, "Text" + name + "Single", "", 90, y, 200, 66, UiTheme.HeadingSize - 4, color, bold: true);
-        var multi = Ui.Label(panel, "Text" + name + "Multi", "", 290, y, 200, 66, UiTheme.HeadingSize - 4, color, bold: true);
+        Tagged(Ui.Label(panel, "Text" + name, Translations.Of(panel).GetText(tag), -225, y, 300, 66, new TextStyle(UiTheme.SmallSize, UiTheme.Cream) { Align = HorizontalAlign.Left }), tag);
+        var single = Ui.Label(panel, "Text" + name + "Single", "", 90, y, 200, 66, new TextStyle(UiTheme.HeadingSize - 4, color) { Bold = true });
+        var multi = Ui.Label(panel, "Text" + name + "Multi", "", 290, y, 200, 66, new TextStyle(UiTheme.HeadingSize - 4, color) { Bold = true });
         return (single, multi);
     }
 }

@@ -24,9 +24,9 @@ public static class DailyCoinsToastLayout
         toast.AddComponent(new PopIn());
         var packet = Ui.Node(toast, "PaquetCoin", -350, 0, 260, 210);
         Ui.Picture(packet, "ImagePacket", UiTheme.CoinPacket, -20, 6, 180, 180).PreserveAspect = true;
-        var down = Ui.Label(packet, "TextCoinDown", "", 92, -58, 130, 70, UiTheme.HeadingSize, UiTheme.Gold, bold: true);
+        var down = Ui.Label(packet, "TextCoinDown", "", 92, -58, 130, 70, new TextStyle(UiTheme.HeadingSize, UiTheme.Gold) { Bold = true });
         down.Shadow = true;
-        var text = Ui.Label(toast, "TextToast", "", 110, 0, 640, 180, UiTheme.HeadingSize, UiTheme.Cream, bold: true);
+        var text = Ui.Label(toast, "TextToast", "", 110, 0, 640, 180, new TextStyle(UiTheme.HeadingSize, UiTheme.Cream) { Bold = true });
         text.Shadow = true;
         var newCoins = Ui.Node(toast, "CoinsNewCoins", -370, 20, 10, 10);
         root.AddComponent(new CoinsEffect

@@ -34,7 +34,7 @@ public static class LanguageChooserLayout
         chip.AddComponent(new Image { Sprite = UiTheme.ButtonSprite });
         var button = chip.AddComponent(new Button { Colors = Ui.ColorSetFor(UiTheme.Neutral) });
         Ui.Picture(chip, "ImageFlag", null, (-ButtonWidth / 2f) + 62f, 0, 72, 48);
-        var name = Ui.Label(chip, "TextIdioma", "", 42, 0, ButtonWidth - 130f, 64, 32, UiTheme.Cream, bold: true);
+        var name = Ui.Label(chip, "TextIdioma", "", 42, 0, ButtonWidth - 130f, 64, new TextStyle(32, UiTheme.Cream) { Bold = true });
         name.Shadow = true;
 
         // One word: shrunk to fit rather than broken.
@@ -54,7 +54,7 @@ public static class LanguageChooserLayout
         var gridWidth = (Columns * TileWidth) + ((Columns - 1) * TileGap);
         var gridHeight = (rows * TileHeight) + ((rows - 1) * TileGap);
         var card = CardFrame.SlideIn(CardFrame.Build(window, "ImageBackground", 0, 0, gridWidth + 120, gridHeight + 310));
-        var title = Ui.Label(card, "TextTitle", "", 0, (gridHeight / 2f) + 88, gridWidth, 90, UiTheme.HeadingSize, UiTheme.Gold, bold: true);
+        var title = Ui.Label(card, "TextTitle", "", 0, (gridHeight / 2f) + 88, gridWidth, 90, new TextStyle(UiTheme.HeadingSize, UiTheme.Gold) { Bold = true });
         title.Shadow = true;
         title.Node.AddComponent(new TextScript { TagName = "choose_language" });
 
@@ -99,7 +99,7 @@ public static class LanguageChooserLayout
         tile.AddComponent(new Image { Sprite = UiTheme.ButtonSprite, Color = UiTheme.Cream });
         tile.AddComponent(new Button { Colors = Ui.ColorSetFor(Rgba.White) });
         Ui.Picture(tile, "ImageFlag", Flag(language.Code), 0, 24, 96, 64);
-        var name = Ui.Label(tile, "Text", language.Name, 0, -44, TileWidth - 16, 46, 30, UiTheme.Ink, bold: true);
+        var name = Ui.Label(tile, "Text", language.Name, 0, -44, TileWidth - 16, 46, new TextStyle(30, UiTheme.Ink) { Bold = true });
         name.Wrap = false;
 
         // Dark ink on the light tile in every state; the dialog's cream text would vanish on it.

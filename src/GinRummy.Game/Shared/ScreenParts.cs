@@ -42,7 +42,7 @@ public static class ScreenParts
         var icon = Ui.Picture(balance, "ImageCoin", UiTheme.Coin, -104, 0, 72, 72);
         icon.PreserveAspect = true;
         icon.Node.AddComponent(new CoinsMeterPulse());
-        var text = Ui.Label(balance, "TextCoins", CoinsHelper.GetCoinsString(Context(root)), 30, 0, 190, 72, 48, UiTheme.Gold, bold: true);
+        var text = Ui.Label(balance, "TextCoins", CoinsHelper.GetCoinsString(Context(root)), 30, 0, 190, 72, new TextStyle(48, UiTheme.Gold) { Bold = true });
         text.Shadow = true;
         balance.AddComponent(new CoinsHelper { TextCoins = text });
         return icon.Node;
@@ -86,7 +86,7 @@ public static class ScreenParts
         var radius = (height / 2f) - 4f;
         var n = Ui.Rect(parent, name, x, y, width, height, UiTheme.Neutral, radius).Node;
         var check = Ui.Rect(n, "Checkmark", 0, 0, width, height, UiTheme.Primary, radius).Node;
-        var caption = Ui.Label(n, "Text", text, 0, 0, width - 30f, height - 16f, fontSize, UiTheme.Cream, bold: true);
+        var caption = Ui.Label(n, "Text", text, 0, 0, width - 30f, height - 16f, new TextStyle(fontSize, UiTheme.Cream) { Bold = true });
         caption.Shadow = true;
         return (n.AddComponent(new Toggle { Checkmark = check, Group = group }), caption);
     }

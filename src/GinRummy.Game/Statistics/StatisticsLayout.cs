@@ -25,7 +25,7 @@ public static class StatisticsLayout
         var root = Ui.Node(screen, "CanvasStatistics", 0, 0, Screen.Width, Screen.Height);
         ScreenParts.Background(root);
         var back = ScreenParts.BackButton(root);
-        var title = Ui.Label(root, "TextTitle", idioma.GetText("statistics"), 0, 468, 1000, 110, UiTheme.TitleSize - 8, UiTheme.Gold, bold: true);
+        var title = Ui.Label(root, "TextTitle", idioma.GetText("statistics"), 0, 468, 1000, 110, new TextStyle(UiTheme.TitleSize - 8, UiTheme.Gold) { Bold = true });
         title.Shadow = true;
 
         var controller = new CanvasStatistics();
@@ -42,17 +42,17 @@ public static class StatisticsLayout
 
 
         var chart = ScreenParts.Panel(root, "PanelChart", -330, -105, 1140, 760);
-        controller.TextChartTitle = Ui.Label(chart, "TextChartTitle", "", 0, 320, 1040, 60, UiTheme.HeadingSize - 6, UiTheme.Gold, bold: true);
+        controller.TextChartTitle = Ui.Label(chart, "TextChartTitle", "", 0, 320, 1040, 60, new TextStyle(UiTheme.HeadingSize - 6, UiTheme.Gold) { Bold = true });
         var area = Ui.Node(chart, "Chart", 0, -30, ChartWidth, ChartHeight);
         Ui.Rect(area, "Baseline", 0, 0, ChartWidth + 20, 3, UiTheme.Cream.WithAlpha(0.55f), 1);
-        Ui.Label(area, "TextWon", idioma.GetText("wins"), -ChartWidth / 2, (ChartHeight / 2) + 20, 300, 40, UiTheme.SmallSize - 4, UiTheme.Gold, HorizontalAlign.Left).Node.Position += new System.Numerics.Vector2(150, 0);
-        Ui.Label(area, "TextLost", idioma.GetText("losses"), -ChartWidth / 2, -(ChartHeight / 2) - 20, 300, 40, UiTheme.SmallSize - 4, UiTheme.Cream, HorizontalAlign.Left).Node.Position += new System.Numerics.Vector2(150, 0);
+        Ui.Label(area, "TextWon", idioma.GetText("wins"), -ChartWidth / 2, (ChartHeight / 2) + 20, 300, 40, new TextStyle(UiTheme.SmallSize - 4, UiTheme.Gold) { Align = HorizontalAlign.Left }).Node.Position += new System.Numerics.Vector2(150, 0);
+        Ui.Label(area, "TextLost", idioma.GetText("losses"), -ChartWidth / 2, -(ChartHeight / 2) - 20, 300, 40, new TextStyle(UiTheme.SmallSize - 4, UiTheme.Cream) { Align = HorizontalAlign.Left }).Node.Position += new System.Numerics.Vector2(150, 0);
         controller.Bars = Ui.Node(area, "Bars", 0, 0, ChartWidth, ChartHeight);
-        controller.TextEmpty = Ui.Label(chart, "TextEmpty", idioma.GetText("stats_empty"), 0, -30, 900, 200, UiTheme.BodySize, UiTheme.Cream);
+        controller.TextEmpty = Ui.Label(chart, "TextEmpty", idioma.GetText("stats_empty"), 0, -30, 900, 200, new TextStyle(UiTheme.BodySize, UiTheme.Cream));
 
         var figures = ScreenParts.Panel(root, "PanelFigures", 620, -105, 600, 760);
-        controller.TextWinRate = Ui.Label(figures, "TextWinRateValue", "", 0, 280, 540, 110, UiTheme.TitleSize - 16, UiTheme.Gold, bold: true);
-        Ui.Label(figures, "TextWinRate", idioma.GetText("win_rate"), 0, 200, 540, 50, UiTheme.SmallSize, UiTheme.Cream);
+        controller.TextWinRate = Ui.Label(figures, "TextWinRateValue", "", 0, 280, 540, 110, new TextStyle(UiTheme.TitleSize - 16, UiTheme.Gold) { Bold = true });
+        Ui.Label(figures, "TextWinRate", idioma.GetText("win_rate"), 0, 200, 540, 50, new TextStyle(UiTheme.SmallSize, UiTheme.Cream));
         var y = 120f;
         foreach (var (name, tag) in new[]
         {
@@ -62,12 +62,12 @@ public static class StatisticsLayout
         {
             Ui.Rect(figures, "Row" + name, 0, y, 540, 62, UiTheme.Ink.WithAlpha(0.35f), 12);
             var caption = name == "Record" ? idioma.GetText("wins") + " / " + idioma.GetText("losses") : idioma.GetText(tag);
-            Ui.Label(figures, "Text" + name, caption, -95, y, 330, 58, UiTheme.SmallSize - 2, UiTheme.Cream, HorizontalAlign.Left);
-            controller.Values[name] = Ui.Label(figures, "Text" + name + "Value", "", 180, y, 180, 58, UiTheme.BodySize, UiTheme.Gold, HorizontalAlign.Right, bold: true);
+            Ui.Label(figures, "Text" + name, caption, -95, y, 330, 58, new TextStyle(UiTheme.SmallSize - 2, UiTheme.Cream) { Align = HorizontalAlign.Left });
+            controller.Values[name] = Ui.Label(figures, "Text" + name + "Value", "", 180, y, 180, 58, new TextStyle(UiTheme.BodySize, UiTheme.Gold) { Align = HorizontalAlign.Right, Bold = true });
             y -= 72;
         }
 
-        Ui.Label(root, "TextKeys", "← → " + idioma.GetText("gin_rummy") + " / " + idioma.GetText("straight_gin") + "   ·   ↑ ↓ " + idioma.GetText("opponent"), 0, -515, 1400, 40, UiTheme.SmallSize - 8, UiTheme.Cream.WithAlpha(0.6f));
+        Ui.Label(root, "TextKeys", "← → " + idioma.GetText("gin_rummy") + " / " + idioma.GetText("straight_gin") + "   ·   ↑ ↓ " + idioma.GetText("opponent"), 0, -515, 1400, 40, new TextStyle(UiTheme.SmallSize - 8, UiTheme.Cream.WithAlpha(0.6f)));
         root.AddComponent(new BackButton { ButtonBack = back });
         root.AddComponent(controller);
     }

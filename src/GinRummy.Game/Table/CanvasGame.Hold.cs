@@ -66,7 +66,7 @@ public sealed partial class CanvasGame
         // The dialogs' gold-rimmed card, small; it only shows, so a press goes through to the table.
         var b = CardFrame.Build(MaJugadors[JUGADOR].Parent!, "HoldBubble", 0, 0, 580, 100);
         b.CatchesInput = false;
-        var label = Ui.Label(b, "Text", "", 0, 0, 540, 86, UiTheme.SmallSize + 2, UiTheme.Cream, bold: true);
+        var label = Ui.Label(b, "Text", "", 0, 0, 540, 86, new TextStyle(UiTheme.SmallSize + 2, UiTheme.Cream) { Bold = true });
         label.Wrap = true;
         b.AddComponent(new HoldBubble());
         return b;

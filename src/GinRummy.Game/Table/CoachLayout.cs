@@ -34,8 +34,8 @@ public static class CoachLayout
         var panel = Ui.Panel(table, "PanelConsell", RightX - 12f, 40, PanelWidth, PanelHeight);
         panel.GetComponent<Image>()!.Color = new Rgba(0.04f, 0.08f, 0.1f, 0.94f);
         Ui.Rect(panel, "Barra", 0, (PanelHeight / 2f) - 6f, PanelWidth - 36f, 6, UiTheme.Gold, 3);
-        Ui.Label(panel, "TextTitol", idioma.GetText("coach"), 0, (PanelHeight / 2f) - 46f, PanelWidth - 40f, 48, UiTheme.BodySize, UiTheme.Gold, bold: true).Wrap = false;
-        var text = Ui.Label(panel, "TextConsell", "", 0, -30, PanelWidth - 44f, PanelHeight - 110f, UiTheme.SmallSize, UiTheme.Cream, HorizontalAlign.Left);
+        Ui.Label(panel, "TextTitol", idioma.GetText("coach"), 0, (PanelHeight / 2f) - 46f, PanelWidth - 40f, 48, new TextStyle(UiTheme.BodySize, UiTheme.Gold) { Bold = true }).Wrap = false;
+        var text = Ui.Label(panel, "TextConsell", "", 0, -30, PanelWidth - 44f, PanelHeight - 110f, new TextStyle(UiTheme.SmallSize, UiTheme.Cream) { Align = HorizontalAlign.Left });
         text.VAlign = VerticalAlign.Top;
         var close = panel.AddComponent(new Button { Colors = new ColorSet(Rgba.White, Rgba.White, Rgba.White, Rgba.White, Rgba.White) });
         close.AddClick(() => coach!.CloseHint());
@@ -43,18 +43,18 @@ public static class CoachLayout
 
         // The finishing marks: a badge over the card and the pile lit with the finish button's caption.
         var cardMark = Ui.Rect(table, "MarcaCartaAcabar", 0, 0, 190, 52, MarkRed, 26).Node;
-        var cardMarkLabel = Ui.Label(cardMark, "Text", "", 0, 0, 180, 48, UiTheme.SmallSize, UiTheme.Cream, bold: true);
+        var cardMarkLabel = Ui.Label(cardMark, "Text", "", 0, 0, 180, 48, new TextStyle(UiTheme.SmallSize, UiTheme.Cream) { Bold = true });
         cardMarkLabel.Wrap = false;
         cardMark.SetActive(false);
         var pileMark = Ui.Rect(game.PiloAcabar, "MarcaAcabar", 0, 0, 196, 270, MarkRed, 16).Node;
-        var caption = Ui.Label(pileMark, "TextCaption", "", 0, 30, 180, 64, UiTheme.HeadingSize * 0.8f, UiTheme.Gold, bold: true);
+        var caption = Ui.Label(pileMark, "TextCaption", "", 0, 30, 180, 64, new TextStyle(UiTheme.HeadingSize * 0.8f, UiTheme.Gold) { Bold = true });
         caption.Wrap = false;
-        var deadwood = Ui.Label(pileMark, "TextDeadwood", "", 0, -40, 180, 60, 24, UiTheme.Cream);
+        var deadwood = Ui.Label(pileMark, "TextDeadwood", "", 0, -40, 180, 60, new TextStyle(24, UiTheme.Cream));
         pileMark.SetActive(false);
 
         // The arrow over what the hint acts on, gold like the hint's title.
         var arrow = Ui.Rect(table, "FletxaConsell", 0, 0, 64, 56, UiTheme.Gold, 18).Node;
-        Ui.Label(arrow, "Text", "▼", 0, -2, 60, 52, 34, UiTheme.Ink, bold: true).Wrap = false;
+        Ui.Label(arrow, "Text", "▼", 0, -2, 60, 52, new TextStyle(34, UiTheme.Ink) { Bold = true }).Wrap = false;
         arrow.SetActive(false);
 
         var reviewPanel = ReviewLayout.Build(screen);

@@ -56,7 +56,7 @@ public static class GameSceneLayout
         maSota.SetActive(false);
 
         // Left column: round, mode, and each seat's score with its turn marker.
-        var textNRonda = Ui.Label(table, "textNRonda", "", LeftX, 492, 240, 50, UiTheme.BodySize, UiTheme.Cream, bold: true);
+        var textNRonda = Ui.Label(table, "textNRonda", "", LeftX, 492, 240, 50, new TextStyle(UiTheme.BodySize, UiTheme.Cream) { Bold = true });
         textNRonda.Shadow = true;
         var imageModeJoc = Ui.Picture(table, "imageModeJoc", null, LeftX, 392, 120, 120);
         imageModeJoc.PreserveAspect = true;
@@ -66,7 +66,7 @@ public static class GameSceneLayout
         // Which computer plays, under its score.
         var level = PlayOptions.Of(screen.Host.Context).GetOpponentLevel();
         Ui.Rect(table, "nivellCPU", LeftX, 246 - 92, 200, 40, Badge, 20);
-        var nivell = Ui.Label(table, "textNivellCPU", idioma.GetText(level.Tag), LeftX, 246 - 92, 190, 36, UiTheme.SmallSize - 6, UiTheme.Cream, bold: true);
+        var nivell = Ui.Label(table, "textNivellCPU", idioma.GetText(level.Tag), LeftX, 246 - 92, 190, 36, new TextStyle(UiTheme.SmallSize - 6, UiTheme.Cream) { Bold = true });
         nivell.Wrap = false;
 
         // The three piles, with their outlines on the felt.
@@ -76,7 +76,7 @@ public static class GameSceneLayout
         var piloDescartades = Ui.Node(table, "piloDescartades", DiscardX, PileY, CardWidth, CardHeight);
         var piloAcabar = Ui.Node(table, "piloAcabar", FinishX, PileY, CardWidth, CardHeight);
         Ui.Picture(piloAcabar, "ImageAcabar", new Sprite("Ui/drop_zone"), 0, 0, 196, 270, Outline);
-        var acabarHint = Ui.Label(piloAcabar, "TextAcabar", "GIN\nKNOCK", 0, 0, 160, 120, UiTheme.SmallSize, Outline, bold: true);
+        var acabarHint = Ui.Label(piloAcabar, "TextAcabar", "GIN\nKNOCK", 0, 0, 160, 120, new TextStyle(UiTheme.SmallSize, Outline) { Bold = true });
         acabarHint.Wrap = false;
 
         var nCartes = Ui.Rect(table, "textNCartes", StockX - 150, PileY, 84, 56, Badge, 28).Node;
@@ -156,7 +156,7 @@ public static class GameSceneLayout
         dropAcabar.AddComponent(new DropZoneAcabar());
 
         // Two lines at most, so a long translation stays readable beside the hand.
-        var hint = Ui.Label(table, "TextKeysHelp", idioma.GetText("keys_help"), RightX, -496, 330, 60, 22, new Rgba(1f, 1f, 1f, 0.55f));
+        var hint = Ui.Label(table, "TextKeysHelp", idioma.GetText("keys_help"), RightX, -496, 330, 60, new TextStyle(22, new Rgba(1f, 1f, 1f, 0.55f)));
         hint.ShrinkToFit = true;
         var cursor = KeyCursor(table);
         var keyboard = table.AddComponent(new TableKeyboard { CanvasGame = game, Cursor = cursor, Help = KeyboardHelp(screen) });
@@ -188,10 +188,10 @@ public static class GameSceneLayout
         var panel = Ui.Panel(backdrop, "Panel", 0, 0, 960, 150 + (tags.Length * 52));
         panel.GetComponent<Image>()!.Color = new Rgba(0.05f, 0.09f, 0.08f, 0.97f);
         var top = (panel.Size.Y / 2f) - 60f;
-        Ui.Label(panel, "TextTitol", idioma.GetText("keyboard_help_title"), 0, top, 900, 64, UiTheme.HeadingSize, UiTheme.Gold, bold: true);
+        Ui.Label(panel, "TextTitol", idioma.GetText("keyboard_help_title"), 0, top, 900, 64, new TextStyle(UiTheme.HeadingSize, UiTheme.Gold) { Bold = true });
         for (var i = 0; i < tags.Length; i++)
         {
-            var line = Ui.Label(panel, "Text_" + tags[i], idioma.GetText(tags[i]), 0, top - 90 - (i * 52), 820, 48, UiTheme.SmallSize, UiTheme.Cream, HorizontalAlign.Left);
+            var line = Ui.Label(panel, "Text_" + tags[i], idioma.GetText(tags[i]), 0, top - 90 - (i * 52), 820, 48, new TextStyle(UiTheme.SmallSize, UiTheme.Cream) { Align = HorizontalAlign.Left });
             line.Wrap = false;
         }
 
@@ -234,8 +234,8 @@ public static class GameSceneLayout
         var panel = Ui.Rect(table, "Seat" + (suffix.Length == 0 ? "Jugador" : suffix), LeftX, y, 240, 130, new Rgba(0f, 0f, 0f, 0.32f), 22).Node;
         var torn = Ui.Picture(panel, "imageTornJugador" + suffix, new Sprite("Ui/turn_marker"), -92, 30, 40, 40, UiTheme.Gold).Node;
         torn.SetActive(false);
-        Ui.Label(panel, "TextNom", name, 14, 30, 170, 44, UiTheme.BodySize, UiTheme.Cream, HorizontalAlign.Left);
-        var punts = Ui.Label(panel, "textPuntsAcumulats" + suffix, CanvasGame.PointsText(0), 0, -28, 220, 56, 44, UiTheme.Gold, bold: true);
+        Ui.Label(panel, "TextNom", name, 14, 30, 170, 44, new TextStyle(UiTheme.BodySize, UiTheme.Cream) { Align = HorizontalAlign.Left });
+        var punts = Ui.Label(panel, "textPuntsAcumulats" + suffix, CanvasGame.PointsText(0), 0, -28, 220, 56, new TextStyle(44, UiTheme.Gold) { Bold = true });
         punts.Shadow = true;
         return (torn, punts);
     }
@@ -265,11 +265,11 @@ public static class GameSceneLayout
 
         // Sized to its lines when the round end fills it in.
         Ui.Rect(panel, "Fons", 0, -250, DetailWidth, 560, UiTheme.PanelColor, 24);
-        Ui.Label(panel, "TextTitol", idioma.GetText("points_detail"), 0, 2, DetailWidth - 20, 44, UiTheme.SmallSize, UiTheme.Gold, bold: true);
+        Ui.Label(panel, "TextTitol", idioma.GetText("points_detail"), 0, 2, DetailWidth - 20, 44, new TextStyle(UiTheme.SmallSize, UiTheme.Gold) { Bold = true });
 
         // Each header over its column, inside the panel's edge in every language (they shrink to fit).
-        Ui.Label(panel, "TextJugador", idioma.GetText("you"), DetailPlayerX, -30, DetailColumn, 30, 24, UiTheme.Cream);
-        Ui.Label(panel, "TextCPU", idioma.GetText("cpu"), DetailCpuX, -30, DetailColumn, 30, 24, UiTheme.Cream);
+        Ui.Label(panel, "TextJugador", idioma.GetText("you"), DetailPlayerX, -30, DetailColumn, 30, new TextStyle(24, UiTheme.Cream));
+        Ui.Label(panel, "TextCPU", idioma.GetText("cpu"), DetailCpuX, -30, DetailColumn, 30, new TextStyle(24, UiTheme.Cream));
         panel.SetActive(false);
         return panel;
     }
@@ -277,9 +277,9 @@ public static class GameSceneLayout
     private static Node DetailLine()
     {
         var line = new Node("DetallLinia") { Size = new Vector2(DetailWidth - 20, 64) };
-        Ui.Label(line, "TextRonda", "", -112, 0, 50, 56, UiTheme.SmallSize, UiTheme.Cream);
-        Ui.Label(line, "TextJugador", "", DetailPlayerX, 0, DetailColumn, 56, 34, UiTheme.Cream, bold: true);
-        Ui.Label(line, "TextCPU", "", DetailCpuX, 0, DetailColumn, 56, 34, UiTheme.Cream, bold: true);
+        Ui.Label(line, "TextRonda", "", -112, 0, 50, 56, new TextStyle(UiTheme.SmallSize, UiTheme.Cream));
+        Ui.Label(line, "TextJugador", "", DetailPlayerX, 0, DetailColumn, 56, new TextStyle(34, UiTheme.Cream) { Bold = true });
+        Ui.Label(line, "TextCPU", "", DetailCpuX, 0, DetailColumn, 56, new TextStyle(34, UiTheme.Cream) { Bold = true });
         return line;
     }
 

@@ -47,11 +47,11 @@ public sealed class RoundSummaryPanel
         var qui = Translations.Of(table.Context).GetText(jugadorAcaba == Seats.Human ? "you" : "cpu");
         // In the player's language, as the finish button reads.
         var com = Translations.Of(table.Context).GetText(gin ? "gin" : "knock");
-        Ui.Label(resum, "TextTitol", qui + " · " + com, 0f, 112f, ResumAmple - 40f, 54f, UiTheme.BodySize, UiTheme.Gold, bold: true);
+        Ui.Label(resum, "TextTitol", qui + " · " + com, 0f, 112f, ResumAmple - 40f, 54f, new TextStyle(UiTheme.BodySize, UiTheme.Gold) { Bold = true });
         for (var s = 0; s < table.NPlayers; s++)
         {
             Ui.Label(resum, "TextSeient" + s.ToString(CultureInfo.InvariantCulture), Translations.Of(table.Context).GetText(s == Seats.Human ? "you" : "cpu"),
-                ColumnaSeient[s], 66f, AmpleValor, 40f, UiTheme.SmallSize, UiTheme.Cream);
+                ColumnaSeient[s], 66f, AmpleValor, 40f, new TextStyle(UiTheme.SmallSize, UiTheme.Cream));
         }
 
         filesResum = 0;
@@ -118,12 +118,12 @@ public sealed class RoundSummaryPanel
         var y = PrimeraFila - (EspaiFiles * filesResum);
         filesResum++;
         var nom = "Fila_" + tag;
-        Ui.Label(resum!, nom, Translations.Of(table.Context).GetText(tag), ColumnaEtiqueta, y, AmpleEtiqueta, 44f, UiTheme.SmallSize, UiTheme.Cream, HorizontalAlign.Left, bold);
+        Ui.Label(resum!, nom, Translations.Of(table.Context).GetText(tag), ColumnaEtiqueta, y, AmpleEtiqueta, 44f, new TextStyle(UiTheme.SmallSize, UiTheme.Cream) { Align = HorizontalAlign.Left, Bold = bold });
         var labels = new Label[2];
         for (var s = 0; s < table.NPlayers; s++)
         {
             labels[s] = Ui.Label(resum!, nom + "_" + s.ToString(CultureInfo.InvariantCulture), valors[s], ColumnaSeient[s], y, AmpleValor, 44f,
-                bold ? UiTheme.BodySize : UiTheme.SmallSize, UiTheme.Cream, bold: bold);
+                new TextStyle(bold ? UiTheme.BodySize : UiTheme.SmallSize, UiTheme.Cream) { Bold = bold });
         }
 
         AjustarFons();

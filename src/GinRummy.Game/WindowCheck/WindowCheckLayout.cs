@@ -28,15 +28,15 @@ public static class WindowCheckLayout
         canvas.AddComponent<QuitOnBack>();
         Ui.Picture(canvas, "Felt", UiTheme.TableFelt, 0, 0, Screen.Width, Screen.Height);
 
-        var title = Ui.Label(canvas, "Title", "Window check", 0, 470, 1200, 100, UiTheme.TitleSize, UiTheme.Gold, bold: true);
+        var title = Ui.Label(canvas, "Title", "Window check", 0, 470, 1200, 100, new TextStyle(UiTheme.TitleSize, UiTheme.Gold) { Bold = true });
         title.Shadow = true;
-        Ui.Label(canvas, "Scripts", "Gin Rummy · Джин рамми · จินรัมมี่ ♠ ♥ ♦ ♣ · 🂡 😀 中", 0, 380, 1800, 60, UiTheme.HeadingSize);
+        Ui.Label(canvas, "Scripts", "Gin Rummy · Джин рамми · จินรัมมี่ ♠ ♥ ♦ ♣ · 🂡 😀 中", 0, 380, 1800, 60, new TextStyle(UiTheme.HeadingSize));
 
         var panel = Ui.Panel(canvas, "Panel", -620, 60, 560, 520);
         Ui.Label(panel, "Wrapped", "A long line breaks at the panel's width and shrinks when it still does not fit: " +
-            "el text s'ajusta, le texte rétrécit, der Text wird kleiner.", 0, 150, 500, 180, UiTheme.BodySize);
-        Ui.Label(panel, "Left", "Left", 0, 20, 500, 50, UiTheme.BodySize, align: HorizontalAlign.Left);
-        Ui.Label(panel, "Right", "Right", 0, 20, 500, 50, UiTheme.BodySize, align: HorizontalAlign.Right);
+            "el text s'ajusta, le texte rétrécit, der Text wird kleiner.", 0, 150, 500, 180, new TextStyle(UiTheme.BodySize));
+        Ui.Label(panel, "Left", "Left", 0, 20, 500, 50, new TextStyle(UiTheme.BodySize) { Align = HorizontalAlign.Left });
+        Ui.Label(panel, "Right", "Right", 0, 20, 500, 50, new TextStyle(UiTheme.BodySize) { Align = HorizontalAlign.Right });
         Ui.Rect(panel, "Square", -170, -130, 120, 120, UiTheme.Secondary);
         Ui.Rect(panel, "Rounded", 0, -130, 120, 120, UiTheme.Primary, 20);
         Ui.Rect(panel, "Round", 170, -130, 120, 120, UiTheme.Danger.WithAlpha(0.7f), 60);
@@ -58,11 +58,11 @@ public static class WindowCheckLayout
 
         var field = Ui.Node(canvas, "InputName", 450, -300, 520, 90);
         field.AddComponent(new Image { Color = UiTheme.Cream, CornerRadius = 16 });
-        var text = Ui.Label(field, "Text", "", 0, 0, 480, 70, UiTheme.BodySize, UiTheme.Ink, HorizontalAlign.Left);
-        var hint = Ui.Label(field, "Placeholder", "Type a name", 0, 0, 480, 70, UiTheme.BodySize, UiTheme.Neutral, HorizontalAlign.Left);
+        var text = Ui.Label(field, "Text", "", 0, 0, 480, 70, new TextStyle(UiTheme.BodySize, UiTheme.Ink) { Align = HorizontalAlign.Left });
+        var hint = Ui.Label(field, "Placeholder", "Type a name", 0, 0, 480, 70, new TextStyle(UiTheme.BodySize, UiTheme.Neutral) { Align = HorizontalAlign.Left });
         field.AddComponent(new TextInput { TextLabel = text, Placeholder = hint.Node, CharacterLimit = 20 });
 
-        Ui.Label(canvas, "Hint", "F11 full screen · F12 screenshot · Escape quits", 0, -480, 1600, 50, UiTheme.SmallSize, UiTheme.Cream.WithAlpha(0.7f));
+        Ui.Label(canvas, "Hint", "F11 full screen · F12 screenshot · Escape quits", 0, -480, 1600, 50, new TextStyle(UiTheme.SmallSize, UiTheme.Cream.WithAlpha(0.7f)));
     }
 
     private static Node Card(Node parent, string name, string sprite, float x, float y, float rotation, float flip)

@@ -45,9 +45,9 @@ public sealed class AchievementBanner : Component, IKeepsTime
         var card = CardFrame.Build(root, "Card", 0, 0, 820, 130);
         card.CatchesInput = false;
         var badge = Ui.Rect(card, "Badge", -340, 0, 84, 84, UiTheme.Gold, 42).Node;
-        Ui.Label(badge, "Text", "★", 0, 2, 84, 84, 48, UiTheme.Ink, bold: true);
-        Ui.Label(card, "TextHeading", translations.GetText("achievement_unlocked"), 50, 26, 660, 40, UiTheme.SmallSize, UiTheme.Gold, HorizontalAlign.Left);
-        Ui.Label(card, "TextTitle", translations.GetText(info.TitleTag), 50, -20, 660, 52, UiTheme.BodySize, UiTheme.Cream, HorizontalAlign.Left, true);
+        Ui.Label(badge, "Text", "★", 0, 2, 84, 84, new TextStyle(48, UiTheme.Ink) { Bold = true });
+        Ui.Label(card, "TextHeading", translations.GetText("achievement_unlocked"), 50, 26, 660, 40, new TextStyle(UiTheme.SmallSize, UiTheme.Gold) { Align = HorizontalAlign.Left });
+        Ui.Label(card, "TextTitle", translations.GetText(info.TitleTag), 50, -20, 660, 52, new TextStyle(UiTheme.BodySize, UiTheme.Cream) { Align = HorizontalAlign.Left, Bold = true });
         root.AddComponent(new AchievementBanner());
         return root;
     }

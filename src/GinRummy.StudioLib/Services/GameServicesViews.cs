@@ -58,7 +58,7 @@ public static class GameServicesViews
             return null;
         }
 
-        Ui.Label(card, "TextSummary", translations.GetText("unlocked") + ": " + Num(unlocked) + " / " + Num(all.Count), 0, 300, 900, 44, UiTheme.SmallSize, UiTheme.Gold);
+        Ui.Label(card, "TextSummary", translations.GetText("unlocked") + ": " + Num(unlocked) + " / " + Num(all.Count), 0, 300, 900, 44, new TextStyle(UiTheme.SmallSize, UiTheme.Gold));
         var list = Ui.Node(card, "List", 0, -20, CardWidth - 80, 560);
         const float rowHeight = 104f;
         for (var i = 0; i < all.Count; i++)
@@ -90,7 +90,7 @@ public static class GameServicesViews
         var component = view.AddComponent(new ServicesView());
 
         var card = CardFrame.SlideIn(CardFrame.Build(view, name, 0, 0, CardWidth, CardHeight));
-        var heading = Ui.Label(card, "TextTitle", title, 0, 370, CardWidth - 200, 80, UiTheme.HeadingSize, UiTheme.Gold, bold: true);
+        var heading = Ui.Label(card, "TextTitle", title, 0, 370, CardWidth - 200, 80, new TextStyle(UiTheme.HeadingSize, UiTheme.Gold) { Bold = true });
         heading.Shadow = true;
         Ui.Button(card, "ButtonClose", translations.GetText("close"), 0, -372, 360, 92, UiTheme.Neutral, component.Close);
         heading.Node.AddComponent(new DialogOwnColor());
@@ -105,16 +105,16 @@ public static class GameServicesViews
     {
         var translations = Translations.Of(client.Context);
         var column = Ui.Node(card, "Board_" + board.Id, x, -10, width, 620);
-        Ui.Label(column, "TextBoard", translations.GetText(board.TitleTag), 0, 280, width, 56, UiTheme.BodySize, UiTheme.Cream, bold: true);
+        Ui.Label(column, "TextBoard", translations.GetText(board.TitleTag), 0, 280, width, 56, new TextStyle(UiTheme.BodySize, UiTheme.Cream) { Bold = true });
         Ui.Rect(column, "Rule", 0, 246, width, 3, UiTheme.Gold.WithAlpha(0.6f));
-        Ui.Label(column, "TextPlayerHeader", translations.GetText("player"), (-width / 2f) + 90 + ((width - 260) / 2f), 215, width - 260, 40, UiTheme.SmallSize, Muted, HorizontalAlign.Left);
-        Ui.Label(column, "TextScoreHeader", translations.GetText("score"), (width / 2f) - 80, 215, 150, 40, UiTheme.SmallSize, Muted, HorizontalAlign.Right);
+        Ui.Label(column, "TextPlayerHeader", translations.GetText("player"), (-width / 2f) + 90 + ((width - 260) / 2f), 215, width - 260, 40, new TextStyle(UiTheme.SmallSize, Muted) { Align = HorizontalAlign.Left });
+        Ui.Label(column, "TextScoreHeader", translations.GetText("score"), (width / 2f) - 80, 215, 150, 40, new TextStyle(UiTheme.SmallSize, Muted) { Align = HorizontalAlign.Right });
 
         var entries = client.GetEntries(board.Id);
         if (entries.Count == 0)
         {
             Ui.Picture(column, "ImageEmpty", UiTheme.Crown, 0, 80, 160, 120, new Rgba(1f, 1f, 1f, 0.35f)).PreserveAspect = true;
-            Ui.Label(column, "TextEmpty", translations.GetText("no_scores_yet"), 0, -40, width - 40, 100, UiTheme.BodySize, Muted);
+            Ui.Label(column, "TextEmpty", translations.GetText("no_scores_yet"), 0, -40, width - 40, 100, new TextStyle(UiTheme.BodySize, Muted));
             return;
         }
 
@@ -125,9 +125,9 @@ public static class GameServicesViews
             var y = 160 - (i * (rowHeight + 8));
             var row = Ui.Rect(column, "Row" + Num(i + 1), 0, y, width, rowHeight, e.Name == me ? MineColor : RowColor, 14).Node;
             var rankColor = i == 0 ? UiTheme.Gold : UiTheme.Cream;
-            Ui.Label(row, "TextRank", Num(i + 1), (-width / 2f) + 40, 0, 60, rowHeight, UiTheme.SmallSize, rankColor, bold: true);
-            Ui.Label(row, "TextName", e.Name, (-width / 2f) + 90 + ((width - 260) / 2f), 0, width - 260, rowHeight, UiTheme.SmallSize, UiTheme.Cream, HorizontalAlign.Left);
-            Ui.Label(row, "TextScore", Num(e.Score), (width / 2f) - 80, 0, 150, rowHeight, UiTheme.SmallSize, UiTheme.Gold, HorizontalAlign.Right, true);
+            Ui.Label(row, "TextRank", Num(i + 1), (-width / 2f) + 40, 0, 60, rowHeight, new TextStyle(UiTheme.SmallSize, rankColor) { Bold = true });
+            Ui.Label(row, "TextName", e.Name, (-width / 2f) + 90 + ((width - 260) / 2f), 0, width - 260, rowHeight, new TextStyle(UiTheme.SmallSize, UiTheme.Cream) { Align = HorizontalAlign.Left });
+            Ui.Label(row, "TextScore", Num(e.Score), (width / 2f) - 80, 0, 150, rowHeight, new TextStyle(UiTheme.SmallSize, UiTheme.Gold) { Align = HorizontalAlign.Right, Bold = true });
         }
     }
 
@@ -140,15 +140,15 @@ public static class GameServicesViews
         var row = Ui.Rect(list, "Achievement_" + info.Id, 0, y, width, height, unlocked ? MineColor : RowColor, 18).Node;
 
         var badge = Ui.Rect(row, "Badge", (-width / 2f) + 62, 0, 76, 76, unlocked ? UiTheme.Gold : UiTheme.Neutral, 38).Node;
-        Ui.Label(badge, "TextBadge", "★", 0, 2, 76, 76, 44, unlocked ? UiTheme.Ink : Muted, bold: true);
+        Ui.Label(badge, "TextBadge", "★", 0, 2, 76, 76, new TextStyle(44, unlocked ? UiTheme.Ink : Muted) { Bold = true });
 
         var textWidth = width - 440;
         var textX = (-width / 2f) + 120 + (textWidth / 2f);
-        Ui.Label(row, "TextTitle", translations.GetText(info.TitleTag), textX, 20, textWidth, 46, UiTheme.BodySize, unlocked ? UiTheme.Cream : Muted, HorizontalAlign.Left, true);
-        Ui.Label(row, "TextDescription", translations.GetText(info.DescriptionTag), textX, -22, textWidth, 38, 26, Muted, HorizontalAlign.Left);
+        Ui.Label(row, "TextTitle", translations.GetText(info.TitleTag), textX, 20, textWidth, 46, new TextStyle(UiTheme.BodySize, unlocked ? UiTheme.Cream : Muted) { Align = HorizontalAlign.Left, Bold = true });
+        Ui.Label(row, "TextDescription", translations.GetText(info.DescriptionTag), textX, -22, textWidth, 38, new TextStyle(26, Muted) { Align = HorizontalAlign.Left });
 
         var stateX = (width / 2f) - 150;
-        Ui.Label(row, "TextState", translations.GetText(unlocked ? "unlocked" : "locked"), stateX, 20, 270, 40, UiTheme.SmallSize, unlocked ? UiTheme.Gold : Muted, bold: unlocked);
+        Ui.Label(row, "TextState", translations.GetText(unlocked ? "unlocked" : "locked"), stateX, 20, 270, 40, new TextStyle(UiTheme.SmallSize, unlocked ? UiTheme.Gold : Muted) { Bold = unlocked });
         const float barWidth = 190f;
         Ui.Rect(row, "ProgressBar", stateX - 40, -22, barWidth, 16, BarBack, 8);
         var fillWidth = MathF.Max(16f, barWidth * progress / 100f);
@@ -157,7 +157,7 @@ public static class GameServicesViews
             Ui.Rect(row, "ProgressFill", stateX - 40 - (barWidth / 2f) + (fillWidth / 2f), -22, fillWidth, 16, UiTheme.Gold, 8);
         }
 
-        Ui.Label(row, "TextProgress", Num((int)MathF.Floor(progress)) + " %", stateX + 100, -22, 80, 32, 24, Muted, HorizontalAlign.Right);
+        Ui.Label(row, "TextProgress", Num((int)MathF.Floor(progress)) + " %", stateX + 100, -22, 80, 32, new TextStyle(24, Muted) { Align = HorizontalAlign.Right });
         row.Size = new Vector2(width, height);
     }
 

@@ -29,11 +29,16 @@ public static class Ui
         return n.AddComponent(new Image { Color = color, CornerRadius = cornerRadius });
     }
 
-    public static Label Label(Node parent, string name, string text, float x, float y, float width, float height,
-        float fontSize = UiTheme.BodySize, Rgba? color = null, HorizontalAlign align = HorizontalAlign.Center, bool bold = false)
+    /// <summary>A text label in the body size, cream and centred.</summary>
+    public static Label Label(Node parent, string name, string text, float x, float y, float width, float height) =>
+        Label(parent, name, text, x, y, width, height, TextStyle.Body);
+
+    /// <summary>A text label in <paramref name="style"/>.</summary>
+    public static Label Label(Node parent, string name, string text, float x, float y, float width, float height, TextStyle style)
     {
+        ArgumentNullException.ThrowIfNull(style);
         var n = Node(parent, name, x, y, width, height);
-        return n.AddComponent(new Label { Text = text, FontSize = fontSize, Color = color ?? UiTheme.Cream, Align = align, Bold = bold });
+        return n.AddComponent(new Label { Text = text, FontSize = style.Size, Color = style.Color ?? UiTheme.Cream, Align = style.Align, Bold = style.Bold });
     }
 
     /// <summary>A dark rounded panel that also stops pointer input from reaching what lies beneath it.</summary>
@@ -58,7 +63,7 @@ public static class Ui
             b.AddClick(onClick);
         }
 
-        var label = Label(n, "Text", caption, 0, 0, width - 24, height - 8, fontSize, UiTheme.Cream, bold: true);
+        var label = Label(n, "Text", caption, 0, 0, width - 24, height - 8, new TextStyle(fontSize, UiTheme.Cream) { Bold = true });
         label.Shadow = true;
 
         // A long translation shrinks on one line rather than breaking a word in two.

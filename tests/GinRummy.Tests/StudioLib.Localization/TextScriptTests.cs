@@ -44,14 +44,14 @@ public sealed class TextScriptTests : IDisposable
     }
 
     [Theory]
-    [InlineData("", false, false, false, "as laid out")]
-    [InlineData("round", false, false, false, "Ronda")]
-    [InlineData("round", true, false, true, "RONDA")]
-    [InlineData("round", true, true, false, "ronda")]
-    [InlineData("no_such_tag", true, false, false, "NO_SUCH_TAG")]
-    public void A_label_shows_its_tag_in_the_case_asked_for(string tag, bool upper, bool lower, bool labelOnChild, string expected)
+    [InlineData("", LetterCase.AsWritten, false, "as laid out")]
+    [InlineData("round", LetterCase.AsWritten, false, "Ronda")]
+    [InlineData("round", LetterCase.Upper, true, "RONDA")]
+    [InlineData("round", LetterCase.Lower, false, "ronda")]
+    [InlineData("no_such_tag", LetterCase.Upper, false, "NO_SUCH_TAG")]
+    public void A_label_shows_its_tag_in_the_case_asked_for(string tag, LetterCase letterCase, bool labelOnChild, string expected)
     {
-        var (_, _, label) = Build(new TextScript { TagName = tag, Uppercase = upper, Lowercase = lower }, labelOnChild);
+        var (_, _, label) = Build(new TextScript { TagName = tag, Case = letterCase }, labelOnChild);
         Assert.Equal(expected, label.Text);
     }
 
@@ -80,14 +80,15 @@ public sealed class TextScriptTests : IDisposable
     }
 
     [Theory]
-    [InlineData("nueva|partida", false, true, "Nueva partida", "New game")]
-    [InlineData("nueva|partida", false, false, "Nuevapartida", "Newgame")]
-    [InlineData("nueva|partida", true, true, "NUEVA PARTIDA", "NEW GAME")]
-    [InlineData("nueva||partida", false, true, "Nueva  partida", "New  game")]
-    [InlineData("round|no_such_tag", false, true, "Ronda no_such_tag", "Round no_such_tag")]
-    public void A_phrase_joins_its_parts_the_first_as_written_and_follows_the_language(string tags, bool upper, bool spaces, string expected, string english)
+    [InlineData("nueva|partida", LetterCase.AsWritten, true, "Nueva partida", "New game")]
+    [InlineData("nueva|partida", LetterCase.AsWritten, false, "Nuevapartida", "Newgame")]
+    [InlineData("nueva|partida", LetterCase.Upper, true, "NUEVA PARTIDA", "NEW GAME")]
+    [InlineData("nueva|partida", LetterCase.Lower, true, "nueva partida", "new game")]
+    [InlineData("nueva||partida", LetterCase.AsWritten, true, "Nueva  partida", "New  game")]
+    [InlineData("round|no_such_tag", LetterCase.AsWritten, true, "Ronda no_such_tag", "Round no_such_tag")]
+    public void A_phrase_joins_its_parts_the_first_as_written_and_follows_the_language(string tags, LetterCase letterCase, bool spaces, string expected, string english)
     {
-        var script = new TextScriptNew { Uppercase = upper, Spaces = spaces };
+        var script = new TextScriptNew { Case = letterCase, Spaces = spaces };
         foreach (var tag in tags.Split('|'))
         {
             script.TagsName.Add(tag);
