@@ -3,30 +3,61 @@ namespace GinRummy.Rules;
 /// <summary>
 /// A match: rounds are played until a seat's total reaches the target score with the totals apart; the seat with
 /// more points wins. Fed the end of each round; pure like the round, so the table, the store and the strength tool
-/// all count a match the same way.
+/// all count a match the same way. Under Hollywood three games are scored at once on one sheet: a seat's first
+/// scoring round counts in game 1, its second in games 1 and 2, its third and later in all three, each game ending
+/// at the target; the match ends with the third game and goes to the seat that won more games.
 /// </summary>
 public sealed class Match
 {
     /// <summary>The target score of the usual rules.</summary>
     public const int DefaultTarget = 100;
 
+    /// <summary>Games on a Hollywood sheet.</summary>
+    public const int HollywoodGames = 3;
+
     private readonly int[] totals = new int[Round.SeatCount];
     private readonly List<MatchRound> rounds = [];
 
+    // By game then seat: the game's points, and the rounds that scored in it.
+    private readonly int[][] sheet;
+    private readonly int[][] lines;
+    private readonly int[] scoringRounds = new int[Round.SeatCount];
+
     /// <summary>A new match of <paramref name="mode"/> (<see cref="GameModes"/>), at round 1 with no points.</summary>
     public Match(int mode, int target = DefaultTarget)
+        : this(mode, RuleSet.Default with { Target = target })
     {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(target);
-        Mode = mode;
-        Target = target;
-        RoundNumber = 1;
     }
+
+    /// <summary>A new match of <paramref name="mode"/> played by <paramref name="rules"/>, at round 1 with no points.</summary>
+    public Match(int mode, RuleSet rules)
+    {
+        ArgumentNullException.ThrowIfNull(rules);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(rules.Target, nameof(rules));
+        Mode = mode;
+        Rules = rules;
+        RoundNumber = 1;
+        var games = rules.Hollywood ? HollywoodGames : 1;
+        sheet = new int[games][];
+        lines = new int[games][];
+        for (var g = 0; g < games; g++)
+        {
+            sheet[g] = new int[Round.SeatCount];
+            lines[g] = new int[Round.SeatCount];
+        }
+    }
+
+    /// <summary>The house rules every round of the match is played by.</summary>
+    public RuleSet Rules { get; }
+
+    /// <summary>Games on the sheet: 3 under Hollywood, otherwise 1 (the match itself).</summary>
+    public int GameCount => sheet.Length;
 
     /// <summary>The mode every round of the match is played in (<see cref="GameModes"/>).</summary>
     public int Mode { get; }
 
     /// <summary>The total that ends the match once a seat reaches it with the totals apart.</summary>
-    public int Target { get; }
+    public int Target => Rules.Target;
 
     /// <summary>The number of the round being played, or to be played next; one past the last counted round.</summary>
     public int RoundNumber { get; private set; }
@@ -35,13 +66,24 @@ public sealed class Match
     public IReadOnlyList<MatchRound> Rounds => rounds;
 
     /// <summary>The match is decided: a seat has reached the target and the totals differ.</summary>
-    public bool IsOver => IsDecided(totals[Seats.Human], totals[Seats.Cpu], Target);
+    public bool IsOver => Rules.Hollywood
+        ? Enumerable.Range(0, GameCount).All(IsGameOver)
+        : IsDecided(totals[Seats.Human], totals[Seats.Cpu], Target);
 
-    /// <summary>The winning seat once the match is over: the one with more points; null before.</summary>
-    public int? Winner => IsOver ? Leader(totals[Seats.Human], totals[Seats.Cpu]) : null;
+    /// <summary>The winning seat once the match is over: the one with more points (under Hollywood, more games); null before.</summary>
+    public int? Winner => !IsOver ? null
+        : Rules.Hollywood ? Leader(GamesWon(Seats.Human), GamesWon(Seats.Cpu))
+        : Leader(totals[Seats.Human], totals[Seats.Cpu]);
 
     /// <summary>A match taken up again as stored: its totals, the next round's number and the rounds still known.</summary>
-    public static Match Resume(int mode, int target, int roundNumber, IReadOnlyList<int> totals, IReadOnlyList<MatchRound> rounds)
+    public static Match Resume(int mode, int target, int roundNumber, IReadOnlyList<int> totals, IReadOnlyList<MatchRound> rounds) =>
+        Resume(mode, RuleSet.Default with { Target = target }, roundNumber, totals, rounds);
+
+    /// <summary>
+    /// A match played by <paramref name="rules"/> taken up again as stored. The sheet is worked out again from the
+    /// rounds, so a Hollywood match needs them all.
+    /// </summary>
+    public static Match Resume(int mode, RuleSet rules, int roundNumber, IReadOnlyList<int> totals, IReadOnlyList<MatchRound> rounds)
     {
         ArgumentNullException.ThrowIfNull(totals);
         ArgumentNullException.ThrowIfNull(rounds);
@@ -50,9 +92,21 @@ public sealed class Match
             throw new ArgumentException("A match has a total for each of the two seats.", nameof(totals));
         }
 
-        var match = new Match(mode, target) { RoundNumber = roundNumber };
+        var match = new Match(mode, rules);
+        foreach (var round in rounds)
+        {
+            match.Count(round.Points);
+        }
+
+        match.RoundNumber = roundNumber;
         match.totals[Seats.Human] = totals[Seats.Human];
         match.totals[Seats.Cpu] = totals[Seats.Cpu];
+        if (!rules.Hollywood)
+        {
+            match.sheet[0][Seats.Human] = totals[Seats.Human];
+            match.sheet[0][Seats.Cpu] = totals[Seats.Cpu];
+        }
+
         match.rounds.AddRange(rounds);
         return match;
     }
@@ -81,10 +135,79 @@ public sealed class Match
             totals[s] = SaturatingAdd(totals[s], points[s]);
         }
 
+        Count(points);
         var round = new MatchRound(rounds.Count + 1, points);
         rounds.Add(round);
         RoundNumber++;
         return round;
+    }
+
+    /// <summary>A seat's points in a game of the sheet (game 0 is the match itself outside Hollywood).</summary>
+    public int GameTotal(int game, int seat)
+    {
+        Seats.ThrowIfNotSeat(seat, nameof(seat));
+        return sheet[game][seat];
+    }
+
+    /// <summary>Whether a game of the sheet is decided.</summary>
+    public bool IsGameOver(int game) => IsDecided(sheet[game][Seats.Human], sheet[game][Seats.Cpu], Target);
+
+    /// <summary>The winner of a decided game; null before.</summary>
+    public int? GameWinner(int game) => IsGameOver(game) ? Leader(sheet[game][Seats.Human], sheet[game][Seats.Cpu]) : null;
+
+    /// <summary>Games a seat has won.</summary>
+    public int GamesWon(int seat) => Enumerable.Range(0, GameCount).Count(g => GameWinner(g) == seat);
+
+    /// <summary>The game bonus a seat earned once the match is over: one for each game it won (standard scoring).</summary>
+    public int GameBonus(int seat) => IsOver ? GamesWon(seat) * Rules.GameBonus : 0;
+
+    /// <summary>The line bonus a seat earned once the match is over: one for each round that scored for it in each game (standard scoring).</summary>
+    public int LineBonus(int seat)
+    {
+        Seats.ThrowIfNotSeat(seat, nameof(seat));
+        return IsOver ? lines.Sum(game => game[seat]) * Rules.LineBonus : 0;
+    }
+
+    /// <summary>A seat's final score: every game's points plus its bonuses.</summary>
+    public int FinalScore(int seat)
+    {
+        Seats.ThrowIfNotSeat(seat, nameof(seat));
+        return SaturatingAdd(sheet.Sum(game => game[seat]), GameBonus(seat) + LineBonus(seat));
+    }
+
+    // A seat's scoring round counts in as many open games as the rounds it has scored, up to all of them.
+    private void Count(IReadOnlyList<int> points)
+    {
+        var open = new bool[GameCount];
+        for (var g = 0; g < GameCount; g++)
+        {
+            open[g] = !IsGameOver(g);
+        }
+
+        for (var s = 0; s < Round.SeatCount; s++)
+        {
+            if (!Rules.Hollywood)
+            {
+                sheet[0][s] = SaturatingAdd(sheet[0][s], points[s]);
+                lines[0][s] += points[s] > 0 ? 1 : 0;
+                continue;
+            }
+
+            if (points[s] <= 0)
+            {
+                continue;
+            }
+
+            scoringRounds[s]++;
+            for (var g = 0; g < Math.Min(scoringRounds[s], GameCount); g++)
+            {
+                if (open[g])
+                {
+                    sheet[g][s] = SaturatingAdd(sheet[g][s], points[s]);
+                    lines[g][s]++;
+                }
+            }
+        }
     }
 
     /// <summary>Whether totals of <paramref name="human"/> and <paramref name="computer"/> points end a match played to <paramref name="target"/>.</summary>
@@ -95,7 +218,7 @@ public sealed class Match
     public static int Leader(int human, int computer) => human > computer ? Seats.Human : Seats.Cpu;
 
     public override string ToString() =>
-        $"[match to {Target}, round {RoundNumber}: {totals[Seats.Human]} to {totals[Seats.Cpu]}{(IsOver ? ", over" : "")}]";
+        $"[match to {Target} ({Rules}), round {RoundNumber}: {totals[Seats.Human]} to {totals[Seats.Cpu]}{(IsOver ? ", over" : "")}]";
 
     private static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 }

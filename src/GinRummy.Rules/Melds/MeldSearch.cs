@@ -151,10 +151,10 @@ public static class MeldSearch
     /// Whether a seat holding these cards may finish the round: with gin, or in <see cref="GameModes.GinRummy"/>
     /// also by knocking. Any mode other than Gin Rummy plays as Straight Gin.
     /// </summary>
-    public static bool CanFinish(IReadOnlyList<Card> cards, int gameMode)
+    public static bool CanFinish(IReadOnlyList<Card> cards, int gameMode, int knockLimit = RuleSet.DefaultKnockLimit)
     {
         var split = GetBestSplit(cards);
-        return split.IsGin() || (gameMode == GameModes.GinRummy && split.IsKnock());
+        return split.IsGin() || (gameMode == GameModes.GinRummy && split.IsKnock(knockLimit));
     }
 
     private static void CheckList(IReadOnlyList<Card> cards)

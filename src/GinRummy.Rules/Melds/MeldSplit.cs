@@ -85,11 +85,14 @@ public sealed class MeldSplit
     /// <summary>
     /// Ten cards knock with at most 10 deadwood points; any other count after discarding the highest unmatched card.
     /// </summary>
-    public bool IsKnock()
+    public bool IsKnock() => IsKnock(RuleSet.DefaultKnockLimit);
+
+    /// <summary>As <see cref="IsKnock()"/>, with at most <paramref name="limit"/> deadwood points.</summary>
+    public bool IsKnock(int limit)
     {
         if (NCards() == 10)
         {
-            return Points() <= 10;
+            return Points() <= limit;
         }
 
         var highest = 0;
@@ -98,7 +101,7 @@ public sealed class MeldSplit
             highest = Math.Max(highest, card.Points());
         }
 
-        return Points() - highest <= 10;
+        return Points() - highest <= limit;
     }
 
     /// <summary>
@@ -133,6 +136,9 @@ public sealed class MeldSplit
 
         return longest is null || longest.Count == 0 ? null : longest.Min();
     }
+
+    /// <summary>Eleven cards, every one in a meld: Big Gin.</summary>
+    public bool IsBigGin() => NCards() == 11 && DeadwoodCount() == 0;
 
     private int NCards()
     {

@@ -11,4 +11,7 @@ public enum FinishOffer
 
     /// <summary>"KNOCK": in Gin Rummy, the hand may knock.</summary>
     Knock,
+
+    /// <summary>"BIG GIN": all eleven cards are melded; the round ends with no card laid down.</summary>
+    BigGin,
 }

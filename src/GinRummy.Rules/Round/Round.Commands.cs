@@ -74,7 +74,35 @@ public sealed partial class Round
 
         RemoveFromHand(seat, card);
         discardPile.Add(card);
-        return Accept(new CardMoved(card, Pile.Hand, Pile.Discards, seat), PassTurn());
+        var moved = new CardMoved(card, Pile.Hand, Pile.Discards, seat);
+        if (Rules.StockEnd == StockEndRule.Draw && stock.Count <= RuleSet.DrawnAtStock)
+        {
+            Phase = RoundPhase.Finished;
+            return Accept(moved, EndDrawn(seat));
+        }
+
+        return Accept(moved, PassTurn());
+    }
+
+    /// <summary>
+    /// Ends the round with Big Gin: the seat's eleven cards all in melds, none laid down. Allowed when the rules
+    /// allow Big Gin, after the first three turns, in either mode.
+    /// </summary>
+    public CommandResult GoBigGin(int seat)
+    {
+        var refusal = CheckTurn(seat, RoundPhase.ToDiscard);
+        if (refusal == Refusal.None)
+        {
+            refusal = IsOpening ? Refusal.FirstTurns : CanBigGin(seat) ? Refusal.None : Refusal.CannotFinish;
+        }
+
+        if (refusal != Refusal.None)
+        {
+            return CommandResult.Refused(refusal);
+        }
+
+        Phase = RoundPhase.Finished;
+        return Accept(Score(seat, bigGin: true));
     }
 
     /// <summary>
@@ -179,6 +207,11 @@ public sealed partial class Round
         }
 
         actions |= RoundActions.Discard;
+        if (!IsOpening && CanBigGin(seat))
+        {
+            actions |= RoundActions.BigGin;
+        }
+
         foreach (var card in hands[seat])
         {
             if (CanFinishWith(seat, card) == Refusal.None)
@@ -275,7 +308,21 @@ public sealed partial class Round
         return new StockRefilled([.. stock]);
     }
 
-    private RoundEnded Score(int finisher)
+    private bool CanBigGin(int seat) => Rules.BigGin && GetBestSplit(seat).IsBigGin();
+
+    private RoundEnded EndDrawn(int lastSeat)
+    {
+        var splits = new MeldSplit[SeatCount];
+        for (var s = 0; s < SeatCount; s++)
+        {
+            splits[s] = GetBestSplit(s);
+        }
+
+        ended = new RoundEnded(RoundResult.DrawnRound(lastSeat), splits);
+        return ended;
+    }
+
+    private RoundEnded Score(int finisher, bool bigGin = false)
     {
         var splits = new MeldSplit[SeatCount];
         for (var s = 0; s < SeatCount; s++)
@@ -285,7 +332,7 @@ public sealed partial class Round
             hands[s].AddRange(splits[s].GetAllCards());
         }
 
-        var result = RoundScoring.Score(splits[finisher], splits[Seats.Other(finisher)], finisher);
+        var result = RoundScoring.Score(splits[finisher], splits[Seats.Other(finisher)], finisher, Rules, Rules.Multiplier(FirstUpcard), bigGin);
         ended = new RoundEnded(result, splits);
         return ended;
     }

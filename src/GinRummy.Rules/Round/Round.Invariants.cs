@@ -66,7 +66,7 @@ public sealed partial class Round
 
         for (var s = 0; s < SeatCount; s++)
         {
-            var expected = Phase == RoundPhase.ToDiscard && SeatToPlay == s ? HandSize + 1 : HandSize;
+            var expected = (Phase == RoundPhase.ToDiscard || Result?.BigGin == true) && SeatToPlay == s ? HandSize + 1 : HandSize;
             if (hands[s].Count != expected)
             {
                 return $"Seat {s} holds {hands[s].Count} cards, not {expected}.";
@@ -78,7 +78,7 @@ public sealed partial class Round
             return "The discard pile is empty while a seat is to draw.";
         }
 
-        if ((Phase == RoundPhase.Finished) != (FinishingCard is not null))
+        if ((Phase == RoundPhase.Finished && Result is not { BigGin: true } and not { Drawn: true }) != (FinishingCard is not null))
         {
             return "Only a finished round has a card on the finishing pile.";
         }

@@ -33,9 +33,10 @@ public sealed partial class Round
     private readonly RoundActions?[] legalFor = new RoundActions?[SeatCount];
     private readonly int[] legalAt = new int[SeatCount];
 
-    private Round(int gameMode, Random random)
+    private Round(int gameMode, Random random, RuleSet? rules)
     {
         GameMode = gameMode;
+        Rules = rules ?? RuleSet.Default;
         this.random = random;
         handViews = [hands[0].AsReadOnly(), hands[1].AsReadOnly()];
         Stock = stock.AsReadOnly();
@@ -45,12 +46,13 @@ public sealed partial class Round
     /// <summary>
     /// A new round: a 52-card deck shuffled with <paramref name="random"/>, ten cards to each seat in turn, each hand
     /// shuffled, the next card turned up as the upcard, and the first turn to a seat drawn at random. The draws from
-    /// <paramref name="random"/> come in this order, so one seed gives one deal and one first seat.
+    /// <paramref name="random"/> come in this order, so one seed gives one deal and one first seat; the rules do not
+    /// change the deal.
     /// </summary>
-    public static Round Deal(int gameMode, Random random)
+    public static Round Deal(int gameMode, Random random, RuleSet? rules = null)
     {
         ArgumentNullException.ThrowIfNull(random);
-        var round = new Round(gameMode, random);
+        var round = new Round(gameMode, random, rules);
         var deck = NewDeck();
         Shuffle(deck, random);
         round.DealtDeck = deck;
@@ -75,6 +77,7 @@ public sealed partial class Round
 
         round.discardPile.Add(round.stock[^1]);
         round.stock.RemoveAt(round.stock.Count - 1);
+        round.FirstUpcard = round.discardPile[0];
 
         // The draw names the seat that "has just played", so the other seat opens.
         round.SeatToPlay = Seats.Other(random.Next(0, 2));
@@ -94,8 +97,9 @@ public sealed partial class Round
         }
 
         Seats.ThrowIfNotSeat(state.SeatToPlay, nameof(state));
-        var round = new Round(state.GameMode, random)
+        var round = new Round(state.GameMode, random, state.Rules)
         {
+            FirstUpcard = state.FirstUpcard ?? (state.DiscardPile is { Count: > 0 } pile ? pile[0] : null),
             SeatToPlay = state.SeatToPlay,
             TurnCount = state.TurnCount,
             Phase = state.Phase,
@@ -163,7 +167,16 @@ public sealed partial class Round
     /// <summary>The mode (<see cref="GameModes"/>); any value but Gin Rummy plays as Straight Gin.</summary>
     public int GameMode { get; }
 
-    /// <summary>The seat to play; once finished, the seat that finished.</summary>
+    /// <summary>The house rules the round is played by.</summary>
+    public RuleSet Rules { get; }
+
+    /// <summary>The card turned up at the deal; under Oklahoma it sets the knock limit.</summary>
+    public Card? FirstUpcard { get; private set; }
+
+    /// <summary>The most deadwood a knock may leave in this round.</summary>
+    public int KnockLimit => Rules.KnockLimit(FirstUpcard);
+
+    /// <summary>The seat to play; once finished, the seat that finished (after a drawn round, the last to discard).</summary>
     public int SeatToPlay { get; private set; }
 
     /// <summary>The turn counter: 0 in the first turn, one more at every change of turn.</summary>
@@ -244,7 +257,7 @@ public sealed partial class Round
     }
 
     /// <summary>Whether a seat holding these cards may finish in this round's mode.</summary>
-    public bool CanFinish(IReadOnlyList<Card> cards) => MeldSearch.CanFinish(cards, GameMode);
+    public bool CanFinish(IReadOnlyList<Card> cards) => MeldSearch.CanFinish(cards, GameMode, KnockLimit);
 
     /// <summary>
     /// What the finish button offers the seat to discard: "GIN" when its hand is gin, "KNOCK" when it may knock in
@@ -258,8 +271,9 @@ public sealed partial class Round
         }
 
         var best = GetBestSplit(seat);
-        return best.IsGin() ? FinishOffer.Gin
-            : best.IsKnock() && GameMode == GameModes.GinRummy ? FinishOffer.Knock
+        return Rules.BigGin && !IsOpening && best.IsBigGin() ? FinishOffer.BigGin
+            : best.IsGin() ? FinishOffer.Gin
+            : best.IsKnock(KnockLimit) && GameMode == GameModes.GinRummy ? FinishOffer.Knock
             : FinishOffer.None;
     }
 

@@ -25,6 +25,9 @@ public enum RoundActions
     /// <summary>Put the hand's row in another order; open to both seats until the round ends.</summary>
     Reorder = 32,
 
+    /// <summary>End the round with all eleven cards melded, laying none down (when the rules allow Big Gin).</summary>
+    BigGin = 64,
+
     /// <summary>Any of the draw step's choices.</summary>
     DrawStep = Pass | TakeUpcard | DrawFromStock,
 }

@@ -14,6 +14,8 @@ namespace GinRummy.Rules;
 /// <param name="IsPassPossible">Whether the seat to play may still pass on the upcard.</param>
 /// <param name="FinishingCard">In a finished round, the card laid face down.</param>
 /// <param name="KnownCards">By seat, the cards it took from the discard pile and still holds; none when null.</param>
+/// <param name="Rules">The house rules; this game's own when null.</param>
+/// <param name="FirstUpcard">The card turned up at the deal; the bottom of the discard pile when null.</param>
 public sealed record RoundState(
     int GameMode,
     IReadOnlyList<IReadOnlyList<Card>> Hands,
@@ -24,4 +26,6 @@ public sealed record RoundState(
     RoundPhase Phase,
     bool IsPassPossible,
     Card? FinishingCard = null,
-    IReadOnlyList<IReadOnlyList<Card>>? KnownCards = null);
+    IReadOnlyList<IReadOnlyList<Card>>? KnownCards = null,
+    RuleSet? Rules = null,
+    Card? FirstUpcard = null);

@@ -63,6 +63,15 @@ public sealed class SeatView
     /// <summary>The other seat's match points before this round.</summary>
     public int RivalMatchTotal => round.MatchTotals[Seats.Other(Seat)];
 
+    /// <summary>The house rules in play.</summary>
+    public RuleSet Rules => round.Rules;
+
+    /// <summary>The card turned up at the deal (under Oklahoma it sets the knock limit).</summary>
+    public Card? FirstUpcard => round.FirstUpcard;
+
+    /// <summary>The most deadwood a knock may leave in this round.</summary>
+    public int KnockLimit => round.KnockLimit;
+
     /// <summary>The total that ends the match.</summary>
     public int MatchTarget => round.MatchTarget;
 }

@@ -9,6 +9,10 @@ namespace GinRummy.Rules;
 /// <param name="Gin">The finisher has no unmatched card and takes <see cref="RoundScoring.GinBonus"/>.</param>
 /// <param name="Undercut">The opponent scored more than the finisher and takes <see cref="RoundScoring.UndercutBonus"/>.</param>
 /// <param name="RoundPoints">Points of the round by seat (<see cref="Seats"/>), bonuses included.</param>
+/// <param name="BigGin">The finisher melded all eleven cards and laid none down.</param>
+/// <param name="Multiplier">What the points were multiplied by (a doubling spade upcard).</param>
+/// <param name="Drawn">The stock ran out: nobody finished and nobody scores.</param>
+/// <param name="Bonus">By seat, the points of the round beyond the cards counted one by one (bonuses, and under standard scoring the difference taken off).</param>
 public sealed record RoundResult(
     int Finisher,
     int Winner,
@@ -17,4 +21,12 @@ public sealed record RoundResult(
     IReadOnlyList<Card> CardsForOpponent,
     bool Gin,
     bool Undercut,
-    IReadOnlyList<int> RoundPoints);
+    IReadOnlyList<int> RoundPoints,
+    bool BigGin = false,
+    int Multiplier = 1,
+    bool Drawn = false,
+    IReadOnlyList<int>? Bonus = null)
+{
+    /// <summary>A drawn round: no finisher's points, no winner's crown; <paramref name="lastSeat"/> made the last discard.</summary>
+    public static RoundResult DrawnRound(int lastSeat) => new(lastSeat, lastSeat, [], [], [], false, false, [0, 0], Drawn: true, Bonus: [0, 0]);
+}

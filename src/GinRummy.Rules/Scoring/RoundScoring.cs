@@ -70,34 +70,77 @@ public static class RoundScoring
     /// <summary>The opponent takes the knock bonus when the finisher's round points, gin bonus included, are lower.</summary>
     public static bool IsUndercut(int finisherPoints, int opponentPoints) => finisherPoints < opponentPoints;
 
-    /// <summary>Scores a round: lay-offs, both counts, then the gin bonus and the knock bonus.</summary>
+    /// <summary>Scores a round by this game's own rules: lay-offs, both counts, then the gin bonus and the knock bonus.</summary>
     /// <param name="finisherSplit">Best split of the finisher's hand.</param>
     /// <param name="opponentSplit">Best split of the opponent's hand.</param>
     /// <param name="finisher">The finisher's seat.</param>
-    public static RoundResult Score(MeldSplit finisherSplit, MeldSplit opponentSplit, int finisher)
+    public static RoundResult Score(MeldSplit finisherSplit, MeldSplit opponentSplit, int finisher) =>
+        Score(finisherSplit, opponentSplit, finisher, RuleSet.Default);
+
+    /// <summary>
+    /// Scores a round by <paramref name="rules"/>. Classic: each seat scores the other's cards (the opponent's after
+    /// its lay-offs), gin adds its bonus, and a finisher with fewer points gives the opponent the undercut bonus.
+    /// Standard: the knocker scores the difference of the counts; gin scores its bonus plus the opponent's count,
+    /// with no lay-offs; an opponent with no more than the knocker takes the undercut bonus plus the difference.
+    /// Big Gin takes its bonus in place of the gin bonus; every point is then multiplied by <paramref name="multiplier"/>.
+    /// </summary>
+    public static RoundResult Score(MeldSplit finisherSplit, MeldSplit opponentSplit, int finisher, RuleSet rules, int multiplier = 1, bool bigGin = false)
     {
+        ArgumentNullException.ThrowIfNull(rules);
         Seats.ThrowIfNotSeat(finisher, nameof(finisher));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(multiplier);
         var opponent = Seats.Other(finisher);
-        var layOffs = GetLayOffs(finisherSplit, opponentSplit);
+        var gin = bigGin || IsGinBonus(finisherSplit);
+        var standard = rules.Scoring == ScoringRule.Standard;
+
+        // Nothing is laid off onto gin under standard scoring.
+        var layOffs = standard && gin ? [] : GetLayOffs(finisherSplit, opponentSplit);
         var forFinisher = GetScoringCards(opponentSplit, layOffs);
         var forOpponent = GetScoringCards(finisherSplit, []);
+        var counted = new int[2];
+        counted[finisher] = SumPoints(forFinisher);
+        counted[opponent] = SumPoints(forOpponent);
 
         var points = new int[2];
-        points[finisher] = SumPoints(forFinisher);
-        points[opponent] = SumPoints(forOpponent);
-        var gin = IsGinBonus(finisherSplit);
-        if (gin)
+        bool undercut;
+        var ginBonus = bigGin ? rules.BigGinBonus : rules.GinBonus;
+        if (standard)
         {
-            points[finisher] += GinBonus;
+            var knocker = counted[opponent];
+            var defender = counted[finisher];
+            undercut = !gin && defender <= knocker;
+            if (gin)
+            {
+                points[finisher] = ginBonus + defender;
+            }
+            else if (undercut)
+            {
+                points[opponent] = rules.UndercutBonus + knocker - defender;
+            }
+            else
+            {
+                points[finisher] = defender - knocker;
+            }
+        }
+        else
+        {
+            points[finisher] = counted[finisher] + (gin ? ginBonus : 0);
+            points[opponent] = counted[opponent];
+            undercut = IsUndercut(points[finisher], points[opponent]);
+            if (undercut)
+            {
+                points[opponent] += rules.UndercutBonus;
+            }
         }
 
-        var undercut = IsUndercut(points[finisher], points[opponent]);
-        if (undercut)
+        var bonus = new int[2];
+        for (var s = 0; s < points.Length; s++)
         {
-            points[opponent] += UndercutBonus;
+            points[s] *= multiplier;
+            bonus[s] = points[s] - counted[s];
         }
 
-        return new RoundResult(finisher, undercut ? opponent : finisher, layOffs, forFinisher, forOpponent, gin, undercut, points);
+        return new RoundResult(finisher, undercut ? opponent : finisher, layOffs, forFinisher, forOpponent, gin, undercut, points, bigGin, multiplier, Bonus: bonus);
     }
 
     /// <summary>A number with a leading "+" when above zero: +7, 0, -3.</summary>

@@ -254,7 +254,7 @@ public sealed class ExpertOpponent : ICpuOpponent
 
         var card = HandMask.CardAt(bestBit);
         var rest = Cards(hand & ~(1UL << bestBit));
-        if (!MeldSearch.CanFinish(rest, view.GameMode))
+        if (!MeldSearch.CanFinish(rest, view.GameMode, view.KnockLimit))
         {
             return null;
         }
@@ -277,7 +277,7 @@ public sealed class ExpertOpponent : ICpuOpponent
     {
         var undercut = UndercutChance(view, rest, deadwood);
         var limit = 0.45;
-        if (view.RivalMatchTotal + deadwood + RoundScoring.UndercutBonus + 10 >= view.MatchTarget)
+        if (view.RivalMatchTotal + deadwood + view.Rules.UndercutBonus + 10 >= view.MatchTarget)
         {
             limit = 0.15;
         }
