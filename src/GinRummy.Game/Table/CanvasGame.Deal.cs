@@ -19,8 +19,8 @@ public sealed partial class CanvasGame
     public IEnumerator PrepararTaulerIJugar(Round ronda)
     {
         ArgumentNullException.ThrowIfNull(ronda);
-        StartRoutine(MostrarCartes([.. ronda.Hand(JUGADOR)], MaJugadors[JUGADOR], true, 0.02f));
-        StartRoutine(MostrarCartes([.. ronda.Hand(CPU)], MaJugadors[CPU], false, 0.02f));
+        StartRoutine(MostrarCartes([.. ronda.Hand(JUGADOR)], Nodes.MaJugadors[JUGADOR], true, 0.02f));
+        StartRoutine(MostrarCartes([.. ronda.Hand(CPU)], Nodes.MaJugadors[CPU], false, 0.02f));
         yield return Pausa(0.3f);
 
         // The stock is laid out top first, with the upcard still on it.
@@ -36,13 +36,13 @@ public sealed partial class CanvasGame
         // The upcard lies on top of the stock as laid out; it turns up onto the discard pile.
         if (ronda.Upcard is { } carta && GetCartaSuperiorBaralla() is { } upcard && upcard.Card.Equals(carta))
         {
-            TirarCartaEffect(upcard, PiloDescartades, true, -1, GetSprite(upcard.Card));
-            SetNCartes(GetCartesTransform(PiloBaralla).Length - 1);
+            TirarCartaEffect(upcard, Nodes.PiloDescartades, true, -1, GetSprite(upcard.Card));
+            SetNCartes(GetCartesTransform(Nodes.PiloBaralla).Length - 1);
             yield return Wait.Until(() => !IsCardMoving);
         }
         else
         {
-            Fault($"the upcard {ronda.Upcard} is not on top of the stock", PiloBaralla);
+            Fault($"the upcard {ronda.Upcard} is not on top of the stock", Nodes.PiloBaralla);
         }
 
         yield return Pausa(0.5f);
@@ -54,10 +54,10 @@ public sealed partial class CanvasGame
     {
         ArgumentNullException.ThrowIfNull(cartesBaralla);
         cartesBaralla.Reverse();
-        var origin = CardTemplate.Position;
+        var origin = Nodes.CardTemplate.Position;
         for (var pos = 0; pos < cartesBaralla.Count; pos++)
         {
-            var carta = NewCardObject(cartesBaralla[pos], PiloBaralla, GetSpriteBack());
+            var carta = NewCardObject(cartesBaralla[pos], Nodes.PiloBaralla, GetSpriteBack());
             carta.Node.Position = origin + new Vector2(DesplacamentCartesPilo * pos, -DesplacamentCartesPilo * pos);
             carta.Node.SetActive(true);
             if (pos % 2 == 0)
@@ -65,7 +65,7 @@ public sealed partial class CanvasGame
                 yield return Pausa(0.00001f);
             }
 
-            SetNCartes(GetCartesTransform(PiloBaralla).Length);
+            SetNCartes(GetCartesTransform(Nodes.PiloBaralla).Length);
         }
 
         yield return Pausa(0.2f);
@@ -136,7 +136,7 @@ public sealed partial class CanvasGame
     /// <summary>A card object from the template, appended to <paramref name="pilo"/> and named after its card.</summary>
     internal CardMono NewCardObject(Card card, Node pilo, Sprite picture)
     {
-        var node = CardTemplate.Clone();
+        var node = Nodes.CardTemplate.Clone();
         node.Name = "Card" + card;
         var carta = node.GetComponent<CardMono>() ?? node.AddComponent(new CardMono());
         carta.Card = card;
@@ -146,7 +146,7 @@ public sealed partial class CanvasGame
         return carta;
     }
 
-    internal void SetNCartes(int n) => TextNCartes.Text = n.ToString(CultureInfo.InvariantCulture);
+    internal void SetNCartes(int n) => Nodes.TextNCartes.Text = n.ToString(CultureInfo.InvariantCulture);
 
     // Cards are never dimmed when switched off; only a card that can be played lights up under the pointer.
     private static readonly ColorSet CardColors = new(

@@ -11,7 +11,7 @@ public sealed partial class CanvasGame
     public IEnumerator MoureAcabarMaJugador()
     {
         yield return Pausa(1f);
-        var carta = GetCartesTransform(PiloAcabar).FirstOrDefault();
+        var carta = GetCartesTransform(Nodes.PiloAcabar).FirstOrDefault();
         if (carta != null)
         {
             if (carta.Node.GetComponent<Draggable>() is { } drag)
@@ -32,7 +32,7 @@ public sealed partial class CanvasGame
     internal void RetornarAlFinal(Card card)
     {
         var order = Ronda.Hand(JUGADOR).Where(c => !c.Equals(card)).Append(card).ToList();
-        Accepted(Ronda.Reorder(JUGADOR, order), "the refused card coming back", PiloAcabar);
+        Accepted(Ronda.Reorder(JUGADOR, order), "the refused card coming back", Nodes.PiloAcabar);
     }
 
     /// <summary>Ends a drag in progress by settling the card into its slot (the round end reorders the hand).</summary>

@@ -39,7 +39,7 @@ public sealed partial class CanvasGame
     /// <summary>A long press on a card of the hand (or I on the chosen one): the bubble over it says what the card does, until the press ends.</summary>
     internal void MostrarAjudaCarta(CardMono carta, bool byKey = false)
     {
-        if (carta.Node.Parent != MaJugadors[JUGADOR] || Ronda is not { Phase: not RoundPhase.Finished })
+        if (carta.Node.Parent != Nodes.MaJugadors[JUGADOR] || Ronda is not { Phase: not RoundPhase.Finished })
         {
             return;
         }
@@ -49,7 +49,7 @@ public sealed partial class CanvasGame
         b.Find("Text")!.GetComponent<Label>()!.Text = shown;
         var parent = b.Parent!;
         parent.ScreenToLocal(carta.Node.WorldPosition, out var at);
-        parent.ScreenToLocal(MaJugadors[JUGADOR].WorldPosition, out var hand);
+        parent.ScreenToLocal(Nodes.MaJugadors[JUGADOR].WorldPosition, out var hand);
         // Above the buttons under the piles, so nothing the player may press next is hidden.
         b.Position = new Vector2(Math.Clamp(at.X, -640f, 640f), hand.Y + 345f);
         b.GetComponent<HoldBubble>()!.Opened(byKey);
@@ -64,7 +64,7 @@ public sealed partial class CanvasGame
     private Node BuildBubble()
     {
         // The dialogs' gold-rimmed card, small; it only shows, so a press goes through to the table.
-        var b = CardFrame.Build(MaJugadors[JUGADOR].Parent!, "HoldBubble", 0, 0, 580, 100);
+        var b = CardFrame.Build(Nodes.MaJugadors[JUGADOR].Parent!, "HoldBubble", 0, 0, 580, 100);
         b.CatchesInput = false;
         var label = Ui.Label(b, "Text", "", 0, 0, 540, 86, new TextStyle(UiTheme.SmallSize + 2, UiTheme.Cream) { Bold = true });
         label.Wrap = true;

@@ -14,7 +14,7 @@ public sealed partial class CanvasGame
 
     public void DespintarCartesLligades(int jugador)
     {
-        foreach (var carta in GetCartesTransform(MaJugadors[jugador]))
+        foreach (var carta in GetCartesTransform(Nodes.MaJugadors[jugador]))
         {
             carta.TreureMarcaCarta();
         }
@@ -26,7 +26,7 @@ public sealed partial class CanvasGame
     /// </summary>
     public void PintarCartesLligades(int jugador)
     {
-        var o = GetCartesTransform(MaJugadors[jugador]);
+        var o = GetCartesTransform(Nodes.MaJugadors[jugador]);
         var a = -1;
         for (var k = 0; k < Math.Min(2, o.Length); k++)
         {
@@ -74,7 +74,7 @@ public sealed partial class CanvasGame
         {
             foreach (var card in cartesLligades[i])
             {
-                GetCardPilo(card, MaJugadors[jugador])?.PosarMarcaCarta(MeldColor(jugador, i));
+                GetCardPilo(card, Nodes.MaJugadors[jugador])?.PosarMarcaCarta(MeldColor(jugador, i));
             }
         }
     }
@@ -98,7 +98,7 @@ public sealed partial class CanvasGame
     {
         ArgumentNullException.ThrowIfNull(combinacioCards);
         DespintarCartesLligades(jugador);
-        var hand = MaJugadors[jugador];
+        var hand = Nodes.MaJugadors[jugador];
         var cartes = combinacioCards.GetAllCards();
         for (var p = 0; p < cartes.Count; p++)
         {
@@ -137,5 +137,5 @@ public sealed partial class CanvasGame
         ReordenarCartes(JUGADOR, GetMillorCombinacio(JUGADOR));
     }
 
-    private Rgba MeldColor(int jugador, int n) => ColorAgrupades[Math.Min((3 * jugador) + n, ColorAgrupades.Count - 1)];
+    private Rgba MeldColor(int jugador, int n) => Nodes.ColorAgrupades[Math.Min((3 * jugador) + n, Nodes.ColorAgrupades.Count - 1)];
 }

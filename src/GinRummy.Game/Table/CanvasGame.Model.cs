@@ -102,7 +102,7 @@ public sealed partial class CanvasGame
 
         var ma = ronda.Hand(JUGADOR);
         var order = new List<Card>(ma.Count);
-        foreach (var carta in GetCartesTransform(MaJugadors[JUGADOR]))
+        foreach (var carta in GetCartesTransform(Nodes.MaJugadors[JUGADOR]))
         {
             if (!Draggable.IsPlaceholder(carta.Node) && ma.Contains(carta.Card) && !order.Contains(carta.Card))
             {
@@ -118,7 +118,7 @@ public sealed partial class CanvasGame
             }
         }
 
-        Accepted(ronda.Reorder(JUGADOR, order), "reordering the hand", MaJugadors[JUGADOR]);
+        Accepted(ronda.Reorder(JUGADOR, order), "reordering the hand", Nodes.MaJugadors[JUGADOR]);
     }
 
     private static string PathOf(Node node)

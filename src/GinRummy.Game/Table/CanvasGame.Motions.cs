@@ -27,7 +27,7 @@ public sealed partial class CanvasGame
         node.AddComponent(new MoveEffectTirar
         {
             EndPosition = desti.WorldPosition,
-            OldParent = jugador >= 0 ? MaJugadors[jugador] : null,
+            OldParent = jugador >= 0 ? Nodes.MaJugadors[jugador] : null,
             Spacing = SpacingDeu,
             IsFlip = isFlip,
             NewParent = desti,
@@ -43,7 +43,7 @@ public sealed partial class CanvasGame
         IsCardMoving = true;
         FlipSound();
         cartaAgafar.Node.Parent?.SetAsLastSibling();
-        var hand = MaJugadors[jugador];
+        var hand = Nodes.MaJugadors[jugador];
         var last = GetCartesTransform(hand).LastOrDefault();
         cartaAgafar.Node.AddComponent(new MoveEffectAgafarCarta
         {

@@ -27,14 +27,14 @@ public sealed partial class CanvasGame
         return [.. list];
     }
 
-    public CardMono? GetCartaSuperiorBaralla() => GetCartesTransform(PiloBaralla).LastOrDefault();
+    public CardMono? GetCartaSuperiorBaralla() => GetCartesTransform(Nodes.PiloBaralla).LastOrDefault();
 
-    public CardMono? GetCartaSuperiorDescartades() => GetCartesTransform(PiloDescartades).LastOrDefault();
+    public CardMono? GetCartaSuperiorDescartades() => GetCartesTransform(Nodes.PiloDescartades).LastOrDefault();
 
     /// <summary>Every discard but the top one, from just below the top down to the bottom; their objects leave the table.</summary>
     public List<Card> GetCartesInferiorDescartades()
     {
-        var cartes = GetCartesTransform(PiloDescartades);
+        var cartes = GetCartesTransform(Nodes.PiloDescartades);
         var result = new List<Card>();
         for (var i = cartes.Length - 2; i >= 0; i--)
         {
@@ -48,14 +48,14 @@ public sealed partial class CanvasGame
     public Sprite GetSprite(Card card)
     {
         ArgumentNullException.ThrowIfNull(card);
-        return SpriteCartesPocker[((card.Suit - 1) * 13) + (card.Rank - 1)];
+        return Nodes.SpriteCartesPocker[((card.Suit - 1) * 13) + (card.Rank - 1)];
     }
 
-    public Sprite GetSpriteBack() => GamePref.GetCardsType() == GamePref.CARDS_POCKER ? SpriteBack2 : SpriteBack;
+    public Sprite GetSpriteBack() => GamePref.GetCardsType() == GamePref.CARDS_POCKER ? Nodes.SpriteBack2 : Nodes.SpriteBack;
 
-    public void FlipSound() => PlaySound(FlipCard);
+    public void FlipSound() => PlaySound(Nodes.FlipCard);
 
-    public void ShuffleSound() => PlaySound(ShuffleCards);
+    public void ShuffleSound() => PlaySound(Nodes.ShuffleCards);
 
     private void PlaySound(string sound)
     {

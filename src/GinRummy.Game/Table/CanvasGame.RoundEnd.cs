@@ -28,7 +28,7 @@ public sealed partial class CanvasGame
         DeshabilitarCartesJugador();
 
         // A drag would redraw the row's marks from its order and lose the melds and lay-offs shown now.
-        foreach (var carta in GetCartesTransform(MaJugadors[JUGADOR]))
+        foreach (var carta in GetCartesTransform(Nodes.MaJugadors[JUGADOR]))
         {
             if (carta.Node.GetComponent<Draggable>() is { } drag)
             {
@@ -38,21 +38,21 @@ public sealed partial class CanvasGame
             carta.Node.CatchesInput = false;
         }
 
-        foreach (var n in MaSotaJugadors.Concat(ImageTornJugador))
+        foreach (var n in Nodes.MaSotaJugadors.Concat(Nodes.ImageTornJugador))
         {
             n.SetActive(false);
         }
 
-        TextNCartes.Node.SetActive(false);
-        PiloAcabar.SetActive(false);
-        PiloDescartades.SetActive(false);
-        PiloBaralla.SetActive(false);
-        TextButtonGinKnock.Node.Parent?.SetActive(false);
-        ImageDescartades.SetActive(false);
-        ButtonGinKnock.Node.SetActive(false);
-        ButtonOrdenar.Node.SetActive(false);
+        Nodes.TextNCartes.Node.SetActive(false);
+        Nodes.PiloAcabar.SetActive(false);
+        Nodes.PiloDescartades.SetActive(false);
+        Nodes.PiloBaralla.SetActive(false);
+        Nodes.TextButtonGinKnock.Node.Parent?.SetActive(false);
+        Nodes.ImageDescartades.SetActive(false);
+        Nodes.ButtonGinKnock.Node.SetActive(false);
+        Nodes.ButtonOrdenar.Node.SetActive(false);
         DeshabilitarAgafarCartaJugador();
-        TextInfoCPU.Node.SetActive(false);
+        Nodes.TextInfoCPU.Node.SetActive(false);
         Computer.MostrarEstatCpu(null);
     }
 }

@@ -31,22 +31,22 @@ public sealed partial class CanvasGame
 
         if (Ronda.SeatToPlay == CPU)
         {
-            ImageTornJugador[JUGADOR].SetActive(false);
-            ImageTornJugador[CPU].SetActive(true);
-            ButtonPassJugador.Node.SetActive(false);
-            ButtonGinKnock.Node.SetActive(false);
+            Nodes.ImageTornJugador[JUGADOR].SetActive(false);
+            Nodes.ImageTornJugador[CPU].SetActive(true);
+            Nodes.ButtonPassJugador.Node.SetActive(false);
+            Nodes.ButtonGinKnock.Node.SetActive(false);
             StartRoutine(Computer.Play());
             return;
         }
 
-        ImageTornJugador[JUGADOR].SetActive(true);
-        ImageTornJugador[CPU].SetActive(false);
+        Nodes.ImageTornJugador[JUGADOR].SetActive(true);
+        Nodes.ImageTornJugador[CPU].SetActive(false);
 
         // The pass button while passing is offered, else the stock's: the round never allows both.
         var legal = Ronda.LegalActions(JUGADOR);
-        ButtonPassJugador.Node.SetActive(legal.Includes(RoundActions.Pass));
-        ButtonAgafarBaralla.Node.SetActive(legal.Includes(RoundActions.DrawFromStock));
-        ButtonAgafarDescartades.Node.SetActive(legal.Includes(RoundActions.TakeUpcard));
+        Nodes.ButtonPassJugador.Node.SetActive(legal.Includes(RoundActions.Pass));
+        Nodes.ButtonAgafarBaralla.Node.SetActive(legal.Includes(RoundActions.DrawFromStock));
+        Nodes.ButtonAgafarDescartades.Node.SetActive(legal.Includes(RoundActions.TakeUpcard));
         InputWaits = false;
     }
 
@@ -57,9 +57,9 @@ public sealed partial class CanvasGame
             return;
         }
 
-        ButtonPassJugador.Node.SetActive(false);
+        Nodes.ButtonPassJugador.Node.SetActive(false);
         DeshabilitarCartesJugador();
-        ButtonAgafarDescartades.Node.SetActive(false);
+        Nodes.ButtonAgafarDescartades.Node.SetActive(false);
         SeguentJugador(JUGADOR);
     }
 
@@ -88,7 +88,7 @@ public sealed partial class CanvasGame
     {
         ArgumentNullException.ThrowIfNull(moved);
         DeshabilitarAgafarCartaJugador();
-        if (Objecte(moved.Card, PiloDescartades, "taking the upcard") is { } carta)
+        if (Objecte(moved.Card, Nodes.PiloDescartades, "taking the upcard") is { } carta)
         {
             yield return AgafarCarta(JUGADOR, carta, Gir.No, null);
         }
@@ -101,9 +101,9 @@ public sealed partial class CanvasGame
     {
         ArgumentNullException.ThrowIfNull(drawn);
         DeshabilitarAgafarCartaJugador();
-        if (drawn.Moved is { } moved && Objecte(moved.Card, PiloBaralla, "drawing from the stock") is { } carta)
+        if (drawn.Moved is { } moved && Objecte(moved.Card, Nodes.PiloBaralla, "drawing from the stock") is { } carta)
         {
-            SetNCartes(GetCartesTransform(PiloBaralla).Length - 1);
+            SetNCartes(GetCartesTransform(Nodes.PiloBaralla).Length - 1);
             yield return AgafarCarta(JUGADOR, carta, Gir.Principi, GetSprite(carta.Card));
         }
 
@@ -160,7 +160,7 @@ public sealed partial class CanvasGame
                 break;
         }
 
-        foreach (var carta in GetCartesTransform(MaJugadors[JUGADOR]))
+        foreach (var carta in GetCartesTransform(Nodes.MaJugadors[JUGADOR]))
         {
             if (carta.Node.GetComponent<Button>() is { } click)
             {
@@ -173,18 +173,18 @@ public sealed partial class CanvasGame
             }
         }
 
-        MaSotaJugadors[JUGADOR].SetActive(true);
+        Nodes.MaSotaJugadors[JUGADOR].SetActive(true);
         InputWaits = false;
-        DropZoneDescartades.SetActive(true);
-        DropZoneAcabar.SetActive(true);
-        DropZoneDescartades.SetAsLastSibling();
-        DropZoneAcabar.SetAsLastSibling();
+        Nodes.DropZoneDescartades.SetActive(true);
+        Nodes.DropZoneAcabar.SetActive(true);
+        Nodes.DropZoneDescartades.SetAsLastSibling();
+        Nodes.DropZoneAcabar.SetAsLastSibling();
     }
 
     /// <summary>Closes the human's discard step; dragging stays possible (it can only reorder the hand).</summary>
     public void DeshabilitarCartesJugador()
     {
-        foreach (var carta in GetCartesTransform(MaJugadors[JUGADOR]))
+        foreach (var carta in GetCartesTransform(Nodes.MaJugadors[JUGADOR]))
         {
             if (carta.Node.GetComponent<Button>() is { } click)
             {
@@ -193,16 +193,16 @@ public sealed partial class CanvasGame
         }
 
         InputWaits = true;
-        DropZoneDescartades.SetActive(false);
-        DropZoneAcabar.SetActive(false);
-        MaSotaJugadors[JUGADOR].SetActive(false);
+        Nodes.DropZoneDescartades.SetActive(false);
+        Nodes.DropZoneAcabar.SetActive(false);
+        Nodes.MaSotaJugadors[JUGADOR].SetActive(false);
     }
 
     public void DeshabilitarAgafarCartaJugador()
     {
-        ButtonAgafarBaralla.Node.SetActive(false);
-        ButtonAgafarDescartades.Node.SetActive(false);
-        ButtonPassJugador.Node.SetActive(false);
+        Nodes.ButtonAgafarBaralla.Node.SetActive(false);
+        Nodes.ButtonAgafarDescartades.Node.SetActive(false);
+        Nodes.ButtonPassJugador.Node.SetActive(false);
         InputWaits = true;
     }
 
@@ -220,7 +220,7 @@ public sealed partial class CanvasGame
     }
 
     private bool IsJugable(CardMono carta) =>
-        IsHumanToDiscard && carta.Node.Parent == MaJugadors[JUGADOR] && !Draggable.IsPlaceholder(carta.Node);
+        IsHumanToDiscard && carta.Node.Parent == Nodes.MaJugadors[JUGADOR] && !Draggable.IsPlaceholder(carta.Node);
 
     private void JugarCarta(CardMono cartaTirada, bool permetAcabar)
     {
@@ -260,7 +260,7 @@ public sealed partial class CanvasGame
         }
 
         var carta = Ronda.GetFinishingCard(JUGADOR);
-        if (carta != null && Objecte(carta, MaJugadors[JUGADOR], "the finish button's card") is { } objecte)
+        if (carta != null && Objecte(carta, Nodes.MaJugadors[JUGADOR], "the finish button's card") is { } objecte)
         {
             ButtonClickCard(objecte);
         }
@@ -270,11 +270,11 @@ public sealed partial class CanvasGame
     public IEnumerator TirarCartaDescartar(int jugador, CardMono cartaTirada)
     {
         ArgumentNullException.ThrowIfNull(cartaTirada);
-        TirarCartaEffect(cartaTirada, PiloDescartades, jugador == CPU, jugador, GetSprite(cartaTirada.Card));
+        TirarCartaEffect(cartaTirada, Nodes.PiloDescartades, jugador == CPU, jugador, GetSprite(cartaTirada.Card));
         yield return Wait.Until(() => !IsCardMoving);
         PintarCartesLligades(JUGADOR);
         yield return Pausa(0.3f);
-        MaSotaJugadors[jugador].SetActive(false);
+        Nodes.MaSotaJugadors[jugador].SetActive(false);
         SeguentJugador(jugador);
     }
 
@@ -282,7 +282,7 @@ public sealed partial class CanvasGame
     public IEnumerator TirarCartaAcabar(int jugador, CardMono cartaTirada)
     {
         ArgumentNullException.ThrowIfNull(cartaTirada);
-        TirarCartaEffect(cartaTirada, PiloAcabar, false, jugador, GetSprite(cartaTirada.Card));
+        TirarCartaEffect(cartaTirada, Nodes.PiloAcabar, false, jugador, GetSprite(cartaTirada.Card));
         yield return Wait.Until(() => !IsCardMoving);
     }
 
@@ -292,8 +292,8 @@ public sealed partial class CanvasGame
         yield return Pausa(1f);
 
         // The flip acts on the card the throw lays there; wait for it should the flight ever take longer.
-        yield return Wait.Until(() => GetCartesTransform(PiloAcabar).Length > 0);
-        GirarCartaEffect(GetCartesTransform(PiloAcabar)[0], GetSpriteBack());
+        yield return Wait.Until(() => GetCartesTransform(Nodes.PiloAcabar).Length > 0);
+        GirarCartaEffect(GetCartesTransform(Nodes.PiloAcabar)[0], GetSpriteBack());
         yield return Pausa(2f);
         StartRoutine(FinishPartida(JUGADOR));
     }
@@ -308,7 +308,7 @@ public sealed partial class CanvasGame
 
         // The round's end stored the round, the next round's number with it.
         isNextShown = false;
-        ButtonNext.Node.SetActive(false);
+        Nodes.ButtonNext.Node.SetActive(false);
         var host = Screen!.Host;
         if (!Match.IsOver)
         {
@@ -332,14 +332,14 @@ public sealed partial class CanvasGame
     /// <summary>The round end is over: the Next button shows and acts.</summary>
     internal void MostrarNext()
     {
-        ButtonNext.Node.SetActive(true);
+        Nodes.ButtonNext.Node.SetActive(true);
         isNextShown = true;
     }
 
     private void ShowGinKnock(string caption)
     {
-        TextButtonGinKnock.Text = caption;
-        ButtonGinKnock.Node.SetActive(true);
-        TextButtonGinKnock.Node.Parent?.SetActive(true);
+        Nodes.TextButtonGinKnock.Text = caption;
+        Nodes.ButtonGinKnock.Node.SetActive(true);
+        Nodes.TextButtonGinKnock.Node.Parent?.SetActive(true);
     }
 }

@@ -46,7 +46,7 @@ public static class CoachLayout
         var cardMarkLabel = Ui.Label(cardMark, "Text", "", 0, 0, 180, 48, new TextStyle(UiTheme.SmallSize, UiTheme.Cream) { Bold = true });
         cardMarkLabel.Wrap = false;
         cardMark.SetActive(false);
-        var pileMark = Ui.Rect(game.PiloAcabar, "MarcaAcabar", 0, 0, 196, 270, MarkRed, 16).Node;
+        var pileMark = Ui.Rect(game.Nodes.PiloAcabar, "MarcaAcabar", 0, 0, 196, 270, MarkRed, 16).Node;
         var caption = Ui.Label(pileMark, "TextCaption", "", 0, 30, 180, 64, new TextStyle(UiTheme.HeadingSize * 0.8f, UiTheme.Gold) { Bold = true });
         caption.Wrap = false;
         var deadwood = Ui.Label(pileMark, "TextDeadwood", "", 0, -40, 180, 60, new TextStyle(24, UiTheme.Cream));

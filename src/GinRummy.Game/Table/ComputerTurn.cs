@@ -36,7 +36,7 @@ public sealed class ComputerTurn
     /// <summary>The computer's draw step: take the upcard, pass, or draw from the stock; then its discard step.</summary>
     public IEnumerator Play()
     {
-        table.TextInfoCPU.Node.SetActive(false);
+        table.Nodes.TextInfoCPU.Node.SetActive(false);
         MostrarEstatCpu("cpu_thinking");
         yield return table.Pausa(SECONDS_PENSAR_CPU);
 
@@ -44,8 +44,8 @@ public sealed class ComputerTurn
         if (accio == DrawAction.TakeUpcard)
         {
             var result = table.Ronda.TakeUpcard(Seats.Cpu);
-            if (table.Accepted(result, "the computer taking the upcard", table.PiloDescartades) && result.Moved is { } taken
-                && table.Objecte(taken.Card, table.PiloDescartades, "the computer taking the upcard") is { } descartada)
+            if (table.Accepted(result, "the computer taking the upcard", table.Nodes.PiloDescartades) && result.Moved is { } taken
+                && table.Objecte(taken.Card, table.Nodes.PiloDescartades, "the computer taking the upcard") is { } descartada)
             {
                 // It flies face up and shows the same back as the rest of the hand when it lands.
                 MostrarEstatCpu("cpu_takes_discard");
@@ -59,22 +59,22 @@ public sealed class ComputerTurn
         if (accio == DrawAction.Pass)
         {
             table.Accepted(table.Ronda.Pass(Seats.Cpu), "the computer passing", table.Node);
-            table.MaSotaJugadors[Seats.Cpu].SetActive(false);
+            table.Nodes.MaSotaJugadors[Seats.Cpu].SetActive(false);
             MostrarEstatCpu(null);
-            table.TextInfoCPU.Text = CanvasGame.TextoPass;
-            table.TextInfoCPU.Node.SetActive(true);
+            table.Nodes.TextInfoCPU.Text = CanvasGame.TextoPass;
+            table.Nodes.TextInfoCPU.Node.SetActive(true);
             yield return table.Pausa(SECONDS_PASS_CPU);
-            table.TextInfoCPU.Node.SetActive(false);
+            table.Nodes.TextInfoCPU.Node.SetActive(false);
             table.SeguentJugador(Seats.Cpu);
             yield break;
         }
 
         var drawn = table.Ronda.DrawFromStock(Seats.Cpu);
         MostrarEstatCpu("cpu_draws");
-        if (table.Accepted(drawn, "the computer drawing", table.PiloBaralla) && drawn.Moved is { } moved
-            && table.Objecte(moved.Card, table.PiloBaralla, "the computer drawing") is { } carta)
+        if (table.Accepted(drawn, "the computer drawing", table.Nodes.PiloBaralla) && drawn.Moved is { } moved
+            && table.Objecte(moved.Card, table.Nodes.PiloBaralla, "the computer drawing") is { } carta)
         {
-            table.SetNCartes(table.GetCartesTransform(table.PiloBaralla).Length - 1);
+            table.SetNCartes(table.GetCartesTransform(table.Nodes.PiloBaralla).Length - 1);
             yield return table.AgafarCarta(Seats.Cpu, carta, Gir.No, null);
         }
 
@@ -85,7 +85,7 @@ public sealed class ComputerTurn
     /// <summary>The computer's discard step: throw the rated card away, or lay it down to knock or go gin.</summary>
     public IEnumerator TirarCartaCPU()
     {
-        table.MaSotaJugadors[Seats.Cpu].SetActive(true);
+        table.Nodes.MaSotaJugadors[Seats.Cpu].SetActive(true);
         yield return table.Pausa(SECONDS_PENSAR_CPU);
 
         var decisio = OpponentFor(table.Ronda).ChooseDiscard(table.Ronda.View(Seats.Cpu));
@@ -93,12 +93,12 @@ public sealed class ComputerTurn
         if (!result.Accepted && decisio.IsFinish)
         {
             // A finish the rules refuse is logged and the card simply discarded, so the round goes on.
-            table.Context.Logs.Error($"GameScene/{table.MaJugadors[Seats.Cpu].Name}: the computer's {decisio.Action} with {decisio.Card} was refused ({result.Refusal}); it discards instead");
+            table.Context.Logs.Error($"GameScene/{table.Nodes.MaJugadors[Seats.Cpu].Name}: the computer's {decisio.Action} with {decisio.Card} was refused ({result.Refusal}); it discards instead");
             decisio = decisio with { Action = DiscardAction.Discard };
             result = table.Ronda.Discard(Seats.Cpu, decisio.Card);
         }
-        if (!table.Accepted(result, "the computer's discard", table.MaJugadors[Seats.Cpu])
-            || table.Objecte(decisio.Card, table.MaJugadors[Seats.Cpu], "the computer's discard") is not { } d)
+        if (!table.Accepted(result, "the computer's discard", table.Nodes.MaJugadors[Seats.Cpu])
+            || table.Objecte(decisio.Card, table.Nodes.MaJugadors[Seats.Cpu], "the computer's discard") is not { } d)
         {
             yield break;
         }
@@ -111,8 +111,8 @@ public sealed class ComputerTurn
 
         // The message and the marker stay until the round end clears the table.
         MostrarEstatCpu(null);
-        table.TextInfoCPU.Text = decisio.Action == DiscardAction.Gin ? CanvasGame.TextoGin : CanvasGame.TextoKnock;
-        table.TextInfoCPU.Node.SetActive(true);
+        table.Nodes.TextInfoCPU.Text = decisio.Action == DiscardAction.Gin ? CanvasGame.TextoGin : CanvasGame.TextoKnock;
+        table.Nodes.TextInfoCPU.Node.SetActive(true);
         yield return table.TirarCartaAcabar(Seats.Cpu, d);
         yield return table.Pausa(SECONDS_ACABAR_CPU);
         table.StartRoutine(table.FinishPartida(Seats.Cpu));
@@ -142,11 +142,11 @@ public sealed class ComputerTurn
     /// <summary>A quieter twin of the computer's message, in its place; the two are never shown together.</summary>
     private Label CrearEstatCpu()
     {
-        var node = table.TextInfoCPU.Node.Clone();
+        var node = table.Nodes.TextInfoCPU.Node.Clone();
         node.Name = EstatCpuName;
         node.Size = new Vector2(Math.Max(node.Size.X, 420f), node.Size.Y * 0.8f);
-        (table.TextInfoCPU.Node.Parent ?? table.Node).AddChild(node);
-        node.SetSiblingIndex(table.TextInfoCPU.Node.GetSiblingIndex());
+        (table.Nodes.TextInfoCPU.Node.Parent ?? table.Node).AddChild(node);
+        node.SetSiblingIndex(table.Nodes.TextInfoCPU.Node.GetSiblingIndex());
         var label = node.GetComponent<Label>()!;
         label.FontSize = UiTheme.SmallSize;
         label.Bold = false;

@@ -32,7 +32,7 @@ public sealed class Draggable : Component, IBeginDragHandler, IDragHandler, IEnd
         var hand = Node.Parent;
 
         // Only a card lying in the human's row can be lifted: not one flying back from the finishing pile.
-        if (FantasmeDraggable != null || CanvasGame == null || hand != CanvasGame.MaJugadors[CanvasGame.JUGADOR] ||
+        if (FantasmeDraggable != null || CanvasGame == null || hand != CanvasGame.Nodes.MaJugadors[CanvasGame.JUGADOR] ||
             hand.Parent == null || Node.GetComponent<MoveEffectAgafarCarta>() != null)
         {
             return;

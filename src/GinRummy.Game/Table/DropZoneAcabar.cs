@@ -43,7 +43,7 @@ public sealed class DropZoneAcabar : Component, IDropHandler
         table.FlipSound();
         table.DeshabilitarCartesJugador();
 
-        card.SetParent(table.PiloAcabar, true);
+        card.SetParent(table.Nodes.PiloAcabar, true);
         card.Position = System.Numerics.Vector2.Zero;
         card.Rotation = 0f;
         if (hand?.GetComponent<HorizontalRow>() is { } row)

@@ -43,8 +43,8 @@ public sealed class DropZoneDescartar : Component, IDropHandler
         }
 
         canvasGame.DeshabilitarCartesJugador();
-        canvasGame.ButtonGinKnock.Node.SetActive(false);
-        canvasGame.TextButtonGinKnock.Node.Parent?.SetActive(false);
+        canvasGame.Nodes.ButtonGinKnock.Node.SetActive(false);
+        canvasGame.Nodes.TextButtonGinKnock.Node.Parent?.SetActive(false);
         canvasGame.SeguentJugador(CanvasGame.JUGADOR);
         canvasGame.PintarCartesLligades(CanvasGame.JUGADOR);
         canvasGame.StartRoutine(canvasGame.RepintarCartesLligades(CanvasGame.JUGADOR));

@@ -93,10 +93,10 @@ public sealed class RoundEndShow
         // A laid-off card takes the colour of the meld it joins; the finisher's melds do not grow.
         foreach (var layOff in resultat.LayOffs)
         {
-            var primera = table.GetCardPilo(combinacioGuanyador.Melds[layOff.MeldIndex][0], table.MaJugadors[jugadorGuanyador]);
+            var primera = table.GetCardPilo(combinacioGuanyador.Melds[layOff.MeldIndex][0], table.Nodes.MaJugadors[jugadorGuanyador]);
             if (primera != null)
             {
-                table.GetCardPilo(layOff.Card, table.MaJugadors[jugadorPerdedor])?.PosarMarcaCarta(primera.GetMarcaCartaColor());
+                table.GetCardPilo(layOff.Card, table.Nodes.MaJugadors[jugadorPerdedor])?.PosarMarcaCarta(primera.GetMarcaCartaColor());
             }
         }
 
@@ -138,7 +138,7 @@ public sealed class RoundEndShow
         yield return Wait.Until(() => !table.Node.Descendants().Any(n => n.GetComponent<MoveEffectPuntsFinish>() != null));
         for (var s = 0; s < table.NPlayers; s++)
         {
-            table.TextPuntsAcumulats[s].Text = CanvasGame.PointsText(table.Match.Total(s), table.Match.Target);
+            table.Nodes.TextPuntsAcumulats[s].Text = CanvasGame.PointsText(table.Match.Total(s), table.Match.Target);
         }
 
         table.MostrarNext();
@@ -149,7 +149,7 @@ public sealed class RoundEndShow
     {
         var desplacament = jugadorComptat == Seats.Human ? DESPLACAMENT_PUNTS_CARTA : -DESPLACAMENT_PUNTS_CARTA;
         var deadwood = 0;
-        foreach (var carta in table.GetCartesTransform(table.MaJugadors[jugadorComptat]))
+        foreach (var carta in table.GetCartesTransform(table.Nodes.MaJugadors[jugadorComptat]))
         {
             if (!comptades.Contains(carta.Card))
             {
@@ -169,7 +169,7 @@ public sealed class RoundEndShow
     private void Bonus(int jugador, string text, int punts)
     {
         puntsRound[jugador] += punts;
-        var label = CrearLabelPunts(table.MaJugadors[jugador].WorldPosition, text + RoundScoring.Signed(punts));
+        var label = CrearLabelPunts(table.Nodes.MaJugadors[jugador].WorldPosition, text + RoundScoring.Signed(punts));
         EnviarPunts(label, jugador, punts);
     }
 
@@ -177,12 +177,12 @@ public sealed class RoundEndShow
     private void EnviarPunts(Node label, int jugador, int punts)
     {
         totalsMostrats[jugador] += punts;
-        CanvasGame.MourePuntsFinish(label, table.TextPuntsAcumulats[jugador].Node, CanvasGame.PointsText(totalsMostrats[jugador], table.Match.Target), table.Speedup);
+        CanvasGame.MourePuntsFinish(label, table.Nodes.TextPuntsAcumulats[jugador].Node, CanvasGame.PointsText(totalsMostrats[jugador], table.Match.Target), table.Speedup);
     }
 
     private Node CrearLabelPunts(Vector2 posicio, string text)
     {
-        var label = table.Node.AddChild(table.PointsLabelTemplate.Clone());
+        var label = table.Node.AddChild(table.Nodes.PointsLabelTemplate.Clone());
         label.WorldPosition = posicio;
         label.GetComponent<Label>()!.Text = text;
         label.SetActive(true);
@@ -195,12 +195,12 @@ public sealed class RoundEndShow
         var rounds = table.Match.Rounds;
         var entrades = rounds.Skip(Math.Max(0, rounds.Count - MAX_LINIES_DETALL)).ToList();
         AjustarFonsDetall(entrades.Count);
-        table.DetallPunts.SetActive(true);
+        table.Nodes.DetallPunts.SetActive(true);
         for (var i = 0; i < entrades.Count; i++)
         {
             yield return table.Pausa(0.2f);
-            var linia = table.DetallPunts.AddChild(table.DetailLineTemplate.Clone());
-            linia.Name = table.DetailLineTemplate.Name + entrades[i].Number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var linia = table.Nodes.DetallPunts.AddChild(table.Nodes.DetailLineTemplate.Clone());
+            linia.Name = table.Nodes.DetailLineTemplate.Name + entrades[i].Number.ToString(System.Globalization.CultureInfo.InvariantCulture);
             linia.Position = new Vector2(0f, -ESPAI_LINIES_DETALL - (ESPAI_LINIES_DETALL * i));
             linia.SetActive(true);
             var labels = linia.GetComponentsInChildren<Label>(true).ToList();
@@ -217,7 +217,7 @@ public sealed class RoundEndShow
     /// <summary>The panel's backing runs from above its title to just under its last line, however many there are.</summary>
     private void AjustarFonsDetall(int linies)
     {
-        if (table.DetallPunts.Find("Fons") is not { } fons)
+        if (table.Nodes.DetallPunts.Find("Fons") is not { } fons)
         {
             return;
         }
@@ -234,12 +234,12 @@ public sealed class RoundEndShow
     /// </summary>
     private void PosarCorona(Label label)
     {
-        table.ImageCorona.SetParent(label.Node, keepWorldPlace: false);
-        table.ImageCorona.Scale = new Vector2(EscalaCorona);
-        var width = table.ImageCorona.Size.X * EscalaCorona;
-        table.ImageCorona.Position = new Vector2(-MigAmpladaText(label) + (width / 2f) - 2f, AlcadaCorona);
-        table.ImageCorona.Rotation = 10f;
-        table.ImageCorona.SetActive(true);
+        table.Nodes.ImageCorona.SetParent(label.Node, keepWorldPlace: false);
+        table.Nodes.ImageCorona.Scale = new Vector2(EscalaCorona);
+        var width = table.Nodes.ImageCorona.Size.X * EscalaCorona;
+        table.Nodes.ImageCorona.Position = new Vector2(-MigAmpladaText(label) + (width / 2f) - 2f, AlcadaCorona);
+        table.Nodes.ImageCorona.Rotation = 10f;
+        table.Nodes.ImageCorona.SetActive(true);
     }
 
     /// <summary>Half the width of a short bold number ("+40", "0") at its size: bold digits and signs run under 0.72 em.</summary>

@@ -41,7 +41,7 @@ public sealed class RoundSummaryPanel
     /// <summary>Opens the summary: who finished and how, and the seats' columns.</summary>
     internal void ObrirResum(int jugadorAcaba, bool gin)
     {
-        var centre = table.MaJugadors[Seats.Human].Position.X;
+        var centre = table.Nodes.MaJugadors[Seats.Human].Position.X;
         resum = Ui.Node(table.Node, ResumRondaName, centre, 0f, ResumAmple, ResumAlt);
         fonsResum = Ui.Rect(resum, "Fons", 0f, 0f, ResumAmple, ResumAlt, UiTheme.PanelColor, 26).Node;
         var qui = Translations.Of(table.Context).GetText(jugadorAcaba == Seats.Human ? "you" : "cpu");

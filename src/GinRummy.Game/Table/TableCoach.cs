@@ -135,7 +135,7 @@ public sealed class TableCoach : Component, IBackKeyHandler
 
         // The computer's turn has nothing to advise: the button waits, dimmed, for the player's step.
         HintButton.Interactable = inPlay && Game.VistaJugador is { IsMyTurn: true };
-        ReviewButton.Node.SetActive(Game.ButtonNext.Node.ActiveSelf && Game.Story != null);
+        ReviewButton.Node.SetActive(Game.Nodes.ButtonNext.Node.ActiveSelf && Game.Story != null);
 
         // The advice was for one step; once the round moves on it would mislead.
         if (HintPanel.ActiveSelf && (!inPlay || Game.VistaJugador is not { } v || hintStep != (v.TurnCount, v.Phase)))
@@ -150,11 +150,11 @@ public sealed class TableCoach : Component, IBackKeyHandler
     /// <summary>The node the hint acts on, or null when it names nothing on the table.</summary>
     public Node? HintTarget(Hint? hint) => hint?.Move switch
     {
-        HintMove.TakeUpcard => Game.GetCartaSuperiorDescartades()?.Node ?? Game.PiloDescartades,
-        HintMove.Draw => Game.PiloBaralla,
-        HintMove.Pass => Game.ButtonPassJugador.Node,
+        HintMove.TakeUpcard => Game.GetCartaSuperiorDescartades()?.Node ?? Game.Nodes.PiloDescartades,
+        HintMove.Draw => Game.Nodes.PiloBaralla,
+        HintMove.Pass => Game.Nodes.ButtonPassJugador.Node,
         HintMove.Discard or HintMove.Wait or HintMove.Knock or HintMove.Gin when hint.Card is { } c =>
-            Game.GetCardPilo(c, Game.MaJugadors[CanvasGame.JUGADOR])?.Node,
+            Game.GetCardPilo(c, Game.Nodes.MaJugadors[CanvasGame.JUGADOR])?.Node,
         _ => null,
     };
 

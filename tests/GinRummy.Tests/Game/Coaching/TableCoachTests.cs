@@ -22,7 +22,7 @@ public sealed class TableCoachTests
     {
         var t = TableFixture.Open(5, mode);
         t.HumanToDrawAt(nJugades, Hands.Parse(Hand), Upcard);
-        t.Click(t.Game.ButtonAgafarDescartades.Node);
+        t.Click(t.Game.Nodes.ButtonAgafarDescartades.Node);
         t.RunUntil(() => t.HumanToDiscard);
         t.Advance(0.5f);
         return t;
@@ -57,7 +57,7 @@ public sealed class TableCoachTests
         Assert.Equal(1, t.Game.MatchReview!.HintsUsed);
 
         // The next step closes the old advice; a hint there counts again, and Escape closes it before the table.
-        t.Click(t.Game.ButtonAgafarDescartades.Node);
+        t.Click(t.Game.Nodes.ButtonAgafarDescartades.Node);
         t.RunUntil(() => t.HumanToDiscard);
         Assert.False(coach.HintPanel.ActiveInHierarchy);
         Press(t, Key.A);
@@ -160,7 +160,7 @@ public sealed class TableCoachTests
         t.Advance(1f);
 
         Assert.Equal(Upcard, t.Game.GetCartaSuperiorDescartades()!.Card);
-        Assert.Empty(t.Cards(t.Game.PiloAcabar));
+        Assert.Empty(t.Cards(t.Game.Nodes.PiloAcabar));
         Assert.Null(t.Game.RoundEnd.Result);
         Assert.Equal(10, t.HandCards(CanvasGame.JUGADOR).Count);
     }
@@ -172,7 +172,7 @@ public sealed class TableCoachTests
     {
         var t = TableFixture.Open(seed, mode);
         var bot = new TableBot(t, seed);
-        for (var i = 0; i < 40_000 && !t.Game.ButtonNext.Node.ActiveInHierarchy; i++)
+        for (var i = 0; i < 40_000 && !t.Game.Nodes.ButtonNext.Node.ActiveInHierarchy; i++)
         {
             if (!(t.HumanToDraw || t.HumanToDiscard) || !bot.Step())
             {
@@ -180,7 +180,7 @@ public sealed class TableCoachTests
             }
         }
 
-        Assert.True(t.Game.ButtonNext.Node.ActiveInHierarchy, "the round did not end");
+        Assert.True(t.Game.Nodes.ButtonNext.Node.ActiveInHierarchy, "the round did not end");
         var story = t.Game.Story!;
         Assert.Equal(t.Game.RoundEnd.Result!.RoundPoints, story.Result!.RoundPoints);
 
@@ -222,7 +222,7 @@ public sealed class TableCoachTests
 
         // The table's keys wait while the review is open: N does not start the next round, Escape closes the review.
         Press(t, Key.N);
-        Assert.True(t.Game.ButtonNext.Node.ActiveInHierarchy);
+        Assert.True(t.Game.Nodes.ButtonNext.Node.ActiveInHierarchy);
         Press(t, Key.Escape);
         Assert.False(coach.Review.IsOpen);
         Assert.Equal("GameScene", t.Host.CurrentScreenName);

@@ -20,14 +20,14 @@ public sealed class CpuTurnTests
         // The deck style is stored before the table opens; the taken card must wear the back of the rest.
         var t = StagedTable.Open(Jugador, Ma, upcard: "1#7", nJugades: 1, isPassPossible: true, torn: CanvasGame.CPU, cardsType: deck);
         var g = t.Game;
-        var upcard = t.Cards(g.PiloDescartades)[^1];
+        var upcard = t.Cards(g.Nodes.PiloDescartades)[^1];
         var backs = t.Cards(t.MaCpu).Select(c => c.Picture.Sprite).Distinct().ToList();
         Assert.Equal(back, Assert.Single(backs)!.Path);
-        Assert.False(g.TextInfoCPU.Node.ActiveSelf);
+        Assert.False(g.Nodes.TextInfoCPU.Node.ActiveSelf);
         t.Advance(0.2f);
-        Assert.Same(g.PiloDescartades, upcard.Node.Parent);
+        Assert.Same(g.Nodes.PiloDescartades, upcard.Node.Parent);
 
-        t.RunUntil(() => upcard.Node.Parent != g.PiloDescartades);
+        t.RunUntil(() => upcard.Node.Parent != g.Nodes.PiloDescartades);
         Assert.Equal(Translations.Of(t.Context).GetText("cpu_takes_discard"), g.Computer.EstatCpu!.Text);
         t.RunUntil(() => upcard.Node.Parent == t.MaCpu && !g.IsCardMoving);
         Assert.Same(backs[0], upcard.Picture.Sprite);
@@ -35,10 +35,10 @@ public sealed class CpuTurnTests
         Assert.False(g.IsPassPossible);
 
         t.UntilHumanToDraw();
-        Assert.Equal(new Card(2, 12), t.Cards(g.PiloDescartades)[^1].Card);
+        Assert.Equal(new Card(2, 12), t.Cards(g.Nodes.PiloDescartades)[^1].Card);
         Assert.Contains(new Card(1, 7), t.HandCards(CanvasGame.CPU));
         Assert.Equal(10, t.Cards(t.MaCpu).Length);
-        Assert.False(g.MaSotaJugadors[CanvasGame.CPU].ActiveSelf);
+        Assert.False(g.Nodes.MaSotaJugadors[CanvasGame.CPU].ActiveSelf);
         Assert.False(g.Computer.EstatCpu.Node.ActiveSelf);
         Assert.Equal(2, g.NJugades);
     }
@@ -48,19 +48,19 @@ public sealed class CpuTurnTests
     {
         var t = StagedTable.Open(Jugador, Ma, upcard: "2#8", nJugades: 1, isPassPossible: true, torn: CanvasGame.CPU);
         var g = t.Game;
-        var stock = t.Cards(g.PiloBaralla).Length;
+        var stock = t.Cards(g.Nodes.PiloBaralla).Length;
         t.Advance(0.3f);
-        Assert.True(g.TextInfoCPU.Node.ActiveSelf);
-        Assert.Equal("Pass", g.TextInfoCPU.Text);
+        Assert.True(g.Nodes.TextInfoCPU.Node.ActiveSelf);
+        Assert.Equal("Pass", g.Nodes.TextInfoCPU.Text);
         Assert.False(g.Computer.EstatCpu!.Node.ActiveSelf);
-        Assert.False(g.MaSotaJugadors[CanvasGame.CPU].ActiveSelf);
+        Assert.False(g.Nodes.MaSotaJugadors[CanvasGame.CPU].ActiveSelf);
         t.Advance(1.8f);
         Assert.False(t.HumanToDraw);
         t.Advance(0.3f);
         Assert.True(t.HumanToDraw);
-        Assert.False(g.TextInfoCPU.Node.ActiveSelf);
+        Assert.False(g.Nodes.TextInfoCPU.Node.ActiveSelf);
         Assert.Equal(Ma, string.Join(' ', t.HandCards(CanvasGame.CPU)));
-        Assert.Equal(stock, t.Cards(g.PiloBaralla).Length);
+        Assert.Equal(stock, t.Cards(g.Nodes.PiloBaralla).Length);
         Assert.True(g.IsPassPossible);
     }
 
@@ -71,13 +71,13 @@ public sealed class CpuTurnTests
     {
         var t = StagedTable.Open(Jugador, Ma, upcard: "2#8", baralla: "4#7", nJugades: nJugades, isPassPossible: isPassPossible, torn: CanvasGame.CPU);
         var g = t.Game;
-        var stock = t.Cards(g.PiloBaralla).Length;
+        var stock = t.Cards(g.Nodes.PiloBaralla).Length;
         t.UntilHumanToDraw();
-        Assert.Equal(stock - 1, t.Cards(g.PiloBaralla).Length);
-        Assert.Equal((stock - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), g.TextNCartes.Text);
+        Assert.Equal(stock - 1, t.Cards(g.Nodes.PiloBaralla).Length);
+        Assert.Equal((stock - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), g.Nodes.TextNCartes.Text);
         Assert.Contains(new Card(4, 7), t.HandCards(CanvasGame.CPU));
-        Assert.Equal(new Card(2, 12), t.Cards(g.PiloDescartades)[^1].Card);
-        Assert.False(g.TextInfoCPU.Node.ActiveSelf);
+        Assert.Equal(new Card(2, 12), t.Cards(g.Nodes.PiloDescartades)[^1].Card);
+        Assert.False(g.Nodes.TextInfoCPU.Node.ActiveSelf);
     }
 
     private const string Knock = "1#1 1#2 1#3 2#4 2#5 2#6 3#7 3#8 3#9 4#2";
@@ -92,19 +92,19 @@ public sealed class CpuTurnTests
     {
         var t = StagedTable.Open(Altre, ma, upcard: "4#13", baralla: "2#13", mode: mode, torn: CanvasGame.CPU);
         var g = t.Game;
-        t.RunUntil(() => t.Cards(g.PiloAcabar).Length == 1 && !g.IsCardMoving);
-        var acabada = t.Cards(g.PiloAcabar)[0];
+        t.RunUntil(() => t.Cards(g.Nodes.PiloAcabar).Length == 1 && !g.IsCardMoving);
+        var acabada = t.Cards(g.Nodes.PiloAcabar)[0];
         Assert.Equal(new Card(2, 13), acabada.Card);
         Assert.Same(g.GetSpriteBack(), acabada.Picture.Sprite);
-        Assert.Equal(missatge, g.TextInfoCPU.Text);
-        Assert.True(g.TextInfoCPU.Node.ActiveSelf);
-        Assert.True(g.MaSotaJugadors[CanvasGame.CPU].ActiveSelf);
+        Assert.Equal(missatge, g.Nodes.TextInfoCPU.Text);
+        Assert.True(g.Nodes.TextInfoCPU.Node.ActiveSelf);
+        Assert.True(g.Nodes.MaSotaJugadors[CanvasGame.CPU].ActiveSelf);
         t.Advance(1.9f);
-        Assert.True(g.PiloAcabar.ActiveSelf);
+        Assert.True(g.Nodes.PiloAcabar.ActiveSelf);
         t.Advance(0.2f);
-        Assert.False(g.PiloAcabar.ActiveSelf);
-        Assert.False(g.TextInfoCPU.Node.ActiveSelf);
-        t.RunUntil(() => g.ButtonNext.Node.ActiveInHierarchy);
+        Assert.False(g.Nodes.PiloAcabar.ActiveSelf);
+        Assert.False(g.Nodes.TextInfoCPU.Node.ActiveSelf);
+        t.RunUntil(() => g.Nodes.ButtonNext.Node.ActiveInHierarchy);
     }
 
     [Theory]
@@ -115,9 +115,9 @@ public sealed class CpuTurnTests
         var t = StagedTable.Open(Altre, ma, upcard: "4#13", baralla: "2#13", mode: mode, nJugades: nJugades, torn: CanvasGame.CPU);
         var g = t.Game;
         t.UntilHumanToDraw();
-        Assert.Empty(t.Cards(g.PiloAcabar));
-        Assert.Equal(new Card(2, 13), t.Cards(g.PiloDescartades)[^1].Card);
-        Assert.Same(g.GetSprite(new Card(2, 13)), t.Cards(g.PiloDescartades)[^1].Picture.Sprite);
-        Assert.False(g.TextInfoCPU.Node.ActiveSelf);
+        Assert.Empty(t.Cards(g.Nodes.PiloAcabar));
+        Assert.Equal(new Card(2, 13), t.Cards(g.Nodes.PiloDescartades)[^1].Card);
+        Assert.Same(g.GetSprite(new Card(2, 13)), t.Cards(g.Nodes.PiloDescartades)[^1].Picture.Sprite);
+        Assert.False(g.Nodes.TextInfoCPU.Node.ActiveSelf);
     }
 }

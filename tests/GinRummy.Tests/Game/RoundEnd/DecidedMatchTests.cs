@@ -43,8 +43,8 @@ public sealed class DecidedMatchTests : IDisposable
         AssertRecordedOnce(OpenFile(), won);
 
         // The game that was not killed: the round end plays on, and Next shows the result without paying again.
-        t.RunUntil(() => t.Game.ButtonNext.Node.ActiveInHierarchy, 60f);
-        t.Click(t.Game.ButtonNext.Node);
+        t.RunUntil(() => t.Game.Nodes.ButtonNext.Node.ActiveInHierarchy, 60f);
+        t.Click(t.Game.Nodes.ButtonNext.Node);
         t.Host.Tick(TableFixture.Frame);
         Assert.Equal("FinishGameScene", t.Host.CurrentScreenName);
         var headline = t.Host.CurrentScreen!.FindDeep("TextCompleto")!.GetComponent<Label>()!.Text;

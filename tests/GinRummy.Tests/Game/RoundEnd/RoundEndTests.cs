@@ -25,7 +25,7 @@ public sealed class RoundEndTests
         return t;
     }
 
-    private static void UntilNext(TableFixture t) => t.RunUntil(() => t.Game.ButtonNext.Node.ActiveInHierarchy, 60f);
+    private static void UntilNext(TableFixture t) => t.RunUntil(() => t.Game.Nodes.ButtonNext.Node.ActiveInHierarchy, 60f);
 
     private static IEnumerable<Node> Labels(TableFixture t) =>
         t.Game.Node.Children.Where(n => n.GetComponent<MoveEffectPuntsFinish>() != null);
@@ -39,8 +39,8 @@ public sealed class RoundEndTests
 
         // The whole round is stored as its end begins, before any label flies: a kill from here on loses none of it.
         Assert.Equal((18, 6, "+18*+6#", 2), (t.GamePref.GetPointsAcumulats(CanvasGame.JUGADOR), t.GamePref.GetPointsAcumulats(CanvasGame.CPU), t.GamePref.GetDetallPoints(), t.GamePref.GetNRonda()));
-        Assert.False(g.PiloBaralla.ActiveSelf);
-        Assert.False(g.ButtonOrdenar.Node.ActiveSelf);
+        Assert.False(g.Nodes.PiloBaralla.ActiveSelf);
+        Assert.False(g.Nodes.ButtonOrdenar.Node.ActiveSelf);
         Assert.Equal("2#1 3#1 4#1 2#2 2#3 2#4 2#5 1#5 4#8 2#10", string.Join(' ', t.HandCards(CanvasGame.CPU)));
 
         // The laid-off five takes the colour of the run it joins.
@@ -56,7 +56,7 @@ public sealed class RoundEndTests
         Assert.Equal("+8", vuit.GetComponent<Label>()!.Text);
         var carta = g.GetCardPilo(new Card(4, 8), t.MaCpu)!.Node.WorldPosition;
         Assert.Equal(carta.Y - RoundEndShow.DESPLACAMENT_PUNTS_CARTA, vuit.WorldPosition.Y, 1f);
-        Assert.Equal("0 / 100", g.TextPuntsAcumulats[CanvasGame.JUGADOR].Text);
+        Assert.Equal("0 / 100", g.Nodes.TextPuntsAcumulats[CanvasGame.JUGADOR].Text);
         t.Advance(0.5f);
         Assert.Equal(["+8", "+10"], Labels(t).Select(n => n.GetComponent<Label>()!.Text));
 
@@ -68,8 +68,8 @@ public sealed class RoundEndTests
         UntilNext(t);
         Assert.Equal("+18*+6#", t.GamePref.GetDetallPoints());
         Assert.Equal("5♣ 6 18", $"{Resum(g, "laid_off", 1)} {Resum(g, "deadwood", 0)} {Resum(g, "deadwood", 1)}");
-        Assert.Equal("18 / 100", g.TextPuntsAcumulats[CanvasGame.JUGADOR].Text);
-        Assert.Equal("6 / 100", g.TextPuntsAcumulats[CanvasGame.CPU].Text);
+        Assert.Equal("18 / 100", g.Nodes.TextPuntsAcumulats[CanvasGame.JUGADOR].Text);
+        Assert.Equal("6 / 100", g.Nodes.TextPuntsAcumulats[CanvasGame.CPU].Text);
         Assert.Empty(Labels(t));
     }
 
@@ -92,29 +92,29 @@ public sealed class RoundEndTests
         Assert.Equal(punts[0], t.GamePref.GetPointsAcumulats(CanvasGame.JUGADOR));
         Assert.Equal(punts[1], t.GamePref.GetPointsAcumulats(CanvasGame.CPU));
 
-        var linia = Assert.Single(g.DetallPunts.Children, n => n.Name.StartsWith(g.DetailLineTemplate.Name, StringComparison.Ordinal));
+        var linia = Assert.Single(g.Nodes.DetallPunts.Children, n => n.Name.StartsWith(g.Nodes.DetailLineTemplate.Name, StringComparison.Ordinal));
         var labels = linia.GetComponentsInChildren<Label>(true).ToList();
         Assert.Equal(["1", .. detall.Split('*')], labels.Take(3).Select(l => l.Text));
-        Assert.True(g.ImageCorona.ActiveInHierarchy);
-        Assert.Same(labels[corona + 1].Node, g.ImageCorona.Parent);
+        Assert.True(g.Nodes.ImageCorona.ActiveInHierarchy);
+        Assert.Same(labels[corona + 1].Node, g.Nodes.ImageCorona.Parent);
 
         // The crown sits on its own number's column, above the digits and below the headers' text; the backing ends
         // just under the one line; the column headers keep inside its edge.
         var number = labels[corona + 1];
-        var (crownMin, crownMax) = g.ImageCorona.WorldBounds();
+        var (crownMin, crownMax) = g.Nodes.ImageCorona.WorldBounds();
         var digitsTop = number.Node.WorldPosition.Y + (number.FontSize * 0.36f);
         Assert.True(crownMin.Y >= digitsTop, "the crown covers the winner's number");
         var (numberMin, numberMax) = number.Node.WorldBounds();
         Assert.InRange((crownMin.X + crownMax.X) / 2f, numberMin.X, numberMax.X);
-        var above = g.DetallPunts.Find(corona == 0 ? "TextJugador" : "TextCPU")!;
+        var above = g.Nodes.DetallPunts.Find(corona == 0 ? "TextJugador" : "TextCPU")!;
         var headerBottom = above.WorldPosition.Y - (above.GetComponent<Label>()!.FontSize * 0.36f);
         Assert.True(crownMax.Y <= headerBottom, "the crown runs into the header above");
-        var (fonsMin, fonsMax) = g.DetallPunts.Find("Fons")!.WorldBounds();
+        var (fonsMin, fonsMax) = g.Nodes.DetallPunts.Find("Fons")!.WorldBounds();
         Assert.True(crownMin.X >= fonsMin.X && crownMax.Y <= fonsMax.Y, "the crown is outside the panel");
         Assert.InRange(linia.WorldBounds().Min.Y - fonsMin.Y, 5f, 40f);
         foreach (var header in new[] { "TextJugador", "TextCPU" })
         {
-            var (hMin, hMax) = g.DetallPunts.Find(header)!.WorldBounds();
+            var (hMin, hMax) = g.Nodes.DetallPunts.Find(header)!.WorldBounds();
             Assert.True(hMin.X >= fonsMin.X + 10f && hMax.X <= fonsMax.X - 10f, header + " runs to the panel's edge");
         }
 
@@ -177,11 +177,11 @@ public sealed class RoundEndTests
         t.Game.StartRoutine(t.Game.FinishPartida(CanvasGame.JUGADOR));
         UntilNext(t);
         var g = t.Game;
-        var linies = g.DetallPunts.Children.Where(n => n.Name.StartsWith(g.DetailLineTemplate.Name, StringComparison.Ordinal)).ToList();
+        var linies = g.Nodes.DetallPunts.Children.Where(n => n.Name.StartsWith(g.Nodes.DetailLineTemplate.Name, StringComparison.Ordinal)).ToList();
         Assert.Equal(["3", "4", "5", "6", "7", "8"], linies.Select(l => l.GetComponentsInChildren<Label>(true).First().Text));
         Assert.Equal(["+18", "+6"], linies[^1].GetComponentsInChildren<Label>(true).Skip(1).Take(2).Select(l => l.Text));
         Assert.Equal(-80f - (80f * 5), linies[^1].Position.Y);
-        Assert.Same(linies[^1], g.ImageCorona.Parent!.Parent);
+        Assert.Same(linies[^1], g.Nodes.ImageCorona.Parent!.Parent);
 
         var entrades = RoundScoring.ParseDetail(t.GamePref.GetDetallPoints(), int.MaxValue);
         Assert.Equal(8, entrades.Count);
@@ -228,7 +228,7 @@ public sealed class RoundEndTests
         t.GamePref.AddPointsAcumulats(CanvasGame.CPU, cpu);
         t.Game.StartRoutine(t.Game.FinishPartida(CanvasGame.JUGADOR));
         UntilNext(t);
-        t.Click(t.Game.ButtonNext.Node);
+        t.Click(t.Game.Nodes.ButtonNext.Node);
         t.Host.Tick(TableFixture.Frame);
         Assert.Equal(scene, t.Host.CurrentScreenName);
         Assert.Equal(4, t.GamePref.GetNRonda());

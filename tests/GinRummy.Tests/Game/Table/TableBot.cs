@@ -18,9 +18,9 @@ internal sealed class TableBot(TableFixture t, int seed)
     public bool Step()
     {
         var g = t.Game;
-        if (g.ButtonNext.Node.ActiveInHierarchy)
+        if (g.Nodes.ButtonNext.Node.ActiveInHierarchy)
         {
-            Act(() => t.Click(g.ButtonNext.Node));
+            Act(() => t.Click(g.Nodes.ButtonNext.Node));
             return true;
         }
 
@@ -35,15 +35,15 @@ internal sealed class TableBot(TableFixture t, int seed)
             var with = Best(hand.Append(vista.Upcard!).ToList()).Punts;
             if (varia ? rnd.Next(2) == 0 : with < now || rnd.Next(10) == 0)
             {
-                Act(() => t.Click(g.ButtonAgafarDescartades.Node));
+                Act(() => t.Click(g.Nodes.ButtonAgafarDescartades.Node));
             }
-            else if (g.ButtonPassJugador.Node.ActiveInHierarchy)
+            else if (g.Nodes.ButtonPassJugador.Node.ActiveInHierarchy)
             {
-                Act(() => t.Click(g.ButtonPassJugador.Node));
+                Act(() => t.Click(g.Nodes.ButtonPassJugador.Node));
             }
             else
             {
-                Act(() => t.Click(g.ButtonAgafarBaralla.Node));
+                Act(() => t.Click(g.Nodes.ButtonAgafarBaralla.Node));
             }
 
             return true;
@@ -58,13 +58,13 @@ internal sealed class TableBot(TableFixture t, int seed)
             switch (rnd.Next(8))
             {
                 case 0:
-                    Act(() => t.Drag(carta.Node, carta.Node.WorldPosition + new Vector2(0, 60), g.DropZoneDescartades.WorldPosition));
+                    Act(() => t.Drag(carta.Node, carta.Node.WorldPosition + new Vector2(0, 60), g.Nodes.DropZoneDescartades.WorldPosition));
                     break;
                 case 1:
-                    Act(() => t.Drag(carta.Node, carta.Node.WorldPosition + new Vector2(0, 60), g.DropZoneAcabar.WorldPosition));
+                    Act(() => t.Drag(carta.Node, carta.Node.WorldPosition + new Vector2(0, 60), g.Nodes.DropZoneAcabar.WorldPosition));
                     break;
-                case 2 when g.ButtonGinKnock.Node.ActiveInHierarchy:
-                    Act(() => t.Click(g.ButtonGinKnock.Node));
+                case 2 when g.Nodes.ButtonGinKnock.Node.ActiveInHierarchy:
+                    Act(() => t.Click(g.Nodes.ButtonGinKnock.Node));
                     break;
                 case 3:
                     var other = objectes[rnd.Next(objectes.Length)];

@@ -26,22 +26,22 @@ public sealed class TableDealTests
     {
         var deck = SeededDeck(7);
         var t = TableFixture.Open(seed: 7);
-        t.RunUntil(() => t.Game.GetCartesTransform(t.Game.PiloBaralla).Length == 32);
-        Assert.Equal("32", t.Game.TextNCartes.Text);
+        t.RunUntil(() => t.Game.GetCartesTransform(t.Game.Nodes.PiloBaralla).Length == 32);
+        Assert.Equal("32", t.Game.Nodes.TextNCartes.Text);
         t.RunUntil(() => t.Game.IsCardMoving);
-        Assert.Equal("31", t.Game.TextNCartes.Text);
-        t.RunUntil(() => t.Game.IsHumanToDraw || t.Game.ImageTornJugador[CanvasGame.CPU].ActiveSelf);
+        Assert.Equal("31", t.Game.Nodes.TextNCartes.Text);
+        t.RunUntil(() => t.Game.IsHumanToDraw || t.Game.Nodes.ImageTornJugador[CanvasGame.CPU].ActiveSelf);
         Assert.Equal(0, t.Game.NJugades);
 
         Assert.Equal(deck.Where((_, i) => i < 20 && i % 2 == 0).Order(), t.HandCards(CanvasGame.JUGADOR).Order());
         Assert.Equal(deck.Where((_, i) => i < 20 && i % 2 == 1).Order(), t.HandCards(CanvasGame.CPU).Order());
-        var upcard = Assert.Single(t.Cards(t.Game.PiloDescartades));
+        var upcard = Assert.Single(t.Cards(t.Game.Nodes.PiloDescartades));
         Assert.Equal(deck[20], upcard.Card);
         Assert.Equal(t.Game.GetSprite(upcard.Card), upcard.Picture.Sprite);
         Assert.Equal(deck[21], t.Game.GetCartaSuperiorBaralla()!.Card);
-        Assert.Equal(31, t.Cards(t.Game.PiloBaralla).Length);
+        Assert.Equal(31, t.Cards(t.Game.Nodes.PiloBaralla).Length);
         Assert.Equal(52, t.AllCards().Distinct().Count());
-        Assert.All(t.Game.TextPuntsAcumulats, l => Assert.Equal("0 / 100", l.Text));
+        Assert.All(t.Game.Nodes.TextPuntsAcumulats, l => Assert.Equal("0 / 100", l.Text));
         Assert.All(t.Cards(t.MaCpu), c => Assert.Equal(t.Game.GetSpriteBack(), c.Picture.Sprite));
     }
 

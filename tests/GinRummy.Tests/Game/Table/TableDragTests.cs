@@ -19,7 +19,7 @@ public sealed class TableDragTests
         var t = Open(21, mode);
         t.HumanToDrawAt(nJugades, hand, C(1, 11));
         var up = t.Game.GetCartaSuperiorDescartades()!;
-        t.Click(t.Game.ButtonAgafarDescartades.Node);
+        t.Click(t.Game.Nodes.ButtonAgafarDescartades.Node);
         t.RunUntil(() => t.HumanToDiscard);
         return (t, up);
     }
@@ -73,15 +73,15 @@ public sealed class TableDragTests
     {
         var (t, up) = ToDiscard(3, Knock);
         var n = t.Game.NJugades;
-        t.Drag(up.Node, Up(up.Node), t.Game.DropZoneDescartades.WorldPosition);
+        t.Drag(up.Node, Up(up.Node), t.Game.Nodes.DropZoneDescartades.WorldPosition);
         Assert.Same(up, t.Game.GetCartaSuperiorDescartades());
         Assert.Equal(0f, up.Node.Rotation);
         Assert.False(up.Node.CatchesInput);
         Assert.Null(up.Node.GetComponent<Draggable>());
-        Assert.Empty(t.Cards(t.Game.PiloAcabar));
+        Assert.Empty(t.Cards(t.Game.Nodes.PiloAcabar));
         Assert.Equal(n + 1, t.Game.NJugades);
-        Assert.True(t.Game.ImageTornJugador[CanvasGame.CPU].ActiveSelf);
-        Assert.False(t.Game.ButtonGinKnock.Node.ActiveSelf);
+        Assert.True(t.Game.Nodes.ImageTornJugador[CanvasGame.CPU].ActiveSelf);
+        Assert.False(t.Game.Nodes.ButtonGinKnock.Node.ActiveSelf);
         Assert.False(t.HumanToDiscard);
         Assert.Equal(CanvasGame.SpacingDeu, t.Ma.GetComponent<HorizontalRow>()!.Spacing);
     }
@@ -92,9 +92,9 @@ public sealed class TableDragTests
     public void A_refused_finishing_drop_shows_why_and_the_card_comes_back(int nJugades, int mode, string tag)
     {
         var (t, up) = ToDiscard(nJugades, Knock, mode);
-        t.Drag(up.Node, Up(up.Node), t.Game.DropZoneAcabar.WorldPosition);
+        t.Drag(up.Node, Up(up.Node), t.Game.Nodes.DropZoneAcabar.WorldPosition);
         Assert.Equal(Translations.Of(t.Context).GetText(tag), t.Host.CurrentScreen!.FindDeep("TextToast")!.GetComponent<Label>()!.Text);
-        Assert.Same(up, t.Cards(t.Game.PiloAcabar).Single());
+        Assert.Same(up, t.Cards(t.Game.Nodes.PiloAcabar).Single());
         Assert.False(t.HumanToDiscard);
 
         t.Advance(1.7f);
@@ -112,16 +112,16 @@ public sealed class TableDragTests
     {
         var (t, _) = ToDiscard(3, Knock);
         var wrong = t.Cards(t.Ma).First(c => c.Card.Equals(C(1, 3)));
-        t.Drag(wrong.Node, Up(wrong.Node), t.Game.DropZoneAcabar.WorldPosition);
+        t.Drag(wrong.Node, Up(wrong.Node), t.Game.Nodes.DropZoneAcabar.WorldPosition);
         Assert.Equal(Translations.Of(t.Context).GetText("cards_no_lligada_mes4"), t.Host.CurrentScreen!.FindDeep("TextToast")!.GetComponent<Label>()!.Text);
         t.RunUntil(() => t.HumanToDiscard, 3f);
 
         var right = t.Cards(t.Ma).First(c => c.Card.Equals(C(1, 11)));
-        t.Drag(right.Node, Up(right.Node), t.Game.DropZoneAcabar.WorldPosition);
-        Assert.Same(right, t.Cards(t.Game.PiloAcabar).Single());
+        t.Drag(right.Node, Up(right.Node), t.Game.Nodes.DropZoneAcabar.WorldPosition);
+        Assert.Same(right, t.Cards(t.Game.Nodes.PiloAcabar).Single());
         t.Advance(1.6f);
         Assert.Equal(t.Game.GetSpriteBack(), right.Picture.Sprite);
-        t.RunUntil(() => t.Game.ButtonNext.Node.ActiveInHierarchy);
+        t.RunUntil(() => t.Game.Nodes.ButtonNext.Node.ActiveInHierarchy);
     }
 
     [Fact]
@@ -140,12 +140,12 @@ public sealed class TableDragTests
         t.Click(hand[2].Node);
         t.Host.Input.KeyDown(GinRummy.Engine.Input.Key.D);
         t.Host.Tick(Frame);
-        t.RunUntil(() => t.Game.ImageTornJugador[CanvasGame.CPU].ActiveSelf);
+        t.RunUntil(() => t.Game.Nodes.ImageTornJugador[CanvasGame.CPU].ActiveSelf);
         Assert.Equal(10, t.Cards(t.Ma).Length);
         Assert.Same(hand[0], t.Game.GetCartaSuperiorDescartades());
 
         // The computer's turn: nothing of the human's acts.
-        var stock = t.Cards(t.Game.PiloBaralla).Length;
+        var stock = t.Cards(t.Game.Nodes.PiloBaralla).Length;
         t.Click(t.Cards(t.Ma)[0].Node);
         foreach (var key in new[] { GinRummy.Engine.Input.Key.D, GinRummy.Engine.Input.Key.T, GinRummy.Engine.Input.Key.P, GinRummy.Engine.Input.Key.Enter })
         {
@@ -154,7 +154,7 @@ public sealed class TableDragTests
 
         t.Host.Tick(Frame);
         Assert.Equal(10, t.Cards(t.Ma).Length);
-        Assert.Equal(stock, t.Cards(t.Game.PiloBaralla).Length);
+        Assert.Equal(stock, t.Cards(t.Game.Nodes.PiloBaralla).Length);
         _ = up;
     }
 }

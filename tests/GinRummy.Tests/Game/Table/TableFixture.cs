@@ -27,9 +27,9 @@ internal sealed class TableFixture
 
     public CanvasGame Game => Host.CurrentScreen!.FindDeep(CanvasGame.ObjectName)!.GetComponent<CanvasGame>()!;
 
-    public Node Ma => Game.MaJugadors[CanvasGame.JUGADOR];
+    public Node Ma => Game.Nodes.MaJugadors[CanvasGame.JUGADOR];
 
-    public Node MaCpu => Game.MaJugadors[CanvasGame.CPU];
+    public Node MaCpu => Game.Nodes.MaJugadors[CanvasGame.CPU];
 
     public bool HumanToDraw => Game.IsHumanToDraw;
 
@@ -94,7 +94,7 @@ internal sealed class TableFixture
 
     public CardMono[] Cards(Node pile) => Game.GetCartesTransform(pile);
 
-    public List<Card> HandCards(int seat) => [.. Game.GetCartesTransform(Game.MaJugadors[seat]).Select(c => c.Card)];
+    public List<Card> HandCards(int seat) => [.. Game.GetCartesTransform(Game.Nodes.MaJugadors[seat]).Select(c => c.Card)];
 
     public void Click(Node node)
     {
@@ -134,7 +134,7 @@ internal sealed class TableFixture
     public void ShowRow(int seat, params Card[] cards)
     {
         var g = Game;
-        var hand = g.MaJugadors[seat];
+        var hand = g.Nodes.MaJugadors[seat];
         foreach (var c in g.GetCartesTransform(hand))
         {
             c.Node.Destroy();
@@ -215,7 +215,7 @@ internal sealed class TableFixture
     private void ShowRound(Round round, List<Card>[] rows)
     {
         var g = Game;
-        foreach (var pile in new[] { g.PiloBaralla, g.PiloDescartades, g.PiloAcabar, g.MaJugadors[0], g.MaJugadors[1] })
+        foreach (var pile in new[] { g.Nodes.PiloBaralla, g.Nodes.PiloDescartades, g.Nodes.PiloAcabar, g.Nodes.MaJugadors[0], g.Nodes.MaJugadors[1] })
         {
             foreach (var c in g.GetCartesTransform(pile))
             {
@@ -227,47 +227,47 @@ internal sealed class TableFixture
         {
             foreach (var card in rows[s])
             {
-                var carta = g.NewCardObject(card, g.MaJugadors[s], s == CanvasGame.JUGADOR ? g.GetSprite(card) : g.GetSpriteBack());
+                var carta = g.NewCardObject(card, g.Nodes.MaJugadors[s], s == CanvasGame.JUGADOR ? g.GetSprite(card) : g.GetSpriteBack());
                 if (s == CanvasGame.JUGADOR)
                 {
                     g.MakeHumanCard(carta);
                 }
             }
 
-            if (g.MaJugadors[s].GetComponent<HorizontalRow>() is { } row)
+            if (g.Nodes.MaJugadors[s].GetComponent<HorizontalRow>() is { } row)
             {
                 row.Spacing = CanvasGame.GetSpacing(rows[s].Count);
                 row.Layout();
             }
         }
 
-        var origin = g.CardTemplate.Position;
+        var origin = g.Nodes.CardTemplate.Position;
         for (var pos = 0; pos < round.Stock.Count; pos++)
         {
-            var carta = g.NewCardObject(round.Stock[pos], g.PiloBaralla, g.GetSpriteBack());
+            var carta = g.NewCardObject(round.Stock[pos], g.Nodes.PiloBaralla, g.GetSpriteBack());
             carta.Node.Position = origin + new Vector2(g.DesplacamentCartesPilo * pos, -g.DesplacamentCartesPilo * pos);
             carta.Node.SetActive(true);
         }
 
         foreach (var card in round.DiscardPile)
         {
-            Lay(g.NewCardObject(card, g.PiloDescartades, g.GetSprite(card)));
+            Lay(g.NewCardObject(card, g.Nodes.PiloDescartades, g.GetSprite(card)));
         }
 
         if (round.FinishingCard is { } acabada)
         {
-            Lay(g.NewCardObject(acabada, g.PiloAcabar, g.GetSpriteBack()));
+            Lay(g.NewCardObject(acabada, g.Nodes.PiloAcabar, g.GetSpriteBack()));
         }
 
-        g.TextNCartes.Text = round.Stock.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        g.Nodes.TextNCartes.Text = round.Stock.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
         g.PintarCartesLligades(CanvasGame.JUGADOR);
         g.DeshabilitarCartesJugador();
         g.DeshabilitarAgafarCartaJugador();
-        g.ButtonGinKnock.Node.SetActive(false);
-        g.TextButtonGinKnock.Node.Parent?.SetActive(false);
+        g.Nodes.ButtonGinKnock.Node.SetActive(false);
+        g.Nodes.TextButtonGinKnock.Node.Parent?.SetActive(false);
         var torn = round.SeatToPlay;
-        g.ImageTornJugador[torn].SetActive(true);
-        g.ImageTornJugador[1 - torn].SetActive(false);
+        g.Nodes.ImageTornJugador[torn].SetActive(true);
+        g.Nodes.ImageTornJugador[1 - torn].SetActive(false);
         switch (round.Phase)
         {
             case RoundPhase.ToDraw:

@@ -19,16 +19,16 @@ public class TableGestureTests
     {
         var once = Open(seed: 3);
         once.HumanToDrawAt(4, Hand);
-        once.Click(once.Game.PiloBaralla);
+        once.Click(once.Game.Nodes.PiloBaralla);
         once.Advance(1.5f);
         Assert.True(once.HumanToDraw);
         Assert.Equal(10, once.Game.Ronda.Hand(CanvasGame.JUGADOR).Count);
 
         var twice = Open(seed: 3);
         twice.HumanToDrawAt(4, Hand);
-        twice.Click(twice.Game.PiloBaralla);
+        twice.Click(twice.Game.Nodes.PiloBaralla);
         twice.Advance(0.2f);
-        twice.Click(twice.Game.PiloBaralla);
+        twice.Click(twice.Game.Nodes.PiloBaralla);
         Assert.Equal(11, twice.Game.Ronda.Hand(CanvasGame.JUGADOR).Count);
         twice.RunUntil(() => twice.HumanToDiscard && twice.HandCards(CanvasGame.JUGADOR).Count == 11);
     }
@@ -38,7 +38,7 @@ public class TableGestureTests
     {
         var t = Open(seed: 3);
         t.HumanToDrawAt(4, Hand);
-        t.Click(t.Game.ButtonAgafarBaralla.Node);
+        t.Click(t.Game.Nodes.ButtonAgafarBaralla.Node);
         t.RunUntil(() => t.HumanToDiscard && !t.Game.IsCardMoving);
 
         var Hold = (GinRummy.Rules.Card card, float seconds) =>
@@ -87,7 +87,7 @@ public class TableGestureTests
         var t = Open(seed: 3, before: c => TextToSpeechStudio.SaveSound(c, true));
         var speech = (RecordingSpeech)t.Context.Platform.Speech;
         t.HumanToDrawAt(4, Hand);
-        t.Click(t.Game.ButtonAgafarBaralla.Node);
+        t.Click(t.Game.Nodes.ButtonAgafarBaralla.Node);
         t.RunUntil(() => t.HumanToDiscard && !t.Game.IsCardMoving);
         var drawn = t.HandCards(CanvasGame.JUGADOR)[^1];
         t.Click(t.Game.GetCardPilo(C(1, 12), t.Ma)!.Node);

@@ -22,13 +22,13 @@ public sealed class TableHighlightTests
         t.ShowRow(seat, Parse(row));
         t.Game.PintarCartesLligades(seat);
         var expected = colours.Split(' ').Select(int.Parse).ToArray();
-        var cards = t.Cards(t.Game.MaJugadors[seat]);
+        var cards = t.Cards(t.Game.Nodes.MaJugadors[seat]);
         for (var i = 0; i < cards.Length; i++)
         {
             Assert.Equal(expected[i] >= 0, cards[i].TeMarcaCarta());
             if (expected[i] >= 0)
             {
-                Assert.Equal(t.Game.ColorAgrupades[expected[i]], cards[i].GetMarcaCartaColor());
+                Assert.Equal(t.Game.Nodes.ColorAgrupades[expected[i]], cards[i].GetMarcaCartaColor());
             }
         }
     }
@@ -40,14 +40,14 @@ public sealed class TableHighlightTests
         t.UntilHumanToDraw();
         t.Stage(Parse("4,13 1,7 2,2 1,6 1,5 3,9 2,9 4,9 2,3 2,4"));
         var split = t.Game.GetMillorCombinacio(0);
-        t.Game.ButtonOrdenar.Click();
+        t.Game.Nodes.ButtonOrdenar.Click();
         var sorted = t.Cards(t.Ma);
         Assert.Equal(split.GetAllCards(), sorted.Select(c => c.Card));
         Assert.Equal(split.GetAllCards(), t.Game.Ronda.Hand(0));
         Assert.Equal(3, split.Melds.Count);
         for (var i = 0; i < 9; i++)
         {
-            Assert.Equal(t.Game.ColorAgrupades[i / 3], sorted[i].GetMarcaCartaColor());
+            Assert.Equal(t.Game.Nodes.ColorAgrupades[i / 3], sorted[i].GetMarcaCartaColor());
         }
 
         Assert.Equal(C(4, 13), sorted[^1].Card);
@@ -56,10 +56,10 @@ public sealed class TableHighlightTests
 
         t.Stage(Parse("1,7 1,6 1,5 2,9 3,9 4,9 2,2 2,3 2,4 2,5"));
         Assert.False(t.Cards(t.Ma)[0].TeMarcaCarta());
-        t.Game.ButtonOrdenar.Click();
+        t.Game.Nodes.ButtonOrdenar.Click();
         Assert.Equal(Parse("1,5 1,6 1,7"), t.Cards(t.Ma).Where(c => c.Card.Suit == 1).Select(c => c.Card));
         Assert.True(t.Game.SonTotesPinades(t.Ma));
-        Assert.True(t.Game.SonTotesPinades(t.Game.PiloAcabar));
+        Assert.True(t.Game.SonTotesPinades(t.Game.Nodes.PiloAcabar));
     }
 
     [Theory]

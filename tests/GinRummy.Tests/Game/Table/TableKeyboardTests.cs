@@ -35,7 +35,7 @@ public sealed class TableKeyboardTests
         Press(t, Key.Enter);
         Assert.False(t.HumanToDiscard);
         t.RunUntil(() => !t.Game.IsCardMoving);
-        Assert.True(chosen == t.Game.GetCartaSuperiorDescartades() || t.Cards(t.Game.PiloAcabar).Contains(chosen));
+        Assert.True(chosen == t.Game.GetCartaSuperiorDescartades() || t.Cards(t.Game.Nodes.PiloAcabar).Contains(chosen));
         Assert.Equal(10, t.Cards(t.Ma).Length);
     }
 
@@ -104,19 +104,19 @@ public sealed class TableKeyboardTests
         t.HumanToDrawAt(1, isPassPossible: true);
 
         // While the pass is offered the stock is not: a click on it does nothing; the upcard can be taken.
-        t.Click(t.Game.PiloBaralla);
+        t.Click(t.Game.Nodes.PiloBaralla);
         Assert.True(t.HumanToDraw);
         var upcard = t.Game.GetCartaSuperiorDescartades()!.Card;
-        t.Click(t.Game.PiloDescartades);
+        t.Click(t.Game.Nodes.PiloDescartades);
         t.RunUntil(() => t.HumanToDiscard);
         Assert.Contains(upcard, t.HandCards(CanvasGame.JUGADOR));
 
         var u = Open(55);
         u.HumanToDrawAt(4, isPassPossible: false);
-        var stock = u.Cards(u.Game.PiloBaralla).Length;
-        u.Click(u.Game.PiloBaralla);
+        var stock = u.Cards(u.Game.Nodes.PiloBaralla).Length;
+        u.Click(u.Game.Nodes.PiloBaralla);
         u.RunUntil(() => u.HumanToDiscard);
         Assert.Equal(11, u.Cards(u.Ma).Length);
-        Assert.Equal(stock - 1, u.Cards(u.Game.PiloBaralla).Length);
+        Assert.Equal(stock - 1, u.Cards(u.Game.Nodes.PiloBaralla).Length);
     }
 }

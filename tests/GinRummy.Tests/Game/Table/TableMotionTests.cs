@@ -32,11 +32,11 @@ public sealed class TableMotionTests
     {
         var t = Open(41);
         t.HumanToDrawAt(3);
-        t.Click(t.Game.ButtonAgafarDescartades.Node);
+        t.Click(t.Game.Nodes.ButtonAgafarDescartades.Node);
         t.RunUntil(() => t.HumanToDiscard);
         var card = t.Cards(t.Ma)[0];
         var start = card.Node.WorldPosition;
-        var distance = Vector2.Distance(start, t.Game.PiloDescartades.WorldPosition);
+        var distance = Vector2.Distance(start, t.Game.Nodes.PiloDescartades.WorldPosition);
         t.Game.ButtonClickCard(card);
         Assert.True(card.Node.IgnoreLayout);
         Assert.Null(card.Node.GetComponent<Button>());
@@ -46,7 +46,7 @@ public sealed class TableMotionTests
         Assert.NotEqual(start, card.Node.WorldPosition);
         var steps = 1 + StepsUntilLanded(t);
         Assert.InRange(steps, FlightSteps(distance, 40), FlightSteps(distance, 40) + 1);
-        Assert.Same(t.Game.PiloDescartades, card.Node.Parent);
+        Assert.Same(t.Game.Nodes.PiloDescartades, card.Node.Parent);
         Assert.InRange(card.Node.Rotation, -20f, 19f);
         Assert.Equal(MathF.Round(card.Node.Rotation), card.Node.Rotation);
         Assert.Equal(CanvasGame.SpacingDeu, t.Ma.GetComponent<HorizontalRow>()!.Spacing);
@@ -78,8 +78,8 @@ public sealed class TableMotionTests
     {
         var t = Open(43);
         t.RunUntil(() => t.Game.IsCardMoving);
-        var card = t.Cards(t.Game.PiloBaralla)[^1];
-        var distance = Vector2.Distance(card.Node.WorldPosition, t.Game.PiloDescartades.WorldPosition);
+        var card = t.Cards(t.Game.Nodes.PiloBaralla)[^1];
+        var distance = Vector2.Distance(card.Node.WorldPosition, t.Game.Nodes.PiloDescartades.WorldPosition);
         var spacing = t.MaCpu.GetComponent<HorizontalRow>()!.Spacing;
         var steps = StepsUntilLanded(t);
         var expected = 23 + 20 + FlightSteps(distance, 40);
@@ -136,10 +136,10 @@ public sealed class TableMotionTests
     public void A_points_label_waits_a_second_then_flies_at_20_table_units_and_writes_the_score()
     {
         var t = Open(46);
-        var label = t.Game.PointsLabelTemplate.Clone();
+        var label = t.Game.Nodes.PointsLabelTemplate.Clone();
         t.Game.Node.AddChild(label);
         label.WorldPosition = new Vector2(0, 0);
-        var desti = t.Game.TextPuntsAcumulats[CanvasGame.JUGADOR].Node;
+        var desti = t.Game.Nodes.TextPuntsAcumulats[CanvasGame.JUGADOR].Node;
         var distance = desti.WorldPosition.Length();
         CanvasGame.MourePuntsFinish(label, desti, "17 / 100");
         var steps = 0;
@@ -150,6 +150,6 @@ public sealed class TableMotionTests
         }
 
         Assert.InRange(steps, 51 + FlightSteps(distance, 20) - 1, 51 + FlightSteps(distance, 20) + 1);
-        Assert.Equal("17 / 100", t.Game.TextPuntsAcumulats[CanvasGame.JUGADOR].Text);
+        Assert.Equal("17 / 100", t.Game.Nodes.TextPuntsAcumulats[CanvasGame.JUGADOR].Text);
     }
 }

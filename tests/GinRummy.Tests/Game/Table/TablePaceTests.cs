@@ -35,7 +35,7 @@ public sealed class TablePaceTests
     private static int DiscardSteps(TableFixture t)
     {
         t.HumanToDrawAt(3);
-        t.Click(t.Game.ButtonAgafarDescartades.Node);
+        t.Click(t.Game.Nodes.ButtonAgafarDescartades.Node);
         t.RunUntil(() => t.HumanToDiscard);
         t.Game.ButtonClickCard(t.Cards(t.Ma)[0]);
         var steps = 0;
@@ -78,7 +78,7 @@ public sealed class TablePaceTests
 
         // The human draws and throws; the computer's turn runs through it until the human is to draw again.
         t.HumanToDrawAt(3);
-        t.Click(t.Game.ButtonAgafarBaralla.Node);
+        t.Click(t.Game.Nodes.ButtonAgafarBaralla.Node);
         t.RunUntil(() => t.HumanToDiscard);
         t.Game.ButtonClickCard(t.Cards(t.Ma)[^1]);
         t.RunUntil(() => t.HumanToDraw || t.Game.Ronda!.Phase == RoundPhase.Finished, 30f);

@@ -48,12 +48,12 @@ public sealed class TableSoakTests(ITestOutputHelper output)
             }
 
             // Checked whenever the human has to act: no stock is being rebuilt then.
-            if (t.Game.ButtonNext.Node.ActiveInHierarchy)
+            if (t.Game.Nodes.ButtonNext.Node.ActiveInHierarchy)
             {
                 AssertTotalsAreTheDetail(t);
             }
 
-            if (t.HumanToDraw || t.HumanToDiscard || t.Game.ButtonNext.Node.ActiveInHierarchy)
+            if (t.HumanToDraw || t.HumanToDiscard || t.Game.Nodes.ButtonNext.Node.ActiveInHierarchy)
             {
                 var all = t.AllCards();
                 Assert.Equal(52, all.Count);

@@ -22,21 +22,21 @@ public sealed class TableTurnTests
         var g = t.Game;
         t.UntilHumanToDraw();
         Assert.Equal(1, g.NJugades);
-        Assert.True(g.ButtonPassJugador.Node.ActiveSelf);
-        Assert.False(g.ButtonAgafarBaralla.Node.ActiveSelf);
-        Assert.True(g.ButtonAgafarDescartades.Node.ActiveSelf);
-        t.Click(g.ButtonPassJugador.Node);
+        Assert.True(g.Nodes.ButtonPassJugador.Node.ActiveSelf);
+        Assert.False(g.Nodes.ButtonAgafarBaralla.Node.ActiveSelf);
+        Assert.True(g.Nodes.ButtonAgafarDescartades.Node.ActiveSelf);
+        t.Click(g.Nodes.ButtonPassJugador.Node);
 
         // Turn 2: the computer may pass again, and does; turn 3 is the human's with the stock, no pass.
         Assert.Equal((2, CanvasGame.CPU), (g.NJugades, g.Ronda.SeatToPlay));
         t.Advance(0.3f);
-        Assert.Equal(CanvasGame.TextoPass, g.TextInfoCPU.Text);
+        Assert.Equal(CanvasGame.TextoPass, g.Nodes.TextInfoCPU.Text);
         t.UntilHumanToDraw();
         Assert.Equal(3, g.NJugades);
-        Assert.False(g.ButtonPassJugador.Node.ActiveSelf);
-        Assert.True(g.ButtonAgafarBaralla.Node.ActiveSelf);
-        Assert.True(g.ImageTornJugador[CanvasGame.JUGADOR].ActiveSelf);
-        Assert.False(g.ImageTornJugador[CanvasGame.CPU].ActiveSelf);
+        Assert.False(g.Nodes.ButtonPassJugador.Node.ActiveSelf);
+        Assert.True(g.Nodes.ButtonAgafarBaralla.Node.ActiveSelf);
+        Assert.True(g.Nodes.ImageTornJugador[CanvasGame.JUGADOR].ActiveSelf);
+        Assert.False(g.Nodes.ImageTornJugador[CanvasGame.CPU].ActiveSelf);
 
         // The hidden pass button's key does nothing now.
         t.Host.Input.KeyDown(GinRummy.Engine.Input.Key.P);
@@ -51,12 +51,12 @@ public sealed class TableTurnTests
         var t = Open(3);
         t.HumanToDrawAt(1, isPassPossible: true);
         var g = t.Game;
-        t.Click(g.ButtonPassJugador.Node);
+        t.Click(g.Nodes.ButtonPassJugador.Node);
         Assert.Equal(2, g.NJugades);
-        Assert.False(g.ButtonPassJugador.Node.ActiveSelf);
-        Assert.False(g.ButtonAgafarDescartades.Node.ActiveSelf);
-        Assert.True(g.ImageTornJugador[CanvasGame.CPU].ActiveSelf);
-        Assert.False(g.ImageTornJugador[CanvasGame.JUGADOR].ActiveSelf);
+        Assert.False(g.Nodes.ButtonPassJugador.Node.ActiveSelf);
+        Assert.False(g.Nodes.ButtonAgafarDescartades.Node.ActiveSelf);
+        Assert.True(g.Nodes.ImageTornJugador[CanvasGame.CPU].ActiveSelf);
+        Assert.False(g.Nodes.ImageTornJugador[CanvasGame.JUGADOR].ActiveSelf);
     }
 
     // The finish button's caption as the human sees it once the upcard is in the hand: null when it stays hidden.
@@ -72,23 +72,23 @@ public sealed class TableTurnTests
         var t = Open(11, mode);
         t.HumanToDrawAt(nJugades, gin ? Gin : Knock, Upcard);
         var up = t.Game.GetCartaSuperiorDescartades()!;
-        t.Click(t.Game.ButtonAgafarDescartades.Node);
+        t.Click(t.Game.Nodes.ButtonAgafarDescartades.Node);
         t.RunUntil(() => t.HumanToDiscard);
-        var shown = t.Game.ButtonGinKnock.Node.ActiveInHierarchy && t.Game.TextButtonGinKnock.Node.ActiveInHierarchy;
-        Assert.Equal(caption, shown ? t.Game.TextButtonGinKnock.Text : null);
+        var shown = t.Game.Nodes.ButtonGinKnock.Node.ActiveInHierarchy && t.Game.Nodes.TextButtonGinKnock.Node.ActiveInHierarchy;
+        Assert.Equal(caption, shown ? t.Game.Nodes.TextButtonGinKnock.Text : null);
 
         // The jack of clubs is the card either hand lays down.
         t.Click(up.Node);
         Assert.False(t.HumanToDiscard);
         t.RunUntil(() => !t.Game.IsCardMoving);
-        Assert.Equal(finishes, t.Cards(t.Game.PiloAcabar).Any(c => c.Card.Equals(Upcard)));
+        Assert.Equal(finishes, t.Cards(t.Game.Nodes.PiloAcabar).Any(c => c.Card.Equals(Upcard)));
         Assert.Equal(!finishes, t.Game.GetCartaSuperiorDescartades()?.Card.Equals(Upcard) == true);
         if (finishes)
         {
             // One second after the throw began the card lies face down, and the round end follows.
             t.Advance(1.1f);
-            t.RunUntil(() => t.Cards(t.Game.PiloAcabar)[0].Picture.Sprite == t.Game.GetSpriteBack(), 1f);
-            t.RunUntil(() => t.Game.ButtonNext.Node.ActiveInHierarchy);
+            t.RunUntil(() => t.Cards(t.Game.Nodes.PiloAcabar)[0].Picture.Sprite == t.Game.GetSpriteBack(), 1f);
+            t.RunUntil(() => t.Game.Nodes.ButtonNext.Node.ActiveInHierarchy);
         }
     }
 
@@ -97,23 +97,23 @@ public sealed class TableTurnTests
     {
         var t = Open(12);
         t.HumanToDrawAt(0, Gin, Upcard);
-        t.Click(t.Game.ButtonAgafarDescartades.Node);
+        t.Click(t.Game.Nodes.ButtonAgafarDescartades.Node);
         t.RunUntil(() => t.HumanToDiscard);
-        Assert.Equal(CanvasGame.GIN, t.Game.TextButtonGinKnock.Text);
-        t.Click(t.Game.ButtonGinKnock.Node);
+        Assert.Equal(CanvasGame.GIN, t.Game.Nodes.TextButtonGinKnock.Text);
+        t.Click(t.Game.Nodes.ButtonGinKnock.Node);
         t.RunUntil(() => !t.Game.IsCardMoving && t.Game.GetCartaSuperiorDescartades()!.Card.Equals(Upcard));
-        Assert.Empty(t.Cards(t.Game.PiloAcabar));
+        Assert.Empty(t.Cards(t.Game.Nodes.PiloAcabar));
         t.Advance(0.35f);
         Assert.Equal(1, t.Game.NJugades);
-        Assert.True(t.Game.ImageTornJugador[CanvasGame.CPU].ActiveSelf);
+        Assert.True(t.Game.Nodes.ImageTornJugador[CanvasGame.CPU].ActiveSelf);
 
         var later = Open(12);
         later.HumanToDrawAt(3, Gin, Upcard);
-        later.Click(later.Game.ButtonAgafarDescartades.Node);
+        later.Click(later.Game.Nodes.ButtonAgafarDescartades.Node);
         later.RunUntil(() => later.HumanToDiscard);
-        later.Click(later.Game.ButtonGinKnock.Node);
-        later.RunUntil(() => later.Cards(later.Game.PiloAcabar).Length == 1);
-        Assert.Equal(Upcard, later.Cards(later.Game.PiloAcabar)[0].Card);
+        later.Click(later.Game.Nodes.ButtonGinKnock.Node);
+        later.RunUntil(() => later.Cards(later.Game.Nodes.PiloAcabar).Length == 1);
+        Assert.Equal(Upcard, later.Cards(later.Game.Nodes.PiloAcabar)[0].Card);
     }
 
     [Fact]
@@ -125,14 +125,14 @@ public sealed class TableTurnTests
         var g = t.Game;
         var below = g.Ronda.DiscardPile.SkipLast(1).ToList();
         var top = g.GetCartaSuperiorDescartades()!;
-        t.Click(g.ButtonAgafarBaralla.Node);
+        t.Click(g.Nodes.ButtonAgafarBaralla.Node);
         t.RunUntil(() => t.HumanToDiscard);
 
         // Laid out in the order the round shuffled them, the first of them drawn next.
-        Assert.Equal(below.Order(), t.Cards(g.PiloBaralla).Select(c => c.Card).Order());
-        Assert.Equal(g.Ronda.Stock, t.Cards(g.PiloBaralla).Select(c => c.Card));
-        Assert.Equal(below.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), g.TextNCartes.Text);
-        Assert.Same(top, Assert.Single(t.Cards(g.PiloDescartades)));
+        Assert.Equal(below.Order(), t.Cards(g.Nodes.PiloBaralla).Select(c => c.Card).Order());
+        Assert.Equal(g.Ronda.Stock, t.Cards(g.Nodes.PiloBaralla).Select(c => c.Card));
+        Assert.Equal(below.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), g.Nodes.TextNCartes.Text);
+        Assert.Same(top, Assert.Single(t.Cards(g.Nodes.PiloDescartades)));
         Assert.Equal(11, t.Cards(t.Ma).Length);
     }
 
