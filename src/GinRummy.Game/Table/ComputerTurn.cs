@@ -26,6 +26,9 @@ public sealed class ComputerTurn
     /// <summary>The caption under the computer's hand saying what it is doing, apart from its Pass, Knock and Gin.</summary>
     public const string EstatCpuName = "textEstatCPU";
 
+    /// <summary>The name of the background job in which a thinking computer chooses its move.</summary>
+    public const string CpuThinkingJob = "cpu-thinking";
+
     private Label? estatCpu;
     private ICpuOpponent? opponent;
     private Round? opponentRound;
@@ -38,9 +41,11 @@ public sealed class ComputerTurn
     {
         table.Nodes.TextInfoCPU.Node.SetActive(false);
         MostrarEstatCpu("cpu_thinking");
+        var thinking = Think(static (o, v) => o.ChooseDraw(v), CpuPlayer.ChooseDraw);
         yield return table.Pausa(SECONDS_PENSAR_CPU);
+        yield return Wait.Until(() => thinking.IsCompleted);
 
-        var accio = OpponentFor(table.Ronda).ChooseDraw(table.Ronda.View(Seats.Cpu));
+        var accio = thinking.Answer;
         if (accio == DrawAction.TakeUpcard)
         {
             var result = table.Ronda.TakeUpcard(Seats.Cpu);
@@ -86,9 +91,11 @@ public sealed class ComputerTurn
     public IEnumerator TirarCartaCPU()
     {
         table.Nodes.MaSotaJugadors[Seats.Cpu].SetActive(true);
+        var thinking = Think(static (o, v) => o.ChooseDiscard(v), CpuPlayer.ChooseDiscard);
         yield return table.Pausa(SECONDS_PENSAR_CPU);
+        yield return Wait.Until(() => thinking.IsCompleted);
 
-        var decisio = OpponentFor(table.Ronda).ChooseDiscard(table.Ronda.View(Seats.Cpu));
+        var decisio = thinking.Answer;
         var result = table.Ronda.PlayDiscardStep(Seats.Cpu, decisio);
         if (!result.Accepted && decisio.IsFinish)
         {
@@ -116,6 +123,24 @@ public sealed class ComputerTurn
         yield return table.TirarCartaAcabar(Seats.Cpu, d);
         yield return table.Pausa(SECONDS_ACABAR_CPU);
         table.StartRoutine(table.FinishPartida(Seats.Cpu));
+    }
+
+    /// <summary>
+    /// The computer's choice for this step. A quick level answers at once; one that thinks long works on a copy of
+    /// the round through the context's background work while the table keeps drawing frames, and a failure there
+    /// falls back on the classic choice, logged, so the round goes on.
+    /// </summary>
+    private CpuThought<T> Think<T>(Func<ICpuOpponent, SeatView, T> choose, Func<SeatView, T> plain)
+    {
+        var thinker = OpponentFor(table.Ronda);
+        if (!thinker.ThinksLong)
+        {
+            return CpuThought<T>.Now(choose(thinker, table.Ronda.View(Seats.Cpu)));
+        }
+
+        var view = table.Ronda.Copy().View(Seats.Cpu);
+        var job = table.Context.Work.Compute(CpuThinkingJob, () => choose(thinker, view));
+        return CpuThought<T>.Later(job, () => plain(view));
     }
 
     private IEnumerator DescartarCpu(CardMono d)

@@ -15,7 +15,13 @@ public static class OpponentLevels
     /// <summary>A computer that remembers the round, weighs its draws and picks its moment to knock.</summary>
     public static OpponentLevel Expert { get; } = new("expert", "level_expert", _ => new ExpertOpponent());
 
-    public static ImmutableArray<OpponentLevel> All { get; } = [Classic, Expert];
+    /// <summary>A computer that plans: it plays each option out on many imagined deals and keeps the best for the match.</summary>
+    public static OpponentLevel Master { get; } = new("master", "level_master", random => new MasterOpponent(random));
+
+    /// <summary>A computer for new players: plain moves, with a learner's misses.</summary>
+    public static OpponentLevel Beginner { get; } = new("beginner", "level_beginner", random => new BeginnerOpponent(random));
+
+    public static ImmutableArray<OpponentLevel> All { get; } = [Beginner, Classic, Expert, Master];
 
     /// <summary>What a new player meets, and what an unknown stored id reads as.</summary>
     public static OpponentLevel Default => Classic;

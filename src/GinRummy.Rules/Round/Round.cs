@@ -218,6 +218,22 @@ public sealed partial class Round
     /// <summary>The total that ends the match.</summary>
     public int MatchTarget { get; private set; } = Match.DefaultTarget;
 
+    /// <summary>
+    /// A copy of the round as it stands now, match score included, that later commands on this one leave alone: a
+    /// seat that thinks on another thread reads its view of the copy while the table plays on.
+    /// </summary>
+    public Round Copy()
+    {
+        if (Phase == RoundPhase.Finished)
+        {
+            throw new InvalidOperationException("A finished round is not copied.");
+        }
+
+        var copy = FromState(new RoundState(GameMode, [.. hands.Select(h => (IReadOnlyList<Card>)[.. h])], [.. stock], [.. discardPile], SeatToPlay, TurnCount, Phase, IsPassPossible, null, [.. known.Select(k => (IReadOnlyList<Card>)[.. k])], Rules, FirstUpcard), random);
+        copy.SetMatchScore(matchTotals[0], matchTotals[1], MatchTarget);
+        return copy;
+    }
+
     /// <summary>Tells the round where the match stands, so a seat can weigh a knock against the score.</summary>
     public void SetMatchScore(int seat0, int seat1, int target = Match.DefaultTarget)
     {

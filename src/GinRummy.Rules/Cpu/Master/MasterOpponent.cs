@@ -1,0 +1,199 @@
+using System.Numerics;
+
+namespace GinRummy.Rules;
+
+/// <summary>
+/// The master computer: it plans by imagined deals. At each decision it draws rival hands and stock orders that fit
+/// what its seat saw (the rival's pickups are in its hand; cards beside its discards and refusals are less likely),
+/// plays every option out to the end of the round with a quick policy for both seats, and picks the option with the
+/// best mean chance of winning the match, not the most points. The same seed and the same view give the same move:
+/// each imagined deal has its own generator derived from the level's seed and the decision, and a fixed number of
+/// them is played, so neither the clock nor the threads change the answer.
+/// </summary>
+public sealed class MasterOpponent : ICpuOpponent
+{
+    /// <summary>Imagined deals per decision: enough for a steady choice, few enough for a quick one.</summary>
+    public const int Samples = 160;
+
+    private const int LongRound = 120;
+
+    // Throws other than the expert's own: the quick policy of the playouts judges throws worse than the expert does,
+    // so the playouts decide between finishing and playing on, and between taking the upcard and leaving it.
+    private const int Width = 1;
+
+    // The mean match chance by which the playouts must beat the expert's draw choice to overrule it.
+    private const double DrawMargin = 0.03;
+
+    private readonly ulong seed;
+    private readonly SeatMemory memory = new();
+    private readonly ExpertOpponent fallback = new();
+    private ulong decisions;
+    private Card? taken;
+
+    /// <summary>A master whose imagined deals all come from <paramref name="seed"/>.</summary>
+    public MasterOpponent(ulong seed) => this.seed = seed;
+
+    /// <summary>A master seeded from <paramref name="random"/> once, here: later decisions never touch it.</summary>
+    public MasterOpponent(Random random)
+        : this((ulong)(random ?? throw new ArgumentNullException(nameof(random))).NextInt64())
+    {
+    }
+
+    /// <summary>A decision plays thousands of imagined turns: the table asks for it off its thread.</summary>
+    public bool ThinksLong => true;
+
+    public void NewRound()
+    {
+        memory.Clear();
+        fallback.NewRound();
+        taken = null;
+    }
+
+    public DrawAction ChooseDraw(SeatView view)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        memory.Observe(view);
+        var expert = fallback.ChooseDraw(view);
+        taken = null;
+        var refuse = view.IsPassOffered ? DrawAction.Pass : DrawAction.DrawFromStock;
+        if (view.Upcard is not { } up || (memory.Thrown & HandMask.Of(up)) != 0)
+        {
+            return Left(view, refuse);
+        }
+
+        if (view.TurnCount > LongRound)
+        {
+            return Left(view, expert);
+        }
+
+        // Two options, both played out on the same imagined deals.
+        var take = 0.0;
+        var leave = 0.0;
+        var deal = new Deal(view, memory, NextSeed());
+        for (var i = 0; i < Samples; i++)
+        {
+            deal.Imagine(i);
+            take += deal.Value(view, takeUpcard: true);
+            leave += deal.Value(view, takeUpcard: false);
+        }
+
+        // Against the expert's own choice the playouts must show a clear gain: their quick policy is noisy.
+        var margin = DrawMargin * Samples;
+        var expertTakes = expert == DrawAction.TakeUpcard;
+        if (expertTakes ? take + margin > leave : take > leave + margin)
+        {
+            taken = up;
+            return DrawAction.TakeUpcard;
+        }
+
+        return Left(view, refuse);
+    }
+
+    public DiscardDecision ChooseDiscard(SeatView view)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        memory.Observe(view);
+        var expert = fallback.ChooseDiscard(view);
+        var hand = HandMask.Of(view.Hand);
+        var keep = taken is null ? 0 : HandMask.Of(taken);
+        taken = null;
+        if (view.TurnCount > LongRound)
+        {
+            return Thrown(expert);
+        }
+
+        var perCard = view.GameMode == GameModes.GinRummy ? 0 : 100;
+        var options = Options(view, hand, keep, perCard, expert);
+        Span<double> values = stackalloc double[options.Count];
+        var deal = new Deal(view, memory, NextSeed());
+        for (var i = 0; i < Samples; i++)
+        {
+            deal.Imagine(i);
+            for (var o = 0; o < options.Count; o++)
+            {
+                values[o] += deal.Value(view, options[o]);
+            }
+        }
+
+        var best = 0;
+        for (var o = 1; o < options.Count; o++)
+        {
+            if (values[o] > values[best])
+            {
+                best = o;
+            }
+        }
+
+        return Thrown(options[best]);
+    }
+
+    // The cards worth a look: those leaving a hand near the best now, the expert's choice, and each finish allowed.
+    private static List<DiscardDecision> Options(SeatView view, ulong hand, ulong keep, int perCard, DiscardDecision expert)
+    {
+        var options = new List<DiscardDecision>(8) { expert with { Action = DiscardAction.Discard } };
+        Span<int> after = stackalloc int[52];
+        var least = int.MaxValue;
+        for (var m = hand & ~keep; m != 0; m &= m - 1)
+        {
+            var b = BitOperations.TrailingZeroCount(m);
+            after[b] = HandMask.Deadwood(hand & ~(1UL << b), perCard);
+            least = Math.Min(least, after[b]);
+        }
+
+        for (var m = hand & ~keep; m != 0 && options.Count < Width; m &= m - 1)
+        {
+            var b = BitOperations.TrailingZeroCount(m);
+            var card = HandMask.CardAt(b);
+            if (after[b] <= least + (perCard > 0 ? 0 : 4) && !card.Equals(expert.Card))
+            {
+                options.Add(new DiscardDecision(card, DiscardAction.Discard));
+            }
+        }
+
+        if (!view.IsOpening)
+        {
+            for (var m = hand & ~keep; m != 0; m &= m - 1)
+            {
+                var b = BitOperations.TrailingZeroCount(m);
+                var d = HandMask.Deadwood(hand & ~(1UL << b));
+                if (d == 0 || (view.GameMode == GameModes.GinRummy && d <= view.KnockLimit && after[b] == least))
+                {
+                    options.Add(new DiscardDecision(HandMask.CardAt(b), d == 0 ? DiscardAction.Gin : DiscardAction.Knock));
+                    if (d == 0)
+                    {
+                        // Gin ends the round with the most a hand can make: nothing else needs a look.
+                        return [options[^1]];
+                    }
+                }
+            }
+        }
+
+        return options;
+    }
+
+    private DrawAction Left(SeatView view, DrawAction action)
+    {
+        if (action == DrawAction.TakeUpcard)
+        {
+            taken = view.Upcard;
+        }
+        else if (action == DrawAction.Pass)
+        {
+            memory.Leave(view.Upcard, thrown: false);
+        }
+
+        return action;
+    }
+
+    private DiscardDecision Thrown(DiscardDecision decision)
+    {
+        if (!decision.IsFinish)
+        {
+            memory.Leave(decision.Card, thrown: true);
+        }
+
+        return decision;
+    }
+
+    private ulong NextSeed() => SampleRandom.For(seed, (int)decisions++).NextULong();
+}
