@@ -83,7 +83,7 @@ public sealed partial class CanvasGame
 
         if (pilo.GetComponent<HorizontalRow>() is { } row)
         {
-            row.Spacing = GetSpacing(cartes.Count);
+            row.Spacing = HandRows.GetSpacing(cartes.Count);
         }
 
         foreach (var card in cartes)
@@ -99,7 +99,7 @@ public sealed partial class CanvasGame
 
         if (isJugador)
         {
-            PintarCartesLligades(JUGADOR);
+            Rows.PintarCartesLligades(JUGADOR);
         }
     }
 
@@ -111,14 +111,14 @@ public sealed partial class CanvasGame
         click.RemoveAllClicks();
         click.AddClick(() =>
         {
-            if (!AcabaDeMantenir(carta))
+            if (!HoldHelp.AcabaDeMantenir(carta))
             {
                 ButtonClickCard(carta);
             }
         });
         if (node.GetComponent<LongPressEventTrigger>() == null)
         {
-            node.AddComponent(new LongPressEventTrigger()).OnLongPress += () => MostrarAjudaCarta(carta);
+            node.AddComponent(new LongPressEventTrigger()).OnLongPress += () => Hold.MostrarAjudaCarta(carta);
         }
 
         click.Interactable = false;

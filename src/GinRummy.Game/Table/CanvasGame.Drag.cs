@@ -24,7 +24,7 @@ public sealed partial class CanvasGame
         }
 
         yield return Pausa(0.8f);
-        PintarCartesLligades(JUGADOR);
+        Rows.PintarCartesLligades(JUGADOR);
         HabilitarTirarCartaJugador();
     }
 

@@ -26,7 +26,7 @@ public sealed partial class CanvasGame
     {
         ArgumentNullException.ThrowIfNull(ronda);
         Ronda = ronda;
-        SeguirNarracio();
+        Speech.SeguirNarracio();
         SeguirRonda();
     }
 

@@ -124,7 +124,7 @@ public sealed partial class CanvasGame
         yield return Wait.Until(() => !IsCardMoving);
         if (jugador == JUGADOR)
         {
-            PintarCartesLligades(JUGADOR);
+            Rows.PintarCartesLligades(JUGADOR);
         }
     }
 
@@ -272,7 +272,7 @@ public sealed partial class CanvasGame
         ArgumentNullException.ThrowIfNull(cartaTirada);
         TirarCartaEffect(cartaTirada, Nodes.PiloDescartades, jugador == CPU, jugador, GetSprite(cartaTirada.Card));
         yield return Wait.Until(() => !IsCardMoving);
-        PintarCartesLligades(JUGADOR);
+        Rows.PintarCartesLligades(JUGADOR);
         yield return Pausa(0.3f);
         Nodes.MaSotaJugadors[jugador].SetActive(false);
         SeguentJugador(jugador);

@@ -32,6 +32,21 @@ public sealed partial class CanvasGame : Component
 
     private Logs Logs => Context.Logs;
 
+    private TableSpeech? speech;
+
+    /// <summary>Reading the round aloud while "Read aloud" is on: what the player may know, as the round's commands tell it.</summary>
+    public TableSpeech Speech => speech ??= new TableSpeech(this);
+
+    private HoldHelp? hold;
+
+    /// <summary>Holding a card of the hand shows what it does there: its meld, or the cards that would make one with it.</summary>
+    public HoldHelp Hold => hold ??= new HoldHelp(this);
+
+    private HandRows? rows;
+
+    /// <summary>The hand rows: their spacing, the meld highlighting and the sort into melds.</summary>
+    public HandRows Rows => rows ??= new HandRows(this);
+
     /// <summary>The table's nodes as the layout built them; set once, never reassigned.</summary>
     public required TableNodes Nodes { get; init; }
 
@@ -90,7 +105,7 @@ public sealed partial class CanvasGame : Component
         Ronda = Round.Deal(GamePref.GetGameMode(), Context.Shuffle);
         Ronda.SetMatchScore(Match.Total(JUGADOR), Match.Total(CPU), Match.Target);
         SeguirRonda();
-        NarrarRonda();
+        Speech.NarrarRonda();
         StartRoutine(PrepararTaulerIJugar(Ronda));
         Util.ScreenOn(Context);
     }

@@ -124,7 +124,7 @@ public sealed class Draggable : Component, IBeginDragHandler, IDragHandler, IEnd
         if (CanvasGame is { } table)
         {
             table.SincronitzarMa();
-            table.StartRoutine(table.PintarCartesLligades(CanvasGame.JUGADOR, 0.1f));
+            table.StartRoutine(table.Rows.PintarCartesLligades(CanvasGame.JUGADOR, 0.1f));
         }
     }
 

@@ -46,7 +46,7 @@ public sealed class DropZoneDescartar : Component, IDropHandler
         canvasGame.Nodes.ButtonGinKnock.Node.SetActive(false);
         canvasGame.Nodes.TextButtonGinKnock.Node.Parent?.SetActive(false);
         canvasGame.SeguentJugador(CanvasGame.JUGADOR);
-        canvasGame.PintarCartesLligades(CanvasGame.JUGADOR);
-        canvasGame.StartRoutine(canvasGame.RepintarCartesLligades(CanvasGame.JUGADOR));
+        canvasGame.Rows.PintarCartesLligades(CanvasGame.JUGADOR);
+        canvasGame.StartRoutine(canvasGame.Rows.RepintarCartesLligades(CanvasGame.JUGADOR));
     }
 }

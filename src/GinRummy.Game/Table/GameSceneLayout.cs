@@ -104,7 +104,7 @@ public static class GameSceneLayout
 
         var textGinKnock = ginKnock.Node.Find("Text")!.GetComponent<Label>()!;
         textGinKnock.Node.Name = "textButtonGinKnock";
-        var ordenar = Ui.Button(table, "buttonOrdenar", idioma.GetText("sort"), RightX, HandY, 250, 80, UiTheme.Neutral, () => game!.ButtonClickSortMillor());
+        var ordenar = Ui.Button(table, "buttonOrdenar", idioma.GetText("sort"), RightX, HandY, 250, 80, UiTheme.Neutral, () => game!.Rows.ButtonClickSortMillor());
         var next = Ui.Button(table, "buttonNext", idioma.GetText("next"), RightX, HandY, 270, 90, UiTheme.Primary, () => game!.OnClickNext());
         Ui.Shine(next.Node);
         next.Node.SetActive(false);

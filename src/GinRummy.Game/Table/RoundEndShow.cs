@@ -83,11 +83,11 @@ public sealed class RoundEndShow
 
         // Stored whole before anything moves, with the match's record when this round decides it.
         table.Match = MatchStore.Of(table.Context).EndRound(resultat);
-        table.NarrarResultat(resultat);
+        table.Speech.NarrarResultat(resultat);
 
         table.BloquejarTaulell();
-        table.ReordenarCartes(jugadorGuanyador, combinacioGuanyador);
-        table.ReordenarCartes(jugadorPerdedor, combinacioPerdedor);
+        table.Rows.ReordenarCartes(jugadorGuanyador, combinacioGuanyador);
+        table.Rows.ReordenarCartes(jugadorPerdedor, combinacioPerdedor);
         yield return table.Pausa(1f);
 
         // A laid-off card takes the colour of the meld it joins; the finisher's melds do not grow.

@@ -85,7 +85,7 @@ public sealed class TableKeyboard : Component, IBackKeyHandler
         Press(input, Key.N, g.Nodes.ButtonNext);
         if (input.GetKeyDown(Key.I) && Selected is { } chosen)
         {
-            g.MostrarAjudaCarta(chosen, byKey: true);
+            g.Hold.MostrarAjudaCarta(chosen, byKey: true);
         }
 
         if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))

@@ -236,7 +236,7 @@ internal sealed class TableFixture
 
             if (g.Nodes.MaJugadors[s].GetComponent<HorizontalRow>() is { } row)
             {
-                row.Spacing = CanvasGame.GetSpacing(rows[s].Count);
+                row.Spacing = HandRows.GetSpacing(rows[s].Count);
                 row.Layout();
             }
         }
@@ -260,7 +260,7 @@ internal sealed class TableFixture
         }
 
         g.Nodes.TextNCartes.Text = round.Stock.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        g.PintarCartesLligades(CanvasGame.JUGADOR);
+        g.Rows.PintarCartesLligades(CanvasGame.JUGADOR);
         g.DeshabilitarCartesJugador();
         g.DeshabilitarAgafarCartaJugador();
         g.Nodes.ButtonGinKnock.Node.SetActive(false);

@@ -46,7 +46,7 @@ public class TableGestureTests
             var node = t.Game.GetCardPilo(card, t.Ma)!.Node;
             t.Host.Input.PointerDown(node.WorldPosition);
             t.Advance(seconds);
-            var shown = t.Game.HoldBubble is { ActiveInHierarchy: true } b ? b.Find("Text")!.GetComponent<GinRummy.Engine.Widgets.Label>()!.Text : null;
+            var shown = t.Game.Hold.HoldBubble is { ActiveInHierarchy: true } b ? b.Find("Text")!.GetComponent<GinRummy.Engine.Widgets.Label>()!.Text : null;
             t.Host.Input.PointerUp(node.WorldPosition);
             t.Advance(0.1f);
             return shown;
@@ -54,7 +54,7 @@ public class TableGestureTests
 
         Assert.Equal("In a meld: 5♥ 6♥ 7♥", Hold(C(3, 6), 0.6f));
         Assert.Equal("A meld with one of: 9♥ 9♠", Hold(C(1, 9), 0.6f));
-        Assert.False(t.Game.HoldBubble!.ActiveInHierarchy);
+        Assert.False(t.Game.Hold.HoldBubble!.ActiveInHierarchy);
         Assert.True(t.HumanToDiscard);
         Assert.Equal(11, t.HandCards(CanvasGame.JUGADOR).Count);
 
@@ -75,10 +75,10 @@ public class TableGestureTests
         t.Host.Input.KeyDown(GinRummy.Engine.Input.Key.I);
         t.Advance(0.05f);
         var chosen = t.Host.CurrentScreen!.FindDeep(CanvasGame.ObjectName)!.GetComponent<TableKeyboard>()!.Selected!.Card;
-        Assert.True(t.Game.HoldBubble is { ActiveInHierarchy: true });
-        Assert.Equal(t.Game.AjudaCarta(chosen).Shown, t.Game.HoldBubble!.Find("Text")!.GetComponent<GinRummy.Engine.Widgets.Label>()!.Text);
+        Assert.True(t.Game.Hold.HoldBubble is { ActiveInHierarchy: true });
+        Assert.Equal(t.Game.Hold.AjudaCarta(chosen).Shown, t.Game.Hold.HoldBubble!.Find("Text")!.GetComponent<GinRummy.Engine.Widgets.Label>()!.Text);
         t.Advance(HoldBubble.KeySeconds + 0.2f);
-        Assert.False(t.Game.HoldBubble.ActiveInHierarchy);
+        Assert.False(t.Game.Hold.HoldBubble.ActiveInHierarchy);
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public sealed class TableHighlightTests
         var t = Open(31);
         t.UntilHumanToDraw();
         t.ShowRow(seat, Parse(row));
-        t.Game.PintarCartesLligades(seat);
+        t.Game.Rows.PintarCartesLligades(seat);
         var expected = colours.Split(' ').Select(int.Parse).ToArray();
         var cards = t.Cards(t.Game.Nodes.MaJugadors[seat]);
         for (var i = 0; i < cards.Length; i++)
@@ -52,21 +52,21 @@ public sealed class TableHighlightTests
 
         Assert.Equal(C(4, 13), sorted[^1].Card);
         Assert.False(sorted[^1].TeMarcaCarta());
-        Assert.False(t.Game.SonTotesPinades(t.Ma));
+        Assert.False(t.Game.Rows.SonTotesPinades(t.Ma));
 
         t.Stage(Parse("1,7 1,6 1,5 2,9 3,9 4,9 2,2 2,3 2,4 2,5"));
         Assert.False(t.Cards(t.Ma)[0].TeMarcaCarta());
         t.Game.Nodes.ButtonOrdenar.Click();
         Assert.Equal(Parse("1,5 1,6 1,7"), t.Cards(t.Ma).Where(c => c.Card.Suit == 1).Select(c => c.Card));
-        Assert.True(t.Game.SonTotesPinades(t.Ma));
-        Assert.True(t.Game.SonTotesPinades(t.Game.Nodes.PiloAcabar));
+        Assert.True(t.Game.Rows.SonTotesPinades(t.Ma));
+        Assert.True(t.Game.Rows.SonTotesPinades(t.Game.Nodes.PiloAcabar));
     }
 
     [Theory]
     [InlineData(10, -65f)]
     [InlineData(11, -85f)]
     [InlineData(9, -85f)]
-    public void Row_spacing_depends_on_the_card_count(int n, float spacing) => Assert.Equal(spacing, CanvasGame.GetSpacing(n));
+    public void Row_spacing_depends_on_the_card_count(int n, float spacing) => Assert.Equal(spacing, HandRows.GetSpacing(n));
 
     private static Card[] Parse(string row) =>
         row.Split(' ').Select(s => s.Split(',')).Select(p => new Card(int.Parse(p[0]), int.Parse(p[1]))).ToArray();

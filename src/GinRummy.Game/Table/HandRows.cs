@@ -6,15 +6,19 @@ using GinRummy.Rules;
 
 namespace GinRummy.Game.Table;
 
-// The hand rows: their spacing, the meld highlighting and the sort into melds.
-public sealed partial class CanvasGame
+/// <summary>The hand rows: their spacing, the meld highlighting and the sort into melds.</summary>
+public sealed class HandRows
 {
+    private readonly CanvasGame table;
+
+    internal HandRows(CanvasGame table) => this.table = table;
+
     /// <summary>Row spacing for a hand of <paramref name="nCartes"/> cards: -65 for ten, -85 otherwise.</summary>
-    public static float GetSpacing(int nCartes) => nCartes == 10 ? SpacingDeu : SpacingOnze;
+    public static float GetSpacing(int nCartes) => nCartes == 10 ? CanvasGame.SpacingDeu : CanvasGame.SpacingOnze;
 
     public void DespintarCartesLligades(int jugador)
     {
-        foreach (var carta in GetCartesTransform(Nodes.MaJugadors[jugador]))
+        foreach (var carta in table.GetCartesTransform(table.Nodes.MaJugadors[jugador]))
         {
             carta.TreureMarcaCarta();
         }
@@ -26,7 +30,7 @@ public sealed partial class CanvasGame
     /// </summary>
     public void PintarCartesLligades(int jugador)
     {
-        var o = GetCartesTransform(Nodes.MaJugadors[jugador]);
+        var o = table.GetCartesTransform(table.Nodes.MaJugadors[jugador]);
         var a = -1;
         for (var k = 0; k < Math.Min(2, o.Length); k++)
         {
@@ -74,7 +78,7 @@ public sealed partial class CanvasGame
         {
             foreach (var card in cartesLligades[i])
             {
-                GetCardPilo(card, Nodes.MaJugadors[jugador])?.PosarMarcaCarta(MeldColor(jugador, i));
+                table.GetCardPilo(card, table.Nodes.MaJugadors[jugador])?.PosarMarcaCarta(MeldColor(jugador, i));
             }
         }
     }
@@ -82,10 +86,10 @@ public sealed partial class CanvasGame
     /// <summary>Waits, then the running highlight (after a drag, the row is judged again without the placeholder).</summary>
     public IEnumerator PintarCartesLligades(int jugador, float secordsWait)
     {
-        yield return Pausa(secordsWait);
+        yield return table.Pausa(secordsWait);
 
         // Once the round end has laid the hands out in their melds, a late redraw from the row would undo it.
-        if (RoundEnd.Result == null)
+        if (table.RoundEnd.Result == null)
         {
             PintarCartesLligades(jugador);
         }
@@ -93,49 +97,49 @@ public sealed partial class CanvasGame
 
     public IEnumerator RepintarCartesLligades(int jugador) => PintarCartesLligades(jugador, 1f);
 
-    /// <summary>Puts the seat's row in the split's order (melds first) and marks the melds; the computer's cards turn face up.</summary>
+    /// <summary>Puts the seat's row in the split's order (melds first) and marks the melds; the table.computer's cards turn face up.</summary>
     public void ReordenarCartes(int jugador, MeldSplit combinacioCards)
     {
         ArgumentNullException.ThrowIfNull(combinacioCards);
         DespintarCartesLligades(jugador);
-        var hand = Nodes.MaJugadors[jugador];
+        var hand = table.Nodes.MaJugadors[jugador];
         var cartes = combinacioCards.GetAllCards();
         for (var p = 0; p < cartes.Count; p++)
         {
-            var objecte = GetCardPilo(cartes[p], hand);
+            var objecte = table.GetCardPilo(cartes[p], hand);
             if (objecte == null)
             {
                 continue;
             }
 
             objecte.Node.SetSiblingIndex(p);
-            if (jugador == CPU)
+            if (jugador == Seats.Cpu)
             {
-                GirarCartaEffect(objecte, GetSprite(objecte.Card));
+                table.GirarCartaEffect(objecte, table.GetSprite(objecte.Card));
             }
         }
 
         PintarCartesLligades(jugador, combinacioCards.Melds);
-        if (jugador == JUGADOR)
+        if (jugador == Seats.Human)
         {
-            SincronitzarMa();
+            table.SincronitzarMa();
         }
     }
 
     /// <summary>True when every card object of the area shows its mark (true for an empty area).</summary>
-    public bool SonTotesPinades(Node maJugador) => GetCartesTransform(maJugador).All(c => c.TeMarcaCarta());
+    public bool SonTotesPinades(Node maJugador) => table.GetCartesTransform(maJugador).All(c => c.TeMarcaCarta());
 
     /// <summary>The sort button: the human's row in its best melds.</summary>
     public void ButtonClickSortMillor()
     {
-        if (Screen?.Host.Input.IsDragging == true)
+        if (table.Screen?.Host.Input.IsDragging == true)
         {
             return;
         }
 
-        ShuffleSound();
-        ReordenarCartes(JUGADOR, GetMillorCombinacio(JUGADOR));
+        table.ShuffleSound();
+        ReordenarCartes(Seats.Human, table.GetMillorCombinacio(Seats.Human));
     }
 
-    private Rgba MeldColor(int jugador, int n) => Nodes.ColorAgrupades[Math.Min((3 * jugador) + n, Nodes.ColorAgrupades.Count - 1)];
+    private Rgba MeldColor(int jugador, int n) => table.Nodes.ColorAgrupades[Math.Min((3 * jugador) + n, table.Nodes.ColorAgrupades.Count - 1)];
 }

@@ -1,35 +1,40 @@
 using GinRummy.Rules;
+using GinRummy.StudioLib.Localization;
 using GinRummy.StudioLib.Toolkit;
 
 namespace GinRummy.Game.Table;
 
-// Reading the round aloud while "Read aloud" is on: what the player may know, as the round's commands tell it.
-public sealed partial class CanvasGame
+/// <summary>Reading the round aloud while "Read aloud" is on: what the player may know, as the round's commands tell it.</summary>
+public sealed class TableSpeech
 {
+    private readonly CanvasGame table;
+
+    internal TableSpeech(CanvasGame table) => this.table = table;
+
     private RoundNarrator? narrator;
 
-    private RoundNarrator Narrator => narrator ??= new RoundNarrator(Idioma);
+    internal RoundNarrator Narrator => narrator ??= new RoundNarrator(Translations.Of(table.Context));
 
     /// <summary>Follows the new round's commands and says the upcard turned at the deal.</summary>
-    private void NarrarRonda()
+    internal void NarrarRonda()
     {
         SeguirNarracio();
-        if (Ronda.Upcard is { } upcard)
+        if (table.Ronda.Upcard is { } upcard)
         {
             Llegir(Narrator.Upcard(upcard));
         }
     }
 
     /// <summary>Reads aloud what the commands of the round on the table change.</summary>
-    private void SeguirNarracio()
+    internal void SeguirNarracio()
     {
-        var ronda = Ronda;
+        var ronda = table.Ronda;
         ronda.Played += (_, result) =>
         {
             foreach (var e in result.Events)
             {
                 // A round this table no longer shows (a replaced one) says nothing.
-                if (ronda == Ronda && Narrator.Narrate(e) is { } text)
+                if (ronda == table.Ronda && Narrator.Narrate(e) is { } text)
                 {
                     Llegir(text);
                 }
@@ -39,14 +44,14 @@ public sealed partial class CanvasGame
 
     /// <summary>The round's winner, its points and the match totals once they are stored.</summary>
     internal void NarrarResultat(RoundResult resultat) =>
-        Llegir(Narrator.Result(resultat, Match.Total(JUGADOR), Match.Total(CPU)));
+        Llegir(Narrator.Result(resultat, table.Match.Total(Seats.Human), table.Match.Total(Seats.Cpu)));
 
     // Queued: the events of a turn follow each other faster than they can be said.
-    private void Llegir(string text)
+    internal void Llegir(string text)
     {
-        if (Screen != null && TextToSpeechStudio.IsSound(Context))
+        if (table.Screen != null && TextToSpeechStudio.IsSound(table.Context))
         {
-            TextToSpeechStudio.InstanceOn(Screen).ReadQueued(text);
+            TextToSpeechStudio.InstanceOn(table.Screen).ReadQueued(text);
         }
     }
 }

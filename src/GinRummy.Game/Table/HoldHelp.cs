@@ -3,43 +3,48 @@ using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
 using GinRummy.Game.Shared;
 using GinRummy.Rules;
+using GinRummy.StudioLib.Localization;
 using GinRummy.StudioLib.Toolkit;
 
 namespace GinRummy.Game.Table;
 
-// Holding a card of the hand shows what it does there: its meld, or the cards that would make one with it.
-public sealed partial class CanvasGame
+/// <summary>Holding a card of the hand shows what it does there: its meld, or the cards that would make one with it.</summary>
+public sealed class HoldHelp
 {
+    private readonly CanvasGame table;
+
+    internal HoldHelp(CanvasGame table) => this.table = table;
+
     private Node? bubble;
 
     /// <summary>The bubble over the hand that a held card fills; built on first use.</summary>
     public Node? HoldBubble => bubble;
 
-    /// <summary>What <paramref name="card"/> does for the player's hand, in words for the bubble and for speech.</summary>
+    /// <summary>What <paramref name="card"/> does for the player's hand, in words for the bubble and for table.speech.</summary>
     public (string Shown, string Spoken) AjudaCarta(Card card)
     {
         ArgumentNullException.ThrowIfNull(card);
-        var ma = Ronda.Hand(JUGADOR);
+        var ma = table.Ronda.Hand(Seats.Human);
         if (MeldNeighbours.MeldOf(ma, card) is { } meld)
         {
             var cards = meld.OrderBy(c => c).ToList();
-            return (With("hold_in_meld", cards, CardLook.Name, " "), With("hold_in_meld", cards, Narrator.CardName, ", "));
+            return (With("hold_in_meld", cards, CardLook.Name, " "), With("hold_in_meld", cards, table.Speech.Narrator.CardName, ", "));
         }
 
         var others = MeldNeighbours.CardsThatMeld(ma, card);
         if (others.Count > 0)
         {
-            return (With("hold_would_meld", others, CardLook.Name, " "), With("hold_would_meld", others, Narrator.CardName, ", "));
+            return (With("hold_would_meld", others, CardLook.Name, " "), With("hold_would_meld", others, table.Speech.Narrator.CardName, ", "));
         }
 
-        var alone = Idioma.GetText("hold_no_meld").Replace("{n}", card.Points().ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        var alone = Translations.Of(table.Context).GetText("hold_no_meld").Replace("{n}", card.Points().ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
         return (alone, alone);
     }
 
     /// <summary>A long press on a card of the hand (or I on the chosen one): the bubble over it says what the card does, until the press ends.</summary>
     internal void MostrarAjudaCarta(CardMono carta, bool byKey = false)
     {
-        if (carta.Node.Parent != Nodes.MaJugadors[JUGADOR] || Ronda is not { Phase: not RoundPhase.Finished })
+        if (carta.Node.Parent != table.Nodes.MaJugadors[Seats.Human] || table.Ronda is not { Phase: not RoundPhase.Finished })
         {
             return;
         }
@@ -49,22 +54,22 @@ public sealed partial class CanvasGame
         b.Find("Text")!.GetComponent<Label>()!.Text = shown;
         var parent = b.Parent!;
         parent.ScreenToLocal(carta.Node.WorldPosition, out var at);
-        parent.ScreenToLocal(Nodes.MaJugadors[JUGADOR].WorldPosition, out var hand);
+        parent.ScreenToLocal(table.Nodes.MaJugadors[Seats.Human].WorldPosition, out var hand);
         // Above the buttons under the piles, so nothing the player may press next is hidden.
         b.Position = new Vector2(Math.Clamp(at.X, -640f, 640f), hand.Y + 345f);
         b.GetComponent<HoldBubble>()!.Opened(byKey);
         b.SetActive(true);
         b.SetAsLastSibling();
-        Llegir(spoken);
+        table.Speech.Llegir(spoken);
     }
 
     /// <summary>The release that ends a long press is not a click on the card.</summary>
-    private static bool AcabaDeMantenir(CardMono carta) => carta.Node.GetComponent<LongPressEventTrigger>() is { LongPressTriggered: true };
+    internal static bool AcabaDeMantenir(CardMono carta) => carta.Node.GetComponent<LongPressEventTrigger>() is { LongPressTriggered: true };
 
     private Node BuildBubble()
     {
         // The dialogs' gold-rimmed card, small; it only shows, so a press goes through to the table.
-        var b = CardFrame.Build(Nodes.MaJugadors[JUGADOR].Parent!, "HoldBubble", 0, 0, 580, 100);
+        var b = CardFrame.Build(table.Nodes.MaJugadors[Seats.Human].Parent!, "HoldBubble", 0, 0, 580, 100);
         b.CatchesInput = false;
         var label = Ui.Label(b, "Text", "", 0, 0, 540, 86, new TextStyle(UiTheme.SmallSize + 2, UiTheme.Cream) { Bold = true });
         label.Wrap = true;
@@ -73,5 +78,5 @@ public sealed partial class CanvasGame
     }
 
     private string With(string tag, IEnumerable<Card> cards, Func<Card, string> name, string separator) =>
-        Idioma.GetText(tag).Replace("{cards}", string.Join(separator, cards.Select(name)), StringComparison.Ordinal);
+        Translations.Of(table.Context).GetText(tag).Replace("{cards}", string.Join(separator, cards.Select(name)), StringComparison.Ordinal);
 }
