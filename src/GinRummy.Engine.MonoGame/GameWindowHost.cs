@@ -466,7 +466,8 @@ public sealed class GameWindowHost : Game, IHiResCapture
     /// </summary>
     private void RestIfQuiet()
     {
-        if (quietFrames < QuietFramesBeforeRest || standIns || !Sdl.IsAvailable || watch == null || stopSignalled || Host.QuitRequested)
+        // Decoded pictures are uploaded before resting, so a screen opened a moment later finds them ready.
+        if (quietFrames < QuietFramesBeforeRest || standIns || (textures?.HasDecodedWaiting ?? false) || !Sdl.IsAvailable || watch == null || stopSignalled || Host.QuitRequested)
         {
             return;
         }

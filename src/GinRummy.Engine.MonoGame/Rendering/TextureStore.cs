@@ -56,6 +56,9 @@ public sealed class TextureStore : IDisposable
 
     public void BeginDraw() => DrewStandIns = false;
 
+    /// <summary>Pictures decoded and not uploaded yet.</summary>
+    public bool HasDecodedWaiting => decoder is { IsEmpty: false };
+
     /// <summary>Uploads decoded pictures, at least one and then while <paramref name="budget"/> lasts; true while more are coming.</summary>
     public bool UploadDecoded(TimeSpan budget)
     {
