@@ -13,6 +13,7 @@ namespace GinRummy.Tests.StudioLib.Notices;
 /// A real loopback server answers the notice and picture requests with whatever a broken or hostile service might
 /// send. Nothing may crash, stop the frames or leave a record behind that the dialog cannot read back.
 /// </summary>
+[Collection(RealHttpCollection.Name)]
 public sealed class HostileAnswerTests : IDisposable
 {
     private const string Good = "good;5;pkg;A good message;;";

@@ -10,6 +10,7 @@ using GinRummy.Tests.Game.Shell;
 
 namespace GinRummy.Tests.StudioLib.Notices;
 
+[Collection(RealHttpCollection.Name)]
 public sealed class NoticeDialogTests
 {
     private readonly NoticeSandbox s = new();
