@@ -22,7 +22,7 @@ internal sealed class GreedyOpponent : ICpuOpponent
     {
         ArgumentNullException.ThrowIfNull(view);
         taken = null;
-        var perCard = view.GameMode == GameModes.GinRummy ? 0 : 100;
+        var perCard = view.GameMode == GameMode.GinRummy ? 0 : 100;
         var hand = HandMask.Of(view.Hand);
         if (view.Upcard is { } up && Yardsticks.BestAfterDiscard(hand | HandMask.Of(up), HandMask.Of(up), perCard).Deadwood < HandMask.Deadwood(hand, perCard))
         {
@@ -36,7 +36,7 @@ internal sealed class GreedyOpponent : ICpuOpponent
     public DiscardDecision ChooseDiscard(SeatView view)
     {
         ArgumentNullException.ThrowIfNull(view);
-        var perCard = view.GameMode == GameModes.GinRummy ? 0 : 100;
+        var perCard = view.GameMode == GameMode.GinRummy ? 0 : 100;
         var hand = HandMask.Of(view.Hand);
         var keep = taken is null ? 0 : HandMask.Of(taken);
         taken = null;

@@ -9,7 +9,7 @@ internal static class MatchPlayer
     public const int MaxTurns = 5000;
 
     /// <summary>The winner's seat, or null when a round never ended; <paramref name="stats"/> gathers the rounds.</summary>
-    public static int? Play(int mode, ICpuOpponent[] seats, Random random, MatchStats stats)
+    public static int? Play(GameMode mode, ICpuOpponent[] seats, Random random, MatchStats stats)
     {
         var match = new Match(mode);
         while (!match.IsOver)

@@ -30,7 +30,7 @@ internal static class Strength
             return 2;
         }
 
-        var gameMode = modeName == "gin" ? GameModes.GinRummy : GameModes.StraightGin;
+        var gameMode = modeName == "gin" ? GameMode.GinRummy : GameMode.StraightGin;
         var wins = 0;
         var played = 0;
         var total = new MatchStats();

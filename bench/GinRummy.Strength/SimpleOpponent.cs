@@ -42,7 +42,7 @@ internal sealed class SimpleOpponent : ICpuOpponent
         var hand = HandMask.Of(view.Hand);
         var keep = taken is null ? 0 : HandMask.Of(taken);
         taken = null;
-        var perCard = view.GameMode == GameModes.GinRummy ? 0 : 100;
+        var perCard = view.GameMode == GameMode.GinRummy ? 0 : 100;
         var best = HandMask.Deadwood(hand, perCard);
 
         // Unmatched: the cards whose loss leaves the deadwood exactly one card lower.

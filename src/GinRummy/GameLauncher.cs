@@ -128,7 +128,7 @@ public static class GameLauncher
         {
             // Straight onto the table: a new match of the stored mode, as its button on the menu would start.
             var prefs = GamePref.Of(context);
-            MatchStart.NewMatch(context, prefs.GetGameMode() == GamePref.STRAIGHT_GIN ? GamePref.STRAIGHT_GIN : GamePref.GIN_RUMMY);
+            MatchStart.NewMatch(context, prefs.GetGameMode());
         }
 
         var host = new GameHost(screens, context);

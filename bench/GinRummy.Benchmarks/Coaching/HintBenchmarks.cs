@@ -28,13 +28,13 @@ public class HintBenchmarks
             var pile = deck.Skip(21).Take(28).ToList();
             var stock = deck.Skip(49).ToList();
             discard[i] = GinRummy.Rules.Round.FromState(
-                new RoundState(GameModes.GinRummy, [mine, cpu], stock, pile, Seats.Human, 40, RoundPhase.ToDiscard, false, KnownCards: [[], cpu.Take(3).ToList()]),
+                new RoundState(GameMode.GinRummy, [mine, cpu], stock, pile, Seats.Human, 40, RoundPhase.ToDiscard, false, KnownCards: [[], cpu.Take(3).ToList()]),
                 new Random(1)).View(Seats.Human);
 
             var ten = mine.Take(10).ToList();
             var stockDraw = stock.Append(mine[10]).ToList();
             draw[i] = GinRummy.Rules.Round.FromState(
-                new RoundState(GameModes.GinRummy, [ten, cpu], stockDraw, pile, Seats.Human, 40, RoundPhase.ToDraw, false, KnownCards: [[], cpu.Take(3).ToList()]),
+                new RoundState(GameMode.GinRummy, [ten, cpu], stockDraw, pile, Seats.Human, 40, RoundPhase.ToDraw, false, KnownCards: [[], cpu.Take(3).ToList()]),
                 new Random(1)).View(Seats.Human);
         }
     }

@@ -25,7 +25,7 @@ public class OpponentBenchmarks
         for (var i = 0; i < Positions; i++)
         {
             // Six turns in, the computer to play: a stock of about thirty and a few discards.
-            var round = GinRummy.Rules.Round.Deal(GameModes.GinRummy, rnd);
+            var round = GinRummy.Rules.Round.Deal(GameMode.GinRummy, rnd);
             var players = new ICpuOpponent[] { new ClassicOpponent(), new ClassicOpponent() };
             while (round.TurnCount < 6 || round.SeatToPlay != Seats.Cpu || round.Phase != RoundPhase.ToDraw)
             {
@@ -48,7 +48,7 @@ public class OpponentBenchmarks
 
             toDraw.Add(round.View(Seats.Cpu));
             var copy = GinRummy.Rules.Round.FromState(
-                new RoundState(GameModes.GinRummy, [round.Hand(0), [.. round.Hand(1), round.Stock[^1]]], [.. round.Stock.Take(round.Stock.Count - 1)], round.DiscardPile, Seats.Cpu, round.TurnCount, RoundPhase.ToDiscard, false),
+                new RoundState(GameMode.GinRummy, [round.Hand(0), [.. round.Hand(1), round.Stock[^1]]], [.. round.Stock.Take(round.Stock.Count - 1)], round.DiscardPile, Seats.Cpu, round.TurnCount, RoundPhase.ToDiscard, false),
                 new Random(1));
             toDiscard.Add(copy.View(Seats.Cpu));
         }

@@ -13,8 +13,8 @@ public class RoundBenchmarks
 {
     private const int Rounds = 1000;
 
-    [Params(GameModes.GinRummy, GameModes.StraightGin)]
-    public int Mode { get; set; }
+    [Params(GameMode.GinRummy, GameMode.StraightGin)]
+    public GameMode Mode { get; set; }
 
     [Benchmark(OperationsPerInvoke = Rounds)]
     public int PlayRounds()

@@ -8,9 +8,9 @@ public sealed class MatchReview
     private readonly List<RoundStory> rounds = [];
     private readonly HashSet<(int Ronda, int NJugada, RoundPhase Fase)> hintSteps = [];
 
-    public MatchReview(int gameMode) => GameMode = gameMode;
+    public MatchReview(GameMode gameMode) => GameMode = gameMode;
 
-    public int GameMode { get; }
+    public GameMode GameMode { get; }
 
     /// <summary>The rounds played so far, in order; the last may still be in play.</summary>
     public IReadOnlyList<RoundStory> Rounds => rounds;

@@ -23,7 +23,7 @@ public sealed class ReviewHistory
     }
 
     /// <summary>A round was dealt: round 1 (or another mode) starts a new match; returns the match it belongs to.</summary>
-    public MatchReview RoundStarted(int gameMode, int ronda, RoundStory story)
+    public MatchReview RoundStarted(GameMode gameMode, int ronda, RoundStory story)
     {
         ArgumentNullException.ThrowIfNull(story);
         if (Current == null || ronda <= 1 || Current.GameMode != gameMode)

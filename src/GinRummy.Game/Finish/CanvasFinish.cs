@@ -115,15 +115,15 @@ public sealed class CanvasFinish : Component
     {
         var winner = GamePref.GetWinnerPlayer();
         var mode = GamePref.GetGameMode();
-        if (ImageModeJoc != null && mode >= 0 && mode < SpriteModeJoc.Count)
+        if (ImageModeJoc != null && (int)mode < SpriteModeJoc.Count)
         {
-            ImageModeJoc.Sprite = SpriteModeJoc[mode];
+            ImageModeJoc.Sprite = SpriteModeJoc[(int)mode];
         }
 
         SetText(TextModeJoc, mode switch
         {
-            GamePref.GIN_RUMMY => Idioma.GetText("gin_rummy"),
-            GamePref.STRAIGHT_GIN => Idioma.GetText("straight_gin"),
+            GameMode.GinRummy => Idioma.GetText("gin_rummy"),
+            GameMode.StraightGin => Idioma.GetText("straight_gin"),
             _ => "",
         });
 

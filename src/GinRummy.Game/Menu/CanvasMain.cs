@@ -1,6 +1,7 @@
 using GinRummy.Engine.Diagnostics;
 using GinRummy.Engine.Input;
 using GinRummy.Engine.Scene;
+using GinRummy.Rules;
 using GinRummy.StudioLib.Navigation;
 using GinRummy.StudioLib.Toolkit;
 
@@ -15,15 +16,15 @@ public sealed class CanvasMain : Component, IBackKeyHandler
     public IList<Node> TextsInfo { get; } = [];
 
     /// <summary>Shows the mode's panel, or hides it when it is already shown.</summary>
-    public void ButtonClickInformation(int gameMode)
+    public void ButtonClickInformation(GameMode gameMode)
     {
-        if (gameMode < 0 || gameMode >= TextsInfo.Count)
+        if ((int)gameMode >= TextsInfo.Count)
         {
             Logs.Error("no information panel for game mode " + gameMode);
             return;
         }
 
-        var panel = TextsInfo[gameMode];
+        var panel = TextsInfo[(int)gameMode];
         if (panel.ActiveSelf)
         {
             panel.SetActive(false);

@@ -4,6 +4,7 @@ using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
 using GinRummy.Game.Prefs;
 using GinRummy.Game.Shared;
+using GinRummy.Rules;
 using GinRummy.StudioLib.Coins;
 using GinRummy.StudioLib.Localization;
 using GinRummy.StudioLib.Navigation;
@@ -43,8 +44,8 @@ public static class MainSceneLayout
         BuildTitle(canvas);
         var main = canvas.AddComponent(new CanvasMain());
         var cards = Ui.Node(canvas, "ModeCards", 0, CardY, Screen.Width, CardHeight + 100);
-        BuildModeCard(cards, main, GamePref.GIN_RUMMY, -CardX, "ButtonGinRummy", "ButtonInfoGinRummy", "gin_rummy", "Ui/mode_gin_rummy");
-        BuildModeCard(cards, main, GamePref.STRAIGHT_GIN, CardX, "ButtonStraightGin", "ButtonInfoStraightGin", "straight_gin", "Ui/mode_straight_gin");
+        BuildModeCard(cards, main, GameMode.GinRummy, -CardX, "ButtonGinRummy", "ButtonInfoGinRummy", "gin_rummy", "Ui/mode_gin_rummy");
+        BuildModeCard(cards, main, GameMode.StraightGin, CardX, "ButtonStraightGin", "ButtonInfoStraightGin", "straight_gin", "Ui/mode_straight_gin");
 
         var coins = BuildCoins(canvas);
         BuildSettings(canvas);
@@ -53,8 +54,8 @@ public static class MainSceneLayout
         BuildSoundAndQuit(canvas);
         Ui.Label(canvas, "TextVersion", "v" + screen.Host.Context.Platform.Facts.Version, 0, -522, 400, 30, new TextStyle(22, Muted));
 
-        main.TextsInfo.Add(BuildInfoPanel(canvas, main, GamePref.GIN_RUMMY, "PanelInfoGinRummy", "gin_rummy", "info_gin_rummy", "Ui/mode_gin_rummy"));
-        main.TextsInfo.Add(BuildInfoPanel(canvas, main, GamePref.STRAIGHT_GIN, "PanelInfoStraightGin", "straight_gin", "info_straight_gin", "Ui/mode_straight_gin"));
+        main.TextsInfo.Add(BuildInfoPanel(canvas, main, GameMode.GinRummy, "PanelInfoGinRummy", "gin_rummy", "info_gin_rummy", "Ui/mode_gin_rummy"));
+        main.TextsInfo.Add(BuildInfoPanel(canvas, main, GameMode.StraightGin, "PanelInfoStraightGin", "straight_gin", "info_straight_gin", "Ui/mode_straight_gin"));
         // The side menu under its button, then the dialogs above everything, the language chooser last.
         var dropdown = SideMenuLayout.Build(canvas);
         SideMenuLayout.BuildButton(canvas, MenuButtonX, TopY).AddClick(dropdown.MovePanel);
@@ -81,7 +82,7 @@ public static class MainSceneLayout
         suits.Shadow = true;
     }
 
-    private static void BuildModeCard(Node cards, CanvasMain main, int mode, float x, string buttonName, string infoName, string nameTag, string picture)
+    private static void BuildModeCard(Node cards, CanvasMain main, GameMode mode, float x, string buttonName, string infoName, string nameTag, string picture)
     {
         var idioma = Translations.Of(cards);
         // The button tints the gold rim, so pointing at a card lights its edge.
@@ -188,7 +189,7 @@ public static class MainSceneLayout
     }
 
     /// <summary>A mode's rules over a dimmed menu; the dim area and the close button hide it again.</summary>
-    private static Node BuildInfoPanel(Node canvas, CanvasMain main, int mode, string name, string titleTag, string infoTag, string picture)
+    private static Node BuildInfoPanel(Node canvas, CanvasMain main, GameMode mode, string name, string titleTag, string infoTag, string picture)
     {
         var idioma = Translations.Of(canvas);
         var panel = Ui.Node(canvas, name, 0, 0, Screen.Width, Screen.Height);

@@ -11,8 +11,6 @@ namespace GinRummy.Game.Prefs;
 /// </summary>
 public sealed class GamePref(ISettingsStore store, Random random)
 {
-    public const int GIN_RUMMY = GameModes.GinRummy;
-    public const int STRAIGHT_GIN = GameModes.StraightGin;
     public const int CARDS_SPANISH = 1;
     public const int CARDS_POCKER = 2;
 
@@ -43,9 +41,10 @@ public sealed class GamePref(ISettingsStore store, Random random)
         return context.Shared(c => new GamePref(c.Store, c.Random));
     }
 
-    public int GetGameMode() => GameSettings.GameMode.Read(Store);
+    /// <summary>The stored mode; anything but Straight Gin's number reads as Gin Rummy.</summary>
+    public GameMode GetGameMode() => GameSettings.Mode.Read(Store) == (int)GameMode.StraightGin ? GameMode.StraightGin : GameMode.GinRummy;
 
-    public void SaveGameMode(int gamemode) => GameSettings.GameMode.Write(Store, gamemode);
+    public void SaveGameMode(GameMode mode) => GameSettings.Mode.Write(Store, (int)mode);
 
     public int GetNRonda() => Store.GetInt(KEY_N_RONDA, 0);
 
@@ -80,20 +79,20 @@ public sealed class GamePref(ISettingsStore store, Random random)
 
     public int GetWinMatches() => GetWinMatches(GetGameMode());
 
-    public int GetWinMatches(int game) => Store.GetInt(Key(KEY_WIN_MATCHES, game), 0);
+    public int GetWinMatches(GameMode mode) => Store.GetInt(Key(KEY_WIN_MATCHES, (int)mode), 0);
 
     /// <summary>Raises the current mode's count to <paramref name="score"/>; never lowers it.</summary>
     public void SaveWinMatches(int score) => SaveIfHigher(KEY_WIN_MATCHES, score);
 
     public int GetLooseMatches() => GetLooseMatches(GetGameMode());
 
-    public int GetLooseMatches(int game) => Store.GetInt(Key(KEY_LOOSE_MATCHES, game), 0);
+    public int GetLooseMatches(GameMode mode) => Store.GetInt(Key(KEY_LOOSE_MATCHES, (int)mode), 0);
 
     public void SaveLooseMatches(int score) => SaveIfHigher(KEY_LOOSE_MATCHES, score);
 
     public int GetDrawMatches() => GetDrawMatches(GetGameMode());
 
-    public int GetDrawMatches(int game) => Store.GetInt(Key(KEY_DRAW_MATCHES, game), 0);
+    public int GetDrawMatches(GameMode mode) => Store.GetInt(Key(KEY_DRAW_MATCHES, (int)mode), 0);
 
     public void SaveDrawMatches(int score) => SaveIfHigher(KEY_DRAW_MATCHES, score);
 
@@ -165,7 +164,7 @@ public sealed class GamePref(ISettingsStore store, Random random)
 
     private void SaveIfHigher(string prefix, int score)
     {
-        var key = Key(prefix, GetGameMode());
+        var key = Key(prefix, (int)GetGameMode());
         if (Store.GetInt(key, 0) < score)
         {
             Store.SetInt(key, score);

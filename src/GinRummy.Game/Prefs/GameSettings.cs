@@ -12,7 +12,7 @@ namespace GinRummy.Game.Prefs;
 /// </summary>
 public static class GameSettings
 {
-    public static IntSetting GameMode { get; } = new(GamePref.KEY_GAME_MODE, GameModes.GinRummy, Setting.OneOf(GameModes.GinRummy, GameModes.StraightGin));
+    public static IntSetting Mode { get; } = new(GamePref.KEY_GAME_MODE, (int)GameMode.GinRummy, Setting.OneOf((int)GameMode.GinRummy, (int)GameMode.StraightGin));
 
     public static IntSetting CardCount { get; } = new(GamePref.KEY_NCARTES, 3, Setting.OneOf(3, 4));
 
@@ -31,7 +31,7 @@ public static class GameSettings
 
     public static ImmutableArray<Setting> All { get; } =
     [
-        GameMode, CardCount, DeckStyle, Username, OpponentName, OpponentLevel, GameSpeed,
+        Mode, CardCount, DeckStyle, Username, OpponentName, OpponentLevel, GameSpeed,
 
         // The match being played.
         new IntSetting(GamePref.KEY_N_RONDA, 0),

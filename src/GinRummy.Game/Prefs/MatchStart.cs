@@ -1,5 +1,6 @@
 using GinRummy.Engine.Host;
 using GinRummy.Game.Stats;
+using GinRummy.Rules;
 using GinRummy.StudioLib.Navigation;
 
 namespace GinRummy.Game.Prefs;
@@ -8,11 +9,11 @@ namespace GinRummy.Game.Prefs;
 public static class MatchStart
 {
     /// <summary>
-    /// A new match of <paramref name="game"/> (<see cref="GamePref.GIN_RUMMY"/> or <see cref="GamePref.STRAIGHT_GIN"/>):
+    /// A new match of <paramref name="game"/> (<see cref="GameMode.GinRummy"/> or <see cref="GameMode.StraightGin"/>):
     /// the mode, both seats' rounds won and points back to zero, round 1, then the table. Statistics, name, deck
     /// style and coins stay as they are.
     /// </summary>
-    public static void GoToScene(GameHost host, int game)
+    public static void GoToScene(GameHost host, GameMode game)
     {
         ArgumentNullException.ThrowIfNull(host);
         NewMatch(host.Context, game);
@@ -20,7 +21,7 @@ public static class MatchStart
     }
 
     /// <summary>The match progress of <see cref="GoToScene"/> without opening the table (a table opened directly).</summary>
-    public static void NewMatch(GameContext context, int game)
+    public static void NewMatch(GameContext context, GameMode game)
     {
         ArgumentNullException.ThrowIfNull(context);
         var prefs = GamePref.Of(context);

@@ -115,7 +115,7 @@ public sealed class MatchStore(GameContext context)
 
     // Inside the caller's transaction, with the match's progress still stored: the statistics record, the count of
     // wins or losses, and a win's coins; the emptied detail marks the match as recorded.
-    private MatchOutcome? Record(int mode, int winner, int human, int computer)
+    private MatchOutcome? Record(GameMode mode, int winner, int human, int computer)
     {
         var prefs = Prefs;
         if (!prefs.IsMatchUnrecorded())

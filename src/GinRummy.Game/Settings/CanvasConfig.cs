@@ -94,12 +94,12 @@ public sealed class CanvasConfig : Component, IBackKeyHandler
             ToggleSonido.ValueChanged += SaveSonido;
         }
 
-        SetCount(TextGuanyadesSingle, GamePref.GetWinMatches(GamePref.GIN_RUMMY));
-        SetCount(TextGuanyadesMulti, GamePref.GetWinMatches(GamePref.STRAIGHT_GIN));
-        SetCount(TextPerdudesSingle, GamePref.GetLooseMatches(GamePref.GIN_RUMMY));
-        SetCount(TextPerdudesMulti, GamePref.GetLooseMatches(GamePref.STRAIGHT_GIN));
-        SetCount(TextEmpatadesSingle, GamePref.GetDrawMatches(GamePref.GIN_RUMMY));
-        SetCount(TextEmpatadesMulti, GamePref.GetDrawMatches(GamePref.STRAIGHT_GIN));
+        SetCount(TextGuanyadesSingle, GamePref.GetWinMatches(GameMode.GinRummy));
+        SetCount(TextGuanyadesMulti, GamePref.GetWinMatches(GameMode.StraightGin));
+        SetCount(TextPerdudesSingle, GamePref.GetLooseMatches(GameMode.GinRummy));
+        SetCount(TextPerdudesMulti, GamePref.GetLooseMatches(GameMode.StraightGin));
+        SetCount(TextEmpatadesSingle, GamePref.GetDrawMatches(GameMode.GinRummy));
+        SetCount(TextEmpatadesMulti, GamePref.GetDrawMatches(GameMode.StraightGin));
     }
 
     /// <summary>The Escape that ends the editing of the name is used up there and does not leave the screen.</summary>

@@ -48,8 +48,8 @@ public sealed class CanvasStatistics : Component
     /// <summary>Where the chart's bars go, one child a match, oldest on the left.</summary>
     public Node? Bars { get; set; }
 
-    /// <summary>The mode shown (<see cref="GameModes"/>).</summary>
-    public int Mode => ToggleStraightGin is { IsOn: true } ? GameModes.StraightGin : GameModes.GinRummy;
+    /// <summary>The mode shown (<see cref="GameMode"/>).</summary>
+    public GameMode Mode => ToggleStraightGin is { IsOn: true } ? GameMode.StraightGin : GameMode.GinRummy;
 
     /// <summary>The level shown.</summary>
     public OpponentLevel Level => Levels.Selected;
@@ -61,8 +61,8 @@ public sealed class CanvasStatistics : Component
     {
         history = MatchHistory.Load(Context.Store);
         var mode = GamePref.GetGameMode();
-        ToggleGinRummy?.SetIsOnWithoutNotify(mode != GameModes.StraightGin);
-        ToggleStraightGin?.SetIsOnWithoutNotify(mode == GameModes.StraightGin);
+        ToggleGinRummy?.SetIsOnWithoutNotify(mode != GameMode.StraightGin);
+        ToggleStraightGin?.SetIsOnWithoutNotify(mode == GameMode.StraightGin);
         Levels.Show(PlayOptions.GetOpponentLevel());
         Levels.OnChosen(_ => Refresh());
         foreach (var t in new[] { ToggleGinRummy, ToggleStraightGin })
@@ -92,7 +92,7 @@ public sealed class CanvasStatistics : Component
 
         if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Right))
         {
-            (Mode == GameModes.GinRummy ? ToggleStraightGin : ToggleGinRummy)!.IsOn = true;
+            (Mode == GameMode.GinRummy ? ToggleStraightGin : ToggleGinRummy)!.IsOn = true;
         }
         else if (input.GetKeyDown(Key.Up))
         {

@@ -47,7 +47,7 @@ public static class MatchHistory
     /// Records the finished match from its tally and clears the tally; call it in the transaction that counts the
     /// match won or lost, so a match is recorded exactly once.
     /// </summary>
-    public static MatchRecord Record(ISettingsStore store, DateTime date, int mode, string level, int puntsJugador, int puntsCpu)
+    public static MatchRecord Record(ISettingsStore store, DateTime date, GameMode mode, string level, int puntsJugador, int puntsCpu)
     {
         ArgumentNullException.ThrowIfNull(store);
         return store.Transaction(() =>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using GinRummy.Rules;
 
 namespace GinRummy.Game.Stats;
 
@@ -8,7 +9,7 @@ namespace GinRummy.Game.Stats;
 /// </summary>
 public sealed record MatchRecord(
     string Date,
-    int Mode,
+    GameMode Mode,
     string Level,
     int PuntsJugador,
     int PuntsCpu,
@@ -26,7 +27,7 @@ public sealed record MatchRecord(
     /// <summary>The stored form: fields joined by "|", led by a version.</summary>
     public string Serialize() => string.Join('|', new object[]
     {
-        Version, Date, Mode, Level, PuntsJugador, PuntsCpu, Rounds, Gins[0], Gins[1], Knocks[0], Knocks[1], Undercuts[0], Undercuts[1], Hints,
+        Version, Date, (int)Mode, Level, PuntsJugador, PuntsCpu, Rounds, Gins[0], Gins[1], Knocks[0], Knocks[1], Undercuts[0], Undercuts[1], Hints,
     }.Select(f => Convert.ToString(f, CultureInfo.InvariantCulture)));
 
     /// <summary>A stored record, or null when it is damaged (wrong version, field count or numbers).</summary>
@@ -48,11 +49,11 @@ public sealed record MatchRecord(
             }
         }
 
-        if (!int.TryParse(f[2], NumberStyles.None, CultureInfo.InvariantCulture, out var mode))
+        if (!int.TryParse(f[2], NumberStyles.None, CultureInfo.InvariantCulture, out var mode) || !Enum.IsDefined((GameMode)mode))
         {
             return null;
         }
 
-        return new MatchRecord(f[1], mode, f[3], n[4], n[5], n[6], [n[7], n[8]], [n[9], n[10]], [n[11], n[12]], n[13]);
+        return new MatchRecord(f[1], (GameMode)mode, f[3], n[4], n[5], n[6], [n[7], n[8]], [n[9], n[10]], [n[11], n[12]], n[13]);
     }
 }

@@ -1,3 +1,5 @@
+using GinRummy.Rules;
+
 namespace GinRummy.Game.Stats;
 
 /// <summary>The player's figures for one mode against one computer level, from the kept matches.</summary>
@@ -47,7 +49,7 @@ public sealed class StatsSummary
     /// <summary>The won match with the widest margin; null without a win.</summary>
     public MatchRecord? BestWin { get; }
 
-    public static StatsSummary For(IEnumerable<MatchRecord> all, int mode, string level)
+    public static StatsSummary For(IEnumerable<MatchRecord> all, GameMode mode, string level)
     {
         ArgumentNullException.ThrowIfNull(all);
         return new StatsSummary([.. all.Where(m => m.Mode == mode && m.Level == level)]);

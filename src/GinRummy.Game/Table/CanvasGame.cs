@@ -97,7 +97,7 @@ public sealed partial class CanvasGame : Component
             GamePref.ResetDetallPoints();
         }
 
-        Nodes.ImageModeJoc.Sprite = Nodes.SpriteModeJoc[GamePref.GetGameMode() == GamePref.GIN_RUMMY ? 0 : 1];
+        Nodes.ImageModeJoc.Sprite = Nodes.SpriteModeJoc[GamePref.GetGameMode() == GameMode.GinRummy ? 0 : 1];
         Nodes.ButtonAgafarBaralla.Node.SetActive(false);
         DeshabilitarCartesJugador();
         DeshabilitarAgafarCartaJugador();

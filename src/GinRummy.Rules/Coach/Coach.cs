@@ -142,7 +142,7 @@ public static class Coach
             return (HintMove.Gin, WaitReason.None);
         }
 
-        if (view.GameMode != GameModes.GinRummy || deadwood > view.KnockLimit)
+        if (view.GameMode != GameMode.GinRummy || deadwood > view.KnockLimit)
         {
             return (HintMove.Discard, WaitReason.None);
         }

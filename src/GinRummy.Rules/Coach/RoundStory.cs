@@ -9,7 +9,7 @@ public sealed class RoundStory
     private readonly List<StoryTurn> turns = [];
     private Pending? pending;
 
-    public RoundStory(int roundNumber, int gameMode, IReadOnlyList<IReadOnlyList<Card>> dealtHands, Card? upcard)
+    public RoundStory(int roundNumber, GameMode gameMode, IReadOnlyList<IReadOnlyList<Card>> dealtHands, Card? upcard)
     {
         ArgumentNullException.ThrowIfNull(dealtHands);
         RoundNumber = roundNumber;
@@ -37,7 +37,7 @@ public sealed class RoundStory
     /// <summary>The round's number in its match, from 1.</summary>
     public int RoundNumber { get; }
 
-    public int GameMode { get; }
+    public GameMode GameMode { get; }
 
     /// <summary>Both hands as dealt.</summary>
     public IReadOnlyList<IReadOnlyList<Card>> DealtHands { get; }

@@ -58,7 +58,7 @@ public static class CpuPlayer
     /// may finish in <paramref name="gameMode"/> (gin, or in Gin Rummy also a knock). The computer never looks for
     /// another card that would finish.
     /// </summary>
-    public static DiscardDecision ChooseDiscard(IReadOnlyList<Card> hand, bool isOpening, int gameMode, int knockLimit = RuleSet.DefaultKnockLimit)
+    public static DiscardDecision ChooseDiscard(IReadOnlyList<Card> hand, bool isOpening, GameMode gameMode, int knockLimit = RuleSet.DefaultKnockLimit)
     {
         var card = PickDiscard(hand);
         if (isOpening)
@@ -69,7 +69,7 @@ public static class CpuPlayer
         // One split answers both questions: may the rest finish, and is it gin.
         var split = MeldSearch.GetBestSplit(Without(hand, card));
         var gin = split.IsGin();
-        if (!gin && (gameMode != GameModes.GinRummy || !split.IsKnock(knockLimit)))
+        if (!gin && (gameMode != GameMode.GinRummy || !split.IsKnock(knockLimit)))
         {
             return new DiscardDecision(card, DiscardAction.Discard);
         }

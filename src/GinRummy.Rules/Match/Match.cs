@@ -23,14 +23,14 @@ public sealed class Match
     private readonly int[][] lines;
     private readonly int[] scoringRounds = new int[Round.SeatCount];
 
-    /// <summary>A new match of <paramref name="mode"/> (<see cref="GameModes"/>), at round 1 with no points.</summary>
-    public Match(int mode, int target = DefaultTarget)
+    /// <summary>A new match of <paramref name="mode"/> (<see cref="GameMode"/>), at round 1 with no points.</summary>
+    public Match(GameMode mode, int target = DefaultTarget)
         : this(mode, RuleSet.Default with { Target = target })
     {
     }
 
     /// <summary>A new match of <paramref name="mode"/> played by <paramref name="rules"/>, at round 1 with no points.</summary>
-    public Match(int mode, RuleSet rules)
+    public Match(GameMode mode, RuleSet rules)
     {
         ArgumentNullException.ThrowIfNull(rules);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(rules.Target, nameof(rules));
@@ -53,8 +53,8 @@ public sealed class Match
     /// <summary>Games on the sheet: 3 under Hollywood, otherwise 1 (the match itself).</summary>
     public int GameCount => sheet.Length;
 
-    /// <summary>The mode every round of the match is played in (<see cref="GameModes"/>).</summary>
-    public int Mode { get; }
+    /// <summary>The mode every round of the match is played in (<see cref="GameMode"/>).</summary>
+    public GameMode Mode { get; }
 
     /// <summary>The total that ends the match once a seat reaches it with the totals apart.</summary>
     public int Target => Rules.Target;
@@ -76,14 +76,14 @@ public sealed class Match
         : Leader(totals[Seats.Human], totals[Seats.Cpu]);
 
     /// <summary>A match taken up again as stored: its totals, the next round's number and the rounds still known.</summary>
-    public static Match Resume(int mode, int target, int roundNumber, IReadOnlyList<int> totals, IReadOnlyList<MatchRound> rounds) =>
+    public static Match Resume(GameMode mode, int target, int roundNumber, IReadOnlyList<int> totals, IReadOnlyList<MatchRound> rounds) =>
         Resume(mode, RuleSet.Default with { Target = target }, roundNumber, totals, rounds);
 
     /// <summary>
     /// A match played by <paramref name="rules"/> taken up again as stored. The sheet is worked out again from the
     /// rounds, so a Hollywood match needs them all.
     /// </summary>
-    public static Match Resume(int mode, RuleSet rules, int roundNumber, IReadOnlyList<int> totals, IReadOnlyList<MatchRound> rounds)
+    public static Match Resume(GameMode mode, RuleSet rules, int roundNumber, IReadOnlyList<int> totals, IReadOnlyList<MatchRound> rounds)
     {
         ArgumentNullException.ThrowIfNull(totals);
         ArgumentNullException.ThrowIfNull(rounds);

@@ -148,13 +148,13 @@ public static class MeldSearch
     public static bool IsGin(IReadOnlyList<Card> cards) => GetBestSplit(cards).IsGin();
 
     /// <summary>
-    /// Whether a seat holding these cards may finish the round: with gin, or in <see cref="GameModes.GinRummy"/>
+    /// Whether a seat holding these cards may finish the round: with gin, or in <see cref="GameMode.GinRummy"/>
     /// also by knocking. Any mode other than Gin Rummy plays as Straight Gin.
     /// </summary>
-    public static bool CanFinish(IReadOnlyList<Card> cards, int gameMode, int knockLimit = RuleSet.DefaultKnockLimit)
+    public static bool CanFinish(IReadOnlyList<Card> cards, GameMode gameMode, int knockLimit = RuleSet.DefaultKnockLimit)
     {
         var split = GetBestSplit(cards);
-        return split.IsGin() || (gameMode == GameModes.GinRummy && split.IsKnock(knockLimit));
+        return split.IsGin() || (gameMode == GameMode.GinRummy && split.IsKnock(knockLimit));
     }
 
     private static void CheckList(IReadOnlyList<Card> cards)

@@ -33,7 +33,7 @@ public sealed partial class Round
     private readonly RoundActions?[] legalFor = new RoundActions?[SeatCount];
     private readonly int[] legalAt = new int[SeatCount];
 
-    private Round(int gameMode, Random random, RuleSet? rules)
+    private Round(GameMode gameMode, Random random, RuleSet? rules)
     {
         GameMode = gameMode;
         Rules = rules ?? RuleSet.Default;
@@ -49,7 +49,7 @@ public sealed partial class Round
     /// <paramref name="random"/> come in this order, so one seed gives one deal and one first seat; the rules do not
     /// change the deal.
     /// </summary>
-    public static Round Deal(int gameMode, Random random, RuleSet? rules = null)
+    public static Round Deal(GameMode gameMode, Random random, RuleSet? rules = null)
     {
         ArgumentNullException.ThrowIfNull(random);
         var round = new Round(gameMode, random, rules);
@@ -164,8 +164,8 @@ public sealed partial class Round
         }
     }
 
-    /// <summary>The mode (<see cref="GameModes"/>); any value but Gin Rummy plays as Straight Gin.</summary>
-    public int GameMode { get; }
+    /// <summary>The mode the round is played in.</summary>
+    public GameMode GameMode { get; }
 
     /// <summary>The house rules the round is played by.</summary>
     public RuleSet Rules { get; }
@@ -289,7 +289,7 @@ public sealed partial class Round
         var best = GetBestSplit(seat);
         return Rules.BigGin && !IsOpening && best.IsBigGin() ? FinishOffer.BigGin
             : best.IsGin() ? FinishOffer.Gin
-            : best.IsKnock(KnockLimit) && GameMode == GameModes.GinRummy ? FinishOffer.Knock
+            : best.IsKnock(KnockLimit) && GameMode == GameMode.GinRummy ? FinishOffer.Knock
             : FinishOffer.None;
     }
 

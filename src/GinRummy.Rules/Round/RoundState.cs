@@ -4,7 +4,7 @@ namespace GinRummy.Rules;
 /// A round as it stands, to set one up without a deal (a replay, a what-if, a test). Piles list their bottom card
 /// first; hands are in row order.
 /// </summary>
-/// <param name="GameMode">The mode (<see cref="GameModes"/>).</param>
+/// <param name="GameMode">The mode (<see cref="GameMode"/>).</param>
 /// <param name="Hands">Both hands, by seat.</param>
 /// <param name="Stock">The stock, bottom first: the last card is drawn next.</param>
 /// <param name="DiscardPile">The discard pile, bottom first: the last card is the upcard.</param>
@@ -17,7 +17,7 @@ namespace GinRummy.Rules;
 /// <param name="Rules">The house rules; this game's own when null.</param>
 /// <param name="FirstUpcard">The card turned up at the deal; the bottom of the discard pile when null.</param>
 public sealed record RoundState(
-    int GameMode,
+    GameMode GameMode,
     IReadOnlyList<IReadOnlyList<Card>> Hands,
     IReadOnlyList<Card> Stock,
     IReadOnlyList<Card> DiscardPile,

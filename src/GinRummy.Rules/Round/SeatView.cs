@@ -36,8 +36,8 @@ public sealed class SeatView
     /// <summary>Cards the other seat took from the discard pile and has not given away.</summary>
     public IReadOnlyList<Card> OpponentKnownCards => round.KnownCards(Seats.Other(Seat));
 
-    /// <summary>The mode (<see cref="GameModes"/>).</summary>
-    public int GameMode => round.GameMode;
+    /// <summary>The mode (<see cref="GameMode"/>).</summary>
+    public GameMode GameMode => round.GameMode;
 
     /// <summary>The turn counter: 0 in the first turn.</summary>
     public int TurnCount => round.TurnCount;

@@ -71,7 +71,7 @@ public sealed class PlayGames : Component
     }
 
     /// <summary>The leaderboard of the game mode.</summary>
-    public static void ShowLeaderBoardGameMode(GameContext context, int gameMode)
+    public static void ShowLeaderBoardGameMode(GameContext context, GameMode gameMode)
     {
         if (LeaderboardOfMode(gameMode) is { } id)
         {
@@ -94,7 +94,7 @@ public sealed class PlayGames : Component
     public static void ShowAchievements(GameContext context) => ShowAchievementsStatic(context);
 
     /// <summary>Reports <paramref name="points"/> to the mode's leaderboard; the result is ignored.</summary>
-    public static void ReportScore(GameContext context, int gameMode, long points)
+    public static void ReportScore(GameContext context, GameMode gameMode, long points)
     {
         if (LeaderboardOfMode(gameMode) is { } id)
         {
@@ -103,25 +103,25 @@ public sealed class PlayGames : Component
     }
 
     /// <summary>The mode's achievement for winning a match.</summary>
-    public static void UnlockAchievementsFinish(GameContext context, int gameMode)
+    public static void UnlockAchievementsFinish(GameContext context, GameMode gameMode)
     {
         switch (gameMode)
         {
-            case GameModes.StraightGin:
+            case GameMode.StraightGin:
                 UnlockAchievementsGame(context, GameServiceIds.AchievementStraightGinWinMatch);
                 break;
-            case GameModes.GinRummy:
+            case GameMode.GinRummy:
                 UnlockAchievementsGame(context, GameServiceIds.AchievementGinRummyWinMatch);
                 break;
         }
     }
 
     /// <summary>The round's achievements, from the points the player and the computer scored in it.</summary>
-    public static void UnlockAchievementsRound(GameContext context, int gameMode, int humanPoints, int cpuPoints)
+    public static void UnlockAchievementsRound(GameContext context, GameMode gameMode, int humanPoints, int cpuPoints)
     {
         switch (gameMode)
         {
-            case GameModes.GinRummy:
+            case GameMode.GinRummy:
                 if (cpuPoints == 0)
                 {
                     UnlockAchievementsGame(context, GameServiceIds.AchievementGinRummyGinRound);
@@ -133,7 +133,7 @@ public sealed class PlayGames : Component
                 }
 
                 break;
-            case GameModes.StraightGin:
+            case GameMode.StraightGin:
                 if (humanPoints >= 50)
                 {
                     UnlockAchievementsGame(context, GameServiceIds.AchievementStraightGinFiftyPointsRound);
@@ -223,10 +223,10 @@ public sealed class PlayGames : Component
         }
     }
 
-    private static string? LeaderboardOfMode(int gameMode) => gameMode switch
+    private static string? LeaderboardOfMode(GameMode gameMode) => gameMode switch
     {
-        GameModes.StraightGin => GameServiceIds.LeaderboardStraightGinMatchesWon,
-        GameModes.GinRummy => GameServiceIds.LeaderboardGinRummyMatchesWon,
+        GameMode.StraightGin => GameServiceIds.LeaderboardStraightGinMatchesWon,
+        GameMode.GinRummy => GameServiceIds.LeaderboardGinRummyMatchesWon,
         _ => null,
     };
 

@@ -33,16 +33,16 @@ public class MeldSearchTests
 
     [Theory]
     // Ten cards: 10 points knock, 11 do not, 0 is gin.
-    [InlineData("1#2 1#3 1#4 2#7 3#7 4#7 2#9 2#10 2#11 3#10", false, true, GameModes.GinRummy, true)]
-    [InlineData("1#2 1#3 1#4 2#7 3#7 4#7 2#9 2#10 2#11 3#10", false, true, GameModes.StraightGin, false)]
-    [InlineData("1#2 1#3 1#4 2#7 3#7 4#7 2#9 2#10 3#10 4#1", false, false, GameModes.GinRummy, false)]
-    [InlineData("1#2 1#3 1#4 2#7 3#7 4#7 2#9 2#10 2#11 2#12", true, true, GameModes.StraightGin, true)]
+    [InlineData("1#2 1#3 1#4 2#7 3#7 4#7 2#9 2#10 2#11 3#10", false, true, GameMode.GinRummy, true)]
+    [InlineData("1#2 1#3 1#4 2#7 3#7 4#7 2#9 2#10 2#11 3#10", false, true, GameMode.StraightGin, false)]
+    [InlineData("1#2 1#3 1#4 2#7 3#7 4#7 2#9 2#10 3#10 4#1", false, false, GameMode.GinRummy, false)]
+    [InlineData("1#2 1#3 1#4 2#7 3#7 4#7 2#9 2#10 2#11 2#12", true, true, GameMode.StraightGin, true)]
     // Eleven cards: the highest unmatched card is the discard; one unmatched card is gin whatever its value.
-    [InlineData("1#2 1#3 1#4 2#7 3#7 4#7 2#9 2#10 2#11 3#12 4#13", false, true, GameModes.GinRummy, true)]
-    [InlineData("1#2 1#3 1#4 1#5 2#7 3#7 4#7 1#7 4#13 2#9 3#1", false, true, GameModes.GinRummy, true)]
-    [InlineData("1#2 1#3 1#4 1#5 2#7 3#7 4#7 1#7 4#13 2#9 3#2", false, false, GameModes.GinRummy, false)]
-    [InlineData("1#2 1#3 1#4 2#7 3#7 4#7 2#9 2#10 2#11 2#12 4#13", true, true, GameModes.StraightGin, true)]
-    public void GinKnockAndMayFinish(string hand, bool gin, bool knock, int mode, bool acabar)
+    [InlineData("1#2 1#3 1#4 2#7 3#7 4#7 2#9 2#10 2#11 3#12 4#13", false, true, GameMode.GinRummy, true)]
+    [InlineData("1#2 1#3 1#4 1#5 2#7 3#7 4#7 1#7 4#13 2#9 3#1", false, true, GameMode.GinRummy, true)]
+    [InlineData("1#2 1#3 1#4 1#5 2#7 3#7 4#7 1#7 4#13 2#9 3#2", false, false, GameMode.GinRummy, false)]
+    [InlineData("1#2 1#3 1#4 2#7 3#7 4#7 2#9 2#10 2#11 2#12 4#13", true, true, GameMode.StraightGin, true)]
+    public void GinKnockAndMayFinish(string hand, bool gin, bool knock, GameMode mode, bool acabar)
     {
         var cards = Hands.Parse(hand);
         var split = MeldSearch.GetBestSplit(cards);
@@ -112,7 +112,7 @@ public class MeldSearchTests
         var cards = Hands.Parse(hand);
         var error = Assert.ThrowsAny<ArgumentException>(() => MeldSearch.GetBestSplit(cards));
         Assert.Contains(named, error.Message, StringComparison.Ordinal);
-        Assert.ThrowsAny<ArgumentException>(() => MeldSearch.CanFinish(cards, GameModes.GinRummy));
+        Assert.ThrowsAny<ArgumentException>(() => MeldSearch.CanFinish(cards, GameMode.GinRummy));
         Assert.ThrowsAny<ArgumentException>(() => CpuCardRating.RateCards(cards));
     }
 

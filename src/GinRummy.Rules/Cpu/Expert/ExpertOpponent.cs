@@ -420,7 +420,7 @@ public sealed class ExpertOpponent : ICpuOpponent
         return (double)sum / n;
     }
 
-    private static int PerCard(int gameMode) => gameMode == GameModes.GinRummy ? 0 : StraightGinPerCard;
+    private static int PerCard(GameMode gameMode) => gameMode == GameMode.GinRummy ? 0 : StraightGinPerCard;
 
     private static List<Card> Cards(ulong mask)
     {

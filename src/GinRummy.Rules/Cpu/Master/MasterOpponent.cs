@@ -102,7 +102,7 @@ public sealed class MasterOpponent : ICpuOpponent
             return Thrown(expert);
         }
 
-        var perCard = view.GameMode == GameModes.GinRummy ? 0 : 100;
+        var perCard = view.GameMode == GameMode.GinRummy ? 0 : 100;
         var options = Options(view, hand, keep, perCard, expert);
         Span<double> values = stackalloc double[options.Count];
         var deal = new Deal(view, memory, NextSeed());
@@ -156,7 +156,7 @@ public sealed class MasterOpponent : ICpuOpponent
             {
                 var b = BitOperations.TrailingZeroCount(m);
                 var d = HandMask.Deadwood(hand & ~(1UL << b));
-                if (d == 0 || (view.GameMode == GameModes.GinRummy && d <= view.KnockLimit && after[b] == least))
+                if (d == 0 || (view.GameMode == GameMode.GinRummy && d <= view.KnockLimit && after[b] == least))
                 {
                     options.Add(new DiscardDecision(HandMask.CardAt(b), d == 0 ? DiscardAction.Gin : DiscardAction.Knock));
                     if (d == 0)

@@ -24,7 +24,7 @@ internal ref struct Playout
     private ulong hand1;
     private SampleRandom random;
 
-    public Playout(Span<int> stock, int stockCount, Span<int> pile, int pileCount, ulong hand0, ulong hand1, int gameMode, int knockLimit, SampleRandom random)
+    public Playout(Span<int> stock, int stockCount, Span<int> pile, int pileCount, ulong hand0, ulong hand1, GameMode gameMode, int knockLimit, SampleRandom random)
     {
         this.knockLimit = knockLimit;
         this.stock = stock;
@@ -33,7 +33,7 @@ internal ref struct Playout
         this.pileCount = pileCount;
         this.hand0 = hand0;
         this.hand1 = hand1;
-        ginRummy = gameMode == GameModes.GinRummy;
+        ginRummy = gameMode == GameMode.GinRummy;
         perCard = ginRummy ? 0 : 100;
         this.random = random;
     }

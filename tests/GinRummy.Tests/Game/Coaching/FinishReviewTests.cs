@@ -11,7 +11,7 @@ public sealed class FinishReviewTests
 {
     private static RoundStory Played(int seed, int ronda)
     {
-        var round = Round.Deal(GameModes.GinRummy, new Random(seed));
+        var round = Round.Deal(GameMode.GinRummy, new Random(seed));
         var story = RoundStory.Of(round, ronda);
         RoundRunner.Play(round, new RoundBot(Seats.Human, seed), afterCommand: story.Record);
         return story;
@@ -22,8 +22,8 @@ public sealed class FinishReviewTests
     {
         var f = new FinishFixture();
         var history = ReviewHistory.Of(f.Context);
-        var match = history.RoundStarted(GameModes.GinRummy, 1, Played(1, 1));
-        history.RoundStarted(GameModes.GinRummy, 2, Played(2, 2));
+        var match = history.RoundStarted(GameMode.GinRummy, 1, Played(1, 1));
+        history.RoundStarted(GameMode.GinRummy, 2, Played(2, 2));
         match.CountHint(1, 4, RoundPhase.ToDraw);
         match.CountHint(1, 4, RoundPhase.ToDraw);
         match.CountHint(2, 0, RoundPhase.ToDiscard);

@@ -18,7 +18,7 @@ public sealed class TableCoachTests
     private static TableCoach Coach(TableFixture t) => t.Game.Node.GetComponent<TableCoach>()!;
 
     /// <summary>The human holding <see cref="Hand"/> and the upcard, to discard, at turn <paramref name="nJugades"/>.</summary>
-    private static TableFixture ToDiscard(int mode, int nJugades)
+    private static TableFixture ToDiscard(GameMode mode, int nJugades)
     {
         var t = TableFixture.Open(5, mode);
         t.HumanToDrawAt(nJugades, Hands.Parse(Hand), Upcard);
@@ -103,11 +103,11 @@ public sealed class TableCoachTests
     }
 
     [Theory]
-    [InlineData(GameModes.GinRummy, 5)]
-    [InlineData(GameModes.StraightGin, 5)]
-    [InlineData(GameModes.GinRummy, 1)]
-    [InlineData(GameModes.StraightGin, 2)]
-    public void The_finishing_mark_is_on_exactly_the_cards_whose_click_would_finish(int mode, int nJugades)
+    [InlineData(GameMode.GinRummy, 5)]
+    [InlineData(GameMode.StraightGin, 5)]
+    [InlineData(GameMode.GinRummy, 1)]
+    [InlineData(GameMode.StraightGin, 2)]
+    public void The_finishing_mark_is_on_exactly_the_cards_whose_click_would_finish(GameMode mode, int nJugades)
     {
         var t = ToDiscard(mode, nJugades);
         var coach = Coach(t);
@@ -138,14 +138,14 @@ public sealed class TableCoachTests
         {
             var gin = cards.Single(c => c.Card.Equals(Upcard));
             Assert.Contains(gin, finishing);
-            Assert.Equal(mode == GameModes.GinRummy ? 6 : 1, finishing.Count);
+            Assert.Equal(mode == GameMode.GinRummy ? 6 : 1, finishing.Count);
         }
     }
 
     [Theory]
-    [InlineData(GameModes.GinRummy)]
-    [InlineData(GameModes.StraightGin)]
-    public void The_discard_only_key_throws_a_finishing_card_onto_the_discards_and_the_round_goes_on(int mode)
+    [InlineData(GameMode.GinRummy)]
+    [InlineData(GameMode.StraightGin)]
+    public void The_discard_only_key_throws_a_finishing_card_onto_the_discards_and_the_round_goes_on(GameMode mode)
     {
         var t = ToDiscard(mode, 5);
         var cards = t.Cards(t.Ma);
@@ -166,9 +166,9 @@ public sealed class TableCoachTests
     }
 
     [Theory]
-    [InlineData(4, GameModes.GinRummy)]
-    [InlineData(9, GameModes.StraightGin)]
-    public void The_review_tells_the_rounds_model_turns_and_steps_with_the_keys(int seed, int mode)
+    [InlineData(4, GameMode.GinRummy)]
+    [InlineData(9, GameMode.StraightGin)]
+    public void The_review_tells_the_rounds_model_turns_and_steps_with_the_keys(int seed, GameMode mode)
     {
         var t = TableFixture.Open(seed, mode);
         var bot = new TableBot(t, seed);

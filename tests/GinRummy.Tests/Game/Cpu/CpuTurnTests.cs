@@ -85,10 +85,10 @@ public sealed class CpuTurnTests
     private const string Altre = "1#10 1#11 1#12 2#10 2#11 2#12 4#5 4#7 4#9 4#11";
 
     [Theory]
-    [InlineData(Knock, GameModes.GinRummy, "Knock")]
-    [InlineData(Gin, GameModes.GinRummy, "Gin")]
-    [InlineData(Gin, GameModes.StraightGin, "Gin")]
-    public void Finishes_face_down_and_the_round_end_follows_two_seconds_after_the_card_lands(string ma, int mode, string missatge)
+    [InlineData(Knock, GameMode.GinRummy, "Knock")]
+    [InlineData(Gin, GameMode.GinRummy, "Gin")]
+    [InlineData(Gin, GameMode.StraightGin, "Gin")]
+    public void Finishes_face_down_and_the_round_end_follows_two_seconds_after_the_card_lands(string ma, GameMode mode, string missatge)
     {
         var t = StagedTable.Open(Altre, ma, upcard: "4#13", baralla: "2#13", mode: mode, torn: CanvasGame.CPU);
         var g = t.Game;
@@ -108,9 +108,9 @@ public sealed class CpuTurnTests
     }
 
     [Theory]
-    [InlineData(Gin, 1, GameModes.GinRummy)] // the first three turns
-    [InlineData(Knock, 3, GameModes.StraightGin)] // only gin finishes
-    public void Discards_instead_of_finishing_when_it_may_not(string ma, int nJugades, int mode)
+    [InlineData(Gin, 1, GameMode.GinRummy)] // the first three turns
+    [InlineData(Knock, 3, GameMode.StraightGin)] // only gin finishes
+    public void Discards_instead_of_finishing_when_it_may_not(string ma, int nJugades, GameMode mode)
     {
         var t = StagedTable.Open(Altre, ma, upcard: "4#13", baralla: "2#13", mode: mode, nJugades: nJugades, torn: CanvasGame.CPU);
         var g = t.Game;

@@ -17,7 +17,7 @@ internal static class StagedTable
     /// <param name="baralla">The top cards of the stock, the next to draw first, or null to leave them.</param>
     /// <param name="torn">The seat to play; in a finished round, the seat that finished.</param>
     public static TableFixture Open(
-        string jugador, string cpu, string? upcard = null, string? baralla = null, int mode = GameModes.GinRummy, int ronda = 1,
+        string jugador, string cpu, string? upcard = null, string? baralla = null, GameMode mode = GameMode.GinRummy, int ronda = 1,
         int nJugades = 3, bool isPassPossible = false, int torn = CanvasGame.JUGADOR, RoundPhase fase = RoundPhase.ToDraw,
         int cardsType = GamePref.CARDS_SPANISH, ISettingsStore? store = null, bool finishScreen = false)
     {
@@ -30,6 +30,6 @@ internal static class StagedTable
 
     /// <summary>A round the given seat has just finished, its card face down on the finishing pile; the round end not begun.</summary>
     public static TableFixture Finished(
-        string jugador, string cpu, int acaba, int mode = GameModes.GinRummy, int ronda = 1, ISettingsStore? store = null, bool finishScreen = false) =>
+        string jugador, string cpu, int acaba, GameMode mode = GameMode.GinRummy, int ronda = 1, ISettingsStore? store = null, bool finishScreen = false) =>
         Open(jugador, cpu, mode: mode, ronda: ronda, torn: acaba, fase: RoundPhase.Finished, store: store, finishScreen: finishScreen);
 }

@@ -2,6 +2,7 @@ using GinRummy.Engine.Host;
 using GinRummy.Engine.Store;
 using GinRummy.Game.Finish;
 using GinRummy.Game.Prefs;
+using GinRummy.Rules;
 using GinRummy.StudioLib.Coins;
 using GinRummy.StudioLib.Navigation;
 using GinRummy.Tests.Engine.Store;
@@ -25,7 +26,7 @@ public sealed class AwardInterruptedTests : IDisposable
     public void A_win_cut_short_keeps_its_ten_coins_and_its_count(float after)
     {
         var f = new FinishFixture(OpenFile());
-        f.GamePref.SaveGameMode(GamePref.GIN_RUMMY);
+        f.GamePref.SaveGameMode(GameMode.GinRummy);
         f.GamePref.SaveWinnerPlayer(0);
         f.GamePref.AddPointsAcumulats(0, 104);
         f.GamePref.AddPointsAcumulats(1, 87);
@@ -38,12 +39,12 @@ public sealed class AwardInterruptedTests : IDisposable
 
         var again = new FinishFixture(OpenFile());
         Assert.Equal(50, CoinsHelper.GetCoins(again.Context));
-        Assert.Equal(4, again.GamePref.GetWinMatches(GamePref.GIN_RUMMY));
+        Assert.Equal(4, again.GamePref.GetWinMatches(GameMode.GinRummy));
 
         // Opened again after the restart, the finish screen pays nothing more.
         again.Open(FinishGameLayout.Name);
         again.Advance(3f);
-        Assert.Equal((50, 4), (CoinsHelper.GetCoins(again.Context), again.GamePref.GetWinMatches(GamePref.GIN_RUMMY)));
+        Assert.Equal((50, 4), (CoinsHelper.GetCoins(again.Context), again.GamePref.GetWinMatches(GameMode.GinRummy)));
         GC.KeepAlive(f);
     }
 

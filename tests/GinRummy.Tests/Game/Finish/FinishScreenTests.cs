@@ -3,6 +3,7 @@ using GinRummy.Engine.Widgets;
 using GinRummy.Game.Finish;
 using GinRummy.Game.Prefs;
 using GinRummy.Game.Stats;
+using GinRummy.Rules;
 using GinRummy.StudioLib.Coins;
 using GinRummy.StudioLib.Services;
 
@@ -14,14 +15,16 @@ public sealed class FinishScreenTests
 
     private GamePref GamePref => GamePref.Of(f.Context);
 
+    private static GameMode Other(GameMode mode) => mode == GameMode.GinRummy ? GameMode.StraightGin : GameMode.GinRummy;
+
     [Theory]
-    [InlineData(GamePref.GIN_RUMMY)]
-    [InlineData(GamePref.STRAIGHT_GIN)]
-    public void A_win_counts_in_its_mode_only_and_its_ten_coins_fly_into_the_balance_label(int mode)
+    [InlineData(GameMode.GinRummy)]
+    [InlineData(GameMode.StraightGin)]
+    public void A_win_counts_in_its_mode_only_and_its_ten_coins_fly_into_the_balance_label(GameMode mode)
     {
         StoreFinishedMatch(mode, winner: 0, player: 104, cpu: 87);
         SetCounts(mode, won: 4, lost: 2);
-        SetCounts(1 - mode, won: 7, lost: 3);
+        SetCounts(Other(mode), won: 7, lost: 3);
         CoinsHelper.SaveCoins(f.Context, 50);
         f.Context.Store.SetString("detallPoints", "+25*0#0*+31#");
         PlayGames.SignInStatic(f.Context);
@@ -34,13 +37,13 @@ public sealed class FinishScreenTests
         Assert.Equal("5", f.Text("CanvasFinish/PanelResult/Victories"));
         Assert.Equal("2", f.Text("CanvasFinish/PanelResult/Derrotes"));
         Assert.Equal((5, 2), (GamePref.GetWinMatches(mode), GamePref.GetLooseMatches(mode)));
-        Assert.Equal((7, 3), (GamePref.GetWinMatches(1 - mode), GamePref.GetLooseMatches(1 - mode)));
+        Assert.Equal((7, 3), (GamePref.GetWinMatches(Other(mode)), GamePref.GetLooseMatches(Other(mode))));
         Assert.Equal("", GamePref.GetDetallPoints());
-        Assert.Equal(5, Assert.Single(new LocalGameServices(f.Context).GetEntries(Leaderboards[mode])).Score);
-        Assert.Empty(new LocalGameServices(f.Context).GetEntries(Leaderboards[1 - mode]));
-        Assert.True(new LocalGameServices(f.Context).IsUnlocked(WinAchievements[mode]));
-        Assert.False(new LocalGameServices(f.Context).IsUnlocked(WinAchievements[1 - mode]));
-        Assert.Equal(FinishGameLayout.ModeSprites[mode], f.Node("CanvasFinish/PanelResult/ImageModeJoc").GetComponent<Image>()!.Sprite);
+        Assert.Equal(5, Assert.Single(new LocalGameServices(f.Context).GetEntries(Leaderboards[(int)mode])).Score);
+        Assert.Empty(new LocalGameServices(f.Context).GetEntries(Leaderboards[(int)Other(mode)]));
+        Assert.True(new LocalGameServices(f.Context).IsUnlocked(WinAchievements[(int)mode]));
+        Assert.False(new LocalGameServices(f.Context).IsUnlocked(WinAchievements[(int)Other(mode)]));
+        Assert.Equal(FinishGameLayout.ModeSprites[(int)mode], f.Node("CanvasFinish/PanelResult/ImageModeJoc").GetComponent<Image>()!.Sprite);
         Assert.Equal("+10", f.Text("CanvasFinish/PanelResult/Award/PaquetCoin/TextCoins"));
 
         // Stored with the win at once; the label counts up as the coins land.
@@ -62,7 +65,7 @@ public sealed class FinishScreenTests
     [InlineData(false)]
     public void A_loss_or_no_stored_winner_shows_a_loss_and_awards_nothing(bool storeWinner)
     {
-        StoreFinishedMatch(GamePref.STRAIGHT_GIN, winner: 1, player: 40, cpu: 101);
+        StoreFinishedMatch(GameMode.StraightGin, winner: 1, player: 40, cpu: 101);
         if (!storeWinner)
         {
             f.Context.Store.DeleteKey("winner_player");
@@ -80,8 +83,8 @@ public sealed class FinishScreenTests
         Assert.False(f.Node("CanvasFinish/PanelResult/Award/AwardDone").ActiveSelf);
         Assert.Equal("Win a match to earn 10 coins", f.Text("CanvasFinish/PanelResult/Award/LossHint/TextHint"));
         Assert.True(f.Node("CanvasFinish/PanelResult/Award/LossHint").ActiveSelf);
-        Assert.Equal((0, 1), (GamePref.GetWinMatches(1), GamePref.GetLooseMatches(1)));
-        Assert.Equal((0, 0), (GamePref.GetWinMatches(0), GamePref.GetLooseMatches(0)));
+        Assert.Equal((0, 1), (GamePref.GetWinMatches(GameMode.StraightGin), GamePref.GetLooseMatches(GameMode.StraightGin)));
+        Assert.Equal((0, 0), (GamePref.GetWinMatches(GameMode.GinRummy), GamePref.GetLooseMatches(GameMode.GinRummy)));
         Assert.Equal("1", f.Text("CanvasFinish/PanelResult/Derrotes"));
         Assert.Equal(50, CoinsHelper.GetCoins(f.Context));
         f.Click("CanvasFinish/ButtonBack");
@@ -94,7 +97,7 @@ public sealed class FinishScreenTests
     [InlineData(1.95f)]
     public void Leaving_before_every_coin_has_landed_still_adds_exactly_ten(float after)
     {
-        StoreFinishedMatch(GamePref.STRAIGHT_GIN, winner: 0, player: 112, cpu: 64);
+        StoreFinishedMatch(GameMode.StraightGin, winner: 0, player: 112, cpu: 64);
         f.Context.Store.SetInt("n_ronda", 6);
         CoinsHelper.SaveCoins(f.Context, 7);
         f.Open(FinishGameLayout.Name);
@@ -106,15 +109,15 @@ public sealed class FinishScreenTests
 
         Assert.Equal("GameScene", f.Host.CurrentScreenName);
         Assert.Equal(17, CoinsHelper.GetCoins(f.Context));
-        Assert.Equal(GamePref.STRAIGHT_GIN, GamePref.GetGameMode());
+        Assert.Equal(GameMode.StraightGin, GamePref.GetGameMode());
         Assert.Equal((0, 0, 1), (GamePref.GetPointsAcumulats(0), GamePref.GetPointsAcumulats(1), GamePref.GetNRonda()));
-        Assert.Equal(1, GamePref.GetWinMatches(GamePref.STRAIGHT_GIN));
+        Assert.Equal(1, GamePref.GetWinMatches(GameMode.StraightGin));
     }
 
     [Fact]
     public void Coins_leave_every_tenth_of_a_second_after_one_second_and_land_a_fifth_later()
     {
-        StoreFinishedMatch(GamePref.GIN_RUMMY, winner: 0, player: 100, cpu: 99);
+        StoreFinishedMatch(GameMode.GinRummy, winner: 0, player: 100, cpu: 99);
         f.Open(FinishGameLayout.Name);
         var opened = f.Host.Clock.TimeExact - FinishFixture.Frame;
         var label = f.Node("CanvasFinish/PanelResult/Award/PaquetCoin/TextCoins").GetComponent<Label>()!;
@@ -163,28 +166,28 @@ public sealed class FinishScreenTests
         GamePref.SaveWinnerPlayer(winner);
         f.Open(FinishGameLayout.Name);
         f.Advance(3f);
-        Assert.Equal((0, 0, 0, 0), (GamePref.GetWinMatches(0), GamePref.GetLooseMatches(0), GamePref.GetWinMatches(1), GamePref.GetLooseMatches(1)));
+        Assert.Equal((0, 0, 0, 0), (GamePref.GetWinMatches(GameMode.GinRummy), GamePref.GetLooseMatches(GameMode.GinRummy), GamePref.GetWinMatches(GameMode.StraightGin), GamePref.GetLooseMatches(GameMode.StraightGin)));
         Assert.Equal(50, CoinsHelper.GetCoins(f.Context));
         Assert.False(f.Node("CanvasFinish/PanelResult/Award/PaquetCoin").ActiveSelf);
 
         Assert.Empty(MatchHistory.Load(f.Context.Store));
 
         // A match played to its end is recorded once, however often the screen opens again.
-        StoreFinishedMatch(GamePref.GIN_RUMMY, winner, player: winner == 0 ? 105 : 20, cpu: winner == 0 ? 20 : 105);
+        StoreFinishedMatch(GameMode.GinRummy, winner, player: winner == 0 ? 105 : 20, cpu: winner == 0 ? 20 : 105);
         f.Open(FinishGameLayout.Name);
         f.Advance(3f);
         f.Open(FinishGameLayout.Name);
         f.Advance(3f);
-        Assert.Equal(winner == 0 ? (1, 0) : (0, 1), (GamePref.GetWinMatches(0), GamePref.GetLooseMatches(0)));
+        Assert.Equal(winner == 0 ? (1, 0) : (0, 1), (GamePref.GetWinMatches(GameMode.GinRummy), GamePref.GetLooseMatches(GameMode.GinRummy)));
         Assert.Equal(winner == 0 ? 60 : 50, CoinsHelper.GetCoins(f.Context));
         var record = Assert.Single(MatchHistory.Load(f.Context.Store));
-        Assert.Equal((winner == 0, "2025-03-14", GamePref.GIN_RUMMY), (record.Won, record.Date, record.Mode));
+        Assert.Equal((winner == 0, "2025-03-14", GameMode.GinRummy), (record.Won, record.Date, record.Mode));
     }
 
     [Fact]
     public void Share_puts_the_text_with_the_product_name_on_the_clipboard_and_says_so()
     {
-        StoreFinishedMatch(GamePref.GIN_RUMMY, winner: 0, player: 120, cpu: 30);
+        StoreFinishedMatch(GameMode.GinRummy, winner: 0, player: 120, cpu: 30);
         f.Open(FinishGameLayout.Name);
 
         f.Click("CanvasFinish/PanelResult/Buttons/ButtonShare");
@@ -199,7 +202,7 @@ public sealed class FinishScreenTests
 
     private static readonly string[] WinAchievements = [GameServiceIds.AchievementGinRummyWinMatch, GameServiceIds.AchievementStraightGinWinMatch];
 
-    private void StoreFinishedMatch(int mode, int winner, int player, int cpu)
+    private void StoreFinishedMatch(GameMode mode, int winner, int player, int cpu)
     {
         GamePref.SaveGameMode(mode);
         GamePref.SaveWinnerPlayer(winner);
@@ -208,9 +211,9 @@ public sealed class FinishScreenTests
         f.Context.Store.SetString("detallPoints", player + "*" + cpu + "#");
     }
 
-    private void SetCounts(int mode, int won, int lost)
+    private void SetCounts(GameMode mode, int won, int lost)
     {
-        f.Context.Store.SetInt("win_matches" + mode, won);
-        f.Context.Store.SetInt("loose_matches" + mode, lost);
+        f.Context.Store.SetInt("win_matches" + (int)mode, won);
+        f.Context.Store.SetInt("loose_matches" + (int)mode, lost);
     }
 }

@@ -1,5 +1,6 @@
 using GinRummy.Engine.Store;
 using GinRummy.Game.Prefs;
+using GinRummy.Rules;
 
 namespace GinRummy.Tests.Game.Prefs;
 
@@ -12,17 +13,33 @@ public sealed class GamePrefTests
     [Fact]
     public void A_fresh_install_reads_the_defaults()
     {
-        Assert.Equal(GamePref.GIN_RUMMY, GamePref.GetGameMode());
+        Assert.Equal(GameMode.GinRummy, GamePref.GetGameMode());
         Assert.Equal(0, GamePref.GetNRonda());
         Assert.Equal(0, GamePref.GetPointsAcumulats(0));
         Assert.Equal("", GamePref.GetDetallPoints());
         Assert.Equal(1, GamePref.GetWinnerPlayer());
         Assert.Equal(0, GamePref.GetWinMatches());
-        Assert.Equal(0, GamePref.GetLooseMatches(GamePref.STRAIGHT_GIN));
+        Assert.Equal(0, GamePref.GetLooseMatches(GameMode.StraightGin));
         Assert.Equal(3, GamePref.GetNCartes());
         Assert.Equal(GamePref.CARDS_SPANISH, GamePref.GetCardsType());
         Assert.Equal("", GamePref.GetUserVsName());
         Assert.Empty(store.List());
+    }
+
+    [Theory]
+    [InlineData(GameMode.GinRummy, 0)]
+    [InlineData(GameMode.StraightGin, 1)]
+    public void A_mode_is_stored_as_its_number_and_an_unknown_number_reads_as_gin_rummy(GameMode mode, int stored)
+    {
+        GamePref.SaveGameMode(mode);
+        Assert.Equal(stored, store.GetInt(GamePref.KEY_GAME_MODE, -1));
+        Assert.Equal(mode, GamePref.GetGameMode());
+        var record = new GinRummy.Game.Stats.MatchRecord("2026-12-24", mode, "classic", 100, 20, 2, [0, 0], [1, 0], [0, 0], 0);
+        Assert.Equal(stored.ToString(System.Globalization.CultureInfo.InvariantCulture), record.Serialize().Split('|')[2]);
+        Assert.Equal(mode, GinRummy.Game.Stats.MatchRecord.Parse(record.Serialize())!.Mode);
+
+        store.SetInt(GamePref.KEY_GAME_MODE, 7);
+        Assert.Equal(GameMode.GinRummy, GamePref.GetGameMode());
     }
 
     [Theory]
@@ -46,21 +63,21 @@ public sealed class GamePrefTests
     [Fact]
     public void Each_mode_keeps_its_own_counters_under_the_prefix_and_the_mode_number()
     {
-        GamePref.SaveGameMode(GamePref.STRAIGHT_GIN);
+        GamePref.SaveGameMode(GameMode.StraightGin);
         GamePref.SaveWinMatches(GamePref.GetWinMatches() + 1);
         GamePref.SaveLooseMatches(GamePref.GetLooseMatches() + 1);
 
         Assert.Equal(1, store.GetInt("win_matches1"));
         Assert.Equal(1, store.GetInt("loose_matches1"));
         Assert.False(store.HasKey("win_matches0"));
-        Assert.Equal(0, GamePref.GetWinMatches(GamePref.GIN_RUMMY));
-        Assert.Equal(1, GamePref.GetWinMatches(GamePref.STRAIGHT_GIN));
+        Assert.Equal(0, GamePref.GetWinMatches(GameMode.GinRummy));
+        Assert.Equal(1, GamePref.GetWinMatches(GameMode.StraightGin));
     }
 
     [Fact]
     public void A_match_start_and_its_rounds_move_the_progress_keys()
     {
-        GamePref.SaveGameMode(GamePref.GIN_RUMMY);
+        GamePref.SaveGameMode(GameMode.GinRummy);
         GamePref.InitializeNGuanyades(0);
         GamePref.InitializeNGuanyades(1);
         GamePref.InitializePointsAcumulats(0);

@@ -18,7 +18,7 @@ public sealed class RoundEndTests
     // 23 unmatched: 1#5 (lays off on 1#2-1#4), 4#8, 2#10.
     private const string Cpu23 = "2#1 3#1 4#1 2#2 2#3 2#4 2#5 1#5 4#8 2#10";
 
-    private static TableFixture Finish(string jugador, string cpu, int acaba, int mode = GameModes.GinRummy, int ronda = 1)
+    private static TableFixture Finish(string jugador, string cpu, int acaba, GameMode mode = GameMode.GinRummy, int ronda = 1)
     {
         var t = StagedTable.Finished(jugador, cpu, acaba, mode: mode, ronda: ronda);
         t.Game.StartRoutine(t.Game.FinishPartida(acaba));
@@ -197,11 +197,11 @@ public sealed class RoundEndTests
     private const string Cpu63 = "2#1 3#1 4#1 4#13 2#12 4#10 2#11 1#9 4#8 2#6";
 
     [Theory]
-    [InlineData(GameModes.GinRummy, Gin, Cpu63, true, true, false)] // 83 against 0
-    [InlineData(GameModes.GinRummy, Gin, Cpu23, true, false, false)] // 38 against 0
-    [InlineData(GameModes.GinRummy, Knock6, Cpu23, false, false, false)]
-    [InlineData(GameModes.StraightGin, Gin, Cpu63, false, false, true)]
-    public void Reports_the_rounds_achievements(int mode, string jugador, string cpu, bool shutout, bool big, bool bigStraight)
+    [InlineData(GameMode.GinRummy, Gin, Cpu63, true, true, false)] // 83 against 0
+    [InlineData(GameMode.GinRummy, Gin, Cpu23, true, false, false)] // 38 against 0
+    [InlineData(GameMode.GinRummy, Knock6, Cpu23, false, false, false)]
+    [InlineData(GameMode.StraightGin, Gin, Cpu63, false, false, true)]
+    public void Reports_the_rounds_achievements(GameMode mode, string jugador, string cpu, bool shutout, bool big, bool bigStraight)
     {
         var t = StagedTable.Finished(jugador, cpu, CanvasGame.JUGADOR, mode: mode);
         var local = new LocalGameServices(t.Context);

@@ -3,6 +3,7 @@ using GinRummy.Engine.Scene;
 using GinRummy.Engine.Store;
 using GinRummy.Engine.Widgets;
 using GinRummy.Game.Prefs;
+using GinRummy.Rules;
 using GinRummy.StudioLib.Services;
 using GinRummy.StudioLib.Toolkit;
 
@@ -29,12 +30,11 @@ public sealed class GameServicesTests
         GameServicesCatalog.Achievements.Where(a => new LocalGameServices(sandbox.Context).IsUnlocked(a.Id)).Select(a => a.Id).ToArray();
 
     [Theory]
-    [InlineData(0, 60, 0, new[] { GameServiceIds.AchievementGinRummyGinRound, GameServiceIds.AchievementGinRummyFiftyPointsRound })]
-    [InlineData(0, 49, 0, new[] { GameServiceIds.AchievementGinRummyGinRound })]
-    [InlineData(0, 60, 5, new[] { GameServiceIds.AchievementGinRummyFiftyPointsRound })]
-    [InlineData(1, 50, 0, new[] { GameServiceIds.AchievementStraightGinFiftyPointsRound })]
-    [InlineData(2, 90, 0, new string[0])]
-    public void Round_achievements_follow_the_mode_and_the_points(int mode, int player, int cpu, string[] expected)
+    [InlineData(GameMode.GinRummy, 60, 0, new[] { GameServiceIds.AchievementGinRummyGinRound, GameServiceIds.AchievementGinRummyFiftyPointsRound })]
+    [InlineData(GameMode.GinRummy, 49, 0, new[] { GameServiceIds.AchievementGinRummyGinRound })]
+    [InlineData(GameMode.GinRummy, 60, 5, new[] { GameServiceIds.AchievementGinRummyFiftyPointsRound })]
+    [InlineData(GameMode.StraightGin, 50, 0, new[] { GameServiceIds.AchievementStraightGinFiftyPointsRound })]
+    public void Round_achievements_follow_the_mode_and_the_points(GameMode mode, int player, int cpu, string[] expected)
     {
         SignedIn("Ana");
         GamePref.SaveGameMode(mode);
@@ -46,16 +46,14 @@ public sealed class GameServicesTests
     public void Scores_go_to_the_modes_leaderboard_keep_the_best_and_survive_a_restart()
     {
         SignedIn("Ana");
-        GamePref.SaveGameMode(1);
+        GamePref.SaveGameMode(GameMode.StraightGin);
         PlayGames.ReportScore(sandbox.Context, GamePref.GetGameMode(), 3);
         PlayGames.ReportScore(sandbox.Context, GamePref.GetGameMode(), 2);
-        GamePref.SaveGameMode(2);
-        PlayGames.ReportScore(sandbox.Context, GamePref.GetGameMode(), 9);
 
         SignedIn("Bruno");
-        GamePref.SaveGameMode(1);
+        GamePref.SaveGameMode(GameMode.StraightGin);
         PlayGames.ReportScore(sandbox.Context, GamePref.GetGameMode(), 5);
-        GamePref.SaveGameMode(0);
+        GamePref.SaveGameMode(GameMode.GinRummy);
         PlayGames.UnlockAchievementsFinish(sandbox.Context, GamePref.GetGameMode());
 
         // A new provider on the same store, as after a restart.
@@ -68,7 +66,7 @@ public sealed class GameServicesTests
     [Fact]
     public void Nothing_is_recorded_while_signed_out_and_a_damaged_record_reads_as_empty()
     {
-        GamePref.SaveGameMode(0);
+        GamePref.SaveGameMode(GameMode.GinRummy);
         PlayGames.ReportScore(sandbox.Context, GamePref.GetGameMode(), 4);
         PlayGames.UnlockAchievementsGame(sandbox.Context, GameServiceIds.AchievementGinRummyWinMatch);
         Assert.Empty(new LocalGameServices(sandbox.Context).GetEntries(Gin));
@@ -115,7 +113,7 @@ public sealed class GameServicesTests
 
         sandbox.Start();
         Assert.Equal(3, fake.SignInAttempts);
-        GamePref.SaveGameMode(1);
+        GamePref.SaveGameMode(GameMode.StraightGin);
         PlayGames.ShowLeaderBoardGameMode(sandbox.Context, GamePref.GetGameMode());
         Assert.Equal([Straight], fake.Shown);
     }
@@ -125,7 +123,7 @@ public sealed class GameServicesTests
     {
         var host = sandbox.Start();
         SignedIn("Ana");
-        GamePref.SaveGameMode(0);
+        GamePref.SaveGameMode(GameMode.GinRummy);
         PlayGames.ReportScore(sandbox.Context, GamePref.GetGameMode(), 2);
         PlayGames.UnlockAchievementsFinish(sandbox.Context, GamePref.GetGameMode());
 

@@ -4,6 +4,7 @@ using GinRummy.Engine.Input;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Store;
 using GinRummy.Engine.Widgets;
+using GinRummy.Rules;
 using GinRummy.StudioLib.Coins;
 using GinRummy.StudioLib.Navigation;
 using GinRummy.StudioLib.Services;
@@ -68,11 +69,11 @@ public sealed class MainMenuTests
         Assert.False(gin.ActiveSelf);
 
         var main = Find(host, "CanvasMain").GetComponent<GinRummy.Game.Menu.CanvasMain>()!;
-        main.ButtonClickInformation(0);
-        main.ButtonClickInformation(0);
+        main.ButtonClickInformation(GameMode.GinRummy);
+        main.ButtonClickInformation(GameMode.GinRummy);
         Assert.False(gin.ActiveSelf);
-        main.ButtonClickInformation(0);
-        main.ButtonClickInformation(1);
+        main.ButtonClickInformation(GameMode.GinRummy);
+        main.ButtonClickInformation(GameMode.StraightGin);
         Assert.False(gin.ActiveSelf);
         Assert.True(straight.ActiveSelf);
 

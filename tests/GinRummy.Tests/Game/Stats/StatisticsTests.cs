@@ -27,14 +27,14 @@ public sealed class StatisticsTests
         MatchHistory.AddRound(store, Result(Seats.Human, gin: false, undercut: false, 40, 5));
         MatchHistory.AddHint(store);
         MatchHistory.AddHint(store);
-        var r = MatchHistory.Record(store, new DateTime(2026, 12, 24), GameModes.GinRummy, OpponentLevels.Expert.Id, 107, 11);
-        Assert.Equal(new MatchRecord("2026-12-24", GameModes.GinRummy, OpponentLevels.Expert.Id, 107, 11, 3, [1, 0], [1, 1], [1, 0], 2).Serialize(), r.Serialize());
+        var r = MatchHistory.Record(store, new DateTime(2026, 12, 24), GameMode.GinRummy, OpponentLevels.Expert.Id, 107, 11);
+        Assert.Equal(new MatchRecord("2026-12-24", GameMode.GinRummy, OpponentLevels.Expert.Id, 107, 11, 3, [1, 0], [1, 1], [1, 0], 2).Serialize(), r.Serialize());
         Assert.Equal(r.Serialize(), Assert.Single(MatchHistory.Load(store)).Serialize());
 
         // A match left half way leaves nothing behind for the next one.
         MatchHistory.AddRound(store, Result(Seats.Cpu, gin: true, undercut: false, 0, 30));
         MatchHistory.StartMatch(store);
-        var next = MatchHistory.Record(store, new DateTime(2026, 12, 25), GameModes.StraightGin, OpponentLevels.Classic.Id, 20, 100);
+        var next = MatchHistory.Record(store, new DateTime(2026, 12, 25), GameMode.StraightGin, OpponentLevels.Classic.Id, 20, 100);
         Assert.Equal((0, 0, 0), (next.Rounds, next.Gins[1], next.Hints));
         Assert.Equal(2, MatchHistory.Load(store).Count);
     }
@@ -61,11 +61,11 @@ public sealed class StatisticsTests
         for (var i = 0; i < 60; i++)
         {
             var won = i % 2 == 1;
-            Add(GameModes.GinRummy, OpponentLevels.Classic.Id, won ? 100 + i : 50, won ? 100 : 100 + i, rounds: 4, gins: i % 3 == 0 ? 1 : 0, hints: 1);
+            Add(GameMode.GinRummy, OpponentLevels.Classic.Id, won ? 100 + i : 50, won ? 100 : 100 + i, rounds: 4, gins: i % 3 == 0 ? 1 : 0, hints: 1);
         }
 
-        Add(GameModes.GinRummy, OpponentLevels.Expert.Id, 30, 101, rounds: 3, gins: 0, hints: 0);
-        GamePref.SaveGameMode(GameModes.GinRummy);
+        Add(GameMode.GinRummy, OpponentLevels.Expert.Id, 30, 101, rounds: 3, gins: 0, hints: 0);
+        GamePref.SaveGameMode(GameMode.GinRummy);
         PlayOptions.Of(f.Context).SaveOpponentLevel(OpponentLevels.Classic);
 
         f.Open(SceneManagerStudio.StatisticsScene);
@@ -89,12 +89,12 @@ public sealed class StatisticsTests
         Assert.Single(f.Node("CanvasStatistics/PanelChart/Chart/Bars").Children);
         f.Host.Input.KeyDown(GinRummy.Engine.Input.Key.Right);
         f.Host.Tick(FinishFixture.Frame);
-        Assert.Equal((GameModes.StraightGin, 0), (screen.Mode, screen.Shown.Played));
+        Assert.Equal((GameMode.StraightGin, 0), (screen.Mode, screen.Shown.Played));
         Assert.Empty(f.Node("CanvasStatistics/PanelChart/Chart/Bars").Children);
         Assert.True(f.Node("CanvasStatistics/PanelChart/TextEmpty").ActiveSelf);
     }
 
-    private void Add(int mode, string level, int p0, int p1, int rounds, int gins, int hints)
+    private void Add(GameMode mode, string level, int p0, int p1, int rounds, int gins, int hints)
     {
         var n = f.Context.Store.GetInt(MatchHistory.KEY_COUNT, 0);
         var r = new MatchRecord("2026-12-01", mode, level, p0, p1, rounds, [gins, 0], [1, 1], [0, 0], hints);

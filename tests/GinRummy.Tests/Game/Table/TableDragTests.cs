@@ -14,7 +14,7 @@ public sealed class TableDragTests
     private static readonly Card[] Knock = [C(1, 2), C(1, 3), C(1, 4), C(2, 7), C(3, 7), C(4, 7), C(2, 9), C(2, 10), C(2, 11), C(4, 10)];
     private static readonly Card[] Loose = [C(1, 2), C(3, 4), C(2, 6), C(4, 8), C(1, 10), C(3, 12), C(2, 13), C(4, 1), C(1, 7), C(3, 9)];
 
-    private static (TableFixture T, CardMono Up) ToDiscard(int nJugades, Card[] hand, int mode = GamePref.GIN_RUMMY)
+    private static (TableFixture T, CardMono Up) ToDiscard(int nJugades, Card[] hand, GameMode mode = GameMode.GinRummy)
     {
         var t = Open(21, mode);
         t.HumanToDrawAt(nJugades, hand, C(1, 11));
@@ -87,9 +87,9 @@ public sealed class TableDragTests
     }
 
     [Theory]
-    [InlineData(2, GamePref.GIN_RUMMY, "primera_ronda")]
-    [InlineData(3, GamePref.STRAIGHT_GIN, "cards_no_lligada_mes4")]
-    public void A_refused_finishing_drop_shows_why_and_the_card_comes_back(int nJugades, int mode, string tag)
+    [InlineData(2, GameMode.GinRummy, "primera_ronda")]
+    [InlineData(3, GameMode.StraightGin, "cards_no_lligada_mes4")]
+    public void A_refused_finishing_drop_shows_why_and_the_card_comes_back(int nJugades, GameMode mode, string tag)
     {
         var (t, up) = ToDiscard(nJugades, Knock, mode);
         t.Drag(up.Node, Up(up.Node), t.Game.Nodes.DropZoneAcabar.WorldPosition);

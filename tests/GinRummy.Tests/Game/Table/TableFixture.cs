@@ -40,7 +40,7 @@ internal sealed class TableFixture
     /// the real finish screen when <paramref name="finishScreen"/>, else a blank one.
     /// </summary>
     public static TableFixture Open(
-        int seed, int mode = GamePref.GIN_RUMMY, int ronda = 1, int cardsType = GamePref.CARDS_SPANISH, Action<GameContext>? before = null,
+        int seed, GameMode mode = GameMode.GinRummy, int ronda = 1, int cardsType = GamePref.CARDS_SPANISH, Action<GameContext>? before = null,
         ISettingsStore? store = null, bool finishScreen = false)
     {
         var context = GameContext.Headless(store, seed: seed, log: store == null ? null : TextWriter.Null);

@@ -61,13 +61,13 @@ public sealed class TableTurnTests
 
     // The finish button's caption as the human sees it once the upcard is in the hand: null when it stays hidden.
     [Theory]
-    [InlineData(GamePref.GIN_RUMMY, 1, false, CanvasGame.KNOCK, false)]
-    [InlineData(GamePref.GIN_RUMMY, 3, false, CanvasGame.KNOCK, true)]
-    [InlineData(GamePref.STRAIGHT_GIN, 3, false, null, false)]
-    [InlineData(GamePref.STRAIGHT_GIN, 3, true, CanvasGame.GIN, true)]
-    [InlineData(GamePref.GIN_RUMMY, 3, true, CanvasGame.GIN, true)]
+    [InlineData(GameMode.GinRummy, 1, false, CanvasGame.KNOCK, false)]
+    [InlineData(GameMode.GinRummy, 3, false, CanvasGame.KNOCK, true)]
+    [InlineData(GameMode.StraightGin, 3, false, null, false)]
+    [InlineData(GameMode.StraightGin, 3, true, CanvasGame.GIN, true)]
+    [InlineData(GameMode.GinRummy, 3, true, CanvasGame.GIN, true)]
     public void A_click_on_the_card_the_button_names_finishes_only_after_the_first_round_and_as_the_mode_allows(
-        int mode, int nJugades, bool gin, string? caption, bool finishes)
+        GameMode mode, int nJugades, bool gin, string? caption, bool finishes)
     {
         var t = Open(11, mode);
         t.HumanToDrawAt(nJugades, gin ? Gin : Knock, Upcard);

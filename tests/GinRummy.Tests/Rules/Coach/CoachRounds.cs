@@ -10,7 +10,7 @@ internal static class CoachRounds
     /// The player (seat 0) to discard from <paramref name="ma"/>; the computer holds <paramref name="took"/> (taken
     /// from the discards) and then the first loose cards of the deck; <paramref name="descartades"/> lie on the pile.
     /// </summary>
-    public static Round ToDiscard(string ma, int nJugades = 10, int mode = GameModes.GinRummy, string took = "", string descartades = "")
+    public static Round ToDiscard(string ma, int nJugades = 10, GameMode mode = GameMode.GinRummy, string took = "", string descartades = "")
     {
         var mine = Hands.Parse(ma);
         var known = Hands.Parse(took);
@@ -36,7 +36,7 @@ internal static class CoachRounds
         var up = Hands.Parse(upcard);
         var rest = Hands.Deck.Where(c => !mine.Contains(c) && !up.Contains(c)).ToList();
         return Round.FromState(
-            new RoundState(GameModes.GinRummy, [mine, rest.Take(10).ToList()], rest.Skip(10).ToList(), up, Seats.Human, nJugades, RoundPhase.ToDraw, passPossible),
+            new RoundState(GameMode.GinRummy, [mine, rest.Take(10).ToList()], rest.Skip(10).ToList(), up, Seats.Human, nJugades, RoundPhase.ToDraw, passPossible),
             new Random(1));
     }
 }

@@ -44,7 +44,7 @@ public sealed class CoachTests
         var checkedSteps = 0;
         for (var seed = 0; seed < 12; seed++)
         {
-            var round = Round.Deal(GameModes.GinRummy, new Random(seed));
+            var round = Round.Deal(GameMode.GinRummy, new Random(seed));
             var vista = round.View(Seats.Human);
             RoundModel.RoundRunner.Play(round, new GinRummy.Tests.Rules.RoundModel.RoundBot(Seats.Human, seed), afterCommand: (r, _) =>
             {
@@ -61,17 +61,17 @@ public sealed class CoachTests
     }
 
     [Theory]
-    [InlineData("4#5", 10, GameModes.GinRummy, "", HintMove.Knock, WaitReason.None)]
-    [InlineData("4#5", 30, GameModes.GinRummy, "", HintMove.Knock, WaitReason.None)]      // 5 is low enough late
-    [InlineData("4#8", 10, GameModes.GinRummy, "", HintMove.Knock, WaitReason.None)]
-    [InlineData("4#8", 30, GameModes.GinRummy, "", HintMove.Wait, WaitReason.Late)]
-    [InlineData("4#8", 10, GameModes.GinRummy, "2#11 2#12", HintMove.Wait, WaitReason.Taken)]
-    [InlineData("3#10", 10, GameModes.GinRummy, "", HintMove.Gin, WaitReason.None)]
-    [InlineData("3#10", 10, GameModes.StraightGin, "", HintMove.Gin, WaitReason.None)]
-    [InlineData("4#5", 10, GameModes.StraightGin, "", HintMove.Discard, WaitReason.None)]
-    [InlineData("3#10", 2, GameModes.GinRummy, "", HintMove.Discard, WaitReason.None)]    // nobody finishes in the first turns
-    [InlineData("4#12", 10, GameModes.GinRummy, "", HintMove.Knock, WaitReason.None)]     // ten is still a knock
-    public void Knock_gin_or_wait(string loose, int nJugades, int mode, string took, HintMove move, WaitReason wait)
+    [InlineData("4#5", 10, GameMode.GinRummy, "", HintMove.Knock, WaitReason.None)]
+    [InlineData("4#5", 30, GameMode.GinRummy, "", HintMove.Knock, WaitReason.None)]      // 5 is low enough late
+    [InlineData("4#8", 10, GameMode.GinRummy, "", HintMove.Knock, WaitReason.None)]
+    [InlineData("4#8", 30, GameMode.GinRummy, "", HintMove.Wait, WaitReason.Late)]
+    [InlineData("4#8", 10, GameMode.GinRummy, "2#11 2#12", HintMove.Wait, WaitReason.Taken)]
+    [InlineData("3#10", 10, GameMode.GinRummy, "", HintMove.Gin, WaitReason.None)]
+    [InlineData("3#10", 10, GameMode.StraightGin, "", HintMove.Gin, WaitReason.None)]
+    [InlineData("4#5", 10, GameMode.StraightGin, "", HintMove.Discard, WaitReason.None)]
+    [InlineData("3#10", 2, GameMode.GinRummy, "", HintMove.Discard, WaitReason.None)]    // nobody finishes in the first turns
+    [InlineData("4#12", 10, GameMode.GinRummy, "", HintMove.Knock, WaitReason.None)]     // ten is still a knock
+    public void Knock_gin_or_wait(string loose, int nJugades, GameMode mode, string took, HintMove move, WaitReason wait)
     {
         var round = CoachRounds.ToDiscard(Runs + loose, nJugades, mode, took);
         var hint = GinRummy.Rules.Coach.Advise(round.View(Seats.Human));
@@ -109,7 +109,7 @@ public sealed class CoachTests
         for (var seed = 0; seed < 20; seed++)
         {
             // Play a seeded round a few turns, then swap the computer's unknown cards with cards of the stock.
-            var round = Round.Deal(GameModes.GinRummy, new Random(seed));
+            var round = Round.Deal(GameMode.GinRummy, new Random(seed));
             var bot = new GinRummy.Tests.Rules.RoundModel.RoundBot(Seats.Human, seed);
             var cpu = round.View(Seats.Cpu);
             while (round.TurnCount < 7 + (seed % 5) || round.SeatToPlay != Seats.Human)

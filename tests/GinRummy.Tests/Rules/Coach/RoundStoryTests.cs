@@ -6,10 +6,10 @@ namespace GinRummy.Tests.Rules.Coach;
 public sealed class RoundStoryTests
 {
     [Theory]
-    [InlineData(3, GameModes.GinRummy)]
-    [InlineData(17, GameModes.GinRummy)]
-    [InlineData(5, GameModes.StraightGin)]
-    public void The_story_tells_every_turn_of_the_event_log_with_the_hands_as_they_were(int seed, int mode)
+    [InlineData(3, GameMode.GinRummy)]
+    [InlineData(17, GameMode.GinRummy)]
+    [InlineData(5, GameMode.StraightGin)]
+    public void The_story_tells_every_turn_of_the_event_log_with_the_hands_as_they_were(int seed, GameMode mode)
     {
         var round = Round.Deal(mode, new Random(seed));
         var story = RoundStory.Of(round, 1);

@@ -35,14 +35,14 @@ public sealed class CpuPlayerTests
     private const string Knock = "1#1 1#2 1#3 2#4 2#5 2#6 3#7 3#8 3#9 4#2 4#13";
 
     [Theory]
-    [InlineData(Gin, false, GameModes.GinRummy, "4#13", DiscardAction.Gin)]
-    [InlineData(Gin, false, GameModes.StraightGin, "4#13", DiscardAction.Gin)]
-    [InlineData(Gin, true, GameModes.GinRummy, "4#13", DiscardAction.Discard)] // nobody finishes in the first three turns
-    [InlineData(Knock, false, GameModes.GinRummy, "4#13", DiscardAction.Knock)]
-    [InlineData(Knock, false, GameModes.StraightGin, "4#13", DiscardAction.Discard)]
-    [InlineData(Knock, true, GameModes.GinRummy, "4#13", DiscardAction.Discard)]
-    [InlineData(Ma + " 1#7", false, GameModes.GinRummy, "2#12", DiscardAction.Discard)]
-    public void Finishes_with_the_rated_card_whenever_the_rest_may_finish(string ma, bool primeraRonda, int mode, string carta, DiscardAction accio)
+    [InlineData(Gin, false, GameMode.GinRummy, "4#13", DiscardAction.Gin)]
+    [InlineData(Gin, false, GameMode.StraightGin, "4#13", DiscardAction.Gin)]
+    [InlineData(Gin, true, GameMode.GinRummy, "4#13", DiscardAction.Discard)] // nobody finishes in the first three turns
+    [InlineData(Knock, false, GameMode.GinRummy, "4#13", DiscardAction.Knock)]
+    [InlineData(Knock, false, GameMode.StraightGin, "4#13", DiscardAction.Discard)]
+    [InlineData(Knock, true, GameMode.GinRummy, "4#13", DiscardAction.Discard)]
+    [InlineData(Ma + " 1#7", false, GameMode.GinRummy, "2#12", DiscardAction.Discard)]
+    public void Finishes_with_the_rated_card_whenever_the_rest_may_finish(string ma, bool primeraRonda, GameMode mode, string carta, DiscardAction accio)
     {
         var decisio = CpuPlayer.ChooseDiscard(Hands.Parse(ma), primeraRonda, mode);
         Assert.Equal(Hands.Parse(carta)[0], decisio.Card);
@@ -54,9 +54,9 @@ public sealed class CpuPlayerTests
     {
         // The lone 4#3 goes and leaves 12 deadwood; giving away a six would have left 9 and knocked.
         var ma = Hands.Parse("1#10 1#11 1#12 1#13 2#7 2#8 2#9 2#10 3#6 4#6 4#3");
-        var decisio = CpuPlayer.ChooseDiscard(ma, false, GameModes.GinRummy);
+        var decisio = CpuPlayer.ChooseDiscard(ma, false, GameMode.GinRummy);
         Assert.Equal(new Card(4, 3), decisio.Card);
         Assert.Equal(DiscardAction.Discard, decisio.Action);
-        Assert.True(MeldSearch.CanFinish(CpuPlayer.Without(ma, new Card(4, 6)), GameModes.GinRummy));
+        Assert.True(MeldSearch.CanFinish(CpuPlayer.Without(ma, new Card(4, 6)), GameMode.GinRummy));
     }
 }

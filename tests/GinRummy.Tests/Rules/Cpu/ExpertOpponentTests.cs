@@ -9,7 +9,7 @@ public sealed class ExpertOpponentTests
     /// A round with the computer to play: its hand and the discard pile (upcard last); the rest is shuffled with
     /// <paramref name="seed"/> and dealt to the human and the stock.
     /// </summary>
-    private static Round Position(string cpu, string descartades, RoundPhase fase, int nJugades, int mode = GameModes.GinRummy, int seed = 0)
+    private static Round Position(string cpu, string descartades, RoundPhase fase, int nJugades, GameMode mode = GameMode.GinRummy, int seed = 0)
     {
         var mine = Hands.Parse(cpu);
         var pile = Hands.Parse(descartades);
@@ -45,15 +45,15 @@ public sealed class ExpertOpponentTests
 
     [Theory]
     // Gin after the 4♣ goes, in either mode.
-    [InlineData(GameModes.GinRummy, "1#1 1#2 1#3 2#4 2#5 2#6 3#7 3#8 3#9 3#10 4#13", 7, DiscardAction.Gin, "4#13")]
-    [InlineData(GameModes.StraightGin, "1#1 1#2 1#3 2#4 2#5 2#6 3#7 3#8 3#9 3#10 4#13", 7, DiscardAction.Gin, "4#13")]
+    [InlineData(GameMode.GinRummy, "1#1 1#2 1#3 2#4 2#5 2#6 3#7 3#8 3#9 3#10 4#13", 7, DiscardAction.Gin, "4#13")]
+    [InlineData(GameMode.StraightGin, "1#1 1#2 1#3 2#4 2#5 2#6 3#7 3#8 3#9 3#10 4#13", 7, DiscardAction.Gin, "4#13")]
     // Three points of deadwood early in Gin Rummy: knock at once, throwing the king.
-    [InlineData(GameModes.GinRummy, "1#1 1#2 1#3 2#4 2#5 2#6 3#7 3#8 3#9 4#3 4#13", 5, DiscardAction.Knock, "4#13")]
+    [InlineData(GameMode.GinRummy, "1#1 1#2 1#3 2#4 2#5 2#6 3#7 3#8 3#9 4#3 4#13", 5, DiscardAction.Knock, "4#13")]
     // The same hand in Straight Gin only discards.
-    [InlineData(GameModes.StraightGin, "1#1 1#2 1#3 2#4 2#5 2#6 3#7 3#8 3#9 4#3 4#13", 5, DiscardAction.Discard, "4#13")]
+    [InlineData(GameMode.StraightGin, "1#1 1#2 1#3 2#4 2#5 2#6 3#7 3#8 3#9 4#3 4#13", 5, DiscardAction.Discard, "4#13")]
     // The first turns never finish.
-    [InlineData(GameModes.GinRummy, "1#1 1#2 1#3 2#4 2#5 2#6 3#7 3#8 3#9 3#10 4#13", 1, DiscardAction.Discard, "4#13")]
-    public void It_finishes_when_it_should_and_only_as_the_mode_allows(int mode, string cpu, int nJugades, DiscardAction accio, string carta)
+    [InlineData(GameMode.GinRummy, "1#1 1#2 1#3 2#4 2#5 2#6 3#7 3#8 3#9 3#10 4#13", 1, DiscardAction.Discard, "4#13")]
+    public void It_finishes_when_it_should_and_only_as_the_mode_allows(GameMode mode, string cpu, int nJugades, DiscardAction accio, string carta)
     {
         var round = Position(cpu, "1#5", RoundPhase.ToDiscard, nJugades, mode);
         var decisio = new ExpertOpponent().ChooseDiscard(round.View(Seats.Cpu));
@@ -74,7 +74,7 @@ public sealed class ExpertOpponentTests
         var pile = Hands.Parse("1#5 4#12");
         var kept = cpu.Concat(human).Concat(pile).Append(new Card(4, 13)).ToList();
         var stock = Hands.Deck.Where(c => !kept.Contains(c)).Append(new Card(4, 13)).ToList();
-        var round = Round.FromState(new RoundState(GameModes.GinRummy, [human, cpu], stock, pile, Seats.Human, 6, RoundPhase.ToDraw, false), new Random(1));
+        var round = Round.FromState(new RoundState(GameMode.GinRummy, [human, cpu], stock, pile, Seats.Human, 6, RoundPhase.ToDraw, false), new Random(1));
         var expert = new ExpertOpponent();
         Assert.True(round.TakeUpcard(Seats.Human).Accepted);
         Assert.True(round.Discard(Seats.Human, new Card(2, 9)).Accepted);
@@ -86,9 +86,9 @@ public sealed class ExpertOpponentTests
     }
 
     [Theory]
-    [InlineData(GameModes.GinRummy, 3)]
-    [InlineData(GameModes.StraightGin, 11)]
-    public void It_decides_the_same_whatever_it_cannot_see(int mode, int seed)
+    [InlineData(GameMode.GinRummy, 3)]
+    [InlineData(GameMode.StraightGin, 11)]
+    public void It_decides_the_same_whatever_it_cannot_see(GameMode mode, int seed)
     {
         // Two tables alike in all the computer may see, the human's hand and the stock dealt differently.
         var cpu = "1#1 1#2 2#4 2#5 3#7 3#8 4#9 4#10 1#12 2#13";
@@ -120,9 +120,9 @@ public sealed class ExpertOpponentTests
     }
 
     [Theory]
-    [InlineData(GameModes.GinRummy)]
-    [InlineData(GameModes.StraightGin)]
-    public void Two_experts_always_finish_their_rounds(int mode)
+    [InlineData(GameMode.GinRummy)]
+    [InlineData(GameMode.StraightGin)]
+    public void Two_experts_always_finish_their_rounds(GameMode mode)
     {
         // Seeded deals, two experts, the stock refilled for ever: every round must end well before 500 turns.
         var random = new Random(20);

@@ -10,7 +10,7 @@ public class HouseRulesMatchTests
     [Fact]
     public void A_Hollywood_sheet_fills_its_games_by_each_seats_scoring_rounds()
     {
-        var match = new Match(GameModes.GinRummy, RuleSet.Default with { Scoring = ScoringRule.Standard, Target = 50, Hollywood = true });
+        var match = new Match(GameMode.GinRummy, RuleSet.Default with { Scoring = ScoringRule.Standard, Target = 50, Hollywood = true });
         int[][] rounds = [[20, 0], [0, 30], [25, 0], [10, 0], [0, 40]];
         foreach (var r in rounds)
         {
@@ -32,14 +32,14 @@ public class HouseRulesMatchTests
         Assert.Equal((100, 200), (match.GameBonus(Seats.Human), match.GameBonus(Seats.Cpu)));
         Assert.Equal((25 * (3 + 2 + 1), 25 * (1 + 2 + 2)), (match.LineBonus(Seats.Human), match.LineBonus(Seats.Cpu)));
 
-        var resumed = Match.Resume(GameModes.GinRummy, match.Rules, match.RoundNumber, [match.Total(0), match.Total(1)], match.Rounds);
+        var resumed = Match.Resume(GameMode.GinRummy, match.Rules, match.RoundNumber, [match.Total(0), match.Total(1)], match.Rounds);
         Assert.Equal(Sheet(match), Sheet(resumed));
     }
 
     [Fact]
     public void Standard_scoring_adds_the_game_and_line_bonuses_only_at_the_end()
     {
-        var match = new Match(GameModes.GinRummy, RuleSet.Default with { Scoring = ScoringRule.Standard, Target = 50 });
+        var match = new Match(GameMode.GinRummy, RuleSet.Default with { Scoring = ScoringRule.Standard, Target = 50 });
         match.Add(Points(30, 0));
         match.Add(Points(0, 20));
         Assert.Equal(0, match.LineBonus(Seats.Human));
@@ -48,7 +48,7 @@ public class HouseRulesMatchTests
         Assert.Equal(50, match.Target);
         Assert.Equal((205, 45), (match.FinalScore(Seats.Human), match.FinalScore(Seats.Cpu)));
 
-        var classic = new Match(GameModes.GinRummy, 50);
+        var classic = new Match(GameMode.GinRummy, 50);
         classic.Add(Points(60, 3));
         Assert.Equal((60, 3), (classic.FinalScore(Seats.Human), classic.FinalScore(Seats.Cpu)));
     }

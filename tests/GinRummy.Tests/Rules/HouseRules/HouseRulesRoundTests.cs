@@ -16,7 +16,7 @@ public class HouseRulesRoundTests
         var pile = new List<Card> { first };
         pile.AddRange(rest.Skip(10 + stock));
         return Round.FromState(
-            new RoundState(GameModes.GinRummy, [mine, other], rest.Skip(10).Take(stock).ToList(), pile, Seats.Human, turn, RoundPhase.ToDiscard, false, Rules: rules),
+            new RoundState(GameMode.GinRummy, [mine, other], rest.Skip(10).Take(stock).ToList(), pile, Seats.Human, turn, RoundPhase.ToDiscard, false, Rules: rules),
             new Random(1));
     }
 
@@ -101,8 +101,8 @@ public class HouseRulesRoundTests
     [Fact]
     public void The_rules_do_not_change_a_seeds_deal()
     {
-        var plain = Round.Deal(GameModes.GinRummy, new Random(7));
-        var ruled = Round.Deal(GameModes.GinRummy, new Random(7), Oklahoma);
+        var plain = Round.Deal(GameMode.GinRummy, new Random(7));
+        var ruled = Round.Deal(GameMode.GinRummy, new Random(7), Oklahoma);
         Assert.Equal(plain.DealtDeck, ruled.DealtDeck);
         Assert.Equal(plain.SeatToPlay, ruled.SeatToPlay);
         Assert.Equal(plain.Upcard, ruled.FirstUpcard);
@@ -121,7 +121,7 @@ public class HouseRulesRoundTests
         {
             for (var r = 0; r < 40; r++)
             {
-                var mode = r % 4 == 3 ? GameModes.StraightGin : GameModes.GinRummy;
+                var mode = r % 4 == 3 ? GameMode.StraightGin : GameMode.GinRummy;
                 var round = Round.Deal(mode, rnd, rules);
                 ICpuOpponent[] seats = [level.Create(rnd), level.Create(rnd)];
                 while (round.Phase != RoundPhase.Finished && round.TurnCount < 400)

@@ -56,7 +56,7 @@ public class HouseRulesScoringTests
         var rnd = new Random(5);
         for (var i = 0; i < 300; i++)
         {
-            var round = Round.Deal(GameModes.GinRummy, rnd);
+            var round = Round.Deal(GameMode.GinRummy, rnd);
             var a = round.GetBestSplit(0);
             var b = round.GetBestSplit(1);
             var plain = RoundScoring.Score(a, b, 0);

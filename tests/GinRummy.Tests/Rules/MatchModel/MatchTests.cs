@@ -17,7 +17,7 @@ public sealed class MatchTests
     [InlineData(140, 60, 150, null)]
     public void A_match_is_over_once_a_total_reaches_the_target_with_the_totals_apart(int human, int computer, int target, int? winner)
     {
-        var match = new Match(GameModes.GinRummy, target);
+        var match = new Match(GameMode.GinRummy, target);
         match.Add(Points(human, computer));
         Assert.Equal(winner != null, match.IsOver);
         Assert.Equal(winner, match.Winner);
@@ -27,7 +27,7 @@ public sealed class MatchTests
     [Fact]
     public void Rounds_add_up_into_the_totals_and_number_the_next_round_until_the_match_is_decided()
     {
-        var match = new Match(GameModes.StraightGin);
+        var match = new Match(GameMode.StraightGin);
         Assert.Equal((1, 0, 0, false), (match.RoundNumber, match.Total(0), match.Total(1), match.IsOver));
 
         match.Add(Points(25, 0));
@@ -48,11 +48,11 @@ public sealed class MatchTests
     [Fact]
     public void A_resumed_match_goes_on_from_its_stored_totals_and_round()
     {
-        var match = Match.Resume(GameModes.GinRummy, Match.DefaultTarget, 5, [80, 70], [new MatchRound(1, [80, 0]), new MatchRound(2, [0, 70])]);
+        var match = Match.Resume(GameMode.GinRummy, Match.DefaultTarget, 5, [80, 70], [new MatchRound(1, [80, 0]), new MatchRound(2, [0, 70])]);
         Assert.Equal((5, 80, 70, false), (match.RoundNumber, match.Total(0), match.Total(1), match.IsOver));
         var round = match.Add(Points(21, 0));
         Assert.Equal((3, 6, Seats.Human), (round.Number, match.RoundNumber, match.Winner!.Value));
-        Assert.Throws<ArgumentException>(() => Match.Resume(GameModes.GinRummy, 100, 1, [1, 2, 3], []));
-        Assert.Throws<ArgumentOutOfRangeException>(() => new Match(GameModes.GinRummy, 0));
+        Assert.Throws<ArgumentException>(() => Match.Resume(GameMode.GinRummy, 100, 1, [1, 2, 3], []));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new Match(GameMode.GinRummy, 0));
     }
 }

@@ -7,9 +7,9 @@ public sealed class LegalActionsTests
     // After every command of seeded rounds, each seat's legal actions are exactly the commands a copy of the round
     // would carry out: the view that follows them can never offer a refused move nor hide an allowed one.
     [Theory]
-    [InlineData(GameModes.GinRummy, 1)]
-    [InlineData(GameModes.StraightGin, 2)]
-    public void The_legal_actions_are_exactly_the_commands_the_round_accepts(int mode, int seed)
+    [InlineData(GameMode.GinRummy, 1)]
+    [InlineData(GameMode.StraightGin, 2)]
+    public void The_legal_actions_are_exactly_the_commands_the_round_accepts(GameMode mode, int seed)
     {
         var rnd = new Random(seed);
         var seen = RoundActions.None;
@@ -27,7 +27,7 @@ public sealed class LegalActionsTests
     [Fact]
     public void A_finished_round_allows_nothing_and_a_waiting_seat_only_reorders()
     {
-        var round = Round.Deal(GameModes.GinRummy, new Random(5));
+        var round = Round.Deal(GameMode.GinRummy, new Random(5));
         var other = Seats.Other(round.SeatToPlay);
         Assert.Equal(RoundActions.Pass | RoundActions.TakeUpcard | RoundActions.Reorder, round.LegalActions(round.SeatToPlay));
         Assert.Equal(RoundActions.Reorder, round.LegalActions(other));

@@ -12,7 +12,7 @@ public sealed class RoundSoakTests(ITestOutputHelper output)
         // GINRUMMY_MODEL_SOAK_ROUNDS changes the number of rounds: 100000 for the full soak, which takes some 20 s.
         var rounds = int.TryParse(Environment.GetEnvironmentVariable("GINRUMMY_MODEL_SOAK_ROUNDS"), out var n) ? n : 20_000;
         var rnd = new Random(2024);
-        var mode = GameModes.GinRummy;
+        var mode = GameMode.GinRummy;
         var match = new Match(mode);
         var detall = "";
         int matches = 0, longest = 0, longSeed = -1, overLong = 0, commands = 0;
@@ -44,7 +44,7 @@ public sealed class RoundSoakTests(ITestOutputHelper output)
                 Assert.Equal(match.Total(0) > match.Total(1) ? Seats.Human : Seats.Cpu, match.Winner);
                 matches++;
                 detall = "";
-                mode = mode == GameModes.GinRummy ? GameModes.StraightGin : GameModes.GinRummy;
+                mode = mode == GameMode.GinRummy ? GameMode.StraightGin : GameMode.GinRummy;
                 match = new Match(mode);
             }
         }
@@ -62,6 +62,6 @@ public sealed class RoundSoakTests(ITestOutputHelper output)
         var deadwood = combinacions[rival].Deadwood.Where(c => !result.LayOffs.Any(l => l.Card.Equals(c))).Sum(c => c.Points());
         Assert.Equal(deadwood + (result.Gin ? RoundScoring.GinBonus : 0), result.RoundPoints[acaba]);
         Assert.Equal(combinacions[acaba].Points() + (result.Undercut ? RoundScoring.UndercutBonus : 0), result.RoundPoints[rival]);
-        Assert.True(round.GameMode == GameModes.GinRummy || result.Gin);
+        Assert.True(round.GameMode == GameMode.GinRummy || result.Gin);
     }
 }

@@ -10,7 +10,7 @@ public sealed class RoundTests
     private const string Knock = "1#1 1#2 1#3 2#4 2#5 2#6 3#7 3#8 3#9 4#10 4#13";
 
     /// <summary>A round to discard: the seat to play holds <paramref name="ma"/>, the other seat ten loose cards.</summary>
-    private static Round ToDiscard(string ma, int nJugades, int mode = GameModes.GinRummy, int torn = Seats.Human)
+    private static Round ToDiscard(string ma, int nJugades, GameMode mode = GameMode.GinRummy, int torn = Seats.Human)
     {
         var mine = Hands.Parse(ma);
         var rest = Hands.Deck.Where(c => !mine.Contains(c)).ToList();
@@ -38,7 +38,7 @@ public sealed class RoundTests
         "1#2 4#2 2#6 4#11 4#3 1#6 2#9 3#6 1#9 2#4", "3#3 1#8 2#5 2#12 2#10 1#12 2#3 4#8 3#2 4#13", "3#9", "3#11 1#11 3#4 4#5 1#10", Seats.Cpu)]
     public void A_seed_deals_the_cards_recorded_for_it(int seed, string deck, string human, string cpu, string upcard, string stockTop, int first)
     {
-        var round = Round.Deal(GameModes.GinRummy, new Random(seed));
+        var round = Round.Deal(GameMode.GinRummy, new Random(seed));
         Assert.Equal(Hands.Parse(deck), round.DealtDeck);
         Assert.Equal(Hands.Parse(human), round.Hand(Seats.Human));
         Assert.Equal(Hands.Parse(cpu), round.Hand(Seats.Cpu));
@@ -72,7 +72,7 @@ public sealed class RoundTests
     [Fact]
     public void Both_pass_the_first_seat_may_pass_again_in_the_third_turn_and_the_fourth_turn_draws()
     {
-        var round = Round.Deal(GameModes.GinRummy, new Random(5));
+        var round = Round.Deal(GameMode.GinRummy, new Random(5));
         var first = round.SeatToPlay;
         var second = Seats.Other(first);
         foreach (var (seat, turn) in new[] { (first, 0), (second, 1), (first, 2) })
@@ -93,7 +93,7 @@ public sealed class RoundTests
     [Fact]
     public void Once_the_upcard_is_taken_nobody_passes_even_in_the_first_three_turns()
     {
-        var round = Round.Deal(GameModes.GinRummy, new Random(6));
+        var round = Round.Deal(GameMode.GinRummy, new Random(6));
         var first = round.SeatToPlay;
         var upcard = round.Upcard!;
         Assert.Equal([new CardMoved(upcard, Pile.Discards, Pile.Hand, first)], round.TakeUpcard(first).Events);
@@ -133,11 +133,11 @@ public sealed class RoundTests
     }
 
     [Theory]
-    [InlineData(Knock, GameModes.GinRummy, "4#13", Refusal.None)]
-    [InlineData(Knock, GameModes.StraightGin, "4#13", Refusal.CannotFinish)]
-    [InlineData(Knock, GameModes.GinRummy, "1#1", Refusal.CannotFinish)]
-    [InlineData(Gin, GameModes.StraightGin, "4#13", Refusal.None)]
-    public void From_the_fourth_turn_a_seat_finishes_when_the_rest_may_in_the_mode(string ma, int mode, string carta, Refusal refusal)
+    [InlineData(Knock, GameMode.GinRummy, "4#13", Refusal.None)]
+    [InlineData(Knock, GameMode.StraightGin, "4#13", Refusal.CannotFinish)]
+    [InlineData(Knock, GameMode.GinRummy, "1#1", Refusal.CannotFinish)]
+    [InlineData(Gin, GameMode.StraightGin, "4#13", Refusal.None)]
+    public void From_the_fourth_turn_a_seat_finishes_when_the_rest_may_in_the_mode(string ma, GameMode mode, string carta, Refusal refusal)
     {
         var round = ToDiscard(ma, nJugades: 3, mode);
         var card = Hands.Parse(carta)[0];
@@ -147,12 +147,12 @@ public sealed class RoundTests
     }
 
     [Theory]
-    [InlineData(Gin, GameModes.GinRummy, FinishOffer.Gin)]
-    [InlineData(Gin, GameModes.StraightGin, FinishOffer.Gin)]
-    [InlineData(Knock, GameModes.GinRummy, FinishOffer.Knock)]
-    [InlineData(Knock, GameModes.StraightGin, FinishOffer.None)]
-    [InlineData("1#1 1#5 1#9 2#2 2#6 2#10 3#3 3#7 3#11 4#4 4#8", GameModes.GinRummy, FinishOffer.None)]
-    public void The_finish_button_offers_gin_in_both_modes_and_knock_only_in_gin_rummy(string ma, int mode, FinishOffer offer)
+    [InlineData(Gin, GameMode.GinRummy, FinishOffer.Gin)]
+    [InlineData(Gin, GameMode.StraightGin, FinishOffer.Gin)]
+    [InlineData(Knock, GameMode.GinRummy, FinishOffer.Knock)]
+    [InlineData(Knock, GameMode.StraightGin, FinishOffer.None)]
+    [InlineData("1#1 1#5 1#9 2#2 2#6 2#10 3#3 3#7 3#11 4#4 4#8", GameMode.GinRummy, FinishOffer.None)]
+    public void The_finish_button_offers_gin_in_both_modes_and_knock_only_in_gin_rummy(string ma, GameMode mode, FinishOffer offer)
     {
         // Offered in the first turns too: pressing it then discards.
         var round = ToDiscard(ma, nJugades: 0, mode);
@@ -186,7 +186,7 @@ public sealed class RoundTests
         var descartades = Hands.Deck.Skip(20).Take(31).ToList();
         var last = Hands.Deck[51];
         Round Staged(int seed) => Round.FromState(
-            new RoundState(GameModes.GinRummy, mans, [last], descartades, Seats.Cpu, 7, RoundPhase.ToDraw, false), new Random(seed));
+            new RoundState(GameMode.GinRummy, mans, [last], descartades, Seats.Cpu, 7, RoundPhase.ToDraw, false), new Random(seed));
 
         var round = Staged(3);
         var events = round.DrawFromStock(Seats.Cpu).Events;
@@ -207,7 +207,7 @@ public sealed class RoundTests
     [Fact]
     public void Each_seat_sees_its_own_hand_and_the_upcards_the_other_seat_took_and_still_holds()
     {
-        var round = Round.Deal(GameModes.GinRummy, new Random(8));
+        var round = Round.Deal(GameMode.GinRummy, new Random(8));
         var first = round.SeatToPlay;
         var rival = round.View(Seats.Other(first));
         var upcard = round.Upcard!;
@@ -230,7 +230,7 @@ public sealed class RoundTests
         var human = Hands.Deck.Where(c => !cpu.Contains(c) && !c.Equals(new Card(1, 7))).Take(10).ToList();
         var stock = Hands.Deck.Where(c => !cpu.Contains(c) && !human.Contains(c) && !c.Equals(new Card(1, 7))).ToList();
         var round = Round.FromState(
-            new RoundState(GameModes.GinRummy, [human, cpu], stock, [new Card(1, 7)], Seats.Cpu, 1, RoundPhase.ToDraw, true), new Random(1));
+            new RoundState(GameMode.GinRummy, [human, cpu], stock, [new Card(1, 7)], Seats.Cpu, 1, RoundPhase.ToDraw, true), new Random(1));
         Assert.True(RoundRunner.PlayCpu(round, round.View(Seats.Cpu)).Accepted);
         Assert.Equal(new Card(1, 7), round.Hand(Seats.Cpu)[^1]);
         RoundRunner.PlayCpu(round, round.View(Seats.Cpu));
@@ -242,16 +242,16 @@ public sealed class RoundTests
     public void A_state_no_round_can_reach_is_refused()
     {
         var mans = new[] { Hands.Deck.Take(10).ToList(), Hands.Deck.Skip(10).Take(10).ToList() };
-        var twice = new RoundState(GameModes.GinRummy, mans, Hands.Deck.Skip(20).Take(31).ToList(), [Hands.Deck[0]], 0, 0, RoundPhase.ToDraw, true);
+        var twice = new RoundState(GameMode.GinRummy, mans, Hands.Deck.Skip(20).Take(31).ToList(), [Hands.Deck[0]], 0, 0, RoundPhase.ToDraw, true);
         Assert.Contains("two places", Assert.Throws<ArgumentException>(() => Round.FromState(twice, new Random(1))).Message);
         var eleven = twice with { DiscardPile = [Hands.Deck[51]], Phase = RoundPhase.ToDiscard };
         Assert.Contains("holds 10 cards, not 11", Assert.Throws<ArgumentException>(() => Round.FromState(eleven, new Random(1))).Message);
     }
 
     [Theory]
-    [InlineData(GameModes.GinRummy)]
-    [InlineData(GameModes.StraightGin)]
-    public void Rounds_play_from_the_deal_to_the_score_with_no_screen(int mode)
+    [InlineData(GameMode.GinRummy)]
+    [InlineData(GameMode.StraightGin)]
+    public void Rounds_play_from_the_deal_to_the_score_with_no_screen(GameMode mode)
     {
         for (var seed = 0; seed < 200; seed++)
         {
@@ -261,7 +261,7 @@ public sealed class RoundTests
             var result = round.Result!;
             Assert.Equal(RoundPhase.Finished, round.Phase);
             Assert.Equal(10, round.Hand(result.Finisher).Count);
-            if (mode == GameModes.StraightGin)
+            if (mode == GameMode.StraightGin)
             {
                 Assert.True(result.Gin);
             }

@@ -1,11 +1,11 @@
 namespace GinRummy.Rules;
 
-/// <summary>The two game modes a match is played in.</summary>
-public static class GameModes
+/// <summary>The two modes a match is played in; the numbers are the ones stored.</summary>
+public enum GameMode
 {
     /// <summary>Gin Rummy: a seat may finish by knocking or with gin.</summary>
-    public const int GinRummy = 0;
+    GinRummy = 0,
 
     /// <summary>Straight Gin: a seat may finish only with gin.</summary>
-    public const int StraightGin = 1;
+    StraightGin = 1,
 }
