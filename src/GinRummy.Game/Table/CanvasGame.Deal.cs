@@ -113,7 +113,7 @@ public sealed partial class CanvasGame
         {
             if (!HoldHelp.AcabaDeMantenir(carta))
             {
-                ButtonClickCard(carta);
+                Human.ButtonClickCard(carta);
             }
         });
         if (node.GetComponent<LongPressEventTrigger>() == null)

@@ -25,7 +25,7 @@ public sealed partial class CanvasGame
 
         yield return Pausa(0.8f);
         Rows.PintarCartesLligades(JUGADOR);
-        HabilitarTirarCartaJugador();
+        Human.HabilitarTirarCartaJugador();
     }
 
     /// <summary>A refused finishing card goes back to the end of the human's row, where it will land.</summary>

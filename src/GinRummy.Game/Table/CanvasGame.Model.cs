@@ -72,7 +72,7 @@ public sealed partial class CanvasGame
     }
 
     /// <summary>After a command the round must still hold every card once and the right hand sizes.</summary>
-    private CommandResult Checked(CommandResult result)
+    internal CommandResult Checked(CommandResult result)
     {
         if (result.Accepted)
         {

@@ -25,7 +25,7 @@ public sealed partial class CanvasGame
     internal void BloquejarTaulell()
     {
         CancelarArrossegament();
-        DeshabilitarCartesJugador();
+        Human.DeshabilitarCartesJugador();
 
         // A drag would redraw the row's marks from its order and lose the melds and lay-offs shown now.
         foreach (var carta in GetCartesTransform(Nodes.MaJugadors[JUGADOR]))
@@ -51,7 +51,7 @@ public sealed partial class CanvasGame
         Nodes.ImageDescartades.SetActive(false);
         Nodes.ButtonGinKnock.Node.SetActive(false);
         Nodes.ButtonOrdenar.Node.SetActive(false);
-        DeshabilitarAgafarCartaJugador();
+        Human.DeshabilitarAgafarCartaJugador();
         Nodes.TextInfoCPU.Node.SetActive(false);
         Computer.MostrarEstatCpu(null);
     }

@@ -22,6 +22,10 @@ public sealed partial class CanvasGame : Component
     /// <summary>Name of the table's own object, by which the drag handler and drop targets find it.</summary>
     public const string ObjectName = "CanvasGame";
 
+    /// <summary>The finish button's captions.</summary>
+    public const string GIN = "GIN";
+    public const string KNOCK = "KNOCK";
+
     public const string TextoPass = "Pass";
     public const string TextoGin = "Gin";
     public const string TextoKnock = "Knock";
@@ -47,6 +51,11 @@ public sealed partial class CanvasGame : Component
     /// <summary>The hand rows: their spacing, the meld highlighting and the sort into melds.</summary>
     public HandRows Rows => rows ??= new HandRows(this);
 
+    private HumanTurn? human;
+
+    /// <summary>The human's turn on the table: the drawing buttons, the cards of the hand, the finish button and Next, each acting only when the round allows it and the table has shown the step.</summary>
+    public HumanTurn Human => human ??= new HumanTurn(this);
+
     /// <summary>The table's nodes as the layout built them; set once, never reassigned.</summary>
     public required TableNodes Nodes { get; init; }
 
@@ -59,7 +68,7 @@ public sealed partial class CanvasGame : Component
     /// True while the table is still showing what the round did (the deal, a card in flight, the computer's turn):
     /// the human's input waits until the step the round offers is on the table.
     /// </summary>
-    public bool InputWaits { get; private set; } = true;
+    public bool InputWaits { get; internal set; } = true;
 
     /// <summary>The human's draw step is shown and open: the round lets the human draw, take the upcard or pass.</summary>
     public bool IsHumanToDraw => !InputWaits && (Ronda.LegalActions(JUGADOR) & RoundActions.DrawStep) != 0;
@@ -99,8 +108,8 @@ public sealed partial class CanvasGame : Component
 
         Nodes.ImageModeJoc.Sprite = Nodes.SpriteModeJoc[GamePref.GetGameMode() == GameMode.GinRummy ? 0 : 1];
         Nodes.ButtonAgafarBaralla.Node.SetActive(false);
-        DeshabilitarCartesJugador();
-        DeshabilitarAgafarCartaJugador();
+        Human.DeshabilitarCartesJugador();
+        Human.DeshabilitarAgafarCartaJugador();
         Nodes.ImageCorona.SetActive(false);
         Ronda = Round.Deal(GamePref.GetGameMode(), Context.Shuffle);
         Ronda.SetMatchScore(Match.Total(JUGADOR), Match.Total(CPU), Match.Target);

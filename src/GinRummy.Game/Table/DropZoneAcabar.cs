@@ -41,7 +41,7 @@ public sealed class DropZoneAcabar : Component, IDropHandler
         carta.TreureMarcaCarta();
         drag.Enabled = false;
         table.FlipSound();
-        table.DeshabilitarCartesJugador();
+        table.Human.DeshabilitarCartesJugador();
 
         card.SetParent(table.Nodes.PiloAcabar, true);
         card.Position = System.Numerics.Vector2.Zero;
@@ -53,7 +53,7 @@ public sealed class DropZoneAcabar : Component, IDropHandler
 
         if (result.Accepted)
         {
-            table.StartRoutine(table.FinishJugador());
+            table.StartRoutine(table.Human.FinishJugador());
             return;
         }
 

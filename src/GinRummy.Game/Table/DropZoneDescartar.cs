@@ -42,7 +42,7 @@ public sealed class DropZoneDescartar : Component, IDropHandler
             row.Spacing = CanvasGame.SpacingDeu;
         }
 
-        canvasGame.DeshabilitarCartesJugador();
+        canvasGame.Human.DeshabilitarCartesJugador();
         canvasGame.Nodes.ButtonGinKnock.Node.SetActive(false);
         canvasGame.Nodes.TextButtonGinKnock.Node.Parent?.SetActive(false);
         canvasGame.SeguentJugador(CanvasGame.JUGADOR);

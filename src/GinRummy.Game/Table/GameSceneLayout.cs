@@ -84,7 +84,7 @@ public static class GameSceneLayout
 
         // A double click on the stock itself draws, as the button below it does.
         piloBaralla.CatchesInput = true;
-        piloBaralla.AddComponent(new DoubleClick()).OnDoubleClick += () => game!.ButtonClickBaralla();
+        piloBaralla.AddComponent(new DoubleClick()).OnDoubleClick += () => game!.Human.ButtonClickBaralla();
 
         var dropDescartades = DropZone(table, "dropZoneDescartades", DiscardX);
         var dropAcabar = DropZone(table, "dropZoneAcabar", FinishX);
@@ -93,10 +93,10 @@ public static class GameSceneLayout
         var ma = Hand(table, "MaJugador", HandY);
 
         // The human's buttons, each under the pile it acts on.
-        var pass = Ui.Button(table, "buttonPassJugador", idioma.GetText("pass"), StockX, ButtonY, 220, 76, UiTheme.Neutral, () => game!.ButtonClickPass());
-        var baralla = Ui.Button(table, "buttonAgafarBaralla", idioma.GetText("draw_stock"), StockX, ButtonY, 220, 76, UiTheme.Secondary, () => game!.ButtonClickBaralla());
-        var descartades = Ui.Button(table, "buttonAgafarDescartades", idioma.GetText("take_discard"), DiscardX, ButtonY, 220, 76, UiTheme.Secondary, () => game!.ButtonClickDescartades());
-        var ginKnock = Ui.Button(table, "buttonGinKnock", CanvasGame.KNOCK, FinishX, ButtonY, 220, 76, UiTheme.Danger, () => game!.OnClickButtonGinKnock());
+        var pass = Ui.Button(table, "buttonPassJugador", idioma.GetText("pass"), StockX, ButtonY, 220, 76, UiTheme.Neutral, () => game!.Human.ButtonClickPass());
+        var baralla = Ui.Button(table, "buttonAgafarBaralla", idioma.GetText("draw_stock"), StockX, ButtonY, 220, 76, UiTheme.Secondary, () => game!.Human.ButtonClickBaralla());
+        var descartades = Ui.Button(table, "buttonAgafarDescartades", idioma.GetText("take_discard"), DiscardX, ButtonY, 220, 76, UiTheme.Secondary, () => game!.Human.ButtonClickDescartades());
+        var ginKnock = Ui.Button(table, "buttonGinKnock", CanvasGame.KNOCK, FinishX, ButtonY, 220, 76, UiTheme.Danger, () => game!.Human.OnClickButtonGinKnock());
         foreach (var hidden in new[] { pass, baralla, descartades, ginKnock })
         {
             hidden.Node.SetActive(false);
@@ -105,7 +105,7 @@ public static class GameSceneLayout
         var textGinKnock = ginKnock.Node.Find("Text")!.GetComponent<Label>()!;
         textGinKnock.Node.Name = "textButtonGinKnock";
         var ordenar = Ui.Button(table, "buttonOrdenar", idioma.GetText("sort"), RightX, HandY, 250, 80, UiTheme.Neutral, () => game!.Rows.ButtonClickSortMillor());
-        var next = Ui.Button(table, "buttonNext", idioma.GetText("next"), RightX, HandY, 270, 90, UiTheme.Primary, () => game!.OnClickNext());
+        var next = Ui.Button(table, "buttonNext", idioma.GetText("next"), RightX, HandY, 270, 90, UiTheme.Primary, () => game!.Human.OnClickNext());
         Ui.Shine(next.Node);
         next.Node.SetActive(false);
 

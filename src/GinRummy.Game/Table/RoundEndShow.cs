@@ -141,7 +141,7 @@ public sealed class RoundEndShow
             table.Nodes.TextPuntsAcumulats[s].Text = CanvasGame.PointsText(table.Match.Total(s), table.Match.Target);
         }
 
-        table.MostrarNext();
+        table.Human.MostrarNext();
     }
 
     /// <summary>Counts the given cards of <paramref name="jugadorComptat"/>'s hand, in row order, for the other seat.</summary>

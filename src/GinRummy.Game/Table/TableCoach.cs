@@ -119,7 +119,7 @@ public sealed class TableCoach : Component, IBackKeyHandler
 
         if (input.GetKeyDown(Key.X) && Keyboard.Selected is { } card)
         {
-            Game.DescartarCarta(card);
+            Game.Human.DescartarCarta(card);
         }
 
         if (input.GetKeyDown(Key.R) && ReviewButton.Node.ActiveInHierarchy)
@@ -205,7 +205,7 @@ public sealed class TableCoach : Component, IBackKeyHandler
 
     private void MarcarAcabar(CardMono? card)
     {
-        if (card == null || !Game.IsClickAcabar(card))
+        if (card == null || !Game.Human.IsClickAcabar(card))
         {
             MarkedCard = null;
             CardMark.SetActive(false);

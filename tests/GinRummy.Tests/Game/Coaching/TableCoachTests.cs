@@ -155,7 +155,7 @@ public sealed class TableCoachTests
             Press(t, Key.Right);
         }
 
-        Assert.True(t.Game.IsClickAcabar(cards[gin]));
+        Assert.True(t.Game.Human.IsClickAcabar(cards[gin]));
         Press(t, Key.X);
         t.Advance(1f);
 

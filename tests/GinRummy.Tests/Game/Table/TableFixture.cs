@@ -261,8 +261,8 @@ internal sealed class TableFixture
 
         g.Nodes.TextNCartes.Text = round.Stock.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
         g.Rows.PintarCartesLligades(CanvasGame.JUGADOR);
-        g.DeshabilitarCartesJugador();
-        g.DeshabilitarAgafarCartaJugador();
+        g.Human.DeshabilitarCartesJugador();
+        g.Human.DeshabilitarAgafarCartaJugador();
         g.Nodes.ButtonGinKnock.Node.SetActive(false);
         g.Nodes.TextButtonGinKnock.Node.Parent?.SetActive(false);
         var torn = round.SeatToPlay;
@@ -274,7 +274,7 @@ internal sealed class TableFixture
                 g.SeguentJugador(1 - torn);
                 break;
             case RoundPhase.ToDiscard when torn == CanvasGame.JUGADOR:
-                g.HabilitarTirarCartaJugador();
+                g.Human.HabilitarTirarCartaJugador();
                 break;
             case RoundPhase.ToDiscard:
                 g.StartRoutine(g.Computer.TirarCartaCPU());

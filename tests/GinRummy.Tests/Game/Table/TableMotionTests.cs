@@ -37,7 +37,7 @@ public sealed class TableMotionTests
         var card = t.Cards(t.Ma)[0];
         var start = card.Node.WorldPosition;
         var distance = Vector2.Distance(start, t.Game.Nodes.PiloDescartades.WorldPosition);
-        t.Game.ButtonClickCard(card);
+        t.Game.Human.ButtonClickCard(card);
         Assert.True(card.Node.IgnoreLayout);
         Assert.Null(card.Node.GetComponent<Button>());
 
@@ -60,7 +60,7 @@ public sealed class TableMotionTests
         var card = t.Game.GetCartaSuperiorBaralla()!;
         var last = t.Cards(t.Ma)[^1].Node.WorldPosition;
         var distance = Vector2.Distance(card.Node.WorldPosition, last);
-        t.Game.ButtonClickBaralla();
+        t.Game.Human.ButtonClickBaralla();
         var steps = StepsUntilLanded(t);
 
         // Flip (edge-on after 11 steps of 9 degrees, back after 12 more), pause 0.4 s, then the flight at 60.

@@ -37,7 +37,7 @@ public sealed class TablePaceTests
         t.HumanToDrawAt(3);
         t.Click(t.Game.Nodes.ButtonAgafarDescartades.Node);
         t.RunUntil(() => t.HumanToDiscard);
-        t.Game.ButtonClickCard(t.Cards(t.Ma)[0]);
+        t.Game.Human.ButtonClickCard(t.Cards(t.Ma)[0]);
         var steps = 0;
         while (t.Game.IsCardMoving)
         {
@@ -80,7 +80,7 @@ public sealed class TablePaceTests
         t.HumanToDrawAt(3);
         t.Click(t.Game.Nodes.ButtonAgafarBaralla.Node);
         t.RunUntil(() => t.HumanToDiscard);
-        t.Game.ButtonClickCard(t.Cards(t.Ma)[^1]);
+        t.Game.Human.ButtonClickCard(t.Cards(t.Ma)[^1]);
         t.RunUntil(() => t.HumanToDraw || t.Game.Ronda!.Phase == RoundPhase.Finished, 30f);
         Assert.True(t.Game.Ronda!.TurnCount >= 5 || t.Game.Ronda.Phase == RoundPhase.Finished);
         t.AssertNoFault();

@@ -147,7 +147,7 @@ public sealed class TableTurnTests
         // The upcard's object is gone from the pile: the round still gives the card to the hand.
         var upcard = g.Ronda.Upcard!;
         g.GetCartaSuperiorDescartades()!.Node.Destroy();
-        g.ButtonClickDescartades();
+        g.Human.ButtonClickDescartades();
         t.Host.RunUntil(() => t.HumanToDiscard, 5f, Frame);
         var fault = Assert.Single(g.Faults);
         Assert.Contains("taking the upcard: " + upcard, fault, StringComparison.Ordinal);
