@@ -1,0 +1,110 @@
+using GinRummy.Rules;
+using GinRummy.Tests.Rules;
+
+namespace GinRummy.Tests.Rules.Cpu;
+
+/// <summary>What every level of the registry must do, and the master's own promises.</summary>
+public sealed class LevelTests
+{
+    public static TheoryData<string> Levels => [.. OpponentLevels.All.Select(l => l.Id)];
+
+    private static ICpuOpponent Create(string id, int seed = 5) => OpponentLevels.Find(id)!.Create(new Random(seed));
+
+    /// <summary>
+    /// The computer to play with <paramref name="cpu"/>, the pile <paramref name="pile"/> (upcard last), and the rest
+    /// dealt from a deck shuffled with <paramref name="seed"/>: the human's hand and the stock differ by seed.
+    /// </summary>
+    private static Round Position(string cpu, string pile, RoundPhase phase, int turn, int seed, int mode = GameModes.GinRummy, int cpuTotal = 0, int humanTotal = 0)
+    {
+        var mine = Hands.Parse(cpu);
+        var discards = Hands.Parse(pile);
+        var rest = Hands.Deck.Where(c => !mine.Contains(c) && !discards.Contains(c)).ToList();
+        Round.Shuffle(rest, new Random(seed));
+        var round = Round.FromState(new RoundState(mode, [rest.Take(10).ToList(), mine], rest.Skip(10).ToList(), discards, Seats.Cpu, turn, phase, turn <= 2), new Random(1));
+        round.SetMatchScore(humanTotal, cpuTotal);
+        return round;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_level_decides_the_same_whatever_it_cannot_see(string id)
+    {
+        // Two tables alike in all the computer may see; the human's hand and the stock dealt differently.
+        const string cpu = "1#1 1#2 2#4 2#5 3#7 3#8 4#9 4#10 1#12 2#13";
+        foreach (var mode in new[] { GameModes.GinRummy, GameModes.StraightGin })
+        {
+            var a = Position(cpu, "3#3 4#6 2#6", RoundPhase.ToDraw, 6, seed: 1, mode);
+            var b = Position(cpu, "3#3 4#6 2#6", RoundPhase.ToDraw, 6, seed: 2, mode);
+            Assert.NotEqual(a.Hand(Seats.Human), b.Hand(Seats.Human));
+            Assert.Equal(Create(id).ChooseDraw(a.View(Seats.Cpu)), Create(id).ChooseDraw(b.View(Seats.Cpu)));
+
+            var c = Position(cpu + " 3#13", "3#3 4#6 2#6", RoundPhase.ToDiscard, 6, seed: 1, mode);
+            var d = Position(cpu + " 3#13", "3#3 4#6 2#6", RoundPhase.ToDiscard, 6, seed: 2, mode);
+            Assert.Equal(Create(id).ChooseDiscard(c.View(Seats.Cpu)), Create(id).ChooseDiscard(d.View(Seats.Cpu)));
+        }
+    }
+
+    [Theory]
+    [InlineData("beginner")]
+    [InlineData("expert")]
+    [InlineData("master")]
+    public void A_level_goes_gin_when_it_can(string id)
+    {
+        var round = Position("1#1 1#2 1#3 2#4 2#5 2#6 3#7 3#8 3#9 3#10 4#13", "1#5", RoundPhase.ToDiscard, 9, seed: 3);
+        Assert.Equal(new DiscardDecision(new Card(4, 13), DiscardAction.Gin), Create(id).ChooseDiscard(round.View(Seats.Cpu)));
+    }
+
+    [Theory]
+    [InlineData("expert")]
+    [InlineData("master")]
+    public void A_level_takes_the_upcard_that_makes_gin(string id)
+    {
+        // 3♣ 10 joins the run 7-8-9: gin after the king goes.
+        var round = Position("1#1 1#2 1#3 2#4 2#5 2#6 3#7 3#8 3#9 4#13", "1#5 3#10", RoundPhase.ToDraw, 9, seed: 3);
+        Assert.Equal(DrawAction.TakeUpcard, Create(id).ChooseDraw(round.View(Seats.Cpu)));
+    }
+
+    [Theory]
+    [InlineData("expert", "4#9")]
+    [InlineData("master", "4#6")]
+    public void A_knock_an_undercut_could_lose_the_match_on_waits_for_a_safer_hand(string id, string loose)
+    {
+        // A few points late in the round: with the match level it knocks; with the human at 95 an undercut ends the
+        // match for the human, and the computer plays on.
+        var cpu = "1#1 1#2 1#3 2#4 2#5 2#6 3#7 3#8 3#9 4#13 " + loose;
+        const string pile = "2#13 1#12 3#12 2#11 1#10 3#11 4#12 2#12";
+        Assert.Equal(DiscardAction.Knock, Create(id).ChooseDiscard(Position(cpu, pile, RoundPhase.ToDiscard, 10, seed: 4).View(Seats.Cpu)).Action);
+        Assert.Equal(DiscardAction.Discard, Create(id).ChooseDiscard(Position(cpu, pile, RoundPhase.ToDiscard, 10, seed: 4, humanTotal: 95).View(Seats.Cpu)).Action);
+    }
+
+    [Fact]
+    public void The_master_replays_a_seeded_round_move_for_move()
+    {
+        static List<string> Play(int seed)
+        {
+            var round = Round.Deal(GameModes.GinRummy, new Random(seed));
+            var seats = new ICpuOpponent[] { new ExpertOpponent(), new MasterOpponent(new Random(seed)) };
+            var moves = new List<string>();
+            while (round.Phase != RoundPhase.Finished && round.TurnCount < 60)
+            {
+                var seat = round.SeatToPlay;
+                if (round.Phase == RoundPhase.ToDraw)
+                {
+                    var draw = seats[seat].ChooseDraw(round.View(seat));
+                    moves.Add(draw.ToString());
+                    round.PlayDrawStep(seat, draw);
+                }
+                else
+                {
+                    var discard = seats[seat].ChooseDiscard(round.View(seat));
+                    moves.Add(discard.ToString());
+                    round.PlayDiscardStep(seat, discard);
+                }
+            }
+
+            return moves;
+        }
+
+        Assert.Equal(Play(8), Play(8));
+    }
+}
