@@ -14,7 +14,7 @@ public sealed class LevelTests
     /// The computer to play with <paramref name="cpu"/>, the pile <paramref name="pile"/> (upcard last), and the rest
     /// dealt from a deck shuffled with <paramref name="seed"/>: the human's hand and the stock differ by seed.
     /// </summary>
-    private static Round Position(string cpu, string pile, RoundPhase phase, int turn, int seed, int mode = GameModes.GinRummy, int cpuTotal = 0, int humanTotal = 0)
+    private static Round Position(string cpu, string pile, RoundPhase phase, int turn, int seed, GameMode mode = GameMode.GinRummy, int cpuTotal = 0, int humanTotal = 0)
     {
         var mine = Hands.Parse(cpu);
         var discards = Hands.Parse(pile);
@@ -31,7 +31,7 @@ public sealed class LevelTests
     {
         // Two tables alike in all the computer may see; the human's hand and the stock dealt differently.
         const string cpu = "1#1 1#2 2#4 2#5 3#7 3#8 4#9 4#10 1#12 2#13";
-        foreach (var mode in new[] { GameModes.GinRummy, GameModes.StraightGin })
+        foreach (var mode in new[] { GameMode.GinRummy, GameMode.StraightGin })
         {
             var a = Position(cpu, "3#3 4#6 2#6", RoundPhase.ToDraw, 6, seed: 1, mode);
             var b = Position(cpu, "3#3 4#6 2#6", RoundPhase.ToDraw, 6, seed: 2, mode);
@@ -82,7 +82,7 @@ public sealed class LevelTests
     {
         static List<string> Play(int seed)
         {
-            var round = Round.Deal(GameModes.GinRummy, new Random(seed));
+            var round = Round.Deal(GameMode.GinRummy, new Random(seed));
             var seats = new ICpuOpponent[] { new ExpertOpponent(), new MasterOpponent(new Random(seed)) };
             var moves = new List<string>();
             while (round.Phase != RoundPhase.Finished && round.TurnCount < 60)
