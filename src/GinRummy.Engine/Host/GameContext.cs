@@ -113,6 +113,9 @@ public sealed class GameContext
     // The shuffle's generator: from the seed when given, else from the system's entropy.
     private static Random NewShuffle(int? seed) => seed is int s ? new Random(s) : new Random();
 
+    /// <summary>A generator of its own for one seed: a round log replays its shuffles from it.</summary>
+    public static Random Seeded(int seed) => new(seed);
+
     private static BackgroundWork NewWork(Logs log) => new(Math.Max(1, Environment.ProcessorCount - 1), start => new Thread(start), log);
 #pragma warning restore RS0030
 }

@@ -36,6 +36,9 @@ public interface ISettingsStore
 
     void DeleteAll();
 
+    /// <summary>The journal kept with these settings (the round log), joining the same transactions.</summary>
+    IJournal Journal { get; }
+
     /// <summary>Every stored value, ordered by key.</summary>
     IReadOnlyList<StoredSetting> List();
 }

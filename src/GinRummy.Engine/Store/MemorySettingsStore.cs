@@ -11,6 +11,8 @@ public sealed class MemorySettingsStore(bool canKeep = true) : ISettingsStore
     /// <summary>True for the tests' store, which stands in for a file; false for the fallback when no file could be opened.</summary>
     public bool CanKeep { get; } = canKeep;
 
+    public IJournal Journal { get; } = new MemoryJournal();
+
     public int GetInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out var v) && v.Kind == SettingKind.Int ? (int)v.Value : defaultValue;
 

@@ -33,7 +33,10 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         this.snapshotFolder = snapshotFolder;
         FilePath = filePath;
         IsReadOnly = readOnly;
+        Journal = new SqliteJournal(connection, readOnly, message => ReportError(message));
     }
+
+    public IJournal Journal { get; }
 
     public string FilePath { get; }
 

@@ -51,7 +51,8 @@ public sealed class MatchStore(GameContext context)
     /// the match's statistics, and, when it decides the match, the winner and the match's record with its coins.
     /// The match as it stands after the round.
     /// </summary>
-    public Match EndRound(RoundResult result)
+    /// <param name="alongside">Written in the same transaction: the round's log marked as counted.</param>
+    public Match EndRound(RoundResult result, Action? alongside = null)
     {
         ArgumentNullException.ThrowIfNull(result);
         var store = context.Store;
@@ -67,6 +68,7 @@ public sealed class MatchStore(GameContext context)
             }
 
             var round = match.Add(result);
+            alongside?.Invoke();
             var prefs = Prefs;
             prefs.AddPointsAcumulats(Seats.Human, round.Points[Seats.Human]);
             prefs.AddPointsAcumulats(Seats.Cpu, round.Points[Seats.Cpu]);

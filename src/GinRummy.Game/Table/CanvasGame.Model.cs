@@ -1,4 +1,5 @@
 using GinRummy.Engine.Scene;
+using GinRummy.Game.Log;
 using GinRummy.Rules;
 using GinRummy.StudioLib.Toolkit;
 
@@ -25,6 +26,13 @@ public sealed partial class CanvasGame
     internal void SetRonda(Round ronda)
     {
         ArgumentNullException.ThrowIfNull(ronda);
+        if (Kept is { } kept)
+        {
+            // The dealt round is replaced, not left to resume.
+            RoundLogStore.Of(Context).Close(kept.Entry);
+            Kept = null;
+        }
+
         Ronda = ronda;
         Speech.SeguirNarracio();
         SeguirRonda();

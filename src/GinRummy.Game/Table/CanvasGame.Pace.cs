@@ -1,4 +1,5 @@
 using GinRummy.Engine.Timing;
+using GinRummy.Game.Log;
 using GinRummy.Game.Prefs;
 using GinRummy.Rules;
 
@@ -11,6 +12,17 @@ public sealed partial class CanvasGame
 
     /// <summary>The computer's turns at this table.</summary>
     public ComputerTurn Computer => computer ??= new ComputerTurn(this);
+
+    /// <summary>The round kept in the store's log as it is played, with its own computer; null for a prepared round.</summary>
+    public StoredRound? Kept { get; private set; }
+
+    // The table plays the kept round with the computer its log names, so a replay decides as it did.
+    private void Keep(StoredRound kept)
+    {
+        Kept = kept;
+        Ronda = kept.Round;
+        Computer.Use(kept.Round, kept.Opponent);
+    }
 
     private float? timeFactor;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using GinRummy.Engine.Diagnostics;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
+using GinRummy.Game.Log;
 using GinRummy.Game.Prefs;
 using GinRummy.Rules;
 using GinRummy.StudioLib.Localization;
@@ -113,6 +114,7 @@ public sealed partial class CanvasGame : Component
         Nodes.ImageCorona.SetActive(false);
         Ronda = Round.Deal(GamePref.GetGameMode(), Context.Shuffle);
         Ronda.SetMatchScore(Match.Total(JUGADOR), Match.Total(CPU), Match.Target);
+        Keep(RoundLogStore.Of(Context).Start(Ronda, PlayOptions.Of(Context).GetOpponentLevel()));
         SeguirRonda();
         Speech.NarrarRonda();
         StartRoutine(PrepararTaulerIJugar(Ronda));

@@ -182,6 +182,13 @@ public sealed class ComputerTurn
     /// <summary>The computer playing this table, of the level the player chose.</summary>
     public ICpuOpponent Opponent => opponent ??= PlayOptions.Of(table.Context).GetOpponentLevel().Create(table.Context.Random);
 
+    /// <summary>Plays <paramref name="round"/> with <paramref name="kept"/>, already told of it (a round kept in the log).</summary>
+    internal void Use(Round round, ICpuOpponent kept)
+    {
+        opponent = kept;
+        opponentRound = round;
+    }
+
     /// <summary>The opponent, told of a new round the first time it is asked about it.</summary>
     private ICpuOpponent OpponentFor(Round round)
     {

@@ -3,6 +3,7 @@ using System.Numerics;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Timing;
 using GinRummy.Engine.Widgets;
+using GinRummy.Game.Log;
 using GinRummy.Game.Prefs;
 using GinRummy.Rules;
 using GinRummy.StudioLib.Services;
@@ -82,7 +83,7 @@ public sealed class RoundEndShow
         }
 
         // Stored whole before anything moves, with the match's record when this round decides it.
-        table.Match = MatchStore.Of(table.Context).EndRound(resultat);
+        table.Match = MatchStore.Of(table.Context).EndRound(resultat, table.Kept is { } kept ? () => RoundLogStore.Of(table.Context).Close(kept.Entry) : null);
         table.Speech.NarrarResultat(resultat);
 
         table.BloquejarTaulell();

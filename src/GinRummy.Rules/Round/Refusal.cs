@@ -35,4 +35,7 @@ public enum Refusal
 
     /// <summary>A new order must hold exactly the cards of the hand.</summary>
     NotTheSameCards,
+
+    /// <summary>A redealt round's stock ran out, and no refill of the right cards was queued.</summary>
+    RefillUnknown,
 }

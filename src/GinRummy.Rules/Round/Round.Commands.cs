@@ -50,6 +50,11 @@ public sealed partial class Round
             refusal = IsPassOffered ? Refusal.StockClosedWhilePassing : stock.Count == 0 ? Refusal.PileEmpty : Refusal.None;
         }
 
+        if (refusal == Refusal.None && stock.Count == 1 && (refills is { Count: > 0 } || random == null) && !IsNextRefill())
+        {
+            refusal = Refusal.RefillUnknown;
+        }
+
         if (refusal != Refusal.None)
         {
             return CommandResult.Refused(refusal);
@@ -299,7 +304,13 @@ public sealed partial class Round
         }
 
         discardPile.RemoveRange(0, discardPile.Count - 1);
-        Shuffle(cards, random);
+        if (refills is { Count: > 0 })
+        {
+            stock.AddRange(refills.Dequeue());
+            return new StockRefilled([.. stock]);
+        }
+
+        Shuffle(cards, random!);
         for (var i = cards.Count - 1; i >= 0; i--)
         {
             stock.Add(cards[i]);
@@ -335,6 +346,17 @@ public sealed partial class Round
         var result = RoundScoring.Score(splits[finisher], splits[Seats.Other(finisher)], finisher, Rules, Rules.Multiplier(FirstUpcard), bigGin);
         ended = new RoundEnded(result, splits);
         return ended;
+    }
+
+    // The queued refill holds exactly the discards below the upcard.
+    private bool IsNextRefill()
+    {
+        if (refills is not { Count: > 0 } || refills.Peek() is not { } next || next.Count != discardPile.Count - 1)
+        {
+            return false;
+        }
+
+        return next.Count == 0 || IsPermutation(discardPile.GetRange(0, discardPile.Count - 1), next);
     }
 
     private static bool IsPermutation(List<Card> hand, IReadOnlyList<Card> order)

@@ -24,7 +24,10 @@ public sealed partial class Round
     // Cards each seat took from the discard pile and still holds: the other seat saw them go.
     private readonly List<Card>[] known = [[], []];
     private readonly IReadOnlyList<Card>[] handViews;
-    private readonly Random random;
+    private readonly Random? random;
+
+    // A redealt round's refills, in the order play gave them; null for a round that shuffles its own.
+    private Queue<IReadOnlyList<Card>>? refills;
     private readonly int[] matchTotals = new int[SeatCount];
     private RoundEnded? ended;
 
@@ -33,7 +36,7 @@ public sealed partial class Round
     private readonly RoundActions?[] legalFor = new RoundActions?[SeatCount];
     private readonly int[] legalAt = new int[SeatCount];
 
-    private Round(GameMode gameMode, Random random, RuleSet? rules)
+    private Round(GameMode gameMode, Random? random, RuleSet? rules)
     {
         GameMode = gameMode;
         Rules = rules ?? RuleSet.Default;
@@ -69,6 +72,8 @@ public sealed partial class Round
             Shuffle(hand, random);
         }
 
+        round.DealtHands = [[.. round.hands[0]], [.. round.hands[1]]];
+
         // The stock's top is the deck's 21st card: it turns up; the 22nd is drawn first.
         for (var i = deck.Count - 1; i >= HandSize * SeatCount; i--)
         {
@@ -81,8 +86,69 @@ public sealed partial class Round
 
         // The draw names the seat that "has just played", so the other seat opens.
         round.SeatToPlay = Seats.Other(random.Next(0, 2));
+        round.FirstSeat = round.SeatToPlay;
         round.IsPassPossible = true;
         return round;
+    }
+
+    /// <summary>
+    /// The round a deal once gave, dealt again from what it recorded: the deck, both hands in their dealt order and
+    /// the first seat. Its stock refills come from <see cref="QueueRefill"/>, as they came in play; once none is
+    /// queued, from <paramref name="random"/>, and with no generator a refill not queued refuses the draw.
+    /// </summary>
+    /// <exception cref="ArgumentException">The hands are not the deck's first twenty cards, dealt in turn.</exception>
+    public static Round Redeal(GameMode gameMode, IReadOnlyList<Card> deck, IReadOnlyList<IReadOnlyList<Card>> hands, int firstSeat, RuleSet? rules = null, Random? random = null)
+    {
+        ArgumentNullException.ThrowIfNull(deck);
+        ArgumentNullException.ThrowIfNull(hands);
+        Seats.ThrowIfNotSeat(firstSeat, nameof(firstSeat));
+        if (deck.Count != 52 || deck.Distinct().Count() != 52 || deck.Any(c => c is null || !c.IsInDeck))
+        {
+            throw new ArgumentException("The deck is not the 52 cards once each.", nameof(deck));
+        }
+
+        if (hands.Count != SeatCount)
+        {
+            throw new ArgumentException("A deal has two hands.", nameof(hands));
+        }
+
+        var round = new Round(gameMode, random, rules);
+        round.DealtDeck = [.. deck];
+        for (var s = 0; s < SeatCount; s++)
+        {
+            var dealt = deck.Where((_, i) => i < HandSize * SeatCount && i % SeatCount == s);
+            if (hands[s] is not { Count: HandSize } hand || !hand.Order().SequenceEqual(dealt.Order()))
+            {
+                throw new ArgumentException($"Hand {s} is not the cards the deck deals it.", nameof(hands));
+            }
+
+            round.hands[s].AddRange(hand);
+        }
+
+        round.DealtHands = [[.. round.hands[0]], [.. round.hands[1]]];
+        for (var i = deck.Count - 1; i >= HandSize * SeatCount; i--)
+        {
+            round.stock.Add(deck[i]);
+        }
+
+        round.discardPile.Add(round.stock[^1]);
+        round.stock.RemoveAt(round.stock.Count - 1);
+        round.FirstUpcard = round.discardPile[0];
+        round.SeatToPlay = firstSeat;
+        round.FirstSeat = firstSeat;
+        round.IsPassPossible = true;
+        round.refills = new Queue<IReadOnlyList<Card>>();
+        return round;
+    }
+
+    /// <summary>
+    /// The order the next stock refill of a redealt round takes (bottom first, as <see cref="StockRefilled"/> tells
+    /// it); a refill with none queued, or with other cards, leaves the round unchanged and refuses the draw.
+    /// </summary>
+    public void QueueRefill(IReadOnlyList<Card> stockOrder)
+    {
+        ArgumentNullException.ThrowIfNull(stockOrder);
+        (refills ??= new Queue<IReadOnlyList<Card>>()).Enqueue(stockOrder);
     }
 
     /// <summary>A round set up as <paramref name="state"/> says; the stock is refilled with <paramref name="random"/>.</summary>
@@ -212,6 +278,12 @@ public sealed partial class Round
     /// <summary>The shuffled deck of a dealt round, for a replay; null for a round set up from a state.</summary>
     public IReadOnlyList<Card>? DealtDeck { get; private set; }
 
+    /// <summary>Both hands as dealt, in their row order before any command; null for a round set up from a state.</summary>
+    public IReadOnlyList<IReadOnlyList<Card>>? DealtHands { get; private set; }
+
+    /// <summary>The seat that opened a dealt round.</summary>
+    public int FirstSeat { get; private set; }
+
     /// <summary>Each seat's match points before this round; both 0 unless the match says otherwise.</summary>
     public IReadOnlyList<int> MatchTotals => matchTotals;
 
@@ -229,7 +301,7 @@ public sealed partial class Round
             throw new InvalidOperationException("A finished round is not copied.");
         }
 
-        var copy = FromState(new RoundState(GameMode, [.. hands.Select(h => (IReadOnlyList<Card>)[.. h])], [.. stock], [.. discardPile], SeatToPlay, TurnCount, Phase, IsPassPossible, null, [.. known.Select(k => (IReadOnlyList<Card>)[.. k])], Rules, FirstUpcard), random);
+        var copy = FromState(new RoundState(GameMode, [.. hands.Select(h => (IReadOnlyList<Card>)[.. h])], [.. stock], [.. discardPile], SeatToPlay, TurnCount, Phase, IsPassPossible, null, [.. known.Select(k => (IReadOnlyList<Card>)[.. k])], Rules, FirstUpcard), random ?? throw new InvalidOperationException("A round replayed without a generator is not copied."));
         copy.SetMatchScore(matchTotals[0], matchTotals[1], MatchTarget);
         return copy;
     }
