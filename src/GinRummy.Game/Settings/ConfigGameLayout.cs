@@ -55,7 +55,7 @@ public static class ConfigGameLayout
         for (var i = 0; i < xs.Length; i++)
         {
             var level = OpponentLevels.All[i];
-            config.Levels.Add(level, Pill(stats, LevelToggles.NodeName(level), level.Tag, xs[i], 285, levels, width));
+            config.Levels.Add(level, Pill(stats, LevelToggles.NodeName(level), level.Tag, xs[i], 285, levels, width, oneLine: true));
         }
 
         Caption(stats, "TextGameSpeed", "game_speed", 190, 740);
@@ -119,10 +119,13 @@ public static class ConfigGameLayout
         return box.AddComponent(new TextInput { TextLabel = text, Placeholder = hint.Node });
     }
 
-    private static Toggle Pill(Node panel, string name, string tag, float x, float y, ToggleGroup group, float width = 330)
+    private static Toggle Pill(Node panel, string name, string tag, float x, float y, ToggleGroup group, float width = 330, bool oneLine = false)
     {
         var (toggle, caption) = ScreenParts.Pill(panel, name, Translations.Of(panel).GetText(tag), x, y, width, 96, UiTheme.BodySize, group);
         Tagged(caption, tag);
+
+        // A level's name in a narrow pill shrinks on one line rather than breaking inside a word.
+        caption.Wrap = !oneLine;
         return toggle;
     }
 

@@ -33,7 +33,8 @@ public static class StatisticsLayout
         controller.ToggleGinRummy = Pill(root, "ToggleGinRummy", idioma.GetText("gin_rummy"), -640, 345, modes);
         controller.ToggleStraightGin = Pill(root, "ToggleStraightGin", idioma.GetText("straight_gin"), -280, 345, modes);
         var levels = new ToggleGroup();
-        var (xs, width) = ScreenParts.Row(OpponentLevels.All.Length, 110, 810, 20);
+        // The levels take the top row's right half up to the figures' edge, so four names still read at a fair size.
+        var (xs, width) = ScreenParts.Row(OpponentLevels.All.Length, 0, 880, 14);
         for (var i = 0; i < xs.Length; i++)
         {
             var level = OpponentLevels.All[i];
