@@ -9,12 +9,12 @@ internal static class MatchPlayer
     public const int MaxTurns = 5000;
 
     /// <summary>The winner's seat, or null when a round never ended; <paramref name="stats"/> gathers the rounds.</summary>
-    public static int? Play(GameMode mode, ICpuOpponent[] seats, Random random, MatchStats stats)
+    public static int? Play(GameMode mode, RuleSet rules, ICpuOpponent[] seats, Random random, MatchStats stats)
     {
-        var match = new Match(mode);
+        var match = new Match(mode, rules);
         while (!match.IsOver)
         {
-            var round = Round.Deal(mode, random);
+            var round = Round.Deal(mode, random, rules);
             round.SetMatchScore(match.Total(0), match.Total(1), match.Target);
             foreach (var s in seats)
             {
@@ -52,6 +52,12 @@ internal static class MatchPlayer
                 throw new InvalidOperationException($"{opponent.GetType().Name} could not draw: {done.Refusal}");
             }
 
+            return;
+        }
+
+        // Every level takes Big Gin when the rules allow it.
+        if (round.LegalActions(seat).HasFlag(RoundActions.BigGin) && round.GoBigGin(seat).Accepted)
+        {
             return;
         }
 

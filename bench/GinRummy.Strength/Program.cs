@@ -12,21 +12,23 @@ var second = new Option<string>("--b") { Description = "Second player", DefaultV
 var mode = new Option<string>("--mode") { Description = "gin (Gin Rummy) or straight (Straight Gin)", DefaultValueFactory = _ => "gin" };
 var matches = new Option<int>("--matches") { Description = "Matches to play", DefaultValueFactory = _ => 2000 };
 var seed = new Option<int>("--seed") { Description = "First match's seed; match i uses seed + i", DefaultValueFactory = _ => 1 };
+var rulesOption = new Option<string>("--rules") { Description = "House rules, such as classic-10-100 or standard-oklahoma-spades-100-biggin-drawn-hollywood", DefaultValueFactory = _ => RuleSet.Default.ToString() };
 var threads = new Option<int>("--threads") { Description = "Threads", DefaultValueFactory = _ => Environment.ProcessorCount };
 var root = new RootCommand("Plays seeded matches between computer levels and prints the first player's win rate.")
 {
-    first, second, mode, matches, seed, threads,
+    first, second, mode, matches, seed, threads, rulesOption,
 };
-root.SetAction(r => Strength.Run(r.GetValue(first)!, r.GetValue(second)!, r.GetValue(mode)!, r.GetValue(matches), r.GetValue(seed), r.GetValue(threads)));
+root.SetAction(r => Strength.Run(r.GetValue(first)!, r.GetValue(second)!, r.GetValue(mode)!, r.GetValue(matches), r.GetValue(seed), r.GetValue(threads), r.GetValue(rulesOption)!));
 return root.Parse(args).Invoke();
 
 internal static class Strength
 {
-    public static int Run(string a, string b, string modeName, int matches, int seed, int threads)
+    public static int Run(string a, string b, string modeName, int matches, int seed, int threads, string rulesName)
     {
-        if (!IsLevel(a) || !IsLevel(b) || modeName is not ("gin" or "straight") || matches < 1 || threads < 1)
+        var rules = RuleSet.Parse(rulesName);
+        if (!IsLevel(a) || !IsLevel(b) || modeName is not ("gin" or "straight") || matches < 1 || threads < 1 || rules is null)
         {
-            Console.Error.WriteLine($"Players are {OpponentLevels.Ids(", ")}, {GreedyOpponent.Name}, {SimpleOpponent.Name} or {RandomOpponent.Name}; the mode is gin or straight; matches and threads are at least 1.");
+            Console.Error.WriteLine($"Players are {OpponentLevels.Ids(", ")}, {GreedyOpponent.Name}, {SimpleOpponent.Name} or {RandomOpponent.Name}; the mode is gin or straight; matches and threads are at least 1; the rules are named like classic-10-100 or standard-oklahoma-spades-150-biggin-drawn-hollywood.");
             return 2;
         }
 
@@ -45,7 +47,7 @@ internal static class Strength
                 (players[0], players[1]) = (players[1], players[0]);
             }
 
-            var winner = MatchPlayer.Play(gameMode, players, new Random(seed + i), local.Stats);
+            var winner = MatchPlayer.Play(gameMode, rules, players, new Random(seed + i), local.Stats);
             if (winner is int w)
             {
                 local.Played++;
@@ -65,7 +67,7 @@ internal static class Strength
 
         var (low, high) = Wilson(wins, played);
         var c = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Format(c, "{0} vs {1}, {2}: {3} matches, {4} won {5} ({6:P1}; 95% interval {7:P1} to {8:P1})", a, b, modeName == "gin" ? "Gin Rummy" : "Straight Gin", played, a, wins, (double)wins / Math.Max(1, played), low, high));
+        Console.WriteLine(string.Format(c, "{0} vs {1}, {2} ({9}): {3} matches, {4} won {5} ({6:P1}; 95% interval {7:P1} to {8:P1})", a, b, modeName == "gin" ? "Gin Rummy" : "Straight Gin", played, a, wins, (double)wins / Math.Max(1, played), low, high, rules));
         Console.WriteLine(string.Format(c, "{0} rounds, {1:F1} rounds a match, {2:F1} turns a round, longest {3}; {4} matches left after {5} turns", total.Rounds, (double)total.Rounds / Math.Max(1, played), (double)total.Turns / Math.Max(1, total.Rounds), total.LongestRound, total.AbandonedMatches, MatchPlayer.MaxTurns));
         Console.WriteLine(string.Format(c, "{0:F1} s on {1} threads, {2:F0} matches a second", watch.Elapsed.TotalSeconds, threads, matches / watch.Elapsed.TotalSeconds));
         return 0;

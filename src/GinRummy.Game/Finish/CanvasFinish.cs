@@ -69,6 +69,12 @@ public sealed class CanvasFinish : Component
     /// <summary>The name of the match's mode, under its picture.</summary>
     public Label? TextModeJoc { get; set; }
 
+    /// <summary>The house rules the match was played by.</summary>
+    public Label? TextRules { get; set; }
+
+    /// <summary>The bonuses of standard scoring and the games of a Hollywood sheet; empty otherwise.</summary>
+    public Label? TextBonus { get; set; }
+
     /// <summary>The coins a win brings, as the screen shows them.</summary>
     public int CoinsToUp => MatchStore.WinCoins;
 
@@ -142,6 +148,7 @@ public sealed class CanvasFinish : Component
             }
         }
 
+        ShowRules();
         CoinsGranted = PlayerWon && shown is { CoinsGranted: true };
         if (CoinsGranted)
         {
@@ -204,6 +211,33 @@ public sealed class CanvasFinish : Component
             SetsLabel = false,
         });
         Effect.Play();
+    }
+
+    // The rules line, and what the match's rules add to the plain totals: its bonuses and its sheet.
+    private void ShowRules()
+    {
+        var store = Context.Store;
+        var rules = HouseRules.ReadMatch(store);
+        SetText(TextRules, Shared.RulesText.Short(rules, Idioma));
+        var lines = new List<string>();
+        if (rules.Scoring == ScoringRule.Standard && store.HasKey(GamePref.Key(HouseRules.KEY_FINAL, JUGADOR)))
+        {
+            for (var seat = JUGADOR; seat <= CPU; seat++)
+            {
+                SetText(PointsJugadors.Length > seat ? PointsJugadors[seat] : null, Number(store.GetInt(GamePref.Key(HouseRules.KEY_FINAL, seat), 0)));
+            }
+
+            lines.Add(Idioma.GetText("game_bonus") + " + " + Idioma.GetText("line_bonus") + ": +" + Number(store.GetInt(GamePref.Key(HouseRules.KEY_BONUS, JUGADOR), 0))
+                + " – +" + Number(store.GetInt(GamePref.Key(HouseRules.KEY_BONUS, CPU), 0)));
+        }
+
+        if (rules.Hollywood)
+        {
+            var games = store.GetString(HouseRules.KEY_SHEET, "").Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            lines.Add(string.Join("   ", games.Select((g, i) => Idioma.GetText("rules_game").Replace("{0}", Number(i + 1), StringComparison.Ordinal) + ": " + g.Replace("-", "–", StringComparison.Ordinal))));
+        }
+
+        SetText(TextBonus, string.Join("\n", lines));
     }
 
     private static void SetText(Label? label, string text)

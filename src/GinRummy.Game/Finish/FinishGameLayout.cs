@@ -43,6 +43,10 @@ public static class FinishGameLayout
         mode.PreserveAspect = true;
         finish.ImageModeJoc = mode;
         finish.TextModeJoc = Ui.Label(panel, "TextModeJoc", "", -560, -95, 380, 60, new TextStyle(UiTheme.BodySize + 4, UiTheme.Cream) { Bold = true });
+        finish.TextRules = Ui.Label(panel, "TextRules", "", -560, -170, 420, 90, new TextStyle(UiTheme.SmallSize - 4, UiTheme.Cream.WithAlpha(0.85f)));
+        finish.TextRules.Wrap = true;
+        finish.TextBonus = Ui.Label(panel, "TextBonus", "", 0, -62, 680, 56, new TextStyle(UiTheme.SmallSize - 6, UiTheme.Gold));
+        finish.TextBonus.Wrap = true;
 
         // Centre: the final scores, then the mode's record.
         Ui.Label(panel, "TextFinalScore", idioma.GetText("final_score"), 0, 190, 640, 56, new TextStyle(UiTheme.BodySize, UiTheme.Cream));

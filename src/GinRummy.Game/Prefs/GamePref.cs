@@ -71,7 +71,7 @@ public sealed class GamePref(ISettingsStore store, Random random)
     /// the rounds' detail, emptied as the result is recorded, is still there.
     /// </summary>
     public bool IsMatchUnrecorded() =>
-        Match.IsDecided(GetPointsAcumulats(0), GetPointsAcumulats(1)) && GetDetallPoints().Length > 0;
+        GetDetallPoints().Length > 0 && MatchStore.Read(Store, this).IsOver;
 
     public int GetWinnerPlayer() => Store.GetInt(KEY_WINNER_PLAYER, 1);
 

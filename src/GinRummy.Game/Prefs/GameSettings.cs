@@ -29,9 +29,30 @@ public static class GameSettings
 
     public static IntSetting GameSpeed { get; } = new(PlayOptions.KEY_GAME_SPEED, PlayOptions.SPEED_NORMAL, Setting.OneOf(PlayOptions.SPEED_NORMAL, PlayOptions.SPEED_FAST));
 
+    // The house rules chosen for the next match.
+    public static IntSetting RulesScoring { get; } = new(HouseRules.KEY_SCORING, (int)ScoringRule.Classic, Setting.OneOf((int)ScoringRule.Classic, (int)ScoringRule.Standard));
+
+    public static IntSetting RulesKnock { get; } = new(HouseRules.KEY_KNOCK, HouseRules.KNOCK_TEN, Setting.OneOf(HouseRules.KNOCK_TEN, HouseRules.KNOCK_OKLAHOMA, HouseRules.KNOCK_OKLAHOMA_SPADES));
+
+    public static IntSetting RulesTarget { get; } = new(HouseRules.KEY_TARGET, Match.DefaultTarget, Setting.OneOf([.. RuleSet.Targets]));
+
+    public static IntSetting RulesBigGin { get; } = new(HouseRules.KEY_BIG_GIN, 0, Setting.OneOf(0, 1));
+
+    public static IntSetting RulesStockEnd { get; } = new(HouseRules.KEY_STOCK_END, (int)StockEndRule.Refill, Setting.OneOf((int)StockEndRule.Refill, (int)StockEndRule.Draw));
+
+    public static IntSetting RulesHollywood { get; } = new(HouseRules.KEY_HOLLYWOOD, 0, Setting.OneOf(0, 1));
+
+    /// <summary>The rules the match in progress started with, by name.</summary>
+    public static TextSetting RulesMatch { get; } = new(HouseRules.KEY_MATCH, RuleSet.Default.ToString(), v =>
+        RuleSet.Parse(v) is null ? $"\"{v}\" is not a rule set; write it like classic-10-100 or standard-oklahoma-spades-150-biggin-drawn-hollywood." : null);
+
     public static ImmutableArray<Setting> All { get; } =
     [
         Mode, CardCount, DeckStyle, Username, OpponentName, OpponentLevel, GameSpeed,
+        RulesScoring, RulesKnock, RulesTarget, RulesBigGin, RulesStockEnd, RulesHollywood, RulesMatch,
+        SettingFamily.PerIndex(HouseRules.KEY_FINAL),
+        SettingFamily.PerIndex(HouseRules.KEY_BONUS),
+        new TextSetting(HouseRules.KEY_SHEET, ""),
 
         // The match being played.
         new IntSetting(GamePref.KEY_N_RONDA, 0),

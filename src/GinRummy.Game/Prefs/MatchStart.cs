@@ -31,6 +31,7 @@ public static class MatchStart
         prefs.InitializePointsAcumulats(0);
         prefs.InitializePointsAcumulats(1);
         prefs.InitializeNRonda();
+        HouseRules.StartMatch(context.Store);
         MatchHistory.StartMatch(context.Store);
         MatchStore.Of(context).Forget();
     }

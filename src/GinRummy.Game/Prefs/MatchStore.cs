@@ -1,5 +1,6 @@
 using System.Globalization;
 using GinRummy.Engine.Host;
+using GinRummy.Engine.Store;
 using GinRummy.Game.Stats;
 using GinRummy.Rules;
 using GinRummy.StudioLib.Coins;
@@ -33,9 +34,13 @@ public sealed class MatchStore(GameContext context)
     }
 
     /// <summary>The match as stored: its mode, totals, the next round's number and the rounds' points still in the detail.</summary>
-    public Match Load()
+    public Match Load() => Read(context.Store, Prefs);
+
+    /// <summary>The match as stored in <paramref name="store"/>, played by the rules it started with.</summary>
+    public static Match Read(ISettingsStore store, GamePref prefs)
     {
-        var prefs = Prefs;
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(prefs);
         var rounds = new List<MatchRound>();
         foreach (var entry in RoundScoring.ParseDetail(prefs.GetDetallPoints(), int.MaxValue))
         {
@@ -43,7 +48,7 @@ public sealed class MatchStore(GameContext context)
         }
 
         return Match.Resume(
-            prefs.GetGameMode(), Match.DefaultTarget, prefs.GetNRonda(), [prefs.GetPointsAcumulats(Seats.Human), prefs.GetPointsAcumulats(Seats.Cpu)], rounds);
+            prefs.GetGameMode(), HouseRules.ReadMatch(store), prefs.GetNRonda(), [prefs.GetPointsAcumulats(Seats.Human), prefs.GetPointsAcumulats(Seats.Cpu)], rounds);
     }
 
     /// <summary>
@@ -81,6 +86,7 @@ public sealed class MatchStore(GameContext context)
             }
 
             prefs.SaveWinnerPlayer(winner);
+            HouseRules.SaveFinal(store, match);
             return Record(match.Mode, winner, match.Total(Seats.Human), match.Total(Seats.Cpu));
         });
         Recorded(outcome);
@@ -126,7 +132,7 @@ public sealed class MatchStore(GameContext context)
         }
 
         var store = context.Store;
-        MatchHistory.Record(store, context.Clock.GetLocalNow().DateTime, mode, PlayOptions.Of(context).GetOpponentLevel().Id, human, computer);
+        MatchHistory.Record(store, context.Clock.GetLocalNow().DateTime, mode, PlayOptions.Of(context).GetOpponentLevel().Id, human, computer, HouseRules.ReadMatch(store).ToString());
         prefs.ResetDetallPoints();
         if (winner != Seats.Human)
         {

@@ -70,11 +70,15 @@ public static class ConfigGameLayout
         (config.TextPerdudesSingle, config.TextPerdudesMulti) = StatRow(stats, "Perdudes", "lost_matches", -195, UiTheme.Cream);
 
         // A match always ends with a winner, so there is no row of drawn ones.
-        var statistics = Ui.Button(stats, "ButtonStatistics", idioma.GetText("statistics"), 0, -300, 420, 70, UiTheme.Secondary, () => SceneManagerStudio.OpenStatistics(stats.Screen!.Host), UiTheme.SmallSize + 4);
+        var statistics = Ui.Button(stats, "ButtonStatistics", idioma.GetText("statistics"), -185, -300, 350, 70, UiTheme.Secondary, () => SceneManagerStudio.OpenStatistics(stats.Screen!.Host), UiTheme.SmallSize + 4);
         statistics.Node.AddComponent(new TextScript { TagName = "statistics" });
+        RulesDialog? rulesDialog = null;
+        var rules = Ui.Button(stats, "ButtonRules", idioma.GetText("house_rules"), 185, -300, 350, 70, UiTheme.Secondary, () => rulesDialog?.Show(), UiTheme.SmallSize + 4);
+        rules.Node.AddComponent(new TextScript { TagName = "house_rules" });
 
         // Every label translates itself, so a new language shows at once with the chooser still open.
         LanguageChooserLayout.BuildDialog(root, language);
+        rulesDialog = RulesDialogLayout.Build(root);
         root.AddComponent(new BackButton { ButtonBack = back });
         root.AddComponent(config);
     }

@@ -47,14 +47,14 @@ public static class MatchHistory
     /// Records the finished match from its tally and clears the tally; call it in the transaction that counts the
     /// match won or lost, so a match is recorded exactly once.
     /// </summary>
-    public static MatchRecord Record(ISettingsStore store, DateTime date, GameMode mode, string level, int puntsJugador, int puntsCpu)
+    public static MatchRecord Record(ISettingsStore store, DateTime date, GameMode mode, string level, int puntsJugador, int puntsCpu, string rules = "")
     {
         ArgumentNullException.ThrowIfNull(store);
         return store.Transaction(() =>
         {
             var tally = RoundTally.Parse(store.GetString(KEY_TALLY, ""));
             var record = new MatchRecord(
-                date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), mode, level, puntsJugador, puntsCpu, tally.Rounds, tally.Gins, tally.Knocks, tally.Undercuts, store.GetInt(KEY_HINTS, 0));
+                date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), mode, level, puntsJugador, puntsCpu, tally.Rounds, tally.Gins, tally.Knocks, tally.Undercuts, store.GetInt(KEY_HINTS, 0), rules);
             var n = Math.Max(0, store.GetInt(KEY_COUNT, 0));
             store.SetString(KEY_MATCH + (n % Kept).ToString(CultureInfo.InvariantCulture), record.Serialize());
             store.SetInt(KEY_COUNT, n + 1);

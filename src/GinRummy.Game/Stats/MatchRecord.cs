@@ -17,7 +17,8 @@ public sealed record MatchRecord(
     IReadOnlyList<int> Gins,
     IReadOnlyList<int> Knocks,
     IReadOnlyList<int> Undercuts,
-    int Hints)
+    int Hints,
+    string Rules = "")
 {
     private const string Version = "1";
 
@@ -28,14 +29,15 @@ public sealed record MatchRecord(
     public string Serialize() => string.Join('|', new object[]
     {
         Version, Date, (int)Mode, Level, PuntsJugador, PuntsCpu, Rounds, Gins[0], Gins[1], Knocks[0], Knocks[1], Undercuts[0], Undercuts[1], Hints,
-    }.Select(f => Convert.ToString(f, CultureInfo.InvariantCulture)));
+    }.Select(f => Convert.ToString(f, CultureInfo.InvariantCulture)).Concat(Rules.Length > 0 ? [Rules] : []));
 
     /// <summary>A stored record, or null when it is damaged (wrong version, field count or numbers).</summary>
     public static MatchRecord? Parse(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
         var f = text.Split('|');
-        if (f.Length != 14 || f[0] != Version)
+        // A record from before house rules has no 15th field: it was played by the game's own rules.
+        if (f.Length is not (14 or 15) || f[0] != Version)
         {
             return null;
         }
@@ -54,6 +56,6 @@ public sealed record MatchRecord(
             return null;
         }
 
-        return new MatchRecord(f[1], (GameMode)mode, f[3], n[4], n[5], n[6], [n[7], n[8]], [n[9], n[10]], [n[11], n[12]], n[13]);
+        return new MatchRecord(f[1], (GameMode)mode, f[3], n[4], n[5], n[6], [n[7], n[8]], [n[9], n[10]], [n[11], n[12]], n[13], f.Length == 15 ? f[14] : "");
     }
 }

@@ -19,6 +19,13 @@ public sealed partial class CanvasGame
     /// </summary>
     public void SeguentJugador(int jugador)
     {
+        // A discard that left the stock at its last two cards drew the round: no next turn, the drawn round's end.
+        if (Ronda.Result is { Drawn: true })
+        {
+            StartRoutine(RoundEnd.PlayDrawn());
+            return;
+        }
+
         if (Ronda.SeatToPlay == jugador || Ronda.Phase != RoundPhase.ToDraw)
         {
             Fault($"the turn of seat {jugador} was to end, but the round waits for seat {Ronda.SeatToPlay} ({Ronda.Phase})", Node);

@@ -26,6 +26,7 @@ public sealed partial class CanvasGame : Component
     /// <summary>The finish button's captions.</summary>
     public const string GIN = "GIN";
     public const string KNOCK = "KNOCK";
+    public const string BIG_GIN = "BIG GIN";
 
     public const string TextoPass = "Pass";
     public const string TextoGin = "Gin";
@@ -112,7 +113,7 @@ public sealed partial class CanvasGame : Component
         Human.DeshabilitarCartesJugador();
         Human.DeshabilitarAgafarCartaJugador();
         Nodes.ImageCorona.SetActive(false);
-        Ronda = Round.Deal(GamePref.GetGameMode(), Context.Shuffle);
+        Ronda = Round.Deal(GamePref.GetGameMode(), Context.Shuffle, Match.Rules);
         Ronda.SetMatchScore(Match.Total(JUGADOR), Match.Total(CPU), Match.Target);
         Keep(RoundLogStore.Of(Context).Start(Ronda, PlayOptions.Of(Context).GetOpponentLevel()));
         SeguirRonda();

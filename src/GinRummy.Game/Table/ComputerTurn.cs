@@ -95,6 +95,18 @@ public sealed class ComputerTurn
         yield return table.Pausa(SECONDS_PENSAR_CPU);
         yield return Wait.Until(() => thinking.IsCompleted);
 
+        // Every level takes Big Gin when the rules allow it.
+        if (table.Ronda.LegalActions(Seats.Cpu).HasFlag(RoundActions.BigGin)
+            && table.Accepted(table.Ronda.GoBigGin(Seats.Cpu), "the computer's Big Gin", table.Nodes.MaJugadors[Seats.Cpu]))
+        {
+            MostrarEstatCpu(null);
+            table.Nodes.TextInfoCPU.Text = CanvasGame.BIG_GIN;
+            table.Nodes.TextInfoCPU.Node.SetActive(true);
+            yield return table.Pausa(SECONDS_ACABAR_CPU);
+            table.StartRoutine(table.FinishPartida(Seats.Cpu));
+            yield break;
+        }
+
         var decisio = thinking.Answer;
         var result = table.Ronda.PlayDiscardStep(Seats.Cpu, decisio);
         if (!result.Accepted && decisio.IsFinish)

@@ -91,6 +91,9 @@ public sealed class HumanTurn
             case FinishOffer.Knock:
                 ShowGinKnock(CanvasGame.KNOCK);
                 break;
+            case FinishOffer.BigGin:
+                ShowGinKnock(CanvasGame.BIG_GIN);
+                break;
         }
 
         foreach (var carta in table.GetCartesTransform(table.Nodes.MaJugadors[Seats.Human]))
@@ -189,6 +192,18 @@ public sealed class HumanTurn
     {
         if (!table.IsHumanToDiscard)
         {
+            return;
+        }
+
+        // Big Gin lays nothing down: the eleven cards go straight to the round end.
+        if (table.Ronda.GetFinishOffer(Seats.Human) == FinishOffer.BigGin)
+        {
+            if (table.Accepted(table.Ronda.GoBigGin(Seats.Human), "going Big Gin", table.Nodes.ButtonGinKnock.Node))
+            {
+                DeshabilitarCartesJugador();
+                table.StartRoutine(table.FinishPartida(Seats.Human));
+            }
+
             return;
         }
 

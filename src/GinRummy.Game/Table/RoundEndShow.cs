@@ -6,6 +6,7 @@ using GinRummy.Engine.Widgets;
 using GinRummy.Game.Log;
 using GinRummy.Game.Prefs;
 using GinRummy.Rules;
+using GinRummy.StudioLib.Localization;
 using GinRummy.StudioLib.Services;
 
 namespace GinRummy.Game.Table;
@@ -43,6 +44,8 @@ public sealed class RoundEndShow
     public const float AlcadaCorona = 26f;
 
     public const string TextoKnockBonus = "KNOCK ";
+
+    public const string TextoBigGinBonus = "BIG GIN ";
 
     /// <summary>The seat that takes this round's crown: the finisher, or the opponent after an undercut.</summary>
     public int JugadorGuanyadorRonda { get; private set; } = -1;
@@ -112,20 +115,28 @@ public sealed class RoundEndShow
         yield return ComptarMa(jugadorGuanyador, jugadorPerdedor, resultat.CardsForOpponent);
         yield return table.Pausa(0.5f);
 
-        if (resultat.Gin)
+        // Each seat's points beyond its counted cards: the gin or Big Gin bonus, the undercut bonus, and under
+        // standard scoring the difference taken off; a doubling spade doubles them all.
+        var extra = resultat.Bonus ?? [resultat.Gin ? RoundScoring.GinBonus : 0, 0];
+        if (extra[jugadorGuanyador] != 0)
         {
             yield return table.Pausa(1f);
-            Bonus(jugadorGuanyador, TextoGinBonus, RoundScoring.GinBonus);
-            summary.ResumBonus(jugadorGuanyador, "gin_bonus", RoundScoring.GinBonus);
+            var tag = resultat.BigGin ? "big_gin_bonus" : resultat.Gin ? "gin_bonus" : "rules_difference";
+            Bonus(jugadorGuanyador, resultat.BigGin ? TextoBigGinBonus : resultat.Gin ? TextoGinBonus : "", extra[jugadorGuanyador]);
+            summary.ResumBonus(jugadorGuanyador, tag, extra[jugadorGuanyador]);
         }
 
         JugadorGuanyadorRonda = jugadorGuanyador;
         if (resultat.Undercut)
         {
-            yield return table.Pausa(1f);
-            Bonus(jugadorPerdedor, TextoKnockBonus, RoundScoring.UndercutBonus);
-            summary.ResumBonus(jugadorPerdedor, "undercut", RoundScoring.UndercutBonus);
             JugadorGuanyadorRonda = jugadorPerdedor;
+        }
+
+        if (extra[jugadorPerdedor] != 0)
+        {
+            yield return table.Pausa(1f);
+            Bonus(jugadorPerdedor, resultat.Undercut ? TextoKnockBonus : "", extra[jugadorPerdedor]);
+            summary.ResumBonus(jugadorPerdedor, resultat.Undercut ? "undercut" : "rules_difference", extra[jugadorPerdedor]);
         }
 
         summary.ResumPunts(JugadorGuanyadorRonda, puntsRound);
@@ -137,6 +148,31 @@ public sealed class RoundEndShow
 
         // Labels land in flight order, not launch order; once all are down the scores read the stored totals.
         yield return Wait.Until(() => !table.Node.Descendants().Any(n => n.GetComponent<MoveEffectPuntsFinish>() != null));
+        for (var s = 0; s < table.NPlayers; s++)
+        {
+            table.Nodes.TextPuntsAcumulats[s].Text = CanvasGame.PointsText(table.Match.Total(s), table.Match.Target);
+        }
+
+        table.Human.MostrarNext();
+    }
+
+    /// <summary>A drawn round: stored with no points, told on the table, then the detail and the Next button.</summary>
+    public IEnumerator PlayDrawn()
+    {
+        if (table.Ronda.Result is not { Drawn: true } resultat)
+        {
+            table.Fault("a drawn round end began, but the round was not drawn", table.Node);
+            yield break;
+        }
+
+        Result = resultat;
+        table.Match = MatchStore.Of(table.Context).EndRound(resultat);
+        table.BloquejarTaulell();
+        table.Nodes.TextInfoCPU.Text = Translations.Of(table.Context).GetText("round_drawn");
+        table.Nodes.TextInfoCPU.Node.SetActive(true);
+        yield return table.Pausa(1.5f);
+        yield return MostrarDetall();
+        yield return table.Pausa(1f);
         for (var s = 0; s < table.NPlayers; s++)
         {
             table.Nodes.TextPuntsAcumulats[s].Text = CanvasGame.PointsText(table.Match.Total(s), table.Match.Target);

@@ -201,7 +201,7 @@ internal sealed class TableFixture
         var rest = new Queue<Card>(Round.NewDeck().Where(c => !used.Contains(c)));
         var piles = placed.Select(p => p.Select(c => c ?? rest.Dequeue()).ToList()).ToArray();
         var state = new RoundState(r.GameMode, [piles[0], piles[1]], Enumerable.Reverse(piles[2]).ToList(), Enumerable.Reverse(piles[3]).ToList(),
-            seat, nJugades ?? r.TurnCount, fase, isPassPossible ?? r.IsPassPossible, acabar == 1 ? piles[4][0] : null);
+            seat, nJugades ?? r.TurnCount, fase, isPassPossible ?? r.IsPassPossible, acabar == 1 ? piles[4][0] : null, Rules: r.Rules);
         var round = Round.FromState(state, new Random(7));
         g.SetRonda(round);
         ShowRound(round, [piles[0], piles[1]]);

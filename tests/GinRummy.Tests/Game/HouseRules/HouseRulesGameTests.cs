@@ -1,0 +1,104 @@
+using GinRummy.Engine.Host;
+using GinRummy.Engine.Input;
+using GinRummy.Engine.Store;
+using GinRummy.Game.Prefs;
+using GinRummy.Game.Settings;
+using GinRummy.Game.Table;
+using GinRummy.Rules;
+using GinRummy.Tests.Engine.Store;
+using GinRummy.Tests.Game.Cpu;
+using GinRummy.Tests.Game.Finish;
+using StoredRules = GinRummy.Game.Prefs.HouseRules;
+
+namespace GinRummy.Tests.Game.HouseRules;
+
+public sealed class HouseRulesGameTests : IDisposable
+{
+    private const string Dialog = "DialogRules/PanelRules/ImageBackground/";
+
+    private readonly TempFolder dir = new();
+
+    public void Dispose() => dir.Dispose();
+
+    [Fact]
+    public void The_settings_dialog_steps_each_rule_stores_it_and_explains_it_and_Escape_closes_it_first()
+    {
+        var f = new FinishFixture();
+        f.Open(ConfigGameLayout.Name);
+        Assert.False(f.Node("CanvasConfig/" + Dialog[..^"ImageBackground/".Length]).ActiveSelf);
+        f.Click("CanvasConfig/PanelStatistics/ButtonRules");
+        Assert.True(f.Node("CanvasConfig/DialogRules/PanelRules").ActiveSelf);
+        Assert.Equal("Classic", f.Text("CanvasConfig/" + Dialog + "ButtonRule_scoring/Text"));
+
+        foreach (var row in new[] { "scoring", "knock", "knock", "target", "big_gin", "stock_end", "hollywood" })
+        {
+            f.Click("CanvasConfig/" + Dialog + "ButtonRule_" + row);
+        }
+
+        var chosen = StoredRules.ReadNext(f.Store);
+        Assert.Equal(new RuleSet(ScoringRule.Standard, KnockRule.Oklahoma, true, 50, true, StockEndRule.Draw, true), chosen);
+        Assert.Equal("Oklahoma, spades double", f.Text("CanvasConfig/" + Dialog + "ButtonRule_knock/Text"));
+        var explained = f.Text("CanvasConfig/" + Dialog + "TextExplanation");
+        Assert.Contains("reaches 50 points", explained, StringComparison.Ordinal);
+        Assert.Contains("spade", explained, StringComparison.Ordinal);
+        Assert.Contains("Hollywood", explained, StringComparison.Ordinal);
+
+        // The target wraps round to where it began.
+        for (var i = 1; i < RuleSet.Targets.Count; i++)
+        {
+            f.Click("CanvasConfig/" + Dialog + "ButtonRule_target");
+        }
+
+        Assert.Equal(RuleSet.Targets[0], StoredRules.ReadNext(f.Store).Target);
+
+        f.Host.Input.KeyDown(Key.Escape);
+        f.Host.Tick(FinishFixture.Frame);
+        Assert.Equal(ConfigGameLayout.Name, f.Host.CurrentScreenName);
+        Assert.False(f.Node("CanvasConfig/DialogRules/PanelRules").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_choice_survives_a_restart_and_a_match_keeps_the_rules_it_started_with()
+    {
+        var oklahoma = new RuleSet(ScoringRule.Standard, KnockRule.Oklahoma, false, 150);
+        var context = GameContext.Headless(OpenFile(), seed: 1, log: TextWriter.Null);
+        StoredRules.WriteNext(context.Store, oklahoma);
+        MatchStart.NewMatch(context, GameMode.GinRummy);
+        StoredRules.WriteNext(context.Store, RuleSet.Default with { Hollywood = true });
+
+        var store = OpenFile();
+        Assert.Equal(RuleSet.Default with { Hollywood = true }, StoredRules.ReadNext(store));
+        var match = MatchStore.Read(store, new GamePref(store, new Random(1)));
+        Assert.Equal(oklahoma, match.Rules);
+        Assert.Equal(150, match.Target);
+
+        // A store from before house rules, or values no rule has, play as this game always did.
+        var old = new MemorySettingsStore();
+        old.SetInt(StoredRules.KEY_SCORING, 7);
+        old.SetInt(StoredRules.KEY_TARGET, 120);
+        Assert.Equal(RuleSet.Default, StoredRules.ReadNext(old));
+        Assert.Equal(RuleSet.Default, StoredRules.ReadMatch(old));
+    }
+
+    [Fact]
+    public void Under_standard_scoring_the_table_counts_the_difference_and_stores_it()
+    {
+        // The human knocks with 6 against 18 after lay-offs: 12 to nothing, not 18 to 6.
+        var store = new MemorySettingsStore();
+        store.SetString(StoredRules.KEY_MATCH, "standard-10-100");
+        var t = StagedTable.Finished("1#2 1#3 1#4 2#7 3#7 4#7 3#9 3#10 3#11 4#6", "2#1 3#1 4#1 2#2 2#3 2#4 2#5 1#5 4#8 2#10", CanvasGame.JUGADOR, store: store);
+        Assert.Equal(ScoringRule.Standard, t.Game.Ronda.Rules.Scoring);
+        t.Game.StartRoutine(t.Game.FinishPartida(CanvasGame.JUGADOR));
+        t.RunUntil(() => t.Game.Nodes.ButtonNext.Node.ActiveInHierarchy, 60f);
+        Assert.Equal([12, 0], t.Game.RoundEnd.PuntsRound);
+        Assert.Equal((12, 0), (t.GamePref.GetPointsAcumulats(0), t.GamePref.GetPointsAcumulats(1)));
+        Assert.Equal("12 / 100", t.Game.Nodes.TextPuntsAcumulats[0].Text);
+    }
+
+    private SqliteSettingsStore OpenFile()
+    {
+        var opened = GameContext.OpenStore(dir.Path);
+        Assert.Null(opened.Warning);
+        return Assert.IsType<SqliteSettingsStore>(opened.Store);
+    }
+}
