@@ -88,6 +88,9 @@ public static class ScreenParts
         var check = Ui.Rect(n, "Checkmark", 0, 0, width, height, UiTheme.Primary, radius).Node;
         var caption = Ui.Label(n, "Text", text, 0, 0, width - 30f, height - 16f, new TextStyle(fontSize, UiTheme.Cream) { Bold = true });
         caption.Shadow = true;
+
+        // One word shrinks to fit rather than break in two ("Beginn-er" on a narrow pill).
+        caption.Wrap = text.Contains(' ', StringComparison.Ordinal);
         return (n.AddComponent(new Toggle { Checkmark = check, Group = group }), caption);
     }
 }
