@@ -34,10 +34,10 @@ public sealed partial class CanvasGame
         yield return MostrarPiloBaralla(baralla);
 
         // The upcard lies on top of the stock as laid out; it turns up onto the discard pile.
-        if (ronda.Upcard is { } carta && GetCartaSuperiorBaralla() is { } upcard && upcard.Card.Equals(carta))
+        if (ronda.Upcard is { } carta && Piles.GetCartaSuperiorBaralla() is { } upcard && upcard.Card.Equals(carta))
         {
-            TirarCartaEffect(upcard, Nodes.PiloDescartades, true, -1, GetSprite(upcard.Card));
-            SetNCartes(GetCartesTransform(Nodes.PiloBaralla).Length - 1);
+            TirarCartaEffect(upcard, Nodes.PiloDescartades, true, -1, Piles.GetSprite(upcard.Card));
+            SetNCartes(Piles.GetCartesTransform(Nodes.PiloBaralla).Length - 1);
             yield return Wait.Until(() => !IsCardMoving);
         }
         else
@@ -57,7 +57,7 @@ public sealed partial class CanvasGame
         var origin = Nodes.CardTemplate.Position;
         for (var pos = 0; pos < cartesBaralla.Count; pos++)
         {
-            var carta = NewCardObject(cartesBaralla[pos], Nodes.PiloBaralla, GetSpriteBack());
+            var carta = NewCardObject(cartesBaralla[pos], Nodes.PiloBaralla, Piles.GetSpriteBack());
             carta.Node.Position = origin + new Vector2(DesplacamentCartesPilo * pos, -DesplacamentCartesPilo * pos);
             carta.Node.SetActive(true);
             if (pos % 2 == 0)
@@ -65,7 +65,7 @@ public sealed partial class CanvasGame
                 yield return Pausa(0.00001f);
             }
 
-            SetNCartes(GetCartesTransform(Nodes.PiloBaralla).Length);
+            SetNCartes(Piles.GetCartesTransform(Nodes.PiloBaralla).Length);
         }
 
         yield return Pausa(0.2f);
@@ -76,7 +76,7 @@ public sealed partial class CanvasGame
     {
         ArgumentNullException.ThrowIfNull(cartes);
         ArgumentNullException.ThrowIfNull(pilo);
-        foreach (var old in GetCartesTransform(pilo))
+        foreach (var old in Piles.GetCartesTransform(pilo))
         {
             old.Node.Destroy();
         }
@@ -88,7 +88,7 @@ public sealed partial class CanvasGame
 
         foreach (var card in cartes)
         {
-            var carta = NewCardObject(card, pilo, isJugador ? GetSprite(card) : GetSpriteBack());
+            var carta = NewCardObject(card, pilo, isJugador ? Piles.GetSprite(card) : Piles.GetSpriteBack());
             if (isJugador)
             {
                 MakeHumanCard(carta);

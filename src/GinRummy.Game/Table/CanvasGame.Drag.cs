@@ -11,7 +11,7 @@ public sealed partial class CanvasGame
     public IEnumerator MoureAcabarMaJugador()
     {
         yield return Pausa(1f);
-        var carta = GetCartesTransform(Nodes.PiloAcabar).FirstOrDefault();
+        var carta = Piles.GetCartesTransform(Nodes.PiloAcabar).FirstOrDefault();
         if (carta != null)
         {
             if (carta.Node.GetComponent<Draggable>() is { } drag)

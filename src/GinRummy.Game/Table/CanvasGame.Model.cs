@@ -41,7 +41,7 @@ public sealed partial class CanvasGame
     /// <summary>The card object of <paramref name="card"/> in <paramref name="pilo"/>, or a logged fault and null.</summary>
     internal CardMono? Objecte(Card card, Node pilo, string what)
     {
-        var objecte = GetCardPilo(card, pilo);
+        var objecte = Piles.GetCardPilo(card, pilo);
         if (objecte == null)
         {
             Fault($"{what}: {card} is not in {pilo.Name}", pilo);
@@ -110,7 +110,7 @@ public sealed partial class CanvasGame
 
         var ma = ronda.Hand(JUGADOR);
         var order = new List<Card>(ma.Count);
-        foreach (var carta in GetCartesTransform(Nodes.MaJugadors[JUGADOR]))
+        foreach (var carta in Piles.GetCartesTransform(Nodes.MaJugadors[JUGADOR]))
         {
             if (!Draggable.IsPlaceholder(carta.Node) && ma.Contains(carta.Card) && !order.Contains(carta.Card))
             {

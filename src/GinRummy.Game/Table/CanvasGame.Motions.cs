@@ -15,7 +15,7 @@ public sealed partial class CanvasGame
         ArgumentNullException.ThrowIfNull(cartaTirada);
         ArgumentNullException.ThrowIfNull(desti);
         IsCardMoving = true;
-        FlipSound();
+        Piles.FlipSound();
         var node = cartaTirada.Node;
         node.Parent?.SetAsLastSibling();
 
@@ -41,10 +41,10 @@ public sealed partial class CanvasGame
     {
         ArgumentNullException.ThrowIfNull(cartaAgafar);
         IsCardMoving = true;
-        FlipSound();
+        Piles.FlipSound();
         cartaAgafar.Node.Parent?.SetAsLastSibling();
         var hand = Nodes.MaJugadors[jugador];
-        var last = GetCartesTransform(hand).LastOrDefault();
+        var last = Piles.GetCartesTransform(hand).LastOrDefault();
         cartaAgafar.Node.AddComponent(new MoveEffectAgafarCarta
         {
             NewParent = hand,
@@ -61,7 +61,7 @@ public sealed partial class CanvasGame
     {
         ArgumentNullException.ThrowIfNull(cartaGirar);
         IsCardMoving = true;
-        FlipSound();
+        Piles.FlipSound();
         cartaGirar.Node.AddComponent(new GirarEffectCarta { Sprite = sprite, Speedup = Speedup });
     }
 

@@ -28,7 +28,7 @@ public sealed partial class CanvasGame
         Human.DeshabilitarCartesJugador();
 
         // A drag would redraw the row's marks from its order and lose the melds and lay-offs shown now.
-        foreach (var carta in GetCartesTransform(Nodes.MaJugadors[JUGADOR]))
+        foreach (var carta in Piles.GetCartesTransform(Nodes.MaJugadors[JUGADOR]))
         {
             if (carta.Node.GetComponent<Draggable>() is { } drag)
             {

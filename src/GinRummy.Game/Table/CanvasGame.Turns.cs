@@ -78,7 +78,7 @@ public sealed partial class CanvasGame
             yield break;
         }
 
-        GetCartesInferiorDescartades();
+        Piles.GetCartesInferiorDescartades();
         var cartes = new List<Card>(refill.Stock.Count);
         for (var i = refill.Stock.Count - 1; i >= 0; i--)
         {
@@ -92,7 +92,7 @@ public sealed partial class CanvasGame
     public IEnumerator TirarCartaDescartar(int jugador, CardMono cartaTirada)
     {
         ArgumentNullException.ThrowIfNull(cartaTirada);
-        TirarCartaEffect(cartaTirada, Nodes.PiloDescartades, jugador == CPU, jugador, GetSprite(cartaTirada.Card));
+        TirarCartaEffect(cartaTirada, Nodes.PiloDescartades, jugador == CPU, jugador, Piles.GetSprite(cartaTirada.Card));
         yield return Wait.Until(() => !IsCardMoving);
         Rows.PintarCartesLligades(JUGADOR);
         yield return Pausa(0.3f);
@@ -104,7 +104,7 @@ public sealed partial class CanvasGame
     public IEnumerator TirarCartaAcabar(int jugador, CardMono cartaTirada)
     {
         ArgumentNullException.ThrowIfNull(cartaTirada);
-        TirarCartaEffect(cartaTirada, Nodes.PiloAcabar, false, jugador, GetSprite(cartaTirada.Card));
+        TirarCartaEffect(cartaTirada, Nodes.PiloAcabar, false, jugador, Piles.GetSprite(cartaTirada.Card));
         yield return Wait.Until(() => !IsCardMoving);
     }
 }

@@ -58,6 +58,11 @@ public sealed partial class CanvasGame : Component
     /// <summary>The human's turn on the table: the drawing buttons, the cards of the hand, the finish button and Next, each acting only when the round allows it and the table has shown the step.</summary>
     public HumanTurn Human => human ??= new HumanTurn(this);
 
+    private TablePiles? piles;
+
+    /// <summary>Reading the piles and hands on the table, the card pictures and the table's two sounds.</summary>
+    public TablePiles Piles => piles ??= new TablePiles(this);
+
     /// <summary>The table's nodes as the layout built them; set once, never reassigned.</summary>
     public required TableNodes Nodes { get; init; }
 

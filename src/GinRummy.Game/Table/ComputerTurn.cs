@@ -54,7 +54,7 @@ public sealed class ComputerTurn
             {
                 // It flies face up and shows the same back as the rest of the hand when it lands.
                 MostrarEstatCpu("cpu_takes_discard");
-                yield return table.AgafarCarta(Seats.Cpu, descartada, Gir.Final, table.GetSpriteBack());
+                yield return table.AgafarCarta(Seats.Cpu, descartada, Gir.Final, table.Piles.GetSpriteBack());
             }
 
             table.StartRoutine(TirarCartaCPU());
@@ -79,7 +79,7 @@ public sealed class ComputerTurn
         if (table.Accepted(drawn, "the computer drawing", table.Nodes.PiloBaralla) && drawn.Moved is { } moved
             && table.Objecte(moved.Card, table.Nodes.PiloBaralla, "the computer drawing") is { } carta)
         {
-            table.SetNCartes(table.GetCartesTransform(table.Nodes.PiloBaralla).Length - 1);
+            table.SetNCartes(table.Piles.GetCartesTransform(table.Nodes.PiloBaralla).Length - 1);
             yield return table.AgafarCarta(Seats.Cpu, carta, Gir.No, null);
         }
 

@@ -40,7 +40,7 @@ public sealed class DropZoneAcabar : Component, IDropHandler
         var hand = drag.RemovePlaceholder();
         carta.TreureMarcaCarta();
         drag.Enabled = false;
-        table.FlipSound();
+        table.Piles.FlipSound();
         table.Human.DeshabilitarCartesJugador();
 
         card.SetParent(table.Nodes.PiloAcabar, true);

@@ -36,7 +36,7 @@ public sealed class DropZoneDescartar : Component, IDropHandler
         card.Rotation = 0f;
         card.CatchesInput = false;
         card.IgnoreLayout = true;
-        canvasGame.FlipSound();
+        canvasGame.Piles.FlipSound();
         if (hand?.GetComponent<HorizontalRow>() is { } row)
         {
             row.Spacing = CanvasGame.SpacingDeu;

@@ -18,7 +18,7 @@ public sealed class HandRows
 
     public void DespintarCartesLligades(int jugador)
     {
-        foreach (var carta in table.GetCartesTransform(table.Nodes.MaJugadors[jugador]))
+        foreach (var carta in table.Piles.GetCartesTransform(table.Nodes.MaJugadors[jugador]))
         {
             carta.TreureMarcaCarta();
         }
@@ -30,7 +30,7 @@ public sealed class HandRows
     /// </summary>
     public void PintarCartesLligades(int jugador)
     {
-        var o = table.GetCartesTransform(table.Nodes.MaJugadors[jugador]);
+        var o = table.Piles.GetCartesTransform(table.Nodes.MaJugadors[jugador]);
         var a = -1;
         for (var k = 0; k < Math.Min(2, o.Length); k++)
         {
@@ -78,7 +78,7 @@ public sealed class HandRows
         {
             foreach (var card in cartesLligades[i])
             {
-                table.GetCardPilo(card, table.Nodes.MaJugadors[jugador])?.PosarMarcaCarta(MeldColor(jugador, i));
+                table.Piles.GetCardPilo(card, table.Nodes.MaJugadors[jugador])?.PosarMarcaCarta(MeldColor(jugador, i));
             }
         }
     }
@@ -106,7 +106,7 @@ public sealed class HandRows
         var cartes = combinacioCards.GetAllCards();
         for (var p = 0; p < cartes.Count; p++)
         {
-            var objecte = table.GetCardPilo(cartes[p], hand);
+            var objecte = table.Piles.GetCardPilo(cartes[p], hand);
             if (objecte == null)
             {
                 continue;
@@ -115,7 +115,7 @@ public sealed class HandRows
             objecte.Node.SetSiblingIndex(p);
             if (jugador == Seats.Cpu)
             {
-                table.GirarCartaEffect(objecte, table.GetSprite(objecte.Card));
+                table.GirarCartaEffect(objecte, table.Piles.GetSprite(objecte.Card));
             }
         }
 
@@ -127,7 +127,7 @@ public sealed class HandRows
     }
 
     /// <summary>True when every card object of the area shows its mark (true for an empty area).</summary>
-    public bool SonTotesPinades(Node maJugador) => table.GetCartesTransform(maJugador).All(c => c.TeMarcaCarta());
+    public bool SonTotesPinades(Node maJugador) => table.Piles.GetCartesTransform(maJugador).All(c => c.TeMarcaCarta());
 
     /// <summary>The sort button: the human's row in its best melds.</summary>
     public void ButtonClickSortMillor()
@@ -137,7 +137,7 @@ public sealed class HandRows
             return;
         }
 
-        table.ShuffleSound();
+        table.Piles.ShuffleSound();
         ReordenarCartes(Seats.Human, table.GetMillorCombinacio(Seats.Human));
     }
 

@@ -72,8 +72,8 @@ public sealed class HumanTurn
         DeshabilitarAgafarCartaJugador();
         if (drawn.Moved is { } moved && table.Objecte(moved.Card, table.Nodes.PiloBaralla, "drawing from the stock") is { } carta)
         {
-            table.SetNCartes(table.GetCartesTransform(table.Nodes.PiloBaralla).Length - 1);
-            yield return table.AgafarCarta(Seats.Human, carta, Gir.Principi, table.GetSprite(carta.Card));
+            table.SetNCartes(table.Piles.GetCartesTransform(table.Nodes.PiloBaralla).Length - 1);
+            yield return table.AgafarCarta(Seats.Human, carta, Gir.Principi, table.Piles.GetSprite(carta.Card));
         }
 
         yield return table.MovePiloDescartadesABaralla(drawn);
@@ -96,7 +96,7 @@ public sealed class HumanTurn
                 break;
         }
 
-        foreach (var carta in table.GetCartesTransform(table.Nodes.MaJugadors[Seats.Human]))
+        foreach (var carta in table.Piles.GetCartesTransform(table.Nodes.MaJugadors[Seats.Human]))
         {
             if (carta.Node.GetComponent<Button>() is { } click)
             {
@@ -120,7 +120,7 @@ public sealed class HumanTurn
     /// <summary>Closes the human's discard step; dragging stays possible (it can only reorder the hand).</summary>
     public void DeshabilitarCartesJugador()
     {
-        foreach (var carta in table.GetCartesTransform(table.Nodes.MaJugadors[Seats.Human]))
+        foreach (var carta in table.Piles.GetCartesTransform(table.Nodes.MaJugadors[Seats.Human]))
         {
             if (carta.Node.GetComponent<Button>() is { } click)
             {
@@ -220,8 +220,8 @@ public sealed class HumanTurn
         yield return table.Pausa(1f);
 
         // The flip acts on the card the throw lays there; wait for it should the flight ever take longer.
-        yield return Wait.Until(() => table.GetCartesTransform(table.Nodes.PiloAcabar).Length > 0);
-        table.GirarCartaEffect(table.GetCartesTransform(table.Nodes.PiloAcabar)[0], table.GetSpriteBack());
+        yield return Wait.Until(() => table.Piles.GetCartesTransform(table.Nodes.PiloAcabar).Length > 0);
+        table.GirarCartaEffect(table.Piles.GetCartesTransform(table.Nodes.PiloAcabar)[0], table.Piles.GetSpriteBack());
         yield return table.Pausa(2f);
         table.StartRoutine(table.FinishPartida(Seats.Human));
     }

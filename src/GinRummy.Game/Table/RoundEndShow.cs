@@ -97,10 +97,10 @@ public sealed class RoundEndShow
         // A laid-off card takes the colour of the meld it joins; the finisher's melds do not grow.
         foreach (var layOff in resultat.LayOffs)
         {
-            var primera = table.GetCardPilo(combinacioGuanyador.Melds[layOff.MeldIndex][0], table.Nodes.MaJugadors[jugadorGuanyador]);
+            var primera = table.Piles.GetCardPilo(combinacioGuanyador.Melds[layOff.MeldIndex][0], table.Nodes.MaJugadors[jugadorGuanyador]);
             if (primera != null)
             {
-                table.GetCardPilo(layOff.Card, table.Nodes.MaJugadors[jugadorPerdedor])?.PosarMarcaCarta(primera.GetMarcaCartaColor());
+                table.Piles.GetCardPilo(layOff.Card, table.Nodes.MaJugadors[jugadorPerdedor])?.PosarMarcaCarta(primera.GetMarcaCartaColor());
             }
         }
 
@@ -186,7 +186,7 @@ public sealed class RoundEndShow
     {
         var desplacament = jugadorComptat == Seats.Human ? DESPLACAMENT_PUNTS_CARTA : -DESPLACAMENT_PUNTS_CARTA;
         var deadwood = 0;
-        foreach (var carta in table.GetCartesTransform(table.Nodes.MaJugadors[jugadorComptat]))
+        foreach (var carta in table.Piles.GetCartesTransform(table.Nodes.MaJugadors[jugadorComptat]))
         {
             if (!comptades.Contains(carta.Card))
             {

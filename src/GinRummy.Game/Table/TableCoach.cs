@@ -150,11 +150,11 @@ public sealed class TableCoach : Component, IBackKeyHandler
     /// <summary>The node the hint acts on, or null when it names nothing on the table.</summary>
     public Node? HintTarget(Hint? hint) => hint?.Move switch
     {
-        HintMove.TakeUpcard => Game.GetCartaSuperiorDescartades()?.Node ?? Game.Nodes.PiloDescartades,
+        HintMove.TakeUpcard => Game.Piles.GetCartaSuperiorDescartades()?.Node ?? Game.Nodes.PiloDescartades,
         HintMove.Draw => Game.Nodes.PiloBaralla,
         HintMove.Pass => Game.Nodes.ButtonPassJugador.Node,
         HintMove.Discard or HintMove.Wait or HintMove.Knock or HintMove.Gin when hint.Card is { } c =>
-            Game.GetCardPilo(c, Game.Nodes.MaJugadors[CanvasGame.JUGADOR])?.Node,
+            Game.Piles.GetCardPilo(c, Game.Nodes.MaJugadors[CanvasGame.JUGADOR])?.Node,
         _ => null,
     };
 

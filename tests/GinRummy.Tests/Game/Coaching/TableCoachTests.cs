@@ -159,7 +159,7 @@ public sealed class TableCoachTests
         Press(t, Key.X);
         t.Advance(1f);
 
-        Assert.Equal(Upcard, t.Game.GetCartaSuperiorDescartades()!.Card);
+        Assert.Equal(Upcard, t.Game.Piles.GetCartaSuperiorDescartades()!.Card);
         Assert.Empty(t.Cards(t.Game.Nodes.PiloAcabar));
         Assert.Null(t.Game.RoundEnd.Result);
         Assert.Equal(10, t.HandCards(CanvasGame.JUGADOR).Count);

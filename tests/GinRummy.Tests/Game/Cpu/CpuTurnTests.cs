@@ -95,7 +95,7 @@ public sealed class CpuTurnTests
         t.RunUntil(() => t.Cards(g.Nodes.PiloAcabar).Length == 1 && !g.IsCardMoving);
         var acabada = t.Cards(g.Nodes.PiloAcabar)[0];
         Assert.Equal(new Card(2, 13), acabada.Card);
-        Assert.Same(g.GetSpriteBack(), acabada.Picture.Sprite);
+        Assert.Same(g.Piles.GetSpriteBack(), acabada.Picture.Sprite);
         Assert.Equal(missatge, g.Nodes.TextInfoCPU.Text);
         Assert.True(g.Nodes.TextInfoCPU.Node.ActiveSelf);
         Assert.True(g.Nodes.MaSotaJugadors[CanvasGame.CPU].ActiveSelf);
@@ -117,7 +117,7 @@ public sealed class CpuTurnTests
         t.UntilHumanToDraw();
         Assert.Empty(t.Cards(g.Nodes.PiloAcabar));
         Assert.Equal(new Card(2, 13), t.Cards(g.Nodes.PiloDescartades)[^1].Card);
-        Assert.Same(g.GetSprite(new Card(2, 13)), t.Cards(g.Nodes.PiloDescartades)[^1].Picture.Sprite);
+        Assert.Same(g.Piles.GetSprite(new Card(2, 13)), t.Cards(g.Nodes.PiloDescartades)[^1].Picture.Sprite);
         Assert.False(g.Nodes.TextInfoCPU.Node.ActiveSelf);
     }
 }

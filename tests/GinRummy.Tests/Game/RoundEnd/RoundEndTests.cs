@@ -45,16 +45,16 @@ public sealed class RoundEndTests
 
         // The laid-off five takes the colour of the run it joins.
         t.Advance(1.1f);
-        var cinc = g.GetCardPilo(new Card(1, 5), t.MaCpu)!;
+        var cinc = g.Piles.GetCardPilo(new Card(1, 5), t.MaCpu)!;
         Assert.True(cinc.TeMarcaCarta());
-        Assert.Equal(g.GetCardPilo(new Card(1, 2), t.Ma)!.GetMarcaCartaColor(), cinc.GetMarcaCartaColor());
+        Assert.Equal(g.Piles.GetCardPilo(new Card(1, 2), t.Ma)!.GetMarcaCartaColor(), cinc.GetMarcaCartaColor());
         Assert.Empty(Labels(t));
 
         // One second later the computer's unmatched 4#8 and then 2#10 are counted for the human, half a second apart.
         t.Advance(1f);
         var vuit = Assert.Single(Labels(t));
         Assert.Equal("+8", vuit.GetComponent<Label>()!.Text);
-        var carta = g.GetCardPilo(new Card(4, 8), t.MaCpu)!.Node.WorldPosition;
+        var carta = g.Piles.GetCardPilo(new Card(4, 8), t.MaCpu)!.Node.WorldPosition;
         Assert.Equal(carta.Y - RoundEndShow.DESPLACAMENT_PUNTS_CARTA, vuit.WorldPosition.Y, 1f);
         Assert.Equal("0 / 100", g.Nodes.TextPuntsAcumulats[CanvasGame.JUGADOR].Text);
         t.Advance(0.5f);
@@ -63,7 +63,7 @@ public sealed class RoundEndTests
         // Then the human's 4#6 for the computer, drawn above the card.
         t.RunUntil(() => Labels(t).Any(n => n.GetComponent<Label>()!.Text == "+6"));
         var sis = Labels(t).Last();
-        Assert.Equal(g.GetCardPilo(new Card(4, 6), t.Ma)!.Node.WorldPosition.Y + RoundEndShow.DESPLACAMENT_PUNTS_CARTA, sis.WorldPosition.Y, 1f);
+        Assert.Equal(g.Piles.GetCardPilo(new Card(4, 6), t.Ma)!.Node.WorldPosition.Y + RoundEndShow.DESPLACAMENT_PUNTS_CARTA, sis.WorldPosition.Y, 1f);
 
         UntilNext(t);
         Assert.Equal("+18*+6#", t.GamePref.GetDetallPoints());
@@ -138,7 +138,7 @@ public sealed class RoundEndTests
         // Sorted, the sevens' set runs straight into the spade run: read from the row, 4#7 would join the set.
         var t = StagedTable.Finished("1#7 2#7 3#7 4#7 4#8 4#9 1#1 2#3 3#12 1#13", "2#10 2#11 2#12 3#1 3#2 3#3 4#10 4#11 4#12 4#13", CanvasGame.CPU);
         var g = t.Game;
-        var carta = g.GetCardPilo(new Card(1, 13), t.Ma)!.Node;
+        var carta = g.Piles.GetCardPilo(new Card(1, 13), t.Ma)!.Node;
         t.Host.Input.PointerDown(carta.WorldPosition);
         t.Advance(TableFixture.Frame);
         t.Host.Input.PointerMove(carta.WorldPosition + new System.Numerics.Vector2(0f, 80f));
@@ -153,10 +153,10 @@ public sealed class RoundEndTests
 
         g.StartRoutine(g.FinishPartida(CanvasGame.CPU));
         t.Advance(1.5f);
-        var run = new[] { new Card(4, 7), new Card(4, 8), new Card(4, 9) }.Select(c => g.GetCardPilo(c, t.Ma)!).ToList();
+        var run = new[] { new Card(4, 7), new Card(4, 8), new Card(4, 9) }.Select(c => g.Piles.GetCardPilo(c, t.Ma)!).ToList();
         Assert.All(run, c => Assert.True(c.TeMarcaCarta()));
         Assert.Single(run.Select(c => c.GetMarcaCartaColor()).Distinct());
-        Assert.NotEqual(g.GetCardPilo(new Card(1, 7), t.Ma)!.GetMarcaCartaColor(), run[0].GetMarcaCartaColor());
+        Assert.NotEqual(g.Piles.GetCardPilo(new Card(1, 7), t.Ma)!.GetMarcaCartaColor(), run[0].GetMarcaCartaColor());
     }
 
     private static string? Resum(CanvasGame g, string fila, int seient) =>

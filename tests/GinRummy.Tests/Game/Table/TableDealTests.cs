@@ -26,7 +26,7 @@ public sealed class TableDealTests
     {
         var deck = SeededDeck(7);
         var t = TableFixture.Open(seed: 7);
-        t.RunUntil(() => t.Game.GetCartesTransform(t.Game.Nodes.PiloBaralla).Length == 32);
+        t.RunUntil(() => t.Game.Piles.GetCartesTransform(t.Game.Nodes.PiloBaralla).Length == 32);
         Assert.Equal("32", t.Game.Nodes.TextNCartes.Text);
         t.RunUntil(() => t.Game.IsCardMoving);
         Assert.Equal("31", t.Game.Nodes.TextNCartes.Text);
@@ -37,12 +37,12 @@ public sealed class TableDealTests
         Assert.Equal(deck.Where((_, i) => i < 20 && i % 2 == 1).Order(), t.HandCards(CanvasGame.CPU).Order());
         var upcard = Assert.Single(t.Cards(t.Game.Nodes.PiloDescartades));
         Assert.Equal(deck[20], upcard.Card);
-        Assert.Equal(t.Game.GetSprite(upcard.Card), upcard.Picture.Sprite);
-        Assert.Equal(deck[21], t.Game.GetCartaSuperiorBaralla()!.Card);
+        Assert.Equal(t.Game.Piles.GetSprite(upcard.Card), upcard.Picture.Sprite);
+        Assert.Equal(deck[21], t.Game.Piles.GetCartaSuperiorBaralla()!.Card);
         Assert.Equal(31, t.Cards(t.Game.Nodes.PiloBaralla).Length);
         Assert.Equal(52, t.AllCards().Distinct().Count());
         Assert.All(t.Game.Nodes.TextPuntsAcumulats, l => Assert.Equal("0 / 100", l.Text));
-        Assert.All(t.Cards(t.MaCpu), c => Assert.Equal(t.Game.GetSpriteBack(), c.Picture.Sprite));
+        Assert.All(t.Cards(t.MaCpu), c => Assert.Equal(t.Game.Piles.GetSpriteBack(), c.Picture.Sprite));
     }
 
     [Theory]
@@ -52,7 +52,7 @@ public sealed class TableDealTests
     public void Faces_are_found_suit_by_suit(int pal, int numero, string path)
     {
         var t = TableFixture.Open(seed: 1);
-        Assert.Equal(path, t.Game.GetSprite(new Card(pal, numero)).Path);
+        Assert.Equal(path, t.Game.Piles.GetSprite(new Card(pal, numero)).Path);
     }
 
     [Theory]
@@ -63,6 +63,6 @@ public sealed class TableDealTests
     {
         var t = TableFixture.Open(seed: 1);
         t.GamePref.SaveCardsType(style);
-        Assert.Equal(path, t.Game.GetSpriteBack().Path);
+        Assert.Equal(path, t.Game.Piles.GetSpriteBack().Path);
     }
 }

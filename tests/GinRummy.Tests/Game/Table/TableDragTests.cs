@@ -18,7 +18,7 @@ public sealed class TableDragTests
     {
         var t = Open(21, mode);
         t.HumanToDrawAt(nJugades, hand, C(1, 11));
-        var up = t.Game.GetCartaSuperiorDescartades()!;
+        var up = t.Game.Piles.GetCartaSuperiorDescartades()!;
         t.Click(t.Game.Nodes.ButtonAgafarDescartades.Node);
         t.RunUntil(() => t.HumanToDiscard);
         return (t, up);
@@ -74,7 +74,7 @@ public sealed class TableDragTests
         var (t, up) = ToDiscard(3, Knock);
         var n = t.Game.NJugades;
         t.Drag(up.Node, Up(up.Node), t.Game.Nodes.DropZoneDescartades.WorldPosition);
-        Assert.Same(up, t.Game.GetCartaSuperiorDescartades());
+        Assert.Same(up, t.Game.Piles.GetCartaSuperiorDescartades());
         Assert.Equal(0f, up.Node.Rotation);
         Assert.False(up.Node.CatchesInput);
         Assert.Null(up.Node.GetComponent<Draggable>());
@@ -120,7 +120,7 @@ public sealed class TableDragTests
         t.Drag(right.Node, Up(right.Node), t.Game.Nodes.DropZoneAcabar.WorldPosition);
         Assert.Same(right, t.Cards(t.Game.Nodes.PiloAcabar).Single());
         t.Advance(1.6f);
-        Assert.Equal(t.Game.GetSpriteBack(), right.Picture.Sprite);
+        Assert.Equal(t.Game.Piles.GetSpriteBack(), right.Picture.Sprite);
         t.RunUntil(() => t.Game.Nodes.ButtonNext.Node.ActiveInHierarchy);
     }
 
@@ -142,7 +142,7 @@ public sealed class TableDragTests
         t.Host.Tick(Frame);
         t.RunUntil(() => t.Game.Nodes.ImageTornJugador[CanvasGame.CPU].ActiveSelf);
         Assert.Equal(10, t.Cards(t.Ma).Length);
-        Assert.Same(hand[0], t.Game.GetCartaSuperiorDescartades());
+        Assert.Same(hand[0], t.Game.Piles.GetCartaSuperiorDescartades());
 
         // The computer's turn: nothing of the human's acts.
         var stock = t.Cards(t.Game.Nodes.PiloBaralla).Length;

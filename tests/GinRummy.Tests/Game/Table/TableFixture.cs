@@ -92,9 +92,9 @@ internal sealed class TableFixture
     /// <summary>Plays on until the human may draw (the deal and any computer turn finished).</summary>
     public void UntilHumanToDraw(float frame = Frame) => RunUntil(() => HumanToDraw, 30f, frame);
 
-    public CardMono[] Cards(Node pile) => Game.GetCartesTransform(pile);
+    public CardMono[] Cards(Node pile) => Game.Piles.GetCartesTransform(pile);
 
-    public List<Card> HandCards(int seat) => [.. Game.GetCartesTransform(Game.Nodes.MaJugadors[seat]).Select(c => c.Card)];
+    public List<Card> HandCards(int seat) => [.. Game.Piles.GetCartesTransform(Game.Nodes.MaJugadors[seat]).Select(c => c.Card)];
 
     public void Click(Node node)
     {
@@ -135,14 +135,14 @@ internal sealed class TableFixture
     {
         var g = Game;
         var hand = g.Nodes.MaJugadors[seat];
-        foreach (var c in g.GetCartesTransform(hand))
+        foreach (var c in g.Piles.GetCartesTransform(hand))
         {
             c.Node.Destroy();
         }
 
         foreach (var card in cards)
         {
-            g.NewCardObject(card, hand, seat == CanvasGame.JUGADOR ? g.GetSprite(card) : g.GetSpriteBack());
+            g.NewCardObject(card, hand, seat == CanvasGame.JUGADOR ? g.Piles.GetSprite(card) : g.Piles.GetSpriteBack());
         }
 
         hand.GetComponent<HorizontalRow>()?.Layout();
@@ -217,7 +217,7 @@ internal sealed class TableFixture
         var g = Game;
         foreach (var pile in new[] { g.Nodes.PiloBaralla, g.Nodes.PiloDescartades, g.Nodes.PiloAcabar, g.Nodes.MaJugadors[0], g.Nodes.MaJugadors[1] })
         {
-            foreach (var c in g.GetCartesTransform(pile))
+            foreach (var c in g.Piles.GetCartesTransform(pile))
             {
                 c.Node.Destroy();
             }
@@ -227,7 +227,7 @@ internal sealed class TableFixture
         {
             foreach (var card in rows[s])
             {
-                var carta = g.NewCardObject(card, g.Nodes.MaJugadors[s], s == CanvasGame.JUGADOR ? g.GetSprite(card) : g.GetSpriteBack());
+                var carta = g.NewCardObject(card, g.Nodes.MaJugadors[s], s == CanvasGame.JUGADOR ? g.Piles.GetSprite(card) : g.Piles.GetSpriteBack());
                 if (s == CanvasGame.JUGADOR)
                 {
                     g.MakeHumanCard(carta);
@@ -244,19 +244,19 @@ internal sealed class TableFixture
         var origin = g.Nodes.CardTemplate.Position;
         for (var pos = 0; pos < round.Stock.Count; pos++)
         {
-            var carta = g.NewCardObject(round.Stock[pos], g.Nodes.PiloBaralla, g.GetSpriteBack());
+            var carta = g.NewCardObject(round.Stock[pos], g.Nodes.PiloBaralla, g.Piles.GetSpriteBack());
             carta.Node.Position = origin + new Vector2(g.DesplacamentCartesPilo * pos, -g.DesplacamentCartesPilo * pos);
             carta.Node.SetActive(true);
         }
 
         foreach (var card in round.DiscardPile)
         {
-            Lay(g.NewCardObject(card, g.Nodes.PiloDescartades, g.GetSprite(card)));
+            Lay(g.NewCardObject(card, g.Nodes.PiloDescartades, g.Piles.GetSprite(card)));
         }
 
         if (round.FinishingCard is { } acabada)
         {
-            Lay(g.NewCardObject(acabada, g.Nodes.PiloAcabar, g.GetSpriteBack()));
+            Lay(g.NewCardObject(acabada, g.Nodes.PiloAcabar, g.Piles.GetSpriteBack()));
         }
 
         g.Nodes.TextNCartes.Text = round.Stock.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -43,7 +43,7 @@ public class TableGestureTests
 
         var Hold = (GinRummy.Rules.Card card, float seconds) =>
         {
-            var node = t.Game.GetCardPilo(card, t.Ma)!.Node;
+            var node = t.Game.Piles.GetCardPilo(card, t.Ma)!.Node;
             t.Host.Input.PointerDown(node.WorldPosition);
             t.Advance(seconds);
             var shown = t.Game.Hold.HoldBubble is { ActiveInHierarchy: true } b ? b.Find("Text")!.GetComponent<GinRummy.Engine.Widgets.Label>()!.Text : null;
@@ -90,7 +90,7 @@ public class TableGestureTests
         t.Click(t.Game.Nodes.ButtonAgafarBaralla.Node);
         t.RunUntil(() => t.HumanToDiscard && !t.Game.IsCardMoving);
         var drawn = t.HandCards(CanvasGame.JUGADOR)[^1];
-        t.Click(t.Game.GetCardPilo(C(1, 12), t.Ma)!.Node);
+        t.Click(t.Game.Piles.GetCardPilo(C(1, 12), t.Ma)!.Node);
         t.RunUntil(() => t.HumanToDraw, 60f);
 
         var said = speech.Spoken.Select(s => s.Text).ToList();

@@ -35,7 +35,7 @@ public sealed class TableKeyboardTests
         Press(t, Key.Enter);
         Assert.False(t.HumanToDiscard);
         t.RunUntil(() => !t.Game.IsCardMoving);
-        Assert.True(chosen == t.Game.GetCartaSuperiorDescartades() || t.Cards(t.Game.Nodes.PiloAcabar).Contains(chosen));
+        Assert.True(chosen == t.Game.Piles.GetCartaSuperiorDescartades() || t.Cards(t.Game.Nodes.PiloAcabar).Contains(chosen));
         Assert.Equal(10, t.Cards(t.Ma).Length);
     }
 
@@ -106,7 +106,7 @@ public sealed class TableKeyboardTests
         // While the pass is offered the stock is not: a click on it does nothing; the upcard can be taken.
         t.Click(t.Game.Nodes.PiloBaralla);
         Assert.True(t.HumanToDraw);
-        var upcard = t.Game.GetCartaSuperiorDescartades()!.Card;
+        var upcard = t.Game.Piles.GetCartaSuperiorDescartades()!.Card;
         t.Click(t.Game.Nodes.PiloDescartades);
         t.RunUntil(() => t.HumanToDiscard);
         Assert.Contains(upcard, t.HandCards(CanvasGame.JUGADOR));

@@ -57,7 +57,7 @@ public sealed class TableMotionTests
     {
         var t = Open(42);
         t.HumanToDrawAt(3);
-        var card = t.Game.GetCartaSuperiorBaralla()!;
+        var card = t.Game.Piles.GetCartaSuperiorBaralla()!;
         var last = t.Cards(t.Ma)[^1].Node.WorldPosition;
         var distance = Vector2.Distance(card.Node.WorldPosition, last);
         t.Game.Human.ButtonClickBaralla();
@@ -67,7 +67,7 @@ public sealed class TableMotionTests
         var expected = 23 + 20 + FlightSteps(distance, 60);
         Assert.InRange(steps, expected - 1, expected + 1);
         Assert.Same(t.Ma, card.Node.Parent);
-        Assert.Equal(t.Game.GetSprite(card.Card), card.Picture.Sprite);
+        Assert.Equal(t.Game.Piles.GetSprite(card.Card), card.Picture.Sprite);
         Assert.Equal(0f, card.Node.FlipAngle);
         Assert.Equal(CanvasGame.SpacingOnze, t.Ma.GetComponent<HorizontalRow>()!.Spacing);
         Assert.True(card.Node.GetComponent<Button>()!.Interactable);
@@ -104,7 +104,7 @@ public sealed class TableMotionTests
         StepsUntilLanded(t);
         Assert.Null(t.Game.Node.Find("MaJugadorCPU_copia"));
         Assert.All(t.Cards(t.MaCpu), c => Assert.True(c.Picture.Enabled));
-        Assert.Equal(t.Game.GetSprite(carta.Card), carta.Picture.Sprite);
+        Assert.Equal(t.Game.Piles.GetSprite(carta.Card), carta.Picture.Sprite);
         Assert.Equal(9, t.Cards(t.MaCpu).Length);
     }
 
@@ -113,22 +113,22 @@ public sealed class TableMotionTests
     {
         var t = Open(45);
         t.UntilHumanToDraw();
-        var up = t.Game.GetCartaSuperiorDescartades()!;
-        t.Game.AgafarCartaEffect(up, CanvasGame.CPU, Gir.Final, t.Game.GetSpriteBack());
+        var up = t.Game.Piles.GetCartaSuperiorDescartades()!;
+        t.Game.AgafarCartaEffect(up, CanvasGame.CPU, Gir.Final, t.Game.Piles.GetSpriteBack());
         while (up.Node.Parent != t.MaCpu)
         {
             t.Host.Tick(Step);
         }
 
-        Assert.Equal(t.Game.GetSpriteBack(), up.Picture.Sprite);
+        Assert.Equal(t.Game.Piles.GetSpriteBack(), up.Picture.Sprite);
         Assert.True(t.Game.IsCardMoving);
         t.Host.Tick(Step);
         Assert.False(t.Game.IsCardMoving);
 
-        t.Game.GirarCartaEffect(up, t.Game.GetSprite(up.Card));
+        t.Game.GirarCartaEffect(up, t.Game.Piles.GetSprite(up.Card));
         t.Advance(1f, Step);
         Assert.True(t.Game.IsCardMoving);
-        Assert.Equal(t.Game.GetSprite(up.Card), up.Picture.Sprite);
+        Assert.Equal(t.Game.Piles.GetSprite(up.Card), up.Picture.Sprite);
         Assert.Null(up.Node.GetComponent<GirarEffectCarta>());
     }
 

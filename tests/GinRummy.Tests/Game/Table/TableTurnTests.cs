@@ -71,7 +71,7 @@ public sealed class TableTurnTests
     {
         var t = Open(11, mode);
         t.HumanToDrawAt(nJugades, gin ? Gin : Knock, Upcard);
-        var up = t.Game.GetCartaSuperiorDescartades()!;
+        var up = t.Game.Piles.GetCartaSuperiorDescartades()!;
         t.Click(t.Game.Nodes.ButtonAgafarDescartades.Node);
         t.RunUntil(() => t.HumanToDiscard);
         var shown = t.Game.Nodes.ButtonGinKnock.Node.ActiveInHierarchy && t.Game.Nodes.TextButtonGinKnock.Node.ActiveInHierarchy;
@@ -82,12 +82,12 @@ public sealed class TableTurnTests
         Assert.False(t.HumanToDiscard);
         t.RunUntil(() => !t.Game.IsCardMoving);
         Assert.Equal(finishes, t.Cards(t.Game.Nodes.PiloAcabar).Any(c => c.Card.Equals(Upcard)));
-        Assert.Equal(!finishes, t.Game.GetCartaSuperiorDescartades()?.Card.Equals(Upcard) == true);
+        Assert.Equal(!finishes, t.Game.Piles.GetCartaSuperiorDescartades()?.Card.Equals(Upcard) == true);
         if (finishes)
         {
             // One second after the throw began the card lies face down, and the round end follows.
             t.Advance(1.1f);
-            t.RunUntil(() => t.Cards(t.Game.Nodes.PiloAcabar)[0].Picture.Sprite == t.Game.GetSpriteBack(), 1f);
+            t.RunUntil(() => t.Cards(t.Game.Nodes.PiloAcabar)[0].Picture.Sprite == t.Game.Piles.GetSpriteBack(), 1f);
             t.RunUntil(() => t.Game.Nodes.ButtonNext.Node.ActiveInHierarchy);
         }
     }
@@ -101,7 +101,7 @@ public sealed class TableTurnTests
         t.RunUntil(() => t.HumanToDiscard);
         Assert.Equal(CanvasGame.GIN, t.Game.Nodes.TextButtonGinKnock.Text);
         t.Click(t.Game.Nodes.ButtonGinKnock.Node);
-        t.RunUntil(() => !t.Game.IsCardMoving && t.Game.GetCartaSuperiorDescartades()!.Card.Equals(Upcard));
+        t.RunUntil(() => !t.Game.IsCardMoving && t.Game.Piles.GetCartaSuperiorDescartades()!.Card.Equals(Upcard));
         Assert.Empty(t.Cards(t.Game.Nodes.PiloAcabar));
         t.Advance(0.35f);
         Assert.Equal(1, t.Game.NJugades);
@@ -124,7 +124,7 @@ public sealed class TableTurnTests
         t.Stage(nJugades: 3, nBaralla: 1, torn: CanvasGame.JUGADOR);
         var g = t.Game;
         var below = g.Ronda.DiscardPile.SkipLast(1).ToList();
-        var top = g.GetCartaSuperiorDescartades()!;
+        var top = g.Piles.GetCartaSuperiorDescartades()!;
         t.Click(g.Nodes.ButtonAgafarBaralla.Node);
         t.RunUntil(() => t.HumanToDiscard);
 
@@ -146,7 +146,7 @@ public sealed class TableTurnTests
 
         // The upcard's object is gone from the pile: the round still gives the card to the hand.
         var upcard = g.Ronda.Upcard!;
-        g.GetCartaSuperiorDescartades()!.Node.Destroy();
+        g.Piles.GetCartaSuperiorDescartades()!.Node.Destroy();
         g.Human.ButtonClickDescartades();
         t.Host.RunUntil(() => t.HumanToDiscard, 5f, Frame);
         var fault = Assert.Single(g.Faults);

@@ -5,9 +5,13 @@ using GinRummy.StudioLib.Toolkit;
 
 namespace GinRummy.Game.Table;
 
-// Reading the piles and hands, the card pictures and the table's two sounds.
-public sealed partial class CanvasGame
+/// <summary>Reading the piles and hands on the table, the card pictures and the table's two sounds.</summary>
+public sealed class TablePiles
 {
+    private readonly CanvasGame table;
+
+    internal TablePiles(CanvasGame table) => this.table = table;
+
     /// <summary>The first card object in the area whose card equals <paramref name="card"/>; null when absent.</summary>
     public CardMono? GetCardPilo(Card card, Node pilo) => GetCartesTransform(pilo).FirstOrDefault(c => c.Card.Equals(card));
 
@@ -27,14 +31,14 @@ public sealed partial class CanvasGame
         return [.. list];
     }
 
-    public CardMono? GetCartaSuperiorBaralla() => GetCartesTransform(Nodes.PiloBaralla).LastOrDefault();
+    public CardMono? GetCartaSuperiorBaralla() => GetCartesTransform(table.Nodes.PiloBaralla).LastOrDefault();
 
-    public CardMono? GetCartaSuperiorDescartades() => GetCartesTransform(Nodes.PiloDescartades).LastOrDefault();
+    public CardMono? GetCartaSuperiorDescartades() => GetCartesTransform(table.Nodes.PiloDescartades).LastOrDefault();
 
     /// <summary>Every discard but the top one, from just below the top down to the bottom; their objects leave the table.</summary>
     public List<Card> GetCartesInferiorDescartades()
     {
-        var cartes = GetCartesTransform(Nodes.PiloDescartades);
+        var cartes = GetCartesTransform(table.Nodes.PiloDescartades);
         var result = new List<Card>();
         for (var i = cartes.Length - 2; i >= 0; i--)
         {
@@ -48,20 +52,20 @@ public sealed partial class CanvasGame
     public Sprite GetSprite(Card card)
     {
         ArgumentNullException.ThrowIfNull(card);
-        return Nodes.SpriteCartesPocker[((card.Suit - 1) * 13) + (card.Rank - 1)];
+        return table.Nodes.SpriteCartesPocker[((card.Suit - 1) * 13) + (card.Rank - 1)];
     }
 
-    public Sprite GetSpriteBack() => GamePref.GetCardsType() == GamePref.CARDS_POCKER ? Nodes.SpriteBack2 : Nodes.SpriteBack;
+    public Sprite GetSpriteBack() => GamePref.Of(table.Context).GetCardsType() == GamePref.CARDS_POCKER ? table.Nodes.SpriteBack2 : table.Nodes.SpriteBack;
 
-    public void FlipSound() => PlaySound(Nodes.FlipCard);
+    public void FlipSound() => PlaySound(table.Nodes.FlipCard);
 
-    public void ShuffleSound() => PlaySound(Nodes.ShuffleCards);
+    public void ShuffleSound() => PlaySound(table.Nodes.ShuffleCards);
 
-    private void PlaySound(string sound)
+    internal void PlaySound(string sound)
     {
-        if (ComponentSo.IsSound(Context))
+        if (ComponentSo.IsSound(table.Context))
         {
-            Screen?.Host.Sound.Play(sound);
+            table.Screen?.Host.Sound.Play(sound);
         }
     }
 }
