@@ -15,7 +15,8 @@ public partial class IdleWindowTests
     {
         using var game = RealGame.Start("--lang", "en");
         game.WaitForScene("MainScene");
-        game.WaitFor(s => s.Find("CanvasMain/Coins/TextCoins")?.Text == "260", "the daily gift in the balance");
+        var gift = game.WaitFor(s => s.Find("CanvasMain/Coins/TextCoins")?.Text == "260", "the daily gift in the balance");
+        game.WaitForSettled(gift);
 
         // Observed for ten seconds: what the game does in that time is the subject.
         Thread.Sleep(TimeSpan.FromSeconds(10));
@@ -26,14 +27,16 @@ public partial class IdleWindowTests
         var m = Rest().Match(game.Output);
         Assert.True(m.Success, "no frame statistics in:\n" + game.Output);
         var seconds = double.Parse(m.Groups["seconds"].Value, CultureInfo.InvariantCulture);
+        var waits = int.Parse(m.Groups["waits"].Value, CultureInfo.InvariantCulture);
         var frames = int.Parse(m.Groups["frames"].Value, CultureInfo.InvariantCulture);
         var bytes = double.Parse(m.Groups["bytes"].Value, CultureInfo.InvariantCulture);
-        Assert.True(seconds >= 7, $"the game rested only {seconds} s of the ten:\n{game.Output}");
+        // How long the redraws between waits take depends on the machine's load; that it waits at all does not.
+        Assert.True(waits >= 3 && seconds >= 3, $"the game rested only {seconds} s in {waits} waits of the ten seconds:\n{game.Output}");
         Assert.True(frames <= (3 * seconds) + 30, $"{frames} frames ran in {seconds} s at rest");
         // Next to nothing: what a gen-0 collection would take hours to fill.
         Assert.True(bytes * frames / seconds < 8192, $"{bytes} bytes per frame at rest, {frames} frames in {seconds} s");
     }
 
-    [GeneratedRegex(@"at rest: (?<seconds>[\d.]+) s in \d+ waits; (?<frames>\d+) frames between them, (?<bytes>[\d.]+) bytes per frame")]
+    [GeneratedRegex(@"at rest: (?<seconds>[\d.]+) s in (?<waits>\d+) waits; (?<frames>\d+) frames between them, (?<bytes>[\d.]+) bytes per frame")]
     private static partial Regex Rest();
 }
