@@ -104,7 +104,7 @@ public sealed partial class CanvasGame : Component
 
         for (var s = 0; s < NPlayers; s++)
         {
-            Nodes.TextPuntsAcumulats[s].Text = PointsText(Match.Total(s), Match.Target);
+            Nodes.TextPuntsAcumulats[s].Text = ScoreText(Match, s);
         }
 
         Nodes.TextNRonda.Text = Idioma.GetText("round") + ": " + Match.RoundNumber.ToString(CultureInfo.InvariantCulture);
@@ -133,6 +133,18 @@ public sealed partial class CanvasGame : Component
     public Match Match { get; internal set; } = null!;
 
     /// <summary>A seat's accumulated points as the score labels show them, against the match's target.</summary>
+    /// <summary>
+    /// A seat's score as the table shows it: "55 / 100", or on a Hollywood sheet the seat's three games side by side,
+    /// "55 · 35 · 10", each ending at the target.
+    /// </summary>
+    public static string ScoreText(Match match, int seat)
+    {
+        ArgumentNullException.ThrowIfNull(match);
+        return match.Rules.Hollywood
+            ? string.Join(" · ", Enumerable.Range(0, match.GameCount).Select(g => match.GameTotal(g, seat).ToString(CultureInfo.InvariantCulture)))
+            : PointsText(match.Total(seat), match.Target);
+    }
+
     public static string PointsText(int points, int target = Match.DefaultTarget) =>
         points.ToString(CultureInfo.InvariantCulture) + " / " + target.ToString(CultureInfo.InvariantCulture);
 }

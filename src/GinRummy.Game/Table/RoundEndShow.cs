@@ -150,7 +150,7 @@ public sealed class RoundEndShow
         yield return Wait.Until(() => !table.Node.Descendants().Any(n => n.GetComponent<MoveEffectPuntsFinish>() != null));
         for (var s = 0; s < table.NPlayers; s++)
         {
-            table.Nodes.TextPuntsAcumulats[s].Text = CanvasGame.PointsText(table.Match.Total(s), table.Match.Target);
+            table.Nodes.TextPuntsAcumulats[s].Text = CanvasGame.ScoreText(table.Match, s);
         }
 
         table.Human.MostrarNext();
@@ -175,7 +175,7 @@ public sealed class RoundEndShow
         yield return table.Pausa(1f);
         for (var s = 0; s < table.NPlayers; s++)
         {
-            table.Nodes.TextPuntsAcumulats[s].Text = CanvasGame.PointsText(table.Match.Total(s), table.Match.Target);
+            table.Nodes.TextPuntsAcumulats[s].Text = CanvasGame.ScoreText(table.Match, s);
         }
 
         table.Human.MostrarNext();
@@ -214,7 +214,9 @@ public sealed class RoundEndShow
     private void EnviarPunts(Node label, int jugador, int punts)
     {
         totalsMostrats[jugador] += punts;
-        CanvasGame.MourePuntsFinish(label, table.Nodes.TextPuntsAcumulats[jugador].Node, CanvasGame.PointsText(totalsMostrats[jugador], table.Match.Target), table.Speedup);
+        // A Hollywood sheet's games take the points once they have all landed, as the sheet decides which games count them.
+        var shown = table.Match.Rules.Hollywood ? table.Nodes.TextPuntsAcumulats[jugador].Text : CanvasGame.PointsText(totalsMostrats[jugador], table.Match.Target);
+        CanvasGame.MourePuntsFinish(label, table.Nodes.TextPuntsAcumulats[jugador].Node, shown, table.Speedup);
     }
 
     private Node CrearLabelPunts(Vector2 posicio, string text)

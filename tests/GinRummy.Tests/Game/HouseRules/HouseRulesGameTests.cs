@@ -95,6 +95,21 @@ public sealed class HouseRulesGameTests : IDisposable
         Assert.Equal("12 / 100", t.Game.Nodes.TextPuntsAcumulats[0].Text);
     }
 
+    [Fact]
+    public void A_Hollywood_table_shows_each_seats_three_games()
+    {
+        var store = new MemorySettingsStore();
+        store.SetString(StoredRules.KEY_MATCH, "standard-10-100-hollywood");
+        var t = StagedTable.Finished("1#2 1#3 1#4 2#7 3#7 4#7 3#9 3#10 3#11 4#6", "2#1 3#1 4#1 2#2 2#3 2#4 2#5 1#5 4#8 2#10", CanvasGame.JUGADOR, store: store);
+        Assert.Equal("0 · 0 · 0", t.Game.Nodes.TextPuntsAcumulats[0].Text);
+        t.Game.StartRoutine(t.Game.FinishPartida(CanvasGame.JUGADOR));
+        t.RunUntil(() => t.Game.Nodes.ButtonNext.Node.ActiveInHierarchy, 60f);
+
+        // The human's first scoring round counts in game 1 only.
+        Assert.Equal("12 · 0 · 0", t.Game.Nodes.TextPuntsAcumulats[0].Text);
+        Assert.Equal("0 · 0 · 0", t.Game.Nodes.TextPuntsAcumulats[1].Text);
+    }
+
     private SqliteSettingsStore OpenFile()
     {
         var opened = GameContext.OpenStore(dir.Path);
