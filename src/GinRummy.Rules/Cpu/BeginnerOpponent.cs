@@ -15,17 +15,38 @@ public sealed class BeginnerOpponent : ICpuOpponent
 
     private readonly ulong seed;
     private ulong decisions;
+    private ulong thrown;
 
     public BeginnerOpponent(Random random) => seed = (ulong)(random ?? throw new ArgumentNullException(nameof(random))).NextInt64();
 
-    public void NewRound()
+    public void NewRound() => thrown = 0;
+
+    public DrawAction ChooseDraw(SeatView view)
     {
-        // Nothing is remembered.
+        ArgumentNullException.ThrowIfNull(view);
+
+        // Its own discard coming back is never taken: two seats passing the same cards round would never finish.
+        var plain = CpuPlayer.ChooseDraw(view);
+        if (plain == DrawAction.TakeUpcard && view.Upcard is { } up && (thrown & HandMask.Of(up)) != 0)
+        {
+            return view.IsPassOffered ? DrawAction.Pass : DrawAction.DrawFromStock;
+        }
+
+        return plain;
     }
 
-    public DrawAction ChooseDraw(SeatView view) => CpuPlayer.ChooseDraw(view);
-
     public DiscardDecision ChooseDiscard(SeatView view)
+    {
+        var decision = Choose(view);
+        if (!decision.IsFinish)
+        {
+            thrown |= HandMask.Of(decision.Card);
+        }
+
+        return decision;
+    }
+
+    private DiscardDecision Choose(SeatView view)
     {
         ArgumentNullException.ThrowIfNull(view);
         var random = SampleRandom.For(seed, (int)decisions++);
