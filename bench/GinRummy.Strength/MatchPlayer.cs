@@ -2,15 +2,20 @@ using GinRummy.Rules;
 
 namespace GinRummy.Strength;
 
-/// <summary>Plays whole matches on the round model between two opponents, as the table would run them.</summary>
+/// <summary>Plays whole matches on the round model between two players, as the table would run them.</summary>
 internal static class MatchPlayer
 {
-    /// <summary>A round past this many turns is a cycle nobody breaks; the match is left unplayed.</summary>
-    public const int MaxTurns = 5000;
+    /// <summary>A round past this many turns is a cycle nobody breaks.</summary>
+    public const int DefaultMaxTurns = 1000;
 
-    /// <summary>The winner's seat, or null when a round never ended; <paramref name="stats"/> gathers the rounds.</summary>
-    public static int? Play(GameMode mode, RuleSet rules, ICpuOpponent[] seats, Random random, MatchStats stats)
+    /// <summary>
+    /// One match; <paramref name="swap"/> puts the first player in seat 1. A round past <paramref name="maxTurns"/> turns
+    /// leaves the match unfinished; an outside player that fails loses it.
+    /// </summary>
+    public static MatchOutcome Play(GameMode mode, RuleSet rules, ICpuOpponent[] seats, bool swap, Random random, MatchStats stats, int maxTurns = DefaultMaxTurns)
     {
+        ArgumentNullException.ThrowIfNull(seats);
+        ArgumentNullException.ThrowIfNull(stats);
         var match = new Match(mode, rules);
         while (!match.IsOver)
         {
@@ -24,30 +29,57 @@ internal static class MatchPlayer
             var views = new[] { round.View(Seats.Human), round.View(Seats.Cpu) };
             while (round.Phase != RoundPhase.Finished)
             {
-                if (round.TurnCount > MaxTurns)
+                if (round.TurnCount >= maxTurns)
                 {
-                    stats.Abandoned();
-                    return null;
+                    return new MatchOutcome(null);
                 }
 
-                Step(round, round.SeatToPlay, seats[round.SeatToPlay], views[round.SeatToPlay]);
+                var seat = round.SeatToPlay;
+                try
+                {
+                    Step(round, seat, seats[seat], views[seat]);
+                }
+                catch (PlayerFailedException e)
+                {
+                    return new MatchOutcome(Player(1 - seat, swap), e.Message);
+                }
             }
 
             var result = round.Result!;
             match.Add(result);
-            stats.Round(result, round.TurnCount + 1);
+            stats.Round(result, round.TurnCount + 1, swap);
+            foreach (var s in seats)
+            {
+                (s as OutsidePlayer)?.RoundOver(views[Array.IndexOf(seats, s)], result);
+            }
         }
 
-        return match.Winner;
+        return new MatchOutcome(Player(match.Winner!.Value, swap));
     }
 
-    /// <summary>One step of a seat; a choice the round refuses falls back to the plain move, so a bad choice shows in the figures, not as a crash.</summary>
+    private static int Player(int seat, bool swap) => swap ? 1 - seat : seat;
+
+    /// <summary>
+    /// One step of a seat. A built-in level's refused choice falls back to the plain move, so a bad choice shows in the
+    /// figures, not as a crash; an outside player's refused choice loses the match.
+    /// </summary>
     private static void Step(Round round, int seat, ICpuOpponent opponent, SeatView view)
     {
         if (round.Phase == RoundPhase.ToDraw)
         {
-            var done = round.PlayDrawStep(seat, opponent.ChooseDraw(view));
-            if (!done.Accepted && !round.DrawFromStock(seat).Accepted && !round.Pass(seat).Accepted)
+            var draw = opponent.ChooseDraw(view);
+            var done = round.PlayDrawStep(seat, draw);
+            if (done.Accepted)
+            {
+                return;
+            }
+
+            if (opponent is OutsidePlayer)
+            {
+                throw new PlayerFailedException($"answered an illegal action ({draw}: {done.Refusal})");
+            }
+
+            if (!round.DrawFromStock(seat).Accepted && !round.Pass(seat).Accepted)
             {
                 throw new InvalidOperationException($"{opponent.GetType().Name} could not draw: {done.Refusal}");
             }
@@ -55,22 +87,62 @@ internal static class MatchPlayer
             return;
         }
 
-        // Every level takes Big Gin when the rules allow it.
-        if (round.LegalActions(seat).HasFlag(RoundActions.BigGin) && round.GoBigGin(seat).Accepted)
+        var bigGin = round.LegalActions(seat).HasFlag(RoundActions.BigGin);
+        if (opponent is OutsidePlayer outside)
+        {
+            // An outside player is offered Big Gin and chooses; a built-in level always takes it.
+            var answer = outside.ChooseDiscard(view, bigGin);
+            if (answer is null)
+            {
+                var big = round.GoBigGin(seat);
+                if (!big.Accepted)
+                {
+                    throw new PlayerFailedException($"answered an illegal action (big_gin: {big.Refusal})");
+                }
+
+                return;
+            }
+
+            Throw(round, seat, answer, strict: true, opponent);
+            return;
+        }
+
+        if (bigGin && round.GoBigGin(seat).Accepted)
         {
             return;
         }
 
-        var decisio = opponent.ChooseDiscard(view);
-        if (decisio.IsFinish && round.Finish(seat, decisio.Card).Accepted)
+        Throw(round, seat, opponent.ChooseDiscard(view), strict: false, opponent);
+    }
+
+    private static void Throw(Round round, int seat, DiscardDecision decision, bool strict, ICpuOpponent opponent)
+    {
+        if (decision.IsFinish)
         {
-            return;
+            var finish = round.Finish(seat, decision.Card);
+            if (finish.Accepted)
+            {
+                return;
+            }
+
+            if (strict)
+            {
+                throw new PlayerFailedException($"answered an illegal action ({decision.Action} {Notation.Format(decision.Card)}: {finish.Refusal})");
+            }
         }
 
-        var thrown = round.Discard(seat, decisio.Card);
+        var thrown = round.Discard(seat, decision.Card);
         if (!thrown.Accepted)
         {
+            if (strict)
+            {
+                throw new PlayerFailedException($"answered an illegal action (discard {Notation.Format(decision.Card)}: {thrown.Refusal})");
+            }
+
             throw new InvalidOperationException($"{opponent.GetType().Name} threw a card it cannot: {thrown.Refusal}");
         }
     }
 }
+
+/// <summary>An outside player crashed, answered what the round refuses, or ran out of time.</summary>
+internal sealed class PlayerFailedException(string message) : Exception(message);

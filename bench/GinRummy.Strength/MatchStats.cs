@@ -2,12 +2,21 @@ using GinRummy.Rules;
 
 namespace GinRummy.Strength;
 
-/// <summary>What the rounds of many matches had in common; one per thread, added up at the end.</summary>
+/// <summary>What the matches had in common, per player (0 the first, 1 the second); one per thread, added up at the end.</summary>
 internal sealed class MatchStats
 {
+    public long Matches { get; private set; }
+
+    public long Unfinished { get; private set; }
+
     public long Rounds { get; private set; }
 
     public long Turns { get; private set; }
+
+    public long[] Wins { get; } = new long[2];
+
+    /// <summary>Matches a player lost by crashing, answering an illegal action or running out of time.</summary>
+    public long[] Forfeits { get; } = new long[2];
 
     public long[] Gins { get; } = new long[2];
 
@@ -17,47 +26,72 @@ internal sealed class MatchStats
 
     public long[] Points { get; } = new long[2];
 
-    public long AbandonedMatches { get; private set; }
-
     public int LongestRound { get; private set; }
 
-    public void Round(RoundResult result, int turns)
+    /// <summary>A round played with the first player in seat <c>swap ? 1 : 0</c>.</summary>
+    public void Round(RoundResult result, int turns, bool swap)
     {
+        ArgumentNullException.ThrowIfNull(result);
         Rounds++;
         Turns += turns;
         LongestRound = Math.Max(LongestRound, turns);
+        var finisher = Player(result.Finisher, swap);
         if (result.Gin)
         {
-            Gins[result.Finisher]++;
+            Gins[finisher]++;
         }
-        else
+        else if (!result.Drawn)
         {
-            Knocks[result.Finisher]++;
+            Knocks[finisher]++;
         }
 
         if (result.Undercut)
         {
-            Undercuts[result.Winner]++;
+            Undercuts[Player(result.Winner, swap)]++;
         }
 
-        Points[0] += result.RoundPoints[0];
-        Points[1] += result.RoundPoints[1];
+        Points[Player(0, swap)] += result.RoundPoints[0];
+        Points[Player(1, swap)] += result.RoundPoints[1];
     }
 
-    public void Abandoned() => AbandonedMatches++;
+    public void Match(MatchOutcome outcome)
+    {
+        Matches++;
+        if (outcome.Winner is int w)
+        {
+            Wins[w]++;
+            if (outcome.Forfeit is not null)
+            {
+                Forfeits[1 - w]++;
+            }
+        }
+        else
+        {
+            Unfinished++;
+        }
+    }
 
     public void Add(MatchStats other)
     {
+        ArgumentNullException.ThrowIfNull(other);
+        Matches += other.Matches;
+        Unfinished += other.Unfinished;
         Rounds += other.Rounds;
         Turns += other.Turns;
-        AbandonedMatches += other.AbandonedMatches;
         LongestRound = Math.Max(LongestRound, other.LongestRound);
         for (var s = 0; s < 2; s++)
         {
+            Wins[s] += other.Wins[s];
+            Forfeits[s] += other.Forfeits[s];
             Gins[s] += other.Gins[s];
             Knocks[s] += other.Knocks[s];
             Undercuts[s] += other.Undercuts[s];
             Points[s] += other.Points[s];
         }
     }
+
+    private static int Player(int seat, bool swap) => swap ? 1 - seat : seat;
 }
+
+/// <summary>How a match ended: the winning player (0 the first), or null when a round hit the turn cap; why the loser forfeited, if it did.</summary>
+internal readonly record struct MatchOutcome(int? Winner, string? Forfeit = null);
