@@ -1,6 +1,7 @@
 using GinRummy.Engine.Host;
 using GinRummy.Engine.Input;
 using GinRummy.Engine.Store;
+using GinRummy.Game.Finish;
 using GinRummy.Game.Prefs;
 using GinRummy.Game.Settings;
 using GinRummy.Game.Table;
@@ -108,6 +109,28 @@ public sealed class HouseRulesGameTests : IDisposable
         // The human's first scoring round counts in game 1 only.
         Assert.Equal("12 · 0 · 0", t.Game.Nodes.TextPuntsAcumulats[0].Text);
         Assert.Equal("0 · 0 · 0", t.Game.Nodes.TextPuntsAcumulats[1].Text);
+    }
+
+    [Fact]
+    public void The_finish_screen_names_the_rules_and_adds_standard_scorings_bonuses_and_the_sheet()
+    {
+        var f = new FinishFixture();
+        var store = f.Store;
+        store.SetString(StoredRules.KEY_MATCH, "standard-oklahoma-50-hollywood");
+        store.SetInt("points_jugador0", 130);
+        store.SetInt("points_jugador1", 95);
+        store.SetInt("winner_player", 0);
+        store.SetInt("rules_final0", 330);
+        store.SetInt("rules_final1", 120);
+        store.SetInt("rules_bonus0", 200);
+        store.SetInt("rules_bonus1", 25);
+        store.SetString(StoredRules.KEY_SHEET, "55-30 45-50 30-15");
+        f.Open(FinishGameLayout.Name);
+
+        Assert.Equal("Standard · Oklahoma · 50 · Hollywood", f.Text("CanvasFinish/PanelResult/TextRules"));
+        Assert.Equal("330", f.Text("CanvasFinish/PanelResult/PointsJugador"));
+        Assert.Equal("120", f.Text("CanvasFinish/PanelResult/PointsCPU"));
+        Assert.Equal("Game bonus + Line bonus: +200 – +25\nGame 1: 55–30   Game 2: 45–50   Game 3: 30–15", f.Text("CanvasFinish/PanelResult/TextBonus"));
     }
 
     private SqliteSettingsStore OpenFile()
