@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using GinRummy.Engine.Platform;
 using GinRummy.Engine.Scene;
@@ -104,6 +105,13 @@ public static class MainSceneLayout
         var playText = Ui.Label(play, "TextPlay", idioma.GetTextUp("play"), 0, 0, 270, 70, new TextStyle(UiTheme.ButtonTextSize, UiTheme.Cream) { Bold = true });
         playText.Shadow = true;
         playText.Node.AddComponent(new TextScript { TagName = "play", Case = LetterCase.Upper });
+
+        // Play carries on a round left open in this mode, and says so under the card.
+        if (MatchStart.ResumableRound(cards.Screen!.Host.Context, mode) is { } round)
+        {
+            var resume = Ui.Label(card, "TextResume", idioma.GetText("resume_round").Replace("{0}", round.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal), 0, -(CardHeight / 2f) - 44, CardWidth + 40, 56, new TextStyle(UiTheme.SmallSize, UiTheme.Gold) { Bold = true });
+            resume.Shadow = true;
+        }
 
         var info = Ui.Node(cards, infoName, x + (CardWidth / 2f) - 56, (CardHeight / 2f) - 56, 80, 80);
         info.AddComponent(new Image { Color = UiTheme.Secondary, CornerRadius = 40 });

@@ -1,4 +1,5 @@
 using GinRummy.Engine.Host;
+using GinRummy.Game.Log;
 using GinRummy.Game.Stats;
 using GinRummy.Rules;
 using GinRummy.StudioLib.Navigation;
@@ -16,11 +17,25 @@ public static class MatchStart
     public static void GoToScene(GameHost host, GameMode game)
     {
         ArgumentNullException.ThrowIfNull(host);
-        NewMatch(host.Context, game);
+
+        // A round left open in this mode is carried on, in its match; anything else starts a new match.
+        if (ResumableRound(host.Context, game) == null)
+        {
+            NewMatch(host.Context, game);
+        }
+
         SceneManagerStudio.OpenSceneStatic(host, SceneManagerStudio.GameScene);
     }
 
     /// <summary>The match progress of <see cref="GoToScene"/> without opening the table (a table opened directly).</summary>
+    /// <summary>The number of the round left open in mode <paramref name="game"/>, which Play carries on; null when none.</summary>
+    public static int? ResumableRound(GameContext context, GameMode game)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var match = MatchStore.Of(context).Load();
+        return match.Mode == game && !match.IsOver && RoundLogStore.Of(context).FindOpen(game, out _) != null ? match.RoundNumber : null;
+    }
+
     public static void NewMatch(GameContext context, GameMode game)
     {
         ArgumentNullException.ThrowIfNull(context);

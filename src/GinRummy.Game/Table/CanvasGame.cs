@@ -118,6 +118,17 @@ public sealed partial class CanvasGame : Component
         Human.DeshabilitarCartesJugador();
         Human.DeshabilitarAgafarCartaJugador();
         Nodes.ImageCorona.SetActive(false);
+        if (FindResumable(GamePref.GetGameMode()) is { } resumed)
+        {
+            Keep(resumed);
+            IsResumed = true;
+            SeguirRonda();
+            Speech.NarrarRonda();
+            StartRoutine(RestoreTable(Ronda));
+            Util.ScreenOn(Context);
+            return;
+        }
+
         Ronda = Round.Deal(GamePref.GetGameMode(), Context.Shuffle, Match.Rules);
         Ronda.SetMatchScore(Match.Total(JUGADOR), Match.Total(CPU), Match.Target);
         Keep(RoundLogStore.Of(Context).Start(Ronda, PlayOptions.Of(Context).GetOpponentLevel()));

@@ -1,0 +1,49 @@
+using GinRummy.Engine.Store;
+using GinRummy.Game.Table;
+using GinRummy.Tests.Engine.Store;
+
+namespace GinRummy.Tests.Game.Table;
+
+public sealed class TableResumeTests
+{
+    private static readonly DateTime Now = new(2026, 12, 25, 10, 0, 0, DateTimeKind.Local);
+
+    private static SqliteSettingsStore Open(TempFolder dir) => (SqliteSettingsStore)SqliteSettingsStore.Open(dir.Path, Now).Store;
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(12)]
+    public void A_table_cut_in_the_human_discard_step_opens_again_as_it_stood(int seed)
+    {
+        using var dir = new TempFolder();
+        using var first = Open(dir);
+        var t = TableFixture.Open(seed, store: first);
+        t.UntilHumanToDraw();
+        t.Click(t.Game.Nodes.ButtonAgafarDescartades.Node);
+        t.RunUntil(() => t.HumanToDiscard);
+        var round = t.Game.Ronda;
+
+        // A new start on the file as it was committed, as after a kill.
+        using var again = Open(dir);
+        var t2 = TableFixture.Open(seed + 100, store: again);
+        t2.RunUntil(() => t2.HumanToDiscard);
+
+        Assert.True(t2.Game.IsResumed);
+        var resumed = t2.Game.Ronda;
+        Assert.Equal(round.Hand(0), resumed.Hand(0));
+        Assert.Equal(round.Hand(1), resumed.Hand(1));
+        Assert.Equal(round.Stock, resumed.Stock);
+        Assert.Equal(round.DiscardPile, resumed.DiscardPile);
+        Assert.Equal((round.SeatToPlay, round.Phase, round.TurnCount), (resumed.SeatToPlay, resumed.Phase, resumed.TurnCount));
+        Assert.Equal(round.Hand(0), t2.HandCards(CanvasGame.JUGADOR));
+        Assert.Equal(round.Hand(1).Order(), t2.HandCards(CanvasGame.CPU).Order());
+        Assert.Equal(round.DiscardPile, t2.Cards(t2.Game.Nodes.PiloDescartades).Select(c => c.Card));
+        Assert.Equal(round.Stock.Count, t2.Cards(t2.Game.Nodes.PiloBaralla).Length);
+
+        // It plays on: the discard goes through and is kept too.
+        t2.Click(t2.Cards(t2.Ma)[0].Node);
+        t2.RunUntil(() => t2.Game.Ronda.Phase != GinRummy.Rules.RoundPhase.ToDiscard || t2.Game.Ronda.SeatToPlay != 0);
+        t2.AssertNoFault();
+        Assert.Single(again.Journal.WithStatus(JournalStatus.Open));
+    }
+}
