@@ -76,7 +76,7 @@ internal static class MatchPlayer
 
             if (opponent is OutsidePlayer)
             {
-                throw new PlayerFailedException($"answered an illegal action ({draw}: {done.Refusal})");
+                throw new PlayerFailedException($"answered an illegal action ({OutsidePlayer.Word(draw)}: {done.Refusal})");
             }
 
             if (!round.DrawFromStock(seat).Accepted && !round.Pass(seat).Accepted)
@@ -127,7 +127,7 @@ internal static class MatchPlayer
 
             if (strict)
             {
-                throw new PlayerFailedException($"answered an illegal action ({decision.Action} {Notation.Format(decision.Card)}: {finish.Refusal})");
+                throw new PlayerFailedException($"answered an illegal action ({decision.Action.ToString().ToLowerInvariant()} {Notation.Format(decision.Card)}: {finish.Refusal})");
             }
         }
 

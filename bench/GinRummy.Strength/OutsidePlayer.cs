@@ -15,11 +15,15 @@ internal sealed class OutsidePlayer : ICpuOpponent, IDisposable
 {
     public const int Protocol = 1;
 
+    /// <summary>Added to the first answer's limit: a program's start (an interpreter, its imports) is not its thinking.</summary>
+    public static readonly TimeSpan StartAllowance = TimeSpan.FromSeconds(3);
+
     private readonly Process process;
     private readonly TimeSpan limit;
     private readonly string name;
     private readonly Queue<string> errors = new();
     private bool failed;
+    private bool answered;
 
     public OutsidePlayer(IReadOnlyList<string> command, TimeSpan limit)
     {
@@ -113,6 +117,14 @@ internal sealed class OutsidePlayer : ICpuOpponent, IDisposable
         return new DiscardDecision(card, action);
     }
 
+    /// <summary>The protocol's word for a draw step.</summary>
+    public static string Word(DrawAction action) => action switch
+    {
+        DrawAction.TakeUpcard => "take",
+        DrawAction.Pass => "pass",
+        _ => "draw",
+    };
+
     /// <summary>Tells the program how the round ended; it answers nothing.</summary>
     public void RoundOver(SeatView view, RoundResult result)
     {
@@ -194,11 +206,12 @@ internal sealed class OutsidePlayer : ICpuOpponent, IDisposable
     {
         Send(message);
         var read = process.StandardOutput.ReadLineAsync();
-        if (!read.Wait(limit))
+        if (!read.Wait(answered ? limit : limit + StartAllowance))
         {
-            Kill();
             throw Fail($"gave no answer within {limit.TotalMilliseconds:F0} ms");
         }
+
+        answered = true;
 
         if (read.Result is not { } line)
         {
@@ -207,14 +220,28 @@ internal sealed class OutsidePlayer : ICpuOpponent, IDisposable
             throw Fail("closed its output (crashed?)" + LastErrors());
         }
 
+        JsonNode? parsed;
         try
         {
-            var answer = JsonNode.Parse(line) as JsonObject ?? throw Fail($"answered \"{Clip(line)}\", not a JSON object");
+            parsed = JsonNode.Parse(line);
+        }
+        catch (JsonException)
+        {
+            throw Fail($"answered \"{Clip(line)}\", which is not JSON");
+        }
+
+        if (parsed is not JsonObject answer)
+        {
+            throw Fail($"answered \"{Clip(line)}\", not a JSON object");
+        }
+
+        try
+        {
             return (answer["action"]?.GetValue<string>(), answer["card"]?.GetValue<string>());
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        catch (InvalidOperationException)
         {
-            throw Fail($"answered \"{Clip(line)}\", not an action");
+            throw Fail($"answered \"{Clip(line)}\", whose action or card is not a string");
         }
     }
 
@@ -240,7 +267,7 @@ internal sealed class OutsidePlayer : ICpuOpponent, IDisposable
     {
         failed = true;
         Kill();
-        return new PlayerFailedException($"{name} {why}");
+        return new PlayerFailedException(why);
     }
 
     private void Kill()
