@@ -13,18 +13,18 @@ internal sealed class RandomOpponent(int seed) : ICpuOpponent
     {
     }
 
-    public DrawAction ChooseDraw(SeatView vista)
+    public DrawAction ChooseDraw(SeatView view)
     {
-        ArgumentNullException.ThrowIfNull(vista);
-        var take = vista.Upcard is not null && random.Next(2) == 0;
-        return take ? DrawAction.TakeUpcard : vista.IsPassOffered ? DrawAction.Pass : DrawAction.DrawFromStock;
+        ArgumentNullException.ThrowIfNull(view);
+        var take = view.Upcard is not null && random.Next(2) == 0;
+        return take ? DrawAction.TakeUpcard : view.IsPassOffered ? DrawAction.Pass : DrawAction.DrawFromStock;
     }
 
-    public DiscardDecision ChooseDiscard(SeatView vista)
+    public DiscardDecision ChooseDiscard(SeatView view)
     {
-        ArgumentNullException.ThrowIfNull(vista);
-        var card = vista.Hand[random.Next(vista.Hand.Count)];
-        var finishes = !vista.IsOpening && MeldSearch.CanFinish(CpuPlayer.Without(vista.Hand, card), vista.GameMode);
+        ArgumentNullException.ThrowIfNull(view);
+        var card = view.Hand[random.Next(view.Hand.Count)];
+        var finishes = !view.IsOpening && MeldSearch.CanFinish(CpuPlayer.Without(view.Hand, card), view.GameMode);
         return new DiscardDecision(card, finishes && random.Next(2) == 0 ? DiscardAction.Knock : DiscardAction.Discard);
     }
 }

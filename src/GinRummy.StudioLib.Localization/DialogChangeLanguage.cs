@@ -88,7 +88,7 @@ public sealed class DialogChangeLanguage : Component, IBackKeyHandler
         Translations.ChangeLanguageStatic(code);
         SetButtonsColor();
         InitializeSpeaker?.Invoke();
-        Context.Logs.Info("changeIdioma() " + Translations.GetLanguage());
+        Context.Logs.Info("Language changed to " + Translations.GetLanguage());
         SetFlag();
         if (CloseOnChoice)
         {

@@ -24,7 +24,7 @@ public sealed class TextScriptNew : Component
     {
         if (TagsName.Count == 0)
         {
-            Context.Logs.Warn("idioma tagName == empty on " + Node.Name);
+            Context.Logs.Warn("No translation tag on " + Node.Name);
             return;
         }
 

@@ -5,7 +5,7 @@ namespace GinRummy.Benchmarks.Rules;
 internal static class BenchHands
 {
     private static readonly Card[] Deck =
-        Enumerable.Range(1, 4).SelectMany(pal => Enumerable.Range(1, 13).Select(numero => new Card(pal, numero))).ToArray();
+        Enumerable.Range(1, 4).SelectMany(suit => Enumerable.Range(1, 13).Select(rank => new Card(suit, rank))).ToArray();
 
     /// <summary>Seeded random hands of <paramref name="size"/> cards, each in the order drawn.</summary>
     public static List<Card>[] Random(int count, int size, int seed)

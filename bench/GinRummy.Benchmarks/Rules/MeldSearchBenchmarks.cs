@@ -40,7 +40,7 @@ public class MeldSearchBenchmarks
 
     [Benchmark(Baseline = true)]
     [BenchmarkCategory("OneSuit")]
-    public int Literal_OneSuit() => literal.GetMillorCombinacio(BenchHands.OneSuit).Points();
+    public int Literal_OneSuit() => literal.GetBestSplit(BenchHands.OneSuit).Points();
 
     [Benchmark]
     [BenchmarkCategory("Worst")]
@@ -48,7 +48,7 @@ public class MeldSearchBenchmarks
 
     [Benchmark(Baseline = true)]
     [BenchmarkCategory("Worst")]
-    public int Literal_Worst() => literal.GetMillorCombinacio(BenchHands.Worst).Points();
+    public int Literal_Worst() => literal.GetBestSplit(BenchHands.Worst).Points();
 
     private static int FastAll(List<Card>[] hands)
     {
@@ -66,7 +66,7 @@ public class MeldSearchBenchmarks
         var total = 0;
         foreach (var hand in hands)
         {
-            total += literal.GetMillorCombinacio(hand).Points();
+            total += literal.GetBestSplit(hand).Points();
         }
 
         return total;

@@ -38,8 +38,8 @@ public sealed class FinishReview : Component
             return;
         }
 
-        var idioma = Translations.Of(Context);
-        HintsUsed.Text = idioma.GetText("hints_used").Replace("{n}", match.HintsUsed.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        var translations = Translations.Of(Context);
+        HintsUsed.Text = translations.GetText("hints_used").Replace("{n}", match.HintsUsed.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         var shown = match.Rounds.Skip(Math.Max(0, match.Rounds.Count - MaxButtons)).ToList();
         var step = Math.Min(92f, Room / Math.Max(shown.Count - 1, 1));
         for (var i = 0; i < shown.Count; i++)

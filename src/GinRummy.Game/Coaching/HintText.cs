@@ -12,13 +12,13 @@ namespace GinRummy.Game.Coaching;
 /// </summary>
 public static class HintText
 {
-    public static string Sentence(Hint hint, Translations idioma)
+    public static string Sentence(Hint hint, Translations translations)
     {
         ArgumentNullException.ThrowIfNull(hint);
-        ArgumentNullException.ThrowIfNull(idioma);
+        ArgumentNullException.ThrowIfNull(translations);
         var (main, more) = Pieces(hint);
-        var text = Fill(idioma, main.Tag, main.Values);
-        return more is { } m ? Fill(idioma, m.Tag, [("a", text), .. m.Values]) : text;
+        var text = Fill(translations, main.Tag, main.Values);
+        return more is { } m ? Fill(translations, m.Tag, [("a", text), .. m.Values]) : text;
     }
 
     private static (Piece Main, Piece? More) Pieces(Hint h)
@@ -58,9 +58,9 @@ public static class HintText
         }
     }
 
-    private static string Fill(Translations idioma, string tag, IEnumerable<(string Key, string Value)> values)
+    private static string Fill(Translations translations, string tag, IEnumerable<(string Key, string Value)> values)
     {
-        var text = idioma.GetText(tag);
+        var text = translations.GetText(tag);
         foreach (var (key, value) in values)
         {
             text = text.Replace("{" + key + "}", value, StringComparison.Ordinal);

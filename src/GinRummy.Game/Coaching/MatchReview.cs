@@ -6,7 +6,7 @@ namespace GinRummy.Game.Coaching;
 public sealed class MatchReview
 {
     private readonly List<RoundStory> rounds = [];
-    private readonly HashSet<(int Ronda, int NJugada, RoundPhase Fase)> hintSteps = [];
+    private readonly HashSet<(int RoundNumber, int TurnNumber, RoundPhase Phase)> hintSteps = [];
 
     public MatchReview(GameMode gameMode) => GameMode = gameMode;
 
@@ -25,5 +25,5 @@ public sealed class MatchReview
     }
 
     /// <summary>Counts a hint given in this step of this round; false when this step had one already.</summary>
-    public bool CountHint(int ronda, int nJugada, RoundPhase fase) => hintSteps.Add((ronda, nJugada, fase));
+    public bool CountHint(int roundNumber, int turnNumber, RoundPhase phase) => hintSteps.Add((roundNumber, turnNumber, phase));
 }

@@ -23,10 +23,10 @@ public sealed class ReviewHistory
     }
 
     /// <summary>A round was dealt: round 1 (or another mode) starts a new match; returns the match it belongs to.</summary>
-    public MatchReview RoundStarted(GameMode gameMode, int ronda, RoundStory story)
+    public MatchReview RoundStarted(GameMode gameMode, int roundNumber, RoundStory story)
     {
         ArgumentNullException.ThrowIfNull(story);
-        if (Current == null || ronda <= 1 || Current.GameMode != gameMode)
+        if (Current == null || roundNumber <= 1 || Current.GameMode != gameMode)
         {
             Current = new MatchReview(gameMode);
         }

@@ -15,7 +15,7 @@ public static class ReviewLayout
     public static ReviewPanel Build(Node parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var idioma = Translations.Of(parent);
+        var translations = Translations.Of(parent);
         var backdrop = Ui.Rect(parent, ReviewPanel.PanelName, 0, 0, Screen.Width, Screen.Height, new Rgba(0f, 0f, 0f, 0.6f)).Node;
         backdrop.CatchesInput = true;
         var panel = Ui.Panel(backdrop, "Panel", 0, 0, PanelWidth, PanelHeight);
@@ -24,49 +24,49 @@ public static class ReviewLayout
         // An opaque face inside the frame: the round end below must not show through the hands.
         Ui.Rect(panel, "Fons", 0, 0, PanelWidth - 8f, PanelHeight - 8f, Rgba.Hex("0B1F18"), 26);
 
-        var titol = Ui.Label(panel, "TextTitol", "", 0, 420, 1400, 70, new TextStyle(UiTheme.HeadingSize, UiTheme.Gold) { Bold = true });
-        var pas = Ui.Label(panel, "TextPas", "", 0, 352, 1400, 50, new TextStyle(UiTheme.BodySize, UiTheme.Cream));
-        var jugada = Ui.Label(panel, "TextJugada", "", 0, 296, 1400, 54, new TextStyle(UiTheme.BodySize, UiTheme.Cream) { Bold = true });
-        jugada.Wrap = false;
+        var title = Ui.Label(panel, "TextTitol", "", 0, 420, 1400, 70, new TextStyle(UiTheme.HeadingSize, UiTheme.Gold) { Bold = true });
+        var step = Ui.Label(panel, "TextPas", "", 0, 352, 1400, 50, new TextStyle(UiTheme.BodySize, UiTheme.Cream));
+        var turn = Ui.Label(panel, "TextJugada", "", 0, 296, 1400, 54, new TextStyle(UiTheme.BodySize, UiTheme.Cream) { Bold = true });
+        turn.Wrap = false;
 
         Node Row(string name, string seat, float y)
         {
-            var label = Ui.Label(panel, "TextMa" + name, idioma.GetText(seat), -610, y, 240, 50, new TextStyle(UiTheme.BodySize, UiTheme.Cream) { Align = HorizontalAlign.Right });
+            var label = Ui.Label(panel, "TextMa" + name, translations.GetText(seat), -610, y, 240, 50, new TextStyle(UiTheme.BodySize, UiTheme.Cream) { Align = HorizontalAlign.Right });
             label.Wrap = false;
             return Ui.Node(panel, "Ma" + name, 60, y, RowWidth, ReviewCards.Height);
         }
 
-        var maCpu = Row("CPU", "cpu", 150);
-        var ma = Row("Jugador", "you", -40);
+        var cpuHand = Row("CPU", "cpu", 150);
+        var hand = Row("Jugador", "you", -40);
 
         var chartNode = Ui.Rect(panel, "Chart", 40, -262, 1300, 200, new Rgba(0f, 0f, 0f, 0.25f), 12).Node;
         chartNode.CatchesInput = true;
         var chart = chartNode.AddComponent(new DeadwoodChart());
-        Ui.Label(panel, "TextDeadwood", idioma.GetText("deadwood"), -410, -138, 400, 36, new TextStyle(24, UiTheme.Cream) { Align = HorizontalAlign.Left }).Wrap = false;
+        Ui.Label(panel, "TextDeadwood", translations.GetText("deadwood"), -410, -138, 400, 36, new TextStyle(24, UiTheme.Cream) { Align = HorizontalAlign.Left }).Wrap = false;
         for (var s = 0; s < 2; s++)
         {
             var x = 460f + (s * 220f);
             Ui.Rect(panel, "Llegenda" + s, x - 90, -138, 40, 8, ReviewCards.Colors[s], 4);
-            Ui.Label(panel, "TextLlegenda" + s, idioma.GetText(s == 0 ? "you" : "cpu"), x + 10, -138, 150, 36, new TextStyle(24, UiTheme.Cream) { Align = HorizontalAlign.Left }).Wrap = false;
+            Ui.Label(panel, "TextLlegenda" + s, translations.GetText(s == 0 ? "you" : "cpu"), x + 10, -138, 150, 36, new TextStyle(24, UiTheme.Cream) { Align = HorizontalAlign.Left }).Wrap = false;
         }
 
         ReviewPanel? review = null;
-        var anterior = Ui.Button(panel, "ButtonAnterior", "◀", -120, -410, 150, 76, UiTheme.Neutral, () => review!.Step(-1));
-        var seguent = Ui.Button(panel, "ButtonSeguent", "▶", 60, -410, 150, 76, UiTheme.Neutral, () => review!.Step(1));
-        Ui.Button(panel, "ButtonTancar", idioma.GetText("close"), 560, -410, 260, 76, UiTheme.Primary, () => review!.Close());
-        var keys = Ui.Label(panel, "TextKeys", idioma.GetText("review_keys"), -520, -410, 500, 60, new TextStyle(22, new Rgba(1f, 1f, 1f, 0.6f)));
+        var previous = Ui.Button(panel, "ButtonAnterior", "◀", -120, -410, 150, 76, UiTheme.Neutral, () => review!.Step(-1));
+        var next = Ui.Button(panel, "ButtonSeguent", "▶", 60, -410, 150, 76, UiTheme.Neutral, () => review!.Step(1));
+        Ui.Button(panel, "ButtonTancar", translations.GetText("close"), 560, -410, 260, 76, UiTheme.Primary, () => review!.Close());
+        var keys = Ui.Label(panel, "TextKeys", translations.GetText("review_keys"), -520, -410, 500, 60, new TextStyle(22, new Rgba(1f, 1f, 1f, 0.6f)));
         keys.ShrinkToFit = true;
         keys.Wrap = false;
 
         review = backdrop.AddComponent(new ReviewPanel
         {
-            Titol = titol,
-            Pas = pas,
-            Jugada = jugada,
-            Mans = [ma, maCpu],
+            TitleLabel = title,
+            StepLabel = step,
+            TurnLabel = turn,
+            Hands = [hand, cpuHand],
             Chart = chart,
-            Anterior = anterior,
-            Seguent = seguent,
+            Previous = previous,
+            Next = next,
         });
         chart.Picked = review.Show;
         backdrop.SetActive(false);

@@ -22,20 +22,20 @@ public sealed class ReviewPanel : Component, IBackKeyHandler
 
     private RoundStory? story;
 
-    public required Label Titol { get; init; }
+    public required Label TitleLabel { get; init; }
 
-    public required Label Pas { get; init; }
+    public required Label StepLabel { get; init; }
 
-    public required Label Jugada { get; init; }
+    public required Label TurnLabel { get; init; }
 
     /// <summary>The two rows of small cards, by seat.</summary>
-    public required IReadOnlyList<Node> Mans { get; init; }
+    public required IReadOnlyList<Node> Hands { get; init; }
 
     public required DeadwoodChart Chart { get; init; }
 
-    public required Button Anterior { get; init; }
+    public required Button Previous { get; init; }
 
-    public required Button Seguent { get; init; }
+    public required Button Next { get; init; }
 
     /// <summary>The step shown: 0 is the deal, n the n-th turn.</summary>
     public int Index { get; private set; }
@@ -52,10 +52,10 @@ public sealed class ReviewPanel : Component, IBackKeyHandler
     public void Open(RoundStory roundStory)
     {
         story = roundStory ?? throw new ArgumentNullException(nameof(roundStory));
-        var idioma = Translations.Of(Context);
+        var translations = Translations.Of(Context);
         Node.SetActive(true);
         Node.SetAsLastSibling();
-        Titol.Text = idioma.GetText("review_title").Replace("{n}", Number(story.RoundNumber), StringComparison.Ordinal);
+        TitleLabel.Text = translations.GetText("review_title").Replace("{n}", Number(story.RoundNumber), StringComparison.Ordinal);
         Chart.Show(story);
         Show(0);
     }
@@ -71,50 +71,50 @@ public sealed class ReviewPanel : Component, IBackKeyHandler
             return;
         }
 
-        var idioma = Translations.Of(Context);
+        var translations = Translations.Of(Context);
         Index = Math.Clamp(index, 0, Count - 1);
-        Anterior.Interactable = Index > 0;
-        Seguent.Interactable = Index < Count - 1;
+        Previous.Interactable = Index > 0;
+        Next.Interactable = Index < Count - 1;
         Chart.Mark(Index);
-        Pas.Text = idioma.GetText("review_step").Replace("{n}", Number(Index), StringComparison.Ordinal)
+        StepLabel.Text = translations.GetText("review_step").Replace("{n}", Number(Index), StringComparison.Ordinal)
             .Replace("{m}", Number(Count - 1), StringComparison.Ordinal);
         if (Index == 0)
         {
-            Jugada.Text = idioma.GetText("review_deal").Replace("{card}", story.Upcard is { } up ? CardLook.Name(up) : "", StringComparison.Ordinal);
-            Jugada.Color = UiTheme.Cream;
+            TurnLabel.Text = translations.GetText("review_deal").Replace("{card}", story.Upcard is { } up ? CardLook.Name(up) : "", StringComparison.Ordinal);
+            TurnLabel.Color = UiTheme.Cream;
             for (var s = 0; s < 2; s++)
             {
-                ReviewCards.Show(Mans[s], story.DealtHands[s], null, null);
+                ReviewCards.Show(Hands[s], story.DealtHands[s], null, null);
             }
 
             return;
         }
 
         var turn = story.Turns[Index - 1];
-        Pas.Text += "   ·   " + idioma.GetText(turn.Seat == Seats.Human ? "you" : "cpu");
-        Jugada.Text = Description(turn, idioma);
-        Jugada.Color = turn.Seat == Seats.Human ? ReviewCards.Colors[Seats.Human] : ReviewCards.Colors[Seats.Cpu];
+        StepLabel.Text += "   ·   " + translations.GetText(turn.Seat == Seats.Human ? "you" : "cpu");
+        TurnLabel.Text = Description(turn, translations);
+        TurnLabel.Color = turn.Seat == Seats.Human ? ReviewCards.Colors[Seats.Human] : ReviewCards.Colors[Seats.Cpu];
         for (var s = 0; s < 2; s++)
         {
             if (s == turn.Seat)
             {
-                var ma = turn.Draw == StoryDraw.Pass ? turn.HandBefore : turn.HandBefore.Append(turn.Drawn!).ToList();
-                ReviewCards.Show(Mans[s], ma, turn.Draw == StoryDraw.Pass ? null : turn.Drawn, turn.Thrown);
+                var hand = turn.Draw == StoryDraw.Pass ? turn.HandBefore : turn.HandBefore.Append(turn.Drawn!).ToList();
+                ReviewCards.Show(Hands[s], hand, turn.Draw == StoryDraw.Pass ? null : turn.Drawn, turn.Thrown);
             }
             else
             {
-                ReviewCards.Show(Mans[s], turn.Hands[s], null, null);
+                ReviewCards.Show(Hands[s], turn.Hands[s], null, null);
             }
         }
     }
 
     /// <summary>"Took from the discard pile: 7♥   ·   Threw: K♣".</summary>
-    public static string Description(StoryTurn turn, Translations idioma)
+    public static string Description(StoryTurn turn, Translations translations)
     {
         ArgumentNullException.ThrowIfNull(turn);
-        ArgumentNullException.ThrowIfNull(idioma);
+        ArgumentNullException.ThrowIfNull(translations);
         var drawn = turn.Drawn is { } d ? CardLook.Name(d) : "";
-        var first = idioma.GetText(turn.Draw switch
+        var first = translations.GetText(turn.Draw switch
         {
             StoryDraw.Pass => "review_passed",
             StoryDraw.Stock => "review_drew",
@@ -125,7 +125,7 @@ public sealed class ReviewPanel : Component, IBackKeyHandler
             return first;
         }
 
-        var how = idioma.GetText(turn.Finish switch
+        var how = translations.GetText(turn.Finish switch
         {
             FinishOffer.Gin => "review_went_gin",
             FinishOffer.Knock => "review_knocked",

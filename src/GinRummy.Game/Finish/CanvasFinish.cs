@@ -21,31 +21,31 @@ namespace GinRummy.Game.Finish;
 /// </summary>
 public sealed class CanvasFinish : Component
 {
-    public const int JUGADOR = Seats.Human;
-    public const int CPU = Seats.Cpu;
+    public const int Human = Seats.Human;
+    public const int Cpu = Seats.Cpu;
     public const float ToastSeconds = 2f;
     public const float ToastY = -478f;
 
     private GamePref GamePref => GamePref.Of(Context);
 
-    private Translations Idioma => Translations.Of(Context);
+    private Translations Translations => Translations.Of(Context);
 
     /// <summary>The award label: "+" and the coins still to fly.</summary>
     public Label? TextCoins { get; set; }
 
     /// <summary>The result headline.</summary>
-    public Label? TextCompleto { get; set; }
+    public Label? TextOutcome { get; set; }
 
     public Label? TextVictories { get; set; }
 
     public Label? Victories { get; set; }
 
-    public Label? TextDerrotes { get; set; }
+    public Label? TextLosses { get; set; }
 
-    public Label? Derrotes { get; set; }
+    public Label? Losses { get; set; }
 
     /// <summary>Final accumulated points: index 0 the player, index 1 the computer.</summary>
-    public Label?[] PointsJugadors { get; set; } = new Label?[2];
+    public Label?[] SeatPoints { get; set; } = new Label?[2];
 
     public Node? CoinEffectPref { get; set; }
 
@@ -53,7 +53,7 @@ public sealed class CanvasFinish : Component
 
     public Node? CoinsUpMeter { get; set; }
 
-    public Node? PaquetCoin { get; set; }
+    public Node? CoinPacket { get; set; }
 
     /// <summary>Shown only after a win (the crown over the headline).</summary>
     public Node? WinOnly { get; set; }
@@ -67,7 +67,7 @@ public sealed class CanvasFinish : Component
     public Label? TextLossHint { get; set; }
 
     /// <summary>The name of the match's mode, under its picture.</summary>
-    public Label? TextModeJoc { get; set; }
+    public Label? TextGameMode { get; set; }
 
     /// <summary>The house rules the match was played by.</summary>
     public Label? TextRules { get; set; }
@@ -81,10 +81,10 @@ public sealed class CanvasFinish : Component
     /// <summary>Whether the win shown was paid in coins by this game (never on a store that cannot keep them).</summary>
     public bool CoinsGranted { get; private set; }
 
-    public Image? ImageModeJoc { get; set; }
+    public Image? ImageGameMode { get; set; }
 
     /// <summary>The mode pictures, by mode number.</summary>
-    public IReadOnlyList<Sprite> SpriteModeJoc { get; set; } = [];
+    public IReadOnlyList<Sprite> GameModeSprites { get; set; } = [];
 
     /// <summary>The award's coin sequence, made when the screen opens on a win.</summary>
     public CoinsEffect? Effect { get; private set; }
@@ -92,11 +92,11 @@ public sealed class CanvasFinish : Component
     public bool PlayerWon { get; private set; }
 
     public string ShareText() =>
-        Idioma.GetText("compartir_punts").Replace("#appname", Context.Platform.Facts.ProductName, StringComparison.Ordinal);
+        Translations.GetText("compartir_punts").Replace("#appname", Context.Platform.Facts.ProductName, StringComparison.Ordinal);
 
     public void OpenLeaderBoard() => PlayGames.ShowLeaderBoardGameMode(Context, GamePref.GetGameMode());
 
-    public void OpenAchivements() => PlayGames.ShowAchievementsStatic(Context);
+    public void OpenAchievements() => PlayGames.ShowAchievementsStatic(Context);
 
     /// <summary>The desktop has no share sheet: the text goes to the clipboard, and a toast says so.</summary>
     public void SharePoints()
@@ -104,7 +104,7 @@ public sealed class CanvasFinish : Component
         // The text goes with the game's page, as every share does.
         var copied = Context.Platform.Clipboard.SetText(ShareText() + " " + Util.GetDownloadLink(Context));
         var before = Screen?.FindByTag(Util.ToastTag).ToList() ?? [];
-        Util.ShowToast(this, Idioma.GetText(copied ? "share_copied" : "share_failed"), ToastSeconds);
+        Util.ShowToast(this, Translations.GetText(copied ? "share_copied" : "share_failed"), ToastSeconds);
 
         // The shared toast sits where this screen has its buttons; below the panel it hides nothing.
         var shown = Screen?.FindByTag(Util.ToastTag).FirstOrDefault(t => !before.Contains(t))?.Find("Toast");
@@ -114,37 +114,37 @@ public sealed class CanvasFinish : Component
         }
     }
 
-    public void ButtonClickSiguiente() => MatchStart.GoToScene(Screen!.Host, GamePref.GetGameMode());
+    public void ButtonClickNext() => MatchStart.GoToScene(Screen!.Host, GamePref.GetGameMode());
 
     // On opening, so the screen's first snapshot and first frame already show the result.
     protected override void Awake()
     {
         var winner = GamePref.GetWinnerPlayer();
         var mode = GamePref.GetGameMode();
-        if (ImageModeJoc != null && (int)mode < SpriteModeJoc.Count)
+        if (ImageGameMode != null && (int)mode < GameModeSprites.Count)
         {
-            ImageModeJoc.Sprite = SpriteModeJoc[(int)mode];
+            ImageGameMode.Sprite = GameModeSprites[(int)mode];
         }
 
-        SetText(TextModeJoc, mode switch
+        SetText(TextGameMode, mode switch
         {
-            GameMode.GinRummy => Idioma.GetText("gin_rummy"),
-            GameMode.StraightGin => Idioma.GetText("straight_gin"),
+            GameMode.GinRummy => Translations.GetText("gin_rummy"),
+            GameMode.StraightGin => Translations.GetText("straight_gin"),
             _ => "",
         });
 
-        PlayerWon = winner == JUGADOR;
+        PlayerWon = winner == Human;
 
         // The deciding round recorded the match; a match still unrecorded (left by an older version) is recorded
         // now. A screen opened again, or straight from the command line, shows the stored result and flies nothing.
         var matches = MatchStore.Of(Context);
         var shown = matches.TakeUnshown() ?? matches.RecordUnrecorded();
-        for (var seat = JUGADOR; seat <= CPU; seat++)
+        for (var seat = Human; seat <= Cpu; seat++)
         {
-            if (PointsJugadors.Length > seat && PointsJugadors[seat] is { } label)
+            if (SeatPoints.Length > seat && SeatPoints[seat] is { } label)
             {
-                label.Text = Number(GamePref.GetPointsAcumulats(seat));
-                label.Color = (seat == JUGADOR) == PlayerWon ? UiTheme.Gold : UiTheme.Cream;
+                label.Text = Number(GamePref.GetTotalPoints(seat));
+                label.Color = (seat == Human) == PlayerWon ? UiTheme.Gold : UiTheme.Cream;
             }
         }
 
@@ -156,30 +156,30 @@ public sealed class CanvasFinish : Component
         }
         else
         {
-            PaquetCoin?.SetActive(false);
+            CoinPacket?.SetActive(false);
             SetText(TextCoins, "");
         }
 
-        SetText(TextCompleto, Idioma.GetText(PlayerWon ? "you_win" : "you_lose"));
-        if (!PlayerWon && TextCompleto != null)
+        SetText(TextOutcome, Translations.GetText(PlayerWon ? "you_win" : "you_lose"));
+        if (!PlayerWon && TextOutcome != null)
         {
-            TextCompleto.Color = UiTheme.Cream;
+            TextOutcome.Color = UiTheme.Cream;
         }
 
         WinOnly?.SetActive(PlayerWon);
         AwardDone?.SetActive(false);
         LossHint?.SetActive(!PlayerWon);
-        SetText(TextLossHint, Idioma.GetText("win_for_coins").Replace("{n}", Number(CoinsToUp), StringComparison.Ordinal));
-        SetText(TextVictories, Idioma.GetText("wins"));
+        SetText(TextLossHint, Translations.GetText("win_for_coins").Replace("{n}", Number(CoinsToUp), StringComparison.Ordinal));
+        SetText(TextVictories, Translations.GetText("wins"));
         SetText(Victories, Number(GamePref.GetWinMatches()));
-        SetText(TextDerrotes, Idioma.GetText("losses"));
-        SetText(Derrotes, Number(GamePref.GetLooseMatches()));
+        SetText(TextLosses, Translations.GetText("losses"));
+        SetText(Losses, Number(GamePref.GetLooseMatches()));
 
         // Read aloud: the match's result and its final score.
         if (Screen != null && TextToSpeechStudio.IsSound(Context))
         {
-            var result = Idioma.GetText(PlayerWon ? "you_win" : "you_lose") + " " + Idioma.GetText("final_score") + ": " +
-                Number(GamePref.GetPointsAcumulats(Seats.Human)) + " – " + Number(GamePref.GetPointsAcumulats(Seats.Cpu));
+            var result = Translations.GetText(PlayerWon ? "you_win" : "you_lose") + " " + Translations.GetText("final_score") + ": " +
+                Number(GamePref.GetTotalPoints(Seats.Human)) + " – " + Number(GamePref.GetTotalPoints(Seats.Cpu));
             TextToSpeechStudio.InstanceOn(Screen).Read(result);
         }
     }
@@ -200,7 +200,7 @@ public sealed class CanvasFinish : Component
             CoinEffectPref = CoinEffectPref,
             CoinsNewCoins = CoinsNewCoins,
             CoinsUpMeter = CoinsUpMeter,
-            CoinPacket = PaquetCoin,
+            CoinPacket = CoinPacket,
             TextCoinDown = TextCoins,
             Count = CoinsToUp,
             FirstWait = 1f,
@@ -218,23 +218,23 @@ public sealed class CanvasFinish : Component
     {
         var store = Context.Store;
         var rules = HouseRules.ReadMatch(store);
-        SetText(TextRules, Shared.RulesText.Short(rules, Idioma));
+        SetText(TextRules, Shared.RulesText.Short(rules, Translations));
         var lines = new List<string>();
-        if (rules.Scoring == ScoringRule.Standard && store.HasKey(GamePref.Key(HouseRules.KEY_FINAL, JUGADOR)))
+        if (rules.Scoring == ScoringRule.Standard && store.HasKey(GamePref.Key(HouseRules.KEY_FINAL, Human)))
         {
-            for (var seat = JUGADOR; seat <= CPU; seat++)
+            for (var seat = Human; seat <= Cpu; seat++)
             {
-                SetText(PointsJugadors.Length > seat ? PointsJugadors[seat] : null, Number(store.GetInt(GamePref.Key(HouseRules.KEY_FINAL, seat), 0)));
+                SetText(SeatPoints.Length > seat ? SeatPoints[seat] : null, Number(store.GetInt(GamePref.Key(HouseRules.KEY_FINAL, seat), 0)));
             }
 
-            lines.Add(Idioma.GetText("game_bonus") + " + " + Idioma.GetText("line_bonus") + ": +" + Number(store.GetInt(GamePref.Key(HouseRules.KEY_BONUS, JUGADOR), 0))
-                + " – +" + Number(store.GetInt(GamePref.Key(HouseRules.KEY_BONUS, CPU), 0)));
+            lines.Add(Translations.GetText("game_bonus") + " + " + Translations.GetText("line_bonus") + ": +" + Number(store.GetInt(GamePref.Key(HouseRules.KEY_BONUS, Human), 0))
+                + " – +" + Number(store.GetInt(GamePref.Key(HouseRules.KEY_BONUS, Cpu), 0)));
         }
 
         if (rules.Hollywood)
         {
             var games = store.GetString(HouseRules.KEY_SHEET, "").Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            lines.Add(string.Join("   ", games.Select((g, i) => Idioma.GetText("rules_game").Replace("{0}", Number(i + 1), StringComparison.Ordinal) + ": " + g.Replace("-", "–", StringComparison.Ordinal))));
+            lines.Add(string.Join("   ", games.Select((g, i) => Translations.GetText("rules_game").Replace("{0}", Number(i + 1), StringComparison.Ordinal) + ": " + g.Replace("-", "–", StringComparison.Ordinal))));
         }
 
         SetText(TextBonus, string.Join("\n", lines));

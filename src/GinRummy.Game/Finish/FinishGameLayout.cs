@@ -21,10 +21,10 @@ public static class FinishGameLayout
 
     public static void Build(Screen screen)
     {
-        var idioma = Translations.Of(screen);
+        var translations = Translations.Of(screen);
         ArgumentNullException.ThrowIfNull(screen);
         var root = Ui.Node(screen, "CanvasFinish", 0, 0, Screen.Width, Screen.Height);
-        var finish = new CanvasFinish { SpriteModeJoc = ModeSprites };
+        var finish = new CanvasFinish { GameModeSprites = ModeSprites };
         ScreenParts.Background(root);
 
         var back = ScreenParts.BackButton(root);
@@ -35,33 +35,33 @@ public static class FinishGameLayout
         var crown = Ui.Picture(panel, "ImageCrown", UiTheme.Crown, 0, 420, 160, 120);
         crown.PreserveAspect = true;
         finish.WinOnly = crown.Node;
-        finish.TextCompleto = Ui.Label(panel, "TextCompleto", "", 0, 300, 1300, 120, new TextStyle(UiTheme.TitleSize, UiTheme.Gold) { Bold = true });
-        finish.TextCompleto.Shadow = true;
+        finish.TextOutcome = Ui.Label(panel, "TextCompleto", "", 0, 300, 1300, 120, new TextStyle(UiTheme.TitleSize, UiTheme.Gold) { Bold = true });
+        finish.TextOutcome.Shadow = true;
 
         // Left: the mode of the match.
         var mode = Ui.Picture(panel, "ImageModeJoc", ModeSprites[0], -560, 90, 280, 280);
         mode.PreserveAspect = true;
-        finish.ImageModeJoc = mode;
-        finish.TextModeJoc = Ui.Label(panel, "TextModeJoc", "", -560, -95, 380, 60, new TextStyle(UiTheme.BodySize + 4, UiTheme.Cream) { Bold = true });
+        finish.ImageGameMode = mode;
+        finish.TextGameMode = Ui.Label(panel, "TextModeJoc", "", -560, -95, 380, 60, new TextStyle(UiTheme.BodySize + 4, UiTheme.Cream) { Bold = true });
         finish.TextRules = Ui.Label(panel, "TextRules", "", -560, -170, 420, 90, new TextStyle(UiTheme.SmallSize - 4, UiTheme.Cream.WithAlpha(0.85f)));
         finish.TextRules.Wrap = true;
         finish.TextBonus = Ui.Label(panel, "TextBonus", "", 0, -62, 680, 56, new TextStyle(UiTheme.SmallSize - 6, UiTheme.Gold));
         finish.TextBonus.Wrap = true;
 
         // Centre: the final scores, then the mode's record.
-        Ui.Label(panel, "TextFinalScore", idioma.GetText("final_score"), 0, 190, 640, 56, new TextStyle(UiTheme.BodySize, UiTheme.Cream));
+        Ui.Label(panel, "TextFinalScore", translations.GetText("final_score"), 0, 190, 640, 56, new TextStyle(UiTheme.BodySize, UiTheme.Cream));
         var name = GamePref.Of(screen.Host.Context).GetUsername().Trim();
-        finish.PointsJugadors =
+        finish.SeatPoints =
         [
-            ScoreColumn(panel, "Jugador", name.Length > 0 ? name : idioma.GetText("you"), -190),
-            ScoreColumn(panel, "CPU", idioma.GetText("cpu"), 190),
+            ScoreColumn(panel, "Jugador", name.Length > 0 ? name : translations.GetText("you"), -190),
+            ScoreColumn(panel, "CPU", translations.GetText("cpu"), 190),
         ];
         Ui.Label(panel, "TextScoreDash", "–", 0, 40, 80, 140, new TextStyle(110f, UiTheme.Cream) { Bold = true });
         Ui.Rect(panel, "Divider", 0, -95, 620, 4, UiTheme.Gold.WithAlpha(0.45f), 2);
         finish.TextVictories = Ui.Label(panel, "TextVictories", "", -170, -135, 300, 50, new TextStyle(UiTheme.SmallSize, UiTheme.Cream));
         finish.Victories = Ui.Label(panel, "Victories", "", -170, -200, 300, 80, new TextStyle(UiTheme.HeadingSize + 8, UiTheme.Gold) { Bold = true });
-        finish.TextDerrotes = Ui.Label(panel, "TextDerrotes", "", 170, -135, 300, 50, new TextStyle(UiTheme.SmallSize, UiTheme.Cream));
-        finish.Derrotes = Ui.Label(panel, "Derrotes", "", 170, -200, 300, 80, new TextStyle(UiTheme.HeadingSize + 8, UiTheme.Cream) { Bold = true });
+        finish.TextLosses = Ui.Label(panel, "TextDerrotes", "", 170, -135, 300, 50, new TextStyle(UiTheme.SmallSize, UiTheme.Cream));
+        finish.Losses = Ui.Label(panel, "Derrotes", "", 170, -200, 300, 80, new TextStyle(UiTheme.HeadingSize + 8, UiTheme.Cream) { Bold = true });
 
         // Right: the coin award; the coins leave from the packet and fly to the balance.
         var award = Ui.Node(panel, "Award", 560, 60, 320, 360);
@@ -69,7 +69,7 @@ public static class FinishGameLayout
         Ui.Picture(packet, "ImagePacket", UiTheme.CoinPacket, 0, 40, 240, 240).PreserveAspect = true;
         finish.TextCoins = Ui.Label(packet, "TextCoins", "", 0, -130, 300, 96, new TextStyle(84f, UiTheme.Gold) { Bold = true });
         finish.TextCoins.Shadow = true;
-        finish.PaquetCoin = packet;
+        finish.CoinPacket = packet;
         var done = Ui.Node(award, "AwardDone", 0, 0, 320, 360);
         Ui.Picture(done, "ImageCoin", UiTheme.Coin, 0, 40, 150, 150).PreserveAspect = true;
         Ui.Label(done, "TextAward", "+" + finish.CoinsToUp.ToString(CultureInfo.InvariantCulture), 0, -130, 300, 96, new TextStyle(72f, UiTheme.Gold) { Bold = true }).Shadow = true;
@@ -83,11 +83,11 @@ public static class FinishGameLayout
 
         // Bottom: the five buttons, the next match the widest.
         var row = Ui.Node(panel, "Buttons", 0, -320, 1460, 110);
-        Ui.Button(row, "ButtonLeaderBoard", idioma.GetText("leaderboards"), -585, 0, 260, 100, UiTheme.Secondary, finish.OpenLeaderBoard, UiTheme.SmallSize + 2);
-        Ui.Button(row, "ButtonAchievements", idioma.GetText("achievements"), -315, 0, 260, 100, UiTheme.Secondary, finish.OpenAchivements, UiTheme.SmallSize + 2);
-        Ui.Button(row, "ButtonStatistics", idioma.GetText("statistics"), -45, 0, 260, 100, UiTheme.Secondary, () => SceneManagerStudio.OpenStatistics(row.Screen!.Host), UiTheme.SmallSize + 2);
-        Ui.Button(row, "ButtonShare", idioma.GetText("share"), 200, 0, 210, 100, UiTheme.Neutral, finish.SharePoints, UiTheme.SmallSize + 2);
-        Ui.Shine(Ui.Button(row, "ButtonNext", idioma.GetText("next_match"), 520, 0, 380, 110, UiTheme.Primary, finish.ButtonClickSiguiente).Node);
+        Ui.Button(row, "ButtonLeaderBoard", translations.GetText("leaderboards"), -585, 0, 260, 100, UiTheme.Secondary, finish.OpenLeaderBoard, UiTheme.SmallSize + 2);
+        Ui.Button(row, "ButtonAchievements", translations.GetText("achievements"), -315, 0, 260, 100, UiTheme.Secondary, finish.OpenAchievements, UiTheme.SmallSize + 2);
+        Ui.Button(row, "ButtonStatistics", translations.GetText("statistics"), -45, 0, 260, 100, UiTheme.Secondary, () => SceneManagerStudio.OpenStatistics(row.Screen!.Host), UiTheme.SmallSize + 2);
+        Ui.Button(row, "ButtonShare", translations.GetText("share"), 200, 0, 210, 100, UiTheme.Neutral, finish.SharePoints, UiTheme.SmallSize + 2);
+        Ui.Shine(Ui.Button(row, "ButtonNext", translations.GetText("next_match"), 520, 0, 380, 110, UiTheme.Primary, finish.ButtonClickNext).Node);
 
         root.AddComponent(new BackButton { ButtonBack = back });
         root.AddComponent(finish);

@@ -85,7 +85,7 @@ public static class MainSceneLayout
 
     private static void BuildModeCard(Node cards, CanvasMain main, GameMode mode, float x, string buttonName, string infoName, string nameTag, string picture)
     {
-        var idioma = Translations.Of(cards);
+        var translations = Translations.Of(cards);
         // The button tints the gold rim, so pointing at a card lights its edge.
         var card = Ui.Node(cards, buttonName, x, 0, CardWidth, CardHeight);
         card.AddComponent(new Image { Color = UiTheme.Gold.WithAlpha(0.8f), CornerRadius = 32 });
@@ -95,14 +95,14 @@ public static class MainSceneLayout
 
         var art = Ui.Picture(card, "ImageMode", new Sprite(picture), 0, 105, 250, 250);
         art.PreserveAspect = true;
-        var name = Ui.Label(card, "TextMode", idioma.GetText(nameTag), 0, -80, CardWidth - 60, 76, new TextStyle(UiTheme.HeadingSize, UiTheme.Cream) { Bold = true });
+        var name = Ui.Label(card, "TextMode", translations.GetText(nameTag), 0, -80, CardWidth - 60, 76, new TextStyle(UiTheme.HeadingSize, UiTheme.Cream) { Bold = true });
         name.Shadow = true;
         name.Node.AddComponent(new TextScript { TagName = nameTag });
 
         var play = Ui.Node(card, "Play", 0, -185, 300, 86);
         play.AddComponent(new Image { Sprite = UiTheme.ButtonSprite, Color = UiTheme.Primary });
         Ui.Shine(play, UiTheme.Primary);
-        var playText = Ui.Label(play, "TextPlay", idioma.GetTextUp("play"), 0, 0, 270, 70, new TextStyle(UiTheme.ButtonTextSize, UiTheme.Cream) { Bold = true });
+        var playText = Ui.Label(play, "TextPlay", translations.GetTextUp("play"), 0, 0, 270, 70, new TextStyle(UiTheme.ButtonTextSize, UiTheme.Cream) { Bold = true });
         playText.Shadow = true;
         playText.Node.AddComponent(new TextScript { TagName = "play", Case = LetterCase.Upper });
 
@@ -141,8 +141,8 @@ public static class MainSceneLayout
     /// <summary>The sign-in button, and the signed-in panel (profile chip at the top, service buttons at the bottom).</summary>
     private static (Button SignIn, Node SignedIn) BuildServices(Node canvas)
     {
-        var idioma = Translations.Of(canvas);
-        var signIn = Ui.Button(canvas, "ButtonSignIn", idioma.GetText("sign_in"), -600, TopY, 400, 88, UiTheme.Secondary, fontSize: 36);
+        var translations = Translations.Of(canvas);
+        var signIn = Ui.Button(canvas, "ButtonSignIn", translations.GetText("sign_in"), -600, TopY, 400, 88, UiTheme.Secondary, fontSize: 36);
         signIn.Node.AddComponent(new TextScript { TagName = "sign_in" });
 
         var panel = Ui.Node(canvas, "PanelIsSignIn", 0, 0, Screen.Width, Screen.Height);
@@ -158,48 +158,48 @@ public static class MainSceneLayout
             {
                 if (signedInAs.Text.Length > 0)
                 {
-                    signedInAs.Text = idioma.GetText("signed_in_as").Replace("{name}", PlayGames.Client(canvas.Screen!.Host.Context).PlayerName, StringComparison.Ordinal);
+                    signedInAs.Text = translations.GetText("signed_in_as").Replace("{name}", PlayGames.Client(canvas.Screen!.Host.Context).PlayerName, StringComparison.Ordinal);
                 }
             },
         });
-        var signOut = Ui.Button(chip, "ButtonSignOut", idioma.GetText("sign_out"), 176, 0, 190, 64, UiTheme.Neutral, fontSize: 24);
+        var signOut = Ui.Button(chip, "ButtonSignOut", translations.GetText("sign_out"), 176, 0, 190, 64, UiTheme.Neutral, fontSize: 24);
         signOut.Node.Find("Text")!.GetComponent<Label>()!.Shadow = false;
         signOut.Node.AddComponent(new TextScript { TagName = "sign_out" });
 
-        var leaderboards = Ui.Button(panel, "ButtonLeaderBoard", idioma.GetText("leaderboards"), -1.5f * RowSpacing, BottomY, RowButtonWidth, 84, UiTheme.Secondary, fontSize: 30);
+        var leaderboards = Ui.Button(panel, "ButtonLeaderBoard", translations.GetText("leaderboards"), -1.5f * RowSpacing, BottomY, RowButtonWidth, 84, UiTheme.Secondary, fontSize: 30);
         leaderboards.Node.AddComponent(new TextScript { TagName = "leaderboards" });
-        var achievements = Ui.Button(panel, "ButtonArchievements", idioma.GetText("achievements"), 1.5f * RowSpacing, BottomY, RowButtonWidth, 84, UiTheme.Secondary, fontSize: 30);
+        var achievements = Ui.Button(panel, "ButtonArchievements", translations.GetText("achievements"), 1.5f * RowSpacing, BottomY, RowButtonWidth, 84, UiTheme.Secondary, fontSize: 30);
         achievements.Node.AddComponent(new TextScript { TagName = "achievements" });
         return (signIn, panel);
     }
 
     private static void BuildSoundAndQuit(Node canvas)
     {
-        var idioma = Translations.Of(canvas);
+        var translations = Translations.Of(canvas);
         var sound = Ui.Button(canvas, "ButtonSound", "", -0.5f * RowSpacing, BottomY, RowButtonWidth, 84, UiTheme.Neutral, fontSize: 30);
         var so = sound.Node.AddComponent(new ComponentSo());
         sound.Node.AddComponent(new LanguageListener
         {
             Apply = () =>
             {
-                var soundName = idioma.GetText("sound");
-                so.TextOn = "♪ " + soundName + ": " + idioma.GetText("on");
-                so.TextOff = "♪ " + soundName + ": " + idioma.GetText("off");
+                var soundName = translations.GetText("sound");
+                so.TextOn = "♪ " + soundName + ": " + translations.GetText("on");
+                so.TextOff = "♪ " + soundName + ": " + translations.GetText("off");
                 so.Refresh();
             },
         });
 
-        var statistics = Ui.Button(canvas, "ButtonStatistics", idioma.GetText("statistics"), 0.5f * RowSpacing, BottomY, RowButtonWidth, 84, UiTheme.Secondary, () => SceneManagerStudio.OpenStatistics(canvas.Screen!.Host), 30);
+        var statistics = Ui.Button(canvas, "ButtonStatistics", translations.GetText("statistics"), 0.5f * RowSpacing, BottomY, RowButtonWidth, 84, UiTheme.Secondary, () => SceneManagerStudio.OpenStatistics(canvas.Screen!.Host), 30);
         statistics.Node.AddComponent(new TextScript { TagName = "statistics" });
 
-        var quit = Ui.Button(canvas, "ButtonQuit", idioma.GetText("quit"), 870, TopY, 150, 84, UiTheme.Danger, () => canvas.Screen?.Host.RequestQuit(), 30);
+        var quit = Ui.Button(canvas, "ButtonQuit", translations.GetText("quit"), 870, TopY, 150, 84, UiTheme.Danger, () => canvas.Screen?.Host.RequestQuit(), 30);
         quit.Node.AddComponent(new TextScript { TagName = "quit" });
     }
 
     /// <summary>A mode's rules over a dimmed menu; the dim area and the close button hide it again.</summary>
     private static Node BuildInfoPanel(Node canvas, CanvasMain main, GameMode mode, string name, string titleTag, string infoTag, string picture)
     {
-        var idioma = Translations.Of(canvas);
+        var translations = Translations.Of(canvas);
         var panel = Ui.Node(canvas, name, 0, 0, Screen.Width, Screen.Height);
         var backdrop = Ui.Node(panel, "Backdrop", 0, 0, Screen.Width, Screen.Height);
         backdrop.AddComponent(new Image { Color = Dim });
@@ -220,16 +220,16 @@ public static class MainSceneLayout
         {
             Apply = () =>
             {
-                title.Text = idioma.GetText(titleTag);
+                title.Text = translations.GetText(titleTag);
                 // The estimate is for regular Latin text; bold Cyrillic runs wider, so leave it some room.
                 var badgeX = -MathF.Min(500f, ToastView.EstimateWidth(title.Text, UiTheme.HeadingSize) * 0.6f) - 70f;
                 badge.Node.Position = new Vector2(badgeX, 385);
-                var lines = idioma.GetText(infoTag).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+                var lines = translations.GetText(infoTag).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
                 text.Text = string.Join("\n", lines.Select(l => "•  " + l));
             },
         });
 
-        var close = Ui.Button(card, "ButtonClose", idioma.GetText("close"), 0, -390, 340, 92, UiTheme.Primary, () => main.ButtonClickInformation(mode));
+        var close = Ui.Button(card, "ButtonClose", translations.GetText("close"), 0, -390, 340, 92, UiTheme.Primary, () => main.ButtonClickInformation(mode));
         Ui.Shine(close.Node);
         close.Node.AddComponent(new TextScript { TagName = "close" });
         panel.SetActive(false);

@@ -11,26 +11,26 @@ namespace GinRummy.Game.Prefs;
 /// </summary>
 public sealed class GamePref(ISettingsStore store, Random random)
 {
-    public const int CARDS_SPANISH = 1;
-    public const int CARDS_POCKER = 2;
+    public const int DeckSpanish = 1;
+    public const int DeckPoker = 2;
 
-    public const string KEY_GAME_MODE = "game_mode";
-    public const string KEY_N_RONDA = "n_ronda";
-    public const string KEY_POINTS_JUGADOR = "points_jugador";
-    public const string KEY_DETALL_POINTS = "detallPoints";
-    public const string KEY_WINNER_PLAYER = "winner_player";
-    public const string KEY_WIN_MATCHES = "win_matches";
-    public const string KEY_LOOSE_MATCHES = "loose_matches";
-    public const string KEY_DRAW_MATCHES = "draw_matches";
-    public const string KEY_GUANYADES = "guanyades";
-    public const string KEY_POINTS_ACTUAL = "points_actual";
-    public const string KEY_USERNAME = "username";
-    public const string KEY_NCARTES = "ncartes";
-    public const string KEY_CARDS_TYPE = "cards_type";
-    public const string KEY_USERVS_NAME = "USERVS_NAME";
+    public const string KeyGameMode = "game_mode";
+    public const string KeyRoundNumber = "n_ronda";
+    public const string KeyTotalPoints = "points_jugador";
+    public const string KeyPointsDetail = "detallPoints";
+    public const string KeyWinner = "winner_player";
+    public const string KeyWonMatches = "win_matches";
+    public const string KeyLostMatches = "loose_matches";
+    public const string KeyDrawMatches = "draw_matches";
+    public const string KeyWins = "guanyades";
+    public const string KeyRoundPoints = "points_actual";
+    public const string KeyUsername = "username";
+    public const string KeyCardCount = "ncartes";
+    public const string KeyCardsType = "cards_type";
+    public const string KeyOpponentName = "USERVS_NAME";
 
     /// <summary>The longest name, in characters as a reader counts them (an emoji or a letter with its accents is one).</summary>
-    public const int MAX_USERNAME = 24;
+    public const int MaxUsername = 24;
 
     private ISettingsStore Store { get; } = store ?? throw new ArgumentNullException(nameof(store));
 
@@ -46,65 +46,65 @@ public sealed class GamePref(ISettingsStore store, Random random)
 
     public void SaveGameMode(GameMode mode) => GameSettings.Mode.Write(Store, (int)mode);
 
-    public int GetNRonda() => Store.GetInt(KEY_N_RONDA, 0);
+    public int GetRoundNumber() => Store.GetInt(KeyRoundNumber, 0);
 
-    public void InitializeNRonda() => Store.SetInt(KEY_N_RONDA, 1);
+    public void InitializeRoundNumber() => Store.SetInt(KeyRoundNumber, 1);
 
-    public void IncreaseNRonda() => Store.SetInt(KEY_N_RONDA, GetNRonda() + 1);
+    public void IncreaseRoundNumber() => Store.SetInt(KeyRoundNumber, GetRoundNumber() + 1);
 
-    public int GetPointsAcumulats(int jugador) => Store.GetInt(Key(KEY_POINTS_JUGADOR, jugador), 0);
+    public int GetTotalPoints(int seat) => Store.GetInt(Key(KeyTotalPoints, seat), 0);
 
-    public void InitializePointsAcumulats(int jugador) => Store.SetInt(Key(KEY_POINTS_JUGADOR, jugador), 0);
+    public void InitializeTotalPoints(int seat) => Store.SetInt(Key(KeyTotalPoints, seat), 0);
 
-    public void AddPointsAcumulats(int jugador, int points) => Store.AddInt(Key(KEY_POINTS_JUGADOR, jugador), points);
+    public void AddTotalPoints(int seat, int points) => Store.AddInt(Key(KeyTotalPoints, seat), points);
 
-    public string GetDetallPoints() => Store.GetString(KEY_DETALL_POINTS, "");
+    public string GetPointsDetail() => Store.GetString(KeyPointsDetail, "");
 
     /// <summary>Appends one round's entry: player text, "*", computer text, "#".</summary>
-    public void SaveDetallPoints(string puntsJugador, string puntsCPU) =>
-        Store.SetString(KEY_DETALL_POINTS, GetDetallPoints() + puntsJugador + "*" + puntsCPU + "#");
+    public void SavePointsDetail(string humanPoints, string cpuPoints) =>
+        Store.SetString(KeyPointsDetail, GetPointsDetail() + humanPoints + "*" + cpuPoints + "#");
 
-    public void ResetDetallPoints() => Store.SetString(KEY_DETALL_POINTS, "");
+    public void ResetPointsDetail() => Store.SetString(KeyPointsDetail, "");
 
     /// <summary>
     /// A match was played to its end and its result is not in the statistics yet: the totals decide the match and
     /// the rounds' detail, emptied as the result is recorded, is still there.
     /// </summary>
     public bool IsMatchUnrecorded() =>
-        GetDetallPoints().Length > 0 && MatchStore.Read(Store, this).IsOver;
+        GetPointsDetail().Length > 0 && MatchStore.Read(Store, this).IsOver;
 
-    public int GetWinnerPlayer() => Store.GetInt(KEY_WINNER_PLAYER, 1);
+    public int GetWinnerPlayer() => Store.GetInt(KeyWinner, 1);
 
-    public void SaveWinnerPlayer(int jugador) => Store.SetInt(KEY_WINNER_PLAYER, jugador);
+    public void SaveWinnerPlayer(int seat) => Store.SetInt(KeyWinner, seat);
 
     public int GetWinMatches() => GetWinMatches(GetGameMode());
 
-    public int GetWinMatches(GameMode mode) => Store.GetInt(Key(KEY_WIN_MATCHES, (int)mode), 0);
+    public int GetWinMatches(GameMode mode) => Store.GetInt(Key(KeyWonMatches, (int)mode), 0);
 
     /// <summary>Raises the current mode's count to <paramref name="score"/>; never lowers it.</summary>
-    public void SaveWinMatches(int score) => SaveIfHigher(KEY_WIN_MATCHES, score);
+    public void SaveWinMatches(int score) => SaveIfHigher(KeyWonMatches, score);
 
     public int GetLooseMatches() => GetLooseMatches(GetGameMode());
 
-    public int GetLooseMatches(GameMode mode) => Store.GetInt(Key(KEY_LOOSE_MATCHES, (int)mode), 0);
+    public int GetLooseMatches(GameMode mode) => Store.GetInt(Key(KeyLostMatches, (int)mode), 0);
 
-    public void SaveLooseMatches(int score) => SaveIfHigher(KEY_LOOSE_MATCHES, score);
+    public void SaveLooseMatches(int score) => SaveIfHigher(KeyLostMatches, score);
 
     public int GetDrawMatches() => GetDrawMatches(GetGameMode());
 
-    public int GetDrawMatches(GameMode mode) => Store.GetInt(Key(KEY_DRAW_MATCHES, (int)mode), 0);
+    public int GetDrawMatches(GameMode mode) => Store.GetInt(Key(KeyDrawMatches, (int)mode), 0);
 
-    public void SaveDrawMatches(int score) => SaveIfHigher(KEY_DRAW_MATCHES, score);
+    public void SaveDrawMatches(int score) => SaveIfHigher(KeyDrawMatches, score);
 
-    public void InitializeNGuanyades(int jugador) => Store.SetInt(Key(KEY_GUANYADES, jugador), 0);
+    public void InitializeWins(int seat) => Store.SetInt(Key(KeyWins, seat), 0);
 
-    public void IncreaseNGuanyades(int jugador) => Store.SetInt(Key(KEY_GUANYADES, jugador), GetNGuanyades(jugador) + 1);
+    public void IncreaseWins(int seat) => Store.SetInt(Key(KeyWins, seat), GetWins(seat) + 1);
 
-    public int GetNGuanyades(int jugador) => Store.GetInt(Key(KEY_GUANYADES, jugador), 0);
+    public int GetWins(int seat) => Store.GetInt(Key(KeyWins, seat), 0);
 
-    public int GetPointsActual(int jugador) => Store.GetInt(Key(KEY_POINTS_ACTUAL, jugador), 0);
+    public int GetPointsActual(int seat) => Store.GetInt(Key(KeyRoundPoints, seat), 0);
 
-    public void SavePointsActua(int jugador, int points) => Store.SetInt(Key(KEY_POINTS_ACTUAL, jugador), points);
+    public void SaveRoundPoints(int seat, int points) => Store.SetInt(Key(KeyRoundPoints, seat), points);
 
     /// <summary>The player's name; the first read of a fresh install stores "Jugador" and four random digits.</summary>
     public string GetUsername()
@@ -124,13 +124,13 @@ public sealed class GamePref(ISettingsStore store, Random random)
     /// <summary>The name's length in characters as a reader counts them.</summary>
     public static int UsernameLength(string name) => new StringInfo(name).LengthInTextElements;
 
-    /// <summary>The name's first <see cref="MAX_USERNAME"/> characters as a reader counts them.</summary>
+    /// <summary>The name's first <see cref="MaxUsername"/> characters as a reader counts them.</summary>
     public static string CapUsername(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
 
         // A text has no more characters than UTF-16 units, so a short name is kept without counting them.
-        if (name.Length <= MAX_USERNAME)
+        if (name.Length <= MaxUsername)
         {
             return name;
         }
@@ -138,7 +138,7 @@ public sealed class GamePref(ISettingsStore store, Random random)
         var elements = StringInfo.GetTextElementEnumerator(name);
         for (var n = 0; elements.MoveNext(); n++)
         {
-            if (n == MAX_USERNAME)
+            if (n == MaxUsername)
             {
                 return name[..elements.ElementIndex];
             }
@@ -147,9 +147,9 @@ public sealed class GamePref(ISettingsStore store, Random random)
         return name;
     }
 
-    public int GetNCartes() => GameSettings.CardCount.Read(Store);
+    public int GetCardCount() => GameSettings.CardCount.Read(Store);
 
-    public void SaveNCartes(int nCartes) => GameSettings.CardCount.Write(Store, nCartes);
+    public void SaveCardCount(int cardCount) => GameSettings.CardCount.Write(Store, cardCount);
 
     public int GetCardsType() => GameSettings.DeckStyle.Read(Store);
 

@@ -12,22 +12,22 @@ namespace GinRummy.Game.Prefs;
 /// </summary>
 public static class GameSettings
 {
-    public static IntSetting Mode { get; } = new(GamePref.KEY_GAME_MODE, (int)GameMode.GinRummy, Setting.OneOf((int)GameMode.GinRummy, (int)GameMode.StraightGin));
+    public static IntSetting Mode { get; } = new(GamePref.KeyGameMode, (int)GameMode.GinRummy, Setting.OneOf((int)GameMode.GinRummy, (int)GameMode.StraightGin));
 
-    public static IntSetting CardCount { get; } = new(GamePref.KEY_NCARTES, 3, Setting.OneOf(3, 4));
+    public static IntSetting CardCount { get; } = new(GamePref.KeyCardCount, 3, Setting.OneOf(3, 4));
 
-    public static IntSetting DeckStyle { get; } = new(GamePref.KEY_CARDS_TYPE, GamePref.CARDS_SPANISH, Setting.OneOf(GamePref.CARDS_SPANISH, GamePref.CARDS_POCKER));
+    public static IntSetting DeckStyle { get; } = new(GamePref.KeyCardsType, GamePref.DeckSpanish, Setting.OneOf(GamePref.DeckSpanish, GamePref.DeckPoker));
 
-    public static TextSetting Username { get; } = new(GamePref.KEY_USERNAME, "", v =>
-        GamePref.UsernameLength(v) <= GamePref.MAX_USERNAME ? null : $"A name has at most {GamePref.MAX_USERNAME} characters; this one has {GamePref.UsernameLength(v)}.");
+    public static TextSetting Username { get; } = new(GamePref.KeyUsername, "", v =>
+        GamePref.UsernameLength(v) <= GamePref.MaxUsername ? null : $"A name has at most {GamePref.MaxUsername} characters; this one has {GamePref.UsernameLength(v)}.");
 
     /// <summary>The name of the last opponent shown.</summary>
-    public static TextSetting OpponentName { get; } = new(GamePref.KEY_USERVS_NAME, "");
+    public static TextSetting OpponentName { get; } = new(GamePref.KeyOpponentName, "");
 
-    public static TextSetting OpponentLevel { get; } = new(PlayOptions.KEY_CPU_LEVEL, OpponentLevels.Default.Id, v =>
+    public static TextSetting OpponentLevel { get; } = new(PlayOptions.KeyCpuLevel, OpponentLevels.Default.Id, v =>
         OpponentLevels.Find(v) is null ? $"\"{v}\" is not an opponent level; the levels are: {OpponentLevels.Ids(" ")}." : null);
 
-    public static IntSetting GameSpeed { get; } = new(PlayOptions.KEY_GAME_SPEED, PlayOptions.SPEED_NORMAL, Setting.OneOf(PlayOptions.SPEED_NORMAL, PlayOptions.SPEED_FAST));
+    public static IntSetting GameSpeed { get; } = new(PlayOptions.KeyGameSpeed, PlayOptions.SpeedNormal, Setting.OneOf(PlayOptions.SpeedNormal, PlayOptions.SpeedFast));
 
     // The house rules chosen for the next match.
     public static IntSetting RulesScoring { get; } = new(HouseRules.KEY_SCORING, (int)ScoringRule.Classic, Setting.OneOf((int)ScoringRule.Classic, (int)ScoringRule.Standard));
@@ -43,7 +43,7 @@ public static class GameSettings
     public static IntSetting RulesHollywood { get; } = new(HouseRules.KEY_HOLLYWOOD, 0, Setting.OneOf(0, 1));
 
     /// <summary>The rules the match in progress started with, by name.</summary>
-    public static TextSetting RulesMatch { get; } = new(HouseRules.KEY_MATCH, RuleSet.Default.ToString(), v =>
+    public static TextSetting RulesMatch { get; } = new(HouseRules.KeyMatch, RuleSet.Default.ToString(), v =>
         RuleSet.Parse(v) is null ? $"\"{v}\" is not a rule set; write it like classic-10-100 or standard-oklahoma-spades-150-biggin-drawn-hollywood." : null);
 
     public static ImmutableArray<Setting> All { get; } =
@@ -55,20 +55,20 @@ public static class GameSettings
         new TextSetting(HouseRules.KEY_SHEET, ""),
 
         // The match being played.
-        new IntSetting(GamePref.KEY_N_RONDA, 0),
-        new IntSetting(GamePref.KEY_WINNER_PLAYER, 1),
-        new TextSetting(GamePref.KEY_DETALL_POINTS, ""),
-        SettingFamily.PerIndex(GamePref.KEY_POINTS_JUGADOR),
-        SettingFamily.PerIndex(GamePref.KEY_GUANYADES),
-        SettingFamily.PerIndex(GamePref.KEY_POINTS_ACTUAL),
+        new IntSetting(GamePref.KeyRoundNumber, 0),
+        new IntSetting(GamePref.KeyWinner, 1),
+        new TextSetting(GamePref.KeyPointsDetail, ""),
+        SettingFamily.PerIndex(GamePref.KeyTotalPoints),
+        SettingFamily.PerIndex(GamePref.KeyWins),
+        SettingFamily.PerIndex(GamePref.KeyRoundPoints),
 
         // Lasting counts per mode, and the match history.
-        SettingFamily.PerIndex(GamePref.KEY_WIN_MATCHES),
-        SettingFamily.PerIndex(GamePref.KEY_LOOSE_MATCHES),
-        SettingFamily.PerIndex(GamePref.KEY_DRAW_MATCHES),
-        new IntSetting(MatchHistory.KEY_COUNT, 0, Setting.AtLeast(0)),
-        new TextSetting(MatchHistory.KEY_TALLY, ""),
-        new IntSetting(MatchHistory.KEY_HINTS, 0, Setting.AtLeast(0)),
-        new SettingFamily(MatchHistory.KEY_MATCH, SettingKind.Text),
+        SettingFamily.PerIndex(GamePref.KeyWonMatches),
+        SettingFamily.PerIndex(GamePref.KeyLostMatches),
+        SettingFamily.PerIndex(GamePref.KeyDrawMatches),
+        new IntSetting(MatchHistory.KeyCount, 0, Setting.AtLeast(0)),
+        new TextSetting(MatchHistory.KeyTally, ""),
+        new IntSetting(MatchHistory.KeyHints, 0, Setting.AtLeast(0)),
+        new SettingFamily(MatchHistory.KeyMatch, SettingKind.Text),
     ];
 }

@@ -15,7 +15,7 @@ public static class HouseRules
     public const string KEY_BIG_GIN = "rules_big_gin";
     public const string KEY_STOCK_END = "rules_stock_end";
     public const string KEY_HOLLYWOOD = "rules_hollywood";
-    public const string KEY_MATCH = "rules_match";
+    public const string KeyMatch = "rules_match";
 
     /// <summary>Per seat: the final score of the last match decided, bonuses included.</summary>
     public const string KEY_FINAL = "rules_final";

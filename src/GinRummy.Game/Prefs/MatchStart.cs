@@ -41,11 +41,11 @@ public static class MatchStart
         ArgumentNullException.ThrowIfNull(context);
         var prefs = GamePref.Of(context);
         prefs.SaveGameMode(game);
-        prefs.InitializeNGuanyades(0);
-        prefs.InitializeNGuanyades(1);
-        prefs.InitializePointsAcumulats(0);
-        prefs.InitializePointsAcumulats(1);
-        prefs.InitializeNRonda();
+        prefs.InitializeWins(0);
+        prefs.InitializeWins(1);
+        prefs.InitializeTotalPoints(0);
+        prefs.InitializeTotalPoints(1);
+        prefs.InitializeRoundNumber();
         HouseRules.StartMatch(context.Store);
         MatchHistory.StartMatch(context.Store);
         MatchStore.Of(context).Forget();

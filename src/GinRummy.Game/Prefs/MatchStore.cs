@@ -42,13 +42,13 @@ public sealed class MatchStore(GameContext context)
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(prefs);
         var rounds = new List<MatchRound>();
-        foreach (var entry in RoundScoring.ParseDetail(prefs.GetDetallPoints(), int.MaxValue))
+        foreach (var entry in RoundScoring.ParseDetail(prefs.GetPointsDetail(), int.MaxValue))
         {
             rounds.Add(new MatchRound(entry.RoundNumber, [Points(entry.HumanPoints), Points(entry.CpuPoints)]));
         }
 
         return Match.Resume(
-            prefs.GetGameMode(), HouseRules.ReadMatch(store), prefs.GetNRonda(), [prefs.GetPointsAcumulats(Seats.Human), prefs.GetPointsAcumulats(Seats.Cpu)], rounds);
+            prefs.GetGameMode(), HouseRules.ReadMatch(store), prefs.GetRoundNumber(), [prefs.GetTotalPoints(Seats.Human), prefs.GetTotalPoints(Seats.Cpu)], rounds);
     }
 
     /// <summary>
@@ -75,10 +75,10 @@ public sealed class MatchStore(GameContext context)
             var round = match.Add(result);
             alongside?.Invoke();
             var prefs = Prefs;
-            prefs.AddPointsAcumulats(Seats.Human, round.Points[Seats.Human]);
-            prefs.AddPointsAcumulats(Seats.Cpu, round.Points[Seats.Cpu]);
-            prefs.SaveDetallPoints(RoundScoring.Signed(round.Points[Seats.Human]), RoundScoring.Signed(round.Points[Seats.Cpu]));
-            prefs.IncreaseNRonda();
+            prefs.AddTotalPoints(Seats.Human, round.Points[Seats.Human]);
+            prefs.AddTotalPoints(Seats.Cpu, round.Points[Seats.Cpu]);
+            prefs.SavePointsDetail(RoundScoring.Signed(round.Points[Seats.Human]), RoundScoring.Signed(round.Points[Seats.Cpu]));
+            prefs.IncreaseRoundNumber();
             MatchHistory.AddRound(store, result);
             if (match.Winner is not { } winner)
             {
@@ -103,7 +103,7 @@ public sealed class MatchStore(GameContext context)
         {
             var prefs = Prefs;
             return prefs.IsMatchUnrecorded()
-                ? Record(prefs.GetGameMode(), prefs.GetWinnerPlayer(), prefs.GetPointsAcumulats(Seats.Human), prefs.GetPointsAcumulats(Seats.Cpu))
+                ? Record(prefs.GetGameMode(), prefs.GetWinnerPlayer(), prefs.GetTotalPoints(Seats.Human), prefs.GetTotalPoints(Seats.Cpu))
                 : null;
         });
         Recorded(outcome);
@@ -133,7 +133,7 @@ public sealed class MatchStore(GameContext context)
 
         var store = context.Store;
         MatchHistory.Record(store, context.Clock.GetLocalNow().DateTime, mode, PlayOptions.Of(context).GetOpponentLevel().Id, human, computer, HouseRules.ReadMatch(store).ToString());
-        prefs.ResetDetallPoints();
+        prefs.ResetPointsDetail();
         if (winner != Seats.Human)
         {
             prefs.SaveLooseMatches(prefs.GetLooseMatches() + 1);

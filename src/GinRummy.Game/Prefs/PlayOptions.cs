@@ -7,14 +7,14 @@ namespace GinRummy.Game.Prefs;
 /// <summary>How the player wants to play: which computer sits opposite and how fast the table moves. Stored at once.</summary>
 public sealed class PlayOptions(ISettingsStore store)
 {
-    public const string KEY_CPU_LEVEL = "cpu_level";
-    public const string KEY_GAME_SPEED = "game_speed";
+    public const string KeyCpuLevel = "cpu_level";
+    public const string KeyGameSpeed = "game_speed";
 
-    public const int SPEED_NORMAL = 0;
-    public const int SPEED_FAST = 1;
+    public const int SpeedNormal = 0;
+    public const int SpeedFast = 1;
 
     /// <summary>Fast play runs the table's motions and waits in this share of their normal time.</summary>
-    public const float FAST_FACTOR = 0.5f;
+    public const float FastFactor = 0.5f;
 
     private ISettingsStore Store { get; } = store ?? throw new ArgumentNullException(nameof(store));
 
@@ -34,10 +34,10 @@ public sealed class PlayOptions(ISettingsStore store)
         GameSettings.OpponentLevel.Write(Store, level.Id);
     }
 
-    public int GetGameSpeed() => GameSettings.GameSpeed.Read(Store) == SPEED_FAST ? SPEED_FAST : SPEED_NORMAL;
+    public int GetGameSpeed() => GameSettings.GameSpeed.Read(Store) == SpeedFast ? SpeedFast : SpeedNormal;
 
-    public void SaveGameSpeed(int speed) => GameSettings.GameSpeed.Write(Store, speed == SPEED_FAST ? SPEED_FAST : SPEED_NORMAL);
+    public void SaveGameSpeed(int speed) => GameSettings.GameSpeed.Write(Store, speed == SpeedFast ? SpeedFast : SpeedNormal);
 
     /// <summary>The share of their normal time the table's motions and waits take: 1 at normal speed.</summary>
-    public float TimeFactor() => GetGameSpeed() == SPEED_FAST ? FAST_FACTOR : 1f;
+    public float TimeFactor() => GetGameSpeed() == SpeedFast ? FastFactor : 1f;
 }

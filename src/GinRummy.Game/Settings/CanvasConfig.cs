@@ -25,13 +25,13 @@ public sealed class CanvasConfig : Component, IBackKeyHandler
 
     public TextInput? InputFieldUsername { get; set; }
 
-    public Toggle? Toggle3Cartes { get; set; }
+    public Toggle? Toggle3Cards { get; set; }
 
-    public Toggle? Toggle4Cartes { get; set; }
+    public Toggle? Toggle4Cards { get; set; }
 
     public Toggle? ToggleSpanish { get; set; }
 
-    public Toggle? TooglePocker { get; set; }
+    public Toggle? TogglePoker { get; set; }
 
     /// <summary>The opponent's level, one toggle each.</summary>
     public LevelToggles Levels { get; } = new();
@@ -41,20 +41,20 @@ public sealed class CanvasConfig : Component, IBackKeyHandler
     public Toggle? ToggleFast { get; set; }
 
     /// <summary>Reading aloud, stored under "sonido".</summary>
-    public Toggle? ToggleSonido { get; set; }
+    public Toggle? ToggleSound { get; set; }
 
     // "Single" columns show Gin Rummy, "Multi" columns Straight Gin.
-    public Label? TextGuanyadesSingle { get; set; }
+    public Label? TextWinsSingle { get; set; }
 
-    public Label? TextGuanyadesMulti { get; set; }
+    public Label? TextWinsMulti { get; set; }
 
-    public Label? TextEmpatadesSingle { get; set; }
+    public Label? TextDrawsSingle { get; set; }
 
-    public Label? TextEmpatadesMulti { get; set; }
+    public Label? TextDrawsMulti { get; set; }
 
-    public Label? TextPerdudesSingle { get; set; }
+    public Label? TextLossesSingle { get; set; }
 
-    public Label? TextPerdudesMulti { get; set; }
+    public Label? TextLossesMulti { get; set; }
 
 
     // On opening, before the first frame's input: a press in that frame must find the toggles set and bound.
@@ -62,44 +62,44 @@ public sealed class CanvasConfig : Component, IBackKeyHandler
     {
         if (InputFieldUsername != null)
         {
-            InputFieldUsername.CharacterLimit = GamePref.MAX_USERNAME;
+            InputFieldUsername.CharacterLimit = GamePref.MaxUsername;
             InputFieldUsername.Text = GamePref.GetUsername();
             InputFieldUsername.ValueChanged += GamePref.SaveUsername;
         }
 
-        var nCartes = GamePref.GetNCartes();
-        Toggle3Cartes?.SetIsOnWithoutNotify(nCartes == 3);
-        Toggle4Cartes?.SetIsOnWithoutNotify(nCartes == 4);
-        Bind(Toggle3Cartes, SaveNCartes);
-        Bind(Toggle4Cartes, SaveNCartes);
+        var cardCount = GamePref.GetCardCount();
+        Toggle3Cards?.SetIsOnWithoutNotify(cardCount == 3);
+        Toggle4Cards?.SetIsOnWithoutNotify(cardCount == 4);
+        Bind(Toggle3Cards, SaveCardCount);
+        Bind(Toggle4Cards, SaveCardCount);
 
         var cardsType = GamePref.GetCardsType();
-        ToggleSpanish?.SetIsOnWithoutNotify(cardsType == GamePref.CARDS_SPANISH);
-        TooglePocker?.SetIsOnWithoutNotify(cardsType == GamePref.CARDS_POCKER);
+        ToggleSpanish?.SetIsOnWithoutNotify(cardsType == GamePref.DeckSpanish);
+        TogglePoker?.SetIsOnWithoutNotify(cardsType == GamePref.DeckPoker);
         Bind(ToggleSpanish, SaveCardsType);
-        Bind(TooglePocker, SaveCardsType);
+        Bind(TogglePoker, SaveCardsType);
 
         Levels.Show(PlayOptions.GetOpponentLevel());
         Levels.OnChosen(PlayOptions.SaveOpponentLevel);
 
         var speed = PlayOptions.GetGameSpeed();
-        ToggleNormal?.SetIsOnWithoutNotify(speed == PlayOptions.SPEED_NORMAL);
-        ToggleFast?.SetIsOnWithoutNotify(speed == PlayOptions.SPEED_FAST);
+        ToggleNormal?.SetIsOnWithoutNotify(speed == PlayOptions.SpeedNormal);
+        ToggleFast?.SetIsOnWithoutNotify(speed == PlayOptions.SpeedFast);
         Bind(ToggleNormal, SaveGameSpeed);
         Bind(ToggleFast, SaveGameSpeed);
 
-        ToggleSonido?.SetIsOnWithoutNotify(TextToSpeechStudio.IsSound(Context));
-        if (ToggleSonido != null)
+        ToggleSound?.SetIsOnWithoutNotify(TextToSpeechStudio.IsSound(Context));
+        if (ToggleSound != null)
         {
-            ToggleSonido.ValueChanged += SaveSonido;
+            ToggleSound.ValueChanged += SaveSound;
         }
 
-        SetCount(TextGuanyadesSingle, GamePref.GetWinMatches(GameMode.GinRummy));
-        SetCount(TextGuanyadesMulti, GamePref.GetWinMatches(GameMode.StraightGin));
-        SetCount(TextPerdudesSingle, GamePref.GetLooseMatches(GameMode.GinRummy));
-        SetCount(TextPerdudesMulti, GamePref.GetLooseMatches(GameMode.StraightGin));
-        SetCount(TextEmpatadesSingle, GamePref.GetDrawMatches(GameMode.GinRummy));
-        SetCount(TextEmpatadesMulti, GamePref.GetDrawMatches(GameMode.StraightGin));
+        SetCount(TextWinsSingle, GamePref.GetWinMatches(GameMode.GinRummy));
+        SetCount(TextWinsMulti, GamePref.GetWinMatches(GameMode.StraightGin));
+        SetCount(TextLossesSingle, GamePref.GetLooseMatches(GameMode.GinRummy));
+        SetCount(TextLossesMulti, GamePref.GetLooseMatches(GameMode.StraightGin));
+        SetCount(TextDrawsSingle, GamePref.GetDrawMatches(GameMode.GinRummy));
+        SetCount(TextDrawsMulti, GamePref.GetDrawMatches(GameMode.StraightGin));
     }
 
     /// <summary>The Escape that ends the editing of the name is used up there and does not leave the screen.</summary>
@@ -108,21 +108,21 @@ public sealed class CanvasConfig : Component, IBackKeyHandler
     // Read after the frame's input: the key that ends the editing has already taken the focus by the time it is asked.
     protected override void LateUpdate(float deltaTime) => editing = InputFieldUsername is { IsFocused: true };
 
-    private void SaveNCartes() => GamePref.SaveNCartes(Toggle3Cartes is { IsOn: true } ? 3 : 4);
+    private void SaveCardCount() => GamePref.SaveCardCount(Toggle3Cards is { IsOn: true } ? 3 : 4);
 
-    private void SaveGameSpeed() => PlayOptions.SaveGameSpeed(ToggleFast is { IsOn: true } ? PlayOptions.SPEED_FAST : PlayOptions.SPEED_NORMAL);
+    private void SaveGameSpeed() => PlayOptions.SaveGameSpeed(ToggleFast is { IsOn: true } ? PlayOptions.SpeedFast : PlayOptions.SpeedNormal);
 
     private void SaveCardsType() =>
-        GamePref.SaveCardsType(TooglePocker is { IsOn: true } ? GamePref.CARDS_POCKER : GamePref.CARDS_SPANISH);
+        GamePref.SaveCardsType(TogglePoker is { IsOn: true } ? GamePref.DeckPoker : GamePref.DeckSpanish);
 
     // Turned on, it says so in the player's language, so a player who cannot read the screen hears it worked.
-    private void SaveSonido(bool on)
+    private void SaveSound(bool on)
     {
         TextToSpeechStudio.SaveSound(Context, on);
         var speech = TextToSpeechStudio.InstanceOn(Screen!);
         speech.InitializeSpeaker();
-        var idioma = Translations.Of(Context);
-        speech.Read(idioma.GetText("read_aloud") + ": " + idioma.GetText("on"));
+        var translations = Translations.Of(Context);
+        speech.Read(translations.GetText("read_aloud") + ": " + translations.GetText("on"));
     }
 
     private static void Bind(Toggle? toggle, Action save)

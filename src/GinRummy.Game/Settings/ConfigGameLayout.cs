@@ -21,13 +21,13 @@ public static class ConfigGameLayout
 
     public static void Build(Screen screen)
     {
-        var idioma = Translations.Of(screen);
+        var translations = Translations.Of(screen);
         ArgumentNullException.ThrowIfNull(screen);
         var root = Ui.Node(screen, "CanvasConfig", 0, 0, Screen.Width, Screen.Height);
         var config = new CanvasConfig();
         ScreenParts.Background(root);
         var back = ScreenParts.BackButton(root);
-        var title = Tagged(Ui.Label(root, "TextTitle", idioma.GetText("settings"), 0, 468, 1000, 110, new TextStyle(UiTheme.TitleSize - 8, UiTheme.Gold) { Bold = true }), "settings");
+        var title = Tagged(Ui.Label(root, "TextTitle", translations.GetText("settings"), 0, 468, 1000, 110, new TextStyle(UiTheme.TitleSize - 8, UiTheme.Gold) { Bold = true }), "settings");
         title.Shadow = true;
         var language = LanguageChooserLayout.BuildButton(root, 780, ScreenParts.TopY);
 
@@ -37,16 +37,16 @@ public static class ConfigGameLayout
 
         // The card count is kept and read as before, but nothing in play uses it, so it is not offered.
         var counts = new ToggleGroup();
-        config.Toggle3Cartes = Pill(player, "Toggle3Cartes", "three_cards", -175, 80, counts);
-        config.Toggle4Cartes = Pill(player, "Toggle4Cartes", "four_cards", 175, 80, counts);
-        config.Toggle3Cartes.Node.SetActive(false);
-        config.Toggle4Cartes.Node.SetActive(false);
+        config.Toggle3Cards = Pill(player, "Toggle3Cartes", "three_cards", -175, 80, counts);
+        config.Toggle4Cards = Pill(player, "Toggle4Cartes", "four_cards", 175, 80, counts);
+        config.Toggle3Cards.Node.SetActive(false);
+        config.Toggle4Cards.Node.SetActive(false);
 
         Caption(player, "TextDeckStyle", "deck_style", 135);
         var decks = new ToggleGroup();
         config.ToggleSpanish = CardBack(player, "ToggleSpanish", BackSpanish, "deck_classic", -150, decks);
-        config.TooglePocker = CardBack(player, "TooglePocker", BackPoker, "deck_poker", 150, decks);
-        config.ToggleSonido = ReadAloud(player);
+        config.TogglePoker = CardBack(player, "TooglePocker", BackPoker, "deck_poker", 150, decks);
+        config.ToggleSound = ReadAloud(player);
 
         var stats = ScreenParts.Panel(root, "PanelStatistics", 470, -50, 820, 830);
         Caption(stats, "TextOpponent", "opponent", 360, 740);
@@ -66,14 +66,14 @@ public static class ConfigGameLayout
         Ui.Rect(stats, "Divider", 0, 35, 740, 3, UiTheme.Gold.WithAlpha(0.35f), 1);
         ModeHeader(stats, "Single", FinishGameLayout.ModeSprites[0], "gin_rummy", 90, -2);
         ModeHeader(stats, "Multi", FinishGameLayout.ModeSprites[1], "straight_gin", 290, -2);
-        (config.TextGuanyadesSingle, config.TextGuanyadesMulti) = StatRow(stats, "Guanyades", "won_matches", -105, UiTheme.Gold);
-        (config.TextPerdudesSingle, config.TextPerdudesMulti) = StatRow(stats, "Perdudes", "lost_matches", -195, UiTheme.Cream);
+        (config.TextWinsSingle, config.TextWinsMulti) = StatRow(stats, "Guanyades", "won_matches", -105, UiTheme.Gold);
+        (config.TextLossesSingle, config.TextLossesMulti) = StatRow(stats, "Perdudes", "lost_matches", -195, UiTheme.Cream);
 
         // A match always ends with a winner, so there is no row of drawn ones.
-        var statistics = Ui.Button(stats, "ButtonStatistics", idioma.GetText("statistics"), -185, -300, 350, 70, UiTheme.Secondary, () => SceneManagerStudio.OpenStatistics(stats.Screen!.Host), UiTheme.SmallSize + 4);
+        var statistics = Ui.Button(stats, "ButtonStatistics", translations.GetText("statistics"), -185, -300, 350, 70, UiTheme.Secondary, () => SceneManagerStudio.OpenStatistics(stats.Screen!.Host), UiTheme.SmallSize + 4);
         statistics.Node.AddComponent(new TextScript { TagName = "statistics" });
         RulesDialog? rulesDialog = null;
-        var rules = Ui.Button(stats, "ButtonRules", idioma.GetText("house_rules"), 185, -300, 350, 70, UiTheme.Secondary, () => rulesDialog?.Show(), UiTheme.SmallSize + 4);
+        var rules = Ui.Button(stats, "ButtonRules", translations.GetText("house_rules"), 185, -300, 350, 70, UiTheme.Secondary, () => rulesDialog?.Show(), UiTheme.SmallSize + 4);
         rules.Node.AddComponent(new TextScript { TagName = "house_rules" });
 
         // Every label translates itself, so a new language shows at once with the chooser still open.
@@ -96,9 +96,9 @@ public static class ConfigGameLayout
     /// <summary>The "Read aloud" row: its name, and a pill that reads "On" or "Off".</summary>
     private static Toggle ReadAloud(Node panel)
     {
-        var idioma = Translations.Of(panel);
+        var translations = Translations.Of(panel);
         var row = Ui.Rect(panel, "RowReadAloud", 0, -350, 780, 86, UiTheme.Ink.WithAlpha(0.35f), 18).Node;
-        Tagged(Ui.Label(row, "TextReadAloud", idioma.GetText("read_aloud"), -150, 0, 440, 80, new TextStyle(UiTheme.BodySize, UiTheme.Gold) { Align = HorizontalAlign.Left, Bold = true }), "read_aloud");
+        Tagged(Ui.Label(row, "TextReadAloud", translations.GetText("read_aloud"), -150, 0, 440, 80, new TextStyle(UiTheme.BodySize, UiTheme.Gold) { Align = HorizontalAlign.Left, Bold = true }), "read_aloud");
         var pill = Ui.Rect(row, "ToggleSonido", 262, 0, 228, 66, UiTheme.Neutral, 33).Node;
         var check = Ui.Rect(pill, "Checkmark", 0, 0, 228, 66, UiTheme.Primary, 33).Node;
         var state = Ui.Label(pill, "Text", "", 0, 0, 210, 58, new TextStyle(UiTheme.BodySize, UiTheme.Cream) { Bold = true });
@@ -113,12 +113,12 @@ public static class ConfigGameLayout
 
     private static TextInput NameField(Node panel)
     {
-        var idioma = Translations.Of(panel);
+        var translations = Translations.Of(panel);
         var box = Ui.Rect(panel, "InputFieldUsername", 0, 255, 780, 96, UiTheme.Ink.WithAlpha(0.75f), 18).Node;
         Ui.Rect(box, "Underline", 0, -44, 760, 4, UiTheme.Gold.WithAlpha(0.8f), 2);
         var text = Ui.Label(box, "Text", "", 0, 0, 740, 80, new TextStyle(UiTheme.BodySize + 6, UiTheme.Cream) { Align = HorizontalAlign.Left });
         text.Wrap = false;
-        var hint = Tagged(Ui.Label(box, "Placeholder", idioma.GetText("name"), 0, 0, 740, 80, new TextStyle(UiTheme.BodySize + 6, UiTheme.Cream.WithAlpha(0.4f)) { Align = HorizontalAlign.Left }), "name");
+        var hint = Tagged(Ui.Label(box, "Placeholder", translations.GetText("name"), 0, 0, 740, 80, new TextStyle(UiTheme.BodySize + 6, UiTheme.Cream.WithAlpha(0.4f)) { Align = HorizontalAlign.Left }), "name");
         hint.Wrap = false;
         return box.AddComponent(new TextInput { TextLabel = text, Placeholder = hint.Node });
     }

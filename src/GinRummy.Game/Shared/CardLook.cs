@@ -24,7 +24,7 @@ public static class CardLook
     public static string Name(Card card)
     {
         ArgumentNullException.ThrowIfNull(card);
-        var numero = card.Rank switch
+        var rank = card.Rank switch
         {
             1 => "A",
             11 => "J",
@@ -32,13 +32,13 @@ public static class CardLook
             13 => "K",
             _ => card.Rank.ToString(CultureInfo.InvariantCulture),
         };
-        var pal = card.Suit switch
+        var suit = card.Suit switch
         {
             1 => "♣",
             2 => "♦",
             3 => "♥",
             _ => "♠",
         };
-        return numero + pal;
+        return rank + suit;
     }
 }

@@ -22,7 +22,7 @@ public sealed class CanvasStatistics : Component
 
     private PlayOptions PlayOptions => PlayOptions.Of(Context);
 
-    private Translations Idioma => Translations.Of(Context);
+    private Translations Translations => Translations.Of(Context);
 
     /// <summary>A margin of this many points or more fills the chart's half.</summary>
     public const int FullBar = 100;
@@ -112,7 +112,7 @@ public sealed class CanvasStatistics : Component
         var c = CultureInfo.InvariantCulture;
         if (TextChartTitle != null)
         {
-            TextChartTitle.Text = Idioma.GetText("last_matches").Replace("{n}", StatsSummary.ChartMatches.ToString(c), StringComparison.Ordinal);
+            TextChartTitle.Text = Translations.GetText("last_matches").Replace("{n}", StatsSummary.ChartMatches.ToString(c), StringComparison.Ordinal);
         }
 
         // An empty history reads as a friendly line, not as an empty chart.
@@ -124,7 +124,7 @@ public sealed class CanvasStatistics : Component
         Set("Gins", s.Gins.ToString(c));
         Set("Knocks", s.Knocks.ToString(c));
         Set("Undercuts", s.Undercuts.ToString(c));
-        Set("BestWin", s.BestWin is { } b ? b.PuntsJugador.ToString(c) + " – " + b.PuntsCpu.ToString(c) : "–");
+        Set("BestWin", s.BestWin is { } b ? b.HumanPoints.ToString(c) + " – " + b.CpuPoints.ToString(c) : "–");
         Set("Hints", s.Hints.ToString(c));
         DrawBars(s.Recent);
     }
@@ -146,7 +146,7 @@ public sealed class CanvasStatistics : Component
         for (var i = 0; i < recent.Count; i++)
         {
             var m = recent[i];
-            var margin = Math.Abs(m.PuntsJugador - m.PuntsCpu);
+            var margin = Math.Abs(m.HumanPoints - m.CpuPoints);
 
             // Even a one-point match shows; the widest margins fill the half.
             var height = Math.Max(10f, half * Math.Min(1f, margin / (float)FullBar));

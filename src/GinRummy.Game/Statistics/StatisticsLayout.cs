@@ -20,25 +20,25 @@ public static class StatisticsLayout
 
     public static void Build(Screen screen)
     {
-        var idioma = Translations.Of(screen);
+        var translations = Translations.Of(screen);
         ArgumentNullException.ThrowIfNull(screen);
         var root = Ui.Node(screen, "CanvasStatistics", 0, 0, Screen.Width, Screen.Height);
         ScreenParts.Background(root);
         var back = ScreenParts.BackButton(root);
-        var title = Ui.Label(root, "TextTitle", idioma.GetText("statistics"), 0, 468, 1000, 110, new TextStyle(UiTheme.TitleSize - 8, UiTheme.Gold) { Bold = true });
+        var title = Ui.Label(root, "TextTitle", translations.GetText("statistics"), 0, 468, 1000, 110, new TextStyle(UiTheme.TitleSize - 8, UiTheme.Gold) { Bold = true });
         title.Shadow = true;
 
         var controller = new CanvasStatistics();
         var modes = new ToggleGroup();
-        controller.ToggleGinRummy = Pill(root, "ToggleGinRummy", idioma.GetText("gin_rummy"), -640, 345, modes);
-        controller.ToggleStraightGin = Pill(root, "ToggleStraightGin", idioma.GetText("straight_gin"), -280, 345, modes);
+        controller.ToggleGinRummy = Pill(root, "ToggleGinRummy", translations.GetText("gin_rummy"), -640, 345, modes);
+        controller.ToggleStraightGin = Pill(root, "ToggleStraightGin", translations.GetText("straight_gin"), -280, 345, modes);
         var levels = new ToggleGroup();
         // The levels take the top row's right half up to the figures' edge, so four names still read at a fair size.
         var (xs, width) = ScreenParts.Row(OpponentLevels.All.Length, 0, 880, 14);
         for (var i = 0; i < xs.Length; i++)
         {
             var level = OpponentLevels.All[i];
-            controller.Levels.Add(level, Pill(root, LevelToggles.NodeName(level), idioma.GetText(level.Tag), xs[i], 345, levels, width));
+            controller.Levels.Add(level, Pill(root, LevelToggles.NodeName(level), translations.GetText(level.Tag), xs[i], 345, levels, width));
         }
 
 
@@ -46,14 +46,14 @@ public static class StatisticsLayout
         controller.TextChartTitle = Ui.Label(chart, "TextChartTitle", "", 0, 320, 1040, 60, new TextStyle(UiTheme.HeadingSize - 6, UiTheme.Gold) { Bold = true });
         var area = Ui.Node(chart, "Chart", 0, -30, ChartWidth, ChartHeight);
         Ui.Rect(area, "Baseline", 0, 0, ChartWidth + 20, 3, UiTheme.Cream.WithAlpha(0.55f), 1);
-        Ui.Label(area, "TextWon", idioma.GetText("wins"), -ChartWidth / 2, (ChartHeight / 2) + 20, 300, 40, new TextStyle(UiTheme.SmallSize - 4, UiTheme.Gold) { Align = HorizontalAlign.Left }).Node.Position += new System.Numerics.Vector2(150, 0);
-        Ui.Label(area, "TextLost", idioma.GetText("losses"), -ChartWidth / 2, -(ChartHeight / 2) - 20, 300, 40, new TextStyle(UiTheme.SmallSize - 4, UiTheme.Cream) { Align = HorizontalAlign.Left }).Node.Position += new System.Numerics.Vector2(150, 0);
+        Ui.Label(area, "TextWon", translations.GetText("wins"), -ChartWidth / 2, (ChartHeight / 2) + 20, 300, 40, new TextStyle(UiTheme.SmallSize - 4, UiTheme.Gold) { Align = HorizontalAlign.Left }).Node.Position += new System.Numerics.Vector2(150, 0);
+        Ui.Label(area, "TextLost", translations.GetText("losses"), -ChartWidth / 2, -(ChartHeight / 2) - 20, 300, 40, new TextStyle(UiTheme.SmallSize - 4, UiTheme.Cream) { Align = HorizontalAlign.Left }).Node.Position += new System.Numerics.Vector2(150, 0);
         controller.Bars = Ui.Node(area, "Bars", 0, 0, ChartWidth, ChartHeight);
-        controller.TextEmpty = Ui.Label(chart, "TextEmpty", idioma.GetText("stats_empty"), 0, -30, 900, 200, new TextStyle(UiTheme.BodySize, UiTheme.Cream));
+        controller.TextEmpty = Ui.Label(chart, "TextEmpty", translations.GetText("stats_empty"), 0, -30, 900, 200, new TextStyle(UiTheme.BodySize, UiTheme.Cream));
 
         var figures = ScreenParts.Panel(root, "PanelFigures", 620, -105, 600, 760);
         controller.TextWinRate = Ui.Label(figures, "TextWinRateValue", "", 0, 280, 540, 110, new TextStyle(UiTheme.TitleSize - 16, UiTheme.Gold) { Bold = true });
-        Ui.Label(figures, "TextWinRate", idioma.GetText("win_rate"), 0, 200, 540, 50, new TextStyle(UiTheme.SmallSize, UiTheme.Cream));
+        Ui.Label(figures, "TextWinRate", translations.GetText("win_rate"), 0, 200, 540, 50, new TextStyle(UiTheme.SmallSize, UiTheme.Cream));
         var y = 120f;
         foreach (var (name, tag) in new[]
         {
@@ -62,13 +62,13 @@ public static class StatisticsLayout
         })
         {
             Ui.Rect(figures, "Row" + name, 0, y, 540, 62, UiTheme.Ink.WithAlpha(0.35f), 12);
-            var caption = name == "Record" ? idioma.GetText("wins") + " / " + idioma.GetText("losses") : idioma.GetText(tag);
+            var caption = name == "Record" ? translations.GetText("wins") + " / " + translations.GetText("losses") : translations.GetText(tag);
             Ui.Label(figures, "Text" + name, caption, -95, y, 330, 58, new TextStyle(UiTheme.SmallSize - 2, UiTheme.Cream) { Align = HorizontalAlign.Left });
             controller.Values[name] = Ui.Label(figures, "Text" + name + "Value", "", 180, y, 180, 58, new TextStyle(UiTheme.BodySize, UiTheme.Gold) { Align = HorizontalAlign.Right, Bold = true });
             y -= 72;
         }
 
-        Ui.Label(root, "TextKeys", "← → " + idioma.GetText("gin_rummy") + " / " + idioma.GetText("straight_gin") + "   ·   ↑ ↓ " + idioma.GetText("opponent"), 0, -515, 1400, 40, new TextStyle(UiTheme.SmallSize - 8, UiTheme.Cream.WithAlpha(0.6f)));
+        Ui.Label(root, "TextKeys", "← → " + translations.GetText("gin_rummy") + " / " + translations.GetText("straight_gin") + "   ·   ↑ ↓ " + translations.GetText("opponent"), 0, -515, 1400, 40, new TextStyle(UiTheme.SmallSize - 8, UiTheme.Cream.WithAlpha(0.6f)));
         root.AddComponent(new BackButton { ButtonBack = back });
         root.AddComponent(controller);
     }

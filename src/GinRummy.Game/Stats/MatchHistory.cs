@@ -10,10 +10,10 @@ namespace GinRummy.Game.Stats;
 /// </summary>
 public static class MatchHistory
 {
-    public const string KEY_COUNT = "stats_match_count";
-    public const string KEY_MATCH = "stats_match_";
-    public const string KEY_TALLY = "stats_tally";
-    public const string KEY_HINTS = "stats_hints";
+    public const string KeyCount = "stats_match_count";
+    public const string KeyMatch = "stats_match_";
+    public const string KeyTally = "stats_tally";
+    public const string KeyHints = "stats_hints";
 
     /// <summary>How many finished matches are kept; older ones give their place to newer.</summary>
     public const int Kept = 500;
@@ -22,14 +22,14 @@ public static class MatchHistory
     public static void AddRound(ISettingsStore store, RoundResult result)
     {
         ArgumentNullException.ThrowIfNull(store);
-        store.SetString(KEY_TALLY, RoundTally.Parse(store.GetString(KEY_TALLY, "")).Add(result).Serialize());
+        store.SetString(KeyTally, RoundTally.Parse(store.GetString(KeyTally, "")).Add(result).Serialize());
     }
 
     /// <summary>Counts a hint the player asked for in this match.</summary>
     public static void AddHint(ISettingsStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        store.AddInt(KEY_HINTS, 1);
+        store.AddInt(KeyHints, 1);
     }
 
     /// <summary>A new match starts: its tally and hints from zero.</summary>
@@ -38,8 +38,8 @@ public static class MatchHistory
         ArgumentNullException.ThrowIfNull(store);
         store.Transaction(() =>
         {
-            store.DeleteKey(KEY_TALLY);
-            store.DeleteKey(KEY_HINTS);
+            store.DeleteKey(KeyTally);
+            store.DeleteKey(KeyHints);
         });
     }
 
@@ -47,19 +47,19 @@ public static class MatchHistory
     /// Records the finished match from its tally and clears the tally; call it in the transaction that counts the
     /// match won or lost, so a match is recorded exactly once.
     /// </summary>
-    public static MatchRecord Record(ISettingsStore store, DateTime date, GameMode mode, string level, int puntsJugador, int puntsCpu, string rules = "")
+    public static MatchRecord Record(ISettingsStore store, DateTime date, GameMode mode, string level, int humanPoints, int cpuPoints, string rules = "")
     {
         ArgumentNullException.ThrowIfNull(store);
         return store.Transaction(() =>
         {
-            var tally = RoundTally.Parse(store.GetString(KEY_TALLY, ""));
+            var tally = RoundTally.Parse(store.GetString(KeyTally, ""));
             var record = new MatchRecord(
-                date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), mode, level, puntsJugador, puntsCpu, tally.Rounds, tally.Gins, tally.Knocks, tally.Undercuts, store.GetInt(KEY_HINTS, 0), rules);
-            var n = Math.Max(0, store.GetInt(KEY_COUNT, 0));
-            store.SetString(KEY_MATCH + (n % Kept).ToString(CultureInfo.InvariantCulture), record.Serialize());
-            store.SetInt(KEY_COUNT, n + 1);
-            store.DeleteKey(KEY_TALLY);
-            store.DeleteKey(KEY_HINTS);
+                date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), mode, level, humanPoints, cpuPoints, tally.Rounds, tally.Gins, tally.Knocks, tally.Undercuts, store.GetInt(KeyHints, 0), rules);
+            var n = Math.Max(0, store.GetInt(KeyCount, 0));
+            store.SetString(KeyMatch + (n % Kept).ToString(CultureInfo.InvariantCulture), record.Serialize());
+            store.SetInt(KeyCount, n + 1);
+            store.DeleteKey(KeyTally);
+            store.DeleteKey(KeyHints);
             return record;
         });
     }
@@ -68,11 +68,11 @@ public static class MatchHistory
     public static IReadOnlyList<MatchRecord> Load(ISettingsStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        var n = Math.Max(0, store.GetInt(KEY_COUNT, 0));
+        var n = Math.Max(0, store.GetInt(KeyCount, 0));
         var list = new List<MatchRecord>(Math.Min(n, Kept));
         for (var i = Math.Max(0, n - Kept); i < n; i++)
         {
-            if (MatchRecord.Parse(store.GetString(KEY_MATCH + (i % Kept).ToString(CultureInfo.InvariantCulture), "")) is { } r)
+            if (MatchRecord.Parse(store.GetString(KeyMatch + (i % Kept).ToString(CultureInfo.InvariantCulture), "")) is { } r)
             {
                 list.Add(r);
             }

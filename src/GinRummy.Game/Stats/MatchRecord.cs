@@ -11,8 +11,8 @@ public sealed record MatchRecord(
     string Date,
     GameMode Mode,
     string Level,
-    int PuntsJugador,
-    int PuntsCpu,
+    int HumanPoints,
+    int CpuPoints,
     int Rounds,
     IReadOnlyList<int> Gins,
     IReadOnlyList<int> Knocks,
@@ -23,12 +23,12 @@ public sealed record MatchRecord(
     private const string Version = "1";
 
     /// <summary>Whether the human won: strictly more points, as the match end decides.</summary>
-    public bool Won => PuntsJugador > PuntsCpu;
+    public bool Won => HumanPoints > CpuPoints;
 
     /// <summary>The stored form: fields joined by "|", led by a version.</summary>
     public string Serialize() => string.Join('|', new object[]
     {
-        Version, Date, (int)Mode, Level, PuntsJugador, PuntsCpu, Rounds, Gins[0], Gins[1], Knocks[0], Knocks[1], Undercuts[0], Undercuts[1], Hints,
+        Version, Date, (int)Mode, Level, HumanPoints, CpuPoints, Rounds, Gins[0], Gins[1], Knocks[0], Knocks[1], Undercuts[0], Undercuts[1], Hints,
     }.Select(f => Convert.ToString(f, CultureInfo.InvariantCulture)).Concat(Rules.Length > 0 ? [Rules] : []));
 
     /// <summary>A stored record, or null when it is damaged (wrong version, field count or numbers).</summary>

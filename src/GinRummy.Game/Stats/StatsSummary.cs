@@ -14,12 +14,12 @@ public sealed class StatsSummary
         Won = matches.Count(m => m.Won);
         Recent = [.. matches.Skip(Math.Max(0, matches.Count - ChartMatches))];
         var rounds = matches.Sum(m => m.Rounds);
-        PointsPerRound = rounds == 0 ? 0 : (double)matches.Sum(m => m.PuntsJugador) / rounds;
+        PointsPerRound = rounds == 0 ? 0 : (double)matches.Sum(m => m.HumanPoints) / rounds;
         Gins = matches.Sum(m => m.Gins[0]);
         Knocks = matches.Sum(m => m.Knocks[0]);
         Undercuts = matches.Sum(m => m.Undercuts[0]);
         Hints = matches.Sum(m => m.Hints);
-        BestWin = matches.Where(m => m.Won).OrderByDescending(m => m.PuntsJugador - m.PuntsCpu).ThenByDescending(m => m.PuntsJugador).FirstOrDefault();
+        BestWin = matches.Where(m => m.Won).OrderByDescending(m => m.HumanPoints - m.CpuPoints).ThenByDescending(m => m.HumanPoints).FirstOrDefault();
     }
 
     public int Played { get; }

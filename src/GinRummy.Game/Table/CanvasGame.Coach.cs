@@ -11,16 +11,16 @@ public sealed partial class CanvasGame
     public RoundStory? Story { get; private set; }
 
     /// <summary>What the player may see of the round.</summary>
-    public SeatView? VistaJugador { get; private set; }
+    public SeatView? HumanView { get; private set; }
 
     /// <summary>The match this round belongs to, in the game's memory.</summary>
     public MatchReview? MatchReview { get; private set; }
 
     /// <summary>A new round on the table: its story starts, and it joins the match's memory.</summary>
-    private void SeguirRonda()
+    private void FollowRound()
     {
-        VistaJugador = Ronda.View(JUGADOR);
-        Story = RoundStory.Follow(Ronda, GamePref.GetNRonda());
-        MatchReview = Screen == null ? null : ReviewHistory.Of(Context).RoundStarted(Ronda.GameMode, Story.RoundNumber, Story);
+        HumanView = Round.View(HumanSeat);
+        Story = RoundStory.Follow(Round, GamePref.GetRoundNumber());
+        MatchReview = Screen == null ? null : ReviewHistory.Of(Context).RoundStarted(Round.GameMode, Story.RoundNumber, Story);
     }
 }

@@ -16,109 +16,109 @@ public sealed partial class CanvasGame
     /// The deal as the round dealt it: ten cards to each hand, the stock, the upcard turned face up from the top of
     /// the stock, then the first turn to the seat the round drew.
     /// </summary>
-    public IEnumerator PrepararTaulerIJugar(Round ronda)
+    public IEnumerator SetUpTableAndPlay(Round round)
     {
-        ArgumentNullException.ThrowIfNull(ronda);
-        StartRoutine(MostrarCartes([.. ronda.Hand(JUGADOR)], Nodes.MaJugadors[JUGADOR], true, 0.02f));
-        StartRoutine(MostrarCartes([.. ronda.Hand(CPU)], Nodes.MaJugadors[CPU], false, 0.02f));
-        yield return Pausa(0.3f);
+        ArgumentNullException.ThrowIfNull(round);
+        StartRoutine(ShowCards([.. round.Hand(HumanSeat)], Nodes.HandNodes[HumanSeat], true, 0.02f));
+        StartRoutine(ShowCards([.. round.Hand(CpuSeat)], Nodes.HandNodes[CpuSeat], false, 0.02f));
+        yield return Pause(0.3f);
 
         // The stock is laid out top first, with the upcard still on it.
-        var baralla = new List<Card>(ronda.Stock.Count + 1);
-        baralla.AddRange(ronda.DiscardPile);
-        for (var i = ronda.Stock.Count - 1; i >= 0; i--)
+        var deck = new List<Card>(round.Stock.Count + 1);
+        deck.AddRange(round.DiscardPile);
+        for (var i = round.Stock.Count - 1; i >= 0; i--)
         {
-            baralla.Add(ronda.Stock[i]);
+            deck.Add(round.Stock[i]);
         }
 
-        yield return MostrarPiloBaralla(baralla);
+        yield return ShowStock(deck);
 
         // The upcard lies on top of the stock as laid out; it turns up onto the discard pile.
-        if (ronda.Upcard is { } carta && Piles.GetCartaSuperiorBaralla() is { } upcard && upcard.Card.Equals(carta))
+        if (round.Upcard is { } piece && Piles.GetStockTop() is { } upcard && upcard.Card.Equals(piece))
         {
-            TirarCartaEffect(upcard, Nodes.PiloDescartades, true, -1, Piles.GetSprite(upcard.Card));
-            SetNCartes(Piles.GetCartesTransform(Nodes.PiloBaralla).Length - 1);
+            ThrowCardMotion(upcard, Nodes.DiscardNode, true, -1, Piles.GetSprite(upcard.Card));
+            SetStockCount(Piles.GetCardsIn(Nodes.StockNode).Length - 1);
             yield return Wait.Until(() => !IsCardMoving);
         }
         else
         {
-            Fault($"the upcard {ronda.Upcard} is not on top of the stock", Nodes.PiloBaralla);
+            Fault($"the upcard {round.Upcard} is not on top of the stock", Nodes.StockNode);
         }
 
-        yield return Pausa(0.5f);
-        SeguentJugador(Seats.Other(ronda.SeatToPlay));
+        yield return Pause(0.5f);
+        ShowTurn(Seats.Other(round.SeatToPlay));
     }
 
     /// <summary>Lays the cards out as the stock, the first card of the list on top, one frame for every two cards.</summary>
-    public IEnumerator MostrarPiloBaralla(List<Card> cartesBaralla)
+    public IEnumerator ShowStock(List<Card> stockCards)
     {
-        ArgumentNullException.ThrowIfNull(cartesBaralla);
-        cartesBaralla.Reverse();
+        ArgumentNullException.ThrowIfNull(stockCards);
+        stockCards.Reverse();
         var origin = Nodes.CardTemplate.Position;
-        for (var pos = 0; pos < cartesBaralla.Count; pos++)
+        for (var pos = 0; pos < stockCards.Count; pos++)
         {
-            var carta = NewCardObject(cartesBaralla[pos], Nodes.PiloBaralla, Piles.GetSpriteBack());
-            carta.Node.Position = origin + new Vector2(DesplacamentCartesPilo * pos, -DesplacamentCartesPilo * pos);
-            carta.Node.SetActive(true);
+            var piece = NewCardObject(stockCards[pos], Nodes.StockNode, Piles.GetSpriteBack());
+            piece.Node.Position = origin + new Vector2(PileCardOffset * pos, -PileCardOffset * pos);
+            piece.Node.SetActive(true);
             if (pos % 2 == 0)
             {
-                yield return Pausa(0.00001f);
+                yield return Pause(0.00001f);
             }
 
-            SetNCartes(Piles.GetCartesTransform(Nodes.PiloBaralla).Length);
+            SetStockCount(Piles.GetCardsIn(Nodes.StockNode).Length);
         }
 
-        yield return Pausa(0.2f);
+        yield return Pause(0.2f);
     }
 
-    /// <summary>Replaces a hand's cards with the given ones, one card every <paramref name="temps"/> seconds.</summary>
-    public IEnumerator MostrarCartes(List<Card> cartes, Node pilo, bool isJugador, float temps)
+    /// <summary>Replaces a hand's cards with the given ones, one card every <paramref name="seconds"/> seconds.</summary>
+    public IEnumerator ShowCards(List<Card> cards, Node pile, bool isHuman, float seconds)
     {
-        ArgumentNullException.ThrowIfNull(cartes);
-        ArgumentNullException.ThrowIfNull(pilo);
-        foreach (var old in Piles.GetCartesTransform(pilo))
+        ArgumentNullException.ThrowIfNull(cards);
+        ArgumentNullException.ThrowIfNull(pile);
+        foreach (var old in Piles.GetCardsIn(pile))
         {
             old.Node.Destroy();
         }
 
-        if (pilo.GetComponent<HorizontalRow>() is { } row)
+        if (pile.GetComponent<HorizontalRow>() is { } row)
         {
-            row.Spacing = HandRows.GetSpacing(cartes.Count);
+            row.Spacing = HandRows.GetSpacing(cards.Count);
         }
 
-        foreach (var card in cartes)
+        foreach (var card in cards)
         {
-            var carta = NewCardObject(card, pilo, isJugador ? Piles.GetSprite(card) : Piles.GetSpriteBack());
-            if (isJugador)
+            var piece = NewCardObject(card, pile, isHuman ? Piles.GetSprite(card) : Piles.GetSpriteBack());
+            if (isHuman)
             {
-                MakeHumanCard(carta);
+                MakeHumanCard(piece);
             }
 
-            yield return Pausa(temps);
+            yield return Pause(seconds);
         }
 
-        if (isJugador)
+        if (isHuman)
         {
-            Rows.PintarCartesLligades(JUGADOR);
+            Rows.MarkMelds(HumanSeat);
         }
     }
 
     /// <summary>Gives a card object the human's click (switched off until the discard step opens) and the drag.</summary>
-    internal void MakeHumanCard(CardMono carta)
+    internal void MakeHumanCard(CardMono piece)
     {
-        var node = carta.Node;
+        var node = piece.Node;
         var click = node.GetComponent<Button>() ?? node.AddComponent(new Button { Colors = CardColors });
         click.RemoveAllClicks();
         click.AddClick(() =>
         {
-            if (!HoldHelp.AcabaDeMantenir(carta))
+            if (!HoldHelp.JustHeld(piece))
             {
-                Human.ButtonClickCard(carta);
+                Human.ButtonClickCard(piece);
             }
         });
         if (node.GetComponent<LongPressEventTrigger>() == null)
         {
-            node.AddComponent(new LongPressEventTrigger()).OnLongPress += () => Hold.MostrarAjudaCarta(carta);
+            node.AddComponent(new LongPressEventTrigger()).OnLongPress += () => Hold.ShowCardHelp(piece);
         }
 
         click.Interactable = false;
@@ -133,20 +133,20 @@ public sealed partial class CanvasGame
         }
     }
 
-    /// <summary>A card object from the template, appended to <paramref name="pilo"/> and named after its card.</summary>
-    internal CardMono NewCardObject(Card card, Node pilo, Sprite picture)
+    /// <summary>A card object from the template, appended to <paramref name="pile"/> and named after its card.</summary>
+    internal CardMono NewCardObject(Card card, Node pile, Sprite picture)
     {
         var node = Nodes.CardTemplate.Clone();
         node.Name = "Card" + card;
-        var carta = node.GetComponent<CardMono>() ?? node.AddComponent(new CardMono());
-        carta.Card = card;
-        carta.Picture.Sprite = picture;
-        carta.TreureMarcaCarta();
-        pilo.AddChild(node);
-        return carta;
+        var piece = node.GetComponent<CardMono>() ?? node.AddComponent(new CardMono());
+        piece.Card = card;
+        piece.Picture.Sprite = picture;
+        piece.RemoveMark();
+        pile.AddChild(node);
+        return piece;
     }
 
-    internal void SetNCartes(int n) => Nodes.TextNCartes.Text = n.ToString(CultureInfo.InvariantCulture);
+    internal void SetStockCount(int n) => Nodes.TextStockCount.Text = n.ToString(CultureInfo.InvariantCulture);
 
     // Cards are never dimmed when switched off; only a card that can be played lights up under the pointer.
     private static readonly ColorSet CardColors = new(

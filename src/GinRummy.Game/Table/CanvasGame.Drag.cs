@@ -8,39 +8,39 @@ namespace GinRummy.Game.Table;
 public sealed partial class CanvasGame
 {
     /// <summary>Brings a card whose finishing drop was refused back to the end of the human's row.</summary>
-    public IEnumerator MoureAcabarMaJugador()
+    public IEnumerator ReturnFinishCardToHand()
     {
-        yield return Pausa(1f);
-        var carta = Piles.GetCartesTransform(Nodes.PiloAcabar).FirstOrDefault();
-        if (carta != null)
+        yield return Pause(1f);
+        var piece = Piles.GetCardsIn(Nodes.FinishingNode).FirstOrDefault();
+        if (piece != null)
         {
-            if (carta.Node.GetComponent<Draggable>() is { } drag)
+            if (piece.Node.GetComponent<Draggable>() is { } drag)
             {
                 drag.Enabled = true;
             }
 
-            AgafarCartaEffect(carta, JUGADOR, Gir.No, null);
-            carta.Node.CatchesInput = true;
+            TakeCardMotion(piece, HumanSeat, Flip.No, null);
+            piece.Node.CatchesInput = true;
         }
 
-        yield return Pausa(0.8f);
-        Rows.PintarCartesLligades(JUGADOR);
-        Human.HabilitarTirarCartaJugador();
+        yield return Pause(0.8f);
+        Rows.MarkMelds(HumanSeat);
+        Human.EnableHumanDiscard();
     }
 
     /// <summary>A refused finishing card goes back to the end of the human's row, where it will land.</summary>
-    internal void RetornarAlFinal(Card card)
+    internal void MoveToEnd(Card card)
     {
-        var order = Ronda.Hand(JUGADOR).Where(c => !c.Equals(card)).Append(card).ToList();
-        Accepted(Ronda.Reorder(JUGADOR, order), "the refused card coming back", Nodes.PiloAcabar);
+        var order = Round.Hand(HumanSeat).Where(c => !c.Equals(card)).Append(card).ToList();
+        Accepted(Round.Reorder(HumanSeat, order), "the refused card coming back", Nodes.FinishingNode);
     }
 
     /// <summary>Ends a drag in progress by settling the card into its slot (the round end reorders the hand).</summary>
-    public void CancelarArrossegament()
+    public void CancelDrag()
     {
         foreach (var drag in Node.GetComponentsInChildren<Draggable>(true).ToArray())
         {
-            if (drag.FantasmeDraggable != null)
+            if (drag.Ghost != null)
             {
                 drag.EndDragNow();
             }

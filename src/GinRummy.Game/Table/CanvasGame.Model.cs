@@ -11,21 +11,21 @@ public sealed partial class CanvasGame
     private readonly List<string> faults = [];
 
     /// <summary>The round this table shows; dealt when the table opens.</summary>
-    public Round Ronda { get; private set; } = null!;
+    public Round Round { get; private set; } = null!;
 
     /// <summary>Turn counter of the round; -1 until the table has opened.</summary>
-    public int NJugades => Ronda?.TurnCount ?? -1;
+    public int TurnCount => Round?.TurnCount ?? -1;
 
     /// <summary>Whether the seat to play may still pass on the first upcard.</summary>
-    public bool IsPassPossible => Ronda?.IsPassPossible ?? true;
+    public bool IsPassPossible => Round?.IsPassPossible ?? true;
 
     /// <summary>What the table could not show of the round, each also logged with the screen and the node.</summary>
     public IReadOnlyList<string> Faults => faults;
 
     /// <summary>Shows another round in place of this one (a replay or a prepared deal), with no motion.</summary>
-    internal void SetRonda(Round ronda)
+    internal void SetRound(Round round)
     {
-        ArgumentNullException.ThrowIfNull(ronda);
+        ArgumentNullException.ThrowIfNull(round);
         if (Kept is { } kept)
         {
             // The dealt round is replaced, not left to resume.
@@ -33,28 +33,28 @@ public sealed partial class CanvasGame
             Kept = null;
         }
 
-        Ronda = ronda;
-        Speech.SeguirNarracio();
-        SeguirRonda();
+        Round = round;
+        Speech.FollowNarration();
+        FollowRound();
     }
 
-    /// <summary>The card object of <paramref name="card"/> in <paramref name="pilo"/>, or a logged fault and null.</summary>
-    internal CardMono? Objecte(Card card, Node pilo, string what)
+    /// <summary>The card object of <paramref name="card"/> in <paramref name="pile"/>, or a logged fault and null.</summary>
+    internal CardMono? FindCard(Card card, Node pile, string what)
     {
-        var objecte = Piles.GetCardPilo(card, pilo);
-        if (objecte == null)
+        var piece = Piles.GetCardInPile(card, pile);
+        if (piece == null)
         {
-            Fault($"{what}: {card} is not in {pilo.Name}", pilo);
+            Fault($"{what}: {card} is not in {pile.Name}", pile);
         }
 
-        return objecte;
+        return piece;
     }
 
     /// <summary>A model change the table cannot show: logged with the screen and node, and the round goes on.</summary>
     internal void Fault(string what, Node? node)
     {
         var path = node == null ? "-" : PathOf(node);
-        var line = $"Table: {what} (screen {Screen?.Name ?? "-"}, node {path}; round {Ronda})";
+        var line = $"Table: {what} (screen {Screen?.Name ?? "-"}, node {path}; round {Round})";
         faults.Add(line);
         Logs.Error(line);
     }
@@ -73,10 +73,10 @@ public sealed partial class CanvasGame
     }
 
     /// <summary>Sends a command of the drop targets to the round; an accepted one is checked.</summary>
-    internal CommandResult Comanda(Func<Round, CommandResult> command)
+    internal CommandResult Command(Func<Round, CommandResult> command)
     {
         ArgumentNullException.ThrowIfNull(command);
-        return Checked(command(Ronda));
+        return Checked(command(Round));
     }
 
     /// <summary>After a command the round must still hold every card once and the right hand sizes.</summary>
@@ -86,7 +86,7 @@ public sealed partial class CanvasGame
         {
             try
             {
-                Ronda.CheckInvariants();
+                Round.CheckInvariants();
             }
             catch (InvalidOperationException e)
             {
@@ -101,24 +101,24 @@ public sealed partial class CanvasGame
     /// Tells the round the human's row as it stands. Cards still flying in, not yet in the row, keep their place at
     /// its end; cards flying away are no longer the hand's.
     /// </summary>
-    internal void SincronitzarMa()
+    internal void SyncHand()
     {
-        if (Ronda is not { Phase: not RoundPhase.Finished } ronda)
+        if (Round is not { Phase: not RoundPhase.Finished } round)
         {
             return;
         }
 
-        var ma = ronda.Hand(JUGADOR);
-        var order = new List<Card>(ma.Count);
-        foreach (var carta in Piles.GetCartesTransform(Nodes.MaJugadors[JUGADOR]))
+        var hand = round.Hand(HumanSeat);
+        var order = new List<Card>(hand.Count);
+        foreach (var piece in Piles.GetCardsIn(Nodes.HandNodes[HumanSeat]))
         {
-            if (!Draggable.IsPlaceholder(carta.Node) && ma.Contains(carta.Card) && !order.Contains(carta.Card))
+            if (!Draggable.IsPlaceholder(piece.Node) && hand.Contains(piece.Card) && !order.Contains(piece.Card))
             {
-                order.Add(carta.Card);
+                order.Add(piece.Card);
             }
         }
 
-        foreach (var card in ma)
+        foreach (var card in hand)
         {
             if (!order.Contains(card))
             {
@@ -126,7 +126,7 @@ public sealed partial class CanvasGame
             }
         }
 
-        Accepted(ronda.Reorder(JUGADOR, order), "reordering the hand", Nodes.MaJugadors[JUGADOR]);
+        Accepted(round.Reorder(HumanSeat, order), "reordering the hand", Nodes.HandNodes[HumanSeat]);
     }
 
     private static string PathOf(Node node)

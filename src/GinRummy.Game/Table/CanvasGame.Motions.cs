@@ -6,17 +6,17 @@ namespace GinRummy.Game.Table;
 // Starting the card motions; each returns at once and the motion runs on the following fixed steps.
 public sealed partial class CanvasGame
 {
-    public const float SpacingDeu = -65f;
-    public const float SpacingOnze = -85f;
+    public const float SpacingTen = -65f;
+    public const float SpacingEleven = -85f;
 
-    /// <summary>Throws a card onto a pile (<paramref name="jugador"/> -1 when it leaves no hand).</summary>
-    public void TirarCartaEffect(CardMono cartaTirada, Node desti, bool isFlip, int jugador, Sprite sprite)
+    /// <summary>Throws a card onto a pile (<paramref name="seat"/> -1 when it leaves no hand).</summary>
+    public void ThrowCardMotion(CardMono thrownCard, Node target, bool isFlip, int seat, Sprite sprite)
     {
-        ArgumentNullException.ThrowIfNull(cartaTirada);
-        ArgumentNullException.ThrowIfNull(desti);
+        ArgumentNullException.ThrowIfNull(thrownCard);
+        ArgumentNullException.ThrowIfNull(target);
         IsCardMoving = true;
         Piles.FlipSound();
-        var node = cartaTirada.Node;
+        var node = thrownCard.Node;
         node.Parent?.SetAsLastSibling();
 
         // A thrown card is no longer one of the human's cards.
@@ -24,55 +24,55 @@ public sealed partial class CanvasGame
         node.GetComponent<Draggable>()?.Remove();
         node.CatchesInput = false;
         node.IgnoreLayout = true;
-        node.AddComponent(new MoveEffectTirar
+        node.AddComponent(new ThrowMotion
         {
-            EndPosition = desti.WorldPosition,
-            OldParent = jugador >= 0 ? Nodes.MaJugadors[jugador] : null,
-            Spacing = SpacingDeu,
+            EndPosition = target.WorldPosition,
+            OldParent = seat >= 0 ? Nodes.HandNodes[seat] : null,
+            Spacing = SpacingTen,
             IsFlip = isFlip,
-            NewParent = desti,
+            NewParent = target,
             CanvasGame = this,
             Sprite = sprite,
         });
     }
 
     /// <summary>Takes a card into the end of a seat's hand.</summary>
-    public void AgafarCartaEffect(CardMono cartaAgafar, int jugador, Gir gir, Sprite? sprite)
+    public void TakeCardMotion(CardMono cardToTake, int seat, Flip flip, Sprite? sprite)
     {
-        ArgumentNullException.ThrowIfNull(cartaAgafar);
+        ArgumentNullException.ThrowIfNull(cardToTake);
         IsCardMoving = true;
         Piles.FlipSound();
-        cartaAgafar.Node.Parent?.SetAsLastSibling();
-        var hand = Nodes.MaJugadors[jugador];
-        var last = Piles.GetCartesTransform(hand).LastOrDefault();
-        cartaAgafar.Node.AddComponent(new MoveEffectAgafarCarta
+        cardToTake.Node.Parent?.SetAsLastSibling();
+        var hand = Nodes.HandNodes[seat];
+        var last = Piles.GetCardsIn(hand).LastOrDefault();
+        cardToTake.Node.AddComponent(new TakeMotion
         {
             NewParent = hand,
-            Gir = gir,
+            Flip = flip,
             Sprite = sprite,
-            Spacing = SpacingOnze,
+            Spacing = SpacingEleven,
             EndPosition = last?.Node.WorldPosition ?? hand.WorldPosition,
             CanvasGame = this,
         });
     }
 
     /// <summary>Turns a card over where it lies.</summary>
-    public void GirarCartaEffect(CardMono cartaGirar, Sprite sprite)
+    public void FlipCardMotion(CardMono cardToFlip, Sprite sprite)
     {
-        ArgumentNullException.ThrowIfNull(cartaGirar);
+        ArgumentNullException.ThrowIfNull(cardToFlip);
         IsCardMoving = true;
         Piles.FlipSound();
-        cartaGirar.Node.AddComponent(new GirarEffectCarta { Sprite = sprite, Speedup = Speedup });
+        cardToFlip.Node.AddComponent(new FlipMotion { Sprite = sprite, Speedup = Speedup });
     }
 
     /// <summary>A card motion has ended: the deal, the turns and the computer go on.</summary>
     internal void MotionEnded() => IsCardMoving = false;
 
-    /// <summary>Sends a points label to a score; on arrival the score reads <paramref name="punts"/>.</summary>
-    public static void MourePuntsFinish(Node objecte, Node desti, string punts, float speedup = 1f)
+    /// <summary>Sends a points label to a score; on arrival the score reads <paramref name="points"/>.</summary>
+    public static void MovePoints(Node piece, Node target, string points, float speedup = 1f)
     {
-        ArgumentNullException.ThrowIfNull(objecte);
-        ArgumentNullException.ThrowIfNull(desti);
-        objecte.AddComponent(new MoveEffectPuntsFinish { Desti = desti, Punts = punts, Speedup = speedup });
+        ArgumentNullException.ThrowIfNull(piece);
+        ArgumentNullException.ThrowIfNull(target);
+        piece.AddComponent(new PointsMotion { Target = target, Text = points, Speedup = speedup });
     }
 }

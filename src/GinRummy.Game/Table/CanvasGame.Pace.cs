@@ -20,7 +20,7 @@ public sealed partial class CanvasGame
     private void Keep(StoredRound kept)
     {
         Kept = kept;
-        Ronda = kept.Round;
+        Round = kept.Round;
         Computer.Use(kept.Round, kept.Opponent);
     }
 
@@ -33,5 +33,5 @@ public sealed partial class CanvasGame
     public float Speedup => 1f / TimeFactor;
 
     /// <summary>A wait of the table, shortened by fast play.</summary>
-    internal Wait Pausa(float seconds) => Wait.Seconds(seconds * TimeFactor);
+    internal Wait Pause(float seconds) => Wait.Seconds(seconds * TimeFactor);
 }

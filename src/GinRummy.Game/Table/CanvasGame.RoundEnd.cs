@@ -19,40 +19,40 @@ public sealed partial class CanvasGame
     public RoundEndShow RoundEnd => roundEnd ??= new RoundEndShow(this);
 
     /// <summary>The round end, once the finisher's card lies face down on the finishing pile.</summary>
-    public IEnumerator FinishPartida(int jugadorGuanyador) => RoundEnd.Play(jugadorGuanyador);
+    public IEnumerator FinishRound(int winner) => RoundEnd.Play(winner);
 
     /// <summary>Stops play on the table: no more clicks or drags, and the piles, buttons and markers put away.</summary>
-    internal void BloquejarTaulell()
+    internal void LockTable()
     {
-        CancelarArrossegament();
-        Human.DeshabilitarCartesJugador();
+        CancelDrag();
+        Human.DisableHumanCards();
 
         // A drag would redraw the row's marks from its order and lose the melds and lay-offs shown now.
-        foreach (var carta in Piles.GetCartesTransform(Nodes.MaJugadors[JUGADOR]))
+        foreach (var piece in Piles.GetCardsIn(Nodes.HandNodes[HumanSeat]))
         {
-            if (carta.Node.GetComponent<Draggable>() is { } drag)
+            if (piece.Node.GetComponent<Draggable>() is { } drag)
             {
                 drag.Enabled = false;
             }
 
-            carta.Node.CatchesInput = false;
+            piece.Node.CatchesInput = false;
         }
 
-        foreach (var n in Nodes.MaSotaJugadors.Concat(Nodes.ImageTornJugador))
+        foreach (var n in Nodes.HandBacks.Concat(Nodes.TurnMarkers))
         {
             n.SetActive(false);
         }
 
-        Nodes.TextNCartes.Node.SetActive(false);
-        Nodes.PiloAcabar.SetActive(false);
-        Nodes.PiloDescartades.SetActive(false);
-        Nodes.PiloBaralla.SetActive(false);
+        Nodes.TextStockCount.Node.SetActive(false);
+        Nodes.FinishingNode.SetActive(false);
+        Nodes.DiscardNode.SetActive(false);
+        Nodes.StockNode.SetActive(false);
         Nodes.TextButtonGinKnock.Node.Parent?.SetActive(false);
-        Nodes.ImageDescartades.SetActive(false);
+        Nodes.ImageDiscardPile.SetActive(false);
         Nodes.ButtonGinKnock.Node.SetActive(false);
-        Nodes.ButtonOrdenar.Node.SetActive(false);
-        Human.DeshabilitarAgafarCartaJugador();
+        Nodes.ButtonSort.Node.SetActive(false);
+        Human.DisableHumanDraw();
         Nodes.TextInfoCPU.Node.SetActive(false);
-        Computer.MostrarEstatCpu(null);
+        Computer.ShowCpuStatus(null);
     }
 }

@@ -14,63 +14,63 @@ namespace GinRummy.Game.Table;
 public sealed partial class CanvasGame
 {
     /// <summary>
-    /// Shows the turn the round has handed over from <paramref name="jugador"/>: the computer's turn begins, or the
+    /// Shows the turn the round has handed over from <paramref name="seat"/>: the computer's turn begins, or the
     /// human's drawing buttons show (the pass button while passing is offered, else the stock's; never both).
     /// </summary>
-    public void SeguentJugador(int jugador)
+    public void ShowTurn(int seat)
     {
         // A discard that left the stock at its last two cards drew the round: no next turn, the drawn round's end.
-        if (Ronda.Result is { Drawn: true })
+        if (Round.Result is { Drawn: true })
         {
             StartRoutine(RoundEnd.PlayDrawn());
             return;
         }
 
-        if (Ronda.SeatToPlay == jugador || Ronda.Phase != RoundPhase.ToDraw)
+        if (Round.SeatToPlay == seat || Round.Phase != RoundPhase.ToDraw)
         {
-            Fault($"the turn of seat {jugador} was to end, but the round waits for seat {Ronda.SeatToPlay} ({Ronda.Phase})", Node);
+            Fault($"the turn of seat {seat} was to end, but the round waits for seat {Round.SeatToPlay} ({Round.Phase})", Node);
         }
 
-        if (Ronda.SeatToPlay == CPU)
+        if (Round.SeatToPlay == CpuSeat)
         {
-            Nodes.ImageTornJugador[JUGADOR].SetActive(false);
-            Nodes.ImageTornJugador[CPU].SetActive(true);
-            Nodes.ButtonPassJugador.Node.SetActive(false);
+            Nodes.TurnMarkers[HumanSeat].SetActive(false);
+            Nodes.TurnMarkers[CpuSeat].SetActive(true);
+            Nodes.ButtonPass.Node.SetActive(false);
             Nodes.ButtonGinKnock.Node.SetActive(false);
             StartRoutine(Computer.Play());
             return;
         }
 
-        Nodes.ImageTornJugador[JUGADOR].SetActive(true);
-        Nodes.ImageTornJugador[CPU].SetActive(false);
+        Nodes.TurnMarkers[HumanSeat].SetActive(true);
+        Nodes.TurnMarkers[CpuSeat].SetActive(false);
 
         // The pass button while passing is offered, else the stock's: the round never allows both.
-        var legal = Ronda.LegalActions(JUGADOR);
-        Nodes.ButtonPassJugador.Node.SetActive(legal.Includes(RoundActions.Pass));
-        Nodes.ButtonAgafarBaralla.Node.SetActive(legal.Includes(RoundActions.DrawFromStock));
-        Nodes.ButtonAgafarDescartades.Node.SetActive(legal.Includes(RoundActions.TakeUpcard));
+        var legal = Round.LegalActions(HumanSeat);
+        Nodes.ButtonPass.Node.SetActive(legal.Includes(RoundActions.Pass));
+        Nodes.ButtonDrawFromStock.Node.SetActive(legal.Includes(RoundActions.DrawFromStock));
+        Nodes.ButtonTakeUpcard.Node.SetActive(legal.Includes(RoundActions.TakeUpcard));
         InputWaits = false;
     }
 
-    /// <summary>Moves <paramref name="carta"/> into the hand of <paramref name="jugador"/> and waits until it has landed.</summary>
-    public IEnumerator AgafarCarta(int jugador, CardMono carta, Gir gir, Sprite? sprite)
+    /// <summary>Moves <paramref name="piece"/> into the hand of <paramref name="seat"/> and waits until it has landed.</summary>
+    public IEnumerator TakeCard(int seat, CardMono piece, Flip flip, Sprite? sprite)
     {
-        ArgumentNullException.ThrowIfNull(carta);
-        if (jugador == JUGADOR)
+        ArgumentNullException.ThrowIfNull(piece);
+        if (seat == HumanSeat)
         {
-            MakeHumanCard(carta);
+            MakeHumanCard(piece);
         }
 
-        AgafarCartaEffect(carta, jugador, gir, sprite);
+        TakeCardMotion(piece, seat, flip, sprite);
         yield return Wait.Until(() => !IsCardMoving);
-        if (jugador == JUGADOR)
+        if (seat == HumanSeat)
         {
-            Rows.PintarCartesLligades(JUGADOR);
+            Rows.MarkMelds(HumanSeat);
         }
     }
 
     /// <summary>When the draw emptied the stock, the discards below the top become the stock the round shuffled.</summary>
-    public IEnumerator MovePiloDescartadesABaralla(CommandResult drawn)
+    public IEnumerator MoveDiscardsToStock(CommandResult drawn)
     {
         ArgumentNullException.ThrowIfNull(drawn);
         if (drawn.Refill is not { } refill)
@@ -78,33 +78,33 @@ public sealed partial class CanvasGame
             yield break;
         }
 
-        Piles.GetCartesInferiorDescartades();
-        var cartes = new List<Card>(refill.Stock.Count);
+        Piles.GetDiscardPileBelowTop();
+        var cards = new List<Card>(refill.Stock.Count);
         for (var i = refill.Stock.Count - 1; i >= 0; i--)
         {
-            cartes.Add(refill.Stock[i]);
+            cards.Add(refill.Stock[i]);
         }
 
-        yield return MostrarPiloBaralla(cartes);
+        yield return ShowStock(cards);
     }
 
     /// <summary>Throws the card the round discarded onto the pile, then shows the turn passed.</summary>
-    public IEnumerator TirarCartaDescartar(int jugador, CardMono cartaTirada)
+    public IEnumerator ThrowToDiscard(int seat, CardMono thrownCard)
     {
-        ArgumentNullException.ThrowIfNull(cartaTirada);
-        TirarCartaEffect(cartaTirada, Nodes.PiloDescartades, jugador == CPU, jugador, Piles.GetSprite(cartaTirada.Card));
+        ArgumentNullException.ThrowIfNull(thrownCard);
+        ThrowCardMotion(thrownCard, Nodes.DiscardNode, seat == CpuSeat, seat, Piles.GetSprite(thrownCard.Card));
         yield return Wait.Until(() => !IsCardMoving);
-        Rows.PintarCartesLligades(JUGADOR);
-        yield return Pausa(0.3f);
-        Nodes.MaSotaJugadors[jugador].SetActive(false);
-        SeguentJugador(jugador);
+        Rows.MarkMelds(HumanSeat);
+        yield return Pause(0.3f);
+        Nodes.HandBacks[seat].SetActive(false);
+        ShowTurn(seat);
     }
 
-    /// <summary>Lays a card of <paramref name="jugador"/> on the finishing pile as it is (face up or down).</summary>
-    public IEnumerator TirarCartaAcabar(int jugador, CardMono cartaTirada)
+    /// <summary>Lays a card of <paramref name="seat"/> on the finishing pile as it is (face up or down).</summary>
+    public IEnumerator ThrowToFinish(int seat, CardMono thrownCard)
     {
-        ArgumentNullException.ThrowIfNull(cartaTirada);
-        TirarCartaEffect(cartaTirada, Nodes.PiloAcabar, false, jugador, Piles.GetSprite(cartaTirada.Card));
+        ArgumentNullException.ThrowIfNull(thrownCard);
+        ThrowCardMotion(thrownCard, Nodes.FinishingNode, false, seat, Piles.GetSprite(thrownCard.Card));
         yield return Wait.Until(() => !IsCardMoving);
     }
 }

@@ -11,13 +11,13 @@ internal static class CardFlip
     public const float DegreesPerSecond = 450f;
 
     /// <summary>
-    /// One fixed step of a flip. <paramref name="angle"/> and <paramref name="imatgeCanviada"/> carry the flip's
+    /// One fixed step of a flip. <paramref name="angle"/> and <paramref name="faceSwapped"/> carry the flip's
     /// state between steps. Returns true on the step on which the flip ends.
     /// </summary>
-    public static bool Step(CardMono card, Sprite? sprite, float step, ref float angle, ref bool imatgeCanviada)
+    public static bool Step(CardMono card, Sprite? sprite, float step, ref float angle, ref bool faceSwapped)
     {
         var node = card.Node;
-        if (!imatgeCanviada)
+        if (!faceSwapped)
         {
             angle += DegreesPerSecond * step;
             if (angle > 90f)
@@ -27,7 +27,7 @@ internal static class CardFlip
                     card.Picture.Sprite = sprite;
                 }
 
-                imatgeCanviada = true;
+                faceSwapped = true;
             }
         }
         else

@@ -16,21 +16,21 @@ public sealed class CardMono : Component
     /// Builds the highlight mark the first time a card is marked. Most cards on the table (the stock, the computer's
     /// hand) are never marked, so they carry no mark objects until then.
     /// </summary>
-    public Func<Node>? MarcaFactory { get; set; }
+    public Func<Node>? MarkFactory { get; set; }
 
     /// <summary>The highlight mark: the card's first child, hidden unless the card is in a highlighted meld.</summary>
-    public Node? Marca => Node.GetChild(0);
+    public Node? Mark => Node.GetChild(0);
 
-    public void PosarMarcaCarta(Rgba color)
+    public void SetMark(Rgba color)
     {
-        if (Marca == null && MarcaFactory != null)
+        if (Mark == null && MarkFactory != null)
         {
-            var made = MarcaFactory();
+            var made = MarkFactory();
             Node.AddChild(made);
             made.SetSiblingIndex(0);
         }
 
-        if (Marca is not { } m)
+        if (Mark is not { } m)
         {
             return;
         }
@@ -44,11 +44,11 @@ public sealed class CardMono : Component
         m.SetActive(true);
     }
 
-    public void TreureMarcaCarta() => Marca?.SetActive(false);
+    public void RemoveMark() => Mark?.SetActive(false);
 
-    public bool TeMarcaCarta() => Marca is { ActiveSelf: true };
+    public bool HasMark() => Mark is { ActiveSelf: true };
 
-    public Rgba GetMarcaCartaColor() => Marca?.GetComponent<Image>()?.Color ?? Rgba.White;
+    public Rgba GetMarkColor() => Mark?.GetComponent<Image>()?.Color ?? Rgba.White;
 
     public override string ToString() => Card.ToString();
 }

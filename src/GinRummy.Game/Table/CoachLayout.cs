@@ -23,18 +23,18 @@ public static class CoachLayout
         ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(keyboard);
         TableCoach? coach = null;
-        var idioma = Translations.Of(screen);
+        var translations = Translations.Of(screen);
 
-        var hint = Ui.Button(table, "buttonConsell", idioma.GetText("coach"), RightX, ButtonY, 250, 70, UiTheme.Secondary, () => coach!.ShowHint());
+        var hint = Ui.Button(table, "buttonConsell", translations.GetText("coach"), RightX, ButtonY, 250, 70, UiTheme.Secondary, () => coach!.ShowHint());
         hint.Node.SetActive(false);
-        var review = Ui.Button(table, "buttonReview", idioma.GetText("review"), RightX, ButtonY, 270, 76, UiTheme.Secondary, () => coach!.OpenReview());
+        var review = Ui.Button(table, "buttonReview", translations.GetText("review"), RightX, ButtonY, 270, 76, UiTheme.Secondary, () => coach!.OpenReview());
         review.Node.SetActive(false);
 
         // The hint panel: a note in the free right column, closed by a click, Escape or the next step.
         var panel = Ui.Panel(table, "PanelConsell", RightX - 12f, 40, PanelWidth, PanelHeight);
         panel.GetComponent<Image>()!.Color = new Rgba(0.04f, 0.08f, 0.1f, 0.94f);
         Ui.Rect(panel, "Barra", 0, (PanelHeight / 2f) - 6f, PanelWidth - 36f, 6, UiTheme.Gold, 3);
-        Ui.Label(panel, "TextTitol", idioma.GetText("coach"), 0, (PanelHeight / 2f) - 46f, PanelWidth - 40f, 48, new TextStyle(UiTheme.BodySize, UiTheme.Gold) { Bold = true }).Wrap = false;
+        Ui.Label(panel, "TextTitol", translations.GetText("coach"), 0, (PanelHeight / 2f) - 46f, PanelWidth - 40f, 48, new TextStyle(UiTheme.BodySize, UiTheme.Gold) { Bold = true }).Wrap = false;
         var text = Ui.Label(panel, "TextConsell", "", 0, -30, PanelWidth - 44f, PanelHeight - 110f, new TextStyle(UiTheme.SmallSize, UiTheme.Cream) { Align = HorizontalAlign.Left });
         text.VAlign = VerticalAlign.Top;
         var close = panel.AddComponent(new Button { Colors = new ColorSet(Rgba.White, Rgba.White, Rgba.White, Rgba.White, Rgba.White) });
@@ -46,7 +46,7 @@ public static class CoachLayout
         var cardMarkLabel = Ui.Label(cardMark, "Text", "", 0, 0, 180, 48, new TextStyle(UiTheme.SmallSize, UiTheme.Cream) { Bold = true });
         cardMarkLabel.Wrap = false;
         cardMark.SetActive(false);
-        var pileMark = Ui.Rect(game.Nodes.PiloAcabar, "MarcaAcabar", 0, 0, 196, 270, MarkRed, 16).Node;
+        var pileMark = Ui.Rect(game.Nodes.FinishingNode, "MarcaAcabar", 0, 0, 196, 270, MarkRed, 16).Node;
         var caption = Ui.Label(pileMark, "TextCaption", "", 0, 30, 180, 64, new TextStyle(UiTheme.HeadingSize * 0.8f, UiTheme.Gold) { Bold = true });
         caption.Wrap = false;
         var deadwood = Ui.Label(pileMark, "TextDeadwood", "", 0, -40, 180, 60, new TextStyle(24, UiTheme.Cream));

@@ -19,122 +19,122 @@ public sealed class ComputerTurn
 
     internal ComputerTurn(CanvasGame table) => this.table = table;
 
-    public const float SECONDS_PENSAR_CPU = 0.25f;
-    public const float SECONDS_PASS_CPU = 2f;
-    public const float SECONDS_ACABAR_CPU = 2f;
+    public const float CpuThinkSeconds = 0.25f;
+    public const float CpuPassSeconds = 2f;
+    public const float CpuFinishSeconds = 2f;
 
     /// <summary>The caption under the computer's hand saying what it is doing, apart from its Pass, Knock and Gin.</summary>
-    public const string EstatCpuName = "textEstatCPU";
+    public const string CpuStatusName = "textEstatCPU";
 
     /// <summary>The name of the background job in which a thinking computer chooses its move.</summary>
     public const string CpuThinkingJob = "cpu-thinking";
 
-    private Label? estatCpu;
+    private Label? cpuStatus;
     private ICpuOpponent? opponent;
     private Round? opponentRound;
 
     /// <summary>The computer's status caption, once its first turn has shown it; null before.</summary>
-    public Label? EstatCpu => estatCpu;
+    public Label? CpuStatus => cpuStatus;
 
     /// <summary>The computer's draw step: take the upcard, pass, or draw from the stock; then its discard step.</summary>
     public IEnumerator Play()
     {
         table.Nodes.TextInfoCPU.Node.SetActive(false);
-        MostrarEstatCpu("cpu_thinking");
+        ShowCpuStatus("cpu_thinking");
         var thinking = Think(static (o, v) => o.ChooseDraw(v), CpuPlayer.ChooseDraw);
-        yield return table.Pausa(SECONDS_PENSAR_CPU);
+        yield return table.Pause(CpuThinkSeconds);
         yield return Wait.Until(() => thinking.IsCompleted);
 
-        var accio = thinking.Answer;
-        if (accio == DrawAction.TakeUpcard)
+        var action = thinking.Answer;
+        if (action == DrawAction.TakeUpcard)
         {
-            var result = table.Ronda.TakeUpcard(Seats.Cpu);
-            if (table.Accepted(result, "the computer taking the upcard", table.Nodes.PiloDescartades) && result.Moved is { } taken
-                && table.Objecte(taken.Card, table.Nodes.PiloDescartades, "the computer taking the upcard") is { } descartada)
+            var result = table.Round.TakeUpcard(Seats.Cpu);
+            if (table.Accepted(result, "the computer taking the upcard", table.Nodes.DiscardNode) && result.Moved is { } taken
+                && table.FindCard(taken.Card, table.Nodes.DiscardNode, "the computer taking the upcard") is { } upcard)
             {
                 // It flies face up and shows the same back as the rest of the hand when it lands.
-                MostrarEstatCpu("cpu_takes_discard");
-                yield return table.AgafarCarta(Seats.Cpu, descartada, Gir.Final, table.Piles.GetSpriteBack());
+                ShowCpuStatus("cpu_takes_discard");
+                yield return table.TakeCard(Seats.Cpu, upcard, Flip.AtEnd, table.Piles.GetSpriteBack());
             }
 
-            table.StartRoutine(TirarCartaCPU());
+            table.StartRoutine(CpuDiscardStep());
             yield break;
         }
 
-        if (accio == DrawAction.Pass)
+        if (action == DrawAction.Pass)
         {
-            table.Accepted(table.Ronda.Pass(Seats.Cpu), "the computer passing", table.Node);
-            table.Nodes.MaSotaJugadors[Seats.Cpu].SetActive(false);
-            MostrarEstatCpu(null);
-            table.Nodes.TextInfoCPU.Text = CanvasGame.TextoPass;
+            table.Accepted(table.Round.Pass(Seats.Cpu), "the computer passing", table.Node);
+            table.Nodes.HandBacks[Seats.Cpu].SetActive(false);
+            ShowCpuStatus(null);
+            table.Nodes.TextInfoCPU.Text = CanvasGame.PassText;
             table.Nodes.TextInfoCPU.Node.SetActive(true);
-            yield return table.Pausa(SECONDS_PASS_CPU);
+            yield return table.Pause(CpuPassSeconds);
             table.Nodes.TextInfoCPU.Node.SetActive(false);
-            table.SeguentJugador(Seats.Cpu);
+            table.ShowTurn(Seats.Cpu);
             yield break;
         }
 
-        var drawn = table.Ronda.DrawFromStock(Seats.Cpu);
-        MostrarEstatCpu("cpu_draws");
-        if (table.Accepted(drawn, "the computer drawing", table.Nodes.PiloBaralla) && drawn.Moved is { } moved
-            && table.Objecte(moved.Card, table.Nodes.PiloBaralla, "the computer drawing") is { } carta)
+        var drawn = table.Round.DrawFromStock(Seats.Cpu);
+        ShowCpuStatus("cpu_draws");
+        if (table.Accepted(drawn, "the computer drawing", table.Nodes.StockNode) && drawn.Moved is { } moved
+            && table.FindCard(moved.Card, table.Nodes.StockNode, "the computer drawing") is { } piece)
         {
-            table.SetNCartes(table.Piles.GetCartesTransform(table.Nodes.PiloBaralla).Length - 1);
-            yield return table.AgafarCarta(Seats.Cpu, carta, Gir.No, null);
+            table.SetStockCount(table.Piles.GetCardsIn(table.Nodes.StockNode).Length - 1);
+            yield return table.TakeCard(Seats.Cpu, piece, Flip.No, null);
         }
 
-        yield return table.MovePiloDescartadesABaralla(drawn);
-        table.StartRoutine(TirarCartaCPU());
+        yield return table.MoveDiscardsToStock(drawn);
+        table.StartRoutine(CpuDiscardStep());
     }
 
     /// <summary>The computer's discard step: throw the rated card away, or lay it down to knock or go gin.</summary>
-    public IEnumerator TirarCartaCPU()
+    public IEnumerator CpuDiscardStep()
     {
-        table.Nodes.MaSotaJugadors[Seats.Cpu].SetActive(true);
+        table.Nodes.HandBacks[Seats.Cpu].SetActive(true);
         var thinking = Think(static (o, v) => o.ChooseDiscard(v), CpuPlayer.ChooseDiscard);
-        yield return table.Pausa(SECONDS_PENSAR_CPU);
+        yield return table.Pause(CpuThinkSeconds);
         yield return Wait.Until(() => thinking.IsCompleted);
 
         // Every level takes Big Gin when the rules allow it.
-        if (table.Ronda.LegalActions(Seats.Cpu).HasFlag(RoundActions.BigGin)
-            && table.Accepted(table.Ronda.GoBigGin(Seats.Cpu), "the computer's Big Gin", table.Nodes.MaJugadors[Seats.Cpu]))
+        if (table.Round.LegalActions(Seats.Cpu).HasFlag(RoundActions.BigGin)
+            && table.Accepted(table.Round.GoBigGin(Seats.Cpu), "the computer's Big Gin", table.Nodes.HandNodes[Seats.Cpu]))
         {
-            MostrarEstatCpu(null);
+            ShowCpuStatus(null);
             table.Nodes.TextInfoCPU.Text = CanvasGame.BIG_GIN;
             table.Nodes.TextInfoCPU.Node.SetActive(true);
-            yield return table.Pausa(SECONDS_ACABAR_CPU);
-            table.StartRoutine(table.FinishPartida(Seats.Cpu));
+            yield return table.Pause(CpuFinishSeconds);
+            table.StartRoutine(table.FinishRound(Seats.Cpu));
             yield break;
         }
 
-        var decisio = thinking.Answer;
-        var result = table.Ronda.PlayDiscardStep(Seats.Cpu, decisio);
-        if (!result.Accepted && decisio.IsFinish)
+        var decision = thinking.Answer;
+        var result = table.Round.PlayDiscardStep(Seats.Cpu, decision);
+        if (!result.Accepted && decision.IsFinish)
         {
             // A finish the rules refuse is logged and the card simply discarded, so the round goes on.
-            table.Context.Logs.Error($"GameScene/{table.Nodes.MaJugadors[Seats.Cpu].Name}: the computer's {decisio.Action} with {decisio.Card} was refused ({result.Refusal}); it discards instead");
-            decisio = decisio with { Action = DiscardAction.Discard };
-            result = table.Ronda.Discard(Seats.Cpu, decisio.Card);
+            table.Context.Logs.Error($"GameScene/{table.Nodes.HandNodes[Seats.Cpu].Name}: the computer's {decision.Action} with {decision.Card} was refused ({result.Refusal}); it discards instead");
+            decision = decision with { Action = DiscardAction.Discard };
+            result = table.Round.Discard(Seats.Cpu, decision.Card);
         }
-        if (!table.Accepted(result, "the computer's discard", table.Nodes.MaJugadors[Seats.Cpu])
-            || table.Objecte(decisio.Card, table.Nodes.MaJugadors[Seats.Cpu], "the computer's discard") is not { } d)
+        if (!table.Accepted(result, "the computer's discard", table.Nodes.HandNodes[Seats.Cpu])
+            || table.FindCard(decision.Card, table.Nodes.HandNodes[Seats.Cpu], "the computer's discard") is not { } d)
         {
             yield break;
         }
 
-        if (!decisio.IsFinish)
+        if (!decision.IsFinish)
         {
-            table.StartRoutine(DescartarCpu(d));
+            table.StartRoutine(CpuDiscard(d));
             yield break;
         }
 
         // The message and the marker stay until the round end clears the table.
-        MostrarEstatCpu(null);
-        table.Nodes.TextInfoCPU.Text = decisio.Action == DiscardAction.Gin ? CanvasGame.TextoGin : CanvasGame.TextoKnock;
+        ShowCpuStatus(null);
+        table.Nodes.TextInfoCPU.Text = decision.Action == DiscardAction.Gin ? CanvasGame.GinText : CanvasGame.KnockText;
         table.Nodes.TextInfoCPU.Node.SetActive(true);
-        yield return table.TirarCartaAcabar(Seats.Cpu, d);
-        yield return table.Pausa(SECONDS_ACABAR_CPU);
-        table.StartRoutine(table.FinishPartida(Seats.Cpu));
+        yield return table.ThrowToFinish(Seats.Cpu, d);
+        yield return table.Pause(CpuFinishSeconds);
+        table.StartRoutine(table.FinishRound(Seats.Cpu));
     }
 
     /// <summary>
@@ -144,43 +144,43 @@ public sealed class ComputerTurn
     /// </summary>
     private CpuThought<T> Think<T>(Func<ICpuOpponent, SeatView, T> choose, Func<SeatView, T> plain)
     {
-        var thinker = OpponentFor(table.Ronda);
+        var thinker = OpponentFor(table.Round);
         if (!thinker.ThinksLong)
         {
-            return CpuThought<T>.Now(choose(thinker, table.Ronda.View(Seats.Cpu)));
+            return CpuThought<T>.Now(choose(thinker, table.Round.View(Seats.Cpu)));
         }
 
-        var view = table.Ronda.Copy().View(Seats.Cpu);
+        var view = table.Round.Copy().View(Seats.Cpu);
         var job = table.Context.Work.Compute(CpuThinkingJob, () => choose(thinker, view));
         return CpuThought<T>.Later(job, () => plain(view));
     }
 
-    private IEnumerator DescartarCpu(CardMono d)
+    private IEnumerator CpuDiscard(CardMono d)
     {
-        MostrarEstatCpu("cpu_discards");
-        yield return table.TirarCartaDescartar(Seats.Cpu, d);
-        MostrarEstatCpu(null);
+        ShowCpuStatus("cpu_discards");
+        yield return table.ThrowToDiscard(Seats.Cpu, d);
+        ShowCpuStatus(null);
     }
 
     /// <summary>Shows the translation of <paramref name="tag"/> under the computer's hand; null hides it.</summary>
-    internal void MostrarEstatCpu(string? tag)
+    internal void ShowCpuStatus(string? tag)
     {
         if (tag == null)
         {
-            estatCpu?.Node.SetActive(false);
+            cpuStatus?.Node.SetActive(false);
             return;
         }
 
-        estatCpu ??= CrearEstatCpu();
-        estatCpu.Text = Translations.Of(table.Context).GetText(tag);
-        estatCpu.Node.SetActive(true);
+        cpuStatus ??= CreateCpuStatus();
+        cpuStatus.Text = Translations.Of(table.Context).GetText(tag);
+        cpuStatus.Node.SetActive(true);
     }
 
     /// <summary>A quieter twin of the computer's message, in its place; the two are never shown together.</summary>
-    private Label CrearEstatCpu()
+    private Label CreateCpuStatus()
     {
         var node = table.Nodes.TextInfoCPU.Node.Clone();
-        node.Name = EstatCpuName;
+        node.Name = CpuStatusName;
         node.Size = new Vector2(Math.Max(node.Size.X, 420f), node.Size.Y * 0.8f);
         (table.Nodes.TextInfoCPU.Node.Parent ?? table.Node).AddChild(node);
         node.SetSiblingIndex(table.Nodes.TextInfoCPU.Node.GetSiblingIndex());

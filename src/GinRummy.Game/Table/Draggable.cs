@@ -16,7 +16,7 @@ public sealed class Draggable : Component, IBeginDragHandler, IDragHandler, IEnd
     private Vector2 grabOffset;
 
     /// <summary>The placeholder of the current drag; null between drags.</summary>
-    public Node? FantasmeDraggable { get; private set; }
+    public Node? Ghost { get; private set; }
 
     public CanvasGame? CanvasGame { get; private set; }
 
@@ -32,16 +32,16 @@ public sealed class Draggable : Component, IBeginDragHandler, IDragHandler, IEnd
         var hand = Node.Parent;
 
         // Only a card lying in the human's row can be lifted: not one flying back from the finishing pile.
-        if (FantasmeDraggable != null || CanvasGame == null || hand != CanvasGame.Nodes.MaJugadors[CanvasGame.JUGADOR] ||
-            hand.Parent == null || Node.GetComponent<MoveEffectAgafarCarta>() != null)
+        if (Ghost != null || CanvasGame == null || hand != CanvasGame.Nodes.HandNodes[CanvasGame.HumanSeat] ||
+            hand.Parent == null || Node.GetComponent<TakeMotion>() != null)
         {
             return;
         }
 
         var index = Node.GetSiblingIndex();
-        var fantasme = Node.Clone();
-        fantasme.Name = Node.Name + PlaceholderSuffix;
-        foreach (var c in fantasme.Components.ToArray())
+        var ghost = Node.Clone();
+        ghost.Name = Node.Name + PlaceholderSuffix;
+        foreach (var c in ghost.Components.ToArray())
         {
             if (c is not CardMono and not Image)
             {
@@ -49,17 +49,17 @@ public sealed class Draggable : Component, IBeginDragHandler, IDragHandler, IEnd
             }
         }
 
-        fantasme.CatchesInput = false;
-        if (fantasme.GetComponent<Image>() is { } picture)
+        ghost.CatchesInput = false;
+        if (ghost.GetComponent<Image>() is { } picture)
         {
             picture.Enabled = false;
         }
 
-        fantasme.GetChild(0)?.SetActive(false);
-        hand.AddChild(fantasme);
-        fantasme.Position = Node.Position;
-        fantasme.SetSiblingIndex(index);
-        FantasmeDraggable = fantasme;
+        ghost.GetChild(0)?.SetActive(false);
+        hand.AddChild(ghost);
+        ghost.Position = Node.Position;
+        ghost.SetSiblingIndex(index);
+        Ghost = ghost;
 
         grabOffset = Node.WorldPosition - e.PressPosition;
         Node.SetParent(hand.Parent, true);
@@ -69,7 +69,7 @@ public sealed class Draggable : Component, IBeginDragHandler, IDragHandler, IEnd
     public void OnDrag(PointerEventData e)
     {
         ArgumentNullException.ThrowIfNull(e);
-        if (e.PointerDrag == null || FantasmeDraggable?.Parent is not { } hand)
+        if (e.PointerDrag == null || Ghost?.Parent is not { } hand)
         {
             return;
         }
@@ -92,12 +92,12 @@ public sealed class Draggable : Component, IBeginDragHandler, IDragHandler, IEnd
             }
         }
 
-        if (FantasmeDraggable.GetSiblingIndex() < i)
+        if (Ghost.GetSiblingIndex() < i)
         {
             i--;
         }
 
-        FantasmeDraggable.SetSiblingIndex(i);
+        Ghost.SetSiblingIndex(i);
     }
 
     public void OnEndDrag(PointerEventData e) => EndDragNow();
@@ -105,13 +105,13 @@ public sealed class Draggable : Component, IBeginDragHandler, IDragHandler, IEnd
     /// <summary>Settles the card into the placeholder's slot; also used when the round ends during a drag.</summary>
     public void EndDragNow()
     {
-        if (FantasmeDraggable == null)
+        if (Ghost == null)
         {
             return;
         }
 
-        var hand = FantasmeDraggable.Parent;
-        var index = FantasmeDraggable.GetSiblingIndex();
+        var hand = Ghost.Parent;
+        var index = Ghost.GetSiblingIndex();
         RemovePlaceholder();
         if (hand != null)
         {
@@ -123,19 +123,19 @@ public sealed class Draggable : Component, IBeginDragHandler, IDragHandler, IEnd
         Node.CatchesInput = true;
         if (CanvasGame is { } table)
         {
-            table.SincronitzarMa();
-            table.StartRoutine(table.Rows.PintarCartesLligades(CanvasGame.JUGADOR, 0.1f));
+            table.SyncHand();
+            table.StartRoutine(table.Rows.MarkMelds(CanvasGame.HumanSeat, 0.1f));
         }
     }
 
     /// <summary>Removes the placeholder and returns the area it held a slot in.</summary>
     internal Node? RemovePlaceholder()
     {
-        var hand = FantasmeDraggable?.Parent;
-        FantasmeDraggable?.Destroy();
-        FantasmeDraggable = null;
+        var hand = Ghost?.Parent;
+        Ghost?.Destroy();
+        Ghost = null;
         return hand;
     }
 
-    protected override void OnDestroy() => FantasmeDraggable?.Destroy();
+    protected override void OnDestroy() => Ghost?.Destroy();
 }

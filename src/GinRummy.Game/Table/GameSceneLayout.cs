@@ -44,68 +44,68 @@ public static class GameSceneLayout
 
     public static void Build(Screen screen)
     {
-        var idioma = Translations.Of(screen);
+        var translations = Translations.Of(screen);
         ArgumentNullException.ThrowIfNull(screen);
         screen.ClearColor = UiTheme.FeltDark;
         CanvasGame? game = null;
         var table = Ui.Picture(screen, CanvasGame.ObjectName, UiTheme.TableFelt, 0, 0, Screen.Width, Screen.Height).Node;
 
-        var maSotaCpu = Ui.Rect(table, "maSotaJugadorCPU", HandX, CpuHandY, 1300, 290, Glow, 34).Node;
-        var maSota = Ui.Rect(table, "maSotaJugador", HandX, HandY, 1300, 290, Glow, 34).Node;
-        maSotaCpu.SetActive(false);
-        maSota.SetActive(false);
+        var cpuHandBack = Ui.Rect(table, "maSotaJugadorCPU", HandX, CpuHandY, 1300, 290, Glow, 34).Node;
+        var handBack = Ui.Rect(table, "maSotaJugador", HandX, HandY, 1300, 290, Glow, 34).Node;
+        cpuHandBack.SetActive(false);
+        handBack.SetActive(false);
 
         // Left column: round, mode, and each seat's score with its turn marker.
-        var textNRonda = Ui.Label(table, "textNRonda", "", LeftX, 492, 240, 50, new TextStyle(UiTheme.BodySize, UiTheme.Cream) { Bold = true });
-        textNRonda.Shadow = true;
-        var imageModeJoc = Ui.Picture(table, "imageModeJoc", null, LeftX, 392, 120, 120);
-        imageModeJoc.PreserveAspect = true;
-        var (tornCpu, puntsCpu) = SeatPanel(table, "CPU", idioma.GetText("cpu"), 246);
-        var (torn, punts) = SeatPanel(table, "", idioma.GetText("you"), -330);
+        var textRoundNumber = Ui.Label(table, "textNRonda", "", LeftX, 492, 240, 50, new TextStyle(UiTheme.BodySize, UiTheme.Cream) { Bold = true });
+        textRoundNumber.Shadow = true;
+        var imageGameMode = Ui.Picture(table, "imageModeJoc", null, LeftX, 392, 120, 120);
+        imageGameMode.PreserveAspect = true;
+        var (cpuTurn, cpuPoints) = SeatPanel(table, "CPU", translations.GetText("cpu"), 246);
+        var (turn, points) = SeatPanel(table, "", translations.GetText("you"), -330);
 
         // Which computer plays, under its score.
         var level = PlayOptions.Of(screen.Host.Context).GetOpponentLevel();
         Ui.Rect(table, "nivellCPU", LeftX, 246 - 92, 200, 40, Badge, 20);
-        var nivell = Ui.Label(table, "textNivellCPU", idioma.GetText(level.Tag), LeftX, 246 - 92, 190, 36, new TextStyle(UiTheme.SmallSize - 6, UiTheme.Cream) { Bold = true });
-        nivell.Wrap = false;
+        var levelLabel = Ui.Label(table, "textNivellCPU", translations.GetText(level.Tag), LeftX, 246 - 92, 190, 36, new TextStyle(UiTheme.SmallSize - 6, UiTheme.Cream) { Bold = true });
+        levelLabel.Wrap = false;
 
         // The three piles, with their outlines on the felt.
-        var imageDescartades = Ui.Picture(table, "imageDescartades", new Sprite("Ui/drop_zone"), DiscardX, PileY, 196, 270, Outline).Node;
-        var piloBaralla = Ui.Node(table, "piloBaralla", StockX, PileY, CardWidth, CardHeight);
-        Ui.Picture(piloBaralla, "Shadow", new Sprite("Ui/shadow"), 4, -6, 196, 272);
-        var piloDescartades = Ui.Node(table, "piloDescartades", DiscardX, PileY, CardWidth, CardHeight);
-        var piloAcabar = Ui.Node(table, "piloAcabar", FinishX, PileY, CardWidth, CardHeight);
-        Ui.Picture(piloAcabar, "ImageAcabar", new Sprite("Ui/drop_zone"), 0, 0, 196, 270, Outline);
-        var acabarHint = Ui.Label(piloAcabar, "TextAcabar", "GIN\nKNOCK", 0, 0, 160, 120, new TextStyle(UiTheme.SmallSize, Outline) { Bold = true });
-        acabarHint.Wrap = false;
+        var imageDiscardPile = Ui.Picture(table, "imageDescartades", new Sprite("Ui/drop_zone"), DiscardX, PileY, 196, 270, Outline).Node;
+        var stockNode = Ui.Node(table, "piloBaralla", StockX, PileY, CardWidth, CardHeight);
+        Ui.Picture(stockNode, "Shadow", new Sprite("Ui/shadow"), 4, -6, 196, 272);
+        var discardNode = Ui.Node(table, "piloDescartades", DiscardX, PileY, CardWidth, CardHeight);
+        var finishingNode = Ui.Node(table, "piloAcabar", FinishX, PileY, CardWidth, CardHeight);
+        Ui.Picture(finishingNode, "ImageAcabar", new Sprite("Ui/drop_zone"), 0, 0, 196, 270, Outline);
+        var finishHint = Ui.Label(finishingNode, "TextAcabar", "GIN\nKNOCK", 0, 0, 160, 120, new TextStyle(UiTheme.SmallSize, Outline) { Bold = true });
+        finishHint.Wrap = false;
 
-        var nCartes = Ui.Rect(table, "textNCartes", StockX - 150, PileY, 84, 56, Badge, 28).Node;
-        var textNCartes = nCartes.AddComponent(new Label { FontSize = UiTheme.SmallSize, Bold = true, Color = UiTheme.Cream });
+        var cardCount = Ui.Rect(table, "textNCartes", StockX - 150, PileY, 84, 56, Badge, 28).Node;
+        var textStockCount = cardCount.AddComponent(new Label { FontSize = UiTheme.SmallSize, Bold = true, Color = UiTheme.Cream });
 
         // A double click on the stock itself draws, as the button below it does.
-        piloBaralla.CatchesInput = true;
-        piloBaralla.AddComponent(new DoubleClick()).OnDoubleClick += () => game!.Human.ButtonClickBaralla();
+        stockNode.CatchesInput = true;
+        stockNode.AddComponent(new DoubleClick()).OnDoubleClick += () => game!.Human.ButtonClickStock();
 
-        var dropDescartades = DropZone(table, "dropZoneDescartades", DiscardX);
-        var dropAcabar = DropZone(table, "dropZoneAcabar", FinishX);
+        var dropDiscard = DropZone(table, "dropZoneDescartades", DiscardX);
+        var dropFinish = DropZone(table, "dropZoneAcabar", FinishX);
 
-        var maCpu = Hand(table, "MaJugadorCPU", CpuHandY);
-        var ma = Hand(table, "MaJugador", HandY);
+        var cpuHand = Hand(table, "MaJugadorCPU", CpuHandY);
+        var hand = Hand(table, "MaJugador", HandY);
 
         // The human's buttons, each under the pile it acts on.
-        var pass = Ui.Button(table, "buttonPassJugador", idioma.GetText("pass"), StockX, ButtonY, 220, 76, UiTheme.Neutral, () => game!.Human.ButtonClickPass());
-        var baralla = Ui.Button(table, "buttonAgafarBaralla", idioma.GetText("draw_stock"), StockX, ButtonY, 220, 76, UiTheme.Secondary, () => game!.Human.ButtonClickBaralla());
-        var descartades = Ui.Button(table, "buttonAgafarDescartades", idioma.GetText("take_discard"), DiscardX, ButtonY, 220, 76, UiTheme.Secondary, () => game!.Human.ButtonClickDescartades());
-        var ginKnock = Ui.Button(table, "buttonGinKnock", CanvasGame.KNOCK, FinishX, ButtonY, 220, 76, UiTheme.Danger, () => game!.Human.OnClickButtonGinKnock());
-        foreach (var hidden in new[] { pass, baralla, descartades, ginKnock })
+        var pass = Ui.Button(table, "buttonPassJugador", translations.GetText("pass"), StockX, ButtonY, 220, 76, UiTheme.Neutral, () => game!.Human.ButtonClickPass());
+        var deck = Ui.Button(table, "buttonAgafarBaralla", translations.GetText("draw_stock"), StockX, ButtonY, 220, 76, UiTheme.Secondary, () => game!.Human.ButtonClickStock());
+        var discards = Ui.Button(table, "buttonAgafarDescartades", translations.GetText("take_discard"), DiscardX, ButtonY, 220, 76, UiTheme.Secondary, () => game!.Human.ButtonClickDiscardPile());
+        var ginKnock = Ui.Button(table, "buttonGinKnock", CanvasGame.KnockCaption, FinishX, ButtonY, 220, 76, UiTheme.Danger, () => game!.Human.OnClickButtonGinKnock());
+        foreach (var hidden in new[] { pass, deck, discards, ginKnock })
         {
             hidden.Node.SetActive(false);
         }
 
         var textGinKnock = ginKnock.Node.Find("Text")!.GetComponent<Label>()!;
         textGinKnock.Node.Name = "textButtonGinKnock";
-        var ordenar = Ui.Button(table, "buttonOrdenar", idioma.GetText("sort"), RightX, HandY, 250, 80, UiTheme.Neutral, () => game!.Rows.ButtonClickSortMillor());
-        var next = Ui.Button(table, "buttonNext", idioma.GetText("next"), RightX, HandY, 270, 90, UiTheme.Primary, () => game!.Human.OnClickNext());
+        var sort = Ui.Button(table, "buttonOrdenar", translations.GetText("sort"), RightX, HandY, 250, 80, UiTheme.Neutral, () => game!.Rows.ButtonClickSortBest());
+        var next = Ui.Button(table, "buttonNext", translations.GetText("next"), RightX, HandY, 270, 90, UiTheme.Primary, () => game!.Human.OnClickNext());
         Ui.Shine(next.Node);
         next.Node.SetActive(false);
 
@@ -113,53 +113,53 @@ public static class GameSceneLayout
         var textInfoCpu = infoCpu.AddComponent(new Label { FontSize = 40, Bold = true, Color = UiTheme.Gold });
         infoCpu.SetActive(false);
 
-        var detallPunts = DetailPanel(table);
-        var corona = Ui.Picture(table, "imageCorona", UiTheme.Crown, 0, 0, 56, 42).Node;
+        var pointsDetail = DetailPanel(table);
+        var crown = Ui.Picture(table, "imageCorona", UiTheme.Crown, 0, 0, 56, 42).Node;
 
         game = table.AddComponent(new CanvasGame
         {
             Nodes = new TableNodes
             {
-                SpriteCartesPocker = Faces(),
-                SpriteModeJoc = [new Sprite("Ui/mode_gin_rummy"), new Sprite("Ui/mode_straight_gin")],
+                PokerCardSprites = Faces(),
+                GameModeSprites = [new Sprite("Ui/mode_gin_rummy"), new Sprite("Ui/mode_straight_gin")],
                 SpriteBack = new Sprite("Cards/back_1"),
                 SpriteBack2 = new Sprite("Cards/back_2"),
-                PiloBaralla = piloBaralla,
-                PiloDescartades = piloDescartades,
-                PiloAcabar = piloAcabar,
-                DropZoneDescartades = dropDescartades,
-                DropZoneAcabar = dropAcabar,
+                StockNode = stockNode,
+                DiscardNode = discardNode,
+                FinishingNode = finishingNode,
+                DropZoneDiscardPile = dropDiscard,
+                DropZoneFinish = dropFinish,
                 CardTemplate = CardTemplate(),
                 DetailLineTemplate = DetailLine(),
-                ImageDescartades = imageDescartades,
-                DetallPunts = detallPunts,
+                ImageDiscardPile = imageDiscardPile,
+                PointsDetail = pointsDetail,
                 ButtonGinKnock = ginKnock,
-                ButtonPassJugador = pass,
+                ButtonPass = pass,
                 PointsLabelTemplate = PointsLabel(),
-                ImageCorona = corona,
-                ButtonAgafarBaralla = baralla,
-                ButtonAgafarDescartades = descartades,
-                MaJugadors = [ma, maCpu],
-                MaSotaJugadors = [maSota, maSotaCpu],
-                ImageTornJugador = [torn, tornCpu],
-                TextNCartes = textNCartes,
-                TextNRonda = textNRonda,
+                ImageCrown = crown,
+                ButtonDrawFromStock = deck,
+                ButtonTakeUpcard = discards,
+                HandNodes = [hand, cpuHand],
+                HandBacks = [handBack, cpuHandBack],
+                TurnMarkers = [turn, cpuTurn],
+                TextStockCount = textStockCount,
+                TextRoundNumber = textRoundNumber,
                 TextButtonGinKnock = textGinKnock,
                 TextInfoCPU = textInfoCpu,
-                TextPuntsAcumulats = [punts, puntsCpu],
-                ButtonOrdenar = ordenar,
+                TextTotalPoints = [points, cpuPoints],
+                ButtonSort = sort,
                 ButtonNext = next,
-                ColorAgrupades = MeldPalette,
-                ImageModeJoc = imageModeJoc,
+                MeldColors = MeldPalette,
+                ImageGameMode = imageGameMode,
             },
         });
-        piloBaralla.AddComponent(new PileClick { Target = baralla });
-        piloDescartades.AddComponent(new PileClick { Target = descartades });
-        dropDescartades.AddComponent(new DropZoneDescartar { PiloDescartades = piloDescartades });
-        dropAcabar.AddComponent(new DropZoneAcabar());
+        stockNode.AddComponent(new PileClick { Target = deck });
+        discardNode.AddComponent(new PileClick { Target = discards });
+        dropDiscard.AddComponent(new DropZoneDiscard { DiscardNode = discardNode });
+        dropFinish.AddComponent(new DropZoneFinish());
 
         // Two lines at most, so a long translation stays readable beside the hand.
-        var hint = Ui.Label(table, "TextKeysHelp", idioma.GetText("keys_help"), RightX, -496, 330, 60, new TextStyle(22, new Rgba(1f, 1f, 1f, 0.55f)));
+        var hint = Ui.Label(table, "TextKeysHelp", translations.GetText("keys_help"), RightX, -496, 330, 60, new TextStyle(22, new Rgba(1f, 1f, 1f, 0.55f)));
         hint.ShrinkToFit = true;
         var cursor = KeyCursor(table);
         var keyboard = table.AddComponent(new TableKeyboard { CanvasGame = game, Cursor = cursor, Help = KeyboardHelp(screen) });
@@ -183,7 +183,7 @@ public static class GameSceneLayout
     /// <summary>The keyboard help: a panel over the dimmed table, closed by a click, H, F1 or Escape.</summary>
     private static Node KeyboardHelp(Screen screen)
     {
-        var idioma = Translations.Of(screen);
+        var translations = Translations.Of(screen);
         string[] tags = ["keys_arrows", "keys_draw", "keys_take", "keys_pass", "keys_discard", "keys_discard_only", "keys_knock", "keys_sort", "keys_hint", "keys_review", "keys_next", "keys_help", "keys_fullscreen", "keys_screenshot", "keys_hold", "keys_info", "keys_back"];
         var backdrop = Ui.Rect(screen, "KeyboardHelp", 0, 0, Screen.Width, Screen.Height, new Rgba(0f, 0f, 0f, 0.55f)).Node;
         var close = backdrop.AddComponent(new Button { Colors = new ColorSet(Rgba.White, Rgba.White, Rgba.White, Rgba.White, Rgba.White) });
@@ -191,10 +191,10 @@ public static class GameSceneLayout
         var panel = Ui.Panel(backdrop, "Panel", 0, 0, 960, 150 + (tags.Length * 52));
         panel.GetComponent<Image>()!.Color = new Rgba(0.05f, 0.09f, 0.08f, 0.97f);
         var top = (panel.Size.Y / 2f) - 60f;
-        Ui.Label(panel, "TextTitol", idioma.GetText("keyboard_help_title"), 0, top, 900, 64, new TextStyle(UiTheme.HeadingSize, UiTheme.Gold) { Bold = true });
+        Ui.Label(panel, "TextTitol", translations.GetText("keyboard_help_title"), 0, top, 900, 64, new TextStyle(UiTheme.HeadingSize, UiTheme.Gold) { Bold = true });
         for (var i = 0; i < tags.Length; i++)
         {
-            var line = Ui.Label(panel, "Text_" + tags[i], idioma.GetText(tags[i]), 0, top - 90 - (i * 52), 820, 48, new TextStyle(UiTheme.SmallSize, UiTheme.Cream) { Align = HorizontalAlign.Left });
+            var line = Ui.Label(panel, "Text_" + tags[i], translations.GetText(tags[i]), 0, top - 90 - (i * 52), 820, 48, new TextStyle(UiTheme.SmallSize, UiTheme.Cream) { Align = HorizontalAlign.Left });
             line.Wrap = false;
         }
 
@@ -205,11 +205,11 @@ public static class GameSceneLayout
     private static Sprite[] Faces()
     {
         var faces = new Sprite[52];
-        for (var pal = 1; pal <= 4; pal++)
+        for (var suit = 1; suit <= 4; suit++)
         {
-            for (var numero = 1; numero <= 13; numero++)
+            for (var rank = 1; rank <= 13; rank++)
             {
-                faces[((pal - 1) * 13) + numero - 1] = new Sprite($"Cards/face_{pal}_{numero}");
+                faces[((suit - 1) * 13) + rank - 1] = new Sprite($"Cards/face_{suit}_{rank}");
             }
         }
 
@@ -219,7 +219,7 @@ public static class GameSceneLayout
     private static Node Hand(Node table, string name, float y)
     {
         var hand = Ui.Node(table, name, HandX, y, 1300, CardHeight);
-        hand.AddComponent(new HorizontalRow { Spacing = CanvasGame.SpacingDeu, GlideTime = 0.12f });
+        hand.AddComponent(new HorizontalRow { Spacing = CanvasGame.SpacingTen, GlideTime = 0.12f });
         return hand;
     }
 
@@ -232,47 +232,47 @@ public static class GameSceneLayout
     }
 
     /// <summary>A seat's name and score, with the turn marker beside the name; returns the marker and the score label.</summary>
-    private static (Node Torn, Label Punts) SeatPanel(Node table, string suffix, string name, float y)
+    private static (Node Turn, Label Points) SeatPanel(Node table, string suffix, string name, float y)
     {
         var panel = Ui.Rect(table, "Seat" + (suffix.Length == 0 ? "Jugador" : suffix), LeftX, y, 240, 130, new Rgba(0f, 0f, 0f, 0.32f), 22).Node;
-        var torn = Ui.Picture(panel, "imageTornJugador" + suffix, new Sprite("Ui/turn_marker"), -92, 30, 40, 40, UiTheme.Gold).Node;
-        torn.SetActive(false);
+        var turn = Ui.Picture(panel, "imageTornJugador" + suffix, new Sprite("Ui/turn_marker"), -92, 30, 40, 40, UiTheme.Gold).Node;
+        turn.SetActive(false);
         Ui.Label(panel, "TextNom", name, 14, 30, 170, 44, new TextStyle(UiTheme.BodySize, UiTheme.Cream) { Align = HorizontalAlign.Left });
-        var punts = Ui.Label(panel, "textPuntsAcumulats" + suffix, CanvasGame.PointsText(0), 0, -28, 220, 56, new TextStyle(44, UiTheme.Gold) { Bold = true });
-        punts.Shadow = true;
-        return (torn, punts);
+        var points = Ui.Label(panel, "textPuntsAcumulats" + suffix, CanvasGame.PointsText(0), 0, -28, 220, 56, new TextStyle(44, UiTheme.Gold) { Bold = true });
+        points.Shadow = true;
+        return (turn, points);
     }
 
     private static Node CardTemplate()
     {
         var card = new Node("Card") { Size = new Vector2(CardWidth, CardHeight) };
         card.AddComponent(new Image { Sprite = new Sprite("Cards/back_1") });
-        card.AddComponent(new CardMono { MarcaFactory = Marca });
+        card.AddComponent(new CardMono { MarkFactory = Mark });
         return card;
     }
 
     /// <summary>The highlight mark: a coloured outline, and a bar along the top that runs on unbroken over a meld.</summary>
-    private static Node Marca()
+    private static Node Mark()
     {
-        var marca = new Node("Marca") { Size = new Vector2(CardWidth + 8, CardHeight + 8) };
-        marca.AddComponent(new Image { Sprite = new Sprite("Ui/card_highlight") });
-        Ui.Rect(marca, "Barra", 0, (CardHeight / 2) + 15, CardWidth - 6, 14, Rgba.White, 7);
-        return marca;
+        var mark = new Node("Marca") { Size = new Vector2(CardWidth + 8, CardHeight + 8) };
+        mark.AddComponent(new Image { Sprite = new Sprite("Ui/card_highlight") });
+        Ui.Rect(mark, "Barra", 0, (CardHeight / 2) + 15, CardWidth - 6, 14, Rgba.White, 7);
+        return mark;
     }
 
     /// <summary>The points detail: its origin is near the top, lines go downwards from (0, -80).</summary>
     private static Node DetailPanel(Node table)
     {
-        var idioma = Translations.Of(table);
+        var translations = Translations.Of(table);
         var panel = Ui.Node(table, "detallPunts", RightX, 300, DetailWidth, 60);
 
         // Sized to its lines when the round end fills it in.
         Ui.Rect(panel, "Fons", 0, -250, DetailWidth, 560, UiTheme.PanelColor, 24);
-        Ui.Label(panel, "TextTitol", idioma.GetText("points_detail"), 0, 2, DetailWidth - 20, 44, new TextStyle(UiTheme.SmallSize, UiTheme.Gold) { Bold = true });
+        Ui.Label(panel, "TextTitol", translations.GetText("points_detail"), 0, 2, DetailWidth - 20, 44, new TextStyle(UiTheme.SmallSize, UiTheme.Gold) { Bold = true });
 
         // Each header over its column, inside the panel's edge in every language (they shrink to fit).
-        Ui.Label(panel, "TextJugador", idioma.GetText("you"), DetailPlayerX, -30, DetailColumn, 30, new TextStyle(24, UiTheme.Cream));
-        Ui.Label(panel, "TextCPU", idioma.GetText("cpu"), DetailCpuX, -30, DetailColumn, 30, new TextStyle(24, UiTheme.Cream));
+        Ui.Label(panel, "TextJugador", translations.GetText("you"), DetailPlayerX, -30, DetailColumn, 30, new TextStyle(24, UiTheme.Cream));
+        Ui.Label(panel, "TextCPU", translations.GetText("cpu"), DetailCpuX, -30, DetailColumn, 30, new TextStyle(24, UiTheme.Cream));
         panel.SetActive(false);
         return panel;
     }

@@ -13,14 +13,14 @@ public sealed class HandRows
 
     internal HandRows(CanvasGame table) => this.table = table;
 
-    /// <summary>Row spacing for a hand of <paramref name="nCartes"/> cards: -65 for ten, -85 otherwise.</summary>
-    public static float GetSpacing(int nCartes) => nCartes == 10 ? CanvasGame.SpacingDeu : CanvasGame.SpacingOnze;
+    /// <summary>Row spacing for a hand of <paramref name="cardCount"/> cards: -65 for ten, -85 otherwise.</summary>
+    public static float GetSpacing(int cardCount) => cardCount == 10 ? CanvasGame.SpacingTen : CanvasGame.SpacingEleven;
 
-    public void DespintarCartesLligades(int jugador)
+    public void ClearMeldMarks(int seat)
     {
-        foreach (var carta in table.Piles.GetCartesTransform(table.Nodes.MaJugadors[jugador]))
+        foreach (var piece in table.Piles.GetCardsIn(table.Nodes.HandNodes[seat]))
         {
-            carta.TreureMarcaCarta();
+            piece.RemoveMark();
         }
     }
 
@@ -28,19 +28,19 @@ public sealed class HandRows
     /// The running highlight: marks groups of three or more neighbours of the row that are an ascending run from left
     /// to right or one rank, each new group in the seat's next colour. It reads only the row, not the meld search.
     /// </summary>
-    public void PintarCartesLligades(int jugador)
+    public void MarkMelds(int seat)
     {
-        var o = table.Piles.GetCartesTransform(table.Nodes.MaJugadors[jugador]);
+        var o = table.Piles.GetCardsIn(table.Nodes.HandNodes[seat]);
         var a = -1;
         for (var k = 0; k < Math.Min(2, o.Length); k++)
         {
-            o[k].TreureMarcaCarta();
+            o[k].RemoveMark();
         }
 
         var t = new Card[3];
         for (var k = 2; k < o.Length; k++)
         {
-            o[k].TreureMarcaCarta();
+            o[k].RemoveMark();
             if (Draggable.IsPlaceholder(o[k - 2].Node) || Draggable.IsPlaceholder(o[k - 1].Node) || Draggable.IsPlaceholder(o[k].Node))
             {
                 continue;
@@ -49,88 +49,88 @@ public sealed class HandRows
             t[0] = o[k - 2].Card;
             t[1] = o[k - 1].Card;
             t[2] = o[k].Card;
-            var isGrup = MeldSearch.IsRunInOrder(t) || MeldSearch.IsSameRank(t);
-            var m1 = o[k - 1].TeMarcaCarta();
-            var m2 = o[k - 2].TeMarcaCarta();
-            if (m1 && m2 && o[k - 1].GetMarcaCartaColor() == o[k - 2].GetMarcaCartaColor())
+            var isGroup = MeldSearch.IsRunInOrder(t) || MeldSearch.IsSameRank(t);
+            var m1 = o[k - 1].HasMark();
+            var m2 = o[k - 2].HasMark();
+            if (m1 && m2 && o[k - 1].GetMarkColor() == o[k - 2].GetMarkColor())
             {
-                if (isGrup)
+                if (isGroup)
                 {
-                    o[k].PosarMarcaCarta(o[k - 1].GetMarcaCartaColor());
+                    o[k].SetMark(o[k - 1].GetMarkColor());
                 }
             }
-            else if (!m1 && !m2 && isGrup)
+            else if (!m1 && !m2 && isGroup)
             {
                 a++;
-                var color = MeldColor(jugador, a);
-                o[k].PosarMarcaCarta(color);
-                o[k - 1].PosarMarcaCarta(color);
-                o[k - 2].PosarMarcaCarta(color);
+                var color = MeldColor(seat, a);
+                o[k].SetMark(color);
+                o[k - 1].SetMark(color);
+                o[k - 2].SetMark(color);
             }
         }
     }
 
     /// <summary>Marks the cards of the i-th meld with the seat's i-th colour; marks already shown stay.</summary>
-    public void PintarCartesLligades(int jugador, IReadOnlyList<IReadOnlyList<Card>> cartesLligades)
+    public void MarkMelds(int seat, IReadOnlyList<IReadOnlyList<Card>> melds)
     {
-        ArgumentNullException.ThrowIfNull(cartesLligades);
-        for (var i = 0; i < cartesLligades.Count; i++)
+        ArgumentNullException.ThrowIfNull(melds);
+        for (var i = 0; i < melds.Count; i++)
         {
-            foreach (var card in cartesLligades[i])
+            foreach (var card in melds[i])
             {
-                table.Piles.GetCardPilo(card, table.Nodes.MaJugadors[jugador])?.PosarMarcaCarta(MeldColor(jugador, i));
+                table.Piles.GetCardInPile(card, table.Nodes.HandNodes[seat])?.SetMark(MeldColor(seat, i));
             }
         }
     }
 
     /// <summary>Waits, then the running highlight (after a drag, the row is judged again without the placeholder).</summary>
-    public IEnumerator PintarCartesLligades(int jugador, float secordsWait)
+    public IEnumerator MarkMelds(int seat, float secondsWait)
     {
-        yield return table.Pausa(secordsWait);
+        yield return table.Pause(secondsWait);
 
         // Once the round end has laid the hands out in their melds, a late redraw from the row would undo it.
         if (table.RoundEnd.Result == null)
         {
-            PintarCartesLligades(jugador);
+            MarkMelds(seat);
         }
     }
 
-    public IEnumerator RepintarCartesLligades(int jugador) => PintarCartesLligades(jugador, 1f);
+    public IEnumerator RefreshMeldMarks(int seat) => MarkMelds(seat, 1f);
 
     /// <summary>Puts the seat's row in the split's order (melds first) and marks the melds; the table.computer's cards turn face up.</summary>
-    public void ReordenarCartes(int jugador, MeldSplit combinacioCards)
+    public void ReorderCards(int seat, MeldSplit split)
     {
-        ArgumentNullException.ThrowIfNull(combinacioCards);
-        DespintarCartesLligades(jugador);
-        var hand = table.Nodes.MaJugadors[jugador];
-        var cartes = combinacioCards.GetAllCards();
-        for (var p = 0; p < cartes.Count; p++)
+        ArgumentNullException.ThrowIfNull(split);
+        ClearMeldMarks(seat);
+        var hand = table.Nodes.HandNodes[seat];
+        var cards = split.GetAllCards();
+        for (var p = 0; p < cards.Count; p++)
         {
-            var objecte = table.Piles.GetCardPilo(cartes[p], hand);
-            if (objecte == null)
+            var piece = table.Piles.GetCardInPile(cards[p], hand);
+            if (piece == null)
             {
                 continue;
             }
 
-            objecte.Node.SetSiblingIndex(p);
-            if (jugador == Seats.Cpu)
+            piece.Node.SetSiblingIndex(p);
+            if (seat == Seats.Cpu)
             {
-                table.GirarCartaEffect(objecte, table.Piles.GetSprite(objecte.Card));
+                table.FlipCardMotion(piece, table.Piles.GetSprite(piece.Card));
             }
         }
 
-        PintarCartesLligades(jugador, combinacioCards.Melds);
-        if (jugador == Seats.Human)
+        MarkMelds(seat, split.Melds);
+        if (seat == Seats.Human)
         {
-            table.SincronitzarMa();
+            table.SyncHand();
         }
     }
 
     /// <summary>True when every card object of the area shows its mark (true for an empty area).</summary>
-    public bool SonTotesPinades(Node maJugador) => table.Piles.GetCartesTransform(maJugador).All(c => c.TeMarcaCarta());
+    public bool AreAllMarked(Node handNode) => table.Piles.GetCardsIn(handNode).All(c => c.HasMark());
 
     /// <summary>The sort button: the human's row in its best melds.</summary>
-    public void ButtonClickSortMillor()
+    public void ButtonClickSortBest()
     {
         if (table.Screen?.Host.Input.IsDragging == true)
         {
@@ -138,8 +138,8 @@ public sealed class HandRows
         }
 
         table.Piles.ShuffleSound();
-        ReordenarCartes(Seats.Human, table.GetMillorCombinacio(Seats.Human));
+        ReorderCards(Seats.Human, table.GetBestSplit(Seats.Human));
     }
 
-    private Rgba MeldColor(int jugador, int n) => table.Nodes.ColorAgrupades[Math.Min((3 * jugador) + n, table.Nodes.ColorAgrupades.Count - 1)];
+    private Rgba MeldColor(int seat, int n) => table.Nodes.MeldColors[Math.Min((3 * seat) + n, table.Nodes.MeldColors.Count - 1)];
 }

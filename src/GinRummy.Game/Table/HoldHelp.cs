@@ -21,17 +21,17 @@ public sealed class HoldHelp
     public Node? HoldBubble => bubble;
 
     /// <summary>What <paramref name="card"/> does for the player's hand, in words for the bubble and for table.speech.</summary>
-    public (string Shown, string Spoken) AjudaCarta(Card card)
+    public (string Shown, string Spoken) CardHelp(Card card)
     {
         ArgumentNullException.ThrowIfNull(card);
-        var ma = table.Ronda.Hand(Seats.Human);
-        if (MeldNeighbours.MeldOf(ma, card) is { } meld)
+        var hand = table.Round.Hand(Seats.Human);
+        if (MeldNeighbours.MeldOf(hand, card) is { } meld)
         {
             var cards = meld.OrderBy(c => c).ToList();
             return (With("hold_in_meld", cards, CardLook.Name, " "), With("hold_in_meld", cards, table.Speech.Narrator.CardName, ", "));
         }
 
-        var others = MeldNeighbours.CardsThatMeld(ma, card);
+        var others = MeldNeighbours.CardsThatMeld(hand, card);
         if (others.Count > 0)
         {
             return (With("hold_would_meld", others, CardLook.Name, " "), With("hold_would_meld", others, table.Speech.Narrator.CardName, ", "));
@@ -42,34 +42,34 @@ public sealed class HoldHelp
     }
 
     /// <summary>A long press on a card of the hand (or I on the chosen one): the bubble over it says what the card does, until the press ends.</summary>
-    internal void MostrarAjudaCarta(CardMono carta, bool byKey = false)
+    internal void ShowCardHelp(CardMono piece, bool byKey = false)
     {
-        if (carta.Node.Parent != table.Nodes.MaJugadors[Seats.Human] || table.Ronda is not { Phase: not RoundPhase.Finished })
+        if (piece.Node.Parent != table.Nodes.HandNodes[Seats.Human] || table.Round is not { Phase: not RoundPhase.Finished })
         {
             return;
         }
 
-        var (shown, spoken) = AjudaCarta(carta.Card);
+        var (shown, spoken) = CardHelp(piece.Card);
         var b = bubble ??= BuildBubble();
         b.Find("Text")!.GetComponent<Label>()!.Text = shown;
         var parent = b.Parent!;
-        parent.ScreenToLocal(carta.Node.WorldPosition, out var at);
-        parent.ScreenToLocal(table.Nodes.MaJugadors[Seats.Human].WorldPosition, out var hand);
+        parent.ScreenToLocal(piece.Node.WorldPosition, out var at);
+        parent.ScreenToLocal(table.Nodes.HandNodes[Seats.Human].WorldPosition, out var hand);
         // Above the buttons under the piles, so nothing the player may press next is hidden.
         b.Position = new Vector2(Math.Clamp(at.X, -640f, 640f), hand.Y + 345f);
         b.GetComponent<HoldBubble>()!.Opened(byKey);
         b.SetActive(true);
         b.SetAsLastSibling();
-        table.Speech.Llegir(spoken);
+        table.Speech.Read(spoken);
     }
 
     /// <summary>The release that ends a long press is not a click on the card.</summary>
-    internal static bool AcabaDeMantenir(CardMono carta) => carta.Node.GetComponent<LongPressEventTrigger>() is { LongPressTriggered: true };
+    internal static bool JustHeld(CardMono piece) => piece.Node.GetComponent<LongPressEventTrigger>() is { LongPressTriggered: true };
 
     private Node BuildBubble()
     {
         // The dialogs' gold-rimmed card, small; it only shows, so a press goes through to the table.
-        var b = CardFrame.Build(table.Nodes.MaJugadors[Seats.Human].Parent!, "HoldBubble", 0, 0, 580, 100);
+        var b = CardFrame.Build(table.Nodes.HandNodes[Seats.Human].Parent!, "HoldBubble", 0, 0, 580, 100);
         b.CatchesInput = false;
         var label = Ui.Label(b, "Text", "", 0, 0, 540, 86, new TextStyle(UiTheme.SmallSize + 2, UiTheme.Cream) { Bold = true });
         label.Wrap = true;

@@ -21,169 +21,169 @@ public sealed class HumanTurn
 
     public void ButtonClickPass()
     {
-        if (!table.HumanMay(RoundActions.Pass) || !table.Checked(table.Ronda.Pass(Seats.Human)).Accepted)
+        if (!table.HumanMay(RoundActions.Pass) || !table.Checked(table.Round.Pass(Seats.Human)).Accepted)
         {
             return;
         }
 
-        table.Nodes.ButtonPassJugador.Node.SetActive(false);
-        DeshabilitarCartesJugador();
-        table.Nodes.ButtonAgafarDescartades.Node.SetActive(false);
-        table.SeguentJugador(Seats.Human);
+        table.Nodes.ButtonPass.Node.SetActive(false);
+        DisableHumanCards();
+        table.Nodes.ButtonTakeUpcard.Node.SetActive(false);
+        table.ShowTurn(Seats.Human);
     }
 
-    public void ButtonClickDescartades()
+    public void ButtonClickDiscardPile()
     {
-        if (!table.HumanMay(RoundActions.TakeUpcard) || table.Checked(table.Ronda.TakeUpcard(Seats.Human)) is not { Moved: { } moved })
+        if (!table.HumanMay(RoundActions.TakeUpcard) || table.Checked(table.Round.TakeUpcard(Seats.Human)) is not { Moved: { } moved })
         {
             return;
         }
 
-        table.StartRoutine(AgafarDescartadesJugador(moved));
+        table.StartRoutine(HumanTakeUpcard(moved));
     }
 
-    public void ButtonClickBaralla()
+    public void ButtonClickStock()
     {
-        if (!table.HumanMay(RoundActions.DrawFromStock) || table.Checked(table.Ronda.DrawFromStock(Seats.Human)) is not { Accepted: true } result)
+        if (!table.HumanMay(RoundActions.DrawFromStock) || table.Checked(table.Round.DrawFromStock(Seats.Human)) is not { Accepted: true } result)
         {
             return;
         }
 
-        table.StartRoutine(AgafarBarallaJugador(result));
+        table.StartRoutine(HumanDrawFromStock(result));
     }
 
     /// <summary>The upcard the round gave the human flies into the end of the row.</summary>
-    public IEnumerator AgafarDescartadesJugador(CardMoved moved)
+    public IEnumerator HumanTakeUpcard(CardMoved moved)
     {
         ArgumentNullException.ThrowIfNull(moved);
-        DeshabilitarAgafarCartaJugador();
-        if (table.Objecte(moved.Card, table.Nodes.PiloDescartades, "taking the upcard") is { } carta)
+        DisableHumanDraw();
+        if (table.FindCard(moved.Card, table.Nodes.DiscardNode, "taking the upcard") is { } piece)
         {
-            yield return table.AgafarCarta(Seats.Human, carta, Gir.No, null);
+            yield return table.TakeCard(Seats.Human, piece, Flip.No, null);
         }
 
-        HabilitarTirarCartaJugador();
+        EnableHumanDiscard();
     }
 
     /// <summary>The stock's top card turns face up and flies into the row; an emptied stock is laid out anew.</summary>
-    public IEnumerator AgafarBarallaJugador(CommandResult drawn)
+    public IEnumerator HumanDrawFromStock(CommandResult drawn)
     {
         ArgumentNullException.ThrowIfNull(drawn);
-        DeshabilitarAgafarCartaJugador();
-        if (drawn.Moved is { } moved && table.Objecte(moved.Card, table.Nodes.PiloBaralla, "drawing from the stock") is { } carta)
+        DisableHumanDraw();
+        if (drawn.Moved is { } moved && table.FindCard(moved.Card, table.Nodes.StockNode, "drawing from the stock") is { } piece)
         {
-            table.SetNCartes(table.Piles.GetCartesTransform(table.Nodes.PiloBaralla).Length - 1);
-            yield return table.AgafarCarta(Seats.Human, carta, Gir.Principi, table.Piles.GetSprite(carta.Card));
+            table.SetStockCount(table.Piles.GetCardsIn(table.Nodes.StockNode).Length - 1);
+            yield return table.TakeCard(Seats.Human, piece, Flip.AtStart, table.Piles.GetSprite(piece.Card));
         }
 
-        yield return table.MovePiloDescartadesABaralla(drawn);
-        HabilitarTirarCartaJugador();
+        yield return table.MoveDiscardsToStock(drawn);
+        EnableHumanDiscard();
     }
 
     /// <summary>Opens the human's discard step and offers the finish button when the hand allows it.</summary>
-    public void HabilitarTirarCartaJugador()
+    public void EnableHumanDiscard()
     {
-        switch (table.Ronda.GetFinishOffer(Seats.Human))
+        switch (table.Round.GetFinishOffer(Seats.Human))
         {
             case FinishOffer.Gin:
-                ShowGinKnock(CanvasGame.GIN);
+                ShowGinKnock(CanvasGame.GinCaption);
                 break;
             case FinishOffer.Knock:
-                ShowGinKnock(CanvasGame.KNOCK);
+                ShowGinKnock(CanvasGame.KnockCaption);
                 break;
             case FinishOffer.BigGin:
                 ShowGinKnock(CanvasGame.BIG_GIN);
                 break;
         }
 
-        foreach (var carta in table.Piles.GetCartesTransform(table.Nodes.MaJugadors[Seats.Human]))
+        foreach (var piece in table.Piles.GetCardsIn(table.Nodes.HandNodes[Seats.Human]))
         {
-            if (carta.Node.GetComponent<Button>() is { } click)
+            if (piece.Node.GetComponent<Button>() is { } click)
             {
                 click.Interactable = true;
             }
 
-            if (carta.Node.GetComponent<Draggable>() is { } drag)
+            if (piece.Node.GetComponent<Draggable>() is { } drag)
             {
                 drag.Enabled = true;
             }
         }
 
-        table.Nodes.MaSotaJugadors[Seats.Human].SetActive(true);
+        table.Nodes.HandBacks[Seats.Human].SetActive(true);
         table.InputWaits = false;
-        table.Nodes.DropZoneDescartades.SetActive(true);
-        table.Nodes.DropZoneAcabar.SetActive(true);
-        table.Nodes.DropZoneDescartades.SetAsLastSibling();
-        table.Nodes.DropZoneAcabar.SetAsLastSibling();
+        table.Nodes.DropZoneDiscardPile.SetActive(true);
+        table.Nodes.DropZoneFinish.SetActive(true);
+        table.Nodes.DropZoneDiscardPile.SetAsLastSibling();
+        table.Nodes.DropZoneFinish.SetAsLastSibling();
     }
 
     /// <summary>Closes the human's discard step; dragging stays possible (it can only reorder the hand).</summary>
-    public void DeshabilitarCartesJugador()
+    public void DisableHumanCards()
     {
-        foreach (var carta in table.Piles.GetCartesTransform(table.Nodes.MaJugadors[Seats.Human]))
+        foreach (var piece in table.Piles.GetCardsIn(table.Nodes.HandNodes[Seats.Human]))
         {
-            if (carta.Node.GetComponent<Button>() is { } click)
+            if (piece.Node.GetComponent<Button>() is { } click)
             {
                 click.Interactable = false;
             }
         }
 
         table.InputWaits = true;
-        table.Nodes.DropZoneDescartades.SetActive(false);
-        table.Nodes.DropZoneAcabar.SetActive(false);
-        table.Nodes.MaSotaJugadors[Seats.Human].SetActive(false);
+        table.Nodes.DropZoneDiscardPile.SetActive(false);
+        table.Nodes.DropZoneFinish.SetActive(false);
+        table.Nodes.HandBacks[Seats.Human].SetActive(false);
     }
 
-    public void DeshabilitarAgafarCartaJugador()
+    public void DisableHumanDraw()
     {
-        table.Nodes.ButtonAgafarBaralla.Node.SetActive(false);
-        table.Nodes.ButtonAgafarDescartades.Node.SetActive(false);
-        table.Nodes.ButtonPassJugador.Node.SetActive(false);
+        table.Nodes.ButtonDrawFromStock.Node.SetActive(false);
+        table.Nodes.ButtonTakeUpcard.Node.SetActive(false);
+        table.Nodes.ButtonPass.Node.SetActive(false);
         table.InputWaits = true;
     }
 
-    /// <summary>The human discards <paramref name="cartaTirada"/>, or finishes with it when the round allows it.</summary>
-    public void ButtonClickCard(CardMono cartaTirada) => JugarCarta(cartaTirada, permetAcabar: true);
+    /// <summary>The human discards <paramref name="thrownCard"/>, or finishes with it when the round allows it.</summary>
+    public void ButtonClickCard(CardMono thrownCard) => PlayCard(thrownCard, allowFinish: true);
 
     /// <summary>The discard-only key: throws the card onto the discard pile even when it could finish, as a drop there does.</summary>
-    public void DescartarCarta(CardMono carta) => JugarCarta(carta, permetAcabar: false);
+    public void DiscardCard(CardMono piece) => PlayCard(piece, allowFinish: false);
 
-    /// <summary>Whether a click on <paramref name="carta"/> now would finish the round (knock or gin) rather than discard.</summary>
-    public bool IsClickAcabar(CardMono carta)
+    /// <summary>Whether a click on <paramref name="piece"/> now would finish the round (knock or gin) rather than discard.</summary>
+    public bool IsFinishClick(CardMono piece)
     {
-        ArgumentNullException.ThrowIfNull(carta);
-        return IsJugable(carta) && table.Ronda.CanFinishWith(Seats.Human, carta.Card) == Refusal.None;
+        ArgumentNullException.ThrowIfNull(piece);
+        return IsPlayable(piece) && table.Round.CanFinishWith(Seats.Human, piece.Card) == Refusal.None;
     }
 
-    internal bool IsJugable(CardMono carta) =>
-        table.IsHumanToDiscard && carta.Node.Parent == table.Nodes.MaJugadors[Seats.Human] && !Draggable.IsPlaceholder(carta.Node);
+    internal bool IsPlayable(CardMono piece) =>
+        table.IsHumanToDiscard && piece.Node.Parent == table.Nodes.HandNodes[Seats.Human] && !Draggable.IsPlaceholder(piece.Node);
 
-    internal void JugarCarta(CardMono cartaTirada, bool permetAcabar)
+    internal void PlayCard(CardMono thrownCard, bool allowFinish)
     {
-        ArgumentNullException.ThrowIfNull(cartaTirada);
-        if (!IsJugable(cartaTirada))
+        ArgumentNullException.ThrowIfNull(thrownCard);
+        if (!IsPlayable(thrownCard))
         {
             return;
         }
 
-        var card = cartaTirada.Card;
-        var acabar = permetAcabar && table.Ronda.CanFinishWith(Seats.Human, card) == Refusal.None;
-        var result = acabar ? table.Ronda.Finish(Seats.Human, card) : table.Ronda.Discard(Seats.Human, card);
-        if (!table.Accepted(result, acabar ? "finishing" : "discarding", cartaTirada.Node))
+        var card = thrownCard.Card;
+        var finish = allowFinish && table.Round.CanFinishWith(Seats.Human, card) == Refusal.None;
+        var result = finish ? table.Round.Finish(Seats.Human, card) : table.Round.Discard(Seats.Human, card);
+        if (!table.Accepted(result, finish ? "finishing" : "discarding", thrownCard.Node))
         {
             return;
         }
 
-        cartaTirada.TreureMarcaCarta();
-        DeshabilitarCartesJugador();
-        if (acabar)
+        thrownCard.RemoveMark();
+        DisableHumanCards();
+        if (finish)
         {
-            table.StartRoutine(table.TirarCartaAcabar(Seats.Human, cartaTirada));
-            table.StartRoutine(FinishJugador());
+            table.StartRoutine(table.ThrowToFinish(Seats.Human, thrownCard));
+            table.StartRoutine(HumanFinish());
         }
         else
         {
-            table.StartRoutine(table.TirarCartaDescartar(Seats.Human, cartaTirada));
+            table.StartRoutine(table.ThrowToDiscard(Seats.Human, thrownCard));
         }
     }
 
@@ -196,34 +196,34 @@ public sealed class HumanTurn
         }
 
         // Big Gin lays nothing down: the eleven cards go straight to the round end.
-        if (table.Ronda.GetFinishOffer(Seats.Human) == FinishOffer.BigGin)
+        if (table.Round.GetFinishOffer(Seats.Human) == FinishOffer.BigGin)
         {
-            if (table.Accepted(table.Ronda.GoBigGin(Seats.Human), "going Big Gin", table.Nodes.ButtonGinKnock.Node))
+            if (table.Accepted(table.Round.GoBigGin(Seats.Human), "going Big Gin", table.Nodes.ButtonGinKnock.Node))
             {
-                DeshabilitarCartesJugador();
-                table.StartRoutine(table.FinishPartida(Seats.Human));
+                DisableHumanCards();
+                table.StartRoutine(table.FinishRound(Seats.Human));
             }
 
             return;
         }
 
-        var carta = table.Ronda.GetFinishingCard(Seats.Human);
-        if (carta != null && table.Objecte(carta, table.Nodes.MaJugadors[Seats.Human], "the finish button's card") is { } objecte)
+        var card = table.Round.GetFinishingCard(Seats.Human);
+        if (card != null && table.FindCard(card, table.Nodes.HandNodes[Seats.Human], "the finish button's card") is { } piece)
         {
-            ButtonClickCard(objecte);
+            ButtonClickCard(piece);
         }
     }
 
     /// <summary>The human's finishing sequence: the card turns face down, then the round end.</summary>
-    public IEnumerator FinishJugador()
+    public IEnumerator HumanFinish()
     {
-        yield return table.Pausa(1f);
+        yield return table.Pause(1f);
 
         // The flip acts on the card the throw lays there; wait for it should the flight ever take longer.
-        yield return Wait.Until(() => table.Piles.GetCartesTransform(table.Nodes.PiloAcabar).Length > 0);
-        table.GirarCartaEffect(table.Piles.GetCartesTransform(table.Nodes.PiloAcabar)[0], table.Piles.GetSpriteBack());
-        yield return table.Pausa(2f);
-        table.StartRoutine(table.FinishPartida(Seats.Human));
+        yield return Wait.Until(() => table.Piles.GetCardsIn(table.Nodes.FinishingNode).Length > 0);
+        table.FlipCardMotion(table.Piles.GetCardsIn(table.Nodes.FinishingNode)[0], table.Piles.GetSpriteBack());
+        yield return table.Pause(2f);
+        table.StartRoutine(table.FinishRound(Seats.Human));
     }
 
     /// <summary>The Next button: the next round, or the finish screen once the match is over.</summary>
@@ -258,7 +258,7 @@ public sealed class HumanTurn
     }
 
     /// <summary>The round end is over: the Next button shows and acts.</summary>
-    internal void MostrarNext()
+    internal void ShowNext()
     {
         table.Nodes.ButtonNext.Node.SetActive(true);
         isNextShown = true;

@@ -10,7 +10,7 @@ namespace GinRummy.Game.Table;
 /// computer took, drew, threw or passed, a knock or gin with its points, and the round's result. It tells only what
 /// the player may know: the computer's drawn card is never named.
 /// </summary>
-public sealed class RoundNarrator(Translations idioma)
+public sealed class RoundNarrator(Translations translations)
 {
     private static readonly ImmutableArray<string> Ranks =
     [
@@ -27,7 +27,7 @@ public sealed class RoundNarrator(Translations idioma)
     public string CardName(Card card)
     {
         ArgumentNullException.ThrowIfNull(card);
-        return idioma.GetText(Suits[card.Suit - 1]).Replace("{rank}", idioma.GetText(Ranks[card.Rank - 1]), StringComparison.Ordinal);
+        return translations.GetText(Suits[card.Suit - 1]).Replace("{rank}", translations.GetText(Ranks[card.Rank - 1]), StringComparison.Ordinal);
     }
 
     /// <summary>What to say about one event, or null when it says nothing the player needs.</summary>
@@ -43,7 +43,7 @@ public sealed class RoundNarrator(Translations idioma)
                 return With("speak_cpu_took", m.Card);
             case CardMoved { Seat: Seats.Cpu, From: Pile.Stock, To: Pile.Hand }:
                 movedThisTurn = true;
-                return idioma.GetText("speak_cpu_drew");
+                return translations.GetText("speak_cpu_drew");
             case CardMoved { Seat: Seats.Cpu, From: Pile.Hand, To: Pile.Discards } m:
                 movedThisTurn = true;
                 return With("speak_cpu_threw", m.Card);
@@ -53,7 +53,7 @@ public sealed class RoundNarrator(Translations idioma)
             case TurnPassed t:
                 var passed = !movedThisTurn && t.From == Seats.Cpu;
                 movedThisTurn = false;
-                return passed ? idioma.GetText("speak_cpu_passed") : null;
+                return passed ? translations.GetText("speak_cpu_passed") : null;
             case RoundEnded r:
                 return Finish(r);
             default:
@@ -65,14 +65,14 @@ public sealed class RoundNarrator(Translations idioma)
     public string Upcard(Card card) => With("speak_upcard", card);
 
     /// <summary>Who took the round and by how much, and the match totals after it.</summary>
-    public string Result(RoundResult result, int totalJugador, int totalCpu)
+    public string Result(RoundResult result, int humanTotal, int totalCpu)
     {
         ArgumentNullException.ThrowIfNull(result);
         var points = result.RoundPoints[result.Winner];
         var tag = points == 0 ? "speak_round_none" : result.Winner == Seats.Human ? "speak_round_you" : "speak_round_cpu";
-        return idioma.GetText(tag)
+        return translations.GetText(tag)
             .Replace("{n}", Number(points), StringComparison.Ordinal)
-            .Replace("{a}", Number(totalJugador), StringComparison.Ordinal)
+            .Replace("{a}", Number(humanTotal), StringComparison.Ordinal)
             .Replace("{b}", Number(totalCpu), StringComparison.Ordinal);
     }
 
@@ -81,14 +81,14 @@ public sealed class RoundNarrator(Translations idioma)
         var seat = r.Result.Finisher;
         if (r.Result.Gin)
         {
-            return idioma.GetText(seat == Seats.Human ? "speak_gin_you" : "speak_gin_cpu");
+            return translations.GetText(seat == Seats.Human ? "speak_gin_you" : "speak_gin_cpu");
         }
 
-        return idioma.GetText(seat == Seats.Human ? "speak_knock_you" : "speak_knock_cpu")
+        return translations.GetText(seat == Seats.Human ? "speak_knock_you" : "speak_knock_cpu")
             .Replace("{n}", Number(r.Splits[seat].Points()), StringComparison.Ordinal);
     }
 
-    private string With(string tag, Card card) => idioma.GetText(tag).Replace("{card}", CardName(card), StringComparison.Ordinal);
+    private string With(string tag, Card card) => translations.GetText(tag).Replace("{card}", CardName(card), StringComparison.Ordinal);
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

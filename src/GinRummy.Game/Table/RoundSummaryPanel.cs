@@ -17,116 +17,116 @@ public sealed class RoundSummaryPanel
 
     internal RoundSummaryPanel(CanvasGame table) => this.table = table;
 
-    public const string ResumRondaName = "ResumRonda";
+    public const string RoundSummaryName = "ResumRonda";
 
-    private const float ResumAmple = 780f;
-    private const float ResumAlt = 300f;
-    private const float ResumDalt = 150f;
-    private const float ColumnaEtiqueta = -190f;
-    private const float AmpleEtiqueta = 340f;
-    private const float AmpleValor = 170f;
-    private const float PrimeraFila = 22f;
-    private const float EspaiFiles = 46f;
+    private const float SummaryWidth = 780f;
+    private const float SummaryHeight = 300f;
+    private const float SummaryTop = 150f;
+    private const float LabelColumn = -190f;
+    private const float LabelWidth = 340f;
+    private const float ValueWidth = 170f;
+    private const float FirstRow = 22f;
+    private const float RowSpacing = 46f;
 
-    private static readonly ImmutableArray<float> ColumnaSeient = [100f, 280f];
+    private static readonly ImmutableArray<float> SeatColumns = [100f, 280f];
 
-    private Node? resum;
-    private Node? fonsResum;
-    private int filesResum;
-    private readonly Label?[] deadwoodResum = new Label?[2];
+    private Node? summary;
+    private Node? summaryBackground;
+    private int summaryRows;
+    private readonly Label?[] summaryDeadwood = new Label?[2];
 
     /// <summary>The panel once the round end has opened it; null before.</summary>
-    public Node? Panel => resum;
+    public Node? Panel => summary;
 
     /// <summary>Opens the summary: who finished and how, and the seats' columns.</summary>
-    internal void ObrirResum(int jugadorAcaba, bool gin)
+    internal void OpenSummary(int finisher, bool gin)
     {
-        var centre = table.Nodes.MaJugadors[Seats.Human].Position.X;
-        resum = Ui.Node(table.Node, ResumRondaName, centre, 0f, ResumAmple, ResumAlt);
-        fonsResum = Ui.Rect(resum, "Fons", 0f, 0f, ResumAmple, ResumAlt, UiTheme.PanelColor, 26).Node;
-        var qui = Translations.Of(table.Context).GetText(jugadorAcaba == Seats.Human ? "you" : "cpu");
+        var centre = table.Nodes.HandNodes[Seats.Human].Position.X;
+        summary = Ui.Node(table.Node, RoundSummaryName, centre, 0f, SummaryWidth, SummaryHeight);
+        summaryBackground = Ui.Rect(summary, "Fons", 0f, 0f, SummaryWidth, SummaryHeight, UiTheme.PanelColor, 26).Node;
+        var who = Translations.Of(table.Context).GetText(finisher == Seats.Human ? "you" : "cpu");
         // In the player's language, as the finish button reads.
-        var com = Translations.Of(table.Context).GetText(gin ? "gin" : "knock");
-        Ui.Label(resum, "TextTitol", qui + " · " + com, 0f, 112f, ResumAmple - 40f, 54f, new TextStyle(UiTheme.BodySize, UiTheme.Gold) { Bold = true });
+        var how = Translations.Of(table.Context).GetText(gin ? "gin" : "knock");
+        Ui.Label(summary, "TextTitol", who + " · " + how, 0f, 112f, SummaryWidth - 40f, 54f, new TextStyle(UiTheme.BodySize, UiTheme.Gold) { Bold = true });
         for (var s = 0; s < table.NPlayers; s++)
         {
-            Ui.Label(resum, "TextSeient" + s.ToString(CultureInfo.InvariantCulture), Translations.Of(table.Context).GetText(s == Seats.Human ? "you" : "cpu"),
-                ColumnaSeient[s], 66f, AmpleValor, 40f, new TextStyle(UiTheme.SmallSize, UiTheme.Cream));
+            Ui.Label(summary, "TextSeient" + s.ToString(CultureInfo.InvariantCulture), Translations.Of(table.Context).GetText(s == Seats.Human ? "you" : "cpu"),
+                SeatColumns[s], 66f, ValueWidth, 40f, new TextStyle(UiTheme.SmallSize, UiTheme.Cream));
         }
 
-        filesResum = 0;
-        AjustarFons();
+        summaryRows = 0;
+        FitSummaryBackground();
     }
 
     /// <summary>The panel's background grows downwards with its rows; its top stays put.</summary>
-    private void AjustarFons()
+    private void FitSummaryBackground()
     {
-        var baix = PrimeraFila - (EspaiFiles * Math.Max(filesResum - 1, 0)) - 40f;
-        var alt = ResumDalt - baix;
-        fonsResum!.Size = new Vector2(ResumAmple, alt);
-        fonsResum.Position = new Vector2(0f, ResumDalt - (alt / 2f));
+        var baix = FirstRow - (RowSpacing * Math.Max(summaryRows - 1, 0)) - 40f;
+        var alt = SummaryTop - baix;
+        summaryBackground!.Size = new Vector2(SummaryWidth, alt);
+        summaryBackground.Position = new Vector2(0f, SummaryTop - (alt / 2f));
     }
 
     /// <summary>The deadwood row, counting up from 0 as the cards are counted.</summary>
-    internal void ResumObrirDeadwood()
+    internal void SummaryOpenDeadwood()
     {
-        var fila = FilaResum("deadwood", ["0", "0"]);
-        deadwoodResum[Seats.Human] = fila[Seats.Human];
-        deadwoodResum[Seats.Cpu] = fila[Seats.Cpu];
+        var row = SummaryRow("deadwood", ["0", "0"]);
+        summaryDeadwood[Seats.Human] = row[Seats.Human];
+        summaryDeadwood[Seats.Cpu] = row[Seats.Cpu];
     }
 
     /// <summary>The laid-off cards under the opponent's column.</summary>
-    internal void ResumLayOffs(int jugadorPerdedor, IReadOnlyList<LayOff> layOffs)
+    internal void SummaryLayOffs(int loser, IReadOnlyList<LayOff> layOffs)
     {
-        if (resum == null || layOffs.Count == 0)
+        if (summary == null || layOffs.Count == 0)
         {
             return;
         }
 
-        var valors = new string[2];
-        valors[jugadorPerdedor] = string.Join(' ', layOffs.Select(l => CardLook.Name(l.Card)));
-        valors[Seats.Other(jugadorPerdedor)] = "";
-        FilaResum("laid_off", valors);
+        var values = new string[2];
+        values[loser] = string.Join(' ', layOffs.Select(l => CardLook.Name(l.Card)));
+        values[Seats.Other(loser)] = "";
+        SummaryRow("laid_off", values);
     }
 
     /// <summary>The counted hand's deadwood so far, as each card is counted.</summary>
-    internal void ResumDeadwood(int jugadorComptat, int punts)
+    internal void SummaryDeadwood(int countedSeat, int points)
     {
-        if (deadwoodResum[jugadorComptat] is { } label)
+        if (summaryDeadwood[countedSeat] is { } label)
         {
-            label.Text = punts.ToString(CultureInfo.InvariantCulture);
+            label.Text = points.ToString(CultureInfo.InvariantCulture);
         }
     }
 
-    internal void ResumBonus(int jugador, string tag, int punts)
+    internal void SummaryBonus(int seat, string tag, int points)
     {
-        var valors = new string[2];
-        valors[jugador] = RoundScoring.Signed(punts);
-        valors[Seats.Other(jugador)] = "";
-        FilaResum(tag, valors);
+        var values = new string[2];
+        values[seat] = RoundScoring.Signed(points);
+        values[Seats.Other(seat)] = "";
+        SummaryRow(tag, values);
     }
 
     /// <summary>The round's points, the winner's in gold.</summary>
-    internal void ResumPunts(int guanyador, IReadOnlyList<int> puntsRound)
+    internal void SummaryPoints(int winner, IReadOnlyList<int> roundPoints)
     {
-        var fila = FilaResum("points", [RoundScoring.Signed(puntsRound[Seats.Human]), RoundScoring.Signed(puntsRound[Seats.Cpu])], bold: true);
-        fila[guanyador].Color = UiTheme.Gold;
+        var row = SummaryRow("points", [RoundScoring.Signed(roundPoints[Seats.Human]), RoundScoring.Signed(roundPoints[Seats.Cpu])], bold: true);
+        row[winner].Color = UiTheme.Gold;
     }
 
-    private Label[] FilaResum(string tag, string[] valors, bool bold = false)
+    private Label[] SummaryRow(string tag, string[] values, bool bold = false)
     {
-        var y = PrimeraFila - (EspaiFiles * filesResum);
-        filesResum++;
-        var nom = "Fila_" + tag;
-        Ui.Label(resum!, nom, Translations.Of(table.Context).GetText(tag), ColumnaEtiqueta, y, AmpleEtiqueta, 44f, new TextStyle(UiTheme.SmallSize, UiTheme.Cream) { Align = HorizontalAlign.Left, Bold = bold });
+        var y = FirstRow - (RowSpacing * summaryRows);
+        summaryRows++;
+        var name = "Fila_" + tag;
+        Ui.Label(summary!, name, Translations.Of(table.Context).GetText(tag), LabelColumn, y, LabelWidth, 44f, new TextStyle(UiTheme.SmallSize, UiTheme.Cream) { Align = HorizontalAlign.Left, Bold = bold });
         var labels = new Label[2];
         for (var s = 0; s < table.NPlayers; s++)
         {
-            labels[s] = Ui.Label(resum!, nom + "_" + s.ToString(CultureInfo.InvariantCulture), valors[s], ColumnaSeient[s], y, AmpleValor, 44f,
+            labels[s] = Ui.Label(summary!, name + "_" + s.ToString(CultureInfo.InvariantCulture), values[s], SeatColumns[s], y, ValueWidth, 44f,
                 new TextStyle(bold ? UiTheme.BodySize : UiTheme.SmallSize, UiTheme.Cream) { Bold = bold });
         }
 
-        AjustarFons();
+        FitSummaryBackground();
         return labels;
     }
 }

@@ -19,7 +19,7 @@ public sealed class TableCoach : Component, IBackKeyHandler
     /// <summary>How far above a card's centre its finishing mark sits.</summary>
     public const float MarkLift = 160f;
 
-    private (int NJugades, RoundPhase Fase)? hintStep;
+    private (int TurnCount, RoundPhase Phase)? hintStep;
 
     public required CanvasGame Game { get; init; }
 
@@ -60,17 +60,17 @@ public sealed class TableCoach : Component, IBackKeyHandler
     /// <summary>Shows the advice for the player's current step; counts it for the match once per step.</summary>
     public void ShowHint()
     {
-        if (Game.VistaJugador is not { } vista || Game.RoundEnd.Result != null)
+        if (Game.HumanView is not { } view || Game.RoundEnd.Result != null)
         {
             return;
         }
 
-        var hint = GinRummy.Rules.Coach.Advise(vista);
+        var hint = GinRummy.Rules.Coach.Advise(view);
         ShownHint = hint;
         HintLabel.Text = HintText.Sentence(hint, Translations.Of(Context));
         HintPanel.SetActive(true);
-        hintStep = (vista.TurnCount, vista.Phase);
-        if (hint.Move != HintMove.None && Game.Story is { } story && Game.MatchReview?.CountHint(story.RoundNumber, vista.TurnCount, vista.Phase) == true)
+        hintStep = (view.TurnCount, view.Phase);
+        if (hint.Move != HintMove.None && Game.Story is { } story && Game.MatchReview?.CountHint(story.RoundNumber, view.TurnCount, view.Phase) == true)
         {
             Stats.MatchHistory.AddHint(Context.Store);
         }
@@ -119,7 +119,7 @@ public sealed class TableCoach : Component, IBackKeyHandler
 
         if (input.GetKeyDown(Key.X) && Keyboard.Selected is { } card)
         {
-            Game.Human.DescartarCarta(card);
+            Game.Human.DiscardCard(card);
         }
 
         if (input.GetKeyDown(Key.R) && ReviewButton.Node.ActiveInHierarchy)
@@ -130,36 +130,36 @@ public sealed class TableCoach : Component, IBackKeyHandler
 
     protected override void LateUpdate(float deltaTime)
     {
-        var inPlay = Game.Ronda is { Phase: not RoundPhase.Finished } && Game.RoundEnd.Result == null;
+        var inPlay = Game.Round is { Phase: not RoundPhase.Finished } && Game.RoundEnd.Result == null;
         HintButton.Node.SetActive(inPlay);
 
         // The computer's turn has nothing to advise: the button waits, dimmed, for the player's step.
-        HintButton.Interactable = inPlay && Game.VistaJugador is { IsMyTurn: true };
+        HintButton.Interactable = inPlay && Game.HumanView is { IsMyTurn: true };
         ReviewButton.Node.SetActive(Game.Nodes.ButtonNext.Node.ActiveSelf && Game.Story != null);
 
         // The advice was for one step; once the round moves on it would mislead.
-        if (HintPanel.ActiveSelf && (!inPlay || Game.VistaJugador is not { } v || hintStep != (v.TurnCount, v.Phase)))
+        if (HintPanel.ActiveSelf && (!inPlay || Game.HumanView is not { } v || hintStep != (v.TurnCount, v.Phase)))
         {
             CloseHint();
         }
 
-        MarcarAcabar(inPlay ? CartaApuntada() : null);
-        Assenyalar(ShownHint);
+        MarkFinish(inPlay ? HoveredCard() : null);
+        PointAt(ShownHint);
     }
 
     /// <summary>The node the hint acts on, or null when it names nothing on the table.</summary>
     public Node? HintTarget(Hint? hint) => hint?.Move switch
     {
-        HintMove.TakeUpcard => Game.Piles.GetCartaSuperiorDescartades()?.Node ?? Game.Nodes.PiloDescartades,
-        HintMove.Draw => Game.Nodes.PiloBaralla,
-        HintMove.Pass => Game.Nodes.ButtonPassJugador.Node,
+        HintMove.TakeUpcard => Game.Piles.GetDiscardPileTop()?.Node ?? Game.Nodes.DiscardNode,
+        HintMove.Draw => Game.Nodes.StockNode,
+        HintMove.Pass => Game.Nodes.ButtonPass.Node,
         HintMove.Discard or HintMove.Wait or HintMove.Knock or HintMove.Gin when hint.Card is { } c =>
-            Game.Piles.GetCardPilo(c, Game.Nodes.MaJugadors[CanvasGame.JUGADOR])?.Node,
+            Game.Piles.GetCardInPile(c, Game.Nodes.HandNodes[CanvasGame.HumanSeat])?.Node,
         _ => null,
     };
 
     /// <summary>Points at the hint's target above its top edge; the finishing badge on the same card takes the place.</summary>
-    private void Assenyalar(Hint? hint)
+    private void PointAt(Hint? hint)
     {
         var target = HintPanel.ActiveSelf ? HintTarget(hint) : null;
         var show = target != null && !(CardMark.ActiveSelf && MarkedCard?.Node == target);
@@ -184,7 +184,7 @@ public sealed class TableCoach : Component, IBackKeyHandler
     }
 
     /// <summary>The card under the pointer, or else the keyboard's chosen card while its cursor shows.</summary>
-    private CardMono? CartaApuntada()
+    private CardMono? HoveredCard()
     {
         var input = Screen?.Host.Input;
         if (input == null || input.IsDragging)
@@ -203,9 +203,9 @@ public sealed class TableCoach : Component, IBackKeyHandler
         return Keyboard.Cursor.ActiveSelf ? Keyboard.Selected : null;
     }
 
-    private void MarcarAcabar(CardMono? card)
+    private void MarkFinish(CardMono? card)
     {
-        if (card == null || !Game.Human.IsClickAcabar(card))
+        if (card == null || !Game.Human.IsFinishClick(card))
         {
             MarkedCard = null;
             CardMark.SetActive(false);
@@ -216,11 +216,11 @@ public sealed class TableCoach : Component, IBackKeyHandler
         if (MarkedCard != card)
         {
             // A plain loop: a lambda capturing the card would cost an allocation on every frame's call.
-            var rest = new List<Card>(Game.Ronda.Hand(CanvasGame.JUGADOR));
+            var rest = new List<Card>(Game.Round.Hand(CanvasGame.HumanSeat));
             rest.Remove(card.Card);
             rest.Sort();
             var split = MeldSearch.GetBestSplit(rest);
-            var caption = split.DeadwoodCount() == 0 ? CanvasGame.GIN : CanvasGame.KNOCK;
+            var caption = split.DeadwoodCount() == 0 ? CanvasGame.GinCaption : CanvasGame.KnockCaption;
             var deadwood = split.DeadwoodPoints().ToString(CultureInfo.InvariantCulture);
             CardMarkLabel.Text = caption + " · " + deadwood;
             PileMarkCaption.Text = caption;

@@ -77,15 +77,15 @@ public sealed class TableKeyboard : Component, IBackKeyHandler
             Move(1);
         }
 
-        Press(input, Key.D, g.Nodes.ButtonAgafarBaralla);
-        Press(input, Key.T, g.Nodes.ButtonAgafarDescartades);
-        Press(input, Key.P, g.Nodes.ButtonPassJugador);
+        Press(input, Key.D, g.Nodes.ButtonDrawFromStock);
+        Press(input, Key.T, g.Nodes.ButtonTakeUpcard);
+        Press(input, Key.P, g.Nodes.ButtonPass);
         Press(input, Key.K, g.Nodes.ButtonGinKnock);
-        Press(input, Key.S, g.Nodes.ButtonOrdenar);
+        Press(input, Key.S, g.Nodes.ButtonSort);
         Press(input, Key.N, g.Nodes.ButtonNext);
         if (input.GetKeyDown(Key.I) && Selected is { } chosen)
         {
-            g.Hold.MostrarAjudaCarta(chosen, byKey: true);
+            g.Hold.ShowCardHelp(chosen, byKey: true);
         }
 
         if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))
@@ -105,8 +105,8 @@ public sealed class TableKeyboard : Component, IBackKeyHandler
     protected override void LateUpdate(float deltaTime)
     {
         var card = Selected;
-        var row = CanvasGame.Nodes.MaJugadors[CanvasGame.JUGADOR].GetComponent<HorizontalRow>();
-        var show = card != null && !CanvasGame.Nodes.ButtonNext.Node.ActiveInHierarchy && CanvasGame.Nodes.ButtonOrdenar.Node.ActiveSelf && Screen?.Host.Input.IsDragging != true;
+        var row = CanvasGame.Nodes.HandNodes[CanvasGame.HumanSeat].GetComponent<HorizontalRow>();
+        var show = card != null && !CanvasGame.Nodes.ButtonNext.Node.ActiveInHierarchy && CanvasGame.Nodes.ButtonSort.Node.ActiveSelf && Screen?.Host.Input.IsDragging != true;
         if (row != null)
         {
             row.Raised = show ? card!.Node : null;
@@ -172,7 +172,7 @@ public sealed class TableKeyboard : Component, IBackKeyHandler
     private int CountCards()
     {
         var n = 0;
-        var row = CanvasGame.Nodes.MaJugadors[CanvasGame.JUGADOR].Children;
+        var row = CanvasGame.Nodes.HandNodes[CanvasGame.HumanSeat].Children;
         for (var i = 0; i < row.Count; i++)
         {
             n += IsHandCard(row[i]) ? 1 : 0;
@@ -189,7 +189,7 @@ public sealed class TableKeyboard : Component, IBackKeyHandler
             return null;
         }
 
-        var row = CanvasGame.Nodes.MaJugadors[CanvasGame.JUGADOR].Children;
+        var row = CanvasGame.Nodes.HandNodes[CanvasGame.HumanSeat].Children;
         for (var i = 0; i < row.Count; i++)
         {
             if (IsHandCard(row[i]) && index-- == 0)

@@ -14,25 +14,25 @@ public sealed class TableNodes
     public string ShuffleCards { get; init; } = "Sounds/shuffle";
 
     /// <summary>The 52 faces, suit by suit (suit 1 first), ace to king within a suit.</summary>
-    public required IReadOnlyList<Sprite> SpriteCartesPocker { get; init; }
+    public required IReadOnlyList<Sprite> PokerCardSprites { get; init; }
 
     /// <summary>Picture of each game mode, by mode (0 Gin Rummy, 1 Straight Gin).</summary>
-    public required IReadOnlyList<Sprite> SpriteModeJoc { get; init; }
+    public required IReadOnlyList<Sprite> GameModeSprites { get; init; }
 
     public required Sprite SpriteBack { get; init; }
 
     public required Sprite SpriteBack2 { get; init; }
 
-    public required Node PiloBaralla { get; init; }
+    public required Node StockNode { get; init; }
 
-    public required Node PiloDescartades { get; init; }
+    public required Node DiscardNode { get; init; }
 
-    public required Node PiloAcabar { get; init; }
+    public required Node FinishingNode { get; init; }
 
-    public required Node DropZoneDescartades { get; init; }
+    public required Node DropZoneDiscardPile { get; init; }
 
-    /// <summary>The finishing drop target over <see cref="PiloAcabar"/>, shown with the discard drop target.</summary>
-    public required Node DropZoneAcabar { get; init; }
+    /// <summary>The finishing drop target over <see cref="FinishingNode"/>, shown with the discard drop target.</summary>
+    public required Node DropZoneFinish { get; init; }
 
     /// <summary>Template of every card object: a picture with the hidden highlight mark as its first child.</summary>
     public required Node CardTemplate { get; init; }
@@ -40,47 +40,47 @@ public sealed class TableNodes
     /// <summary>One line of the points detail: three labels (round, human's points, computer's points).</summary>
     public required Node DetailLineTemplate { get; init; }
 
-    public required Node ImageDescartades { get; init; }
+    public required Node ImageDiscardPile { get; init; }
 
-    public required Node DetallPunts { get; init; }
+    public required Node PointsDetail { get; init; }
 
     public required Button ButtonGinKnock { get; init; }
 
-    public required Button ButtonPassJugador { get; init; }
+    public required Button ButtonPass { get; init; }
 
     /// <summary>Template of the flying points labels of the round end.</summary>
     public required Node PointsLabelTemplate { get; init; }
 
-    public required Node ImageCorona { get; init; }
+    public required Node ImageCrown { get; init; }
 
-    public required Button ButtonAgafarBaralla { get; init; }
+    public required Button ButtonDrawFromStock { get; init; }
 
-    public required Button ButtonAgafarDescartades { get; init; }
+    public required Button ButtonTakeUpcard { get; init; }
 
     /// <summary>The hand areas by seat: "MaJugador" and "MaJugadorCPU".</summary>
-    public required IReadOnlyList<Node> MaJugadors { get; init; }
+    public required IReadOnlyList<Node> HandNodes { get; init; }
 
     /// <summary>The marker under each hand, shown while that seat has to discard.</summary>
-    public required IReadOnlyList<Node> MaSotaJugadors { get; init; }
+    public required IReadOnlyList<Node> HandBacks { get; init; }
 
-    public required IReadOnlyList<Node> ImageTornJugador { get; init; }
+    public required IReadOnlyList<Node> TurnMarkers { get; init; }
 
-    public required Label TextNCartes { get; init; }
+    public required Label TextStockCount { get; init; }
 
-    public required Label TextNRonda { get; init; }
+    public required Label TextRoundNumber { get; init; }
 
     public required Label TextButtonGinKnock { get; init; }
 
     public required Label TextInfoCPU { get; init; }
 
-    public required IReadOnlyList<Label> TextPuntsAcumulats { get; init; }
+    public required IReadOnlyList<Label> TextTotalPoints { get; init; }
 
-    public required Button ButtonOrdenar { get; init; }
+    public required Button ButtonSort { get; init; }
 
     public required Button ButtonNext { get; init; }
 
     /// <summary>Meld colours: the human uses 0 to 2, the computer 3 to 5.</summary>
-    public required IReadOnlyList<Rgba> ColorAgrupades { get; init; }
+    public required IReadOnlyList<Rgba> MeldColors { get; init; }
 
-    public required Image ImageModeJoc { get; init; }
+    public required Image ImageGameMode { get; init; }
 }

@@ -13,37 +13,37 @@ public sealed class TablePiles
     internal TablePiles(CanvasGame table) => this.table = table;
 
     /// <summary>The first card object in the area whose card equals <paramref name="card"/>; null when absent.</summary>
-    public CardMono? GetCardPilo(Card card, Node pilo) => GetCartesTransform(pilo).FirstOrDefault(c => c.Card.Equals(card));
+    public CardMono? GetCardInPile(Card card, Node pile) => GetCardsIn(pile).FirstOrDefault(c => c.Card.Equals(card));
 
     /// <summary>The area's card objects, in sequence order.</summary>
-    public CardMono[] GetCartesTransform(Node pilo)
+    public CardMono[] GetCardsIn(Node pile)
     {
-        ArgumentNullException.ThrowIfNull(pilo);
-        var list = new List<CardMono>(pilo.Children.Count);
-        foreach (var c in pilo.Children)
+        ArgumentNullException.ThrowIfNull(pile);
+        var list = new List<CardMono>(pile.Children.Count);
+        foreach (var c in pile.Children)
         {
-            if (!c.IsDestroyed && c.GetComponent<CardMono>() is { } carta)
+            if (!c.IsDestroyed && c.GetComponent<CardMono>() is { } piece)
             {
-                list.Add(carta);
+                list.Add(piece);
             }
         }
 
         return [.. list];
     }
 
-    public CardMono? GetCartaSuperiorBaralla() => GetCartesTransform(table.Nodes.PiloBaralla).LastOrDefault();
+    public CardMono? GetStockTop() => GetCardsIn(table.Nodes.StockNode).LastOrDefault();
 
-    public CardMono? GetCartaSuperiorDescartades() => GetCartesTransform(table.Nodes.PiloDescartades).LastOrDefault();
+    public CardMono? GetDiscardPileTop() => GetCardsIn(table.Nodes.DiscardNode).LastOrDefault();
 
     /// <summary>Every discard but the top one, from just below the top down to the bottom; their objects leave the table.</summary>
-    public List<Card> GetCartesInferiorDescartades()
+    public List<Card> GetDiscardPileBelowTop()
     {
-        var cartes = GetCartesTransform(table.Nodes.PiloDescartades);
+        var cards = GetCardsIn(table.Nodes.DiscardNode);
         var result = new List<Card>();
-        for (var i = cartes.Length - 2; i >= 0; i--)
+        for (var i = cards.Length - 2; i >= 0; i--)
         {
-            result.Add(cartes[i].Card);
-            cartes[i].Node.Destroy();
+            result.Add(cards[i].Card);
+            cards[i].Node.Destroy();
         }
 
         return result;
@@ -52,10 +52,10 @@ public sealed class TablePiles
     public Sprite GetSprite(Card card)
     {
         ArgumentNullException.ThrowIfNull(card);
-        return table.Nodes.SpriteCartesPocker[((card.Suit - 1) * 13) + (card.Rank - 1)];
+        return table.Nodes.PokerCardSprites[((card.Suit - 1) * 13) + (card.Rank - 1)];
     }
 
-    public Sprite GetSpriteBack() => GamePref.Of(table.Context).GetCardsType() == GamePref.CARDS_POCKER ? table.Nodes.SpriteBack2 : table.Nodes.SpriteBack;
+    public Sprite GetSpriteBack() => GamePref.Of(table.Context).GetCardsType() == GamePref.DeckPoker ? table.Nodes.SpriteBack2 : table.Nodes.SpriteBack;
 
     public void FlipSound() => PlaySound(table.Nodes.FlipCard);
 

@@ -16,38 +16,38 @@ public sealed class TableSpeech
     internal RoundNarrator Narrator => narrator ??= new RoundNarrator(Translations.Of(table.Context));
 
     /// <summary>Follows the new round's commands and says the upcard turned at the deal.</summary>
-    internal void NarrarRonda()
+    internal void NarrateRound()
     {
-        SeguirNarracio();
-        if (table.Ronda.Upcard is { } upcard)
+        FollowNarration();
+        if (table.Round.Upcard is { } upcard)
         {
-            Llegir(Narrator.Upcard(upcard));
+            Read(Narrator.Upcard(upcard));
         }
     }
 
     /// <summary>Reads aloud what the commands of the round on the table change.</summary>
-    internal void SeguirNarracio()
+    internal void FollowNarration()
     {
-        var ronda = table.Ronda;
-        ronda.Played += (_, result) =>
+        var round = table.Round;
+        round.Played += (_, result) =>
         {
             foreach (var e in result.Events)
             {
                 // A round this table no longer shows (a replaced one) says nothing.
-                if (ronda == table.Ronda && Narrator.Narrate(e) is { } text)
+                if (round == table.Round && Narrator.Narrate(e) is { } text)
                 {
-                    Llegir(text);
+                    Read(text);
                 }
             }
         };
     }
 
     /// <summary>The round's winner, its points and the match totals once they are stored.</summary>
-    internal void NarrarResultat(RoundResult resultat) =>
-        Llegir(Narrator.Result(resultat, table.Match.Total(Seats.Human), table.Match.Total(Seats.Cpu)));
+    internal void NarrateResult(RoundResult result) =>
+        Read(Narrator.Result(result, table.Match.Total(Seats.Human), table.Match.Total(Seats.Cpu)));
 
     // Queued: the events of a turn follow each other faster than they can be said.
-    internal void Llegir(string text)
+    internal void Read(string text)
     {
         if (table.Screen != null && TextToSpeechStudio.IsSound(table.Context))
         {

@@ -181,7 +181,7 @@ public sealed class NoticeFetcher
         }
 
         var url = AppParams.Config(Context).PictureHost + ImagePath + Uri.EscapeDataString(info[4].Trim());
-        ShowLog("Consulta imatge: " + url);
+        ShowLog("Picture requested: " + url);
         var fetch = Download(Context.Platform.Http, url, requests.Token);
         fetching++;
         yield return Wait.Until(() => fetch.IsCompleted);
@@ -201,7 +201,7 @@ public sealed class NoticeFetcher
             yield break;
         }
 
-        ShowLog("Rebut imatge: " + base64.Length + " characters of Base64");
+        ShowLog("Picture received: " + base64.Length + " characters of Base64");
 
         // Two downloads may end in either order: the picture goes only into the record it was fetched for.
         var stored = StoredRecord();

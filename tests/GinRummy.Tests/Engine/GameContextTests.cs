@@ -15,10 +15,10 @@ public sealed class GameContextTests
     {
         var a = TableFixture.Open(seed: 5);
         var b = TableFixture.Open(seed: 5);
-        b.RunUntil(() => b.Game.NJugades >= 0);
-        a.RunUntil(() => a.Game.NJugades >= 0);
-        Assert.Equal(a.HandCards(CanvasGame.JUGADOR), b.HandCards(CanvasGame.JUGADOR));
-        Assert.Equal(a.HandCards(CanvasGame.CPU), b.HandCards(CanvasGame.CPU));
+        b.RunUntil(() => b.Game.TurnCount >= 0);
+        a.RunUntil(() => a.Game.TurnCount >= 0);
+        Assert.Equal(a.HandCards(CanvasGame.HumanSeat), b.HandCards(CanvasGame.HumanSeat));
+        Assert.Equal(a.HandCards(CanvasGame.CpuSeat), b.HandCards(CanvasGame.CpuSeat));
     }
 
     [Fact]

@@ -9,8 +9,8 @@ public class CardTests
     [InlineData(2, 9, 9)]
     [InlineData(3, 10, 10)]
     [InlineData(4, 13, 10)]
-    public void ValorIsTheRankButTenForTenAndCourtCards(int pal, int numero, int valor) =>
-        Assert.Equal(valor, new Card(pal, numero).Points());
+    public void PointsAreTheRankButTenForTenAndCourtCards(int suit, int rank, int value) =>
+        Assert.Equal(value, new Card(suit, rank).Points());
 
     [Fact]
     public void TextAndHashReadSuitThenRank()

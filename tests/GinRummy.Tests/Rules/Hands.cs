@@ -33,5 +33,5 @@ internal static class Hands
     }
 
     public static IReadOnlyList<Card> Deck { get; } =
-        Enumerable.Range(1, 4).SelectMany(pal => Enumerable.Range(1, 13).Select(numero => new Card(pal, numero))).ToArray();
+        Enumerable.Range(1, 4).SelectMany(suit => Enumerable.Range(1, 13).Select(rank => new Card(suit, rank))).ToArray();
 }

@@ -8,58 +8,58 @@ namespace GinRummy.Tests.Rules;
 /// </summary>
 internal sealed class LiteralMeldSearch
 {
-    private MeldSplit? millorCombinacio;
+    private MeldSplit? bestSplit;
 
     /// <summary>Complete groupings reached by the last search.</summary>
     public long Groupings { get; private set; }
 
-    public MeldSplit GetMillorCombinacio(List<Card> cartes)
+    public MeldSplit GetBestSplit(List<Card> cards)
     {
-        millorCombinacio = null;
+        bestSplit = null;
         Groupings = 0;
-        GetMillorCombinacio([], cartes);
-        return millorCombinacio!;
+        GetBestSplit([], cards);
+        return bestSplit!;
     }
 
-    private void GetMillorCombinacio(List<List<Card>> combinacions, List<Card> cardsPerClassificar)
+    private void GetBestSplit(List<List<Card>> splits, List<Card> cardsToGroup)
     {
-        if (cardsPerClassificar.Count == 0)
+        if (cardsToGroup.Count == 0)
         {
             Groupings++;
-            var novaCombinacio = new MeldSplit(combinacions);
-            if (EscalesCorrectes(combinacions) && (millorCombinacio is null || EsMillor(novaCombinacio, millorCombinacio)))
+            var newSplit = new MeldSplit(splits);
+            if (AreRunsConsecutive(splits) && (bestSplit is null || IsBetter(newSplit, bestSplit)))
             {
-                millorCombinacio = novaCombinacio;
+                bestSplit = newSplit;
             }
 
             return;
         }
 
-        var resta = Copy(cardsPerClassificar);
-        var card = resta[0];
-        resta.RemoveAt(0);
+        var rest = Copy(cardsToGroup);
+        var card = rest[0];
+        rest.RemoveAt(0);
 
-        var sola = Copy(combinacions);
-        sola.Add([card]);
-        GetMillorCombinacio(sola, resta);
+        var alone = Copy(splits);
+        alone.Add([card]);
+        GetBestSplit(alone, rest);
 
-        for (var i = 0; i < combinacions.Count; i++)
+        for (var i = 0; i < splits.Count; i++)
         {
-            if (CardEncaixaAGrup(combinacions[i], card))
+            if (FitsGroup(splits[i], card))
             {
-                var nova = Copy(combinacions);
-                var grup = nova[i];
-                nova.RemoveAt(i);
-                grup.Add(card);
-                nova.Add(grup);
-                GetMillorCombinacio(nova, resta);
+                var extended = Copy(splits);
+                var group = extended[i];
+                extended.RemoveAt(i);
+                group.Add(card);
+                extended.Add(group);
+                GetBestSplit(extended, rest);
             }
         }
     }
 
-    private static bool EsMillor(MeldSplit novaCombinacio, MeldSplit millor) =>
-        novaCombinacio.Points() < millor.Points()
-        || (novaCombinacio.Points() == millor.Points() && novaCombinacio.Melds.Count < millor.Melds.Count);
+    private static bool IsBetter(MeldSplit newSplit, MeldSplit best) =>
+        newSplit.Points() < best.Points()
+        || (newSplit.Points() == best.Points() && newSplit.Melds.Count < best.Melds.Count);
 
     private static List<Card> Copy(List<Card> cards)
     {
@@ -72,34 +72,34 @@ internal sealed class LiteralMeldSearch
         return copy;
     }
 
-    private static List<List<Card>> Copy(List<List<Card>> grups)
+    private static List<List<Card>> Copy(List<List<Card>> groups)
     {
-        var copy = new List<List<Card>>(grups.Count + 1);
-        foreach (var grup in grups)
+        var copy = new List<List<Card>>(groups.Count + 1);
+        foreach (var group in groups)
         {
-            copy.Add(Copy(grup));
+            copy.Add(Copy(group));
         }
 
         return copy;
     }
 
-    private static bool CardEncaixaAGrup(List<Card> grup, Card card)
+    private static bool FitsGroup(List<Card> group, Card card)
     {
-        if (grup.Count == 1)
+        if (group.Count == 1)
         {
-            return grup[0].Rank == card.Rank || grup[0].Suit == card.Suit;
+            return group[0].Rank == card.Rank || group[0].Suit == card.Suit;
         }
 
-        var mateixNumero = grup[0].Rank == card.Rank && grup[1].Rank == card.Rank;
-        var mateixPal = grup[0].Suit == card.Suit && grup[1].Suit == card.Suit;
-        return mateixNumero || mateixPal;
+        var sameRank = group[0].Rank == card.Rank && group[1].Rank == card.Rank;
+        var sameSuit = group[0].Suit == card.Suit && group[1].Suit == card.Suit;
+        return sameRank || sameSuit;
     }
 
-    private static bool EscalesCorrectes(List<List<Card>> grups)
+    private static bool AreRunsConsecutive(List<List<Card>> groups)
     {
-        foreach (var grup in grups)
+        foreach (var group in groups)
         {
-            if (IsMateixPal(grup) && !IsEscalaCorrecta(grup))
+            if (IsSameSuit(group) && !IsConsecutive(group))
             {
                 return false;
             }
@@ -108,7 +108,7 @@ internal sealed class LiteralMeldSearch
         return true;
     }
 
-    private static bool IsMateixPal(List<Card> cards)
+    private static bool IsSameSuit(List<Card> cards)
     {
         foreach (var card in cards)
         {
@@ -121,18 +121,18 @@ internal sealed class LiteralMeldSearch
         return true;
     }
 
-    private static bool IsEscalaCorrecta(List<Card> cards)
+    private static bool IsConsecutive(List<Card> cards)
     {
-        var numeros = new int[cards.Count];
-        for (var i = 0; i < numeros.Length; i++)
+        var ranks = new int[cards.Count];
+        for (var i = 0; i < ranks.Length; i++)
         {
-            numeros[i] = cards[i].Rank;
+            ranks[i] = cards[i].Rank;
         }
 
-        Array.Sort(numeros);
-        for (var i = 1; i < numeros.Length; i++)
+        Array.Sort(ranks);
+        for (var i = 1; i < ranks.Length; i++)
         {
-            if (numeros[i] != numeros[i - 1] + 1)
+            if (ranks[i] != ranks[i - 1] + 1)
             {
                 return false;
             }

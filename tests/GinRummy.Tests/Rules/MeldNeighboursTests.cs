@@ -5,7 +5,7 @@ namespace GinRummy.Tests.Rules;
 public class MeldNeighboursTests
 {
     // Suits: 1 clubs, 2 diamonds, 3 hearts, 4 spades.
-    private static Card C(int pal, int numero) => new(pal, numero);
+    private static Card C(int suit, int rank) => new(suit, rank);
 
     private static readonly Card[] Hand =
     [
@@ -29,6 +29,6 @@ public class MeldNeighboursTests
     [InlineData(3, 7, new[] { "3#4", "3#8" })]
     [InlineData(1, 12, new string[0])]
     [InlineData(4, 13, new string[0])]
-    public void The_cards_that_would_make_a_meld_are_the_missing_ones_of_a_set_or_a_run(int pal, int numero, string[] expected) =>
-        Assert.Equal(expected, MeldNeighbours.CardsThatMeld(Hand, C(pal, numero)).Select(c => c.ToString()));
+    public void The_cards_that_would_make_a_meld_are_the_missing_ones_of_a_set_or_a_run(int suit, int rank, string[] expected) =>
+        Assert.Equal(expected, MeldNeighbours.CardsThatMeld(Hand, C(suit, rank)).Select(c => c.ToString()));
 }

@@ -47,7 +47,7 @@ public class MeldSearchDifferentialTests
         var failures = new ConcurrentQueue<string>();
         Parallel.ForEach(cases, cards =>
         {
-            var expected = Hands.Show(new LiteralMeldSearch().GetMillorCombinacio(cards));
+            var expected = Hands.Show(new LiteralMeldSearch().GetBestSplit(cards));
             var actual = Hands.Show(MeldSearch.GetBestSplit(cards));
             if (expected != actual)
             {
@@ -65,7 +65,7 @@ public class MeldSearchDifferentialTests
             var cards = deal(seed);
             foreach (var order in new[] { cards, cards.Order().ToList() })
             {
-                var expected = Hands.Show(oracle.GetMillorCombinacio(order));
+                var expected = Hands.Show(oracle.GetBestSplit(order));
                 var actual = Hands.Show(MeldSearch.GetBestSplit(order));
                 if (expected != actual)
                 {

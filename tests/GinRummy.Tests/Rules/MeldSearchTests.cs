@@ -42,14 +42,14 @@ public class MeldSearchTests
     [InlineData("1#2 1#3 1#4 1#5 2#7 3#7 4#7 1#7 4#13 2#9 3#1", false, true, GameMode.GinRummy, true)]
     [InlineData("1#2 1#3 1#4 1#5 2#7 3#7 4#7 1#7 4#13 2#9 3#2", false, false, GameMode.GinRummy, false)]
     [InlineData("1#2 1#3 1#4 2#7 3#7 4#7 2#9 2#10 2#11 2#12 4#13", true, true, GameMode.StraightGin, true)]
-    public void GinKnockAndMayFinish(string hand, bool gin, bool knock, GameMode mode, bool acabar)
+    public void GinKnockAndMayFinish(string hand, bool gin, bool knock, GameMode mode, bool finish)
     {
         var cards = Hands.Parse(hand);
         var split = MeldSearch.GetBestSplit(cards);
         Assert.Equal(gin, split.IsGin());
         Assert.Equal(gin, MeldSearch.IsGin(cards));
         Assert.Equal(knock, split.IsKnock());
-        Assert.Equal(acabar, MeldSearch.CanFinish(cards, mode));
+        Assert.Equal(finish, MeldSearch.CanFinish(cards, mode));
     }
 
     [Theory]

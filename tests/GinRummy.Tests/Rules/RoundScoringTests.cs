@@ -67,13 +67,13 @@ public class RoundScoringTests
     [InlineData(7, "+7")]
     [InlineData(0, "0")]
     [InlineData(-3, "-3")]
-    public void SignedText(int valor, string text) => Assert.Equal(text, RoundScoring.Signed(valor));
+    public void SignedText(int value, string text) => Assert.Equal(text, RoundScoring.Signed(value));
 
     [Fact]
     public void DetailKeepsTheLastSixRoundsNumberedFromTheFirst()
     {
-        var detall = string.Concat(Enumerable.Range(1, 8).Select(r => $"+{r}*0#"));
-        var lines = RoundScoring.ParseDetail(detall);
+        var detail = string.Concat(Enumerable.Range(1, 8).Select(r => $"+{r}*0#"));
+        var lines = RoundScoring.ParseDetail(detail);
         Assert.Equal([3, 4, 5, 6, 7, 8], lines.Select(l => l.RoundNumber));
         Assert.Equal(new DetailEntry(8, "+8", "0"), lines[^1]);
         Assert.Equal([new DetailEntry(1, "+25", "0")], RoundScoring.ParseDetail("+25*0#"));

@@ -25,7 +25,7 @@ public sealed class LanguageChooserTests
     private readonly ShellSandbox sandbox = new();
 
     private GamePref GamePref => GamePref.Of(sandbox.Context);
-    private Translations Idioma => Translations.Of(sandbox.Context);
+    private Translations Translations => Translations.Of(sandbox.Context);
 
     private static Node Find(Node root, string name) => root.FindDeep(name) ?? throw new InvalidOperationException(name);
 
@@ -76,21 +76,21 @@ public sealed class LanguageChooserTests
         Assert.Equal(LanguageChooserLayout.Highlight, Tiles(host)[6].Colors.Normal);
         Assert.Equal(Rgba.White, Tiles(host)[1].Colors.Normal);
         Assert.Equal("ru-RU", TextToSpeechStudio.InstanceOn(host.CurrentScreen!).Locale);
-        Assert.Equal(Idioma.GetText("choose_language"), Find(Window(host), "TextTitle").GetComponent<Label>()!.Text);
+        Assert.Equal(Translations.GetText("choose_language"), Find(Window(host), "TextTitle").GetComponent<Label>()!.Text);
         ShellSandbox.Click(host, Find(Window(host), "ButtonClose"));
         Assert.False(Window(host).ActiveSelf);
         Assert.Equal(Expected[6].Name, Text(host, "TextIdioma"));
         Assert.Equal("Ui/Flags/flag_ru", Find(host.CurrentScreen!, "ButtonLanguage").Find("ImageFlag")!.GetComponent<Image>()!.Sprite?.Path);
         Assert.Equal("ИГРАТЬ", Text(host, "TextPlay"));
-        Assert.Equal(Idioma.GetText("gin_rummy"), Text(host, "TextMode"));
-        Assert.Contains(Idioma.GetText("sound"), Find(host.CurrentScreen!, "ButtonSound").GetComponentInChildren<Label>()!.Text, StringComparison.Ordinal);
-        Assert.Equal(Idioma.GetText("quit"), Find(host.CurrentScreen!, "ButtonQuit").GetComponentInChildren<Label>()!.Text);
-        Assert.Contains("changeIdioma() ru", sandbox.Log.ToString(), StringComparison.Ordinal);
+        Assert.Equal(Translations.GetText("gin_rummy"), Text(host, "TextMode"));
+        Assert.Contains(Translations.GetText("sound"), Find(host.CurrentScreen!, "ButtonSound").GetComponentInChildren<Label>()!.Text, StringComparison.Ordinal);
+        Assert.Equal(Translations.GetText("quit"), Find(host.CurrentScreen!, "ButtonQuit").GetComponentInChildren<Label>()!.Text);
+        Assert.Contains("Language changed to ru", sandbox.Log.ToString(), StringComparison.Ordinal);
 
         // The rules, shown later, are in the new language too.
         ShellSandbox.Click(host, Find(host.CurrentScreen!, "ButtonInfoGinRummy"));
         var rules = Find(host.CurrentScreen!, "PanelInfoGinRummy");
-        Assert.Equal(Idioma.GetText("gin_rummy"), rules.Find("ImageBackground/TextTitle")!.GetComponent<Label>()!.Text);
+        Assert.Equal(Translations.GetText("gin_rummy"), rules.Find("ImageBackground/TextTitle")!.GetComponent<Label>()!.Text);
 
         // Reopened, the dialog marks the new language; the back key closes it and leaves the game running.
         ShellSandbox.Click(host, rules.Find("ImageBackground/ButtonClose")!);
@@ -125,11 +125,11 @@ public sealed class LanguageChooserTests
             ("TextGuanyades", "won_matches"), ("TextModeMulti", "straight_gin"), ("TextReadAloud", "read_aloud"),
         })
         {
-            Assert.Equal(Idioma.GetText(tag), Text(host, node));
+            Assert.Equal(Translations.GetText(tag), Text(host, node));
         }
 
         Assert.Equal("‹ Zurück", Find(host.CurrentScreen!, "ButtonBack").GetComponentInChildren<Label>()!.Text);
-        Assert.Equal(Idioma.GetText("statistics"), Find(host.CurrentScreen!, "ButtonStatistics").GetComponentInChildren<Label>()!.Text);
+        Assert.Equal(Translations.GetText("statistics"), Find(host.CurrentScreen!, "ButtonStatistics").GetComponentInChildren<Label>()!.Text);
         Assert.Equal("Ada", Find(host.CurrentScreen!, "InputFieldUsername").GetComponent<TextInput>()!.Text);
     }
 
@@ -143,7 +143,7 @@ public sealed class LanguageChooserTests
         TextToSpeechStudio.SaveSound(sandbox.Context, true);
         ShellSandbox.Click(host, Tiles(host)[1].Node);
         Assert.Equal("en-GB", speech.Locale);
-        Assert.Contains("changeIdioma() en", sandbox.Log.ToString(), StringComparison.Ordinal);
+        Assert.Contains("Language changed to en", sandbox.Log.ToString(), StringComparison.Ordinal);
         Assert.Equal("English", Text(host, "TextIdioma"));
     }
 }

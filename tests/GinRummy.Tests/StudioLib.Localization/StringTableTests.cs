@@ -111,14 +111,14 @@ public partial class StringTableTests
     public void The_shipped_table_loads_in_every_language()
     {
         var context = GameContext.Headless(resources: new ResourceFolder(Path.Combine(RepoRoot, "src", "GinRummy.StudioLib", "Resources")));
-        var idioma = Translations.Of(context);
+        var translations = Translations.Of(context);
         var round = Rows.Single(f => f[0] == "round");
         for (var c = 1; c < 15; c++)
         {
-            idioma.SaveLanguage(Codes[c - 1]);
-            Assert.Equal(round[c], idioma.GetText("round"));
-            Assert.Equal(round[c].ToUpper(idioma.CurrentCulture()), idioma.GetTextUp("round"));
-            Assert.Contains('\n', idioma.GetText("info_gin_rummy"));
+            translations.SaveLanguage(Codes[c - 1]);
+            Assert.Equal(round[c], translations.GetText("round"));
+            Assert.Equal(round[c].ToUpper(translations.CurrentCulture()), translations.GetTextUp("round"));
+            Assert.Contains('\n', translations.GetText("info_gin_rummy"));
         }
     }
 

@@ -18,7 +18,7 @@ public sealed class TextScriptTests : IDisposable
 
     private readonly TranslationSandbox sandbox = new();
 
-    private Translations Idioma => Translations.Of(sandbox.Context);
+    private Translations Translations => Translations.Of(sandbox.Context);
 
     public TextScriptTests()
     {
@@ -61,11 +61,11 @@ public sealed class TextScriptTests : IDisposable
         var script = new TextScript { TagName = "round" };
         var (_, node, label) = Build(script);
 
-        Idioma.ChangeLanguageStatic(Translations.English);
+        Translations.ChangeLanguageStatic(Translations.English);
         Assert.Equal("Round", label.Text);
 
         node.SetActive(false);
-        Idioma.ChangeLanguageStatic(Translations.Spanish);
+        Translations.ChangeLanguageStatic(Translations.Spanish);
         Assert.Equal("Round", label.Text);
         node.SetActive(true);
         Assert.Equal("Ronda", label.Text);
@@ -75,7 +75,7 @@ public sealed class TextScriptTests : IDisposable
 
         // Gone from the screen, it no longer listens.
         node.Destroy();
-        Idioma.ChangeLanguageStatic(Translations.English);
+        Translations.ChangeLanguageStatic(Translations.English);
         Assert.Equal("Nueva", label.Text);
     }
 
@@ -97,7 +97,7 @@ public sealed class TextScriptTests : IDisposable
         var (_, _, label) = Build(script, labelOnChild: true);
         Assert.Equal(expected, label.Text);
 
-        Idioma.ChangeLanguageStatic(Translations.English);
+        Translations.ChangeLanguageStatic(Translations.English);
         Assert.Equal(english, label.Text);
     }
 
@@ -110,7 +110,7 @@ public sealed class TextScriptTests : IDisposable
         {
             var (_, _, label) = Build(new TextScriptNew());
             Assert.Equal("as laid out", label.Text);
-            Assert.Contains("idioma tagName == ", log.ToString(), StringComparison.Ordinal);
+            Assert.Contains("No translation tag on ", log.ToString(), StringComparison.Ordinal);
             Assert.Contains("Text", log.ToString(), StringComparison.Ordinal);
         }
         finally

@@ -20,7 +20,7 @@ internal sealed class TranslationSandbox : IDisposable
 
     public ISettingsStore Store => Context.Store;
 
-    public Translations Idioma => Translations.Of(Context);
+    public Translations Translations => Translations.Of(Context);
 
     public void WriteTable(string text) => File.WriteAllText(Path.Combine(Folder, Translations.TableName + ".tsv"), text);
 

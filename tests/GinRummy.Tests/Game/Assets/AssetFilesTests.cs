@@ -29,11 +29,11 @@ public class AssetFilesTests
 
     private static IEnumerable<(string Path, int Width, int Height)> Pictures()
     {
-        for (var pal = 1; pal <= 4; pal++)
+        for (var suit = 1; suit <= 4; suit++)
         {
-            for (var numero = 1; numero <= 13; numero++)
+            for (var rank = 1; rank <= 13; rank++)
             {
-                yield return (Path.Combine("Cards", $"face_{pal}_{numero}.png"), 360, 504);
+                yield return (Path.Combine("Cards", $"face_{suit}_{rank}.png"), 360, 504);
             }
         }
 

@@ -9,10 +9,10 @@ namespace GinRummy.Tests.Game.Coaching;
 
 public sealed class FinishReviewTests
 {
-    private static RoundStory Played(int seed, int ronda)
+    private static RoundStory Played(int seed, int roundNumber)
     {
         var round = Round.Deal(GameMode.GinRummy, new Random(seed));
-        var story = RoundStory.Of(round, ronda);
+        var story = RoundStory.Of(round, roundNumber);
         RoundRunner.Play(round, new RoundBot(Seats.Human, seed), afterCommand: story.Record);
         return story;
     }

@@ -36,9 +36,9 @@ public sealed class HintTextTests
     [MemberData(nameof(Languages))]
     public void Every_sentence_is_whole_in_every_language(string lang)
     {
-        var idioma = Translations.Of(GameContext.Headless());
-        idioma.ChangeLanguageStatic(lang);
-        var sentences = Shapes().Select(s => HintText.Sentence(s, idioma)).ToList();
+        var translations = Translations.Of(GameContext.Headless());
+        translations.ChangeLanguageStatic(lang);
+        var sentences = Shapes().Select(s => HintText.Sentence(s, translations)).ToList();
 
         foreach (var s in sentences)
         {

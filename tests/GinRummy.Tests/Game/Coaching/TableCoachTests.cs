@@ -17,12 +17,12 @@ public sealed class TableCoachTests
 
     private static TableCoach Coach(TableFixture t) => t.Game.Node.GetComponent<TableCoach>()!;
 
-    /// <summary>The human holding <see cref="Hand"/> and the upcard, to discard, at turn <paramref name="nJugades"/>.</summary>
-    private static TableFixture ToDiscard(GameMode mode, int nJugades)
+    /// <summary>The human holding <see cref="Hand"/> and the upcard, to discard, at turn <paramref name="turnCount"/>.</summary>
+    private static TableFixture ToDiscard(GameMode mode, int turnCount)
     {
         var t = TableFixture.Open(5, mode);
-        t.HumanToDrawAt(nJugades, Hands.Parse(Hand), Upcard);
-        t.Click(t.Game.Nodes.ButtonAgafarDescartades.Node);
+        t.HumanToDrawAt(turnCount, Hands.Parse(Hand), Upcard);
+        t.Click(t.Game.Nodes.ButtonTakeUpcard.Node);
         t.RunUntil(() => t.HumanToDiscard);
         t.Advance(0.5f);
         return t;
@@ -40,7 +40,7 @@ public sealed class TableCoachTests
     {
         var t = TableFixture.Open(5);
         t.UntilHumanToDraw();
-        var before = t.HandCards(CanvasGame.JUGADOR);
+        var before = t.HandCards(CanvasGame.HumanSeat);
         var coach = Coach(t);
         t.Click(coach.HintButton.Node);
         t.Click(coach.HintButton.Node);
@@ -52,26 +52,26 @@ public sealed class TableCoachTests
         var target = coach.HintTarget(coach.ShownHint)!;
         var reach = (Math.Max(target.Size.X, target.Size.Y) / 2f) + 80f;
         Assert.InRange(System.Numerics.Vector2.Distance(target.WorldPosition, coach.HintArrow.WorldPosition), 0f, reach);
-        Assert.Equal(before, t.HandCards(CanvasGame.JUGADOR));
+        Assert.Equal(before, t.HandCards(CanvasGame.HumanSeat));
         Assert.True(t.HumanToDraw);
         Assert.Equal(1, t.Game.MatchReview!.HintsUsed);
 
         // The next step closes the old advice; a hint there counts again, and Escape closes it before the table.
-        t.Click(t.Game.Nodes.ButtonAgafarDescartades.Node);
+        t.Click(t.Game.Nodes.ButtonTakeUpcard.Node);
         t.RunUntil(() => t.HumanToDiscard);
         Assert.False(coach.HintPanel.ActiveInHierarchy);
         Press(t, Key.A);
         Assert.True(coach.HintPanel.ActiveInHierarchy);
         Assert.Equal(2, t.Game.MatchReview.HintsUsed);
-        Assert.Equal(2, t.Context.Store.GetInt(GinRummy.Game.Stats.MatchHistory.KEY_HINTS, 0));
+        Assert.Equal(2, t.Context.Store.GetInt(GinRummy.Game.Stats.MatchHistory.KeyHints, 0));
         Press(t, Key.Escape);
         Assert.False(coach.HintPanel.ActiveInHierarchy);
         Assert.False(coach.HintArrow.ActiveInHierarchy);
         Assert.Equal("GameScene", t.Host.CurrentScreenName);
 
         // In the computer's turn there is nothing to advise: the button is dimmed and the key does nothing.
-        t.Click(t.Cards(t.Ma)[0].Node);
-        t.RunUntil(() => t.Game.Ronda.SeatToPlay == CanvasGame.CPU);
+        t.Click(t.Cards(t.Hand)[0].Node);
+        t.RunUntil(() => t.Game.Round.SeatToPlay == CanvasGame.CpuSeat);
         t.Host.Tick(TableFixture.Frame);
         Assert.False(coach.HintButton.Interactable);
         Press(t, Key.A);
@@ -82,16 +82,16 @@ public sealed class TableCoachTests
     [Theory]
     [InlineData(RoundPhase.ToDraw)]
     [InlineData(RoundPhase.ToDiscard)]
-    public void Two_tables_that_differ_only_in_the_computers_hand_give_the_same_hint(RoundPhase fase)
+    public void Two_tables_that_differ_only_in_the_computers_hand_give_the_same_hint(RoundPhase phase)
     {
-        var hand = Hands.Parse(fase == RoundPhase.ToDraw ? Hand : Hand + " 4#2");
+        var hand = Hands.Parse(phase == RoundPhase.ToDraw ? Hand : Hand + " 4#2");
         // The first computer holds two of the player's outs (4♣, J♥): a coach that peeked would count fewer.
-        string[] cpus = ["1#4 3#11 1#7 2#9 2#10 2#11 4#11 4#12 4#13 1#13", "3#1 3#2 3#3 4#5 4#6 4#7 1#11 2#12 3#12 4#9"];
-        var hints = cpus.Select(cpu =>
+        string[] cpuHands = ["1#4 3#11 1#7 2#9 2#10 2#11 4#11 4#12 4#13 1#13", "3#1 3#2 3#3 4#5 4#6 4#7 1#11 2#12 3#12 4#9"];
+        var hints = cpuHands.Select(cpu =>
         {
             var t = TableFixture.Open(5);
             t.UntilHumanToDraw();
-            t.Stage(jugador: hand, cpu: Hands.Parse(cpu), upcard: new Card(2, 8), nJugades: 6, torn: CanvasGame.JUGADOR, fase: fase);
+            t.Stage(human: hand, cpu: Hands.Parse(cpu), upcard: new Card(2, 8), turnCount: 6, turn: CanvasGame.HumanSeat, phase: phase);
             t.Advance(0.2f);
             var coach = Coach(t);
             t.Click(coach.HintButton.Node);
@@ -107,13 +107,13 @@ public sealed class TableCoachTests
     [InlineData(GameMode.StraightGin, 5)]
     [InlineData(GameMode.GinRummy, 1)]
     [InlineData(GameMode.StraightGin, 2)]
-    public void The_finishing_mark_is_on_exactly_the_cards_whose_click_would_finish(GameMode mode, int nJugades)
+    public void The_finishing_mark_is_on_exactly_the_cards_whose_click_would_finish(GameMode mode, int turnCount)
     {
-        var t = ToDiscard(mode, nJugades);
+        var t = ToDiscard(mode, turnCount);
         var coach = Coach(t);
-        var cards = t.Cards(t.Ma);
-        var finishing = cards.Where(c => nJugades > 2 && MeldSearch.CanFinish(t.HandCards(CanvasGame.JUGADOR).Where(x => !x.Equals(c.Card)).ToList(), mode)).ToList();
-        Assert.Equal(nJugades > 2, finishing.Count > 0);
+        var cards = t.Cards(t.Hand);
+        var finishing = cards.Where(c => turnCount > 2 && MeldSearch.CanFinish(t.HandCards(CanvasGame.HumanSeat).Where(x => !x.Equals(c.Card)).ToList(), mode)).ToList();
+        Assert.Equal(turnCount > 2, finishing.Count > 0);
 
         // Under the pointer, one card at a time.
         foreach (var c in cards)
@@ -148,21 +148,21 @@ public sealed class TableCoachTests
     public void The_discard_only_key_throws_a_finishing_card_onto_the_discards_and_the_round_goes_on(GameMode mode)
     {
         var t = ToDiscard(mode, 5);
-        var cards = t.Cards(t.Ma);
+        var cards = t.Cards(t.Hand);
         var gin = Array.FindIndex(cards, c => c.Card.Equals(Upcard));
         for (var i = 0; i <= gin; i++)
         {
             Press(t, Key.Right);
         }
 
-        Assert.True(t.Game.Human.IsClickAcabar(cards[gin]));
+        Assert.True(t.Game.Human.IsFinishClick(cards[gin]));
         Press(t, Key.X);
         t.Advance(1f);
 
-        Assert.Equal(Upcard, t.Game.Piles.GetCartaSuperiorDescartades()!.Card);
-        Assert.Empty(t.Cards(t.Game.Nodes.PiloAcabar));
+        Assert.Equal(Upcard, t.Game.Piles.GetDiscardPileTop()!.Card);
+        Assert.Empty(t.Cards(t.Game.Nodes.FinishingNode));
         Assert.Null(t.Game.RoundEnd.Result);
-        Assert.Equal(10, t.HandCards(CanvasGame.JUGADOR).Count);
+        Assert.Equal(10, t.HandCards(CanvasGame.HumanSeat).Count);
     }
 
     [Theory]
@@ -214,7 +214,7 @@ public sealed class TableCoachTests
         Press(t, Key.Right);
         Press(t, Key.Right);
         Assert.Equal(2, coach.Review.Index);
-        Assert.Equal(ReviewPanel.Description(story.Turns[1], Translations.Of(t.Context)), coach.Review.Jugada.Text);
+        Assert.Equal(ReviewPanel.Description(story.Turns[1], Translations.Of(t.Context)), coach.Review.TurnLabel.Text);
         Press(t, Key.Left);
         Assert.Equal(1, coach.Review.Index);
         Press(t, Key.End);

@@ -19,7 +19,7 @@ public sealed class OpponentLevelsTests
         foreach (var level in OpponentLevels.All)
         {
             Assert.Matches("^[a-z]+$", level.Id);
-            Assert.NotEqual(level.Tag, f.Idioma.GetText(level.Tag));
+            Assert.NotEqual(level.Tag, f.Translations.GetText(level.Tag));
             Assert.Same(level, OpponentLevels.Find(level.Id));
             Assert.NotSame(level.Create(new Random(1)), level.Create(new Random(1)));
         }
@@ -39,7 +39,7 @@ public sealed class OpponentLevelsTests
         {
             f.Open(SceneManagerStudio.ConfigGameScene);
             f.Click("CanvasConfig/PanelStatistics/" + LevelToggles.NodeName(level));
-            Assert.Equal(level.Id, f.Store.GetString(PlayOptions.KEY_CPU_LEVEL, ""));
+            Assert.Equal(level.Id, f.Store.GetString(PlayOptions.KeyCpuLevel, ""));
             Assert.Single(OpponentLevels.All, l => f.Node("CanvasConfig/PanelStatistics/" + LevelToggles.NodeName(l) + "/Checkmark").ActiveSelf);
         }
 

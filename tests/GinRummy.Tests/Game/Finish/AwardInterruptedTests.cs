@@ -28,9 +28,9 @@ public sealed class AwardInterruptedTests : IDisposable
         var f = new FinishFixture(OpenFile());
         f.GamePref.SaveGameMode(GameMode.GinRummy);
         f.GamePref.SaveWinnerPlayer(0);
-        f.GamePref.AddPointsAcumulats(0, 104);
-        f.GamePref.AddPointsAcumulats(1, 87);
-        f.GamePref.SaveDetallPoints("+104", "+87");
+        f.GamePref.AddTotalPoints(0, 104);
+        f.GamePref.AddTotalPoints(1, 87);
+        f.GamePref.SavePointsDetail("+104", "+87");
         f.GamePref.SaveWinMatches(3);
         CoinsHelper.SaveCoins(f.Context, 40);
 

@@ -55,7 +55,7 @@ internal sealed class FinishFixture
 
     public GamePref GamePref => GamePref.Of(Context);
 
-    public Translations Idioma => Translations.Of(Context);
+    public Translations Translations => Translations.Of(Context);
 
     public RecordingServices Platform { get; }
 

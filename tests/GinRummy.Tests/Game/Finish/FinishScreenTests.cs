@@ -38,7 +38,7 @@ public sealed class FinishScreenTests
         Assert.Equal("2", f.Text("CanvasFinish/PanelResult/Derrotes"));
         Assert.Equal((5, 2), (GamePref.GetWinMatches(mode), GamePref.GetLooseMatches(mode)));
         Assert.Equal((7, 3), (GamePref.GetWinMatches(Other(mode)), GamePref.GetLooseMatches(Other(mode))));
-        Assert.Equal("", GamePref.GetDetallPoints());
+        Assert.Equal("", GamePref.GetPointsDetail());
         Assert.Equal(5, Assert.Single(new LocalGameServices(f.Context).GetEntries(Leaderboards[(int)mode])).Score);
         Assert.Empty(new LocalGameServices(f.Context).GetEntries(Leaderboards[(int)Other(mode)]));
         Assert.True(new LocalGameServices(f.Context).IsUnlocked(WinAchievements[(int)mode]));
@@ -110,7 +110,7 @@ public sealed class FinishScreenTests
         Assert.Equal("GameScene", f.Host.CurrentScreenName);
         Assert.Equal(17, CoinsHelper.GetCoins(f.Context));
         Assert.Equal(GameMode.StraightGin, GamePref.GetGameMode());
-        Assert.Equal((0, 0, 1), (GamePref.GetPointsAcumulats(0), GamePref.GetPointsAcumulats(1), GamePref.GetNRonda()));
+        Assert.Equal((0, 0, 1), (GamePref.GetTotalPoints(0), GamePref.GetTotalPoints(1), GamePref.GetRoundNumber()));
         Assert.Equal(1, GamePref.GetWinMatches(GameMode.StraightGin));
     }
 

@@ -20,8 +20,8 @@ public sealed class SettingsScreenTests
     public void Opening_shows_the_stored_values_and_leaving_it_untouched_stores_nothing()
     {
         GamePref.SaveUsername("Núria");
-        GamePref.SaveNCartes(4);
-        GamePref.SaveCardsType(GamePref.CARDS_POCKER);
+        GamePref.SaveCardCount(4);
+        GamePref.SaveCardsType(GamePref.DeckPoker);
         int[] counts = [3, 11, 0, 5];
         string[] keys = ["win_matches0", "win_matches1", "loose_matches0", "loose_matches1"];
         for (var i = 0; i < keys.Length; i++)
@@ -56,19 +56,19 @@ public sealed class SettingsScreenTests
     [InlineData(0, 0, false, false, false, false)]
     [InlineData(-3, -1, false, false, false, false)]
     public void Unusual_stored_values_show_both_toggles_off_and_a_touch_stores_a_valid_one(
-        int nCartes, int cardsType, bool three, bool four, bool spanish, bool poker)
+        int cardCount, int cardsType, bool three, bool four, bool spanish, bool poker)
     {
-        GamePref.SaveNCartes(nCartes);
+        GamePref.SaveCardCount(cardCount);
         GamePref.SaveCardsType(cardsType);
         f.Open(ConfigGameLayout.Name);
         Assert.Equal((three, four, spanish, poker), (On("Toggle3Cartes"), On("Toggle4Cartes"), On("ToggleSpanish"), On("TooglePocker")));
 
         f.Click(Player + "ToggleSpanish");
-        Assert.Equal((nCartes, GamePref.CARDS_SPANISH), (GamePref.GetNCartes(), GamePref.GetCardsType()));
+        Assert.Equal((cardCount, GamePref.DeckSpanish), (GamePref.GetCardCount(), GamePref.GetCardsType()));
         Assert.Equal((true, false), (On("ToggleSpanish"), On("TooglePocker")));
 
         f.Click(Player + "TooglePocker");
-        Assert.Equal((nCartes, GamePref.CARDS_POCKER), (GamePref.GetNCartes(), GamePref.GetCardsType()));
+        Assert.Equal((cardCount, GamePref.DeckPoker), (GamePref.GetCardCount(), GamePref.GetCardsType()));
         Assert.Equal((false, true), (On("ToggleSpanish"), On("TooglePocker")));
     }
 
@@ -132,7 +132,7 @@ public sealed class SettingsScreenTests
         GamePref.SaveUsername("");
         if (how == "stored")
         {
-            f.Context.Store.SetString(GamePref.KEY_USERNAME, name);
+            f.Context.Store.SetString(GamePref.KeyUsername, name);
         }
 
         f.Open(ConfigGameLayout.Name);
@@ -172,7 +172,7 @@ public sealed class SettingsScreenTests
         f.Host.OpenScreenNow(ConfigGameLayout.Name);
         f.Click(Player + "TooglePocker");
         Assert.True(On("TooglePocker"));
-        Assert.Equal(GamePref.CARDS_POCKER, GamePref.GetCardsType());
+        Assert.Equal(GamePref.DeckPoker, GamePref.GetCardsType());
     }
 
     private TextInput Field => f.Node(Player + "InputFieldUsername").GetComponent<TextInput>()!;

@@ -86,14 +86,14 @@ public sealed class HouseRulesGameTests : IDisposable
     {
         // The human knocks with 6 against 18 after lay-offs: 12 to nothing, not 18 to 6.
         var store = new MemorySettingsStore();
-        store.SetString(StoredRules.KEY_MATCH, "standard-10-100");
-        var t = StagedTable.Finished("1#2 1#3 1#4 2#7 3#7 4#7 3#9 3#10 3#11 4#6", "2#1 3#1 4#1 2#2 2#3 2#4 2#5 1#5 4#8 2#10", CanvasGame.JUGADOR, store: store);
-        Assert.Equal(ScoringRule.Standard, t.Game.Ronda.Rules.Scoring);
-        t.Game.StartRoutine(t.Game.FinishPartida(CanvasGame.JUGADOR));
+        store.SetString(StoredRules.KeyMatch, "standard-10-100");
+        var t = StagedTable.Finished("1#2 1#3 1#4 2#7 3#7 4#7 3#9 3#10 3#11 4#6", "2#1 3#1 4#1 2#2 2#3 2#4 2#5 1#5 4#8 2#10", CanvasGame.HumanSeat, store: store);
+        Assert.Equal(ScoringRule.Standard, t.Game.Round.Rules.Scoring);
+        t.Game.StartRoutine(t.Game.FinishRound(CanvasGame.HumanSeat));
         t.RunUntil(() => t.Game.Nodes.ButtonNext.Node.ActiveInHierarchy, 60f);
-        Assert.Equal([12, 0], t.Game.RoundEnd.PuntsRound);
-        Assert.Equal((12, 0), (t.GamePref.GetPointsAcumulats(0), t.GamePref.GetPointsAcumulats(1)));
-        Assert.Equal("12 / 100", t.Game.Nodes.TextPuntsAcumulats[0].Text);
+        Assert.Equal([12, 0], t.Game.RoundEnd.RoundPoints);
+        Assert.Equal((12, 0), (t.GamePref.GetTotalPoints(0), t.GamePref.GetTotalPoints(1)));
+        Assert.Equal("12 / 100", t.Game.Nodes.TextTotalPoints[0].Text);
     }
 
     [Fact]

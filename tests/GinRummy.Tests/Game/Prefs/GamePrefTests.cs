@@ -14,14 +14,14 @@ public sealed class GamePrefTests
     public void A_fresh_install_reads_the_defaults()
     {
         Assert.Equal(GameMode.GinRummy, GamePref.GetGameMode());
-        Assert.Equal(0, GamePref.GetNRonda());
-        Assert.Equal(0, GamePref.GetPointsAcumulats(0));
-        Assert.Equal("", GamePref.GetDetallPoints());
+        Assert.Equal(0, GamePref.GetRoundNumber());
+        Assert.Equal(0, GamePref.GetTotalPoints(0));
+        Assert.Equal("", GamePref.GetPointsDetail());
         Assert.Equal(1, GamePref.GetWinnerPlayer());
         Assert.Equal(0, GamePref.GetWinMatches());
         Assert.Equal(0, GamePref.GetLooseMatches(GameMode.StraightGin));
-        Assert.Equal(3, GamePref.GetNCartes());
-        Assert.Equal(GamePref.CARDS_SPANISH, GamePref.GetCardsType());
+        Assert.Equal(3, GamePref.GetCardCount());
+        Assert.Equal(GamePref.DeckSpanish, GamePref.GetCardsType());
         Assert.Equal("", GamePref.GetUserVsName());
         Assert.Empty(store.List());
     }
@@ -32,13 +32,13 @@ public sealed class GamePrefTests
     public void A_mode_is_stored_as_its_number_and_an_unknown_number_reads_as_gin_rummy(GameMode mode, int stored)
     {
         GamePref.SaveGameMode(mode);
-        Assert.Equal(stored, store.GetInt(GamePref.KEY_GAME_MODE, -1));
+        Assert.Equal(stored, store.GetInt(GamePref.KeyGameMode, -1));
         Assert.Equal(mode, GamePref.GetGameMode());
         var record = new GinRummy.Game.Stats.MatchRecord("2026-12-24", mode, "classic", 100, 20, 2, [0, 0], [1, 0], [0, 0], 0);
         Assert.Equal(stored.ToString(System.Globalization.CultureInfo.InvariantCulture), record.Serialize().Split('|')[2]);
         Assert.Equal(mode, GinRummy.Game.Stats.MatchRecord.Parse(record.Serialize())!.Mode);
 
-        store.SetInt(GamePref.KEY_GAME_MODE, 7);
+        store.SetInt(GamePref.KeyGameMode, 7);
         Assert.Equal(GameMode.GinRummy, GamePref.GetGameMode());
     }
 
@@ -78,40 +78,40 @@ public sealed class GamePrefTests
     public void A_match_start_and_its_rounds_move_the_progress_keys()
     {
         GamePref.SaveGameMode(GameMode.GinRummy);
-        GamePref.InitializeNGuanyades(0);
-        GamePref.InitializeNGuanyades(1);
-        GamePref.InitializePointsAcumulats(0);
-        GamePref.InitializePointsAcumulats(1);
-        GamePref.InitializeNRonda();
-        Assert.Equal(1, GamePref.GetNRonda());
+        GamePref.InitializeWins(0);
+        GamePref.InitializeWins(1);
+        GamePref.InitializeTotalPoints(0);
+        GamePref.InitializeTotalPoints(1);
+        GamePref.InitializeRoundNumber();
+        Assert.Equal(1, GamePref.GetRoundNumber());
 
         store.SetInt("points_jugador1", 93);
-        GamePref.AddPointsAcumulats(1, 7);
-        GamePref.AddPointsAcumulats(0, 25);
-        GamePref.AddPointsAcumulats(0, -30);
-        Assert.Equal(100, GamePref.GetPointsAcumulats(1));
+        GamePref.AddTotalPoints(1, 7);
+        GamePref.AddTotalPoints(0, 25);
+        GamePref.AddTotalPoints(0, -30);
+        Assert.Equal(100, GamePref.GetTotalPoints(1));
         Assert.Equal(-5, store.GetInt("points_jugador0"));
 
-        GamePref.SaveDetallPoints("+25", "0");
-        Assert.Equal("+25*0#", GamePref.GetDetallPoints());
-        GamePref.SaveDetallPoints("0", "+31");
-        Assert.Equal("+25*0#0*+31#", GamePref.GetDetallPoints());
-        GamePref.ResetDetallPoints();
-        Assert.Equal("", GamePref.GetDetallPoints());
+        GamePref.SavePointsDetail("+25", "0");
+        Assert.Equal("+25*0#", GamePref.GetPointsDetail());
+        GamePref.SavePointsDetail("0", "+31");
+        Assert.Equal("+25*0#0*+31#", GamePref.GetPointsDetail());
+        GamePref.ResetPointsDetail();
+        Assert.Equal("", GamePref.GetPointsDetail());
 
-        GamePref.IncreaseNRonda();
-        GamePref.IncreaseNGuanyades(1);
-        GamePref.SavePointsActua(1, 12);
+        GamePref.IncreaseRoundNumber();
+        GamePref.IncreaseWins(1);
+        GamePref.SaveRoundPoints(1, 12);
         GamePref.SaveWinnerPlayer(0);
-        Assert.Equal(2, GamePref.GetNRonda());
-        Assert.Equal(1, GamePref.GetNGuanyades(1));
-        Assert.Equal(0, GamePref.GetNGuanyades(0));
+        Assert.Equal(2, GamePref.GetRoundNumber());
+        Assert.Equal(1, GamePref.GetWins(1));
+        Assert.Equal(0, GamePref.GetWins(0));
         Assert.Equal(12, GamePref.GetPointsActual(1));
         Assert.Equal(0, GamePref.GetWinnerPlayer());
     }
 
     [Fact]
-    public void The_first_read_of_the_name_stores_jugador_and_four_digits_once()
+    public void The_first_read_of_the_name_stores_the_default_prefix_and_four_digits_once()
     {
         var name = GamePref.GetUsername();
         Assert.Matches("^Jugador[0-9]{4}$", name);
@@ -127,11 +127,11 @@ public sealed class GamePrefTests
     [Fact]
     public void Choices_round_trip()
     {
-        GamePref.SaveNCartes(4);
-        GamePref.SaveCardsType(GamePref.CARDS_POCKER);
+        GamePref.SaveCardCount(4);
+        GamePref.SaveCardsType(GamePref.DeckPoker);
         GamePref.SaveUserVsName("Rival");
-        Assert.Equal(4, GamePref.GetNCartes());
-        Assert.Equal(GamePref.CARDS_POCKER, GamePref.GetCardsType());
+        Assert.Equal(4, GamePref.GetCardCount());
+        Assert.Equal(GamePref.DeckPoker, GamePref.GetCardsType());
         Assert.Equal("Rival", GamePref.GetUserVsName());
     }
 }

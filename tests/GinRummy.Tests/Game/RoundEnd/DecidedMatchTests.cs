@@ -31,12 +31,12 @@ public sealed class DecidedMatchTests : IDisposable
     [InlineData(22, 94, false)] // 40 against 100
     public void A_game_killed_on_the_deciding_rounds_result_keeps_the_match_recorded_once(int human, int computer, bool won)
     {
-        var t = StagedTable.Finished(Knock6, Cpu23, CanvasGame.JUGADOR, ronda: 3, store: OpenFile(), finishScreen: true);
+        var t = StagedTable.Finished(Knock6, Cpu23, CanvasGame.HumanSeat, roundNumber: 3, store: OpenFile(), finishScreen: true);
         CoinsHelper.SaveCoins(t.Context, 40);
         t.Context.Store.SetInt("win_matches0", 3);
-        t.GamePref.AddPointsAcumulats(CanvasGame.JUGADOR, human);
-        t.GamePref.AddPointsAcumulats(CanvasGame.CPU, computer);
-        t.Game.StartRoutine(t.Game.FinishPartida(CanvasGame.JUGADOR));
+        t.GamePref.AddTotalPoints(CanvasGame.HumanSeat, human);
+        t.GamePref.AddTotalPoints(CanvasGame.CpuSeat, computer);
+        t.Game.StartRoutine(t.Game.FinishRound(CanvasGame.HumanSeat));
         t.Advance(0.05f);
 
         // Killed here: the file is opened again as a restarted game would, with nothing closed and Next never pressed.
@@ -57,7 +57,7 @@ public sealed class DecidedMatchTests : IDisposable
     private static void AssertRecordedOnce(ISettingsStore store, bool won)
     {
         var prefs = new GamePref(store, new Random(1));
-        Assert.Equal(won ? (104, 96) : (40, 100), (prefs.GetPointsAcumulats(0), prefs.GetPointsAcumulats(1)));
+        Assert.Equal(won ? (104, 96) : (40, 100), (prefs.GetTotalPoints(0), prefs.GetTotalPoints(1)));
         Assert.Equal(won ? 0 : 1, prefs.GetWinnerPlayer());
         Assert.Equal(won ? (4, 0, 50) : (3, 1, 40), (prefs.GetWinMatches(0), prefs.GetLooseMatches(0), store.GetInt(CoinsHelper.gameCoins)));
         var record = Assert.Single(MatchHistory.Load(store));

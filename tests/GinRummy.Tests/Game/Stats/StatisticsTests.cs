@@ -47,11 +47,11 @@ public sealed class StatisticsTests
     [InlineData("1|2026-12-24|x|classic|1|2|3|0|0|0|0|0|0|0")]
     public void A_damaged_record_is_left_out_and_the_rest_still_count(string damaged)
     {
-        f.Context.Store.SetInt(MatchHistory.KEY_COUNT, 2);
-        f.Context.Store.SetString(MatchHistory.KEY_MATCH + "0", damaged);
-        f.Context.Store.SetString(MatchHistory.KEY_MATCH + "1", "1|2026-12-24|0|classic|104|80|5|1|0|2|1|0|0|0");
+        f.Context.Store.SetInt(MatchHistory.KeyCount, 2);
+        f.Context.Store.SetString(MatchHistory.KeyMatch + "0", damaged);
+        f.Context.Store.SetString(MatchHistory.KeyMatch + "1", "1|2026-12-24|0|classic|104|80|5|1|0|2|1|0|0|0");
         var kept = Assert.Single(MatchHistory.Load(f.Context.Store));
-        Assert.Equal(104, kept.PuntsJugador);
+        Assert.Equal(104, kept.HumanPoints);
     }
 
     [Fact]
@@ -96,9 +96,9 @@ public sealed class StatisticsTests
 
     private void Add(GameMode mode, string level, int p0, int p1, int rounds, int gins, int hints)
     {
-        var n = f.Context.Store.GetInt(MatchHistory.KEY_COUNT, 0);
+        var n = f.Context.Store.GetInt(MatchHistory.KeyCount, 0);
         var r = new MatchRecord("2026-12-01", mode, level, p0, p1, rounds, [gins, 0], [1, 1], [0, 0], hints);
-        f.Context.Store.SetString(MatchHistory.KEY_MATCH + n, r.Serialize());
-        f.Context.Store.SetInt(MatchHistory.KEY_COUNT, n + 1);
+        f.Context.Store.SetString(MatchHistory.KeyMatch + n, r.Serialize());
+        f.Context.Store.SetInt(MatchHistory.KeyCount, n + 1);
     }
 }

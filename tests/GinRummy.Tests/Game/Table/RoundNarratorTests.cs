@@ -9,14 +9,14 @@ public sealed class RoundNarratorTests
 {
     private readonly ShellSandbox sandbox = new();
 
-    private Translations Idioma => Translations.Of(sandbox.Context);
+    private Translations Translations => Translations.Of(sandbox.Context);
 
-    private static Card C(int pal, int numero) => new(pal, numero);
+    private static Card C(int suit, int rank) => new(suit, rank);
 
     [Fact]
     public void A_turn_is_told_from_the_players_side_without_naming_the_computers_drawn_card()
     {
-        var n = new RoundNarrator(Idioma);
+        var n = new RoundNarrator(Translations);
         List<string?> said =
         [
             n.Narrate(new CardMoved(C(3, 12), Pile.Stock, Pile.Hand, Seats.Human)),
@@ -37,7 +37,7 @@ public sealed class RoundNarratorTests
     [Fact]
     public void A_turn_the_computer_ends_without_a_card_is_a_pass()
     {
-        var n = new RoundNarrator(Idioma);
+        var n = new RoundNarrator(Translations);
         Assert.Equal("The computer passes", n.Narrate(new TurnPassed(Seats.Cpu, Seats.Human, 1)));
         Assert.Null(n.Narrate(new TurnPassed(Seats.Human, Seats.Cpu, 2)));
     }
@@ -48,16 +48,16 @@ public sealed class RoundNarratorTests
         var knocker = new MeldSplit([[C(3, 5), C(3, 6), C(3, 7)], [C(1, 2)], [C(2, 4)]]);
         var other = new MeldSplit([[C(4, 13)]]);
         var knock = new RoundResult(Seats.Cpu, Seats.Cpu, [], [], [], false, false, [0, 4]);
-        var n = new RoundNarrator(Idioma);
+        var n = new RoundNarrator(Translations);
         Assert.Equal("The computer knocks with " + knocker.Points() + " points", n.Narrate(new RoundEnded(knock, [other, knocker])));
         var gin = knock with { Finisher = Seats.Human, Winner = Seats.Human, Gin = true, RoundPoints = [45, 0] };
         Assert.Equal("Gin! You go gin", n.Narrate(new RoundEnded(gin, [knocker, other])));
         Assert.Equal("You win the round: 45 points. Total: you 70, computer 12", n.Result(gin, 70, 12));
         Assert.Equal("Nobody scores this round. Total: you 0, computer 0", n.Result(knock with { RoundPoints = [0, 0] }, 0, 0));
 
-        Idioma.SaveLanguage(Translations.Russian);
-        Assert.Equal("Компьютер сбросил: дама червей", new RoundNarrator(Idioma).Narrate(new CardMoved(C(3, 12), Pile.Hand, Pile.Discards, Seats.Cpu)));
-        Idioma.SaveLanguage(Translations.German);
+        Translations.SaveLanguage(Translations.Russian);
+        Assert.Equal("Компьютер сбросил: дама червей", new RoundNarrator(Translations).Narrate(new CardMoved(C(3, 12), Pile.Hand, Pile.Discards, Seats.Cpu)));
+        Translations.SaveLanguage(Translations.German);
         Assert.Equal("Pik Ass", n.CardName(C(4, 1)));
     }
 }

@@ -24,26 +24,26 @@ internal sealed class TableBot(TableFixture t, int seed)
             return true;
         }
 
-        var vista = g.Ronda.View(CanvasGame.JUGADOR);
+        var view = g.Round.View(CanvasGame.HumanSeat);
 
         // Past a long round it plays at random now and then, so it cannot repeat the computer for ever.
-        var varia = vista.TurnCount > GinRummy.Tests.Rules.RoundModel.RoundBot.LongRound && rnd.Next(3) == 0;
+        var vary = view.TurnCount > GinRummy.Tests.Rules.RoundModel.RoundBot.LongRound && rnd.Next(3) == 0;
         if (t.HumanToDraw)
         {
-            var hand = vista.Hand.ToList();
+            var hand = view.Hand.ToList();
             var now = MeldSearch.GetBestSplit(hand).Points();
-            var with = Best(hand.Append(vista.Upcard!).ToList()).Punts;
-            if (varia ? rnd.Next(2) == 0 : with < now || rnd.Next(10) == 0)
+            var with = Best(hand.Append(view.Upcard!).ToList()).Points;
+            if (vary ? rnd.Next(2) == 0 : with < now || rnd.Next(10) == 0)
             {
-                Act(() => t.Click(g.Nodes.ButtonAgafarDescartades.Node));
+                Act(() => t.Click(g.Nodes.ButtonTakeUpcard.Node));
             }
-            else if (g.Nodes.ButtonPassJugador.Node.ActiveInHierarchy)
+            else if (g.Nodes.ButtonPass.Node.ActiveInHierarchy)
             {
-                Act(() => t.Click(g.Nodes.ButtonPassJugador.Node));
+                Act(() => t.Click(g.Nodes.ButtonPass.Node));
             }
             else
             {
-                Act(() => t.Click(g.Nodes.ButtonAgafarBaralla.Node));
+                Act(() => t.Click(g.Nodes.ButtonDrawFromStock.Node));
             }
 
             return true;
@@ -51,27 +51,27 @@ internal sealed class TableBot(TableFixture t, int seed)
 
         if (t.HumanToDiscard)
         {
-            var objectes = t.Cards(t.Ma);
-            var cards = vista.Hand.ToList();
-            var discard = varia ? cards[rnd.Next(cards.Count)] : Best(cards).Discard;
-            var carta = objectes.First(c => c.Card.Equals(discard));
+            var pieces = t.Cards(t.Hand);
+            var cards = view.Hand.ToList();
+            var discard = vary ? cards[rnd.Next(cards.Count)] : Best(cards).Discard;
+            var piece = pieces.First(c => c.Card.Equals(discard));
             switch (rnd.Next(8))
             {
                 case 0:
-                    Act(() => t.Drag(carta.Node, carta.Node.WorldPosition + new Vector2(0, 60), g.Nodes.DropZoneDescartades.WorldPosition));
+                    Act(() => t.Drag(piece.Node, piece.Node.WorldPosition + new Vector2(0, 60), g.Nodes.DropZoneDiscardPile.WorldPosition));
                     break;
                 case 1:
-                    Act(() => t.Drag(carta.Node, carta.Node.WorldPosition + new Vector2(0, 60), g.Nodes.DropZoneAcabar.WorldPosition));
+                    Act(() => t.Drag(piece.Node, piece.Node.WorldPosition + new Vector2(0, 60), g.Nodes.DropZoneFinish.WorldPosition));
                     break;
                 case 2 when g.Nodes.ButtonGinKnock.Node.ActiveInHierarchy:
                     Act(() => t.Click(g.Nodes.ButtonGinKnock.Node));
                     break;
                 case 3:
-                    var other = objectes[rnd.Next(objectes.Length)];
+                    var other = pieces[rnd.Next(pieces.Length)];
                     Act(() => t.Drag(other.Node, other.Node.WorldPosition + new Vector2(-150, 80), other.Node.WorldPosition + new Vector2(-260, 0)));
                     break;
                 default:
-                    Act(() => t.Click(carta.Node));
+                    Act(() => t.Click(piece.Node));
                     break;
             }
 
@@ -88,7 +88,7 @@ internal sealed class TableBot(TableFixture t, int seed)
     }
 
     /// <summary>The lowest deadwood left after giving away one card, and that card.</summary>
-    private static (int Punts, Card Discard) Best(List<Card> cards)
+    private static (int Points, Card Discard) Best(List<Card> cards)
     {
         var best = int.MaxValue;
         Card discard = cards[^1];

@@ -27,9 +27,9 @@ internal sealed class TableFixture
 
     public CanvasGame Game => Host.CurrentScreen!.FindDeep(CanvasGame.ObjectName)!.GetComponent<CanvasGame>()!;
 
-    public Node Ma => Game.Nodes.MaJugadors[CanvasGame.JUGADOR];
+    public Node Hand => Game.Nodes.HandNodes[CanvasGame.HumanSeat];
 
-    public Node MaCpu => Game.Nodes.MaJugadors[CanvasGame.CPU];
+    public Node CpuHand => Game.Nodes.HandNodes[CanvasGame.CpuSeat];
 
     public bool HumanToDraw => Game.IsHumanToDraw;
 
@@ -40,7 +40,7 @@ internal sealed class TableFixture
     /// the real finish screen when <paramref name="finishScreen"/>, else a blank one.
     /// </summary>
     public static TableFixture Open(
-        int seed, GameMode mode = GameMode.GinRummy, int ronda = 1, int cardsType = GamePref.CARDS_SPANISH, Action<GameContext>? before = null,
+        int seed, GameMode mode = GameMode.GinRummy, int roundNumber = 1, int cardsType = GamePref.DeckSpanish, Action<GameContext>? before = null,
         ISettingsStore? store = null, bool finishScreen = false)
     {
         var context = GameContext.Headless(store, seed: seed, log: store == null ? null : TextWriter.Null);
@@ -48,13 +48,13 @@ internal sealed class TableFixture
         var prefs = GamePref.Of(context);
         prefs.SaveGameMode(mode);
         prefs.SaveCardsType(cardsType);
-        prefs.SaveWinnerPlayer(CanvasGame.CPU);
-        for (var i = 0; i < ronda - 1; i++)
+        prefs.SaveWinnerPlayer(CanvasGame.CpuSeat);
+        for (var i = 0; i < roundNumber - 1; i++)
         {
-            prefs.IncreaseNRonda();
+            prefs.IncreaseRoundNumber();
         }
 
-        prefs.IncreaseNRonda();
+        prefs.IncreaseRoundNumber();
         var screens = new ScreenRegistry();
         ScreenCatalog.Register(screens);
         if (!finishScreen)
@@ -92,9 +92,9 @@ internal sealed class TableFixture
     /// <summary>Plays on until the human may draw (the deal and any computer turn finished).</summary>
     public void UntilHumanToDraw(float frame = Frame) => RunUntil(() => HumanToDraw, 30f, frame);
 
-    public CardMono[] Cards(Node pile) => Game.Piles.GetCartesTransform(pile);
+    public CardMono[] Cards(Node pile) => Game.Piles.GetCardsIn(pile);
 
-    public List<Card> HandCards(int seat) => [.. Game.Piles.GetCartesTransform(Game.Nodes.MaJugadors[seat]).Select(c => c.Card)];
+    public List<Card> HandCards(int seat) => [.. Game.Piles.GetCardsIn(Game.Nodes.HandNodes[seat]).Select(c => c.Card)];
 
     public void Click(Node node)
     {
@@ -134,15 +134,15 @@ internal sealed class TableFixture
     public void ShowRow(int seat, params Card[] cards)
     {
         var g = Game;
-        var hand = g.Nodes.MaJugadors[seat];
-        foreach (var c in g.Piles.GetCartesTransform(hand))
+        var hand = g.Nodes.HandNodes[seat];
+        foreach (var c in g.Piles.GetCardsIn(hand))
         {
             c.Node.Destroy();
         }
 
         foreach (var card in cards)
         {
-            g.NewCardObject(card, hand, seat == CanvasGame.JUGADOR ? g.Piles.GetSprite(card) : g.Piles.GetSpriteBack());
+            g.NewCardObject(card, hand, seat == CanvasGame.HumanSeat ? g.Piles.GetSprite(card) : g.Piles.GetSpriteBack());
         }
 
         hand.GetComponent<HorizontalRow>()?.Layout();
@@ -152,33 +152,33 @@ internal sealed class TableFixture
     /// Sets the round up afresh and shows it with no motion: the cards given go where they are asked, every other
     /// card keeps its place where it can (all 52 stay in the round once), then the turn shows as the round says.
     /// </summary>
-    /// <param name="jugador">The human's row; unchanged when null.</param>
+    /// <param name="human">The human's row; unchanged when null.</param>
     /// <param name="cpu">The computer's row; unchanged when null.</param>
     /// <param name="upcard">The top of the discard pile.</param>
-    /// <param name="baralla">The top cards of the stock, the next to draw first.</param>
-    /// <param name="nBaralla">How many cards the stock holds; the discard pile holds the rest.</param>
-    /// <param name="torn">The seat to play, or in a finished round the seat that finished.</param>
+    /// <param name="deck">The top cards of the stock, the next to draw first.</param>
+    /// <param name="stockCount">How many cards the stock holds; the discard pile holds the rest.</param>
+    /// <param name="turn">The seat to play, or in a finished round the seat that finished.</param>
     public void Stage(
-        IReadOnlyList<Card>? jugador = null, IReadOnlyList<Card>? cpu = null, Card? upcard = null, IReadOnlyList<Card>? baralla = null,
-        int? nBaralla = null, int? nJugades = null, bool? isPassPossible = null, int? torn = null, RoundPhase fase = RoundPhase.ToDraw)
+        IReadOnlyList<Card>? human = null, IReadOnlyList<Card>? cpu = null, Card? upcard = null, IReadOnlyList<Card>? deck = null,
+        int? stockCount = null, int? turnCount = null, bool? isPassPossible = null, int? turn = null, RoundPhase phase = RoundPhase.ToDraw)
     {
         var g = Game;
-        var r = g.Ronda;
-        var seat = torn ?? r.SeatToPlay;
-        var given = new[] { jugador, cpu };
-        int Size(int s) => given[s]?.Count ?? (fase == RoundPhase.ToDiscard && seat == s ? 11 : 10);
-        var acabar = fase == RoundPhase.Finished ? 1 : 0;
-        var stockSize = nBaralla ?? 52 - Size(0) - Size(1) - acabar - Math.Max(1, r.DiscardPile.Count);
-        var discardSize = 52 - Size(0) - Size(1) - acabar - stockSize;
+        var r = g.Round;
+        var seat = turn ?? r.SeatToPlay;
+        var given = new[] { human, cpu };
+        int Size(int s) => given[s]?.Count ?? (phase == RoundPhase.ToDiscard && seat == s ? 11 : 10);
+        var finish = phase == RoundPhase.Finished ? 1 : 0;
+        var stockSize = stockCount ?? 52 - Size(0) - Size(1) - finish - Math.Max(1, r.DiscardPile.Count);
+        var discardSize = 52 - Size(0) - Size(1) - finish - stockSize;
 
         // Slots: both hands, the stock top first, the discards top first, the finishing card.
         var slots = new List<(Card? Fixed, Card? Preferred)[]>
         {
-            Slots(Size(0), jugador, r.Hand(0)),
+            Slots(Size(0), human, r.Hand(0)),
             Slots(Size(1), cpu, r.Hand(1)),
-            Slots(stockSize, baralla, r.Stock.Reverse().ToList()),
+            Slots(stockSize, deck, r.Stock.Reverse().ToList()),
             Slots(discardSize, upcard is null ? null : [upcard], r.DiscardPile.Reverse().ToList()),
-            Slots(acabar, null, []),
+            Slots(finish, null, []),
         };
         var used = slots.SelectMany(p => p).Where(x => x.Fixed is not null).Select(x => x.Fixed!).ToHashSet();
         var placed = slots.Select(p => new Card?[p.Length]).ToArray();
@@ -201,9 +201,9 @@ internal sealed class TableFixture
         var rest = new Queue<Card>(Round.NewDeck().Where(c => !used.Contains(c)));
         var piles = placed.Select(p => p.Select(c => c ?? rest.Dequeue()).ToList()).ToArray();
         var state = new RoundState(r.GameMode, [piles[0], piles[1]], Enumerable.Reverse(piles[2]).ToList(), Enumerable.Reverse(piles[3]).ToList(),
-            seat, nJugades ?? r.TurnCount, fase, isPassPossible ?? r.IsPassPossible, acabar == 1 ? piles[4][0] : null, Rules: r.Rules);
+            seat, turnCount ?? r.TurnCount, phase, isPassPossible ?? r.IsPassPossible, finish == 1 ? piles[4][0] : null, Rules: r.Rules);
         var round = Round.FromState(state, new Random(7));
-        g.SetRonda(round);
+        g.SetRound(round);
         ShowRound(round, [piles[0], piles[1]]);
     }
 
@@ -215,9 +215,9 @@ internal sealed class TableFixture
     private void ShowRound(Round round, List<Card>[] rows)
     {
         var g = Game;
-        foreach (var pile in new[] { g.Nodes.PiloBaralla, g.Nodes.PiloDescartades, g.Nodes.PiloAcabar, g.Nodes.MaJugadors[0], g.Nodes.MaJugadors[1] })
+        foreach (var pile in new[] { g.Nodes.StockNode, g.Nodes.DiscardNode, g.Nodes.FinishingNode, g.Nodes.HandNodes[0], g.Nodes.HandNodes[1] })
         {
-            foreach (var c in g.Piles.GetCartesTransform(pile))
+            foreach (var c in g.Piles.GetCardsIn(pile))
             {
                 c.Node.Destroy();
             }
@@ -227,14 +227,14 @@ internal sealed class TableFixture
         {
             foreach (var card in rows[s])
             {
-                var carta = g.NewCardObject(card, g.Nodes.MaJugadors[s], s == CanvasGame.JUGADOR ? g.Piles.GetSprite(card) : g.Piles.GetSpriteBack());
-                if (s == CanvasGame.JUGADOR)
+                var piece = g.NewCardObject(card, g.Nodes.HandNodes[s], s == CanvasGame.HumanSeat ? g.Piles.GetSprite(card) : g.Piles.GetSpriteBack());
+                if (s == CanvasGame.HumanSeat)
                 {
-                    g.MakeHumanCard(carta);
+                    g.MakeHumanCard(piece);
                 }
             }
 
-            if (g.Nodes.MaJugadors[s].GetComponent<HorizontalRow>() is { } row)
+            if (g.Nodes.HandNodes[s].GetComponent<HorizontalRow>() is { } row)
             {
                 row.Spacing = HandRows.GetSpacing(rows[s].Count);
                 row.Layout();
@@ -244,62 +244,62 @@ internal sealed class TableFixture
         var origin = g.Nodes.CardTemplate.Position;
         for (var pos = 0; pos < round.Stock.Count; pos++)
         {
-            var carta = g.NewCardObject(round.Stock[pos], g.Nodes.PiloBaralla, g.Piles.GetSpriteBack());
-            carta.Node.Position = origin + new Vector2(g.DesplacamentCartesPilo * pos, -g.DesplacamentCartesPilo * pos);
-            carta.Node.SetActive(true);
+            var piece = g.NewCardObject(round.Stock[pos], g.Nodes.StockNode, g.Piles.GetSpriteBack());
+            piece.Node.Position = origin + new Vector2(g.PileCardOffset * pos, -g.PileCardOffset * pos);
+            piece.Node.SetActive(true);
         }
 
         foreach (var card in round.DiscardPile)
         {
-            Lay(g.NewCardObject(card, g.Nodes.PiloDescartades, g.Piles.GetSprite(card)));
+            Lay(g.NewCardObject(card, g.Nodes.DiscardNode, g.Piles.GetSprite(card)));
         }
 
-        if (round.FinishingCard is { } acabada)
+        if (round.FinishingCard is { } laidDown)
         {
-            Lay(g.NewCardObject(acabada, g.Nodes.PiloAcabar, g.Piles.GetSpriteBack()));
+            Lay(g.NewCardObject(laidDown, g.Nodes.FinishingNode, g.Piles.GetSpriteBack()));
         }
 
-        g.Nodes.TextNCartes.Text = round.Stock.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        g.Rows.PintarCartesLligades(CanvasGame.JUGADOR);
-        g.Human.DeshabilitarCartesJugador();
-        g.Human.DeshabilitarAgafarCartaJugador();
+        g.Nodes.TextStockCount.Text = round.Stock.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        g.Rows.MarkMelds(CanvasGame.HumanSeat);
+        g.Human.DisableHumanCards();
+        g.Human.DisableHumanDraw();
         g.Nodes.ButtonGinKnock.Node.SetActive(false);
         g.Nodes.TextButtonGinKnock.Node.Parent?.SetActive(false);
-        var torn = round.SeatToPlay;
-        g.Nodes.ImageTornJugador[torn].SetActive(true);
-        g.Nodes.ImageTornJugador[1 - torn].SetActive(false);
+        var turn = round.SeatToPlay;
+        g.Nodes.TurnMarkers[turn].SetActive(true);
+        g.Nodes.TurnMarkers[1 - turn].SetActive(false);
         switch (round.Phase)
         {
             case RoundPhase.ToDraw:
-                g.SeguentJugador(1 - torn);
+                g.ShowTurn(1 - turn);
                 break;
-            case RoundPhase.ToDiscard when torn == CanvasGame.JUGADOR:
-                g.Human.HabilitarTirarCartaJugador();
+            case RoundPhase.ToDiscard when turn == CanvasGame.HumanSeat:
+                g.Human.EnableHumanDiscard();
                 break;
             case RoundPhase.ToDiscard:
-                g.StartRoutine(g.Computer.TirarCartaCPU());
+                g.StartRoutine(g.Computer.CpuDiscardStep());
                 break;
         }
 
         AssertNoFault();
     }
 
-    private static void Lay(CardMono carta)
+    private static void Lay(CardMono piece)
     {
-        carta.Node.Position = Vector2.Zero;
-        carta.Node.IgnoreLayout = true;
-        carta.Node.CatchesInput = false;
-        carta.Node.SetActive(true);
+        piece.Node.Position = Vector2.Zero;
+        piece.Node.IgnoreLayout = true;
+        piece.Node.CatchesInput = false;
+        piece.Node.SetActive(true);
     }
 
     /// <summary>The deal done and the human to draw, then the round set up as asked (by default at the given turn).</summary>
-    public void HumanToDrawAt(int nJugades, IReadOnlyList<Card>? jugador = null, Card? upcard = null, bool? isPassPossible = null)
+    public void HumanToDrawAt(int turnCount, IReadOnlyList<Card>? human = null, Card? upcard = null, bool? isPassPossible = null)
     {
         UntilHumanToDraw();
-        Stage(jugador: jugador, upcard: upcard, nJugades: nJugades, isPassPossible: isPassPossible, torn: CanvasGame.JUGADOR);
+        Stage(human: human, upcard: upcard, turnCount: turnCount, isPassPossible: isPassPossible, turn: CanvasGame.HumanSeat);
     }
 
-    public static Card C(int pal, int numero) => new(pal, numero);
+    public static Card C(int suit, int rank) => new(suit, rank);
 
     public static string Text(Label l) => l.Text;
 }

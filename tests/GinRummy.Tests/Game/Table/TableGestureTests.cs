@@ -19,18 +19,18 @@ public class TableGestureTests
     {
         var once = Open(seed: 3);
         once.HumanToDrawAt(4, Hand);
-        once.Click(once.Game.Nodes.PiloBaralla);
+        once.Click(once.Game.Nodes.StockNode);
         once.Advance(1.5f);
         Assert.True(once.HumanToDraw);
-        Assert.Equal(10, once.Game.Ronda.Hand(CanvasGame.JUGADOR).Count);
+        Assert.Equal(10, once.Game.Round.Hand(CanvasGame.HumanSeat).Count);
 
         var twice = Open(seed: 3);
         twice.HumanToDrawAt(4, Hand);
-        twice.Click(twice.Game.Nodes.PiloBaralla);
+        twice.Click(twice.Game.Nodes.StockNode);
         twice.Advance(0.2f);
-        twice.Click(twice.Game.Nodes.PiloBaralla);
-        Assert.Equal(11, twice.Game.Ronda.Hand(CanvasGame.JUGADOR).Count);
-        twice.RunUntil(() => twice.HumanToDiscard && twice.HandCards(CanvasGame.JUGADOR).Count == 11);
+        twice.Click(twice.Game.Nodes.StockNode);
+        Assert.Equal(11, twice.Game.Round.Hand(CanvasGame.HumanSeat).Count);
+        twice.RunUntil(() => twice.HumanToDiscard && twice.HandCards(CanvasGame.HumanSeat).Count == 11);
     }
 
     [Fact]
@@ -38,12 +38,12 @@ public class TableGestureTests
     {
         var t = Open(seed: 3);
         t.HumanToDrawAt(4, Hand);
-        t.Click(t.Game.Nodes.ButtonAgafarBaralla.Node);
+        t.Click(t.Game.Nodes.ButtonDrawFromStock.Node);
         t.RunUntil(() => t.HumanToDiscard && !t.Game.IsCardMoving);
 
         var Hold = (GinRummy.Rules.Card card, float seconds) =>
         {
-            var node = t.Game.Piles.GetCardPilo(card, t.Ma)!.Node;
+            var node = t.Game.Piles.GetCardInPile(card, t.Hand)!.Node;
             t.Host.Input.PointerDown(node.WorldPosition);
             t.Advance(seconds);
             var shown = t.Game.Hold.HoldBubble is { ActiveInHierarchy: true } b ? b.Find("Text")!.GetComponent<GinRummy.Engine.Widgets.Label>()!.Text : null;
@@ -56,13 +56,13 @@ public class TableGestureTests
         Assert.Equal("A meld with one of: 9♥ 9♠", Hold(C(1, 9), 0.6f));
         Assert.False(t.Game.Hold.HoldBubble!.ActiveInHierarchy);
         Assert.True(t.HumanToDiscard);
-        Assert.Equal(11, t.HandCards(CanvasGame.JUGADOR).Count);
+        Assert.Equal(11, t.HandCards(CanvasGame.HumanSeat).Count);
 
         // Held too briefly, a press is a click as always, and the card is thrown.
         Assert.Null(Hold(C(1, 12), 0.2f));
         t.RunUntil(() => !t.HumanToDiscard);
-        Assert.DoesNotContain(C(1, 12), t.Game.Ronda.Hand(CanvasGame.JUGADOR));
-        Assert.Equal(C(1, 12), t.Game.Ronda.Upcard);
+        Assert.DoesNotContain(C(1, 12), t.Game.Round.Hand(CanvasGame.HumanSeat));
+        Assert.Equal(C(1, 12), t.Game.Round.Upcard);
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public class TableGestureTests
         t.Advance(0.05f);
         var chosen = t.Host.CurrentScreen!.FindDeep(CanvasGame.ObjectName)!.GetComponent<TableKeyboard>()!.Selected!.Card;
         Assert.True(t.Game.Hold.HoldBubble is { ActiveInHierarchy: true });
-        Assert.Equal(t.Game.Hold.AjudaCarta(chosen).Shown, t.Game.Hold.HoldBubble!.Find("Text")!.GetComponent<GinRummy.Engine.Widgets.Label>()!.Text);
+        Assert.Equal(t.Game.Hold.CardHelp(chosen).Shown, t.Game.Hold.HoldBubble!.Find("Text")!.GetComponent<GinRummy.Engine.Widgets.Label>()!.Text);
         t.Advance(HoldBubble.KeySeconds + 0.2f);
         Assert.False(t.Game.Hold.HoldBubble.ActiveInHierarchy);
     }
@@ -87,10 +87,10 @@ public class TableGestureTests
         var t = Open(seed: 3, before: c => TextToSpeechStudio.SaveSound(c, true));
         var speech = (RecordingSpeech)t.Context.Platform.Speech;
         t.HumanToDrawAt(4, Hand);
-        t.Click(t.Game.Nodes.ButtonAgafarBaralla.Node);
+        t.Click(t.Game.Nodes.ButtonDrawFromStock.Node);
         t.RunUntil(() => t.HumanToDiscard && !t.Game.IsCardMoving);
-        var drawn = t.HandCards(CanvasGame.JUGADOR)[^1];
-        t.Click(t.Game.Piles.GetCardPilo(C(1, 12), t.Ma)!.Node);
+        var drawn = t.HandCards(CanvasGame.HumanSeat)[^1];
+        t.Click(t.Game.Piles.GetCardInPile(C(1, 12), t.Hand)!.Node);
         t.RunUntil(() => t.HumanToDraw, 60f);
 
         var said = speech.Spoken.Select(s => s.Text).ToList();

@@ -20,15 +20,15 @@ public sealed class TableHighlightTests
         var t = Open(31);
         t.UntilHumanToDraw();
         t.ShowRow(seat, Parse(row));
-        t.Game.Rows.PintarCartesLligades(seat);
+        t.Game.Rows.MarkMelds(seat);
         var expected = colours.Split(' ').Select(int.Parse).ToArray();
-        var cards = t.Cards(t.Game.Nodes.MaJugadors[seat]);
+        var cards = t.Cards(t.Game.Nodes.HandNodes[seat]);
         for (var i = 0; i < cards.Length; i++)
         {
-            Assert.Equal(expected[i] >= 0, cards[i].TeMarcaCarta());
+            Assert.Equal(expected[i] >= 0, cards[i].HasMark());
             if (expected[i] >= 0)
             {
-                Assert.Equal(t.Game.Nodes.ColorAgrupades[expected[i]], cards[i].GetMarcaCartaColor());
+                Assert.Equal(t.Game.Nodes.MeldColors[expected[i]], cards[i].GetMarkColor());
             }
         }
     }
@@ -39,27 +39,27 @@ public sealed class TableHighlightTests
         var t = Open(32);
         t.UntilHumanToDraw();
         t.Stage(Parse("4,13 1,7 2,2 1,6 1,5 3,9 2,9 4,9 2,3 2,4"));
-        var split = t.Game.GetMillorCombinacio(0);
-        t.Game.Nodes.ButtonOrdenar.Click();
-        var sorted = t.Cards(t.Ma);
+        var split = t.Game.GetBestSplit(0);
+        t.Game.Nodes.ButtonSort.Click();
+        var sorted = t.Cards(t.Hand);
         Assert.Equal(split.GetAllCards(), sorted.Select(c => c.Card));
-        Assert.Equal(split.GetAllCards(), t.Game.Ronda.Hand(0));
+        Assert.Equal(split.GetAllCards(), t.Game.Round.Hand(0));
         Assert.Equal(3, split.Melds.Count);
         for (var i = 0; i < 9; i++)
         {
-            Assert.Equal(t.Game.Nodes.ColorAgrupades[i / 3], sorted[i].GetMarcaCartaColor());
+            Assert.Equal(t.Game.Nodes.MeldColors[i / 3], sorted[i].GetMarkColor());
         }
 
         Assert.Equal(C(4, 13), sorted[^1].Card);
-        Assert.False(sorted[^1].TeMarcaCarta());
-        Assert.False(t.Game.Rows.SonTotesPinades(t.Ma));
+        Assert.False(sorted[^1].HasMark());
+        Assert.False(t.Game.Rows.AreAllMarked(t.Hand));
 
         t.Stage(Parse("1,7 1,6 1,5 2,9 3,9 4,9 2,2 2,3 2,4 2,5"));
-        Assert.False(t.Cards(t.Ma)[0].TeMarcaCarta());
-        t.Game.Nodes.ButtonOrdenar.Click();
-        Assert.Equal(Parse("1,5 1,6 1,7"), t.Cards(t.Ma).Where(c => c.Card.Suit == 1).Select(c => c.Card));
-        Assert.True(t.Game.Rows.SonTotesPinades(t.Ma));
-        Assert.True(t.Game.Rows.SonTotesPinades(t.Game.Nodes.PiloAcabar));
+        Assert.False(t.Cards(t.Hand)[0].HasMark());
+        t.Game.Nodes.ButtonSort.Click();
+        Assert.Equal(Parse("1,5 1,6 1,7"), t.Cards(t.Hand).Where(c => c.Card.Suit == 1).Select(c => c.Card));
+        Assert.True(t.Game.Rows.AreAllMarked(t.Hand));
+        Assert.True(t.Game.Rows.AreAllMarked(t.Game.Nodes.FinishingNode));
     }
 
     [Theory]

@@ -30,13 +30,13 @@ public sealed class TableKeyboardTests
         t.RunUntil(() => t.HumanToDiscard);
         Press(t, Key.Right, Key.Right, Key.Right, Key.Left);
         var chosen = keyboard.Selected!;
-        Assert.Same(t.Cards(t.Ma)[1], chosen);
+        Assert.Same(t.Cards(t.Hand)[1], chosen);
         Assert.True(keyboard.Cursor.ActiveSelf);
         Press(t, Key.Enter);
         Assert.False(t.HumanToDiscard);
         t.RunUntil(() => !t.Game.IsCardMoving);
-        Assert.True(chosen == t.Game.Piles.GetCartaSuperiorDescartades() || t.Cards(t.Game.Nodes.PiloAcabar).Contains(chosen));
-        Assert.Equal(10, t.Cards(t.Ma).Length);
+        Assert.True(chosen == t.Game.Piles.GetDiscardPileTop() || t.Cards(t.Game.Nodes.FinishingNode).Contains(chosen));
+        Assert.Equal(10, t.Cards(t.Hand).Length);
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public sealed class TableKeyboardTests
         var keyboard = t.Game.Node.GetComponent<TableKeyboard>()!;
         Press(t, Key.Right, Key.Right);
         t.Host.Advance(0.5f);
-        var cards = t.Cards(t.Ma);
+        var cards = t.Cards(t.Hand);
         var chosen = keyboard.Selected!;
         Assert.Same(cards[1], chosen);
         Assert.Equal(TableKeyboard.Rise, chosen.Node.Position.Y, 0.5f);
@@ -104,19 +104,19 @@ public sealed class TableKeyboardTests
         t.HumanToDrawAt(1, isPassPossible: true);
 
         // While the pass is offered the stock is not: a click on it does nothing; the upcard can be taken.
-        t.Click(t.Game.Nodes.PiloBaralla);
+        t.Click(t.Game.Nodes.StockNode);
         Assert.True(t.HumanToDraw);
-        var upcard = t.Game.Piles.GetCartaSuperiorDescartades()!.Card;
-        t.Click(t.Game.Nodes.PiloDescartades);
+        var upcard = t.Game.Piles.GetDiscardPileTop()!.Card;
+        t.Click(t.Game.Nodes.DiscardNode);
         t.RunUntil(() => t.HumanToDiscard);
-        Assert.Contains(upcard, t.HandCards(CanvasGame.JUGADOR));
+        Assert.Contains(upcard, t.HandCards(CanvasGame.HumanSeat));
 
         var u = Open(55);
         u.HumanToDrawAt(4, isPassPossible: false);
-        var stock = u.Cards(u.Game.Nodes.PiloBaralla).Length;
-        u.Click(u.Game.Nodes.PiloBaralla);
+        var stock = u.Cards(u.Game.Nodes.StockNode).Length;
+        u.Click(u.Game.Nodes.StockNode);
         u.RunUntil(() => u.HumanToDiscard);
-        Assert.Equal(11, u.Cards(u.Ma).Length);
-        Assert.Equal(stock - 1, u.Cards(u.Game.Nodes.PiloBaralla).Length);
+        Assert.Equal(11, u.Cards(u.Hand).Length);
+        Assert.Equal(stock - 1, u.Cards(u.Game.Nodes.StockNode).Length);
     }
 }

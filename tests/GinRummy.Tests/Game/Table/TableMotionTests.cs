@@ -32,11 +32,11 @@ public sealed class TableMotionTests
     {
         var t = Open(41);
         t.HumanToDrawAt(3);
-        t.Click(t.Game.Nodes.ButtonAgafarDescartades.Node);
+        t.Click(t.Game.Nodes.ButtonTakeUpcard.Node);
         t.RunUntil(() => t.HumanToDiscard);
-        var card = t.Cards(t.Ma)[0];
+        var card = t.Cards(t.Hand)[0];
         var start = card.Node.WorldPosition;
-        var distance = Vector2.Distance(start, t.Game.Nodes.PiloDescartades.WorldPosition);
+        var distance = Vector2.Distance(start, t.Game.Nodes.DiscardNode.WorldPosition);
         t.Game.Human.ButtonClickCard(card);
         Assert.True(card.Node.IgnoreLayout);
         Assert.Null(card.Node.GetComponent<Button>());
@@ -46,10 +46,10 @@ public sealed class TableMotionTests
         Assert.NotEqual(start, card.Node.WorldPosition);
         var steps = 1 + StepsUntilLanded(t);
         Assert.InRange(steps, FlightSteps(distance, 40), FlightSteps(distance, 40) + 1);
-        Assert.Same(t.Game.Nodes.PiloDescartades, card.Node.Parent);
+        Assert.Same(t.Game.Nodes.DiscardNode, card.Node.Parent);
         Assert.InRange(card.Node.Rotation, -20f, 19f);
         Assert.Equal(MathF.Round(card.Node.Rotation), card.Node.Rotation);
-        Assert.Equal(CanvasGame.SpacingDeu, t.Ma.GetComponent<HorizontalRow>()!.Spacing);
+        Assert.Equal(CanvasGame.SpacingTen, t.Hand.GetComponent<HorizontalRow>()!.Spacing);
     }
 
     [Fact]
@@ -57,19 +57,19 @@ public sealed class TableMotionTests
     {
         var t = Open(42);
         t.HumanToDrawAt(3);
-        var card = t.Game.Piles.GetCartaSuperiorBaralla()!;
-        var last = t.Cards(t.Ma)[^1].Node.WorldPosition;
+        var card = t.Game.Piles.GetStockTop()!;
+        var last = t.Cards(t.Hand)[^1].Node.WorldPosition;
         var distance = Vector2.Distance(card.Node.WorldPosition, last);
-        t.Game.Human.ButtonClickBaralla();
+        t.Game.Human.ButtonClickStock();
         var steps = StepsUntilLanded(t);
 
         // Flip (edge-on after 11 steps of 9 degrees, back after 12 more), pause 0.4 s, then the flight at 60.
         var expected = 23 + 20 + FlightSteps(distance, 60);
         Assert.InRange(steps, expected - 1, expected + 1);
-        Assert.Same(t.Ma, card.Node.Parent);
+        Assert.Same(t.Hand, card.Node.Parent);
         Assert.Equal(t.Game.Piles.GetSprite(card.Card), card.Picture.Sprite);
         Assert.Equal(0f, card.Node.FlipAngle);
-        Assert.Equal(CanvasGame.SpacingOnze, t.Ma.GetComponent<HorizontalRow>()!.Spacing);
+        Assert.Equal(CanvasGame.SpacingEleven, t.Hand.GetComponent<HorizontalRow>()!.Spacing);
         Assert.True(card.Node.GetComponent<Button>()!.Interactable);
     }
 
@@ -78,13 +78,13 @@ public sealed class TableMotionTests
     {
         var t = Open(43);
         t.RunUntil(() => t.Game.IsCardMoving);
-        var card = t.Cards(t.Game.Nodes.PiloBaralla)[^1];
-        var distance = Vector2.Distance(card.Node.WorldPosition, t.Game.Nodes.PiloDescartades.WorldPosition);
-        var spacing = t.MaCpu.GetComponent<HorizontalRow>()!.Spacing;
+        var card = t.Cards(t.Game.Nodes.StockNode)[^1];
+        var distance = Vector2.Distance(card.Node.WorldPosition, t.Game.Nodes.DiscardNode.WorldPosition);
+        var spacing = t.CpuHand.GetComponent<HorizontalRow>()!.Spacing;
         var steps = StepsUntilLanded(t);
         var expected = 23 + 20 + FlightSteps(distance, 40);
         Assert.InRange(steps, expected - 1, expected + 1);
-        Assert.Equal(spacing, t.MaCpu.GetComponent<HorizontalRow>()!.Spacing);
+        Assert.Equal(spacing, t.CpuHand.GetComponent<HorizontalRow>()!.Spacing);
     }
 
     [Fact]
@@ -92,20 +92,20 @@ public sealed class TableMotionTests
     {
         var t = Open(44);
         t.UntilHumanToDraw();
-        var carta = t.Cards(t.MaCpu)[3];
-        t.Game.StartRoutine(t.Game.TirarCartaDescartar(CanvasGame.CPU, carta));
+        var piece = t.Cards(t.CpuHand)[3];
+        t.Game.StartRoutine(t.Game.ThrowToDiscard(CanvasGame.CpuSeat, piece));
         var copy = t.Game.Node.Find("MaJugadorCPU_copia");
         Assert.NotNull(copy);
         Assert.Equal(10, copy!.Children.Count);
-        Assert.All(t.Cards(t.MaCpu).Where(c => c != carta), c => Assert.False(c.Picture.Enabled));
+        Assert.All(t.Cards(t.CpuHand).Where(c => c != piece), c => Assert.False(c.Picture.Enabled));
         t.Host.Tick(Step);
         Assert.NotNull(t.Game.Node.Find("MaJugadorCPU_copia"));
 
         StepsUntilLanded(t);
         Assert.Null(t.Game.Node.Find("MaJugadorCPU_copia"));
-        Assert.All(t.Cards(t.MaCpu), c => Assert.True(c.Picture.Enabled));
-        Assert.Equal(t.Game.Piles.GetSprite(carta.Card), carta.Picture.Sprite);
-        Assert.Equal(9, t.Cards(t.MaCpu).Length);
+        Assert.All(t.Cards(t.CpuHand), c => Assert.True(c.Picture.Enabled));
+        Assert.Equal(t.Game.Piles.GetSprite(piece.Card), piece.Picture.Sprite);
+        Assert.Equal(9, t.Cards(t.CpuHand).Length);
     }
 
     [Fact]
@@ -113,9 +113,9 @@ public sealed class TableMotionTests
     {
         var t = Open(45);
         t.UntilHumanToDraw();
-        var up = t.Game.Piles.GetCartaSuperiorDescartades()!;
-        t.Game.AgafarCartaEffect(up, CanvasGame.CPU, Gir.Final, t.Game.Piles.GetSpriteBack());
-        while (up.Node.Parent != t.MaCpu)
+        var up = t.Game.Piles.GetDiscardPileTop()!;
+        t.Game.TakeCardMotion(up, CanvasGame.CpuSeat, Flip.AtEnd, t.Game.Piles.GetSpriteBack());
+        while (up.Node.Parent != t.CpuHand)
         {
             t.Host.Tick(Step);
         }
@@ -125,11 +125,11 @@ public sealed class TableMotionTests
         t.Host.Tick(Step);
         Assert.False(t.Game.IsCardMoving);
 
-        t.Game.GirarCartaEffect(up, t.Game.Piles.GetSprite(up.Card));
+        t.Game.FlipCardMotion(up, t.Game.Piles.GetSprite(up.Card));
         t.Advance(1f, Step);
         Assert.True(t.Game.IsCardMoving);
         Assert.Equal(t.Game.Piles.GetSprite(up.Card), up.Picture.Sprite);
-        Assert.Null(up.Node.GetComponent<GirarEffectCarta>());
+        Assert.Null(up.Node.GetComponent<FlipMotion>());
     }
 
     [Fact]
@@ -139,9 +139,9 @@ public sealed class TableMotionTests
         var label = t.Game.Nodes.PointsLabelTemplate.Clone();
         t.Game.Node.AddChild(label);
         label.WorldPosition = new Vector2(0, 0);
-        var desti = t.Game.Nodes.TextPuntsAcumulats[CanvasGame.JUGADOR].Node;
-        var distance = desti.WorldPosition.Length();
-        CanvasGame.MourePuntsFinish(label, desti, "17 / 100");
+        var target = t.Game.Nodes.TextTotalPoints[CanvasGame.HumanSeat].Node;
+        var distance = target.WorldPosition.Length();
+        CanvasGame.MovePoints(label, target, "17 / 100");
         var steps = 0;
         while (!label.IsDestroyed)
         {
@@ -150,6 +150,6 @@ public sealed class TableMotionTests
         }
 
         Assert.InRange(steps, 51 + FlightSteps(distance, 20) - 1, 51 + FlightSteps(distance, 20) + 1);
-        Assert.Equal("17 / 100", t.Game.Nodes.TextPuntsAcumulats[CanvasGame.JUGADOR].Text);
+        Assert.Equal("17 / 100", t.Game.Nodes.TextTotalPoints[CanvasGame.HumanSeat].Text);
     }
 }

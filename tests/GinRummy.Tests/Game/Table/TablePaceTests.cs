@@ -35,9 +35,9 @@ public sealed class TablePaceTests
     private static int DiscardSteps(TableFixture t)
     {
         t.HumanToDrawAt(3);
-        t.Click(t.Game.Nodes.ButtonAgafarDescartades.Node);
+        t.Click(t.Game.Nodes.ButtonTakeUpcard.Node);
         t.RunUntil(() => t.HumanToDiscard);
-        t.Game.Human.ButtonClickCard(t.Cards(t.Ma)[0]);
+        t.Game.Human.ButtonClickCard(t.Cards(t.Hand)[0]);
         var steps = 0;
         while (t.Game.IsCardMoving)
         {
@@ -52,8 +52,8 @@ public sealed class TablePaceTests
     [Fact]
     public void Fast_play_halves_the_motions_and_the_waits_and_normal_keeps_them()
     {
-        var normal = Open(41, before: Options(PlayOptions.SPEED_NORMAL));
-        var fast = Open(41, before: Options(PlayOptions.SPEED_FAST));
+        var normal = Open(41, before: Options(PlayOptions.SpeedNormal));
+        var fast = Open(41, before: Options(PlayOptions.SpeedFast));
         Assert.Equal((1f, 0.5f), (normal.Game.TimeFactor, fast.Game.TimeFactor));
 
         // The deal's waits and flights halve; laying the stock out takes a frame per two cards at any speed.
@@ -61,8 +61,8 @@ public sealed class TablePaceTests
         var dealFast = DealSeconds(fast);
         Assert.InRange(dealFast / dealNormal, 0.45f, 0.65f);
 
-        var flyNormal = DiscardSteps(Open(41, before: Options(PlayOptions.SPEED_NORMAL)));
-        var flyFast = DiscardSteps(Open(41, before: Options(PlayOptions.SPEED_FAST)));
+        var flyNormal = DiscardSteps(Open(41, before: Options(PlayOptions.SpeedNormal)));
+        var flyFast = DiscardSteps(Open(41, before: Options(PlayOptions.SpeedFast)));
         Assert.InRange(flyFast, (flyNormal / 2) - 1, (flyNormal / 2) + 1);
     }
 
@@ -72,17 +72,17 @@ public sealed class TablePaceTests
     [InlineData("grandmaster", typeof(ClassicOpponent), "Classic")]
     public void The_table_plays_the_chosen_computer_and_says_which(string stored, Type expected, string badge)
     {
-        var t = Open(7, before: c => c.Store.SetString(PlayOptions.KEY_CPU_LEVEL, stored));
+        var t = Open(7, before: c => c.Store.SetString(PlayOptions.KeyCpuLevel, stored));
         Assert.IsType(expected, t.Game.Computer.Opponent);
         Assert.Equal(badge, t.Host.CurrentScreen!.FindDeep("textNivellCPU")!.GetComponent<Label>()!.Text);
 
         // The human draws and throws; the computer's turn runs through it until the human is to draw again.
         t.HumanToDrawAt(3);
-        t.Click(t.Game.Nodes.ButtonAgafarBaralla.Node);
+        t.Click(t.Game.Nodes.ButtonDrawFromStock.Node);
         t.RunUntil(() => t.HumanToDiscard);
-        t.Game.Human.ButtonClickCard(t.Cards(t.Ma)[^1]);
-        t.RunUntil(() => t.HumanToDraw || t.Game.Ronda!.Phase == RoundPhase.Finished, 30f);
-        Assert.True(t.Game.Ronda!.TurnCount >= 5 || t.Game.Ronda.Phase == RoundPhase.Finished);
+        t.Game.Human.ButtonClickCard(t.Cards(t.Hand)[^1]);
+        t.RunUntil(() => t.HumanToDraw || t.Game.Round!.Phase == RoundPhase.Finished, 30f);
+        Assert.True(t.Game.Round!.TurnCount >= 5 || t.Game.Round.Phase == RoundPhase.Finished);
         t.AssertNoFault();
     }
 }

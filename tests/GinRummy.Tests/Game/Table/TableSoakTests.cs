@@ -37,9 +37,9 @@ public sealed class TableSoakTests(ITestOutputHelper output)
                 {
                     // The match is over: a new one, as the finish screen's replay would start it.
                     matches++;
-                    t.GamePref.InitializePointsAcumulats(0);
-                    t.GamePref.InitializePointsAcumulats(1);
-                    t.GamePref.InitializeNRonda();
+                    t.GamePref.InitializeTotalPoints(0);
+                    t.GamePref.InitializeTotalPoints(1);
+                    t.GamePref.InitializeRoundNumber();
                     t.Host.OpenScreenNow("GameScene");
                     generation = t.Host.ScreenGeneration;
                 }
@@ -61,7 +61,7 @@ public sealed class TableSoakTests(ITestOutputHelper output)
             }
 
             bot.Step();
-            turns = t.Host.CurrentScreen?.FindDeep(CanvasGame.ObjectName)?.GetComponent<CanvasGame>()?.NJugades ?? turns;
+            turns = t.Host.CurrentScreen?.FindDeep(CanvasGame.ObjectName)?.GetComponent<CanvasGame>()?.TurnCount ?? turns;
 
             // The bot varies its play past a long round, so a round that goes on and on has hung.
             Assert.True(roundFrames < 30_000, $"round {played + 1} never ended");
@@ -80,13 +80,13 @@ public sealed class TableSoakTests(ITestOutputHelper output)
         if (t.Game.Match.IsOver)
         {
             // The deciding round recorded the match with its points, and its record emptied the detail.
-            Assert.Equal("", t.GamePref.GetDetallPoints());
+            Assert.Equal("", t.GamePref.GetPointsDetail());
             Assert.False(t.GamePref.IsMatchUnrecorded());
             return;
         }
 
         var sums = new int[2];
-        foreach (var entry in t.GamePref.GetDetallPoints().Split('#', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var entry in t.GamePref.GetPointsDetail().Split('#', StringSplitOptions.RemoveEmptyEntries))
         {
             var parts = entry.Split('*');
             for (var s = 0; s < 2; s++)
@@ -95,7 +95,7 @@ public sealed class TableSoakTests(ITestOutputHelper output)
             }
         }
 
-        Assert.Equal(sums[CanvasGame.JUGADOR], t.GamePref.GetPointsAcumulats(CanvasGame.JUGADOR));
-        Assert.Equal(sums[CanvasGame.CPU], t.GamePref.GetPointsAcumulats(CanvasGame.CPU));
+        Assert.Equal(sums[CanvasGame.HumanSeat], t.GamePref.GetTotalPoints(CanvasGame.HumanSeat));
+        Assert.Equal(sums[CanvasGame.CpuSeat], t.GamePref.GetTotalPoints(CanvasGame.CpuSeat));
     }
 }

@@ -33,7 +33,7 @@ internal static class WindowRound
             {
                 var hand = cards.Select(c => ParseCard(c.Name)).ToList();
                 var upcard = s.Nodes.LastOrDefault(n => n.Path == "CanvasGame/piloDescartades/" + n.Name && n.Name.StartsWith("Card", StringComparison.Ordinal));
-                var better = upcard != null && Best([.. hand, ParseCard(upcard.Name)]).Punts < MeldSearch.GetBestSplit(hand).Points();
+                var better = upcard != null && Best([.. hand, ParseCard(upcard.Name)]).Points < MeldSearch.GetBestSplit(hand).Points();
                 var draw = s.Find("buttonAgafarBaralla");
                 game.Click(better ? take.Path : draw is { Visible: true } ? draw.Path : "buttonPassJugador");
                 WaitForChange(game, s);
@@ -73,13 +73,13 @@ internal static class WindowRound
         return new Card(int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture));
     }
 
-    private static (int Punts, Card Discard) Best(List<Card> cards)
+    private static (int Points, Card Discard) Best(List<Card> cards)
     {
-        var best = (Punts: int.MaxValue, Discard: cards[^1]);
+        var best = (Points: int.MaxValue, Discard: cards[^1]);
         foreach (var c in cards)
         {
             var p = MeldSearch.GetBestSplit(cards.Where(x => !x.Equals(c)).ToList()).Points();
-            if (p < best.Punts)
+            if (p < best.Points)
             {
                 best = (p, c);
             }

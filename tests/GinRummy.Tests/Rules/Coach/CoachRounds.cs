@@ -7,14 +7,14 @@ namespace GinRummy.Tests.Rules.Coach;
 internal static class CoachRounds
 {
     /// <summary>
-    /// The player (seat 0) to discard from <paramref name="ma"/>; the computer holds <paramref name="took"/> (taken
-    /// from the discards) and then the first loose cards of the deck; <paramref name="descartades"/> lie on the pile.
+    /// The player (seat 0) to discard from <paramref name="hand"/>; the computer holds <paramref name="took"/> (taken
+    /// from the discards) and then the first loose cards of the deck; <paramref name="discards"/> lie on the pile.
     /// </summary>
-    public static Round ToDiscard(string ma, int nJugades = 10, GameMode mode = GameMode.GinRummy, string took = "", string descartades = "")
+    public static Round ToDiscard(string hand, int turnCount = 10, GameMode mode = GameMode.GinRummy, string took = "", string discards = "")
     {
-        var mine = Hands.Parse(ma);
+        var mine = Hands.Parse(hand);
         var known = Hands.Parse(took);
-        var pile = Hands.Parse(descartades);
+        var pile = Hands.Parse(discards);
         var rest = Hands.Deck.Where(c => !mine.Contains(c) && !known.Contains(c) && !pile.Contains(c)).ToList();
         var cpu = known.Concat(rest.Take(10 - known.Count)).ToList();
         rest = rest.Skip(cpu.Count - known.Count).ToList();
@@ -25,18 +25,18 @@ internal static class CoachRounds
         }
 
         return Round.FromState(
-            new RoundState(mode, [mine, cpu], rest, pile, Seats.Human, nJugades, RoundPhase.ToDiscard, false, KnownCards: [[], known]),
+            new RoundState(mode, [mine, cpu], rest, pile, Seats.Human, turnCount, RoundPhase.ToDiscard, false, KnownCards: [[], known]),
             new Random(1));
     }
 
-    /// <summary>The player (seat 0) to draw from <paramref name="ma"/> with <paramref name="upcard"/> on the pile.</summary>
-    public static Round ToDraw(string ma, string upcard, int nJugades = 10, bool passPossible = false)
+    /// <summary>The player (seat 0) to draw from <paramref name="hand"/> with <paramref name="upcard"/> on the pile.</summary>
+    public static Round ToDraw(string hand, string upcard, int turnCount = 10, bool passPossible = false)
     {
-        var mine = Hands.Parse(ma);
+        var mine = Hands.Parse(hand);
         var up = Hands.Parse(upcard);
         var rest = Hands.Deck.Where(c => !mine.Contains(c) && !up.Contains(c)).ToList();
         return Round.FromState(
-            new RoundState(GameMode.GinRummy, [mine, rest.Take(10).ToList()], rest.Skip(10).ToList(), up, Seats.Human, nJugades, RoundPhase.ToDraw, passPossible),
+            new RoundState(GameMode.GinRummy, [mine, rest.Take(10).ToList()], rest.Skip(10).ToList(), up, Seats.Human, turnCount, RoundPhase.ToDraw, passPossible),
             new Random(1));
     }
 }

@@ -16,16 +16,16 @@ public sealed class CoachTests
     [InlineData(Melds + "2#13 4#13 3#9 1#5 3#4", "2#12", HintTieBreak.Risk, "4#13")]   // K♦ would sit next to the Q♦ taken
     [InlineData(Melds + "2#13 4#13 3#9 1#5 3#4", "", HintTieBreak.Deadwood, null)]     // the kings are alike
     [InlineData(Melds + "2#13 1#9 1#8 3#2 2#1", "", HintTieBreak.Deadwood, "2#13")]    // the king alone leaves the least
-    public void The_advised_discard_is_one_the_long_evaluation_ranks_first(string ma, string took, HintTieBreak tieBreak, string? card)
+    public void The_advised_discard_is_one_the_long_evaluation_ranks_first(string hand, string took, HintTieBreak tieBreak, string? card)
     {
-        var vista = CoachRounds.ToDiscard(ma, took: took).View(Seats.Human);
-        var hint = GinRummy.Rules.Coach.Advise(vista);
-        var best = ExhaustiveCoach.Best(vista);
+        var view = CoachRounds.ToDiscard(hand, took: took).View(Seats.Human);
+        var hint = GinRummy.Rules.Coach.Advise(view);
+        var best = ExhaustiveCoach.Best(view);
 
         Assert.Contains(hint.Card, best.Select(b => b.Card));
         var chosen = best.Single(b => b.Card.Equals(hint.Card));
         Assert.Equal((chosen.Deadwood, chosen.Outs), (hint.DeadwoodAfter, hint.Outs));
-        Assert.Equal(ExhaustiveCoach.Deadwood(vista.Hand), hint.DeadwoodBefore);
+        Assert.Equal(ExhaustiveCoach.Deadwood(view.Hand), hint.DeadwoodBefore);
         Assert.Equal(tieBreak, hint.TieBreak);
         if (card != null)
         {
@@ -45,13 +45,13 @@ public sealed class CoachTests
         for (var seed = 0; seed < 12; seed++)
         {
             var round = Round.Deal(GameMode.GinRummy, new Random(seed));
-            var vista = round.View(Seats.Human);
+            var view = round.View(Seats.Human);
             RoundModel.RoundRunner.Play(round, new GinRummy.Tests.Rules.RoundModel.RoundBot(Seats.Human, seed), afterCommand: (r, _) =>
             {
                 if (r.SeatToPlay == Seats.Human && r.Phase == RoundPhase.ToDiscard)
                 {
-                    var hint = GinRummy.Rules.Coach.Advise(vista);
-                    Assert.Contains(hint.Card, ExhaustiveCoach.Best(vista).Select(b => b.Card));
+                    var hint = GinRummy.Rules.Coach.Advise(view);
+                    Assert.Contains(hint.Card, ExhaustiveCoach.Best(view).Select(b => b.Card));
                     checkedSteps++;
                 }
             });
@@ -71,9 +71,9 @@ public sealed class CoachTests
     [InlineData("4#5", 10, GameMode.StraightGin, "", HintMove.Discard, WaitReason.None)]
     [InlineData("3#10", 2, GameMode.GinRummy, "", HintMove.Discard, WaitReason.None)]    // nobody finishes in the first turns
     [InlineData("4#12", 10, GameMode.GinRummy, "", HintMove.Knock, WaitReason.None)]     // ten is still a knock
-    public void Knock_gin_or_wait(string loose, int nJugades, GameMode mode, string took, HintMove move, WaitReason wait)
+    public void Knock_gin_or_wait(string loose, int turnCount, GameMode mode, string took, HintMove move, WaitReason wait)
     {
-        var round = CoachRounds.ToDiscard(Runs + loose, nJugades, mode, took);
+        var round = CoachRounds.ToDiscard(Runs + loose, turnCount, mode, took);
         var hint = GinRummy.Rules.Coach.Advise(round.View(Seats.Human));
 
         Assert.Equal((move, wait), (hint.Move, hint.Wait));

@@ -22,22 +22,22 @@ internal static class ExhaustiveCoach
         took.Count(k => k.Rank == card.Rank || (k.Suit == card.Suit && Math.Abs(k.Rank - card.Rank) <= 2));
 
     /// <summary>Every discard with its three measures.</summary>
-    public static List<(Card Card, int Deadwood, int Outs, int Risk)> Discards(SeatView vista)
+    public static List<(Card Card, int Deadwood, int Outs, int Risk)> Discards(SeatView view)
     {
-        var ma = vista.Hand.ToList();
-        var seen = ma.Concat(vista.DiscardPile).Concat(vista.OpponentKnownCards).ToHashSet();
+        var hand = view.Hand.ToList();
+        var seen = hand.Concat(view.DiscardPile).Concat(view.OpponentKnownCards).ToHashSet();
         var unseen = Hands.Deck.Where(c => !seen.Contains(c)).ToList();
-        return ma.Select(c =>
+        return hand.Select(c =>
         {
-            var kept = ma.Where(x => !x.Equals(c)).ToList();
-            return (c, Deadwood(kept), Outs(kept, unseen), Risk(c, vista.OpponentKnownCards));
+            var kept = hand.Where(x => !x.Equals(c)).ToList();
+            return (c, Deadwood(kept), Outs(kept, unseen), Risk(c, view.OpponentKnownCards));
         }).ToList();
     }
 
     /// <summary>The discards no other beats: fewest deadwood, then most outs, then least risk.</summary>
-    public static List<(Card Card, int Deadwood, int Outs, int Risk)> Best(SeatView vista)
+    public static List<(Card Card, int Deadwood, int Outs, int Risk)> Best(SeatView view)
     {
-        var all = Discards(vista);
+        var all = Discards(view);
         var dw = all.Min(d => d.Deadwood);
         var level = all.Where(d => d.Deadwood == dw).ToList();
         var outs = level.Max(d => d.Outs);

@@ -9,15 +9,15 @@ public sealed class ExpertOpponentTests
     /// A round with the computer to play: its hand and the discard pile (upcard last); the rest is shuffled with
     /// <paramref name="seed"/> and dealt to the human and the stock.
     /// </summary>
-    private static Round Position(string cpu, string descartades, RoundPhase fase, int nJugades, GameMode mode = GameMode.GinRummy, int seed = 0)
+    private static Round Position(string cpu, string discards, RoundPhase phase, int turnCount, GameMode mode = GameMode.GinRummy, int seed = 0)
     {
         var mine = Hands.Parse(cpu);
-        var pile = Hands.Parse(descartades);
+        var pile = Hands.Parse(discards);
         var rest = Hands.Deck.Where(c => !mine.Contains(c) && !pile.Contains(c)).ToList();
         Round.Shuffle(rest, new Random(seed));
         var human = rest.Take(10).ToList();
         var stock = rest.Skip(10).ToList();
-        return Round.FromState(new RoundState(mode, [human, mine], stock, pile, Seats.Cpu, nJugades, fase, nJugades <= 2), new Random(1));
+        return Round.FromState(new RoundState(mode, [human, mine], stock, pile, Seats.Cpu, turnCount, phase, turnCount <= 2), new Random(1));
     }
 
     [Fact]
@@ -53,14 +53,14 @@ public sealed class ExpertOpponentTests
     [InlineData(GameMode.StraightGin, "1#1 1#2 1#3 2#4 2#5 2#6 3#7 3#8 3#9 4#3 4#13", 5, DiscardAction.Discard, "4#13")]
     // The first turns never finish.
     [InlineData(GameMode.GinRummy, "1#1 1#2 1#3 2#4 2#5 2#6 3#7 3#8 3#9 3#10 4#13", 1, DiscardAction.Discard, "4#13")]
-    public void It_finishes_when_it_should_and_only_as_the_mode_allows(GameMode mode, string cpu, int nJugades, DiscardAction accio, string carta)
+    public void It_finishes_when_it_should_and_only_as_the_mode_allows(GameMode mode, string cpu, int turnCount, DiscardAction action, string piece)
     {
-        var round = Position(cpu, "1#5", RoundPhase.ToDiscard, nJugades, mode);
-        var decisio = new ExpertOpponent().ChooseDiscard(round.View(Seats.Cpu));
-        Assert.Equal((accio, Hands.Parse(carta)[0]), (decisio.Action, decisio.Card));
-        if (decisio.IsFinish)
+        var round = Position(cpu, "1#5", RoundPhase.ToDiscard, turnCount, mode);
+        var decision = new ExpertOpponent().ChooseDiscard(round.View(Seats.Cpu));
+        Assert.Equal((action, Hands.Parse(piece)[0]), (decision.Action, decision.Card));
+        if (decision.IsFinish)
         {
-            Assert.True(round.Finish(Seats.Cpu, decisio.Card).Accepted);
+            Assert.True(round.Finish(Seats.Cpu, decision.Card).Accepted);
         }
     }
 

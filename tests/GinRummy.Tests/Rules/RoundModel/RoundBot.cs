@@ -7,38 +7,38 @@ namespace GinRummy.Tests.Rules.RoundModel;
 /// finish button would name, and finishes whenever that card allows it. Past <see cref="LongRound"/> turns it varies
 /// its play at random, so two seats repeating each other cannot cycle for ever.
 /// </summary>
-internal sealed class RoundBot(int seient, int seed)
+internal sealed class RoundBot(int seat, int seed)
 {
     public const int LongRound = 200;
 
     private readonly Random rnd = new(seed);
-    private readonly List<Card> cartes = new(12);
+    private readonly List<Card> cards = new(12);
 
-    public int Seient { get; } = seient;
+    public int Seat { get; } = seat;
 
     /// <summary>One command for the seat; the round must be waiting for it.</summary>
     public CommandResult Play(Round round)
     {
-        var ma = round.Hand(Seient);
-        var varia = round.TurnCount > LongRound && rnd.Next(3) == 0;
+        var hand = round.Hand(Seat);
+        var vary = round.TurnCount > LongRound && rnd.Next(3) == 0;
         if (round.Phase == RoundPhase.ToDraw)
         {
             var upcard = round.Upcard!;
-            cartes.Clear();
-            cartes.AddRange(ma);
-            cartes.Add(upcard);
-            cartes.Sort();
-            var amb = MeldSearch.GetBestSplit(cartes);
-            var vol = !amb.Deadwood.Contains(upcard) || rnd.Next(10) == 0;
-            if (varia ? rnd.Next(2) == 0 : vol)
+            cards.Clear();
+            cards.AddRange(hand);
+            cards.Add(upcard);
+            cards.Sort();
+            var with = MeldSearch.GetBestSplit(cards);
+            var vol = !with.Deadwood.Contains(upcard) || rnd.Next(10) == 0;
+            if (vary ? rnd.Next(2) == 0 : vol)
             {
-                return round.TakeUpcard(Seient);
+                return round.TakeUpcard(Seat);
             }
 
-            return round.IsPassOffered ? round.Pass(Seient) : round.DrawFromStock(Seient);
+            return round.IsPassOffered ? round.Pass(Seat) : round.DrawFromStock(Seat);
         }
 
-        var carta = varia ? ma[rnd.Next(ma.Count)] : round.GetFinishingCard(Seient)!;
-        return round.CanFinishWith(Seient, carta) == Refusal.None ? round.Finish(Seient, carta) : round.Discard(Seient, carta);
+        var piece = vary ? hand[rnd.Next(hand.Count)] : round.GetFinishingCard(Seat)!;
+        return round.CanFinishWith(Seat, piece) == Refusal.None ? round.Finish(Seat, piece) : round.Discard(Seat, piece);
     }
 }

@@ -17,7 +17,7 @@ internal static class RoundRunner
                 throw new InvalidOperationException($"The round passed {maxTurns} turns: a hang, not a cycle. {round}");
             }
 
-            var result = round.SeatToPlay == bot.Seient ? bot.Play(round) : PlayCpu(round, cpu);
+            var result = round.SeatToPlay == bot.Seat ? bot.Play(round) : PlayCpu(round, cpu);
             if (!result.Accepted)
             {
                 throw new InvalidOperationException($"A command was refused ({result.Refusal}). {round}");
@@ -30,10 +30,10 @@ internal static class RoundRunner
     }
 
     /// <summary>The computer's step now: its draw step or its discard step, decided from its seat's view.</summary>
-    public static CommandResult PlayCpu(Round round, SeatView vista)
+    public static CommandResult PlayCpu(Round round, SeatView view)
     {
         return round.Phase == RoundPhase.ToDraw
-            ? round.PlayDrawStep(Seats.Cpu, CpuPlayer.ChooseDraw(vista))
-            : round.PlayDiscardStep(Seats.Cpu, CpuPlayer.ChooseDiscard(vista));
+            ? round.PlayDrawStep(Seats.Cpu, CpuPlayer.ChooseDraw(view))
+            : round.PlayDiscardStep(Seats.Cpu, CpuPlayer.ChooseDiscard(view));
     }
 }

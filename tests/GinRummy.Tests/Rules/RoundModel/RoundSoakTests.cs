@@ -14,7 +14,7 @@ public sealed class RoundSoakTests(ITestOutputHelper output)
         var rnd = new Random(2024);
         var mode = GameMode.GinRummy;
         var match = new Match(mode);
-        var detall = "";
+        var detail = "";
         int matches = 0, longest = 0, longSeed = -1, overLong = 0, commands = 0;
         for (var i = 0; i < rounds; i++)
         {
@@ -35,15 +35,15 @@ public sealed class RoundSoakTests(ITestOutputHelper output)
             var result = round.Result!;
             AssertScoreIsTheCards(round, result);
             match.Add(result);
-            detall += RoundScoring.Signed(result.RoundPoints[0]) + "*" + RoundScoring.Signed(result.RoundPoints[1]) + "#";
-            var entrades = RoundScoring.ParseDetail(detall, int.MaxValue);
-            Assert.Equal(match.Total(0), entrades.Sum(e => int.Parse(e.HumanPoints, CultureInfo.InvariantCulture)));
-            Assert.Equal(match.Total(1), entrades.Sum(e => int.Parse(e.CpuPoints, CultureInfo.InvariantCulture)));
+            detail += RoundScoring.Signed(result.RoundPoints[0]) + "*" + RoundScoring.Signed(result.RoundPoints[1]) + "#";
+            var entries = RoundScoring.ParseDetail(detail, int.MaxValue);
+            Assert.Equal(match.Total(0), entries.Sum(e => int.Parse(e.HumanPoints, CultureInfo.InvariantCulture)));
+            Assert.Equal(match.Total(1), entries.Sum(e => int.Parse(e.CpuPoints, CultureInfo.InvariantCulture)));
             if (match.IsOver)
             {
                 Assert.Equal(match.Total(0) > match.Total(1) ? Seats.Human : Seats.Cpu, match.Winner);
                 matches++;
-                detall = "";
+                detail = "";
                 mode = mode == GameMode.GinRummy ? GameMode.StraightGin : GameMode.GinRummy;
                 match = new Match(mode);
             }
@@ -56,12 +56,12 @@ public sealed class RoundSoakTests(ITestOutputHelper output)
     // The finisher scores the other's unmatched cards left after the lay-offs, the other the finisher's; then the bonuses.
     private static void AssertScoreIsTheCards(Round round, RoundResult result)
     {
-        var acaba = result.Finisher;
-        var rival = Seats.Other(acaba);
-        var combinacions = round.Ended!.Splits;
-        var deadwood = combinacions[rival].Deadwood.Where(c => !result.LayOffs.Any(l => l.Card.Equals(c))).Sum(c => c.Points());
-        Assert.Equal(deadwood + (result.Gin ? RoundScoring.GinBonus : 0), result.RoundPoints[acaba]);
-        Assert.Equal(combinacions[acaba].Points() + (result.Undercut ? RoundScoring.UndercutBonus : 0), result.RoundPoints[rival]);
+        var finisher = result.Finisher;
+        var rival = Seats.Other(finisher);
+        var splits = round.Ended!.Splits;
+        var deadwood = splits[rival].Deadwood.Where(c => !result.LayOffs.Any(l => l.Card.Equals(c))).Sum(c => c.Points());
+        Assert.Equal(deadwood + (result.Gin ? RoundScoring.GinBonus : 0), result.RoundPoints[finisher]);
+        Assert.Equal(splits[finisher].Points() + (result.Undercut ? RoundScoring.UndercutBonus : 0), result.RoundPoints[rival]);
         Assert.True(round.GameMode == GameMode.GinRummy || result.Gin);
     }
 }

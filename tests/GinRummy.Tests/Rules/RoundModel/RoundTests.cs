@@ -9,15 +9,15 @@ public sealed class RoundTests
     private const string Gin = "1#1 1#2 1#3 2#4 2#5 2#6 3#7 3#8 3#9 3#10 4#13";
     private const string Knock = "1#1 1#2 1#3 2#4 2#5 2#6 3#7 3#8 3#9 4#10 4#13";
 
-    /// <summary>A round to discard: the seat to play holds <paramref name="ma"/>, the other seat ten loose cards.</summary>
-    private static Round ToDiscard(string ma, int nJugades, GameMode mode = GameMode.GinRummy, int torn = Seats.Human)
+    /// <summary>A round to discard: the seat to play holds <paramref name="hand"/>, the other seat ten loose cards.</summary>
+    private static Round ToDiscard(string hand, int turnCount, GameMode mode = GameMode.GinRummy, int turn = Seats.Human)
     {
-        var mine = Hands.Parse(ma);
+        var mine = Hands.Parse(hand);
         var rest = Hands.Deck.Where(c => !mine.Contains(c)).ToList();
         var other = rest.Take(10).ToList();
-        var mans = torn == Seats.Human ? new[] { mine, other } : [other, mine];
+        var hands = turn == Seats.Human ? new[] { mine, other } : [other, mine];
         return Round.FromState(
-            new RoundState(mode, mans, rest.Skip(11).ToList(), [rest[10]], torn, nJugades, RoundPhase.ToDiscard, false),
+            new RoundState(mode, hands, rest.Skip(11).ToList(), [rest[10]], turn, turnCount, RoundPhase.ToDiscard, false),
             new Random(1));
     }
 
@@ -123,7 +123,7 @@ public sealed class RoundTests
     [MemberData(nameof(Refused))]
     public void A_command_not_allowed_now_changes_nothing_and_says_why(string what, Func<Round, CommandResult> command, Refusal refusal)
     {
-        var round = ToDiscard(Gin, nJugades: 2);
+        var round = ToDiscard(Gin, turnCount: 2);
         var before = round.ToString();
         var result = command(round);
         Assert.False(result.Accepted, what);
@@ -137,10 +137,10 @@ public sealed class RoundTests
     [InlineData(Knock, GameMode.StraightGin, "4#13", Refusal.CannotFinish)]
     [InlineData(Knock, GameMode.GinRummy, "1#1", Refusal.CannotFinish)]
     [InlineData(Gin, GameMode.StraightGin, "4#13", Refusal.None)]
-    public void From_the_fourth_turn_a_seat_finishes_when_the_rest_may_in_the_mode(string ma, GameMode mode, string carta, Refusal refusal)
+    public void From_the_fourth_turn_a_seat_finishes_when_the_rest_may_in_the_mode(string hand, GameMode mode, string cardText, Refusal refusal)
     {
-        var round = ToDiscard(ma, nJugades: 3, mode);
-        var card = Hands.Parse(carta)[0];
+        var round = ToDiscard(hand, turnCount: 3, mode);
+        var card = Hands.Parse(cardText)[0];
         Assert.Equal(refusal, round.CanFinishWith(Seats.Human, card));
         Assert.Equal(refusal, round.Finish(Seats.Human, card).Refusal);
         Assert.Equal(refusal == Refusal.None ? RoundPhase.Finished : RoundPhase.ToDiscard, round.Phase);
@@ -152,10 +152,10 @@ public sealed class RoundTests
     [InlineData(Knock, GameMode.GinRummy, FinishOffer.Knock)]
     [InlineData(Knock, GameMode.StraightGin, FinishOffer.None)]
     [InlineData("1#1 1#5 1#9 2#2 2#6 2#10 3#3 3#7 3#11 4#4 4#8", GameMode.GinRummy, FinishOffer.None)]
-    public void The_finish_button_offers_gin_in_both_modes_and_knock_only_in_gin_rummy(string ma, GameMode mode, FinishOffer offer)
+    public void The_finish_button_offers_gin_in_both_modes_and_knock_only_in_gin_rummy(string hand, GameMode mode, FinishOffer offer)
     {
         // Offered in the first turns too: pressing it then discards.
-        var round = ToDiscard(ma, nJugades: 0, mode);
+        var round = ToDiscard(hand, turnCount: 0, mode);
         Assert.Equal(offer, round.GetFinishOffer(Seats.Human));
         Assert.Equal(FinishOffer.None, round.GetFinishOffer(Seats.Cpu));
     }
@@ -163,7 +163,7 @@ public sealed class RoundTests
     [Fact]
     public void A_knock_scores_through_the_round_scoring_and_sorts_both_hands_into_their_melds()
     {
-        var round = ToDiscard(Knock, nJugades: 5);
+        var round = ToDiscard(Knock, turnCount: 5);
         var result = round.Finish(Seats.Human, new Card(4, 13));
         Assert.Equal(new CardMoved(new Card(4, 13), Pile.Hand, Pile.Finishing, Seats.Human), result.Events[0]);
         var ended = Assert.IsType<RoundEnded>(result.Events[1]);
@@ -182,20 +182,20 @@ public sealed class RoundTests
     [Fact]
     public void Drawing_the_last_stock_card_turns_the_discards_below_the_upcard_into_a_shuffled_stock()
     {
-        var mans = new[] { Hands.Deck.Take(10).ToList(), Hands.Deck.Skip(10).Take(10).ToList() };
-        var descartades = Hands.Deck.Skip(20).Take(31).ToList();
+        var hands = new[] { Hands.Deck.Take(10).ToList(), Hands.Deck.Skip(10).Take(10).ToList() };
+        var discards = Hands.Deck.Skip(20).Take(31).ToList();
         var last = Hands.Deck[51];
         Round Staged(int seed) => Round.FromState(
-            new RoundState(GameMode.GinRummy, mans, [last], descartades, Seats.Cpu, 7, RoundPhase.ToDraw, false), new Random(seed));
+            new RoundState(GameMode.GinRummy, hands, [last], discards, Seats.Cpu, 7, RoundPhase.ToDraw, false), new Random(seed));
 
         var round = Staged(3);
         var events = round.DrawFromStock(Seats.Cpu).Events;
         Assert.Equal(new CardMoved(last, Pile.Stock, Pile.Hand, Seats.Cpu), events[0]);
         var refill = Assert.IsType<StockRefilled>(events[1]);
         Assert.Equal(round.Stock, refill.Stock);
-        Assert.Equal(descartades[..^1].Order(), round.Stock.Order());
-        Assert.NotEqual(descartades[..^1], round.Stock);
-        Assert.Equal([descartades[^1]], round.DiscardPile);
+        Assert.Equal(discards[..^1].Order(), round.Stock.Order());
+        Assert.NotEqual(discards[..^1], round.Stock);
+        Assert.Equal([discards[^1]], round.DiscardPile);
         round.CheckInvariants();
 
         // The refill draws from the round's generator: the same seed, the same new stock.
@@ -241,8 +241,8 @@ public sealed class RoundTests
     [Fact]
     public void A_state_no_round_can_reach_is_refused()
     {
-        var mans = new[] { Hands.Deck.Take(10).ToList(), Hands.Deck.Skip(10).Take(10).ToList() };
-        var twice = new RoundState(GameMode.GinRummy, mans, Hands.Deck.Skip(20).Take(31).ToList(), [Hands.Deck[0]], 0, 0, RoundPhase.ToDraw, true);
+        var hands = new[] { Hands.Deck.Take(10).ToList(), Hands.Deck.Skip(10).Take(10).ToList() };
+        var twice = new RoundState(GameMode.GinRummy, hands, Hands.Deck.Skip(20).Take(31).ToList(), [Hands.Deck[0]], 0, 0, RoundPhase.ToDraw, true);
         Assert.Contains("two places", Assert.Throws<ArgumentException>(() => Round.FromState(twice, new Random(1))).Message);
         var eleven = twice with { DiscardPile = [Hands.Deck[51]], Phase = RoundPhase.ToDiscard };
         Assert.Contains("holds 10 cards, not 11", Assert.Throws<ArgumentException>(() => Round.FromState(eleven, new Random(1))).Message);

@@ -5,9 +5,9 @@ using GinRummy.Engine.Widgets;
 namespace GinRummy.Game.Table;
 
 /// <summary>Throws a card onto a pile: an optional flip where it lies, a pause, the flight, and a tilted landing.</summary>
-public sealed class MoveEffectTirar : Component
+public sealed class ThrowMotion : Component
 {
-    public const float SPEED_TIRAR_CARTA = 40f;
+    public const float PointsSpeed = 40f;
 
     /// <summary>Name of the computer's hand area, whose other cards stay visible in a copy while one is thrown face up.</summary>
     public const string CpuHandName = "MaJugadorCPU";
@@ -28,13 +28,13 @@ public sealed class MoveEffectTirar : Component
 
     public Sprite? Sprite { get; init; }
 
-    public float SECONDS_WAIT_BEFORE_MOVE { get; private set; } = 0.4f;
+    public float WaitBeforeMoveSeconds { get; private set; } = 0.4f;
 
     public float TimeBeforeMove { get; private set; }
 
-    public bool ImatgeCanviada { get; private set; }
+    public bool FaceSwapped { get; private set; }
 
-    public Node? CopiaMaJugador { get; private set; }
+    public Node? HandCopy { get; private set; }
 
     private CardMono Card => Node.GetComponent<CardMono>()!;
 
@@ -42,7 +42,7 @@ public sealed class MoveEffectTirar : Component
     {
         if (!IsFlip)
         {
-            SECONDS_WAIT_BEFORE_MOVE = 0f;
+            WaitBeforeMoveSeconds = 0f;
             return;
         }
 
@@ -59,23 +59,23 @@ public sealed class MoveEffectTirar : Component
         step *= CanvasGame.Speedup;
         if (IsFlip)
         {
-            var changed = ImatgeCanviada;
+            var changed = FaceSwapped;
             if (CardFlip.Step(Card, Sprite, step, ref angle, ref changed))
             {
                 IsFlip = false;
             }
 
-            ImatgeCanviada = changed;
+            FaceSwapped = changed;
             return;
         }
 
         TimeBeforeMove += step;
-        if (TimeBeforeMove < SECONDS_WAIT_BEFORE_MOVE)
+        if (TimeBeforeMove < WaitBeforeMoveSeconds)
         {
             return;
         }
 
-        if (CardMotion.MoveTowards(Node, EndPosition, SPEED_TIRAR_CARTA, step))
+        if (CardMotion.MoveTowards(Node, EndPosition, PointsSpeed, step))
         {
             Land();
         }
@@ -83,10 +83,10 @@ public sealed class MoveEffectTirar : Component
 
     private void Land()
     {
-        if (CopiaMaJugador != null)
+        if (HandCopy != null)
         {
-            CopiaMaJugador.Destroy();
-            CopiaMaJugador = null;
+            HandCopy.Destroy();
+            HandCopy = null;
             SetPicturesOfOthers(Node.Parent, true);
         }
 
@@ -110,7 +110,7 @@ public sealed class MoveEffectTirar : Component
         copy.GetComponent<HorizontalRow>()?.Remove();
         foreach (var n in copy.Descendants(true))
         {
-            n.GetComponent<MoveEffectTirar>()?.Remove();
+            n.GetComponent<ThrowMotion>()?.Remove();
             n.CatchesInput = false;
             if (n.Name == Node.Name && n.GetComponent<Image>() is { } picture)
             {
@@ -122,7 +122,7 @@ public sealed class MoveEffectTirar : Component
         copy.SetSiblingIndex(hand.GetSiblingIndex());
         hand.SetAsLastSibling();
         SetPicturesOfOthers(hand, false);
-        CopiaMaJugador = copy;
+        HandCopy = copy;
     }
 
     private void SetPicturesOfOthers(Node? hand, bool visible)

@@ -1,9 +1,9 @@
 namespace GinRummy.Game.Table;
 
 /// <summary>How a card being taken turns over: before it moves, when it lands, or not at all.</summary>
-public enum Gir
+public enum Flip
 {
-    Principi = 0,
-    Final = 1,
+    AtStart = 0,
+    AtEnd = 1,
     No = 2,
 }

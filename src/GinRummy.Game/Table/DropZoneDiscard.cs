@@ -5,9 +5,9 @@ using GinRummy.Engine.Widgets;
 namespace GinRummy.Game.Table;
 
 /// <summary>The discard drop target over the discard pile: a card dropped here is discarded, never knocked.</summary>
-public sealed class DropZoneDescartar : Component, IDropHandler
+public sealed class DropZoneDiscard : Component, IDropHandler
 {
-    public required Node PiloDescartades { get; init; }
+    public required Node DiscardNode { get; init; }
 
     public void OnDrop(PointerEventData e)
     {
@@ -15,13 +15,13 @@ public sealed class DropZoneDescartar : Component, IDropHandler
         var canvasGame = Screen?.FindDeep(CanvasGame.ObjectName)?.GetComponent<CanvasGame>();
         var card = e.PointerDrag;
         var drag = card?.GetComponent<Draggable>();
-        if (canvasGame == null || card == null || drag?.FantasmeDraggable == null || !canvasGame.IsHumanToDiscard)
+        if (canvasGame == null || card == null || drag?.Ghost == null || !canvasGame.IsHumanToDiscard)
         {
             return;
         }
 
-        var carta = card.GetComponent<CardMono>()!;
-        if (!canvasGame.Comanda(r => r.Discard(CanvasGame.JUGADOR, carta.Card)).Accepted)
+        var piece = card.GetComponent<CardMono>()!;
+        if (!canvasGame.Command(r => r.Discard(CanvasGame.HumanSeat, piece.Card)).Accepted)
         {
             return;
         }
@@ -29,9 +29,9 @@ public sealed class DropZoneDescartar : Component, IDropHandler
         var hand = drag.RemovePlaceholder();
         drag.Remove();
         card.GetComponent<Button>()?.Remove();
-        carta.TreureMarcaCarta();
+        piece.RemoveMark();
 
-        card.SetParent(PiloDescartades, true);
+        card.SetParent(DiscardNode, true);
         card.Position = System.Numerics.Vector2.Zero;
         card.Rotation = 0f;
         card.CatchesInput = false;
@@ -39,14 +39,14 @@ public sealed class DropZoneDescartar : Component, IDropHandler
         canvasGame.Piles.FlipSound();
         if (hand?.GetComponent<HorizontalRow>() is { } row)
         {
-            row.Spacing = CanvasGame.SpacingDeu;
+            row.Spacing = CanvasGame.SpacingTen;
         }
 
-        canvasGame.Human.DeshabilitarCartesJugador();
+        canvasGame.Human.DisableHumanCards();
         canvasGame.Nodes.ButtonGinKnock.Node.SetActive(false);
         canvasGame.Nodes.TextButtonGinKnock.Node.Parent?.SetActive(false);
-        canvasGame.SeguentJugador(CanvasGame.JUGADOR);
-        canvasGame.Rows.PintarCartesLligades(CanvasGame.JUGADOR);
-        canvasGame.StartRoutine(canvasGame.Rows.RepintarCartesLligades(CanvasGame.JUGADOR));
+        canvasGame.ShowTurn(CanvasGame.HumanSeat);
+        canvasGame.Rows.MarkMelds(CanvasGame.HumanSeat);
+        canvasGame.StartRoutine(canvasGame.Rows.RefreshMeldMarks(CanvasGame.HumanSeat));
     }
 }

@@ -5,16 +5,16 @@ using GinRummy.Engine.Widgets;
 namespace GinRummy.Game.Table;
 
 /// <summary>Takes a card into a hand: an optional flip on the pile, a pause, the flight to the hand's end, the landing.</summary>
-public sealed class MoveEffectAgafarCarta : Component
+public sealed class TakeMotion : Component
 {
-    public const float SPEED_AGAFAR_CARTA_PILO = 60f;
-    public const float SECONDS_WAIT_BEFORE_MOVE = 0.4f;
+    public const float TakeSpeed = 60f;
+    public const float WaitBeforeMoveSeconds = 0.4f;
 
     private float angle;
 
     public required Node NewParent { get; init; }
 
-    public Gir Gir { get; set; }
+    public Flip Flip { get; set; }
 
     public float Spacing { get; init; } = -85f;
 
@@ -26,7 +26,7 @@ public sealed class MoveEffectAgafarCarta : Component
 
     public float TimeBeforeMove { get; private set; }
 
-    public bool ImatgeCanviada { get; private set; }
+    public bool FaceSwapped { get; private set; }
 
     private bool landed;
 
@@ -39,30 +39,30 @@ public sealed class MoveEffectAgafarCarta : Component
         if (landed)
         {
             // A face shown on landing ("final") takes one more step before the take is over.
-            Gir = Gir.No;
+            Flip = Flip.No;
             Finish();
             return;
         }
 
-        if (Gir == Gir.Principi)
+        if (Flip == Flip.AtStart)
         {
-            var changed = ImatgeCanviada;
+            var changed = FaceSwapped;
             if (CardFlip.Step(Card, Sprite, step, ref angle, ref changed))
             {
-                Gir = Gir.No;
+                Flip = Flip.No;
             }
 
-            ImatgeCanviada = changed;
+            FaceSwapped = changed;
             return;
         }
 
         TimeBeforeMove += step;
-        if (TimeBeforeMove < SECONDS_WAIT_BEFORE_MOVE)
+        if (TimeBeforeMove < WaitBeforeMoveSeconds)
         {
             return;
         }
 
-        if (!CardMotion.MoveTowards(Node, EndPosition, SPEED_AGAFAR_CARTA_PILO, step))
+        if (!CardMotion.MoveTowards(Node, EndPosition, TakeSpeed, step))
         {
             return;
         }
@@ -74,7 +74,7 @@ public sealed class MoveEffectAgafarCarta : Component
             row.Spacing = Spacing;
         }
 
-        if (Gir == Gir.Final)
+        if (Flip == Flip.AtEnd)
         {
             if (Sprite != null)
             {

@@ -3,7 +3,7 @@ using GinRummy.Engine.Scene;
 namespace GinRummy.Game.Table;
 
 /// <summary>Turns a card over where it lies. It leaves the table's motion flag set: nothing waits on it.</summary>
-public sealed class GirarEffectCarta : Component
+public sealed class FlipMotion : Component
 {
     /// <summary>How many times faster than normal the motion runs (fast play).</summary>
     public float Speedup { get; init; } = 1f;
@@ -14,7 +14,7 @@ public sealed class GirarEffectCarta : Component
 
     public bool IsFlip { get; private set; } = true;
 
-    public bool ImatgeCanviada { get; private set; }
+    public bool FaceSwapped { get; private set; }
 
     protected override void FixedUpdate(float step)
     {
@@ -33,12 +33,12 @@ public sealed class GirarEffectCarta : Component
             return;
         }
 
-        var changed = ImatgeCanviada;
+        var changed = FaceSwapped;
         if (CardFlip.Step(card, Sprite, step, ref angle, ref changed))
         {
             IsFlip = false;
         }
 
-        ImatgeCanviada = changed;
+        FaceSwapped = changed;
     }
 }

@@ -4,7 +4,7 @@ using GinRummy.StudioLib.Localization;
 
 namespace GinRummy.Tests.StudioLib.Localization;
 
-public sealed class IdiomaTests : IDisposable
+public sealed class TranslationsTests : IDisposable
 {
     // Mixed line endings, a padded tag, a duplicate row (the last wins) and a row short of the "ca" column.
     private const string Table =
@@ -20,7 +20,7 @@ public sealed class IdiomaTests : IDisposable
 
     private readonly TranslationSandbox sandbox = new();
 
-    private Translations Idioma => Translations.Of(sandbox.Context);
+    private Translations Translations => Translations.Of(sandbox.Context);
 
     public void Dispose() => sandbox.Dispose();
 
@@ -40,7 +40,7 @@ public sealed class IdiomaTests : IDisposable
         sandbox.WriteTable(Table);
         sandbox.Context.Store.SetString(Translations.LanguageKey, code);
 
-        Assert.Equal(expected, Idioma.GetText(tag));
+        Assert.Equal(expected, Translations.GetText(tag));
     }
 
     [Theory]
@@ -49,54 +49,54 @@ public sealed class IdiomaTests : IDisposable
     [InlineData("en", 1)]
     [InlineData("xx", 1)]
     [InlineData("", 1)]
-    public void GetPosicioIdioma_matches_codes_ignoring_case_and_falls_back_to_the_first_column(string code, int column) =>
+    public void GetLanguageColumn_matches_codes_ignoring_case_and_falls_back_to_the_first_column(string code, int column) =>
         Assert.Equal(column, Translations.GetLanguageColumn("tag\ten\tes\tca", code));
 
     [Fact]
     public void GetTextUp_upper_cases_in_the_current_language()
     {
         sandbox.WriteTable(Table);
-        Idioma.SaveLanguage("es");
+        Translations.SaveLanguage("es");
 
-        Assert.Equal("RONDA", Idioma.GetTextUp("round"));
-        Assert.Equal("UNO\nDOS", Idioma.GetTextUp("two_lines"));
+        Assert.Equal("RONDA", Translations.GetTextUp("round"));
+        Assert.Equal("UNO\nDOS", Translations.GetTextUp("two_lines"));
     }
 
     [Fact]
     public void Switching_language_keeps_a_text_the_new_column_lacks()
     {
         sandbox.WriteTable("tag\tes\ten\nround\tRonda\tRound\nsaludo\tHola\n");
-        Idioma.SaveLanguage("es");
-        Assert.Equal("Hola", Idioma.GetText("saludo"));
+        Translations.SaveLanguage("es");
+        Assert.Equal("Hola", Translations.GetText("saludo"));
 
-        Idioma.SaveLanguage("en");
+        Translations.SaveLanguage("en");
 
-        Assert.Equal("Round", Idioma.GetText("round"));
-        Assert.Equal("Hola", Idioma.GetText("saludo"));
+        Assert.Equal("Round", Translations.GetText("round"));
+        Assert.Equal("Hola", Translations.GetText("saludo"));
     }
 
     [Fact]
     public void A_fresh_install_is_english_until_a_language_is_saved()
     {
-        Assert.False(Idioma.IsLanguageStored());
-        Assert.Equal("en", Idioma.GetLanguage());
+        Assert.False(Translations.IsLanguageStored());
+        Assert.Equal("en", Translations.GetLanguage());
 
-        Idioma.SaveLanguage("fr");
+        Translations.SaveLanguage("fr");
 
-        Assert.True(Idioma.IsLanguageStored());
-        Assert.Equal("fr", Idioma.GetLanguage());
+        Assert.True(Translations.IsLanguageStored());
+        Assert.Equal("fr", Translations.GetLanguage());
     }
 
     [Fact]
     public void A_missing_table_shows_tags_and_is_retried_on_the_next_lookup()
     {
-        Assert.Equal("round", Idioma.GetText("round"));
-        Assert.Equal("a\nb", Idioma.GetText("a<br>b"));
+        Assert.Equal("round", Translations.GetText("round"));
+        Assert.Equal("a\nb", Translations.GetText("a<br>b"));
 
         sandbox.WriteTable(Table);
         sandbox.Context.Store.SetString(Translations.LanguageKey, "es");
 
-        Assert.Equal("Ronda", Idioma.GetText("round"));
+        Assert.Equal("Ronda", Translations.GetText("round"));
     }
 
     [Fact]
@@ -107,12 +107,12 @@ public sealed class IdiomaTests : IDisposable
         rng.NextBytes(noise);
         var good = "tag\ten\tes\nround\tRound\tRonda\n\t\t\t\t\n"u8.ToArray();
         sandbox.WriteTable([.. good, .. noise, .. "\n\0\0\tonly_tag\n\t\nlate\tLate\tTarde"u8.ToArray()]);
-        Idioma.SaveLanguage("es");
+        Translations.SaveLanguage("es");
 
-        Assert.Equal("Ronda", Idioma.GetText("round"));
-        Assert.Equal("Tarde", Idioma.GetText("late"));
-        Assert.Equal("only_tag", Idioma.GetText("only_tag"));
-        Assert.Equal("LATE_MISSING", Idioma.GetTextUp("late_missing"));
+        Assert.Equal("Ronda", Translations.GetText("round"));
+        Assert.Equal("Tarde", Translations.GetText("late"));
+        Assert.Equal("only_tag", Translations.GetText("only_tag"));
+        Assert.Equal("LATE_MISSING", Translations.GetTextUp("late_missing"));
 
         sandbox.WriteTable(noise);
         var fresh = new Translations(sandbox.Store, new ResourceFolder(sandbox.Folder));
@@ -125,15 +125,15 @@ public sealed class IdiomaTests : IDisposable
     {
         sandbox.WriteTable(Table);
         string? seen = null;
-        void OnChanged(object? sender, EventArgs e) => seen = Idioma.GetLanguage() + ":" + Idioma.GetText("round");
-        Idioma.LanguageChanged += OnChanged;
+        void OnChanged(object? sender, EventArgs e) => seen = Translations.GetLanguage() + ":" + Translations.GetText("round");
+        Translations.LanguageChanged += OnChanged;
         try
         {
-            Idioma.ChangeLanguageStatic("ca");
+            Translations.ChangeLanguageStatic("ca");
         }
         finally
         {
-            Idioma.LanguageChanged -= OnChanged;
+            Translations.LanguageChanged -= OnChanged;
         }
 
         Assert.Equal("ca:Ronda", seen);

@@ -8,9 +8,9 @@ using GinRummy.StudioLib.Toolkit;
 namespace GinRummy.Game.Table;
 
 /// <summary>The finishing drop target: knocks or goes gin with the dropped card, or refuses it and brings it back.</summary>
-public sealed class DropZoneAcabar : Component, IDropHandler
+public sealed class DropZoneFinish : Component, IDropHandler
 {
-    private Translations Idioma => Translations.Of(Context);
+    private Translations Translations => Translations.Of(Context);
 
     public const float ToastSeconds = 1.3f;
 
@@ -24,43 +24,43 @@ public sealed class DropZoneAcabar : Component, IDropHandler
         ArgumentNullException.ThrowIfNull(e);
         var card = e.PointerDrag;
         var drag = card?.GetComponent<Draggable>();
-        if (CanvasGame is not { } table || card == null || drag?.FantasmeDraggable == null || !table.IsHumanToDiscard)
+        if (CanvasGame is not { } table || card == null || drag?.Ghost == null || !table.IsHumanToDiscard)
         {
             return;
         }
 
         // The round decides first; a drop it would refuse for another reason than the turn's rule is ignored.
-        var carta = card.GetComponent<CardMono>()!;
-        var result = table.Comanda(r => r.Finish(CanvasGame.JUGADOR, carta.Card));
+        var piece = card.GetComponent<CardMono>()!;
+        var result = table.Command(r => r.Finish(CanvasGame.HumanSeat, piece.Card));
         if (result.Refusal is not (Refusal.None or Refusal.FirstTurns or Refusal.CannotFinish))
         {
             return;
         }
 
         var hand = drag.RemovePlaceholder();
-        carta.TreureMarcaCarta();
+        piece.RemoveMark();
         drag.Enabled = false;
         table.Piles.FlipSound();
-        table.Human.DeshabilitarCartesJugador();
+        table.Human.DisableHumanCards();
 
-        card.SetParent(table.Nodes.PiloAcabar, true);
+        card.SetParent(table.Nodes.FinishingNode, true);
         card.Position = System.Numerics.Vector2.Zero;
         card.Rotation = 0f;
         if (hand?.GetComponent<HorizontalRow>() is { } row)
         {
-            row.Spacing = CanvasGame.SpacingDeu;
+            row.Spacing = CanvasGame.SpacingTen;
         }
 
         if (result.Accepted)
         {
-            table.StartRoutine(table.Human.FinishJugador());
+            table.StartRoutine(table.Human.HumanFinish());
             return;
         }
 
         // The card comes back to the end of the row.
-        table.RetornarAlFinal(carta.Card);
+        table.MoveToEnd(piece.Card);
         var tag = result.Refusal == Refusal.CannotFinish ? "cards_no_lligada_mes4" : "primera_ronda";
-        Util.ShowToast(this, Idioma.GetText(tag), ToastSeconds);
-        table.StartRoutine(table.MoureAcabarMaJugador());
+        Util.ShowToast(this, Translations.GetText(tag), ToastSeconds);
+        table.StartRoutine(table.ReturnFinishCardToHand());
     }
 }
