@@ -109,7 +109,7 @@ public static class MainSceneLayout
         // Play carries on a round left open in this mode, and says so under the card.
         if (MatchStart.ResumableRound(cards.Screen!.Host.Context, mode) is { } round)
         {
-            var resume = Ui.Label(card, "TextResume", idioma.GetText("resume_round").Replace("{0}", round.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal), 0, -(CardHeight / 2f) - 44, CardWidth + 40, 56, new TextStyle(UiTheme.SmallSize, UiTheme.Gold) { Bold = true });
+            var resume = Ui.Label(card, "TextResume", translations.GetText("resume_round").Replace("{0}", round.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal), 0, -(CardHeight / 2f) - 44, CardWidth + 40, 56, new TextStyle(UiTheme.SmallSize, UiTheme.Gold) { Bold = true });
             resume.Shadow = true;
         }
 

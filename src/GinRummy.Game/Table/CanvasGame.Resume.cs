@@ -37,41 +37,41 @@ public sealed partial class CanvasGame
     }
 
     /// <summary>Lays out the resumed round as it stands: both hands, the stock, the discard pile, then whose step it is.</summary>
-    private IEnumerator RestoreTable(Round ronda)
+    private IEnumerator RestoreTable(Round round)
     {
-        StartRoutine(MostrarCartes([.. ronda.Hand(JUGADOR)], Nodes.MaJugadors[JUGADOR], true, 0f));
-        StartRoutine(MostrarCartes([.. ronda.Hand(CPU)], Nodes.MaJugadors[CPU], false, 0f));
-        var stock = new List<Card>(ronda.Stock.Count);
-        for (var i = ronda.Stock.Count - 1; i >= 0; i--)
+        StartRoutine(ShowCards([.. round.Hand(HumanSeat)], Nodes.HandNodes[HumanSeat], true, 0f));
+        StartRoutine(ShowCards([.. round.Hand(CpuSeat)], Nodes.HandNodes[CpuSeat], false, 0f));
+        var stock = new List<Card>(round.Stock.Count);
+        for (var i = round.Stock.Count - 1; i >= 0; i--)
         {
-            stock.Add(ronda.Stock[i]);
+            stock.Add(round.Stock[i]);
         }
 
-        yield return MostrarPiloBaralla(stock);
-        foreach (var card in ronda.DiscardPile)
+        yield return ShowStock(stock);
+        foreach (var card in round.DiscardPile)
         {
-            var carta = NewCardObject(card, Nodes.PiloDescartades, Piles.GetSprite(card));
-            carta.Node.Position = Vector2.Zero;
-            carta.Node.SetActive(true);
+            var piece = NewCardObject(card, Nodes.DiscardNode, Piles.GetSprite(card));
+            piece.Node.Position = Vector2.Zero;
+            piece.Node.SetActive(true);
         }
 
         yield return Wait.NextFrame;
-        if (ronda.Phase == RoundPhase.ToDraw)
+        if (round.Phase == RoundPhase.ToDraw)
         {
-            SeguentJugador(Seats.Other(ronda.SeatToPlay));
+            ShowTurn(Seats.Other(round.SeatToPlay));
             yield break;
         }
 
-        var seat = ronda.SeatToPlay;
-        Nodes.ImageTornJugador[JUGADOR].SetActive(seat == JUGADOR);
-        Nodes.ImageTornJugador[CPU].SetActive(seat == CPU);
-        if (seat == CPU)
+        var seat = round.SeatToPlay;
+        Nodes.TurnMarkers[HumanSeat].SetActive(seat == HumanSeat);
+        Nodes.TurnMarkers[CpuSeat].SetActive(seat == CpuSeat);
+        if (seat == CpuSeat)
         {
-            StartRoutine(Computer.TirarCartaCPU());
+            StartRoutine(Computer.CpuDiscardStep());
             yield break;
         }
 
         InputWaits = false;
-        Human.HabilitarTirarCartaJugador();
+        Human.EnableHumanDiscard();
     }
 }

@@ -16,25 +16,25 @@ namespace GinRummy.Game.Table;
 /// </summary>
 public sealed partial class CanvasGame : Component
 {
-    public const int JUGADOR = Seats.Human;
-    public const int CPU = Seats.Cpu;
-    public const int nCartesJugador = 10;
+    public const int HumanSeat = Seats.Human;
+    public const int CpuSeat = Seats.Cpu;
+    public const int HandSize = 10;
 
     /// <summary>Name of the table's own object, by which the drag handler and drop targets find it.</summary>
     public const string ObjectName = "CanvasGame";
 
     /// <summary>The finish button's captions.</summary>
-    public const string GIN = "GIN";
-    public const string KNOCK = "KNOCK";
+    public const string GinCaption = "GIN";
+    public const string KnockCaption = "KNOCK";
     public const string BIG_GIN = "BIG GIN";
 
-    public const string TextoPass = "Pass";
-    public const string TextoGin = "Gin";
-    public const string TextoKnock = "Knock";
+    public const string PassText = "Pass";
+    public const string GinText = "Gin";
+    public const string KnockText = "Knock";
 
     private GamePref GamePref => GamePref.Of(Context);
 
-    private Translations Idioma => Translations.Of(Context);
+    private Translations Translations => Translations.Of(Context);
 
     private Logs Logs => Context.Logs;
 
@@ -78,15 +78,15 @@ public sealed partial class CanvasGame : Component
     public bool InputWaits { get; internal set; } = true;
 
     /// <summary>The human's draw step is shown and open: the round lets the human draw, take the upcard or pass.</summary>
-    public bool IsHumanToDraw => !InputWaits && (Ronda.LegalActions(JUGADOR) & RoundActions.DrawStep) != 0;
+    public bool IsHumanToDraw => !InputWaits && (Round.LegalActions(HumanSeat) & RoundActions.DrawStep) != 0;
 
     /// <summary>The human's discard step is shown and open.</summary>
     public bool IsHumanToDiscard => HumanMay(RoundActions.Discard);
 
     /// <summary>Whether the human may do <paramref name="action"/> now: the round allows it and the table has shown the step.</summary>
-    public bool HumanMay(RoundActions action) => !InputWaits && Ronda.LegalActions(JUGADOR).Includes(action);
+    public bool HumanMay(RoundActions action) => !InputWaits && Round.LegalActions(HumanSeat).Includes(action);
 
-    public float DesplacamentCartesPilo { get; set; } = -0.25f;
+    public float PileCardOffset { get; set; } = -0.25f;
 
     public int NPlayers { get; } = Round.SeatCount;
 
@@ -104,37 +104,37 @@ public sealed partial class CanvasGame : Component
 
         for (var s = 0; s < NPlayers; s++)
         {
-            Nodes.TextPuntsAcumulats[s].Text = ScoreText(Match, s);
+            Nodes.TextTotalPoints[s].Text = ScoreText(Match, s);
         }
 
-        Nodes.TextNRonda.Text = Idioma.GetText("round") + ": " + Match.RoundNumber.ToString(CultureInfo.InvariantCulture);
+        Nodes.TextRoundNumber.Text = Translations.GetText("round") + ": " + Match.RoundNumber.ToString(CultureInfo.InvariantCulture);
         if (Match.RoundNumber == 1)
         {
-            GamePref.ResetDetallPoints();
+            GamePref.ResetPointsDetail();
         }
 
-        Nodes.ImageModeJoc.Sprite = Nodes.SpriteModeJoc[GamePref.GetGameMode() == GameMode.GinRummy ? 0 : 1];
-        Nodes.ButtonAgafarBaralla.Node.SetActive(false);
-        Human.DeshabilitarCartesJugador();
-        Human.DeshabilitarAgafarCartaJugador();
-        Nodes.ImageCorona.SetActive(false);
+        Nodes.ImageGameMode.Sprite = Nodes.GameModeSprites[GamePref.GetGameMode() == GameMode.GinRummy ? 0 : 1];
+        Nodes.ButtonDrawFromStock.Node.SetActive(false);
+        Human.DisableHumanCards();
+        Human.DisableHumanDraw();
+        Nodes.ImageCrown.SetActive(false);
         if (FindResumable(GamePref.GetGameMode()) is { } resumed)
         {
             Keep(resumed);
             IsResumed = true;
-            SeguirRonda();
-            Speech.NarrarRonda();
-            StartRoutine(RestoreTable(Ronda));
+            FollowRound();
+            Speech.NarrateRound();
+            StartRoutine(RestoreTable(Round));
             Util.ScreenOn(Context);
             return;
         }
 
-        Ronda = Round.Deal(GamePref.GetGameMode(), Context.Shuffle, Match.Rules);
-        Ronda.SetMatchScore(Match.Total(JUGADOR), Match.Total(CPU), Match.Target);
-        Keep(RoundLogStore.Of(Context).Start(Ronda, PlayOptions.Of(Context).GetOpponentLevel()));
-        SeguirRonda();
-        Speech.NarrarRonda();
-        StartRoutine(PrepararTaulerIJugar(Ronda));
+        Round = Round.Deal(GamePref.GetGameMode(), Context.Shuffle, Match.Rules);
+        Round.SetMatchScore(Match.Total(HumanSeat), Match.Total(CpuSeat), Match.Target);
+        Keep(RoundLogStore.Of(Context).Start(Round, PlayOptions.Of(Context).GetOpponentLevel()));
+        FollowRound();
+        Speech.NarrateRound();
+        StartRoutine(SetUpTableAndPlay(Round));
         Util.ScreenOn(Context);
     }
 

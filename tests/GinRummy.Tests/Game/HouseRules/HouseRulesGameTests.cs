@@ -100,15 +100,15 @@ public sealed class HouseRulesGameTests : IDisposable
     public void A_Hollywood_table_shows_each_seats_three_games()
     {
         var store = new MemorySettingsStore();
-        store.SetString(StoredRules.KEY_MATCH, "standard-10-100-hollywood");
-        var t = StagedTable.Finished("1#2 1#3 1#4 2#7 3#7 4#7 3#9 3#10 3#11 4#6", "2#1 3#1 4#1 2#2 2#3 2#4 2#5 1#5 4#8 2#10", CanvasGame.JUGADOR, store: store);
-        Assert.Equal("0 · 0 · 0", t.Game.Nodes.TextPuntsAcumulats[0].Text);
-        t.Game.StartRoutine(t.Game.FinishPartida(CanvasGame.JUGADOR));
+        store.SetString(StoredRules.KeyMatch, "standard-10-100-hollywood");
+        var t = StagedTable.Finished("1#2 1#3 1#4 2#7 3#7 4#7 3#9 3#10 3#11 4#6", "2#1 3#1 4#1 2#2 2#3 2#4 2#5 1#5 4#8 2#10", CanvasGame.HumanSeat, store: store);
+        Assert.Equal("0 · 0 · 0", t.Game.Nodes.TextTotalPoints[0].Text);
+        t.Game.StartRoutine(t.Game.FinishRound(CanvasGame.HumanSeat));
         t.RunUntil(() => t.Game.Nodes.ButtonNext.Node.ActiveInHierarchy, 60f);
 
         // The human's first scoring round counts in game 1 only.
-        Assert.Equal("12 · 0 · 0", t.Game.Nodes.TextPuntsAcumulats[0].Text);
-        Assert.Equal("0 · 0 · 0", t.Game.Nodes.TextPuntsAcumulats[1].Text);
+        Assert.Equal("12 · 0 · 0", t.Game.Nodes.TextTotalPoints[0].Text);
+        Assert.Equal("0 · 0 · 0", t.Game.Nodes.TextTotalPoints[1].Text);
     }
 
     [Fact]
@@ -116,7 +116,7 @@ public sealed class HouseRulesGameTests : IDisposable
     {
         var f = new FinishFixture();
         var store = f.Store;
-        store.SetString(StoredRules.KEY_MATCH, "standard-oklahoma-50-hollywood");
+        store.SetString(StoredRules.KeyMatch, "standard-oklahoma-50-hollywood");
         store.SetInt("points_jugador0", 130);
         store.SetInt("points_jugador1", 95);
         store.SetInt("winner_player", 0);

@@ -19,9 +19,9 @@ public sealed class TableResumeTests
         using var first = Open(dir);
         var t = TableFixture.Open(seed, store: first);
         t.UntilHumanToDraw();
-        t.Click(t.Game.Nodes.ButtonAgafarDescartades.Node);
+        t.Click(t.Game.Nodes.ButtonTakeUpcard.Node);
         t.RunUntil(() => t.HumanToDiscard);
-        var round = t.Game.Ronda;
+        var round = t.Game.Round;
 
         // A new start on the file as it was committed, as after a kill.
         using var again = Open(dir);
@@ -29,20 +29,20 @@ public sealed class TableResumeTests
         t2.RunUntil(() => t2.HumanToDiscard);
 
         Assert.True(t2.Game.IsResumed);
-        var resumed = t2.Game.Ronda;
+        var resumed = t2.Game.Round;
         Assert.Equal(round.Hand(0), resumed.Hand(0));
         Assert.Equal(round.Hand(1), resumed.Hand(1));
         Assert.Equal(round.Stock, resumed.Stock);
         Assert.Equal(round.DiscardPile, resumed.DiscardPile);
         Assert.Equal((round.SeatToPlay, round.Phase, round.TurnCount), (resumed.SeatToPlay, resumed.Phase, resumed.TurnCount));
-        Assert.Equal(round.Hand(0), t2.HandCards(CanvasGame.JUGADOR));
-        Assert.Equal(round.Hand(1).Order(), t2.HandCards(CanvasGame.CPU).Order());
-        Assert.Equal(round.DiscardPile, t2.Cards(t2.Game.Nodes.PiloDescartades).Select(c => c.Card));
-        Assert.Equal(round.Stock.Count, t2.Cards(t2.Game.Nodes.PiloBaralla).Length);
+        Assert.Equal(round.Hand(0), t2.HandCards(CanvasGame.HumanSeat));
+        Assert.Equal(round.Hand(1).Order(), t2.HandCards(CanvasGame.CpuSeat).Order());
+        Assert.Equal(round.DiscardPile, t2.Cards(t2.Game.Nodes.DiscardNode).Select(c => c.Card));
+        Assert.Equal(round.Stock.Count, t2.Cards(t2.Game.Nodes.StockNode).Length);
 
         // It plays on: the discard goes through and is kept too.
-        t2.Click(t2.Cards(t2.Ma)[0].Node);
-        t2.RunUntil(() => t2.Game.Ronda.Phase != GinRummy.Rules.RoundPhase.ToDiscard || t2.Game.Ronda.SeatToPlay != 0);
+        t2.Click(t2.Cards(t2.Hand)[0].Node);
+        t2.RunUntil(() => t2.Game.Round.Phase != GinRummy.Rules.RoundPhase.ToDiscard || t2.Game.Round.SeatToPlay != 0);
         t2.AssertNoFault();
         Assert.Single(again.Journal.WithStatus(JournalStatus.Open));
     }
