@@ -6,6 +6,9 @@ namespace GinRummy.Tests.Strength;
 /// <summary>Outside programs playing a seat over the line protocol: real child processes, a short time limit.</summary>
 public sealed class OutsidePlayerTests : IDisposable
 {
+    // Long enough for a loaded machine; only the silent and slow cases run on a short limit.
+    private const int Patient = 10_000;
+
     private readonly string folder = Directory.CreateTempSubdirectory("gin-outside-").FullName;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
@@ -29,20 +32,20 @@ public sealed class OutsidePlayerTests : IDisposable
     }
 
     [Theory]
-    [InlineData("crash", "import sys\nsys.stdin.readline()\nsys.stderr.write('bot broke\\n')\nsys.exit(3)\n", "closed its output (crashed?); its last error: bot broke")]
-    [InlineData("silent", "import sys\nfor line in sys.stdin:\n    pass\n", "gave no answer within 300 ms")]
-    [InlineData("slow", "import json, sys, time\nfor line in sys.stdin:\n    time.sleep(2)\n    print(json.dumps({'action': 'pass' if json.loads(line)['pass_offered'] else 'draw'}), flush=True)\n", "gave no answer within 300 ms")]
-    [InlineData("illegal", "import json, sys\nfor line in sys.stdin:\n    v = json.loads(line)\n    if v['decision'] == 'draw':\n        print(json.dumps({'action': 'pass' if v['pass_offered'] else 'draw'}), flush=True)\n    else:\n        gone = [r + s for r in 'A23456789TJQK' for s in 'CDHS' if r + s not in v['hand']]\n        print(json.dumps({'action': 'discard', 'card': gone[0]}), flush=True)\n", "answered an illegal action (discard")]
-    [InlineData("early", "import sys\nfor line in sys.stdin:\n    print('{\"action\": \"draw\"}', flush=True)\n", "answered an illegal action (draw: ")]
-    [InlineData("garbled", "import sys\nfor line in sys.stdin:\n    print('hello', flush=True)\n", "answered \"hello\", which is not JSON")]
-    [InlineData("wrong", "import sys\nfor line in sys.stdin:\n    print('{\"action\": \"fold\"}', flush=True)\n", "answered \"fold\" where take, draw or pass was asked")]
-    public void A_failing_program_loses_each_match_with_a_line_saying_why(string name, string code, string why)
+    [InlineData("crash", "import sys\nsys.stdin.readline()\nsys.stderr.write('bot broke\\n')\nsys.exit(3)\n", "closed its output (crashed?); its last error: bot broke", Patient)]
+    [InlineData("silent", "import sys\nfor line in sys.stdin:\n    pass\n", "gave no answer within 300 ms", 300)]
+    [InlineData("slow", "import json, sys, time\nfor line in sys.stdin:\n    time.sleep(2)\n    print(json.dumps({'action': 'pass' if json.loads(line)['pass_offered'] else 'draw'}), flush=True)\n", "gave no answer within 300 ms", 300)]
+    [InlineData("illegal", "import json, sys\nfor line in sys.stdin:\n    v = json.loads(line)\n    if v['decision'] == 'draw':\n        print(json.dumps({'action': 'pass' if v['pass_offered'] else 'draw'}), flush=True)\n    else:\n        gone = [r + s for r in 'A23456789TJQK' for s in 'CDHS' if r + s not in v['hand']]\n        print(json.dumps({'action': 'discard', 'card': gone[0]}), flush=True)\n", "answered an illegal action (discard", Patient)]
+    [InlineData("early", "import sys\nfor line in sys.stdin:\n    print('{\"action\": \"draw\"}', flush=True)\n", "answered an illegal action (draw: ", Patient)]
+    [InlineData("garbled", "import sys\nfor line in sys.stdin:\n    print('hello', flush=True)\n", "answered \"hello\", which is not JSON", Patient)]
+    [InlineData("wrong", "import sys\nfor line in sys.stdin:\n    print('{\"action\": \"fold\"}', flush=True)\n", "answered \"fold\" where take, draw or pass was asked", Patient)]
+    public void A_failing_program_loses_each_match_with_a_line_saying_why(string name, string code, string why, int limitMs)
     {
         var script = Path.Combine(folder, name + ".py");
         File.WriteAllText(script, code);
         var log = new StringWriter();
 
-        var stats = Tournament.Play(Setup(Outside("python3", script), GameMode.GinRummy, matches: 2), log);
+        var stats = Tournament.Play(Setup(Outside("python3", script), GameMode.GinRummy, matches: 2, limitMs), log);
 
         Assert.Equal(2, stats.Forfeits[1]);
         Assert.Equal(2, stats.Wins[0]);
@@ -79,6 +82,6 @@ public sealed class OutsidePlayerTests : IDisposable
 
     private static PlayerSpec Outside(params string[] command) => new(Path.GetFileName(command[^1]), null, command);
 
-    private static TournamentSetup Setup(PlayerSpec outside, GameMode mode, int matches) =>
-        new(new PlayerSpec("classic", OpponentLevels.Classic.Id, null), outside, mode, matches, Seed: 5, Threads: 2, TimeLimitMs: 300);
+    private static TournamentSetup Setup(PlayerSpec outside, GameMode mode, int matches, int limitMs = Patient) =>
+        new(new PlayerSpec("classic", OpponentLevels.Classic.Id, null), outside, mode, matches, Seed: 5, Threads: 2, TimeLimitMs: limitMs);
 }
