@@ -63,6 +63,8 @@ for rid in "${rids[@]}"; do
             cp "$here/PLAYERS.txt" "$dir/README.txt"
             ;;
     esac
+    # The licences of the fonts and libraries travel with every package, at its top.
+    cp "$root/src/GinRummy/THIRD-PARTY-NOTICES.txt" "$dir/"
     if [ "$archive" = 1 ]; then
         case "$rid" in
             win-*) (cd "$out" && rm -f "$name.zip" && zip -qr "$name.zip" "$name") ;;

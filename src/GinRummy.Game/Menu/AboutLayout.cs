@@ -8,7 +8,7 @@ namespace GinRummy.Game.Menu;
 public static class AboutLayout
 {
     public const float CardWidth = 860f;
-    public const float CardHeight = 760f;
+    public const float CardHeight = 900f;
 
     private static readonly Rgba Muted = new(1f, 0.97f, 0.9f, 0.7f);
 
@@ -17,15 +17,20 @@ public static class AboutLayout
         Node? body = null;
         var (host, b, card) = DialogShell.Build(parent, "DialogAbout", CardWidth, CardHeight, () => body?.SetActive(false));
         body = b;
-        var logo = Ui.Picture(card, "ImageAppLogo", UiTheme.AppIcon, 0, 205, 230, 230);
+        var logo = Ui.Picture(card, "ImageAppLogo", UiTheme.AppIcon, 0, 275, 230, 230);
         logo.PreserveAspect = true;
-        var name = DialogShell.Title(card, "TextAppName", 30, CardWidth - 100);
+        var name = DialogShell.Title(card, "TextAppName", 100, CardWidth - 100);
         name.FontSize = 64f;
 
-        Caption(card, "TextVersionCaption", "version", -45);
-        Ui.Label(card, "TextVersion", "", 0, -88, CardWidth - 100, 50, new TextStyle(UiTheme.BodySize, UiTheme.Cream) { Bold = true });
-        Caption(card, "TextDevelopedCaption", "developed_by", -148);
-        Ui.Label(card, "TextDeveloped", "", 0, -191, CardWidth - 100, 50, new TextStyle(UiTheme.BodySize, UiTheme.Cream) { Bold = true });
+        Caption(card, "TextVersionCaption", "version", 25);
+        Ui.Label(card, "TextVersion", "", 0, -18, CardWidth - 100, 50, new TextStyle(UiTheme.BodySize, UiTheme.Cream) { Bold = true });
+        Caption(card, "TextDevelopedCaption", "developed_by", -78);
+        Ui.Label(card, "TextDeveloped", "", 0, -121, CardWidth - 100, 50, new TextStyle(UiTheme.BodySize, UiTheme.Cream) { Bold = true });
+
+        // The fonts and libraries that ship with the game; their licences travel beside it.
+        var notices = Ui.Label(card, "TextNotices", "", 0, -235, CardWidth - 100, 130, new TextStyle(UiTheme.SmallSize - 6, Muted));
+        notices.Node.AddComponent(new TextScript { TagName = "about_notices" });
+        notices.Node.AddComponent(new DialogOwnColor());
 
         Ui.Button(card, "ButtonOK", "", 0, (-CardHeight / 2f) + 90, 300, 92, UiTheme.Primary).Node.AddComponent(new TextScript());
         body.AddComponent(new DialogAbout());

@@ -2,6 +2,7 @@ using System.Globalization;
 using GinRummy.Engine.Host;
 using GinRummy.Engine.Store;
 using GinRummy.Rules;
+using GinRummy.StudioLib.Localization;
 
 namespace GinRummy.Game.Prefs;
 
@@ -9,7 +10,8 @@ namespace GinRummy.Game.Prefs;
 /// The current match's progress and the player's lasting statistics and choices. Holds nothing itself: every
 /// operation reads or writes the game's settings store at once, so the next screen sees what this one wrote.
 /// </summary>
-public sealed class GamePref(ISettingsStore store, Random random)
+/// <param name="defaultName">The word a fresh install's name starts with, in the player's language; "Player" when not given.</param>
+public sealed class GamePref(ISettingsStore store, Random random, Func<string>? defaultName = null)
 {
     public const int DeckSpanish = 1;
     public const int DeckPoker = 2;
@@ -38,7 +40,7 @@ public sealed class GamePref(ISettingsStore store, Random random)
     public static GamePref Of(GameContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        return context.Shared(c => new GamePref(c.Store, c.Random));
+        return context.Shared(c => new GamePref(c.Store, c.Random, () => Translations.Of(c).GetText("player")));
     }
 
     /// <summary>The stored mode; anything but Straight Gin's number reads as Gin Rummy.</summary>
@@ -106,13 +108,14 @@ public sealed class GamePref(ISettingsStore store, Random random)
 
     public void SaveRoundPoints(int seat, int points) => Store.SetInt(Key(KeyRoundPoints, seat), points);
 
-    /// <summary>The player's name; the first read of a fresh install stores "Jugador" and four random digits.</summary>
+    /// <summary>The player's name; the first read of a fresh install stores "Player" in the player's language and four random digits.</summary>
     public string GetUsername()
     {
         // Only a missing key gets a name: an empty name saved by the settings field stays empty.
         if (!GameSettings.Username.IsStored(Store))
         {
-            SaveUsername("Jugador" + random.Next(1000, 9999).ToString(CultureInfo.InvariantCulture));
+            var word = defaultName?.Invoke() is { Length: > 0 } translated ? translated : "Player";
+            SaveUsername(word + random.Next(1000, 9999).ToString(CultureInfo.InvariantCulture));
         }
 
         // A name stored by other means is cut on reading, so no screen ever lays out more.

@@ -69,6 +69,7 @@ public static class GameSettings
         new IntSetting(MatchHistory.KeyCount, 0, Setting.AtLeast(0)),
         new TextSetting(MatchHistory.KeyTally, ""),
         new IntSetting(MatchHistory.KeyHints, 0, Setting.AtLeast(0)),
+        new TextSetting(MatchHistory.KEY_OPEN, ""),
         new SettingFamily(MatchHistory.KeyMatch, SettingKind.Text),
     ];
 }

@@ -1,4 +1,5 @@
 using GinRummy.Engine.Host;
+using GinRummy.Engine.Store;
 using GinRummy.Game.Log;
 using GinRummy.Game.Stats;
 using GinRummy.Rules;
@@ -27,7 +28,6 @@ public static class MatchStart
         SceneManagerStudio.OpenSceneStatic(host, SceneManagerStudio.GameScene);
     }
 
-    /// <summary>The match progress of <see cref="GoToScene"/> without opening the table (a table opened directly).</summary>
     /// <summary>The number of the round left open in mode <paramref name="game"/>, which Play carries on; null when none.</summary>
     public static int? ResumableRound(GameContext context, GameMode game)
     {
@@ -36,18 +36,35 @@ public static class MatchStart
         return match.Mode == game && !match.IsOver && RoundLogStore.Of(context).FindOpen(game, out _) != null ? match.RoundNumber : null;
     }
 
+    /// <summary>
+    /// The match progress of <see cref="GoToScene"/> without opening the table (a table opened directly). A match
+    /// that was started and left before its end is counted lost first, in the same transaction, so leaving a match
+    /// that goes badly never keeps it off the statistics.
+    /// </summary>
     public static void NewMatch(GameContext context, GameMode game)
     {
         ArgumentNullException.ThrowIfNull(context);
         var prefs = GamePref.Of(context);
-        prefs.SaveGameMode(game);
-        prefs.InitializeWins(0);
-        prefs.InitializeWins(1);
-        prefs.InitializeTotalPoints(0);
-        prefs.InitializeTotalPoints(1);
-        prefs.InitializeRoundNumber();
-        HouseRules.StartMatch(context.Store);
-        MatchHistory.StartMatch(context.Store);
+        var store = context.Store;
+        store.Transaction(() =>
+        {
+            // A match played to its end but not shown yet (the game closed on the way) is the finish screen's to count.
+            if (MatchHistory.OpenMatchLevel(store) is { } level && !prefs.IsMatchUnrecorded())
+            {
+                MatchHistory.Record(store, context.Clock.GetLocalNow().DateTime, prefs.GetGameMode(), level,
+                    prefs.GetTotalPoints(0), prefs.GetTotalPoints(1), abandoned: true);
+                prefs.SaveLooseMatches(prefs.GetLooseMatches() + 1);
+            }
+
+            prefs.SaveGameMode(game);
+            prefs.InitializeWins(0);
+            prefs.InitializeWins(1);
+            prefs.InitializeTotalPoints(0);
+            prefs.InitializeTotalPoints(1);
+            prefs.InitializeRoundNumber();
+            HouseRules.StartMatch(store);
+            MatchHistory.StartMatch(store, PlayOptions.Of(context).GetOpponentLevel().Id);
+        });
         MatchStore.Of(context).Forget();
     }
 }

@@ -15,6 +15,9 @@ public static class MatchHistory
     public const string KeyTally = "stats_tally";
     public const string KeyHints = "stats_hints";
 
+    /// <summary>The opponent level of a match started and not yet recorded; absent between matches.</summary>
+    public const string KEY_OPEN = "stats_match_open";
+
     /// <summary>How many finished matches are kept; older ones give their place to newer.</summary>
     public const int Kept = 500;
 
@@ -32,34 +35,43 @@ public static class MatchHistory
         store.AddInt(KeyHints, 1);
     }
 
-    /// <summary>A new match starts: its tally and hints from zero.</summary>
-    public static void StartMatch(ISettingsStore store)
+    /// <summary>A new match against <paramref name="level"/> starts: its tally and hints from zero, and it is open until recorded.</summary>
+    public static void StartMatch(ISettingsStore store, string level)
     {
         ArgumentNullException.ThrowIfNull(store);
         store.Transaction(() =>
         {
             store.DeleteKey(KeyTally);
             store.DeleteKey(KeyHints);
+            store.SetString(KEY_OPEN, level);
         });
+    }
+
+    /// <summary>The level of the match started and not recorded, or null when none is open.</summary>
+    public static string? OpenMatchLevel(ISettingsStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        return store.HasKey(KEY_OPEN) ? store.GetString(KEY_OPEN, "") : null;
     }
 
     /// <summary>
     /// Records the finished match from its tally and clears the tally; call it in the transaction that counts the
     /// match won or lost, so a match is recorded exactly once.
     /// </summary>
-    public static MatchRecord Record(ISettingsStore store, DateTime date, GameMode mode, string level, int humanPoints, int cpuPoints, string rules = "")
+    public static MatchRecord Record(ISettingsStore store, DateTime date, GameMode mode, string level, int humanPoints, int cpuPoints, string rules = "", bool abandoned = false)
     {
         ArgumentNullException.ThrowIfNull(store);
         return store.Transaction(() =>
         {
             var tally = RoundTally.Parse(store.GetString(KeyTally, ""));
             var record = new MatchRecord(
-                date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), mode, level, humanPoints, cpuPoints, tally.Rounds, tally.Gins, tally.Knocks, tally.Undercuts, store.GetInt(KeyHints, 0), rules);
+                date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), mode, level, humanPoints, cpuPoints, tally.Rounds, tally.Gins, tally.Knocks, tally.Undercuts, store.GetInt(KeyHints, 0), rules, abandoned);
             var n = Math.Max(0, store.GetInt(KeyCount, 0));
             store.SetString(KeyMatch + (n % Kept).ToString(CultureInfo.InvariantCulture), record.Serialize());
             store.SetInt(KeyCount, n + 1);
             store.DeleteKey(KeyTally);
             store.DeleteKey(KeyHints);
+            store.DeleteKey(KEY_OPEN);
             return record;
         });
     }

@@ -33,6 +33,7 @@ public sealed partial class CanvasGame
             NewParent = target,
             CanvasGame = this,
             Sprite = sprite,
+            Speed = seat == CpuSeat ? ThrowMotion.SPEED_TIRAR_CARTA_CPU : ThrowMotion.PointsSpeed,
         });
     }
 

@@ -38,6 +38,9 @@ public static class GameSceneLayout
     private const float LeftX = -830f;
     private const float RightX = 790f;
 
+    // A help row's height: every key's line fits on the screen.
+    private const float HelpRow = 48f;
+
     private static readonly Rgba Glow = new(1f, 0.84f, 0.35f, 0.24f);
     private static readonly Rgba Outline = new(1f, 1f, 1f, 0.28f);
     private static readonly Rgba Badge = new(0f, 0f, 0f, 0.45f);
@@ -76,7 +79,7 @@ public static class GameSceneLayout
         var discardNode = Ui.Node(table, "piloDescartades", DiscardX, PileY, CardWidth, CardHeight);
         var finishingNode = Ui.Node(table, "piloAcabar", FinishX, PileY, CardWidth, CardHeight);
         Ui.Picture(finishingNode, "ImageAcabar", new Sprite("Ui/drop_zone"), 0, 0, 196, 270, Outline);
-        var finishHint = Ui.Label(finishingNode, "TextAcabar", "GIN\nKNOCK", 0, 0, 160, 120, new TextStyle(UiTheme.SmallSize, Outline) { Bold = true });
+        var finishHint = Ui.Label(finishingNode, "TextAcabar", translations.GetText("gin") + "\n" + translations.GetText("knock"), 0, 0, 160, 120, new TextStyle(UiTheme.SmallSize, Outline) { Bold = true });
         finishHint.Wrap = false;
 
         var cardCount = Ui.Rect(table, "textNCartes", StockX - 150, PileY, 84, 56, Badge, 28).Node;
@@ -162,9 +165,15 @@ public static class GameSceneLayout
         var hint = Ui.Label(table, "TextKeysHelp", translations.GetText("keys_help"), RightX, -496, 330, 60, new TextStyle(22, new Rgba(1f, 1f, 1f, 0.55f)));
         hint.ShrinkToFit = true;
         var cursor = KeyCursor(table);
+        var leave = LeaveMatchLayout.AddKeys(table);
         var keyboard = table.AddComponent(new TableKeyboard { CanvasGame = game, Cursor = cursor, Help = KeyboardHelp(screen) });
         CoachLayout.Build(screen, table, game, keyboard);
+        var turns = TurnLogLayout.Build(screen, table, game);
+        var blocked = keyboard.IsBlocked;
+        keyboard.IsBlocked = () => leave.IsOpen || turns.IsHistoryOpen || blocked?.Invoke() == true;
+        turns.IsBlocked = () => leave.IsOpen || keyboard.Help.ActiveSelf || blocked?.Invoke() == true;
         table.AddComponent(new BackButton());
+        LeaveMatchLayout.Build(screen, leave);
     }
 
     /// <summary>The keyboard's mark: a gold frame the keyboard fits round the part of the chosen card that shows.</summary>
@@ -184,17 +193,17 @@ public static class GameSceneLayout
     private static Node KeyboardHelp(Screen screen)
     {
         var translations = Translations.Of(screen);
-        string[] tags = ["keys_arrows", "keys_draw", "keys_take", "keys_pass", "keys_discard", "keys_discard_only", "keys_knock", "keys_sort", "keys_hint", "keys_review", "keys_next", "keys_help", "keys_fullscreen", "keys_screenshot", "keys_hold", "keys_info", "keys_back"];
+        string[] tags = ["keys_arrows", "keys_draw", "keys_take", "keys_pass", "keys_discard", "keys_discard_only", "keys_knock", "keys_sort", "keys_hint", "keys_review", "keys_next", "keys_help", "keys_fullscreen", "keys_screenshot", "keys_hold", "keys_info", "keys_history", "keys_back"];
         var backdrop = Ui.Rect(screen, "KeyboardHelp", 0, 0, Screen.Width, Screen.Height, new Rgba(0f, 0f, 0f, 0.55f)).Node;
         var close = backdrop.AddComponent(new Button { Colors = new ColorSet(Rgba.White, Rgba.White, Rgba.White, Rgba.White, Rgba.White) });
         close.AddClick(() => backdrop.SetActive(false));
-        var panel = Ui.Panel(backdrop, "Panel", 0, 0, 960, 150 + (tags.Length * 52));
+        var panel = Ui.Panel(backdrop, "Panel", 0, 0, 960, 150 + (tags.Length * HelpRow));
         panel.GetComponent<Image>()!.Color = new Rgba(0.05f, 0.09f, 0.08f, 0.97f);
         var top = (panel.Size.Y / 2f) - 60f;
         Ui.Label(panel, "TextTitol", translations.GetText("keyboard_help_title"), 0, top, 900, 64, new TextStyle(UiTheme.HeadingSize, UiTheme.Gold) { Bold = true });
         for (var i = 0; i < tags.Length; i++)
         {
-            var line = Ui.Label(panel, "Text_" + tags[i], translations.GetText(tags[i]), 0, top - 90 - (i * 52), 820, 48, new TextStyle(UiTheme.SmallSize, UiTheme.Cream) { Align = HorizontalAlign.Left });
+            var line = Ui.Label(panel, "Text_" + tags[i], translations.GetText(tags[i]), 0, top - 90 - (i * HelpRow), 820, HelpRow - 4, new TextStyle(UiTheme.SmallSize, UiTheme.Cream) { Align = HorizontalAlign.Left });
             line.Wrap = false;
         }
 

@@ -6,8 +6,8 @@ using GinRummy.StudioLib.Localization;
 namespace GinRummy.Game.Table;
 
 /// <summary>
-/// Puts a round's events into words in the current language, for reading aloud: the card the player drew, what the
-/// computer took, drew, threw or passed, a knock or gin with its points, and the round's result. It tells only what
+/// Puts a round's events into words in the current language, for reading aloud: what the player and the computer
+/// took, drew, threw or passed, a knock or gin with its points, and the round's result. It tells only what
 /// the player may know: the computer's drawn card is never named.
 /// </summary>
 public sealed class RoundNarrator(Translations translations)
@@ -38,6 +38,12 @@ public sealed class RoundNarrator(Translations translations)
             case CardMoved { Seat: Seats.Human, From: Pile.Stock, To: Pile.Hand } m:
                 movedThisTurn = true;
                 return With("speak_you_drew", m.Card);
+            case CardMoved { Seat: Seats.Human, From: Pile.Discards, To: Pile.Hand } m:
+                movedThisTurn = true;
+                return With("speak_you_took", m.Card);
+            case CardMoved { Seat: Seats.Human, From: Pile.Hand, To: Pile.Discards } m:
+                movedThisTurn = true;
+                return With("speak_you_threw", m.Card);
             case CardMoved { Seat: Seats.Cpu, From: Pile.Discards, To: Pile.Hand } m:
                 movedThisTurn = true;
                 return With("speak_cpu_took", m.Card);
@@ -51,9 +57,9 @@ public sealed class RoundNarrator(Translations translations)
                 movedThisTurn = true;
                 return null;
             case TurnPassed t:
-                var passed = !movedThisTurn && t.From == Seats.Cpu;
+                var passed = !movedThisTurn;
                 movedThisTurn = false;
-                return passed ? translations.GetText("speak_cpu_passed") : null;
+                return passed ? translations.GetText(t.From == Seats.Cpu ? "speak_cpu_passed" : "speak_you_passed") : null;
             case RoundEnded r:
                 return Finish(r);
             default:

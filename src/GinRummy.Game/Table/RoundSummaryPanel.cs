@@ -27,6 +27,9 @@ public sealed class RoundSummaryPanel
     private const float ValueWidth = 170f;
     private const float FirstRow = 22f;
     private const float RowSpacing = 46f;
+    private const float RuleHeight = 46f;
+
+    private Label? rule;
 
     private static readonly ImmutableArray<float> SeatColumns = [100f, 280f];
 
@@ -44,10 +47,15 @@ public sealed class RoundSummaryPanel
         var centre = table.Nodes.HandNodes[Seats.Human].Position.X;
         summary = Ui.Node(table.Node, RoundSummaryName, centre, 0f, SummaryWidth, SummaryHeight);
         summaryBackground = Ui.Rect(summary, "Fons", 0f, 0f, SummaryWidth, SummaryHeight, UiTheme.PanelColor, 26).Node;
-        var who = Translations.Of(table.Context).GetText(finisher == Seats.Human ? "you" : "cpu");
-        // In the player's language, as the finish button reads.
-        var how = Translations.Of(table.Context).GetText(gin ? "gin" : "knock");
-        Ui.Label(summary, "TextTitol", who + " · " + how, 0f, 112f, SummaryWidth - 40f, 54f, new TextStyle(UiTheme.BodySize, UiTheme.Gold) { Bold = true });
+        // A whole sentence per case, so every language can word it its own way.
+        var how = (finisher == Seats.Human, gin) switch
+        {
+            (true, true) => "finish_you_gin",
+            (true, false) => "finish_you_knock",
+            (false, true) => "finish_cpu_gin",
+            _ => "finish_cpu_knock",
+        };
+        Ui.Label(summary, "TextTitol", Translations.Of(table.Context).GetText(how), 0f, 112f, SummaryWidth - 40f, 54f, new TextStyle(UiTheme.BodySize, UiTheme.Gold) { Bold = true });
         for (var s = 0; s < table.NPlayers; s++)
         {
             Ui.Label(summary, "TextSeient" + s.ToString(CultureInfo.InvariantCulture), Translations.Of(table.Context).GetText(s == Seats.Human ? "you" : "cpu"),
@@ -55,6 +63,7 @@ public sealed class RoundSummaryPanel
         }
 
         summaryRows = 0;
+        rule = Ui.Label(summary, "TextRegla", Translations.Of(table.Context).GetText(table.Round.Rules.Scoring == ScoringRule.Standard ? "rule_scoring_standard" : "rule_scoring"), 0f, 0f, SummaryWidth - 60f, RuleHeight - 6f, new TextStyle(UiTheme.SmallSize - 6, UiTheme.Cream.WithAlpha(0.75f)));
         FitSummaryBackground();
     }
 
@@ -62,6 +71,14 @@ public sealed class RoundSummaryPanel
     private void FitSummaryBackground()
     {
         var baix = FirstRow - (RowSpacing * Math.Max(summaryRows - 1, 0)) - 40f;
+
+        // The scoring rule closes the panel, under the last row: players who know other scoring read the figures right.
+        if (rule != null)
+        {
+            rule.Node.Position = new Vector2(0f, baix - 8f);
+            baix -= RuleHeight;
+        }
+
         var alt = SummaryTop - baix;
         summaryBackground!.Size = new Vector2(SummaryWidth, alt);
         summaryBackground.Position = new Vector2(0f, SummaryTop - (alt / 2f));

@@ -7,6 +7,7 @@ using GinRummy.Game.Coaching;
 using GinRummy.Rules;
 using GinRummy.StudioLib.Localization;
 using GinRummy.StudioLib.Navigation;
+using GinRummy.StudioLib.Toolkit;
 
 namespace GinRummy.Game.Table;
 
@@ -69,6 +70,11 @@ public sealed class TableCoach : Component, IBackKeyHandler
         ShownHint = hint;
         HintLabel.Text = HintText.Sentence(hint, Translations.Of(Context));
         HintPanel.SetActive(true);
+        if (Screen != null && TextToSpeechStudio.IsSound(Context))
+        {
+            TextToSpeechStudio.InstanceOn(Screen).Read(HintLabel.Text);
+        }
+
         hintStep = (view.TurnCount, view.Phase);
         if (hint.Move != HintMove.None && Game.Story is { } story && Game.MatchReview?.CountHint(story.RoundNumber, view.TurnCount, view.Phase) == true)
         {
@@ -223,7 +229,7 @@ public sealed class TableCoach : Component, IBackKeyHandler
             var caption = split.DeadwoodCount() == 0 ? CanvasGame.GinCaption : CanvasGame.KnockCaption;
             var deadwood = split.DeadwoodPoints().ToString(CultureInfo.InvariantCulture);
             CardMarkLabel.Text = caption + " · " + deadwood;
-            PileMarkCaption.Text = caption;
+            PileMarkCaption.Text = Translations.Of(Context).GetText(split.DeadwoodCount() == 0 ? "gin" : "knock");
             PileMarkDeadwood.Text = Translations.Of(Context).GetText("deadwood") + ": " + deadwood;
             MarkedCard = card;
         }

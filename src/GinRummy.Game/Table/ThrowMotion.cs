@@ -9,6 +9,12 @@ public sealed class ThrowMotion : Component
 {
     public const float PointsSpeed = 40f;
 
+    /// <summary>The computer's throw flies slower, so the player sees where its card goes.</summary>
+    public const float SPEED_TIRAR_CARTA_CPU = 14f;
+
+    /// <summary>Table units a second.</summary>
+    public float Speed { get; init; } = PointsSpeed;
+
     /// <summary>Name of the computer's hand area, whose other cards stay visible in a copy while one is thrown face up.</summary>
     public const string CpuHandName = "MaJugadorCPU";
 
@@ -75,7 +81,7 @@ public sealed class ThrowMotion : Component
             return;
         }
 
-        if (CardMotion.MoveTowards(Node, EndPosition, PointsSpeed, step))
+        if (CardMotion.MoveTowards(Node, EndPosition, Speed, step))
         {
             Land();
         }

@@ -90,6 +90,21 @@ public sealed class DailyCoinsManager : Component
         StartRoutine(RemoveToasts(seconds));
     }
 
+    /// <summary>Puts <paramref name="text"/> in the gift's toast that is up, kept for <paramref name="seconds"/> from now; a plain toast when none is.</summary>
+    public void Announce(string text, float seconds)
+    {
+        if (toast is { IsDestroyed: false } && toast.Find("Toast/TextToast")?.GetComponent<Label>() is { } label)
+        {
+            label.Text = text;
+            StopAllRoutines();
+            StartRoutine(RemoveToasts(seconds));
+            return;
+        }
+
+        // Not the gift's toast: its packet would fly coins that nobody was given.
+        Util.ShowToast(this, text, seconds);
+    }
+
     // The check and the date are one transaction with the coins, so a gift is paid once, whole, or not at all.
     protected override void OnEnable()
     {

@@ -42,8 +42,23 @@ public sealed class App : Component
         }
     }
 
-    // Every component of the screen has woken by now, so the balance label is registered.
-    protected override void Start() => _ = GiveFirstCoins(Context);
+    /// <summary>How long the first start's welcome stays up, as long as a day's gift.</summary>
+    public const float WelcomeSeconds = DailyCoinsManager.ToastSeconds;
+
+    // Every component of the screen has woken by now, so the balance label is registered. The first start says where
+    // its coins came from, in the toast of the day's gift that comes with them.
+    protected override void Start()
+    {
+        if (!GiveFirstCoins(Context))
+        {
+            return;
+        }
+
+        var note = Translations.Of(Context).GetText("welcome_coins")
+            .Replace("{n}", AppParams.FirstCoins.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("{m}", DailyCoinsManager.CoinsToUp.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        Screen?.GetComponentInChildren<DailyCoinsManager>()?.Announce(note, WelcomeSeconds);
+    }
 
     private static Engine.Store.ISettingsStore Store(GameContext context) => (context ?? throw new ArgumentNullException(nameof(context))).Store;
 }

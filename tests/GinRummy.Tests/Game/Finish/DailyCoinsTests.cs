@@ -160,8 +160,13 @@ public sealed class DailyCoinsTests
     {
         f.Open("MainScene");
         Assert.Equal("250", f.Text("CanvasMain/Coins/TextCoins"));
-        Assert.NotNull(f.Screen.Find("CanvasToastDailyCoins"));
         Assert.Equal(260, CoinsHelper.GetCoins(f.Context));
+
+        // The gift's toast says where the first coins came from.
+        var toast = f.Screen.Find("CanvasToastDailyCoins");
+        Assert.Equal("Welcome! Here are 250 coins to start, and 10 more every day", toast?.Find("Toast/TextToast")?.GetComponent<Label>()?.Text);
+        f.Advance(GinRummy.StudioLib.Navigation.App.WelcomeSeconds + 0.1f);
+        Assert.Null(f.Screen.Find("CanvasToastDailyCoins"));
 
         f.Advance(stay);
         f.Click("CanvasMain/ButtonSettings");

@@ -76,11 +76,23 @@ public sealed class SettingsScreenTests
     public void A_fresh_install_gets_a_default_name_and_the_default_choices()
     {
         f.Open(ConfigGameLayout.Name);
-        Assert.Matches("^Jugador[1-9][0-9]{3}$", Field.Text);
+        Assert.Matches("^Player[1-9][0-9]{3}$", Field.Text);
         Assert.Equal(Field.Text, GamePref.GetUsername());
         Assert.Equal((true, false, true, false), (On("Toggle3Cartes"), On("Toggle4Cartes"), On("ToggleSpanish"), On("TooglePocker")));
         Assert.False(f.Context.Store.HasKey("ncartes"));
         Assert.False(f.Context.Store.HasKey("cards_type"));
+    }
+
+    [Theory]
+    [InlineData("pl", "Gracz")]
+    [InlineData("de", "Spieler")]
+    [InlineData("th", "ผู้เล่น")]
+    [InlineData("es", "Jugador")]
+    public void A_fresh_install_is_named_in_the_players_language(string code, string word)
+    {
+        f.Context.Store.SetString(GinRummy.StudioLib.Localization.Translations.LanguageKey, code);
+        f.Open(ConfigGameLayout.Name);
+        Assert.Matches("^" + word + "[1-9][0-9]{3}$", Field.Text);
     }
 
     [Theory]

@@ -111,11 +111,11 @@ public sealed class GamePrefTests
     }
 
     [Fact]
-    public void The_first_read_of_the_name_stores_the_default_prefix_and_four_digits_once()
+    public void The_first_read_of_the_name_stores_player_and_four_digits_once()
     {
         var name = GamePref.GetUsername();
-        Assert.Matches("^Jugador[0-9]{4}$", name);
-        Assert.InRange(int.Parse(name["Jugador".Length..], System.Globalization.CultureInfo.InvariantCulture), 1000, 9998);
+        Assert.Matches("^Player[0-9]{4}$", name);
+        Assert.InRange(int.Parse(name["Player".Length..], System.Globalization.CultureInfo.InvariantCulture), 1000, 9998);
         Assert.Equal(name, GamePref.GetUsername());
         Assert.Equal(name, store.GetString("username"));
 

@@ -19,6 +19,7 @@ public class PublishedGameTests
             Run("bash", null, Path.Combine(RepoPaths.Root, "tools", "release", "publish.sh"), "--out", Path.Combine(work, "dist"), "--no-archive", "linux-x64");
             var package = Path.Combine(work, "dist", $"GinRummy-{version}-linux-x64");
             Assert.True(File.Exists(Path.Combine(package, "bin", "GinRummy")), "the package is named after the version " + version);
+            Assert.True(File.Exists(Path.Combine(package, "THIRD-PARTY-NOTICES.txt")), "the licences of the fonts and libraries travel with the package");
             // Only Linux's native libraries go in: no other platform's SDL, OpenAL or SQLite.
             var files = Directory.GetFiles(Path.Combine(package, "bin"), "*", SearchOption.AllDirectories).Select(Path.GetFileName).ToList();
             Assert.Contains("libSDL2-2.0.so.0", files);
@@ -44,8 +45,7 @@ public class PublishedGameTests
                 game.Click("ButtonGinRummy");
                 WindowRound.PlayUntilNext(game, TimeSpan.FromMinutes(4));
                 game.Screenshot("published-round-end");
-                game.Key("Escape");
-                game.WaitForScene("MainScene");
+                WindowRound.LeaveTable(game);
                 game.Click("ButtonQuit");
                 Assert.Equal(0, game.WaitForExit(RealGame.StepTimeout));
             }

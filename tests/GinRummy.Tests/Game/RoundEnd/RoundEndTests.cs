@@ -124,6 +124,15 @@ public sealed class RoundEndTests
         Assert.Equal(bonus == "gin_bonus" ? "+20" : null, Summary(g, "gin_bonus", finisher));
         Assert.Equal(bonus == "undercut" ? "+10" : null, Summary(g, "undercut", 1 - finisher));
 
+        // It says how it counts, in one line under its last row, inside its backing, and is titled in a whole sentence.
+        var rule = g.RoundEnd.Summary!.Find("TextRegla")!;
+        Assert.Equal("Each side scores the other's deadwood", rule.GetComponent<Label>()!.Text);
+        var (ruleMin, _) = rule.WorldBounds();
+        var (summaryMin, _) = g.RoundEnd.Summary!.Find("Fons")!.WorldBounds();
+        Assert.True(ruleMin.Y >= summaryMin.Y, "the scoring rule runs out of the summary");
+        Assert.True(rule.WorldPosition.Y < g.RoundEnd.Summary!.Find("Fila_points_0")!.WorldPosition.Y, "the scoring rule is under the rows");
+        Assert.Contains(g.RoundEnd.Summary!.Find("TextTitol")!.GetComponent<Label>()!.Text, new[] { "You knock", "You go gin", "The computer knocks", "The computer goes gin" });
+
         // The round joins the match's statistics with its points.
         var tally = GinRummy.Game.Stats.RoundTally.Parse(t.Context.Store.GetString(GinRummy.Game.Stats.MatchHistory.KeyTally, ""));
         Assert.Equal((1, bonus == "gin_bonus" ? 1 : 0, bonus == "gin_bonus" ? 0 : 1), (tally.Rounds, tally.Gins[finisher], tally.Knocks[finisher]));

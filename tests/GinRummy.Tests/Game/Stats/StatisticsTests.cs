@@ -21,7 +21,7 @@ public sealed class StatisticsTests
     public void A_match_s_rounds_and_hints_go_into_one_record_and_the_next_match_starts_from_zero()
     {
         var store = f.Context.Store;
-        MatchHistory.StartMatch(store);
+        MatchHistory.StartMatch(store, OpponentLevels.Expert.Id);
         MatchHistory.AddRound(store, Result(Seats.Human, gin: true, undercut: false, 45, 0));
         MatchHistory.AddRound(store, Result(Seats.Cpu, gin: false, undercut: true, 22, 6));
         MatchHistory.AddRound(store, Result(Seats.Human, gin: false, undercut: false, 40, 5));
@@ -33,7 +33,7 @@ public sealed class StatisticsTests
 
         // A match left half way leaves nothing behind for the next one.
         MatchHistory.AddRound(store, Result(Seats.Cpu, gin: true, undercut: false, 0, 30));
-        MatchHistory.StartMatch(store);
+        MatchHistory.StartMatch(store, OpponentLevels.Expert.Id);
         var next = MatchHistory.Record(store, new DateTime(2026, 12, 25), GameMode.StraightGin, OpponentLevels.Classic.Id, 20, 100);
         Assert.Equal((0, 0, 0), (next.Rounds, next.Gins[1], next.Hints));
         Assert.Equal(2, MatchHistory.Load(store).Count);
@@ -45,6 +45,7 @@ public sealed class StatisticsTests
     [InlineData("1|2026-12-24|0|classic|1|2|3|0|0|0|0|0|0")]
     [InlineData("1|2026-12-24|0|classic|1|2|-3|0|0|0|0|0|0|0")]
     [InlineData("1|2026-12-24|x|classic|1|2|3|0|0|0|0|0|0|0")]
+    [InlineData("1|2026-12-24|0|classic|1|2|3|0|0|0|0|0|0|0||b")]
     public void A_damaged_record_is_left_out_and_the_rest_still_count(string damaged)
     {
         f.Context.Store.SetInt(MatchHistory.KeyCount, 2);
@@ -52,6 +53,31 @@ public sealed class StatisticsTests
         f.Context.Store.SetString(MatchHistory.KeyMatch + "1", "1|2026-12-24|0|classic|104|80|5|1|0|2|1|0|0|0");
         var kept = Assert.Single(MatchHistory.Load(f.Context.Store));
         Assert.Equal(104, kept.HumanPoints);
+    }
+
+    [Fact]
+    public void A_match_left_unfinished_counts_as_lost_once_another_starts_and_a_finished_one_does_not()
+    {
+        var store = f.Context.Store;
+        PlayOptions.Of(f.Context).SaveOpponentLevel(OpponentLevels.Expert);
+        MatchStart.NewMatch(f.Context, GameMode.GinRummy);
+
+        // 22 - 0 up after a round, then left; the level changed before the next match does not move the loss.
+        MatchStore.Of(f.Context).EndRound(Result(Seats.Human, gin: false, undercut: false, 22, 0));
+        PlayOptions.Of(f.Context).SaveOpponentLevel(OpponentLevels.Classic);
+        MatchStart.NewMatch(f.Context, GameMode.StraightGin);
+
+        var left = Assert.Single(MatchHistory.Load(store));
+        Assert.Equal((GameMode.GinRummy, OpponentLevels.Expert.Id, 22, 0, 1, true, false), (left.Mode, left.Level, left.HumanPoints, left.CpuPoints, left.Rounds, left.Abandoned, left.Won));
+        Assert.Equal(left.Serialize(), MatchRecord.Parse(left.Serialize())!.Serialize());
+        Assert.Equal((1, 0), (GamePref.GetLooseMatches(GameMode.GinRummy), GamePref.GetLooseMatches(GameMode.StraightGin)));
+        Assert.Equal((GameMode.StraightGin, 0, 0), (GamePref.GetGameMode(), GamePref.GetTotalPoints(0), GamePref.GetTotalPoints(1)));
+
+        // A match played to its end is recorded by the finish screen; starting the next one adds nothing.
+        MatchHistory.Record(store, new DateTime(2026, 12, 25), GameMode.StraightGin, OpponentLevels.Classic.Id, 104, 50);
+        MatchStart.NewMatch(f.Context, GameMode.StraightGin);
+        Assert.Equal(2, MatchHistory.Load(store).Count);
+        Assert.Equal(0, GamePref.GetLooseMatches(GameMode.StraightGin));
     }
 
     [Fact]

@@ -29,17 +29,18 @@ public sealed class RoundNarratorTests
         ];
 
         Assert.Equal<string?>(
-            ["You drew: queen of hearts", null, null, "The computer draws from the stock", "The computer threw: ten of diamonds", null, "The computer took: ten of diamonds"],
+            ["You drew: queen of hearts", "You threw: queen of hearts", null, "The computer draws from the stock", "The computer threw: ten of diamonds", null, "The computer took: ten of diamonds"],
             said);
         Assert.DoesNotContain(said, s => s != null && s.Contains("ace", StringComparison.Ordinal));
     }
 
     [Fact]
-    public void A_turn_the_computer_ends_without_a_card_is_a_pass()
+    public void A_turn_ended_without_a_card_is_a_pass_and_the_players_own_take_is_named()
     {
         var n = new RoundNarrator(Translations);
         Assert.Equal("The computer passes", n.Narrate(new TurnPassed(Seats.Cpu, Seats.Human, 1)));
-        Assert.Null(n.Narrate(new TurnPassed(Seats.Human, Seats.Cpu, 2)));
+        Assert.Equal("You pass", n.Narrate(new TurnPassed(Seats.Human, Seats.Cpu, 2)));
+        Assert.Equal("You took: ace of clubs", n.Narrate(new CardMoved(C(1, 1), Pile.Discards, Pile.Hand, Seats.Human)));
     }
 
     [Fact]
@@ -49,10 +50,10 @@ public sealed class RoundNarratorTests
         var other = new MeldSplit([[C(4, 13)]]);
         var knock = new RoundResult(Seats.Cpu, Seats.Cpu, [], [], [], false, false, [0, 4]);
         var n = new RoundNarrator(Translations);
-        Assert.Equal("The computer knocks with " + knocker.Points() + " points", n.Narrate(new RoundEnded(knock, [other, knocker])));
+        Assert.Equal("The computer knocks with " + knocker.Points() + " deadwood", n.Narrate(new RoundEnded(knock, [other, knocker])));
         var gin = knock with { Finisher = Seats.Human, Winner = Seats.Human, Gin = true, RoundPoints = [45, 0] };
         Assert.Equal("Gin! You go gin", n.Narrate(new RoundEnded(gin, [knocker, other])));
-        Assert.Equal("You win the round: 45 points. Total: you 70, computer 12", n.Result(gin, 70, 12));
+        Assert.Equal("You win the round and score 45. Total: you 70, computer 12", n.Result(gin, 70, 12));
         Assert.Equal("Nobody scores this round. Total: you 0, computer 0", n.Result(knock with { RoundPoints = [0, 0] }, 0, 0));
 
         Translations.SaveLanguage(Translations.Russian);

@@ -1,4 +1,5 @@
 using GinRummy.Engine.Input;
+using GinRummy.Engine.Scene;
 using GinRummy.Game.Table;
 using static GinRummy.Tests.Game.Table.TableFixture;
 
@@ -61,7 +62,41 @@ public sealed class TableKeyboardTests
         Press(t, Key.F1, Key.F1);
         Assert.False(help.ActiveSelf);
         Press(t, Key.Escape);
+        Assert.True(t.Game.Node.GetComponent<LeaveMatchDialog>()!.IsOpen);
+        Assert.Equal("GameScene", t.Host.CurrentScreenName);
+    }
+
+    [Fact]
+    public void Escape_mid_round_asks_a_second_escape_or_keep_playing_goes_on_and_only_leave_opens_the_menu()
+    {
+        var t = Open(54);
+        t.UntilHumanToDraw();
+        var leave = t.Game.Node.GetComponent<LeaveMatchDialog>()!;
+        var hand = t.HandCards(CanvasGame.HumanSeat);
+        Press(t, Key.Escape);
+        Assert.True(leave.IsOpen);
+
+        // The table's keys wait under the question: T takes nothing.
+        Press(t, Key.T);
+        t.Host.Input.KeyUp(Key.T);
+        Assert.True(t.HumanToDraw);
+        Press(t, Key.Escape);
+        Assert.False(leave.IsOpen);
+
+        Press(t, Key.Escape);
+        t.Click(Button("ButtonStay"));
+        Assert.False(leave.IsOpen);
+        Assert.Equal("GameScene", t.Host.CurrentScreenName);
+        Assert.Equal(hand, t.HandCards(CanvasGame.HumanSeat));
+        Press(t, Key.T);
+        t.RunUntil(() => t.HumanToDiscard);
+
+        Press(t, Key.Escape);
+        t.Click(Button("ButtonLeave"));
+        t.Advance(TableFixture.Frame);
         Assert.Equal("MainScene", t.Host.CurrentScreenName);
+
+        Node Button(string name) => t.Host.CurrentScreen!.Find(LeaveMatchLayout.HostName + "/Body/ImageBackground/Buttons/" + name)!;
     }
 
     [Fact]

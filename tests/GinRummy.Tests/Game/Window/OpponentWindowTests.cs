@@ -22,8 +22,7 @@ public class OpponentWindowTests
         Assert.Equal("Expert", game.WaitFor(s => s.Find("textNivellCPU")?.Text is { Length: > 0 }, "the level under the computer's score").Find("textNivellCPU")!.Text);
         WindowRound.PlayUntilNext(game, TimeSpan.FromMinutes(3));
         game.Screenshot("expert-round-end");
-        game.Key("Escape");
-        game.WaitForScene("MainScene");
+        WindowRound.LeaveTable(game);
 
         game.Click("ButtonStatistics");
         var stats = game.WaitForScene("StatisticsScene");
@@ -64,8 +63,7 @@ public class OpponentWindowTests
         });
         Assert.True(thinkingFrames.Count >= 2, $"frames seen while the master thought: {string.Join(", ", thinkingFrames)}");
         game.Screenshot("master-round-end");
-        game.Key("Escape");
-        game.WaitForScene("MainScene");
+        WindowRound.LeaveTable(game);
         game.Click("ButtonQuit");
         Assert.Equal(0, game.WaitForExit(RealGame.StepTimeout));
     }

@@ -64,6 +64,38 @@ internal static class WindowRound
         Assert.Fail("the round did not reach the Next button:\n" + game.Output);
     }
 
+    /// <summary>Escape on the table asks first; "Leave" then opens the menu.</summary>
+    public static void LeaveTable(RealGame game)
+    {
+        game.Key("Escape");
+        AtRest(game, LeaveButton);
+        game.Click(LeaveButton);
+        game.WaitForScene("MainScene");
+    }
+
+    public const string LeaveButton = "DialogLeaveMatch/Body/ImageBackground/Buttons/ButtonLeave";
+
+    /// <summary>Waits for a dialog's button to be shown and still: its card slides in, and a click on the way misses it.</summary>
+    public static NodeInfo AtRest(RealGame game, string path)
+    {
+        // Still over three looks in a row: the slide's tail creeps by a pixel at a time, and a loaded machine stalls.
+        NodeInfo? last = null;
+        var still = 0;
+        var s = game.WaitFor(x =>
+        {
+            var n = x.Find(path);
+            still = n is { Visible: true, Clickable: true } && last is not null && n.X == last.X && n.Y == last.Y ? still + 1 : 0;
+            last = n;
+            if (still < 3)
+            {
+                Thread.Sleep(150);
+            }
+
+            return still >= 3;
+        }, path + " shown and still");
+        return s.Find(path)!;
+    }
+
     private static void WaitForChange(RealGame game, SceneInfo before) =>
         game.WaitFor(x => x.Frame > before.Frame + 20, "the table to move on");
 

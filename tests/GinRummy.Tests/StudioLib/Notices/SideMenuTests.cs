@@ -94,6 +94,20 @@ public sealed class SideMenuTests
         Assert.True(about.ActiveSelf);
         Assert.Equal("1.0.0", about.Find("ImageBackground/TextVersion")!.GetComponent<Label>()!.Text);
 
+        // The fonts and libraries that ship are named, and their licences lie beside the game.
+        var notices = about.Find("ImageBackground/TextNotices")!.GetComponent<Label>()!.Text;
+        var file = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "THIRD-PARTY-NOTICES.txt"));
+        foreach (var name in new[] { "MonoGame", "SDL", "OpenAL", "SQLite", "HarfBuzz", "FontStashSharp", "StbImageSharp", "DejaVu", "Loma", "Noto Sans Symbols 2" })
+        {
+            Assert.Contains(name, notices, StringComparison.Ordinal);
+            Assert.Contains(name, file, StringComparison.Ordinal);
+        }
+
+        foreach (var licence in new[] { "Microsoft Public License", "GNU LIBRARY GENERAL PUBLIC LICENSE", "Apache License", "SIL OPEN FONT LICENSE", "Permission is hereby granted" })
+        {
+            Assert.Contains(licence, file, StringComparison.OrdinalIgnoreCase);
+        }
+
         s.Platform.Facts.VersionText = "1.2.3";
         GinRummy.Tests.Game.Shell.ShellSandbox.Click(host, about.Find("ImageBackground/ButtonOK")!);
         Assert.False(about.ActiveSelf);
