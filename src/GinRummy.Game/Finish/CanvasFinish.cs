@@ -220,20 +220,20 @@ public sealed class CanvasFinish : Component
         var rules = HouseRules.ReadMatch(store);
         SetText(TextRules, Shared.RulesText.Short(rules, Translations));
         var lines = new List<string>();
-        if (rules.Scoring == ScoringRule.Standard && store.HasKey(GamePref.Key(HouseRules.KEY_FINAL, Human)))
+        if (rules.Scoring == ScoringRule.Standard && store.HasKey(GamePref.Key(HouseRules.KeyFinal, Human)))
         {
             for (var seat = Human; seat <= Cpu; seat++)
             {
-                SetText(SeatPoints.Length > seat ? SeatPoints[seat] : null, Number(store.GetInt(GamePref.Key(HouseRules.KEY_FINAL, seat), 0)));
+                SetText(SeatPoints.Length > seat ? SeatPoints[seat] : null, Number(store.GetInt(GamePref.Key(HouseRules.KeyFinal, seat), 0)));
             }
 
-            lines.Add(Translations.GetText("game_bonus") + " + " + Translations.GetText("line_bonus") + ": +" + Number(store.GetInt(GamePref.Key(HouseRules.KEY_BONUS, Human), 0))
-                + " – +" + Number(store.GetInt(GamePref.Key(HouseRules.KEY_BONUS, Cpu), 0)));
+            lines.Add(Translations.GetText("game_bonus") + " + " + Translations.GetText("line_bonus") + ": +" + Number(store.GetInt(GamePref.Key(HouseRules.KeyBonus, Human), 0))
+                + " – +" + Number(store.GetInt(GamePref.Key(HouseRules.KeyBonus, Cpu), 0)));
         }
 
         if (rules.Hollywood)
         {
-            var games = store.GetString(HouseRules.KEY_SHEET, "").Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            var games = store.GetString(HouseRules.KeySheet, "").Split(' ', StringSplitOptions.RemoveEmptyEntries);
             lines.Add(string.Join("   ", games.Select((g, i) => Translations.GetText("rules_game").Replace("{0}", Number(i + 1), StringComparison.Ordinal) + ": " + g.Replace("-", "–", StringComparison.Ordinal))));
         }
 

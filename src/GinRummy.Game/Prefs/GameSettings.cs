@@ -30,17 +30,17 @@ public static class GameSettings
     public static IntSetting GameSpeed { get; } = new(PlayOptions.KeyGameSpeed, PlayOptions.SpeedNormal, Setting.OneOf(PlayOptions.SpeedNormal, PlayOptions.SpeedFast));
 
     // The house rules chosen for the next match.
-    public static IntSetting RulesScoring { get; } = new(HouseRules.KEY_SCORING, (int)ScoringRule.Classic, Setting.OneOf((int)ScoringRule.Classic, (int)ScoringRule.Standard));
+    public static IntSetting RulesScoring { get; } = new(HouseRules.KeyScoring, (int)ScoringRule.Classic, Setting.OneOf((int)ScoringRule.Classic, (int)ScoringRule.Standard));
 
-    public static IntSetting RulesKnock { get; } = new(HouseRules.KEY_KNOCK, HouseRules.KNOCK_TEN, Setting.OneOf(HouseRules.KNOCK_TEN, HouseRules.KNOCK_OKLAHOMA, HouseRules.KNOCK_OKLAHOMA_SPADES));
+    public static IntSetting RulesKnock { get; } = new(HouseRules.KeyKnock, HouseRules.KnockTen, Setting.OneOf(HouseRules.KnockTen, HouseRules.KnockOklahoma, HouseRules.KnockOklahomaSpades));
 
-    public static IntSetting RulesTarget { get; } = new(HouseRules.KEY_TARGET, Match.DefaultTarget, Setting.OneOf([.. RuleSet.Targets]));
+    public static IntSetting RulesTarget { get; } = new(HouseRules.KeyTarget, Match.DefaultTarget, Setting.OneOf([.. RuleSet.Targets]));
 
-    public static IntSetting RulesBigGin { get; } = new(HouseRules.KEY_BIG_GIN, 0, Setting.OneOf(0, 1));
+    public static IntSetting RulesBigGin { get; } = new(HouseRules.KeyBigGin, 0, Setting.OneOf(0, 1));
 
-    public static IntSetting RulesStockEnd { get; } = new(HouseRules.KEY_STOCK_END, (int)StockEndRule.Refill, Setting.OneOf((int)StockEndRule.Refill, (int)StockEndRule.Draw));
+    public static IntSetting RulesStockEnd { get; } = new(HouseRules.KeyStockEnd, (int)StockEndRule.Refill, Setting.OneOf((int)StockEndRule.Refill, (int)StockEndRule.Draw));
 
-    public static IntSetting RulesHollywood { get; } = new(HouseRules.KEY_HOLLYWOOD, 0, Setting.OneOf(0, 1));
+    public static IntSetting RulesHollywood { get; } = new(HouseRules.KeyHollywood, 0, Setting.OneOf(0, 1));
 
     /// <summary>The rules the match in progress started with, by name.</summary>
     public static TextSetting RulesMatch { get; } = new(HouseRules.KeyMatch, RuleSet.Default.ToString(), v =>
@@ -50,9 +50,9 @@ public static class GameSettings
     [
         Mode, CardCount, DeckStyle, Username, OpponentName, OpponentLevel, GameSpeed,
         RulesScoring, RulesKnock, RulesTarget, RulesBigGin, RulesStockEnd, RulesHollywood, RulesMatch,
-        SettingFamily.PerIndex(HouseRules.KEY_FINAL),
-        SettingFamily.PerIndex(HouseRules.KEY_BONUS),
-        new TextSetting(HouseRules.KEY_SHEET, ""),
+        SettingFamily.PerIndex(HouseRules.KeyFinal),
+        SettingFamily.PerIndex(HouseRules.KeyBonus),
+        new TextSetting(HouseRules.KeySheet, ""),
 
         // The match being played.
         new IntSetting(GamePref.KeyRoundNumber, 0),

@@ -9,27 +9,27 @@ namespace GinRummy.Game.Prefs;
 /// </summary>
 public static class HouseRules
 {
-    public const string KEY_SCORING = "rules_scoring";
-    public const string KEY_KNOCK = "rules_knock";
-    public const string KEY_TARGET = "rules_target";
-    public const string KEY_BIG_GIN = "rules_big_gin";
-    public const string KEY_STOCK_END = "rules_stock_end";
-    public const string KEY_HOLLYWOOD = "rules_hollywood";
+    public const string KeyScoring = "rules_scoring";
+    public const string KeyKnock = "rules_knock";
+    public const string KeyTarget = "rules_target";
+    public const string KeyBigGin = "rules_big_gin";
+    public const string KeyStockEnd = "rules_stock_end";
+    public const string KeyHollywood = "rules_hollywood";
     public const string KeyMatch = "rules_match";
 
     /// <summary>Per seat: the final score of the last match decided, bonuses included.</summary>
-    public const string KEY_FINAL = "rules_final";
+    public const string KeyFinal = "rules_final";
 
     /// <summary>Per seat: the game and line bonuses of the last match decided.</summary>
-    public const string KEY_BONUS = "rules_bonus";
+    public const string KeyBonus = "rules_bonus";
 
     /// <summary>The last match's Hollywood sheet, "55-30 35-55 10-65"; empty outside Hollywood.</summary>
-    public const string KEY_SHEET = "rules_sheet";
+    public const string KeySheet = "rules_sheet";
 
     /// <summary>Knock choices as stored: at 10, Oklahoma, Oklahoma with doubling spades.</summary>
-    public const int KNOCK_TEN = 0;
-    public const int KNOCK_OKLAHOMA = 1;
-    public const int KNOCK_OKLAHOMA_SPADES = 2;
+    public const int KnockTen = 0;
+    public const int KnockOklahoma = 1;
+    public const int KnockOklahomaSpades = 2;
 
     /// <summary>The rules a match with no stored name was played by: an older game's, this game's own.</summary>
     public static RuleSet Legacy => RuleSet.Default;
@@ -42,8 +42,8 @@ public static class HouseRules
         var target = GameSettings.RulesTarget.Read(store);
         return new RuleSet(
             GameSettings.RulesScoring.Read(store) == (int)ScoringRule.Standard ? ScoringRule.Standard : ScoringRule.Classic,
-            knock is KNOCK_OKLAHOMA or KNOCK_OKLAHOMA_SPADES ? KnockRule.Oklahoma : KnockRule.Ten,
-            knock == KNOCK_OKLAHOMA_SPADES,
+            knock is KnockOklahoma or KnockOklahomaSpades ? KnockRule.Oklahoma : KnockRule.Ten,
+            knock == KnockOklahomaSpades,
             RuleSet.Targets.Contains(target) ? target : Match.DefaultTarget,
             GameSettings.RulesBigGin.Read(store) == 1,
             GameSettings.RulesStockEnd.Read(store) == (int)StockEndRule.Draw ? StockEndRule.Draw : StockEndRule.Refill,
@@ -56,7 +56,7 @@ public static class HouseRules
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(rules);
         GameSettings.RulesScoring.Write(store, (int)rules.Scoring);
-        GameSettings.RulesKnock.Write(store, rules.Knock == KnockRule.Ten ? KNOCK_TEN : rules.SpadesDouble ? KNOCK_OKLAHOMA_SPADES : KNOCK_OKLAHOMA);
+        GameSettings.RulesKnock.Write(store, rules.Knock == KnockRule.Ten ? KnockTen : rules.SpadesDouble ? KnockOklahomaSpades : KnockOklahoma);
         GameSettings.RulesTarget.Write(store, rules.Target);
         GameSettings.RulesBigGin.Write(store, rules.BigGin ? 1 : 0);
         GameSettings.RulesStockEnd.Write(store, (int)rules.StockEnd);
@@ -77,11 +77,11 @@ public static class HouseRules
         ArgumentNullException.ThrowIfNull(match);
         for (var s = 0; s < Round.SeatCount; s++)
         {
-            store.SetInt(GamePref.Key(KEY_FINAL, s), match.FinalScore(s));
-            store.SetInt(GamePref.Key(KEY_BONUS, s), match.GameBonus(s) + match.LineBonus(s));
+            store.SetInt(GamePref.Key(KeyFinal, s), match.FinalScore(s));
+            store.SetInt(GamePref.Key(KeyBonus, s), match.GameBonus(s) + match.LineBonus(s));
         }
 
-        store.SetString(KEY_SHEET, match.Rules.Hollywood ? Sheet(match) : "");
+        store.SetString(KeySheet, match.Rules.Hollywood ? Sheet(match) : "");
     }
 
     /// <summary>The games of a sheet as "human-computer" pairs.</summary>

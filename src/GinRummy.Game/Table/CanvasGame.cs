@@ -26,7 +26,7 @@ public sealed partial class CanvasGame : Component
     /// <summary>The finish button's captions.</summary>
     public const string GinCaption = "GIN";
     public const string KnockCaption = "KNOCK";
-    public const string BIG_GIN = "BIG GIN";
+    public const string BigGinCaption = "BIG GIN";
 
     public const string PassText = "Pass";
     public const string GinText = "Gin";

@@ -100,7 +100,7 @@ public sealed class ComputerTurn
             && table.Accepted(table.Round.GoBigGin(Seats.Cpu), "the computer's Big Gin", table.Nodes.HandNodes[Seats.Cpu]))
         {
             ShowCpuStatus(null);
-            table.Nodes.TextInfoCPU.Text = CanvasGame.BIG_GIN;
+            table.Nodes.TextInfoCPU.Text = CanvasGame.BigGinCaption;
             table.Nodes.TextInfoCPU.Node.SetActive(true);
             yield return table.Pause(CpuFinishSeconds);
             table.StartRoutine(table.FinishRound(Seats.Cpu));

@@ -92,7 +92,7 @@ public sealed class HumanTurn
                 ShowGinKnock(CanvasGame.KnockCaption);
                 break;
             case FinishOffer.BigGin:
-                ShowGinKnock(CanvasGame.BIG_GIN);
+                ShowGinKnock(CanvasGame.BigGinCaption);
                 break;
         }
 

@@ -45,7 +45,7 @@ public sealed class RoundEndShow
 
     public const string UndercutBonusText = "KNOCK ";
 
-    public const string TextoBigGinBonus = "BIG GIN ";
+    public const string BigGinBonusText = "BIG GIN ";
 
     /// <summary>The seat that takes this round's crown: the finisher, or the opponent after an undercut.</summary>
     public int RoundWinner { get; private set; } = -1;
@@ -122,7 +122,7 @@ public sealed class RoundEndShow
         {
             yield return table.Pause(1f);
             var tag = result.BigGin ? "big_gin_bonus" : result.Gin ? "gin_bonus" : "rules_difference";
-            Bonus(winner, result.BigGin ? TextoBigGinBonus : result.Gin ? GinBonusText : "", extra[winner]);
+            Bonus(winner, result.BigGin ? BigGinBonusText : result.Gin ? GinBonusText : "", extra[winner]);
             summary.SummaryBonus(winner, tag, extra[winner]);
         }
 

@@ -75,8 +75,8 @@ public sealed class HouseRulesGameTests : IDisposable
 
         // A store from before house rules, or values no rule has, play as this game always did.
         var old = new MemorySettingsStore();
-        old.SetInt(StoredRules.KEY_SCORING, 7);
-        old.SetInt(StoredRules.KEY_TARGET, 120);
+        old.SetInt(StoredRules.KeyScoring, 7);
+        old.SetInt(StoredRules.KeyTarget, 120);
         Assert.Equal(RuleSet.Default, StoredRules.ReadNext(old));
         Assert.Equal(RuleSet.Default, StoredRules.ReadMatch(old));
     }
@@ -124,7 +124,7 @@ public sealed class HouseRulesGameTests : IDisposable
         store.SetInt("rules_final1", 120);
         store.SetInt("rules_bonus0", 200);
         store.SetInt("rules_bonus1", 25);
-        store.SetString(StoredRules.KEY_SHEET, "55-30 45-50 30-15");
+        store.SetString(StoredRules.KeySheet, "55-30 45-50 30-15");
         f.Open(FinishGameLayout.Name);
 
         Assert.Equal("Standard · Oklahoma · 50 · Hollywood", f.Text("CanvasFinish/PanelResult/TextRules"));
