@@ -24,7 +24,7 @@ internal sealed class GreedyOpponent : ICpuOpponent
         taken = null;
         var perCard = view.GameMode == GameMode.GinRummy ? 0 : 100;
         var hand = HandMask.Of(view.Hand);
-        if (view.Upcard is { } up && Yardsticks.BestAfterDiscard(hand | HandMask.Of(up), HandMask.Of(up), perCard).Deadwood < HandMask.Deadwood(hand, perCard))
+        if (view.Upcard is { } up && HandMask.BestDiscard(hand | HandMask.Of(up), HandMask.Of(up), perCard).Deadwood < HandMask.Deadwood(hand, perCard))
         {
             taken = up;
             return DrawAction.TakeUpcard;
@@ -40,7 +40,7 @@ internal sealed class GreedyOpponent : ICpuOpponent
         var hand = HandMask.Of(view.Hand);
         var keep = taken is null ? 0 : HandMask.Of(taken);
         taken = null;
-        var (bit, _) = Yardsticks.BestAfterDiscard(hand, keep, perCard);
+        var (bit, _) = HandMask.BestDiscard(hand, keep, perCard);
         return Yardsticks.Finish(view, HandMask.CardAt(bit));
     }
 }

@@ -67,7 +67,7 @@ internal sealed class SimpleOpponent : ICpuOpponent
             }
         }
 
-        var pick = lone >= 0 ? lone : any >= 0 ? any : Yardsticks.BestAfterDiscard(hand, keep, perCard).Bit;
+        var pick = lone >= 0 ? lone : any >= 0 ? any : HandMask.BestDiscard(hand, keep, perCard).Bit;
         return Yardsticks.Finish(view, HandMask.CardAt(pick));
     }
 }

@@ -6,25 +6,6 @@ namespace GinRummy.Strength;
 /// <summary>What the yardstick players share.</summary>
 internal static class Yardsticks
 {
-    /// <summary>The card whose loss leaves the least deadwood (the highest among equals), never one in <paramref name="keep"/>.</summary>
-    public static (int Bit, int Deadwood) BestAfterDiscard(ulong hand, ulong keep, int perCard)
-    {
-        var bit = -1;
-        var best = int.MaxValue;
-        for (var m = hand & ~keep; m != 0; m &= m - 1)
-        {
-            var b = BitOperations.TrailingZeroCount(m);
-            var d = HandMask.Deadwood(hand & ~(1UL << b), perCard);
-            if (d < best || (d == best && HandMask.Points(b) > HandMask.Points(bit)))
-            {
-                best = d;
-                bit = b;
-            }
-        }
-
-        return (bit, best);
-    }
-
     /// <summary>A card of the same rank, or of the same suit one or two ranks away.</summary>
     public static bool HasPartner(ulong hand, int bit)
     {

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace GinRummy.Rules;
 
 /// <summary>
@@ -36,4 +38,23 @@ internal static class HandMask
     /// <paramref name="perCard"/> (a large value counts unmatched cards first, as gin needs).
     /// </summary>
     public static int Deadwood(ulong hand, int perCard = 0) => DeadwoodSearch.Min(hand, perCard);
+
+    /// <summary>The card whose loss leaves the least deadwood (the highest among equals), never one in <paramref name="keep"/>.</summary>
+    public static (int Bit, int Deadwood) BestDiscard(ulong hand, ulong keep, int perCard)
+    {
+        var bit = -1;
+        var best = int.MaxValue;
+        for (var m = hand & ~keep; m != 0; m &= m - 1)
+        {
+            var b = BitOperations.TrailingZeroCount(m);
+            var d = Deadwood(hand & ~(1UL << b), perCard);
+            if (d < best || (d == best && Points(b) > Points(bit)))
+            {
+                best = d;
+                bit = b;
+            }
+        }
+
+        return (bit, best);
+    }
 }

@@ -74,7 +74,7 @@ internal ref struct Playout
             }
 
             toDiscard = false;
-            var (bit, rest) = BestDiscard(hand, keep);
+            var (bit, rest) = HandMask.BestDiscard(hand, keep, perCard);
             hand &= ~(1UL << bit);
             if (seat == 0)
             {
@@ -105,25 +105,7 @@ internal ref struct Playout
             return false;
         }
 
-        return BestDiscard(hand | up, up).Deadwood < HandMask.Deadwood(hand, perCard);
-    }
-
-    private readonly (int Bit, int Deadwood) BestDiscard(ulong hand, ulong keep)
-    {
-        var bit = -1;
-        var best = int.MaxValue;
-        for (var m = hand & ~keep; m != 0; m &= m - 1)
-        {
-            var b = BitOperations.TrailingZeroCount(m);
-            var d = HandMask.Deadwood(hand & ~(1UL << b), perCard);
-            if (d < best || (d == best && HandMask.Points(b) > HandMask.Points(bit)))
-            {
-                best = d;
-                bit = b;
-            }
-        }
-
-        return (bit, best);
+        return HandMask.BestDiscard(hand | up, up, perCard).Deadwood < HandMask.Deadwood(hand, perCard);
     }
 
     private ulong Draw()
