@@ -7,7 +7,10 @@ namespace GinRummy.Game.Shared;
 /// <summary>The house rules in words: a short line for the finish screen, the statistics and the review, and the sentences that explain them.</summary>
 public static class RulesText
 {
-    /// <summary>The choices as one line: "Standard · Oklahoma · 150 · Big Gin · Drawn round · Hollywood".</summary>
+    /// <summary>
+    /// The choices as one short line in the player's language, for the finish screen, the statistics and the review:
+    /// "Standard · Oklahoma · to 150 · Big Gin · Drawn round · Hollywood".
+    /// </summary>
     public static string Short(RuleSet rules, Translations words)
     {
         ArgumentNullException.ThrowIfNull(rules);
@@ -15,8 +18,8 @@ public static class RulesText
         var parts = new List<string>
         {
             words.GetText(ScoringTag(rules)),
-            words.GetText(KnockTag(rules)),
-            rules.Target.ToString(CultureInfo.InvariantCulture),
+            words.GetText(rules.Knock == KnockRule.Ten ? "rules_line_knock_ten" : KnockTag(rules)),
+            words.GetText("rules_line_target").Replace("{0}", rules.Target.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal),
         };
         if (rules.BigGin)
         {
@@ -35,6 +38,15 @@ public static class RulesText
 
         return string.Join(" · ", parts);
     }
+
+    /// <summary>
+    /// The line for rules stored by name (a match record's, a round log's): an empty name is a match from before house
+    /// rules, played by the game's own; a name this version cannot read gives an empty line rather than a wrong one.
+    /// </summary>
+    public static string Short(string? storedName, Translations words) =>
+        string.IsNullOrEmpty(storedName) ? Short(RuleSet.Default, words)
+        : RuleSet.Parse(storedName) is { } rules ? Short(rules, words)
+        : "";
 
     /// <summary>What the chosen rules mean, one sentence per rule.</summary>
     public static string Explain(RuleSet rules, Translations words)

@@ -127,10 +127,26 @@ public sealed class HouseRulesGameTests : IDisposable
         store.SetString(StoredRules.KeySheet, "55-30 45-50 30-15");
         f.Open(FinishGameLayout.Name);
 
-        Assert.Equal("Standard · Oklahoma · 50 · Hollywood", f.Text("CanvasFinish/PanelResult/TextRules"));
+        Assert.Equal("Standard · Oklahoma · to 50 · Hollywood", f.Text("CanvasFinish/PanelResult/TextRules"));
         Assert.Equal("330", f.Text("CanvasFinish/PanelResult/PointsJugador"));
         Assert.Equal("120", f.Text("CanvasFinish/PanelResult/PointsCPU"));
         Assert.Equal("Game bonus + Line bonus: +200 – +25\nGame 1: 55–30   Game 2: 45–50   Game 3: 30–15", f.Text("CanvasFinish/PanelResult/TextBonus"));
+    }
+
+    [Theory]
+    [InlineData("", "en", "Classic · Knock at 10 · to 100")]
+    [InlineData("standard-oklahoma-150-biggin", "en", "Standard · Oklahoma · to 150 · Big Gin")]
+    [InlineData("standard-oklahoma-spades-250-biggin-drawn-hollywood", "en", "Standard · Oklahoma, spades double · to 250 · Big Gin · Drawn round · Hollywood")]
+    [InlineData("classic-10-50", "de", "Klassisch · Klopfen bei 10 · bis 50")]
+    [InlineData("standard-oklahoma-200", "hu", "Szabványos · Oklahoma · 200 pontig")]
+    [InlineData("classic-12-100", "en", "")]
+    [InlineData("from-a-newer-game", "en", "")]
+    public void A_stored_rules_name_reads_as_one_short_line_in_the_players_language(string stored, string language, string line)
+    {
+        var f = new FinishFixture();
+        var words = GinRummy.StudioLib.Localization.Translations.Of(f.Context);
+        words.ChangeLanguageStatic(language);
+        Assert.Equal(line, GinRummy.Game.Shared.RulesText.Short(stored, words));
     }
 
     private SqliteSettingsStore OpenFile()
