@@ -23,6 +23,9 @@ public interface IJournal
     /// <summary>Moves every entry of one group to another (a match recorded under its number).</summary>
     void Regroup(string from, string to);
 
+    /// <summary>Removes one entry and its lines.</summary>
+    void Delete(long entry);
+
     /// <summary>Removes every entry of a group.</summary>
     void DeleteGroup(string group);
 

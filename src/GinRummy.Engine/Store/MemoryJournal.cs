@@ -43,6 +43,8 @@ public sealed class MemoryJournal : IJournal
         }
     }
 
+    public void Delete(long entry) => entries.RemoveAll(e => e.Id == entry);
+
     public void DeleteGroup(string group) => entries.RemoveAll(e => e.Group == group);
 
     public IReadOnlyList<JournalEntry> WithStatus(JournalStatus status) => [.. entries.Where(e => e.Status == status).Select(ToEntry)];

@@ -52,6 +52,9 @@ internal sealed class SqliteJournal(SqliteConnection connection, bool readOnly, 
     public void Regroup(string from, string to) =>
         Write("UPDATE journal SET grp = $to WHERE grp = $from;", ("$from", from), ("$to", to));
 
+    public void Delete(long entry) =>
+        Write("DELETE FROM journal_line WHERE entry = $entry; DELETE FROM journal WHERE id = $entry;", ("$entry", entry));
+
     public void DeleteGroup(string group) =>
         Write("DELETE FROM journal_line WHERE entry IN (SELECT id FROM journal WHERE grp = $grp); DELETE FROM journal WHERE grp = $grp;", ("$grp", group));
 
