@@ -29,30 +29,37 @@ public static class ReviewLayout
         var turn = Ui.Label(panel, "TextJugada", "", 0, 296, 1400, 54, new TextStyle(UiTheme.BodySize, UiTheme.Cream) { Bold = true });
         turn.Wrap = false;
 
+        // The turns' page: both hands and the deadwood chart; the deck's page takes its place when asked for.
+        var turns = Ui.Node(panel, "Turns", 0, 0, PanelWidth, PanelHeight);
+
         Node Row(string name, string seat, float y)
         {
-            var label = Ui.Label(panel, "TextMa" + name, translations.GetText(seat), -610, y, 240, 50, new TextStyle(UiTheme.BodySize, UiTheme.Cream) { Align = HorizontalAlign.Right });
+            var label = Ui.Label(turns, "TextMa" + name, translations.GetText(seat), -610, y, 240, 50, new TextStyle(UiTheme.BodySize, UiTheme.Cream) { Align = HorizontalAlign.Right });
             label.Wrap = false;
-            return Ui.Node(panel, "Ma" + name, 60, y, RowWidth, ReviewCards.Height);
+            return Ui.Node(turns, "Ma" + name, 60, y, RowWidth, ReviewCards.Height);
         }
 
         var cpuHand = Row("CPU", "cpu", 150);
         var hand = Row("Jugador", "you", -40);
 
-        var chartNode = Ui.Rect(panel, "Chart", 40, -262, 1300, 200, new Rgba(0f, 0f, 0f, 0.25f), 12).Node;
+        var chartNode = Ui.Rect(turns, "Chart", 40, -262, 1300, 200, new Rgba(0f, 0f, 0f, 0.25f), 12).Node;
         chartNode.CatchesInput = true;
         var chart = chartNode.AddComponent(new DeadwoodChart());
-        Ui.Label(panel, "TextDeadwood", translations.GetText("deadwood"), -410, -138, 400, 36, new TextStyle(24, UiTheme.Cream) { Align = HorizontalAlign.Left }).Wrap = false;
+        Ui.Label(turns, "TextDeadwood", translations.GetText("deadwood"), -410, -138, 400, 36, new TextStyle(24, UiTheme.Cream) { Align = HorizontalAlign.Left }).Wrap = false;
         for (var s = 0; s < 2; s++)
         {
             var x = 460f + (s * 220f);
-            Ui.Rect(panel, "Llegenda" + s, x - 90, -138, 40, 8, ReviewCards.Colors[s], 4);
-            Ui.Label(panel, "TextLlegenda" + s, translations.GetText(s == 0 ? "you" : "cpu"), x + 10, -138, 150, 36, new TextStyle(24, UiTheme.Cream) { Align = HorizontalAlign.Left }).Wrap = false;
+            Ui.Rect(turns, "Llegenda" + s, x - 90, -138, 40, 8, ReviewCards.Colors[s], 4);
+            Ui.Label(turns, "TextLlegenda" + s, translations.GetText(s == 0 ? "you" : "cpu"), x + 10, -138, 150, 36, new TextStyle(24, UiTheme.Cream) { Align = HorizontalAlign.Left }).Wrap = false;
         }
+
+        var deck = BuildDeck(panel, translations);
 
         ReviewPanel? review = null;
         var previous = Ui.Button(panel, "ButtonAnterior", "◀", -120, -410, 150, 76, UiTheme.Neutral, () => review!.Step(-1));
         var next = Ui.Button(panel, "ButtonSeguent", "▶", 60, -410, 150, 76, UiTheme.Neutral, () => review!.Step(1));
+        var deckButton = Ui.Button(panel, "ButtonBaralla", translations.GetText("review_deck"), 290, -410, 250, 76, UiTheme.Secondary, () => review!.ToggleDeck());
+        deckButton.Node.SetActive(false);
         Ui.Button(panel, "ButtonTancar", translations.GetText("close"), 560, -410, 260, 76, UiTheme.Primary, () => review!.Close());
         var keys = Ui.Label(panel, "TextKeys", translations.GetText("review_keys"), -520, -410, 500, 60, new TextStyle(22, new Rgba(1f, 1f, 1f, 0.6f)));
         keys.ShrinkToFit = true;
@@ -67,9 +74,29 @@ public static class ReviewLayout
             Chart = chart,
             Previous = previous,
             Next = next,
+            Turns = turns,
+            Deck = deck,
+            DeckButton = deckButton,
         });
         chart.Picked = review.Show;
         backdrop.SetActive(false);
         return review;
+    }
+
+    /// <summary>The deck's page, hidden: the order line, four rows of cards, the salt, the seal and its copy button.</summary>
+    private static ReviewDeck BuildDeck(Node panel, Translations translations)
+    {
+        var page = Ui.Node(panel, "Deck", 0, 0, PanelWidth, PanelHeight);
+        Ui.Label(page, "TextOrdre", translations.GetText("review_deck_order"), 0, 240, 1400, 44, new TextStyle(UiTheme.SmallSize, UiTheme.Cream)).ShrinkToFit = true;
+        var cards = Ui.Node(page, "Cartes", 0, 0, PanelWidth - 100, 4 * ReviewDeck.RowStep);
+        var salt = Ui.Label(page, "TextSal", "", 0, -262, 1400, 40, new TextStyle(UiTheme.SmallSize - 2, UiTheme.Cream));
+        salt.Wrap = false;
+        var seal = Ui.Label(page, "TextSegell", "", -90, -320, 1200, 50, new TextStyle(UiTheme.SmallSize - 2, UiTheme.Gold) { Bold = true });
+        seal.ShrinkToFit = true;
+        ReviewDeck? deck = null;
+        Ui.Button(page, "ButtonCopiar", translations.GetText("review_deck_copy"), 620, -320, 260, 60, UiTheme.Neutral, () => deck!.Copy(), 24);
+        deck = page.AddComponent(new ReviewDeck { Cards = cards, Salt = salt, Seal = seal });
+        page.SetActive(false);
+        return deck;
     }
 }

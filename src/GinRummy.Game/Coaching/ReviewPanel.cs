@@ -37,6 +37,20 @@ public sealed class ReviewPanel : Component, IBackKeyHandler
 
     public required Button Next { get; init; }
 
+    /// <summary>The turns' page: both hands and the chart.</summary>
+    public required Node Turns { get; init; }
+
+    /// <summary>The deck's page, offered once the round is over and its deal is known.</summary>
+    public required ReviewDeck Deck { get; init; }
+
+    public required Button DeckButton { get; init; }
+
+    /// <summary>Whether the deck's page is shown in place of the turns.</summary>
+    public bool IsDeckShown => Deck.Node.ActiveSelf;
+
+    /// <summary>Whether the round shown may show its deck: it is over, and its deal was kept.</summary>
+    public bool IsDeckOffered => story is { Result: not null, Deal: not null };
+
     /// <summary>The step shown: 0 is the deal, n the n-th turn.</summary>
     public int Index { get; private set; }
 
@@ -57,8 +71,27 @@ public sealed class ReviewPanel : Component, IBackKeyHandler
         Node.SetAsLastSibling();
         TitleLabel.Text = translations.GetText("review_title").Replace("{n}", Number(story.RoundNumber), StringComparison.Ordinal);
         Chart.Show(story);
+        DeckButton.Node.SetActive(IsDeckOffered);
+        ShowDeck(false);
         Show(0);
     }
+
+    /// <summary>Shows the deck's page, or the turns again; the deck only once the round is over.</summary>
+    public void ShowDeck(bool show)
+    {
+        show &= IsDeckOffered;
+        if (show)
+        {
+            Deck.Show(story!.Deal!);
+        }
+
+        Deck.Node.SetActive(show);
+        Turns.SetActive(!show);
+        TurnLabel.Node.SetActive(!show);
+        StepLabel.Node.SetActive(!show);
+    }
+
+    public void ToggleDeck() => ShowDeck(!IsDeckShown);
 
     public void Close() => Node.SetActive(false);
 
@@ -72,6 +105,8 @@ public sealed class ReviewPanel : Component, IBackKeyHandler
         }
 
         var translations = Translations.Of(Context);
+        // Stepping through the turns leaves the deck's page.
+        ShowDeck(false);
         Index = Math.Clamp(index, 0, Count - 1);
         Previous.Interactable = Index > 0;
         Next.Interactable = Index < Count - 1;
@@ -170,6 +205,16 @@ public sealed class ReviewPanel : Component, IBackKeyHandler
         if (input.GetKeyDown(Key.End))
         {
             Show(Count - 1);
+        }
+
+        if (input.GetKeyDown(Key.D))
+        {
+            ToggleDeck();
+        }
+
+        if (IsDeckShown && input.GetKeyDown(Key.C))
+        {
+            Deck.Copy();
         }
     }
 

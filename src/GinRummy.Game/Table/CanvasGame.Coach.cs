@@ -21,6 +21,7 @@ public sealed partial class CanvasGame
     {
         HumanView = Round.View(HumanSeat);
         Story = RoundStory.Follow(Round, GamePref.GetRoundNumber());
+        Story.Deal = Kept?.Log.Deal;
         MatchReview = Screen == null ? null : ReviewHistory.Of(Context).RoundStarted(Round.GameMode, Story.RoundNumber, Story);
     }
 }

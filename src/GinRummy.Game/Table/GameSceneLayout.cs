@@ -169,9 +169,11 @@ public static class GameSceneLayout
         var keyboard = table.AddComponent(new TableKeyboard { CanvasGame = game, Cursor = cursor, Help = KeyboardHelp(screen) });
         CoachLayout.Build(screen, table, game, keyboard);
         var turns = TurnLogLayout.Build(screen, table, game);
+        var seal = DealSealLayout.Build(screen, table, game);
         var blocked = keyboard.IsBlocked;
-        keyboard.IsBlocked = () => leave.IsOpen || turns.IsHistoryOpen || blocked?.Invoke() == true;
-        turns.IsBlocked = () => leave.IsOpen || keyboard.Help.ActiveSelf || blocked?.Invoke() == true;
+        keyboard.IsBlocked = () => leave.IsOpen || turns.IsHistoryOpen || seal.IsOpen || blocked?.Invoke() == true;
+        turns.IsBlocked = () => leave.IsOpen || keyboard.Help.ActiveSelf || seal.IsOpen || blocked?.Invoke() == true;
+        seal.IsBlocked = () => leave.IsOpen || keyboard.Help.ActiveSelf || turns.IsHistoryOpen || blocked?.Invoke() == true;
         table.AddComponent(new BackButton());
         LeaveMatchLayout.Build(screen, leave);
     }
@@ -193,7 +195,7 @@ public static class GameSceneLayout
     private static Node KeyboardHelp(Screen screen)
     {
         var translations = Translations.Of(screen);
-        string[] tags = ["keys_arrows", "keys_draw", "keys_take", "keys_pass", "keys_discard", "keys_discard_only", "keys_knock", "keys_sort", "keys_hint", "keys_review", "keys_next", "keys_help", "keys_fullscreen", "keys_screenshot", "keys_hold", "keys_info", "keys_history", "keys_back"];
+        string[] tags = ["keys_arrows", "keys_draw", "keys_take", "keys_pass", "keys_discard", "keys_discard_only", "keys_knock", "keys_sort", "keys_hint", "keys_review", "keys_next", "keys_help", "keys_fullscreen", "keys_screenshot", "keys_hold", "keys_info", "keys_history", "keys_seal", "keys_back"];
         var backdrop = Ui.Rect(screen, "KeyboardHelp", 0, 0, Screen.Width, Screen.Height, new Rgba(0f, 0f, 0f, 0.55f)).Node;
         var close = backdrop.AddComponent(new Button { Colors = new ColorSet(Rgba.White, Rgba.White, Rgba.White, Rgba.White, Rgba.White) });
         close.AddClick(() => backdrop.SetActive(false));

@@ -51,6 +51,9 @@ public sealed class RoundStory
     /// <summary>The turns played so far, in order.</summary>
     public IReadOnlyList<StoryTurn> Turns => turns;
 
+    /// <summary>The deal the round was played from, as its log kept it; null for a round that was not kept.</summary>
+    public RoundDeal? Deal { get; set; }
+
     /// <summary>The scoring once a seat has finished; null before.</summary>
     public RoundResult? Result { get; private set; }
 

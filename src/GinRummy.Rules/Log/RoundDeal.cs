@@ -6,7 +6,8 @@ namespace GinRummy.Rules;
 /// <summary>
 /// What a round log starts from: the mode, the deck as shuffled, both hands in their dealt order and the seat that
 /// opened, the match score it was dealt at, the salt of its commitment, and the computer that played it (its level
-/// and the seed of its own generator). <see cref="HouseRules"/> is the rule set's short name, null for the default rules.
+/// and the seed of its own generator). <see cref="HouseRules"/> is the rule set's short name, null for the default rules;
+/// <see cref="ShownCommitment"/> the commitment as the table showed it at the deal, null in a log kept before it was.
 /// </summary>
 public sealed record RoundDeal(
     GameMode GameMode,
@@ -18,8 +19,12 @@ public sealed record RoundDeal(
     string Salt,
     string Level,
     int CpuSeed,
-    string? HouseRules = null)
+    string? HouseRules = null,
+    string? ShownCommitment = null)
 {
+    /// <summary>How many hex digits of the commitment the table shows.</summary>
+    public const int ShortLength = 16;
+
     /// <summary>
     /// The deal of a round just dealt, with a 16-byte salt and the computer's seed drawn from <paramref name="random"/>.
     /// </summary>
@@ -34,9 +39,10 @@ public sealed record RoundDeal(
 
         var salt = new byte[16];
         random.NextBytes(salt);
+        var hex = Convert.ToHexStringLower(salt);
         return new RoundDeal(
-            round.GameMode, deck, hands, round.FirstSeat, [.. round.MatchTotals], round.MatchTarget, Convert.ToHexStringLower(salt), level, random.Next(),
-            round.Rules.IsDefault ? null : round.Rules.ToString());
+            round.GameMode, deck, hands, round.FirstSeat, [.. round.MatchTotals], round.MatchTarget, hex, level, random.Next(),
+            round.Rules.IsDefault ? null : round.Rules.ToString(), Commit(string.Join(' ', deck), hex));
     }
 
     /// <summary>The deck's cards in order, as the commitment hashes them.</summary>
@@ -45,8 +51,17 @@ public sealed record RoundDeal(
     /// <summary>SHA-256 of the deck and the salt, in hex: shown at the deal, checked once the round is over.</summary>
     public string Commitment => Commit(DeckText, Salt);
 
-    /// <summary>The commitment's first 12 hex digits, as the table shows it.</summary>
-    public string ShortCommitment => Commitment[..12];
+    /// <summary>The commitment's first 16 hex digits, as the table shows it.</summary>
+    public string ShortCommitment => Commitment[..ShortLength];
+
+    /// <summary>What the commitment hashes: the deck's cards, a bar, then the salt, as one line of text.</summary>
+    public string CommittedText => DeckText + "|" + Salt;
+
+    /// <summary>
+    /// Whether the deck and the salt as kept give the commitment shown at the deal, worked out afresh; null when the
+    /// log did not keep what was shown.
+    /// </summary>
+    public bool? CommitmentMatches => ShownCommitment == null ? null : string.Equals(ShownCommitment, Commitment, StringComparison.OrdinalIgnoreCase);
 
     public static string Commit(string deckText, string salt) =>
         Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(deckText + "|" + salt)));
@@ -82,7 +97,7 @@ public sealed record RoundDeal(
         other is not null && GameMode == other.GameMode && Deck.SequenceEqual(other.Deck) && FirstSeat == other.FirstSeat
         && Hands.Count == other.Hands.Count && Hands.Zip(other.Hands).All(p => p.First.SequenceEqual(p.Second))
         && Totals.SequenceEqual(other.Totals) && Target == other.Target && Salt == other.Salt && Level == other.Level
-        && CpuSeed == other.CpuSeed && HouseRules == other.HouseRules;
+        && CpuSeed == other.CpuSeed && HouseRules == other.HouseRules && ShownCommitment == other.ShownCommitment;
 
     public override int GetHashCode() => HashCode.Combine(GameMode, FirstSeat, Salt);
 }
