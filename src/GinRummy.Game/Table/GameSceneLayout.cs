@@ -19,6 +19,9 @@ public static class GameSceneLayout
 
     public const float CardWidth = CardLook.Width;
     public const float CardHeight = CardLook.Height;
+
+    /// <summary>Where a meld mark's bar sits on its card: just above the top edge.</summary>
+    public const float MarkBarY = (CardHeight / 2) + 15;
     public static IReadOnlyList<Rgba> MeldPalette => CardLook.MeldPalette;
 
     /// <summary>The points detail: its width, and its two score columns with room for the crown left of each.</summary>
@@ -182,7 +185,8 @@ public static class GameSceneLayout
     private static Node KeyCursor(Node table)
     {
         var cursor = Ui.Node(table, "KeyCursor", 0, 0, CardWidth, CardHeight);
-        foreach (var side in new[] { "Top", "Bottom", "Left", "Right" })
+        // Two right sides and a step between them, where the next card's top edge crosses the raised card.
+        foreach (var side in new[] { "Top", "Bottom", "Left", "Right", "RightTop", "Step" })
         {
             Ui.Rect(cursor, side, 0, 0, 1, 1, UiTheme.Gold);
         }
@@ -267,7 +271,7 @@ public static class GameSceneLayout
     {
         var mark = new Node("Marca") { Size = new Vector2(CardWidth + 8, CardHeight + 8) };
         mark.AddComponent(new Image { Sprite = new Sprite("Ui/card_highlight") });
-        Ui.Rect(mark, "Barra", 0, (CardHeight / 2) + 15, CardWidth - 6, 14, Rgba.White, 7);
+        Ui.Rect(mark, "Barra", 0, MarkBarY, CardWidth - 6, 14, Rgba.White, 7);
         return mark;
     }
 

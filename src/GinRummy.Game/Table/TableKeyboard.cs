@@ -116,28 +116,67 @@ public sealed class TableKeyboard : Component, IBackKeyHandler
         Cursor.SetActive(show);
         if (!show)
         {
+            TuckMeldBars(null);
             return;
         }
 
-        // The frame runs round the part of the card that shows: up to where the next card covers it.
+        // The frame runs round the part of the card that shows: the whole width above the next card's top, and
+        // down to the bottom only as far as the next card leaves it bare.
         var node = card!.Node;
         var size = node.Size * node.Scale;
-        var visible = size.X;
+        var (half, f) = (size / 2f, FrameWidth);
+        var (strip, step) = (size.X, -half.Y);
         if (CardAt(selected + 1) is { } next)
         {
-            visible = Math.Clamp(next.Node.WorldPosition.X - node.WorldPosition.X, FrameWidth * 3, size.X);
+            var (min, max) = next.Node.WorldBounds();
+            strip = Math.Clamp(min.X - (node.WorldPosition.X - half.X), f * 3, size.X);
+            step = Math.Clamp(max.Y - node.WorldPosition.Y, -half.Y, half.Y - f);
         }
 
-        var left = node.WorldPosition.X - (size.X / 2f);
-        Cursor.WorldPosition = new Vector2(left + (visible / 2f), node.WorldPosition.Y);
-        Cursor.Size = new Vector2(visible, size.Y);
-        Frame(Cursor.GetChild(0), 0f, (size.Y - FrameWidth) / 2f, visible, FrameWidth);
-        Frame(Cursor.GetChild(1), 0f, -(size.Y - FrameWidth) / 2f, visible, FrameWidth);
-        Frame(Cursor.GetChild(2), -(visible - FrameWidth) / 2f, 0f, FrameWidth, size.Y);
-        Frame(Cursor.GetChild(3), (visible - FrameWidth) / 2f, 0f, FrameWidth, size.Y);
+        Cursor.WorldPosition = node.WorldPosition;
+        Cursor.Size = size;
+        var (lower, upper) = (step + half.Y, half.Y - step);
+        Frame(Cursor.GetChild(0), 0f, half.Y - (f / 2f), size.X, f);
+        Frame(Cursor.GetChild(1), -half.X + (strip / 2f), -half.Y + (f / 2f), strip, f);
+        Frame(Cursor.GetChild(2), -half.X + (f / 2f), 0f, f, size.Y);
+        Frame(Cursor.GetChild(3), -half.X + strip - (f / 2f), -half.Y + ((lower + f) / 2f), f, lower + f);
+        Frame(Cursor.GetChild(4), half.X - (f / 2f), half.Y - (upper / 2f), f, upper);
+        Frame(Cursor.GetChild(5), -half.X + strip + ((size.X - strip) / 2f), step + (f / 2f), size.X - strip, f);
+        TuckMeldBars(card);
         if (Cursor.Parent is { } parent && parent.Children[^1] != Cursor)
         {
             Cursor.SetAsLastSibling();
+        }
+    }
+
+    /// <summary>
+    /// The meld bars stay at the row's height and pass behind the raised card: its own bar would cross its face, and
+    /// the next card's bar, drawn after it, is cut back to its right edge.
+    /// </summary>
+    private void TuckMeldBars(CardMono? chosen)
+    {
+        var row = CanvasGame.Nodes.HandNodes[CanvasGame.HumanSeat].Children;
+        var after = false;
+        for (var i = 0; i < row.Count; i++)
+        {
+            if (row[i].GetComponent<CardMono>() is not { } card || card.Mark?.GetChild(0) is not { } bar)
+            {
+                after = chosen != null && row[i] == chosen.Node;
+                continue;
+            }
+
+            var full = GameSceneLayout.CardWidth - 6f;
+            var left = -full / 2f;
+            if (after)
+            {
+                var edge = new Vector2(chosen!.Node.WorldBounds().Max.X, card.Node.WorldPosition.Y);
+                left = card.Node.ScreenToLocal(edge, out var local) ? Math.Clamp(local.X, left, full / 2f) : left;
+            }
+
+            bar.SetActive(card != chosen);
+            bar.Position = new Vector2((left + (full / 2f)) / 2f, GameSceneLayout.MarkBarY);
+            bar.Size = new Vector2((full / 2f) - left, bar.Size.Y);
+            after = chosen != null && row[i] == chosen.Node;
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using GinRummy.Engine.Input;
 using GinRummy.Engine.Scene;
 using GinRummy.Game.Table;
@@ -100,26 +101,40 @@ public sealed class TableKeyboardTests
     }
 
     [Fact]
-    public void The_chosen_card_rises_with_a_frame_round_its_visible_part_and_waiting_allocates_nothing()
+    public void The_chosen_card_rises_framed_whole_and_its_meld_bar_passes_behind_it_unbroken_and_waiting_allocates_nothing()
     {
         var t = Open(53);
-        t.UntilHumanToDraw();
+
+        // A run of three hearts first, so the chosen second card sits inside a marked meld.
+        t.HumanToDrawAt(4, human: [C(2, 5), C(2, 6), C(2, 7), C(1, 1), C(3, 3), C(4, 5), C(1, 8), C(3, 9), C(4, 11), C(1, 13)]);
         var keyboard = t.Game.Node.GetComponent<TableKeyboard>()!;
         Press(t, Key.Right, Key.Right);
         t.Host.Advance(0.5f);
         var cards = t.Cards(t.Hand);
         var chosen = keyboard.Selected!;
         Assert.Same(cards[1], chosen);
+        Assert.True(cards[..3].All(c => c.HasMark()));
         Assert.Equal(TableKeyboard.Rise, chosen.Node.Position.Y, 0.5f);
         Assert.All(cards.Where(c => c != chosen), c => Assert.Equal(0f, c.Node.Position.Y, 0.5f));
 
-        // The frame runs from the card's left edge to where the next card covers it, never over that card.
-        var (min, max) = keyboard.Cursor.WorldBounds();
-        var (cardMin, cardMax) = chosen.Node.WorldBounds();
-        var nextLeft = cards[2].Node.WorldBounds().Min.X;
-        Assert.Equal(cardMin.X, min.X, 0.5f);
-        Assert.Equal(nextLeft, max.X, 0.5f);
-        Assert.Equal((cardMin.Y, cardMax.Y), (min.Y, max.Y));
+        // The frame goes round all the card shows: its whole top above the next card, down the bare strip below.
+        var (card, next) = (chosen.Node.WorldBounds(), cards[2].Node.WorldBounds());
+        Assert.Equal(card, keyboard.Cursor.WorldBounds());
+        (Vector2 Min, Vector2 Max) Side(string name) => keyboard.Cursor.Find(name)!.WorldBounds();
+        Assert.Equal(card.Max.X, Side("RightTop").Max.X, 0.5f);
+        Assert.Equal(next.Max.Y, Side("RightTop").Min.Y, 0.5f);
+        Assert.Equal((next.Min.X, card.Max.X), (Side("Step").Min.X, Side("Step").Max.X));
+        Assert.Equal(next.Max.Y, Side("Step").Min.Y, 0.5f);
+        Assert.Equal(next.Min.X, Side("Right").Max.X, 0.5f);
+        Assert.Equal(next.Min.X, Side("Bottom").Max.X, 0.5f);
+        Assert.True(Side("Right").Max.Y > next.Max.Y, "the two right sides meet at the step");
+
+        // The meld's bar stays at the row's height: hidden on the raised card, cut back to its edge on the next.
+        Node Bar(CardMono c) => c.Mark!.GetChild(0)!;
+        Assert.False(Bar(chosen).ActiveSelf);
+        Assert.Equal(card.Max.X, Bar(cards[2]).WorldBounds().Min.X, 0.5f);
+        Assert.Equal(Bar(cards[0]).WorldPosition.Y, Bar(cards[2]).WorldPosition.Y, 0.5f);
+        Assert.True(Bar(cards[0]).WorldBounds().Max.X > card.Min.X, "the bar runs on under the raised card");
 
         // Waiting on the player with the cursor up, the table's frames allocate nothing, the coach's included.
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -130,6 +145,12 @@ public sealed class TableKeyboardTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(t.HumanToDraw);
+
+        // On the next card the bars come back whole.
+        Press(t, Key.Right);
+        t.Host.Advance(0.5f);
+        Assert.True(Bar(chosen).ActiveSelf);
+        Assert.Equal(chosen.Node.WorldBounds().Min.X + 3f, Bar(chosen).WorldBounds().Min.X, 0.5f);
     }
 
     [Fact]
