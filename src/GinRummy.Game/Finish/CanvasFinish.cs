@@ -5,6 +5,7 @@ using GinRummy.Engine.Scene;
 using GinRummy.Engine.Store;
 using GinRummy.Engine.Widgets;
 using GinRummy.Game.Prefs;
+using GinRummy.Game.Shared;
 using GinRummy.Game.Stats;
 using GinRummy.Rules;
 using GinRummy.StudioLib.Coins;
@@ -82,6 +83,9 @@ public sealed class CanvasFinish : Component
     public bool CoinsGranted { get; private set; }
 
     public Image? ImageGameMode { get; set; }
+
+    /// <summary>The Hollywood sheet of the match, in the mode picture's place.</summary>
+    public ScoreSheet? Sheet { get; set; }
 
     /// <summary>The mode pictures, by mode number.</summary>
     public IReadOnlyList<Sprite> GameModeSprites { get; set; } = [];
@@ -218,7 +222,7 @@ public sealed class CanvasFinish : Component
     {
         var store = Context.Store;
         var rules = HouseRules.ReadMatch(store);
-        SetText(TextRules, Shared.RulesText.Short(rules, Translations));
+        SetText(TextRules, RulesText.Short(rules, Translations));
         var lines = new List<string>();
         if (rules.Scoring == ScoringRule.Standard && store.HasKey(GamePref.Key(HouseRules.KeyFinal, Human)))
         {
@@ -231,10 +235,12 @@ public sealed class CanvasFinish : Component
                 + " – +" + Number(store.GetInt(GamePref.Key(HouseRules.KeyBonus, Cpu), 0)));
         }
 
+        // A Hollywood match shows its sheet where the mode's picture was; the mode stays named under it.
+        Sheet?.Node.SetActive(rules.Hollywood);
+        ImageGameMode?.Node.SetActive(!rules.Hollywood);
         if (rules.Hollywood)
         {
-            var games = store.GetString(HouseRules.KeySheet, "").Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            lines.Add(string.Join("   ", games.Select((g, i) => Translations.GetText("rules_game").Replace("{0}", Number(i + 1), StringComparison.Ordinal) + ": " + g.Replace("-", "–", StringComparison.Ordinal))));
+            Sheet?.Show(ScoreSheet.Parse(store.GetString(HouseRules.KeySheet, "")), rules.Target);
         }
 
         SetText(TextBonus, string.Join("\n", lines));

@@ -42,6 +42,8 @@ public static class FinishGameLayout
         var mode = Ui.Picture(panel, "ImageModeJoc", ModeSprites[0], -560, 90, 280, 280);
         mode.PreserveAspect = true;
         finish.ImageGameMode = mode;
+        finish.Sheet = ScoreSheet.Build(panel, -560, 100, 1.1f);
+        finish.Sheet.Node.SetActive(false);
         finish.TextGameMode = Ui.Label(panel, "TextModeJoc", "", -560, -95, 380, 60, new TextStyle(UiTheme.BodySize + 4, UiTheme.Cream) { Bold = true });
         finish.TextRules = Ui.Label(panel, "TextRules", "", -560, -170, 420, 90, new TextStyle(UiTheme.SmallSize - 4, UiTheme.Cream.WithAlpha(0.85f)));
         finish.TextRules.Wrap = true;

@@ -102,11 +102,7 @@ public sealed partial class CanvasGame : Component
             Match = MatchStore.Of(Context).Load();
         }
 
-        for (var s = 0; s < NPlayers; s++)
-        {
-            Nodes.TextTotalPoints[s].Text = ScoreText(Match, s);
-        }
-
+        ShowScores();
         Nodes.TextRoundNumber.Text = Translations.GetText("round") + ": " + Match.RoundNumber.ToString(CultureInfo.InvariantCulture);
         if (Match.RoundNumber == 1)
         {
@@ -143,7 +139,27 @@ public sealed partial class CanvasGame : Component
     /// <summary>The match this round counts for, as stored when the table opened and after the round's end.</summary>
     public Match Match { get; internal set; } = null!;
 
-    /// <summary>A seat's accumulated points as the score labels show them, against the match's target.</summary>
+    /// <summary>
+    /// Both seats' scores as the match stands: each seat's points against the target, or under Hollywood the sheet
+    /// with each seat's games won, which decide the match, in the score's place.
+    /// </summary>
+    internal void ShowScores()
+    {
+        var hollywood = Match.Rules.Hollywood;
+        for (var s = 0; s < NPlayers; s++)
+        {
+            Nodes.TextTotalPoints[s].Text = hollywood
+                ? Translations.GetText("sheet_games_won").Replace("{0}", Match.GamesWon(s).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+                : ScoreText(Match, s);
+        }
+
+        Nodes.Sheet?.Node.SetActive(hollywood);
+        if (hollywood)
+        {
+            Nodes.Sheet?.Show(Match);
+        }
+    }
+
     /// <summary>
     /// A seat's score as the table shows it: "55 / 100", or on a Hollywood sheet the seat's three games side by side,
     /// "55 · 35 · 10", each ending at the target.

@@ -41,6 +41,11 @@ public static class GameSceneLayout
     private const float LeftX = -830f;
     private const float RightX = 790f;
 
+    // The sheet's left edge is the seat panels'; it ends before the stock's count.
+    private const float SheetScale = 1.15f;
+    private const float SheetX = LeftX - 120f + (ScoreSheet.Width * SheetScale / 2);
+    private const float SheetY = -128f;
+
     // A help row's height: every key's line fits on the screen.
     private const float HelpRow = 48f;
 
@@ -74,6 +79,10 @@ public static class GameSceneLayout
         Ui.Rect(table, "nivellCPU", LeftX, 246 - 92, 200, 40, Badge, 20);
         var levelLabel = Ui.Label(table, "textNivellCPU", translations.GetText(level.Tag), LeftX, 246 - 92, 190, 36, new TextStyle(UiTheme.SmallSize - 6, UiTheme.Cream) { Bold = true });
         levelLabel.Wrap = false;
+
+        // Hollywood's sheet between the two seats, under the hands so a raised card is never hidden.
+        var sheet = ScoreSheet.Build(table, SheetX, SheetY, SheetScale);
+        sheet.Node.SetActive(false);
 
         // The three piles, with their outlines on the felt.
         var imageDiscardPile = Ui.Picture(table, "imageDescartades", new Sprite("Ui/drop_zone"), DiscardX, PileY, 196, 270, Outline).Node;
@@ -153,6 +162,7 @@ public static class GameSceneLayout
                 TextButtonGinKnock = textGinKnock,
                 TextInfoCPU = textInfoCpu,
                 TextTotalPoints = [points, cpuPoints],
+                Sheet = sheet,
                 ButtonSort = sort,
                 ButtonNext = next,
                 MeldColors = MeldPalette,

@@ -148,10 +148,7 @@ public sealed class RoundEndShow
 
         // Labels land in flight order, not launch order; once all are down the scores read the stored totals.
         yield return Wait.Until(() => !table.Node.Descendants().Any(n => n.GetComponent<PointsMotion>() != null));
-        for (var s = 0; s < table.NPlayers; s++)
-        {
-            table.Nodes.TextTotalPoints[s].Text = CanvasGame.ScoreText(table.Match, s);
-        }
+        table.ShowScores();
 
         table.Human.ShowNext();
     }
@@ -173,10 +170,7 @@ public sealed class RoundEndShow
         yield return table.Pause(1.5f);
         yield return ShowDetail();
         yield return table.Pause(1f);
-        for (var s = 0; s < table.NPlayers; s++)
-        {
-            table.Nodes.TextTotalPoints[s].Text = CanvasGame.ScoreText(table.Match, s);
-        }
+        table.ShowScores();
 
         table.Human.ShowNext();
     }
@@ -214,9 +208,15 @@ public sealed class RoundEndShow
     private void SendPoints(Node label, int seat, int points)
     {
         shownTotals[seat] += points;
-        // A Hollywood sheet's games take the points once they have all landed, as the sheet decides which games count them.
-        var shown = table.Match.Rules.Hollywood ? table.Nodes.TextTotalPoints[seat].Text : CanvasGame.PointsText(shownTotals[seat], table.Match.Target);
-        CanvasGame.MovePoints(label, table.Nodes.TextTotalPoints[seat].Node, shown, table.Speedup);
+        // A Hollywood sheet's games take the points once they have all landed, as the sheet decides which games count them:
+        // until then they fly to the seat's row, which holds no text.
+        if (table.Match.Rules.Hollywood && table.Nodes.Sheet is { } sheet)
+        {
+            CanvasGame.MovePoints(label, sheet.Rows[seat], "", table.Speedup);
+            return;
+        }
+
+        CanvasGame.MovePoints(label, table.Nodes.TextTotalPoints[seat].Node, CanvasGame.PointsText(shownTotals[seat], table.Match.Target), table.Speedup);
     }
 
     private Node CreatePointsLabel(Vector2 position, string text)

@@ -1,5 +1,6 @@
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
+using GinRummy.Game.Shared;
 
 namespace GinRummy.Game.Table;
 
@@ -74,6 +75,9 @@ public sealed class TableNodes
     public required Label TextInfoCPU { get; init; }
 
     public required IReadOnlyList<Label> TextTotalPoints { get; init; }
+
+    /// <summary>The Hollywood sheet, shown in the scores' place when the match plays Hollywood.</summary>
+    public ScoreSheet? Sheet { get; init; }
 
     public required Button ButtonSort { get; init; }
 

@@ -4,6 +4,7 @@ using GinRummy.Engine.Store;
 using GinRummy.Game.Finish;
 using GinRummy.Game.Prefs;
 using GinRummy.Game.Settings;
+using GinRummy.Game.Shared;
 using GinRummy.Game.Table;
 using GinRummy.Rules;
 using GinRummy.Tests.Engine.Store;
@@ -97,18 +98,34 @@ public sealed class HouseRulesGameTests : IDisposable
     }
 
     [Fact]
-    public void A_Hollywood_table_shows_each_seats_three_games()
+    public void A_Hollywood_table_keeps_its_score_on_a_three_game_sheet()
     {
         var store = new MemorySettingsStore();
         store.SetString(StoredRules.KeyMatch, "standard-10-100-hollywood");
-        var t = StagedTable.Finished("1#2 1#3 1#4 2#7 3#7 4#7 3#9 3#10 3#11 4#6", "2#1 3#1 4#1 2#2 2#3 2#4 2#5 1#5 4#8 2#10", CanvasGame.HumanSeat, store: store);
-        Assert.Equal("0 · 0 · 0", t.Game.Nodes.TextTotalPoints[0].Text);
+
+        // Two won rounds already: 60 for the human fills game 1 and 40 of game 2; the computer's 30 sits in game 1.
+        store.SetString(GamePref.KeyPointsDetail, "60*0#0*30#40*0#");
+        var t = StagedTable.Finished("1#2 1#3 1#4 2#7 3#7 4#7 3#9 3#10 3#11 4#6", "2#1 3#1 4#1 2#2 2#3 2#4 2#5 1#5 4#8 2#10", CanvasGame.HumanSeat, roundNumber: 4, store: store);
+        var sheet = t.Game.Nodes.Sheet!;
+        Assert.True(sheet.Node.ActiveInHierarchy);
+        Assert.Equal([["100", "30"], ["40", "–"], ["–", "–"]], Cells(sheet));
+        Assert.Equal([true, false, false], sheet.Crowns.Select(c => c.ActiveSelf));
+        Assert.Equal([true, false], sheet.Circles[0].Select(c => c.ActiveSelf));
+        Assert.Equal("Games won: 1", t.Game.Nodes.TextTotalPoints[0].Text);
+
+        // The human's third scoring round counts in every game still open: games 2 and 3.
         t.Game.StartRoutine(t.Game.FinishRound(CanvasGame.HumanSeat));
         t.RunUntil(() => t.Game.Nodes.ButtonNext.Node.ActiveInHierarchy, 60f);
+        Assert.Equal([["100", "30"], ["52", "–"], ["12", "–"]], Cells(sheet));
+        Assert.Equal("Games won: 0", t.Game.Nodes.TextTotalPoints[1].Text);
+    }
 
-        // The human's first scoring round counts in game 1 only.
-        Assert.Equal("12 · 0 · 0", t.Game.Nodes.TextTotalPoints[0].Text);
-        Assert.Equal("0 · 0 · 0", t.Game.Nodes.TextTotalPoints[1].Text);
+    [Fact]
+    public void A_match_without_Hollywood_keeps_its_sheet_hidden()
+    {
+        var t = StagedTable.Finished("1#2 1#3 1#4 2#7 3#7 4#7 3#9 3#10 3#11 4#6", "2#1 3#1 4#1 2#2 2#3 2#4 2#5 1#5 4#8 2#10", CanvasGame.HumanSeat);
+        Assert.False(t.Game.Nodes.Sheet!.Node.ActiveInHierarchy);
+        Assert.Equal("0 / 100", t.Game.Nodes.TextTotalPoints[0].Text);
     }
 
     [Fact]
@@ -130,7 +147,15 @@ public sealed class HouseRulesGameTests : IDisposable
         Assert.Equal("Standard · Oklahoma · to 50 · Hollywood", f.Text("CanvasFinish/PanelResult/TextRules"));
         Assert.Equal("330", f.Text("CanvasFinish/PanelResult/PointsJugador"));
         Assert.Equal("120", f.Text("CanvasFinish/PanelResult/PointsCPU"));
-        Assert.Equal("Game bonus + Line bonus: +200 – +25\nGame 1: 55–30   Game 2: 45–50   Game 3: 30–15", f.Text("CanvasFinish/PanelResult/TextBonus"));
+        Assert.Equal("Game bonus + Line bonus: +200 – +25", f.Text("CanvasFinish/PanelResult/TextBonus"));
+
+        // The sheet takes the mode picture's place: games 1 and 2 reached 50 and are marked, game 3 is still open.
+        var sheet = f.Node("CanvasFinish/PanelResult/" + ScoreSheet.NodeName).GetComponent<ScoreSheet>()!;
+        Assert.True(sheet.Node.ActiveInHierarchy);
+        Assert.False(f.Node("CanvasFinish/PanelResult/ImageModeJoc").ActiveSelf);
+        Assert.Equal([["55", "30"], ["45", "50"], ["30", "15"]], Cells(sheet));
+        Assert.Equal([true, true, false], sheet.Crowns.Select(c => c.ActiveSelf));
+        Assert.Equal([[true, false], [false, true], [false, false]], sheet.Circles.Select(g => g.Select(c => c.ActiveSelf)));
     }
 
     [Theory]
@@ -148,6 +173,16 @@ public sealed class HouseRulesGameTests : IDisposable
         words.ChangeLanguageStatic(language);
         Assert.Equal(line, GinRummy.Game.Shared.RulesText.Short(stored, words));
     }
+
+    [Theory]
+    [InlineData("55-30 45-50 30-15", "55-30 45-50 30-15")]
+    [InlineData("55-30", "55-30")]
+    [InlineData("55-30 x-50 -3-15 70-20 1-2", "55-30 0-0 0-0")]
+    [InlineData("", "")]
+    public void A_stored_sheet_reads_what_it_can(string stored, string read) =>
+        Assert.Equal(read, string.Join(' ', ScoreSheet.Parse(stored).Select(g => g[0] + "-" + g[1])));
+
+    private static string[][] Cells(ScoreSheet sheet) => [.. sheet.Cells.Select(g => g.Select(c => c.Text).ToArray())];
 
     private SqliteSettingsStore OpenFile()
     {
