@@ -7,11 +7,11 @@ namespace GinRummy.Tests.Rules.Log;
 internal static class LoggedRounds
 {
     /// <summary>Plays seed <paramref name="seed"/>: the computer of <paramref name="level"/> in its seat, Classic in the other, and a reorder now and then.</summary>
-    public static (RoundLog Log, Round Round, List<string> Events) Play(int seed, OpponentLevel level, GameMode mode = GameMode.GinRummy)
+    public static (RoundLog Log, Round Round, List<string> Events) Play(int seed, OpponentLevel level, GameMode mode = GameMode.GinRummy, IReadOnlyList<int>? totals = null)
     {
         var random = new Random(seed);
         var round = Round.Deal(mode, random);
-        round.SetMatchScore(seed % 40, seed % 70);
+        round.SetMatchScore(totals?[0] ?? seed % 40, totals?[1] ?? seed % 70);
         var log = new RoundLog(RoundDeal.Of(round, random, level.Id), GameContext.Seeded);
         log.Record(round);
         var events = new List<string>();
