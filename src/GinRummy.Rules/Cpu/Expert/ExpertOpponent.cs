@@ -144,10 +144,13 @@ public sealed class ExpertOpponent : ICpuOpponent
         var candidates = hand & ~keep;
         Span<int> now = stackalloc int[52];
         var least = int.MaxValue;
+        var meldable = DeadwoodSearch.Meldable(hand);
+        var whole = HandMask.Deadwood(hand, perCard);
         for (var m = candidates; m != 0; m &= m - 1)
         {
             var b = BitOperations.TrailingZeroCount(m);
-            now[b] = HandMask.Deadwood(hand & ~(1UL << b), perCard);
+            var one = 1UL << b;
+            now[b] = (meldable & one) == 0 ? whole - DeadwoodSearch.Cost(one, perCard) : HandMask.Deadwood(hand & ~one, perCard);
             least = Math.Min(least, now[b]);
         }
 
@@ -234,20 +237,10 @@ public sealed class ExpertOpponent : ICpuOpponent
 
     private DiscardDecision? FindFinish(SeatView view, ulong hand, ulong keep)
     {
-        var bestBit = -1;
-        var best = int.MaxValue;
-        for (var m = hand & ~keep; m != 0; m &= m - 1)
-        {
-            var b = BitOperations.TrailingZeroCount(m);
-            var d = HandMask.Deadwood(hand & ~(1UL << b), 0);
-            if (d < best || (d == best && HandMask.Points(b) > HandMask.Points(bestBit)))
-            {
-                best = d;
-                bestBit = b;
-            }
-        }
+        var (bestBit, best) = HandMask.BestDiscard(hand, keep, 0);
 
-        if (bestBit < 0)
+        // Ten cards left finish only at gin or, in Gin Rummy, within the knock limit: no need to lay them out.
+        if (bestBit < 0 || (BitOperations.PopCount(hand) == 11 && best > 0 && (view.GameMode != GameMode.GinRummy || best > view.KnockLimit)))
         {
             return null;
         }
@@ -381,16 +374,17 @@ public sealed class ExpertOpponent : ICpuOpponent
     private ulong NeverSeen(ulong hand) => refilled ? HandMask.Deck & ~everSeen & ~hand : 0;
 
     /// <summary>The least cost after throwing one card of <paramref name="hand"/>, never one in <paramref name="keep"/>.</summary>
-    private static int BestAfterDiscard(ulong hand, int perCard, ulong keep) => BestAfterDiscard(hand, perCard, keep, out _);
-
     private static int BestAfterDiscard(ulong hand, int perCard, ulong keep, out int bestBit)
     {
         var best = int.MaxValue;
         bestBit = -1;
+        var meldable = DeadwoodSearch.Meldable(hand);
+        var whole = (hand & ~keep & ~meldable) != 0 ? HandMask.Deadwood(hand, perCard) : 0;
         for (var m = hand & ~keep; m != 0; m &= m - 1)
         {
             var b = BitOperations.TrailingZeroCount(m);
-            var d = HandMask.Deadwood(hand & ~(1UL << b), perCard);
+            var one = 1UL << b;
+            var d = (meldable & one) == 0 ? whole - DeadwoodSearch.Cost(one, perCard) : HandMask.Deadwood(hand & ~one, perCard);
             if (d < best)
             {
                 best = d;
@@ -405,16 +399,32 @@ public sealed class ExpertOpponent : ICpuOpponent
     private static double ExpectedAfterDraw(ulong hand, ulong unseen, int perCard)
     {
         var n = BitOperations.PopCount(unseen);
+        var whole = HandMask.Deadwood(hand, perCard);
         if (n == 0)
         {
-            return HandMask.Deadwood(hand, perCard);
+            return whole;
         }
 
+        // A drawn card no meld can hold is thrown, or kept for a worse card: no search for it.
+        var without = -1;
         var sum = 0L;
         for (var m = unseen; m != 0; m &= m - 1)
         {
             var u = 1UL << BitOperations.TrailingZeroCount(m);
-            sum += BestAfterDiscard(hand | u, perCard, 0);
+            var with = hand | u;
+            if ((DeadwoodSearch.Meldable(with) & u) == 0)
+            {
+                if (without < 0)
+                {
+                    without = HandMask.LeastAfterThrow(hand, perCard, whole, 0, 0);
+                }
+
+                sum += Math.Min(whole, without + DeadwoodSearch.Cost(u, perCard));
+            }
+            else
+            {
+                sum += HandMask.LeastAfterThrow(with, perCard, HandMask.Deadwood(with, perCard), u, whole);
+            }
         }
 
         return (double)sum / n;

@@ -39,15 +39,20 @@ internal static class HandMask
     /// </summary>
     public static int Deadwood(ulong hand, int perCard = 0) => DeadwoodSearch.Min(hand, perCard);
 
-    /// <summary>The card whose loss leaves the least deadwood (the highest among equals), never one in <paramref name="keep"/>.</summary>
+    /// <summary>The card whose loss leaves the least deadwood (the highest card among equals), never one in <paramref name="keep"/>.</summary>
     public static (int Bit, int Deadwood) BestDiscard(ulong hand, ulong keep, int perCard)
     {
+        // A card no meld of the hand can hold is deadwood in every split: without it the hand costs exactly its cost
+        // less, with no search.
+        var meldable = DeadwoodSearch.Meldable(hand);
+        var whole = (hand & ~keep & ~meldable) != 0 ? Deadwood(hand, perCard) : 0;
         var bit = -1;
         var best = int.MaxValue;
         for (var m = hand & ~keep; m != 0; m &= m - 1)
         {
             var b = BitOperations.TrailingZeroCount(m);
-            var d = Deadwood(hand & ~(1UL << b), perCard);
+            var one = 1UL << b;
+            var d = (meldable & one) == 0 ? whole - DeadwoodSearch.Cost(one, perCard) : Deadwood(hand & ~one, perCard);
             if (d < best || (d == best && Points(b) > Points(bit)))
             {
                 best = d;
@@ -56,5 +61,47 @@ internal static class HandMask
         }
 
         return (bit, best);
+    }
+
+    /// <summary>The least deadwood left after throwing one card of <paramref name="hand"/>, any card.</summary>
+    public static int LeastAfterThrow(ulong hand, int perCard) => LeastAfterThrow(hand, perCard, Deadwood(hand, perCard), 0, 0);
+
+    /// <summary>
+    /// As <see cref="LeastAfterThrow(ulong, int)"/>, given the hand's own deadwood <paramref name="whole"/> and, when
+    /// <paramref name="known"/> is a card of the hand, the deadwood <paramref name="knownRest"/> without it.
+    /// </summary>
+    public static int LeastAfterThrow(ulong hand, int perCard, int whole, ulong known, int knownRest)
+    {
+        // Without a card the hand costs at least its cost less that card's: a card no meld holds reaches that bound,
+        // and a meldable one is searched only while the bound could still beat the best found.
+        var meldable = DeadwoodSearch.Meldable(hand);
+        var best = known != 0 ? knownRest : int.MaxValue;
+        var loose = hand & ~meldable;
+        if (loose != 0)
+        {
+            best = Math.Min(best, whole - HighestCost(loose, perCard));
+        }
+
+        for (var m = meldable & ~known; m != 0; m &= m - 1)
+        {
+            var one = 1UL << BitOperations.TrailingZeroCount(m);
+            if (whole - DeadwoodSearch.Cost(one, perCard) < best)
+            {
+                best = Math.Min(best, Deadwood(hand & ~one, perCard));
+            }
+        }
+
+        return best;
+    }
+
+    private static int HighestCost(ulong cards, int perCard)
+    {
+        var most = 0;
+        for (var m = cards; m != 0; m &= m - 1)
+        {
+            most = Math.Max(most, Points(BitOperations.TrailingZeroCount(m)));
+        }
+
+        return most + perCard;
     }
 }
