@@ -6,6 +6,9 @@ namespace GinRummy.Rules;
 /// </summary>
 public static class CpuPlayer
 {
+    /// <summary>Turns after which a round is stuck: the computer no longer takes the upcard and turns its throws.</summary>
+    public const int LongRound = 150;
+
     /// <summary>
     /// Whether the computer wants the upcard: rated together with the hand it is not lone, and the card the
     /// computer would then give away shares neither its rank nor its suit (so it never takes a card to throw it
@@ -86,17 +89,31 @@ public static class CpuPlayer
         return rest;
     }
 
-    /// <summary>The draw step, from what the computer's seat sees: its hand, the upcard and the first-round rule.</summary>
+    /// <summary>
+    /// The draw step, from what the computer's seat sees: its hand, the upcard and the first-round rule. A round past
+    /// <see cref="LongRound"/> turns is two seats passing the same cards round: from then on it draws from the stock.
+    /// </summary>
     public static DrawAction ChooseDraw(SeatView view)
     {
         ArgumentNullException.ThrowIfNull(view);
-        return ChooseDraw(view.Hand, view.Upcard, view.IsOpening, view.IsPassPossible);
+        return ChooseDraw(view.Hand, view.TurnCount > LongRound ? null : view.Upcard, view.IsOpening, view.IsPassPossible);
     }
 
-    /// <summary>The discard step, from what the computer's seat sees: its hand of eleven, the turn and the mode.</summary>
+    /// <summary>
+    /// The discard step, from what the computer's seat sees: its hand of eleven, the turn and the mode. Past
+    /// <see cref="LongRound"/> turns both seats hold back what the other waits for; a throw that turns through the
+    /// unmatched cards, unless it may finish, lets the cards move again.
+    /// </summary>
     public static DiscardDecision ChooseDiscard(SeatView view)
     {
         ArgumentNullException.ThrowIfNull(view);
-        return ChooseDiscard([.. view.Hand], view.IsOpening, view.GameMode, view.KnockLimit);
+        var decision = ChooseDiscard([.. view.Hand], view.IsOpening, view.GameMode, view.KnockLimit);
+        if (decision.IsFinish || view.TurnCount <= LongRound)
+        {
+            return decision;
+        }
+
+        var loose = MeldSearch.GetBestSplit(view.Hand).Deadwood;
+        return loose.Count == 0 ? decision : new DiscardDecision(loose[view.TurnCount / 2 % loose.Count], DiscardAction.Discard);
     }
 }

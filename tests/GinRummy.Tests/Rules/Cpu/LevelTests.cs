@@ -78,6 +78,24 @@ public sealed class LevelTests
     }
 
     [Fact]
+    public void Classic_in_a_stuck_round_draws_from_the_stock_and_turns_its_throws_through_its_loose_cards()
+    {
+        // 3♣ 8 fills 7-9: taken early in the round, left once the round has gone on past any real game's length.
+        const string cpu = "1#1 1#2 1#3 2#4 2#5 2#6 3#7 3#9 4#11 4#13";
+        var classic = new ClassicOpponent();
+        Assert.Equal(DrawAction.TakeUpcard, classic.ChooseDraw(Position(cpu, "1#5 3#8", RoundPhase.ToDraw, 10, seed: 3, GameMode.StraightGin).View(Seats.Cpu)));
+        Assert.Equal(DrawAction.DrawFromStock, classic.ChooseDraw(Position(cpu, "1#5 3#8", RoundPhase.ToDraw, CpuPlayer.LongRound + 10, seed: 3, GameMode.StraightGin).View(Seats.Cpu)));
+
+        // Its throws then go round its unmatched cards, so a card the rival waits for comes out; its melds stay.
+        var melded = Hands.Parse("1#1 1#2 1#3 2#4 2#5 2#6");
+        var throws = Enumerable.Range(0, 6)
+            .Select(t => classic.ChooseDiscard(Position(cpu + " 2#12", "1#5", RoundPhase.ToDiscard, CpuPlayer.LongRound + 2 + (2 * t), seed: 3, GameMode.StraightGin).View(Seats.Cpu)).Card)
+            .ToList();
+        Assert.DoesNotContain(throws, melded.Contains);
+        Assert.True(throws.Distinct().Count() >= 4, string.Join(' ', throws));
+    }
+
+    [Fact]
     public void The_master_replays_a_seeded_round_move_for_move()
     {
         static List<string> Play(int seed)
