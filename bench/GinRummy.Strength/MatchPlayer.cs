@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using GinRummy.Rules;
 
 namespace GinRummy.Strength;
@@ -35,9 +36,10 @@ internal static class MatchPlayer
                 }
 
                 var seat = round.SeatToPlay;
+                var drawing = round.Phase == RoundPhase.ToDraw;
                 try
                 {
-                    Step(round, seat, seats[seat], views[seat]);
+                    Step(round, seat, seats[seat], views[seat], t => stats.Decision(seat, swap, drawing, t));
                 }
                 catch (PlayerFailedException e)
                 {
@@ -63,11 +65,13 @@ internal static class MatchPlayer
     /// One step of a seat. A built-in level's refused choice falls back to the plain move, so a bad choice shows in the
     /// figures, not as a crash; an outside player's refused choice loses the match.
     /// </summary>
-    private static void Step(Round round, int seat, ICpuOpponent opponent, SeatView view)
+    private static void Step(Round round, int seat, ICpuOpponent opponent, SeatView view, Action<long> timed)
     {
         if (round.Phase == RoundPhase.ToDraw)
         {
+            var start = Stopwatch.GetTimestamp();
             var draw = opponent.ChooseDraw(view);
+            timed(Stopwatch.GetTimestamp() - start);
             var done = round.PlayDrawStep(seat, draw);
             if (done.Accepted)
             {
@@ -112,7 +116,10 @@ internal static class MatchPlayer
             return;
         }
 
-        Throw(round, seat, opponent.ChooseDiscard(view), strict: false, opponent);
+        var begin = Stopwatch.GetTimestamp();
+        var decision = opponent.ChooseDiscard(view);
+        timed(Stopwatch.GetTimestamp() - begin);
+        Throw(round, seat, decision, strict: false, opponent);
     }
 
     private static void Throw(Round round, int seat, DiscardDecision decision, bool strict, ICpuOpponent opponent)

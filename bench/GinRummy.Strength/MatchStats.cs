@@ -28,6 +28,14 @@ internal sealed class MatchStats
 
     public int LongestRound { get; private set; }
 
+    /// <summary>How long each draw step and each discard step took, per player, in timestamp ticks.</summary>
+    public List<long>[] DrawTimes { get; } = [[], []];
+
+    public List<long>[] DiscardTimes { get; } = [[], []];
+
+    /// <summary>One decision of the player in seat <paramref name="seat"/>.</summary>
+    public void Decision(int seat, bool swap, bool draw, long ticks) => (draw ? DrawTimes : DiscardTimes)[Player(seat, swap)].Add(ticks);
+
     /// <summary>A round played with the first player in seat <c>swap ? 1 : 0</c>.</summary>
     public void Round(RoundResult result, int turns, bool swap)
     {
@@ -87,6 +95,8 @@ internal sealed class MatchStats
             Knocks[s] += other.Knocks[s];
             Undercuts[s] += other.Undercuts[s];
             Points[s] += other.Points[s];
+            DrawTimes[s].AddRange(other.DrawTimes[s]);
+            DiscardTimes[s].AddRange(other.DiscardTimes[s]);
         }
     }
 

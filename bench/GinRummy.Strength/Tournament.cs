@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using GinRummy.Rules;
 
@@ -130,7 +131,28 @@ internal static class Tournament
         }
 
         output.WriteLine(string.Format(c, "win rates over the {0} finished matches; {1} unfinished (a round reached {2} turns)", decided, stats.Unfinished, setup.MaxTurns));
+        for (var p = 0; p < 2; p++)
+        {
+            if (stats.DiscardTimes[p].Count > 0)
+            {
+                output.WriteLine(string.Format(c, "{0} decision times: draw {1}; discard {2}", (p == 0 ? setup.A : setup.B).Label, Times(stats.DrawTimes[p]), Times(stats.DiscardTimes[p])));
+            }
+        }
+
         output.WriteLine(string.Format(c, "{0} rounds, {1:F1} rounds a match, {2:F1} turns a round, longest {3}", stats.Rounds, (double)stats.Rounds / Math.Max(1, stats.Matches), (double)stats.Turns / Math.Max(1, stats.Rounds), stats.LongestRound));
+    }
+
+    // Median, 95th percentile and slowest, in milliseconds.
+    private static string Times(List<long> ticks)
+    {
+        if (ticks.Count == 0)
+        {
+            return "none";
+        }
+
+        var sorted = ticks.Order().ToArray();
+        double Ms(double share) => sorted[Math.Min(sorted.Length - 1, (int)(share * sorted.Length))] * 1000.0 / Stopwatch.Frequency;
+        return string.Format(CultureInfo.InvariantCulture, "p50 {0:F3} ms, p95 {1:F3} ms, max {2:F1} ms", Ms(0.5), Ms(0.95), Ms(1.0));
     }
 
     private static MatchOutcome PlayOne(TournamentSetup setup, int matchSeed, bool swap, TimeSpan limit, MatchStats stats)
