@@ -455,7 +455,9 @@ public sealed class GameWindowHost : Game, IHiResCapture
 
         if (textures != null)
         {
-            Stats.PicturesDecoded = (textures.DecodedOnGameThread, textures.DecodedInBackground);
+            // The shipped pictures and those made at run time (a notice's picture) alike.
+            var madeHere = Host.Context.Decodes.On(Environment.CurrentManagedThreadId);
+            Stats.PicturesDecoded = (textures.DecodedOnGameThread + madeHere, textures.DecodedInBackground + Host.Context.Decodes.Total - madeHere);
         }
     }
 

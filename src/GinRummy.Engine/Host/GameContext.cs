@@ -1,4 +1,5 @@
 using GinRummy.Engine.Diagnostics;
+using GinRummy.Engine.Pictures;
 using GinRummy.Engine.Platform;
 using GinRummy.Engine.Resources;
 using GinRummy.Engine.Store;
@@ -47,6 +48,9 @@ public sealed class GameContext
     public BackgroundWork Work { get; }
 
     public ResourceFolder Resources { get; }
+
+    /// <summary>Decodes the pictures made at run time, counted by thread.</summary>
+    public PictureDecodes Decodes { get; } = new();
 
     /// <summary>The game-services provider; the app library puts its local one here on first use unless the launcher did.</summary>
     public IGameServicesClient? GameServices { get; set; }

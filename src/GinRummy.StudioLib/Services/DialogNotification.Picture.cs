@@ -1,5 +1,8 @@
+using System.Collections;
 using GinRummy.Engine.Pictures;
 using GinRummy.Engine.Scene;
+using GinRummy.Engine.Timing;
+using GinRummy.Engine.Widgets;
 
 namespace GinRummy.StudioLib.Services;
 
@@ -7,15 +10,53 @@ namespace GinRummy.StudioLib.Services;
 public sealed partial class DialogNotification
 {
     /// <summary>
-    /// The stored picture as a sprite, or null (with a line in the log) when there is none yet or it is not a PNG the
-    /// dialog can show.
+    /// Decodes the stored picture off the game's thread and puts it in place once it is ready; until then the dialog
+    /// shows without it. One that cannot be shown is dropped, so it is not decoded again at every opening, and
+    /// fetched anew.
     /// </summary>
-    public Sprite? Base64ToPicture(string base64)
+    private IEnumerator ShowStoredPicture(Notice notice, Node? picture)
     {
+        var base64 = notice.Picture;
+        var result = (Picture: (PixelImage?)null, Problem: "Notice: no picture is stored for this message yet.");
+        if (!string.IsNullOrWhiteSpace(base64))
+        {
+            var decodes = Context.Decodes;
+            var job = Context.Work.Compute("Notice picture", () => DecodeStoredPicture(decodes, base64));
+            pictureJob = job;
+            yield return Wait.Until(() => job.IsCompleted);
+            pictureJob = null;
+            result = job.Fault == null ? job.Result : (null, "Notice: the stored picture cannot be decoded; it is dropped.");
+        }
+
+        if (result.Picture == null)
+        {
+            Context.Logs.Info(result.Problem);
+
+            // The record may have been replaced while this one decoded: only its own picture is dropped.
+            if (base64.Length > 0 && Fetcher.StoredRecord() is { Length: NoticeFetcher.Fields } stored && stored[5] == base64)
+            {
+                Fetcher.DropStoredPicture();
+            }
+
+            StartRoutine(Fetcher.FetchPicture(Fetcher.StoredRecord()));
+        }
+        else if (ReferenceEquals(Showing, notice) && picture?.GetComponent<Image>() is { } image)
+        {
+            image.Sprite = Sprite.FromPixels("notice picture", result.Picture);
+            picture.SetActive(true);
+        }
+    }
+
+    /// <summary>
+    /// The stored picture, or null with the line the log gets when there is none yet or it is not a PNG the dialog
+    /// can show. It runs off the game's thread, so it logs nothing itself.
+    /// </summary>
+    public static (PixelImage? Picture, string Problem) DecodeStoredPicture(PictureDecodes decodes, string base64)
+    {
+        ArgumentNullException.ThrowIfNull(decodes);
         if (string.IsNullOrWhiteSpace(base64))
         {
-            Context.Logs.Info("Notice: no picture is stored for this message yet.");
-            return null;
+            return (null, "Notice: no picture is stored for this message yet.");
         }
 
         byte[] bytes;
@@ -25,18 +66,11 @@ public sealed partial class DialogNotification
         }
         catch (FormatException)
         {
-            Context.Logs.Info("Notice: the stored picture is not Base64 text; it is dropped.");
-            return null;
+            return (null, "Notice: the stored picture is not Base64 text; it is dropped.");
         }
 
-        var picture = PngFile.Decode(bytes, NoticeFetcher.MaxPictureSide, out var reason);
-        if (picture == null)
-        {
-            Context.Logs.Info($"Notice: the stored picture is refused ({reason}); it is dropped.");
-            return null;
-        }
-
-        return Sprite.FromPixels("notice picture", picture);
+        var picture = decodes.Decode(bytes, NoticeFetcher.MaxPictureSide, out var reason);
+        return picture == null ? (null, $"Notice: the stored picture is refused ({reason}); it is dropped.") : (picture, "");
     }
 
     /// <summary>The picture as a PNG file in standard Base64, or null when that fails.</summary>

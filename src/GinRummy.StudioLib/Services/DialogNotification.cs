@@ -1,6 +1,7 @@
 using System.Globalization;
 using GinRummy.Engine.Host;
 using GinRummy.Engine.Input;
+using GinRummy.Engine.Pictures;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
 using GinRummy.StudioLib.Localization;
@@ -30,6 +31,7 @@ public sealed partial class DialogNotification : Component, IBackKeyHandler
     public const string PathDecline = "ImageBackground/Buttons2/Button0";
 
     private NoticeFetcher? fetcher;
+    private BackgroundJob<(PixelImage? Picture, string Problem)>? pictureJob;
 
     /// <summary>A dialog has been shown in this opening of the screen; the rate prompt gives way to it.</summary>
     public static bool WasShown(GameContext context) => Flag(context).Value;
@@ -49,6 +51,9 @@ public sealed partial class DialogNotification : Component, IBackKeyHandler
 
     /// <summary>A request of this dialog is under way (the message or a picture).</summary>
     public bool IsFetching => fetcher is { IsFetching: true };
+
+    /// <summary>The stored picture is still decoding off the game's thread.</summary>
+    public bool IsDecodingPicture => pictureJob != null;
 
     /// <summary>The caption's translation tag of each button role.</summary>
     public static string Tag(NoticeButton role) => role switch
@@ -155,23 +160,6 @@ public sealed partial class DialogNotification : Component, IBackKeyHandler
         subtitle?.SetActive(false);
         if (notice.HasPicture)
         {
-            var sprite = Base64ToPicture(notice.Picture);
-            if (sprite != null && picture?.GetComponent<Image>() is { } pictureImage)
-            {
-                pictureImage.Sprite = sprite;
-                picture.SetActive(true);
-            }
-            else if (sprite == null)
-            {
-                // A stored picture that cannot be shown is dropped, so it is not decoded again at every opening.
-                if (notice.Picture.Length > 0)
-                {
-                    Fetcher.DropStoredPicture();
-                }
-
-                StartRoutine(Fetcher.FetchPicture(Fetcher.StoredRecord()));
-            }
-
             subtitle?.SetActive(true);
         }
 
@@ -179,6 +167,10 @@ public sealed partial class DialogNotification : Component, IBackKeyHandler
         body.Find(PathTitle)?.SetActive(title.Length > 0);
         SetText(body.Find(PathMessage), message);
         Showing = notice;
+        if (notice.HasPicture)
+        {
+            StartRoutine(ShowStoredPicture(notice, picture));
+        }
 
         var (accept, middle, decline) = notice.Buttons;
         Bind(body.Find(PathAccept), accept);

@@ -182,11 +182,22 @@ public sealed class NoticeFetcher
 
         var url = AppParams.Config(Context).PictureHost + ImagePath + Uri.EscapeDataString(info[4].Trim());
         ShowLog("Picture requested: " + url);
-        var fetch = Download(Context.Platform.Http, url, requests.Token);
+        var fetch = Context.Platform.Http.GetBytesAsync(url, requests.Token);
         fetching++;
         yield return Wait.Until(() => fetch.IsCompleted);
+        (string? Base64, string Reason, bool Refused) checkedPicture = (null, fetch.Exception?.GetBaseException().Message ?? "cancelled", false);
+        if (fetch.IsCompletedSuccessfully)
+        {
+            // Decoding and encoding again take a frame or more for a large picture: never on the game's thread.
+            var answer = fetch.Result;
+            var decodes = Context.Decodes;
+            var check = Context.Work.Compute("Notice picture check", () => Check(decodes, answer));
+            yield return Wait.Until(() => check.IsCompleted);
+            checkedPicture = check.Fault == null ? check.Result : (null, "the picture cannot be checked", true);
+        }
+
         fetching--;
-        var (base64, reason, refused) = fetch.IsCompletedSuccessfully ? fetch.Result : (null, fetch.Exception?.GetBaseException().Message ?? "cancelled", false);
+        var (base64, reason, refused) = checkedPicture;
         if (base64 == null)
         {
             if (refused)
@@ -215,13 +226,9 @@ public sealed class NoticeFetcher
         SaveInformation(stored);
     }
 
-    /// <summary>
-    /// Fetches, checks, decodes and re-encodes a picture. The work after the answer runs where the answer arrives,
-    /// off the game's thread, and touches nothing but its own data; the routine collects the result.
-    /// </summary>
-    private static async Task<(string? Base64, string Reason, bool Refused)> Download(IHttpService http, string url, CancellationToken token)
+    /// <summary>Checks, decodes and re-encodes a fetched picture, off the game's thread, touching nothing but its own data.</summary>
+    private static (string? Base64, string Reason, bool Refused) Check(PictureDecodes decodes, HttpGetResult<byte[]> result)
     {
-        var result = await http.GetBytesAsync(url, token).ConfigureAwait(false);
         if (!result.IsSuccess || result.Body == null)
         {
             return (null, result.Status + " " + result.Message, false);
@@ -238,7 +245,7 @@ public sealed class NoticeFetcher
         }
 
         // Counted as it inflates: a small file whose data would inflate far past its header is refused early.
-        var picture = PngFile.Decode(result.Body, MaxPictureSide, out var why);
+        var picture = decodes.Decode(result.Body, MaxPictureSide, out var why);
         if (picture == null)
         {
             return (null, why, true);

@@ -267,15 +267,24 @@ public sealed class NoticeDialogTests
         s.Answer(NoticeSandbox.Wire("p", "3", "promo.app", "Try it", "id/../x", ""));
         s.Http.Bytes = _ => HttpGetResult<byte[]>.Ok(NoticeSandbox.Png(5, 4));
         s.Open();
+        s.Settle();
         Assert.Equal(NoticeSandbox.Pictures + "/uc?export=view&id=id%2F..%2Fx", s.Http.Requested[^1]);
         var stored = s.Stored;
         Assert.Equal(6, stored.Length);
         Assert.Equal(5, DialogNotification.GetImageSize(Convert.FromBase64String(stored[5])).Width);
 
+        // The stored picture decodes off the game's thread: the notice shows at once, its picture once it is ready.
         s.Open();
         var picture = s.Body.Find(DialogNotification.PathPicture)!;
+        Assert.True(s.Body.ActiveSelf);
+        Assert.True(s.Dialog.IsDecodingPicture == !picture.ActiveSelf, $"decoding {s.Dialog.IsDecodingPicture}, shown {picture.ActiveSelf}, {s.Log}");
+        s.Settle();
         Assert.True(picture.ActiveSelf);
         Assert.Equal(4, picture.GetComponent<Image>()!.Sprite!.Pixels!.Height);
+
+        // The fetched picture's check and the stored one's showing: two decodes, none on the game's thread.
+        Assert.True(s.Context.Decodes.Total >= 2, $"{s.Context.Decodes.Total} decodes");
+        Assert.Equal(0, s.Context.Decodes.On(Environment.CurrentManagedThreadId));
     }
 
     [Fact]

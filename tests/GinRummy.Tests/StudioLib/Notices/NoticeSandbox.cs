@@ -99,8 +99,8 @@ internal sealed class NoticeSandbox
     }
 
     /// <summary>
-    /// Runs frames until the dialog's requests have ended: a picture is decoded where its answer arrives, off the
-    /// game's thread, so this waits for real time too (at most 20 s).
+    /// Runs frames until the dialog's requests and its picture's decoding have ended: both run off the game's
+    /// thread, so this waits for real time too (at most 20 s).
     /// </summary>
     public void Settle()
     {
@@ -108,7 +108,7 @@ internal sealed class NoticeSandbox
         do
         {
             Host!.Tick(1f / 60f);
-            if (!Dialog.IsFetching)
+            if (!Dialog.IsFetching && !Dialog.IsDecodingPicture)
             {
                 return;
             }
