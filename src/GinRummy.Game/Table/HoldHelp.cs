@@ -15,6 +15,11 @@ public sealed class HoldHelp
 
     internal HoldHelp(CanvasGame table) => this.table = table;
 
+    /// <summary>From the hand's centre to the bubble's: its bottom above a raised card, its top under the piles.</summary>
+    public const float BubbleAboveHand = 230f;
+
+    private const float PartnerMarkSize = 46f;
+
     private Node? bubble;
 
     /// <summary>The bubble over the hand that a held card fills; built on first use.</summary>
@@ -55,9 +60,22 @@ public sealed class HoldHelp
         var parent = b.Parent!;
         parent.ScreenToLocal(piece.Node.WorldPosition, out var at);
         parent.ScreenToLocal(table.Nodes.HandNodes[Seats.Human].WorldPosition, out var hand);
-        // Above the buttons under the piles, so nothing the player may press next is hidden.
-        b.Position = new Vector2(Math.Clamp(at.X, -640f, 640f), hand.Y + 345f);
-        b.GetComponent<HoldBubble>()!.Opened(byKey);
+
+        // Just above the hand, clear of a raised card and under the piles, so the upcard and the stock stay in view;
+        // over the hand's width, clear of the seat panels and the hint.
+        b.Position = new Vector2(Math.Clamp(at.X, -400f, 360f), hand.Y + BubbleAboveHand);
+        var partners = MeldNeighbours.Partners(table.Round.Hand(Seats.Human), piece.Card);
+        var marked = b.GetComponent<HoldBubble>()!;
+        marked.Partners.Clear();
+        foreach (var card in partners)
+        {
+            if (table.Piles.GetCardInPile(card, table.Nodes.HandNodes[Seats.Human]) is { } partner)
+            {
+                marked.Partners.Add(partner.Node);
+            }
+        }
+
+        marked.Opened(byKey);
         b.SetActive(true);
         b.SetAsLastSibling();
         table.Speech.Read(spoken);
@@ -69,11 +87,26 @@ public sealed class HoldHelp
     private Node BuildBubble()
     {
         // The dialogs' gold-rimmed card, small; it only shows, so a press goes through to the table.
-        var b = CardFrame.Build(table.Nodes.HandNodes[Seats.Human].Parent!, "HoldBubble", 0, 0, 580, 100);
+        var parent = table.Nodes.HandNodes[Seats.Human].Parent!;
+        var b = CardFrame.Build(parent, "HoldBubble", 0, 0, 580, 100);
         b.CatchesInput = false;
         var label = Ui.Label(b, "Text", "", 0, 0, 540, 86, new TextStyle(UiTheme.SmallSize + 2, UiTheme.Cream) { Bold = true });
         label.Wrap = true;
-        b.AddComponent(new HoldBubble());
+
+        // One mark for each card that can partner the held one, at most the rest of an eleven-card hand; drawn
+        // just over the hand, under the buttons and the keyboard's frame.
+        var marks = Ui.Node(parent, "HoldPartners", 0, 0, 0, 0);
+        marks.SetSiblingIndex(table.Nodes.HandNodes[Seats.Human].GetSiblingIndex() + 1);
+        marks.CatchesInput = false;
+        for (var i = 0; i < 10; i++)
+        {
+            var ring = Ui.Rect(marks, "Partner" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), 0, 0, PartnerMarkSize, PartnerMarkSize, UiTheme.FeltDark, PartnerMarkSize / 2f).Node;
+            Ui.Rect(ring, "Dot", 0, 0, PartnerMarkSize - 10f, PartnerMarkSize - 10f, UiTheme.Gold, (PartnerMarkSize - 10f) / 2f);
+            ring.CatchesInput = false;
+            ring.SetActive(false);
+        }
+
+        b.AddComponent(new HoldBubble { Marks = marks });
         return b;
     }
 

@@ -34,6 +34,29 @@ public static class MeldNeighbours
         return result;
     }
 
+    /// <summary>
+    /// The hand's own cards that meld with <paramref name="card"/>, in card order: the rest of its meld, or else every
+    /// card of the hand that one of <see cref="CardsThatMeld"/> would join with it into a set or a run.
+    /// </summary>
+    public static IReadOnlyList<Card> Partners(IReadOnlyList<Card> hand, Card card)
+    {
+        ArgumentNullException.ThrowIfNull(hand);
+        ArgumentNullException.ThrowIfNull(card);
+        if (MeldOf(hand, card) is { } meld)
+        {
+            return [.. meld.Where(c => !c.Equals(card)).Order()];
+        }
+
+        var partners = new SortedSet<Card>();
+        foreach (var other in CardsThatMeld(hand, card))
+        {
+            var (lo, hi) = other.Rank == card.Rank ? (card.Rank, card.Rank) : Run(hand, card, other);
+            partners.UnionWith(hand.Where(c => !c.Equals(card) && (other.Rank == card.Rank ? c.Rank == card.Rank : c.Suit == card.Suit && c.Rank >= lo && c.Rank <= hi)));
+        }
+
+        return [.. partners];
+    }
+
     private static bool Melds(IReadOnlyList<Card> hand, Card card, Card other)
     {
         if (other.Rank == card.Rank)
@@ -46,6 +69,13 @@ public static class MeldNeighbours
             return false;
         }
 
+        var (lo, hi) = Run(hand, card, other);
+        return hi - lo + 1 >= 3;
+    }
+
+    /// <summary>The ranks of the run of the suit that the two cards and the hand would hold; empty (hi below lo) when there is a gap between them.</summary>
+    private static (int Lo, int Hi) Run(IReadOnlyList<Card> hand, Card card, Card other)
+    {
         var have = hand.Where(c => c.Suit == card.Suit).Select(c => c.Rank).Append(card.Rank).Append(other.Rank).ToHashSet();
         var lo = Math.Min(card.Rank, other.Rank);
         var hi = Math.Max(card.Rank, other.Rank);
@@ -53,7 +83,7 @@ public static class MeldNeighbours
         {
             if (!have.Contains(n))
             {
-                return false;
+                return (1, 0);
             }
         }
 
@@ -67,6 +97,6 @@ public static class MeldNeighbours
             hi++;
         }
 
-        return hi - lo + 1 >= 3;
+        return (lo, hi);
     }
 }

@@ -31,4 +31,14 @@ public class MeldNeighboursTests
     [InlineData(4, 13, new string[0])]
     public void The_cards_that_would_make_a_meld_are_the_missing_ones_of_a_set_or_a_run(int suit, int rank, string[] expected) =>
         Assert.Equal(expected, MeldNeighbours.CardsThatMeld(Hand, C(suit, rank)).Select(c => c.ToString()));
+
+    [Theory]
+    [InlineData(3, 6, new[] { "3#5", "3#7" })]
+    [InlineData(1, 9, new[] { "2#9" })]
+    [InlineData(4, 1, new[] { "4#3" })]
+    [InlineData(4, 3, new[] { "4#1" })]
+    [InlineData(1, 12, new string[0])]
+    [InlineData(2, 4, new string[0])]
+    public void The_partners_are_the_hands_own_cards_of_the_meld_made_or_in_the_making(int suit, int rank, string[] expected) =>
+        Assert.Equal(expected, MeldNeighbours.Partners(Hand, C(suit, rank)).Select(c => c.ToString()));
 }

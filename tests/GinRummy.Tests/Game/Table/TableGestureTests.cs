@@ -41,19 +41,40 @@ public class TableGestureTests
         t.Click(t.Game.Nodes.ButtonDrawFromStock.Node);
         t.RunUntil(() => t.HumanToDiscard && !t.Game.IsCardMoving);
 
+        var partners = new List<GinRummy.Rules.Card>();
         var Hold = (GinRummy.Rules.Card card, float seconds) =>
         {
             var node = t.Game.Piles.GetCardInPile(card, t.Hand)!.Node;
             t.Host.Input.PointerDown(node.WorldPosition);
             t.Advance(seconds);
-            var shown = t.Game.Hold.HoldBubble is { ActiveInHierarchy: true } b ? b.Find("Text")!.GetComponent<GinRummy.Engine.Widgets.Label>()!.Text : null;
+            var b = t.Game.Hold.HoldBubble is { ActiveInHierarchy: true } open ? open : null;
+            var shown = b?.Find("Text")!.GetComponent<GinRummy.Engine.Widgets.Label>()!.Text;
+
+            // The bubble leaves the piles in view, and a gold mark sits on each partner card where it shows.
+            foreach (var pile in new[] { t.Game.Nodes.StockNode, t.Game.Nodes.DiscardNode, t.Game.Nodes.FinishingNode })
+            {
+                Assert.True(b == null || !Overlap(b.WorldBounds(), pile.WorldBounds()), pile.Name + " covered");
+            }
+
+            partners.Clear();
+            foreach (var mark in t.Host.CurrentScreen!.FindDeep("HoldPartners")?.Children.Where(m => m.ActiveInHierarchy) ?? [])
+            {
+                var cards = t.Cards(t.Hand);
+                var under = cards.Last(c => c.Node.WorldBounds().Min.X < mark.WorldPosition.X);
+                Assert.True(cards.Length == 1 + Array.IndexOf(cards, under) || mark.WorldBounds().Max.X < cards[Array.IndexOf(cards, under) + 1].Node.WorldBounds().Min.X, "a mark under the next card");
+                partners.Add(under.Card);
+            }
+
             t.Host.Input.PointerUp(node.WorldPosition);
             t.Advance(0.1f);
+            Assert.DoesNotContain(t.Host.CurrentScreen!.FindDeep("HoldPartners")?.Children ?? [], m => m.ActiveInHierarchy);
             return shown;
         };
 
         Assert.Equal("In a meld: 5♥ 6♥ 7♥", Hold(C(3, 6), 0.6f));
+        Assert.Equal([C(3, 5), C(3, 7)], partners.Order());
         Assert.Equal("A meld with one of: 9♥ 9♠", Hold(C(1, 9), 0.6f));
+        Assert.Equal([C(2, 9)], partners);
         Assert.False(t.Game.Hold.HoldBubble!.ActiveInHierarchy);
         Assert.True(t.HumanToDiscard);
         Assert.Equal(11, t.HandCards(CanvasGame.HumanSeat).Count);
@@ -64,6 +85,9 @@ public class TableGestureTests
         Assert.DoesNotContain(C(1, 12), t.Game.Round.Hand(CanvasGame.HumanSeat));
         Assert.Equal(C(1, 12), t.Game.Round.Upcard);
     }
+
+    private static bool Overlap((System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) a, (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
 
     [Fact]
     public void I_tells_what_the_chosen_card_melds_with_for_a_few_seconds()
