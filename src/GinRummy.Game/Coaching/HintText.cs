@@ -39,6 +39,8 @@ public static class HintText
                     : (new("coach_take_low", [("card", card), ("a", a), ("b", b)]), null);
             case HintMove.Gin:
                 return (new("coach_gin", [("card", card)]), null);
+            case HintMove.BigGin:
+                return (new("coach_big_gin", []), null);
             case HintMove.Knock:
                 return (new("coach_knock", [("card", card), ("n", b)]), h.ComputerTook.Count > 0 ? took : null);
             case HintMove.Wait:

@@ -159,6 +159,7 @@ public sealed class TableCoach : Component, IBackKeyHandler
         HintMove.TakeUpcard => Game.Piles.GetDiscardPileTop()?.Node ?? Game.Nodes.DiscardNode,
         HintMove.Draw => Game.Nodes.StockNode,
         HintMove.Pass => Game.Nodes.ButtonPass.Node,
+        HintMove.BigGin => Game.Nodes.ButtonGinKnock.Node,
         HintMove.Discard or HintMove.Wait or HintMove.Knock or HintMove.Gin when hint.Card is { } c =>
             Game.Piles.GetCardInPile(c, Game.Nodes.HandNodes[CanvasGame.HumanSeat])?.Node,
         _ => null,

@@ -84,6 +84,12 @@ public static class Coach
     {
         var hand = DeadwoodCount.Mask(view.Hand);
         var now = DeadwoodCount.Min(hand);
+
+        // Eleven melded cards are worth more kept than any gin made by throwing one of them.
+        if (now == 0 && view.Rules.BigGin && !view.IsOpening && view.Hand.Count == Round.HandSize + 1)
+        {
+            return Hint.None with { Move = HintMove.BigGin, ComputerTook = took };
+        }
         var seen = hand | DeadwoodCount.Mask(view.DiscardPile) | DeadwoodCount.Mask(took);
         var unseen = Deck & ~seen;
 

@@ -26,4 +26,7 @@ public enum HintMove
 
     /// <summary>Go gin, laying the card down.</summary>
     Gin,
+
+    /// <summary>End the round with all eleven cards melded and no discard, where the rules allow Big Gin.</summary>
+    BigGin,
 }

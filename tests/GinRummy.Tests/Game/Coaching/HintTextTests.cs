@@ -22,6 +22,7 @@ public sealed class HintTextTests
         yield return h with { Move = HintMove.TakeUpcard, Joins = [new Card(4, 11), new Card(4, 12)] };
         yield return h with { Move = HintMove.TakeUpcard };
         yield return h with { Move = HintMove.Gin, DeadwoodAfter = 0 };
+        yield return Hint.None with { Move = HintMove.BigGin };
         yield return h with { Move = HintMove.Knock, DeadwoodAfter = 6 };
         yield return h with { Move = HintMove.Knock, DeadwoodAfter = 6, ComputerTook = [] };
         yield return h with { Move = HintMove.Wait, Wait = WaitReason.Late };
@@ -47,7 +48,7 @@ public sealed class HintTextTests
         }
 
         // The card to act on is named, and the sentences are told apart.
-        Assert.All(sentences.Skip(1), s => Assert.Contains("K♠", s, StringComparison.Ordinal));
+        Assert.All(Shapes().Zip(sentences).Where(p => p.First.Card != null), p => Assert.Contains("K♠", p.Second, StringComparison.Ordinal));
         Assert.Equal(sentences.Count, sentences.Distinct().Count());
         var english = Translations.Of(GameContext.Headless());
         english.ChangeLanguageStatic(Translations.English);

@@ -80,6 +80,32 @@ public sealed class TableCoachTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_every_card_melded_the_hint_says_Big_Gin_and_points_at_the_finish_button_only_where_it_is_allowed(bool allowed)
+    {
+        var store = new GinRummy.Engine.Store.MemorySettingsStore();
+        store.SetString(GinRummy.Game.Prefs.HouseRules.KeyMatch, allowed ? "classic-10-100-biggin" : "classic-10-100");
+        var t = TableFixture.Open(5, store: store);
+
+        // J♥ lengthens the hearts to 7-J: all eleven cards melded.
+        t.HumanToDrawAt(6, Hands.Parse(Hand), new Card(3, 11));
+        t.Click(t.Game.Nodes.ButtonTakeUpcard.Node);
+        t.RunUntil(() => t.HumanToDiscard);
+        t.Advance(0.5f);
+        var coach = Coach(t);
+        t.Click(coach.HintButton.Node);
+
+        Assert.Equal(allowed ? HintMove.BigGin : HintMove.Gin, coach.ShownHint!.Move);
+        Assert.Equal(allowed, coach.HintLabel.Text.StartsWith("Go Big Gin", StringComparison.Ordinal));
+        Assert.Equal(allowed ? CanvasGame.BigGinCaption : CanvasGame.GinCaption, t.Game.Nodes.TextButtonGinKnock.Text);
+        var target = coach.HintTarget(coach.ShownHint)!;
+        Assert.Equal(allowed, target == t.Game.Nodes.ButtonGinKnock.Node);
+        Assert.True(coach.HintArrow.ActiveInHierarchy);
+        Assert.InRange(System.Numerics.Vector2.Distance(target.WorldPosition, coach.HintArrow.WorldPosition), 0f, (Math.Max(target.Size.X, target.Size.Y) / 2f) + 80f);
+    }
+
+    [Theory]
     [InlineData(RoundPhase.ToDraw)]
     [InlineData(RoundPhase.ToDiscard)]
     public void Two_tables_that_differ_only_in_the_computers_hand_give_the_same_hint(RoundPhase phase)

@@ -10,7 +10,7 @@ internal static class CoachRounds
     /// The player (seat 0) to discard from <paramref name="hand"/>; the computer holds <paramref name="took"/> (taken
     /// from the discards) and then the first loose cards of the deck; <paramref name="discards"/> lie on the pile.
     /// </summary>
-    public static Round ToDiscard(string hand, int turnCount = 10, GameMode mode = GameMode.GinRummy, string took = "", string discards = "")
+    public static Round ToDiscard(string hand, int turnCount = 10, GameMode mode = GameMode.GinRummy, string took = "", string discards = "", RuleSet? rules = null)
     {
         var mine = Hands.Parse(hand);
         var known = Hands.Parse(took);
@@ -25,7 +25,7 @@ internal static class CoachRounds
         }
 
         return Round.FromState(
-            new RoundState(mode, [mine, cpu], rest, pile, Seats.Human, turnCount, RoundPhase.ToDiscard, false, KnownCards: [[], known]),
+            new RoundState(mode, [mine, cpu], rest, pile, Seats.Human, turnCount, RoundPhase.ToDiscard, false, KnownCards: [[], known], Rules: rules),
             new Random(1));
     }
 

@@ -11,6 +11,9 @@ public sealed class CoachTests
     // Three runs of three, then a loose card and the king of spades: the king goes, the loose card is the deadwood.
     private const string Runs = "1#1 1#2 1#3 2#4 2#5 2#6 3#7 3#8 3#9 4#13 ";
 
+    // Runs of three, three and five: all eleven melded, and gin by throwing either end of the five.
+    private const string Runs11 = "1#1 1#2 1#3 2#4 2#5 2#6 3#7 3#8 3#9 3#10 3#11";
+
     [Theory]
     [InlineData(Melds + "3#11 3#12 4#13 2#5 1#9", "", HintTieBreak.Outs, "4#13")]      // K♠ keeps J♥ Q♥ and their two outs
     [InlineData(Melds + "2#13 4#13 3#9 1#5 3#4", "2#12", HintTieBreak.Risk, "4#13")]   // K♦ would sit next to the Q♦ taken
@@ -82,6 +85,26 @@ public sealed class CoachTests
         // Whatever it says, the card it names finishes exactly when the advice is to finish or to hold on.
         var finishes = round.CanFinishWith(Seats.Human, hint.Card!) == Refusal.None;
         Assert.Equal(move is HintMove.Knock or HintMove.Gin or HintMove.Wait, finishes);
+    }
+
+    [Theory]
+    [InlineData(Runs11, true, GameMode.GinRummy, 10, HintMove.BigGin)]
+    [InlineData(Runs11, true, GameMode.StraightGin, 10, HintMove.BigGin)]
+    [InlineData(Runs11, false, GameMode.GinRummy, 10, HintMove.Gin)]       // not allowed: throw the run's end for gin
+    [InlineData(Runs11, true, GameMode.GinRummy, 2, HintMove.Discard)]     // nobody finishes in the first turns
+    [InlineData(Runs + "3#10", true, GameMode.GinRummy, 10, HintMove.Gin)] // a loose king: gin, not Big Gin
+    public void Big_Gin_is_advised_exactly_when_the_rules_allow_it_and_every_card_is_melded(string hand, bool allowed, GameMode mode, int turnCount, HintMove move)
+    {
+        var round = CoachRounds.ToDiscard(hand, turnCount, mode, rules: RuleSet.Default with { BigGin = allowed });
+        var hint = GinRummy.Rules.Coach.Advise(round.View(Seats.Human));
+
+        Assert.Equal(move, hint.Move);
+        Assert.Equal(move == HintMove.BigGin, round.LegalActions(Seats.Human).HasFlag(RoundActions.BigGin));
+        Assert.Equal(move == HintMove.BigGin, hint.Card is null);
+        if (move == HintMove.BigGin)
+        {
+            Assert.True(round.GoBigGin(Seats.Human).Accepted);
+        }
     }
 
     [Theory]

@@ -140,6 +140,8 @@ public class HouseRulesRoundTests
                         Assert.Equal(Refusal.None, round.CanFinishWith(seat, hint.Card!));
                     }
 
+                    Assert.Equal(hint.Move == HintMove.BigGin, round.LegalActions(seat).HasFlag(RoundActions.BigGin));
+
                     var decision = seats[seat].ChooseDiscard(view);
                     if (decision.IsFinish)
                     {
