@@ -62,6 +62,83 @@ public class PublishedGameTests
         }
     }
 
+    [WindowFact]
+    public void The_windows_package_starts_under_wine_and_plays_a_round_from_the_main_menu()
+    {
+        var wine = FindWine() ?? throw new Xunit.Sdk.XunitException(
+            "The Windows package is played under Wine, which is not installed (apt-get install wine64; .ci/run installs it).");
+        var work = Directory.CreateTempSubdirectory("ginrummy-wine-").FullName;
+        // A prefix of its own: nothing of the user's Wine is read or changed, and its server is stopped with it.
+        var prefix = Path.Combine(work, "prefix");
+        var environment = new Dictionary<string, string?>
+        {
+            ["WINEPREFIX"] = prefix,
+            ["WINEARCH"] = "win64",
+            ["WINELOADER"] = wine,
+            ["WINEDEBUG"] = "-all",
+            // Wine 8 cannot give the runtime's double-mapped code pages: a finalizer of emitted code kills the process.
+            ["DOTNET_EnableWriteXorExecute"] = "0",
+        };
+        try
+        {
+            var version = typeof(RepoPaths).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion;
+            Run("bash", null, Path.Combine(RepoPaths.Root, "tools", "release", "publish.sh"), "--out", Path.Combine(work, "dist"), "--no-archive", "win-x64");
+            var package = Path.Combine(work, "dist", $"GinRummy-{version}-win-x64");
+            var exe = Path.Combine(package, "GinRummy.exe");
+            Assert.True(File.Exists(exe), "the package is named after the version " + version + " and starts from GinRummy.exe at its top");
+            Assert.True(File.Exists(Path.Combine(package, "THIRD-PARTY-NOTICES.txt")));
+            var files = Directory.GetFiles(package, "*", SearchOption.AllDirectories).Select(Path.GetFileName).ToList();
+            Assert.Contains("SDL2.dll", files);
+            Assert.DoesNotContain(files, f => f!.EndsWith(".so", StringComparison.Ordinal) || f.Contains(".so.", StringComparison.Ordinal) || f.EndsWith(".dylib", StringComparison.Ordinal) || f.EndsWith(".pdb", StringComparison.Ordinal));
+
+            // The first start makes the prefix: without a display, and with Wine's own .NET and browser left out, it
+            // asks nothing. Only the boot goes without them: with mscoree off, the game's libraries do not load.
+            var boot = new Dictionary<string, string?>(environment) { ["DISPLAY"] = null, ["WINEDLLOVERRIDES"] = "mscoree,mshtml=" };
+            RunWith(wine, boot, "wineboot", "--init");
+            Assert.Equal(version, RunWith(wine, environment, exe, "--version").Trim());
+
+            using (var game = RealGame.StartCommand([wine, exe], environment, "--lang", "en", "--seed", "5"))
+            {
+                game.WaitForScene("MainScene");
+                game.Click("ButtonGinRummy");
+                WindowRound.PlayUntilNext(game, TimeSpan.FromMinutes(4));
+                game.Screenshot("published-windows-round-end");
+                WindowRound.LeaveTable(game);
+                game.Click("ButtonQuit");
+                Assert.Equal(0, game.WaitForExit(RealGame.StepTimeout));
+            }
+        }
+        finally
+        {
+            StopWineServer(wine, environment);
+            Directory.Delete(work, true);
+        }
+    }
+
+    // Debian's wine64 package has the loader outside PATH; its wine package adds the wrapper on PATH.
+    private static string? FindWine() =>
+        DesktopTools.Find("wine64") ?? (File.Exists("/usr/lib/wine/wine64") ? "/usr/lib/wine/wine64" : DesktopTools.Find("wine"));
+
+    private static void StopWineServer(string wine, Dictionary<string, string?> environment)
+    {
+        if (!Directory.Exists(environment["WINEPREFIX"]))
+        {
+            return;
+        }
+
+        // The server of this prefix only: it is found through the prefix's socket.
+        var server = Path.Combine(Path.GetDirectoryName(wine)!, "wineserver");
+        var info = new ProcessStartInfo(File.Exists(server) ? server : "wineserver") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        info.ArgumentList.Add("-k");
+        foreach (var (key, value) in environment)
+        {
+            info.Environment[key] = value;
+        }
+
+        using var p = Process.Start(info)!;
+        p.WaitForExit(20_000);
+    }
+
     private static void AssertNoticeServiceAnswers(string package)
     {
         int port;
@@ -103,7 +180,10 @@ public class PublishedGameTests
         }
     }
 
-    private static string Run(string program, string? home, params string[] args)
+    private static string Run(string program, string? home, params string[] args) =>
+        RunWith(program, home == null ? null : new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null }, args);
+
+    private static string RunWith(string program, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args)
@@ -117,10 +197,16 @@ public class PublishedGameTests
             info.Environment.Remove(key);
         }
 
-        if (home != null)
+        foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
         {
-            info.Environment["HOME"] = home;
-            info.Environment.Remove("XDG_DATA_HOME");
+            if (value == null)
+            {
+                info.Environment.Remove(key);
+            }
+            else
+            {
+                info.Environment[key] = value;
+            }
         }
 
         using var p = Process.Start(info)!;

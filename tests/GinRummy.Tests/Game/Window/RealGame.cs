@@ -69,13 +69,20 @@ public sealed class RealGame : IDisposable
 
     /// <summary>Starts <paramref name="program"/> (a published build), or the game built next to the tests when null.</summary>
     public static RealGame StartProgram(string? program, string? dataDir, XvfbDisplay? display, params string[] args) =>
-        Launch(program, dataDir, display, null, args);
+        Launch(program == null ? ["dotnet", GameDll] : [program], dataDir, display, null, args);
 
     /// <summary>Starts the game with <paramref name="environment"/> over the usual test environment (a null value removes a variable).</summary>
     public static RealGame StartWithEnvironment(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
-        Launch(null, null, null, environment, args);
+        Launch(["dotnet", GameDll], null, null, environment, args);
 
-    private static RealGame Launch(string? program, string? dataDir, XvfbDisplay? display, IReadOnlyDictionary<string, string?>? environment, string[] args)
+    /// <summary>
+    /// Starts the game through <paramref name="command"/> (a program and its first arguments, such as a loader and
+    /// the game it loads) with <paramref name="environment"/> over the usual test environment.
+    /// </summary>
+    public static RealGame StartCommand(IReadOnlyList<string> command, IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Launch(command, null, null, environment, args);
+
+    private static RealGame Launch(IReadOnlyList<string> command, string? dataDir, XvfbDisplay? display, IReadOnlyDictionary<string, string?>? environment, string[] args)
     {
         ArgumentNullException.ThrowIfNull(args);
         DesktopTools.Require("Xvfb", "xdotool", "import");
@@ -96,10 +103,9 @@ public sealed class RealGame : IDisposable
         };
         info.ArgumentList.Add("-n");
         info.ArgumentList.Add("5");
-        info.ArgumentList.Add(program ?? "dotnet");
-        if (program == null)
+        foreach (var c in command)
         {
-            info.ArgumentList.Add(GameDll);
+            info.ArgumentList.Add(c);
         }
 
         info.ArgumentList.Add("--data-dir");
