@@ -69,7 +69,9 @@ public static class StatisticsLayout
         }
 
         Ui.Label(root, "TextKeys", "← → " + translations.GetText("gin_rummy") + " / " + translations.GetText("straight_gin") + "   ·   ↑ ↓ " + translations.GetText("opponent"), 0, -515, 1400, 40, new TextStyle(UiTheme.SmallSize - 8, UiTheme.Cream.WithAlpha(0.6f)));
-        root.AddComponent(new BackButton { ButtonBack = back });
+        // Back to the screen that opened them: the main menu, the settings or the finish screen.
+        var returnTo = ScreenReturns.Of(screen.Host.Context).BackFrom(SceneManagerStudio.StatisticsScene);
+        root.AddComponent(new BackButton { ButtonBack = back, Scene = returnTo });
         root.AddComponent(controller);
     }
 

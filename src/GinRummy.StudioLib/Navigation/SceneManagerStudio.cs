@@ -30,7 +30,8 @@ public sealed class SceneManagerStudio : Component
 
     public static void OpenSceneConfig(GameHost host) => OpenSceneStatic(host, ConfigGameScene);
 
-    public static void OpenStatistics(GameHost host) => OpenSceneStatic(host, StatisticsScene);
+    /// <summary>The statistics, whose Back returns to the screen they were opened from.</summary>
+    public static void OpenStatistics(GameHost host) => ScreenReturns.OpenFrom(host, StatisticsScene);
 
     public void OpenScene(string scene) => OpenSceneStatic(Host, scene);
 

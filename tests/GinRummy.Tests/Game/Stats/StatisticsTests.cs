@@ -1,3 +1,4 @@
+using GinRummy.Engine.Input;
 using GinRummy.Engine.Store;
 using GinRummy.Game.Prefs;
 using GinRummy.Game.Statistics;
@@ -126,5 +127,49 @@ public sealed class StatisticsTests
         var r = new MatchRecord("2026-12-01", mode, level, p0, p1, rounds, [gins, 0], [1, 1], [0, 0], hints);
         f.Context.Store.SetString(MatchHistory.KeyMatch + n, r.Serialize());
         f.Context.Store.SetInt(MatchHistory.KeyCount, n + 1);
+    }
+
+    [Fact]
+    public void Back_and_Escape_return_to_the_screen_the_statistics_were_opened_from()
+    {
+        void Leave(bool byKey)
+        {
+            if (byKey)
+            {
+                f.Host.Input.KeyDown(Key.Escape);
+                f.Host.Tick(FinishFixture.Frame);
+            }
+            else
+            {
+                f.Click("CanvasStatistics/ButtonBack");
+            }
+
+            f.Host.Tick(FinishFixture.Frame);
+        }
+
+        void Statistics()
+        {
+            var button = f.Screen.Descendants().First(n => n.Name == "ButtonStatistics" && n.ActiveInHierarchy);
+            f.Host.Input.PointerDown(button.WorldPosition);
+            f.Host.Input.PointerUp(button.WorldPosition);
+            f.Host.Tick(FinishFixture.Frame);
+            f.Host.Tick(FinishFixture.Frame);
+            Assert.Equal(SceneManagerStudio.StatisticsScene, f.Host.CurrentScreenName);
+        }
+
+        foreach (var (from, byKey) in new[] { (SceneManagerStudio.FinishScene, true), (SceneManagerStudio.ConfigGameScene, false), (SceneManagerStudio.MainScene, true), (SceneManagerStudio.FinishScene, false) })
+        {
+            f.Open(from);
+            Statistics();
+            Leave(byKey);
+            Assert.Equal(from, f.Host.CurrentScreenName);
+        }
+
+        // The settings' own Back still goes to the main menu after a visit to the statistics.
+        f.Open(SceneManagerStudio.ConfigGameScene);
+        Statistics();
+        Leave(byKey: true);
+        Leave(byKey: true);
+        Assert.Equal(SceneManagerStudio.MainScene, f.Host.CurrentScreenName);
     }
 }
