@@ -10,6 +10,8 @@ using GinRummy.Rules;
 using GinRummy.Tests.Engine.Store;
 using GinRummy.Tests.Game.Cpu;
 using GinRummy.Tests.Game.Finish;
+using GinRummy.Tests.Game.Table;
+using GinRummy.Tests.Rules;
 using StoredRules = GinRummy.Game.Prefs.HouseRules;
 
 namespace GinRummy.Tests.Game.HouseRules;
@@ -126,6 +128,43 @@ public sealed class HouseRulesGameTests : IDisposable
         var t = StagedTable.Finished("1#2 1#3 1#4 2#7 3#7 4#7 3#9 3#10 3#11 4#6", "2#1 3#1 4#1 2#2 2#3 2#4 2#5 1#5 4#8 2#10", CanvasGame.HumanSeat);
         Assert.False(t.Game.Nodes.Sheet!.Node.ActiveInHierarchy);
         Assert.Equal("0 / 100", t.Game.Nodes.TextTotalPoints[0].Text);
+    }
+
+    [Fact]
+    public void A_drawn_round_ends_on_the_table_scores_nothing_and_the_next_round_deals()
+    {
+        var store = new MemorySettingsStore();
+        store.SetString(StoredRules.KeyMatch, "classic-10-100-drawn");
+        store.SetInt(GamePref.Key(GamePref.KeyTotalPoints, 0), 30);
+        store.SetInt(GamePref.Key(GamePref.KeyTotalPoints, 1), 45);
+        store.SetString(GamePref.KeyPointsDetail, "30*0#0*45#");
+        var t = TableFixture.Open(5, roundNumber: 3, store: store);
+        t.UntilHumanToDraw();
+
+        // No meld anywhere and three cards in the stock: the player's draw leaves two, and the throw after it draws the round.
+        t.Stage(human: Hands.Parse("1#1 2#3 3#5 4#7 1#9 2#11 3#13 4#2 1#4 2#6"), stockCount: 3, turnCount: 20, turn: CanvasGame.HumanSeat);
+        t.Click(t.Game.Nodes.ButtonDrawFromStock.Node);
+        t.RunUntil(() => t.HumanToDiscard);
+        t.Click(t.Cards(t.Hand)[0].Node);
+        t.RunUntil(() => t.Game.Nodes.ButtonNext.Node.ActiveInHierarchy, 60f);
+
+        Assert.True(t.Game.RoundEnd.Result!.Drawn);
+        Assert.Equal([0, 0], t.Game.RoundEnd.Result.RoundPoints);
+        Assert.True(t.Game.Nodes.TextInfoCPU.Node.ActiveInHierarchy);
+        Assert.Equal("Drawn round", t.Game.Nodes.TextInfoCPU.Text);
+        Assert.Equal(["30 / 100", "45 / 100"], t.Game.Nodes.TextTotalPoints.Select(l => l.Text));
+        Assert.Equal((30, 45, 4), (t.GamePref.GetTotalPoints(0), t.GamePref.GetTotalPoints(1), t.GamePref.GetRoundNumber()));
+        Assert.Equal([0, 0], t.Game.Match.Rounds[^1].Points);
+        Assert.Empty(t.Cards(t.Game.Nodes.FinishingNode));
+
+        t.Click(t.Game.Nodes.ButtonNext.Node);
+        t.Host.Tick(TableFixture.Frame);
+        Assert.Equal(GameSceneLayout.SceneName, t.Host.CurrentScreenName);
+        t.UntilHumanToDraw();
+        Assert.Null(t.Game.RoundEnd.Result);
+        Assert.Equal(4, t.Game.Match.RoundNumber);
+        Assert.Equal((10, 31), (t.HandCards(CanvasGame.HumanSeat).Count, t.Game.Round.Stock.Count));
+        Assert.Equal(["30 / 100", "45 / 100"], t.Game.Nodes.TextTotalPoints.Select(l => l.Text));
     }
 
     [Fact]
