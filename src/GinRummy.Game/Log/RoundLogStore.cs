@@ -19,6 +19,41 @@ public sealed class RoundLogStore(GameContext context)
 
     private IJournal Journal => context.Store.Journal;
 
+    // A round set aside in this run that the player has not been told of yet.
+    private string? untold;
+
+    /// <summary>Whether a round was set aside in this run and the player not told yet.</summary>
+    public bool HasUntoldSetAside => untold != null;
+
+    /// <summary>The round set aside in this run, once: true the first time it is asked for after one was.</summary>
+    public bool TakeUntoldSetAside()
+    {
+        var had = untold != null;
+        untold = null;
+        return had;
+    }
+
+    /// <summary>
+    /// Whether the last round kept of the current match, in mode <paramref name="mode"/> (or of no mode that can be
+    /// read), was set aside with no round dealt since: its match goes on from its totals, not from a new start.
+    /// </summary>
+    public bool WasSetAside(GameMode mode)
+    {
+        if (Journal.InGroup(CurrentGroup) is not [.., { Status: JournalStatus.SetAside } last])
+        {
+            return false;
+        }
+
+        try
+        {
+            return JsonSerializer.Deserialize(last.Header, RoundLogJson.Default.RoundHeader) is not { } header || header.Mode == (int)mode;
+        }
+        catch (JsonException)
+        {
+            return true;
+        }
+    }
+
     public static RoundLogStore Of(GameContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
@@ -142,6 +177,7 @@ public sealed class RoundLogStore(GameContext context)
     {
         Journal.SetStatus(entry, JournalStatus.SetAside);
         problem = $"The round in progress could not be read back ({why}); it is set aside and the match goes on from its totals.";
+        untold = problem;
         context.Logs.Error("Round log: " + problem);
     }
 }

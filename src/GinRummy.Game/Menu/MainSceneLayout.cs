@@ -64,6 +64,7 @@ public static class MainSceneLayout
         NoticeLayout.Build(canvas);
         RateUsLayout.Build(canvas);
         LanguageChooserLayout.BuildDialog(canvas, language);
+        SetAsideNoticeLayout.Build(screen, canvas);
 
         canvas.AddComponent(new DialogDefaultColors());
         canvas.AddComponent(new ReadMoreGames());

@@ -28,12 +28,21 @@ public static class MatchStart
         SceneManagerStudio.OpenSceneStatic(host, SceneManagerStudio.GameScene);
     }
 
-    /// <summary>The number of the round left open in mode <paramref name="game"/>, which Play carries on; null when none.</summary>
+    /// <summary>
+    /// The number of the round left open in mode <paramref name="game"/>, which Play carries on; null when none. A round
+    /// that was set aside counts too: its match goes on from its totals with a new deal of the same round.
+    /// </summary>
     public static int? ResumableRound(GameContext context, GameMode game)
     {
         ArgumentNullException.ThrowIfNull(context);
         var match = MatchStore.Of(context).Load();
-        return match.Mode == game && !match.IsOver && RoundLogStore.Of(context).FindOpen(game, out _) != null ? match.RoundNumber : null;
+        if (match.Mode != game || match.IsOver)
+        {
+            return null;
+        }
+
+        var log = RoundLogStore.Of(context);
+        return log.FindOpen(game, out _) != null || log.WasSetAside(game) ? match.RoundNumber : null;
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
+using GinRummy.Game.Menu;
 using GinRummy.Game.Prefs;
 using GinRummy.Game.Shared;
 using GinRummy.StudioLib.Localization;
@@ -183,10 +184,12 @@ public static class GameSceneLayout
         CoachLayout.Build(screen, table, game, keyboard);
         var turns = TurnLogLayout.Build(screen, table, game);
         var seal = DealSealLayout.Build(screen, table, game);
+        var notice = SetAsideNoticeLayout.Build(screen, screen);
         var blocked = keyboard.IsBlocked;
-        keyboard.IsBlocked = () => leave.IsOpen || turns.IsHistoryOpen || seal.IsOpen || blocked?.Invoke() == true;
-        turns.IsBlocked = () => leave.IsOpen || keyboard.Help.ActiveSelf || seal.IsOpen || blocked?.Invoke() == true;
-        seal.IsBlocked = () => leave.IsOpen || keyboard.Help.ActiveSelf || turns.IsHistoryOpen || blocked?.Invoke() == true;
+        var reviewOrNotice = () => notice.IsOpen || blocked?.Invoke() == true;
+        keyboard.IsBlocked = () => leave.IsOpen || turns.IsHistoryOpen || seal.IsOpen || reviewOrNotice();
+        turns.IsBlocked = () => leave.IsOpen || keyboard.Help.ActiveSelf || seal.IsOpen || reviewOrNotice();
+        seal.IsBlocked = () => leave.IsOpen || keyboard.Help.ActiveSelf || turns.IsHistoryOpen || reviewOrNotice();
         table.AddComponent(new BackButton());
         LeaveMatchLayout.Build(screen, leave);
     }

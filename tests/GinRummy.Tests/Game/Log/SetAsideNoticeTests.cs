@@ -1,0 +1,91 @@
+using GinRummy.Engine.Host;
+using GinRummy.Engine.Input;
+using GinRummy.Engine.Store;
+using GinRummy.Engine.Widgets;
+using GinRummy.Game.Log;
+using GinRummy.Game.Menu;
+using GinRummy.Game.Prefs;
+using GinRummy.Rules;
+using GinRummy.StudioLib.Localization;
+using GinRummy.Tests.Game.Shell;
+using GinRummy.Tests.Game.Table;
+
+namespace GinRummy.Tests.Game.Log;
+
+public sealed class SetAsideNoticeTests
+{
+    private const string Body = SetAsideNotice.HostName + "/Body";
+
+    /// <summary>Round 3 of a Gin Rummy match at 40 to 25, with its round kept in the journal and then spoilt by <paramref name="spoil"/>.</summary>
+    private static void MatchWithSpoiltRound(GameContext context, Action<long> spoil)
+    {
+        var prefs = GamePref.Of(context);
+        prefs.SaveGameMode(GameMode.GinRummy);
+        prefs.InitializeRoundNumber();
+        prefs.IncreaseRoundNumber();
+        prefs.IncreaseRoundNumber();
+        prefs.AddTotalPoints(0, 40);
+        prefs.AddTotalPoints(1, 25);
+        var round = Round.Deal(GameMode.GinRummy, new Random(9));
+        round.SetMatchScore(40, 25);
+        spoil(RoundLogStore.Of(context).Start(round, OpponentLevels.Classic).Entry);
+    }
+
+    private static void Press(GameHost host, Key key)
+    {
+        host.Input.KeyDown(key);
+        host.Input.KeyUp(key);
+        host.Tick(TableFixture.Frame);
+    }
+
+    [Fact]
+    public void A_round_that_does_not_replay_is_told_on_the_table_which_deals_anew_at_the_matchs_totals()
+    {
+        var t = TableFixture.Open(5, before: c => MatchWithSpoiltRound(c, entry => c.Store.Journal.Append(entry, 1, "0D 1#1")));
+        t.Host.Tick(TableFixture.Frame);
+        var dialog = t.Host.CurrentScreen!.Find(Body)!;
+        Assert.True(dialog.ActiveInHierarchy);
+        Assert.Equal(Translations.Of(t.Context).GetText("round_set_aside"), dialog.FindDeep("TextMessage")!.GetComponent<Label>()!.Text);
+        Assert.False(t.Game.IsResumed);
+        Assert.Equal((40, 25), (t.Game.Match.Total(0), t.Game.Match.Total(1)));
+        Assert.Single(t.Context.Store.Journal.WithStatus(JournalStatus.SetAside));
+
+        // The table's keys wait under it; Escape closes it, once, and the table plays on.
+        t.UntilHumanToDraw();
+        Press(t.Host, Key.T);
+        Assert.True(t.HumanToDraw);
+        Press(t.Host, Key.Escape);
+        Assert.False(dialog.ActiveInHierarchy);
+        Assert.Equal("GameScene", t.Host.CurrentScreenName);
+        t.Advance(1f);
+        Assert.False(dialog.ActiveInHierarchy);
+        Press(t.Host, Key.T);
+        Assert.False(t.HumanToDraw);
+    }
+
+    [Fact]
+    public void A_damaged_round_is_told_on_the_menu_and_play_carries_its_match_on()
+    {
+        var sandbox = new ShellSandbox();
+        MatchWithSpoiltRound(sandbox.Context, entry =>
+        {
+            // A header no version can read: the whole entry is unreadable.
+            sandbox.Context.Store.Journal.SetStatus(entry, JournalStatus.Closed);
+            sandbox.Context.Store.Journal.Begin(RoundLogStore.CurrentGroup, "{\"version\": 1, \"deck\": tru");
+        });
+        var host = sandbox.Start();
+        host.Tick(TableFixture.Frame);
+        var dialog = host.CurrentScreen!.FindDeep(SetAsideNotice.HostName)!.Find("Body")!;
+        Assert.True(dialog.ActiveInHierarchy);
+        Assert.Contains("set aside", sandbox.Log.ToString(), StringComparison.Ordinal);
+        Assert.Equal("Resume round 3 of your match", host.CurrentScreen.FindDeep("TextResume")!.GetComponent<Label>()!.Text);
+
+        ShellSandbox.Click(host, dialog.FindDeep("ButtonOK")!);
+        Assert.False(dialog.ActiveInHierarchy);
+        ShellSandbox.Click(host, host.CurrentScreen.FindDeep("ButtonGinRummy")!);
+        host.Tick(TableFixture.Frame);
+        Assert.Equal("GameScene", host.CurrentScreenName);
+        var prefs = GamePref.Of(sandbox.Context);
+        Assert.Equal((3, 40, 25), (prefs.GetRoundNumber(), prefs.GetTotalPoints(0), prefs.GetTotalPoints(1)));
+    }
+}
