@@ -1,6 +1,6 @@
+using GinRummy.Engine.Input;
 using GinRummy.Engine.Scene;
 using GinRummy.Game.Log;
-using GinRummy.Engine.Input;
 
 namespace GinRummy.Game.Menu;
 
