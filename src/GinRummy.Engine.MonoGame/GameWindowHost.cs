@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Runtime.InteropServices;
 using GinRummy.Engine.Host;
 using GinRummy.Engine.Input;
@@ -586,8 +585,8 @@ public sealed class GameWindowHost : Game, IHiResCapture
                 ToggleFullScreen();
                 break;
             case WindowCommand.Capture when options.CaptureFolder != null:
-                var name = string.Create(CultureInfo.InvariantCulture, $"screenshot-{Host.Context.Clock.GetLocalNow():yyyyMMdd-HHmmss-fff}.png");
-                RequestCapture(Path.Combine(options.CaptureFolder, name));
+                var pp = GraphicsDevice.PresentationParameters;
+                RequestCapture(CaptureNames.For(options.CaptureFolder, pp.BackBufferWidth, pp.BackBufferHeight, Host.Context.Clock.GetLocalNow().DateTime));
                 break;
         }
     }

@@ -1,4 +1,4 @@
-using System.Globalization;
+using GinRummy.Engine.Host;
 using GinRummy.Engine.Input;
 using GinRummy.Engine.Scene;
 
@@ -21,9 +21,7 @@ public sealed class ScreenShot : Component
     /// <summary>The file the last capture was written to.</summary>
     public string? LastFile { get; private set; }
 
-    public static string ScreenShotName(string folder, int width, int height, DateTime localTime) =>
-        string.Format(CultureInfo.InvariantCulture, "{0}/screen_{1}x{2}_{3}.png", folder, width, height,
-            localTime.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture));
+    public static string ScreenShotName(string folder, int width, int height, DateTime localTime) => CaptureNames.For(folder, width, height, localTime);
 
     public void TakeHiResShot() => IsTakeHiResShot = true;
 
@@ -52,7 +50,7 @@ public sealed class ScreenShot : Component
         }
 
         LastFile = ScreenShotName(capture.DataFolder, ResWidth, ResHeight, Context.Clock.GetLocalNow().DateTime);
+        // The window says where the file went once it is written, or why it was not.
         capture.RequestCapture(LastFile, ResWidth, ResHeight);
-        Context.Logs.Info(LastFile);
     }
 }
