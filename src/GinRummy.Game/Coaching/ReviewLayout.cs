@@ -24,7 +24,9 @@ public static class ReviewLayout
         // An opaque face inside the frame: the round end below must not show through the hands.
         Ui.Rect(panel, "Fons", 0, 0, PanelWidth - 8f, PanelHeight - 8f, Rgba.Hex("0B1F18"), 26);
 
-        var title = Ui.Label(panel, "TextTitol", "", 0, 420, 1400, 70, new TextStyle(UiTheme.HeadingSize, UiTheme.Gold) { Bold = true });
+        var title = Ui.Label(panel, "TextTitol", "", 0, 434, 1400, 60, new TextStyle(UiTheme.HeadingSize - 4, UiTheme.Gold) { Bold = true });
+        var rules = Ui.Label(panel, "TextRules", "", 0, 392, 1400, 34, new TextStyle(UiTheme.SmallSize - 4, UiTheme.Cream.WithAlpha(0.75f)));
+        rules.Wrap = false;
         var step = Ui.Label(panel, "TextPas", "", 0, 352, 1400, 50, new TextStyle(UiTheme.BodySize, UiTheme.Cream));
         var turn = Ui.Label(panel, "TextJugada", "", 0, 296, 1400, 54, new TextStyle(UiTheme.BodySize, UiTheme.Cream) { Bold = true });
         turn.Wrap = false;
@@ -69,6 +71,7 @@ public static class ReviewLayout
         {
             TitleLabel = title,
             StepLabel = step,
+            RulesLabel = rules,
             TurnLabel = turn,
             Hands = [hand, cpuHand],
             Chart = chart,

@@ -26,6 +26,9 @@ public sealed class ReviewPanel : Component, IBackKeyHandler
 
     public required Label StepLabel { get; init; }
 
+    /// <summary>The rules the round was played by, in one line under the title.</summary>
+    public required Label RulesLabel { get; init; }
+
     public required Label TurnLabel { get; init; }
 
     /// <summary>The two rows of small cards, by seat.</summary>
@@ -70,6 +73,7 @@ public sealed class ReviewPanel : Component, IBackKeyHandler
         Node.SetActive(true);
         Node.SetAsLastSibling();
         TitleLabel.Text = translations.GetText("review_title").Replace("{n}", Number(story.RoundNumber), StringComparison.Ordinal);
+        RulesLabel.Text = RulesText.Short(story.Rules, translations);
         Chart.Show(story);
         DeckButton.Node.SetActive(IsDeckOffered);
         ShowDeck(false);

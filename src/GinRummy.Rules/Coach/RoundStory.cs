@@ -23,7 +23,7 @@ public sealed class RoundStory
     public static RoundStory Of(Round round, int roundNumber)
     {
         ArgumentNullException.ThrowIfNull(round);
-        return new RoundStory(roundNumber, round.GameMode, [round.Hand(Seats.Human), round.Hand(Seats.Cpu)], round.Upcard);
+        return new RoundStory(roundNumber, round.GameMode, [round.Hand(Seats.Human), round.Hand(Seats.Cpu)], round.Upcard) { Rules = round.Rules };
     }
 
     /// <summary>A story of <paramref name="round"/> from now on, told from every command it carries out.</summary>
@@ -38,6 +38,9 @@ public sealed class RoundStory
     public int RoundNumber { get; }
 
     public GameMode GameMode { get; }
+
+    /// <summary>The house rules the round was played by.</summary>
+    public RuleSet Rules { get; init; } = RuleSet.Default;
 
     /// <summary>Both hands as dealt.</summary>
     public IReadOnlyList<IReadOnlyList<Card>> DealtHands { get; }

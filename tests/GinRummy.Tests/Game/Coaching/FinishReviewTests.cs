@@ -9,9 +9,9 @@ namespace GinRummy.Tests.Game.Coaching;
 
 public sealed class FinishReviewTests
 {
-    private static RoundStory Played(int seed, int roundNumber)
+    private static RoundStory Played(int seed, int roundNumber, RuleSet? rules = null)
     {
-        var round = Round.Deal(GameMode.GinRummy, new Random(seed));
+        var round = Round.Deal(GameMode.GinRummy, new Random(seed), rules ?? RuleSet.Default);
         var story = RoundStory.Of(round, roundNumber);
         RoundRunner.Play(round, new RoundBot(Seats.Human, seed), afterCommand: story.Record);
         return story;
@@ -23,7 +23,7 @@ public sealed class FinishReviewTests
         var f = new FinishFixture();
         var history = ReviewHistory.Of(f.Context);
         var match = history.RoundStarted(GameMode.GinRummy, 1, Played(1, 1));
-        history.RoundStarted(GameMode.GinRummy, 2, Played(2, 2));
+        history.RoundStarted(GameMode.GinRummy, 2, Played(2, 2, RuleSet.Parse("standard-oklahoma-150-biggin")));
         match.CountHint(1, 4, RoundPhase.ToDraw);
         match.CountHint(1, 4, RoundPhase.ToDraw);
         match.CountHint(2, 0, RoundPhase.ToDiscard);
@@ -37,6 +37,7 @@ public sealed class FinishReviewTests
         f.Click("CanvasFinish/ReviewStrip/Buttons/ButtonReview2");
         var review = f.Screen.FindDeep(ReviewPanel.PanelName)!.GetComponent<ReviewPanel>()!;
         Assert.Same(match.Rounds[1], review.Story);
+        Assert.Equal("Standard · Oklahoma · to 150 · Big Gin", review.RulesLabel.Text);
 
         f.Host.Input.KeyDown(Key.Escape);
         f.Advance(0.1f);
