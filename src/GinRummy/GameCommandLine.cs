@@ -48,6 +48,7 @@ public static class GameCommandLine
             fullscreen,
             config,
             PrefsCommands.Build(dataDir),
+            VerifyCommand.Build(),
         };
         root.SetAction(result => launch(new LaunchOptions(
             result.GetValue(dataDir),

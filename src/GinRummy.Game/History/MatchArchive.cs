@@ -87,6 +87,7 @@ public static class MatchArchive
         ArgumentNullException.ThrowIfNull(round);
         var played = round.Deal.NewRound();
         var story = RoundStory.Follow(played, round.Number);
+        story.Deal = round.Deal with { ShownCommitment = round.Commitment };
         for (var i = 0; i < round.Commands.Count; i++)
         {
             var result = round.Commands[i].ApplyTo(played);

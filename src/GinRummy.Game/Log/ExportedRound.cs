@@ -30,7 +30,7 @@ public sealed record ExportedRound(
 
         var points = result.RoundPoints;
         return new ExportedRound(
-            number, log.Deal, log.Deal.Commitment, [.. log.Commands], ExportedResult.Of(result),
+            number, log.Deal, log.Deal.ShownCommitment ?? log.Deal.Commitment, [.. log.Commands], ExportedResult.Of(result),
             [log.Deal.Totals[0] + points[0], log.Deal.Totals[1] + points[1]]);
     }
 }

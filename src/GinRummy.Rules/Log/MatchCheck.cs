@@ -21,25 +21,29 @@ public static class MatchCheck
                 faults.Add(new CheckFault(recorded.Number, 0, $"the round starts at {Score(deal.Totals)}, the round before ended at {Score(totals)}"));
             }
 
-            faults.AddRange(CheckRound(recorded, out var points));
+            faults.AddRange(CheckRound(recorded, out var points, out var last));
             totals = points == null ? null : [deal.Totals[0] + points[0], deal.Totals[1] + points[1]];
             if (totals != null && recorded.TotalsAfter != null && !recorded.TotalsAfter.SequenceEqual(totals))
             {
-                faults.Add(new CheckFault(recorded.Number, 0, $"the totals after it are recorded as {Score(recorded.TotalsAfter)}, its points make {Score(totals)}"));
+                faults.Add(new CheckFault(recorded.Number, last, $"the totals after the round are recorded as {Score(recorded.TotalsAfter)}, its points make {Score(totals)}"));
             }
         }
 
         return faults;
     }
 
-    /// <summary>One round's faults; <paramref name="points"/> are the points it took as replayed, null when it did not end.</summary>
-    public static IReadOnlyList<CheckFault> CheckRound(RecordedRound recorded, out IReadOnlyList<int>? points)
+    /// <summary>
+    /// One round's faults; <paramref name="points"/> are the points it took as replayed, null when it did not end, and
+    /// <paramref name="lastTurn"/> the turn its last command was given in.
+    /// </summary>
+    public static IReadOnlyList<CheckFault> CheckRound(RecordedRound recorded, out IReadOnlyList<int>? points, out int lastTurn)
     {
         ArgumentNullException.ThrowIfNull(recorded);
         var faults = new List<CheckFault>();
         var n = recorded.Number;
         var log = recorded.Log;
         points = null;
+        lastTurn = 0;
         switch (log.Deal.CommitmentMatches)
         {
             case null:
@@ -70,10 +74,12 @@ public static class MatchCheck
         {
             var turn = e.Command == 0 ? 0 : turns.Count >= e.Command ? turns[e.Command - 1] : turns.Count > 0 ? turns[^1] : 1;
             faults.Add(new CheckFault(n, turn, e.Reason));
+            lastTurn = turn;
             return faults;
         }
 
         var last = turns.Count > 0 ? turns[^1] : 0;
+        lastTurn = last;
         if (round!.Result is { } result)
         {
             points = result.RoundPoints;
@@ -84,6 +90,11 @@ public static class MatchCheck
             else if (!recorded.Points.SequenceEqual(result.RoundPoints))
             {
                 faults.Add(new CheckFault(n, last, $"the round's points are recorded as {Score(recorded.Points)}, its cards score {Score(result.RoundPoints)}"));
+            }
+
+            if (recorded.End is { } end && end != RecordedEnd.Of(result))
+            {
+                faults.Add(new CheckFault(n, last, $"the round is recorded as {end}, it ends as {RecordedEnd.Of(result)}"));
             }
         }
         else if (recorded.Points != null)

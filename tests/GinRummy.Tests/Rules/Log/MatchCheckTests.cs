@@ -64,7 +64,7 @@ public sealed class MatchCheckTests
                 break;
             case "totals":
                 rounds[1] = r with { TotalsAfter = [r.TotalsAfter![0], r.TotalsAfter[1] + 10] };
-                expected = "round 2, the deal: the totals after it";
+                expected = $"round 2, turn {TurnOf(r.Log, commands.Count - 1)}: the totals after the round";
                 break;
             default:
                 rounds[1] = With(r, deal with { ShownCommitment = "00" + deal.ShownCommitment![2..] });
