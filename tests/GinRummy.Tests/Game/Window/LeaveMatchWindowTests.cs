@@ -21,6 +21,7 @@ public class LeaveMatchWindowTests
                 game.Key("Escape");
                 WindowRound.AtRest(game, Dialog + "Buttons/ButtonStay");
                 Assert.Equal("Leave the match?", game.Node(Dialog + "TextTitle").Text);
+                Assert.StartsWith("Your round is kept", game.Node(Dialog + "TextMessage").Text, StringComparison.Ordinal);
                 game.Screenshot("leave-match-question");
 
                 // Keep playing: the same hand, still on the table, and it plays on.
