@@ -570,6 +570,9 @@ public sealed class GameWindowHost : Game, IHiResCapture
                 case RawInputKind.Text:
                     Host.Input.TextInput(e.Text!);
                     break;
+                case RawInputKind.Wheel:
+                    Host.Input.Scroll(e.Y);
+                    break;
             }
         }
 

@@ -37,6 +37,7 @@ public static class GameCommandLine
         var scene = new Option<string?>("--scene") { Description = "Open this screen first (MainScene, GameScene, ...)", HelpName = "NAME" };
         var lang = new Option<string?>("--lang") { Description = "Use this language, as if chosen in the game", HelpName = "CODE" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 switches)" };
+        var replay = new Option<string?>("--replay") { Description = "Open the review of the match in this export file", HelpName = "FILE" };
         var config = new Option<string?>("--config") { Description = "Read the service and page addresses from this file instead of the shipped " + StudioLib.Navigation.AppConfig.FileName, HelpName = "FILE" };
 
         var root = new RootCommand("Gin Rummy and Straight Gin against the computer.")
@@ -47,8 +48,10 @@ public static class GameCommandLine
             lang,
             fullscreen,
             config,
+            replay,
             PrefsCommands.Build(dataDir),
             VerifyCommand.Build(),
+            ExportCommand.Build(dataDir),
         };
         root.SetAction(result => launch(new LaunchOptions(
             result.GetValue(dataDir),
@@ -56,7 +59,8 @@ public static class GameCommandLine
             result.GetValue(scene),
             result.GetValue(lang),
             result.GetValue(fullscreen),
-            result.GetValue(config))));
+            result.GetValue(config),
+            result.GetValue(replay))));
         return root;
     }
 

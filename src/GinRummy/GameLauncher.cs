@@ -8,6 +8,8 @@ using GinRummy.Engine.Screens;
 using GinRummy.Engine.Store;
 using GinRummy.Game;
 using GinRummy.Game.AlreadyRunning;
+using GinRummy.Game.History;
+using GinRummy.Game.Log;
 using GinRummy.Game.Prefs;
 using GinRummy.Game.WindowCheck;
 using GinRummy.StudioLib.Localization;
@@ -118,6 +120,19 @@ public static class GameLauncher
 
         var screens = BuildScreens();
         var first = options.Scene ?? FirstScreen;
+        if (options.Replay is { } file)
+        {
+            // A file that cannot be shown is told before any window opens.
+            if (!MatchFile.TryRead(file, out var replayed, out var problem))
+            {
+                error.WriteLine(TerminalText.Escape(problem));
+                return 2;
+            }
+
+            PendingReplay.Of(context).Set(replayed!);
+            first = SceneManagerStudio.StatisticsScene;
+        }
+
         if (!screens.Contains(first))
         {
             error.WriteLine($"No screen is called \"{TerminalText.Escape(first)}\". The screens are: {string.Join(", ", screens.Names.Order(StringComparer.Ordinal))}.");

@@ -37,6 +37,12 @@ internal sealed class MonoGameInputSource : IDisposable
             queue.Add(new RawInput(kind, now.X, now.Y));
         }
 
+        // The wheel value grows by 120 a notch.
+        if ((now.ScrollWheelValue - last.ScrollWheelValue) / 120 is var notches && notches != 0)
+        {
+            queue.Add(new RawInput(RawInputKind.Wheel, Y: notches));
+        }
+
         last = now;
     }
 

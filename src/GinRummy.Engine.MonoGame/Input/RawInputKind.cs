@@ -8,4 +8,7 @@ internal enum RawInputKind
     KeyDown,
     KeyUp,
     Text,
+
+    /// <summary>The wheel turned; Y is the notches, positive away from the player.</summary>
+    Wheel,
 }

@@ -90,6 +90,15 @@ internal sealed unsafe class SdlEventWatch : IDisposable
                 var kind = type == Sdl.MouseButtonDownEvent ? RawInputKind.PointerDown : RawInputKind.PointerUp;
                 queue.Add(new RawInput(kind, *(int*)(e + 20), *(int*)(e + 24)));
                 break;
+            case Sdl.MouseWheelEvent:
+                // A flipped direction (natural scrolling) is told apart by the event, not by the sign.
+                var notches = *(int*)(e + 20) * (*(uint*)(e + 24) == 1 ? -1 : 1);
+                if (notches != 0)
+                {
+                    queue.Add(new RawInput(RawInputKind.Wheel, Y: notches));
+                }
+
+                break;
             case Sdl.KeyDownEvent or Sdl.KeyUpEvent:
                 var (key, command) = KeyMap.FromSdl(*(int*)(e + 20));
                 if (key != Key.None || command != WindowCommand.None)

@@ -18,6 +18,7 @@ internal static unsafe partial class Sdl
     public const uint MouseMotionEvent = 0x400;
     public const uint MouseButtonDownEvent = 0x401;
     public const uint MouseButtonUpEvent = 0x402;
+    public const uint MouseWheelEvent = 0x403;
     public const byte LeftButton = 1;
 
     static Sdl() => NativeLibrary.SetDllImportResolver(typeof(Sdl).Assembly, Resolve);

@@ -64,6 +64,18 @@ public sealed partial class InputSystem
         where T : class =>
         n.Components.Where(c => c.IsActiveAndEnabled).OfType<T>();
 
+    // The wheel goes to the nearest handler under the pointer, so a list scrolls where it is pointed at.
+    private void OnScroll(Screen? screen, int notches)
+    {
+        if (FindHandler<IScrollHandler>(Raycast(screen, PointerPosition)) is { } target)
+        {
+            foreach (var h in Handlers<IScrollHandler>(target).ToArray())
+            {
+                h.OnScroll(notches);
+            }
+        }
+    }
+
     private void OnMove(Screen? screen, Vector2 p)
     {
         data.Delta = p - PointerPosition;

@@ -16,6 +16,7 @@ public sealed partial class InputSystem
         KeyDown,
         KeyUp,
         Text,
+        Scroll,
     }
 
     // ---- events in (layout units, y up, origin at the screen centre) ----
@@ -33,6 +34,9 @@ public sealed partial class InputSystem
 
     /// <summary>Typed text; control characters are dropped here, so Escape or Backspace never become text.</summary>
     public void TextInput(string text) => queue.Enqueue(new InputEvent(InputEventKind.Text, default, Key.None, text));
+
+    /// <summary>The wheel turned <paramref name="notches"/> (positive away from the player) over where the pointer is.</summary>
+    public void Scroll(int notches) => queue.Enqueue(new InputEvent(InputEventKind.Scroll, default, Key.None, null, Notches: notches));
 
     /// <summary>Delivers what was queued since the last frame, in the order it came.</summary>
     internal void BeginFrame(Screen? screen)
@@ -63,9 +67,12 @@ public sealed partial class InputSystem
                 case InputEventKind.Text:
                     OnText(e.Text!);
                     break;
+                case InputEventKind.Scroll:
+                    OnScroll(screen, e.Notches);
+                    break;
             }
         }
     }
 
-    private readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, Key Key, string? Text, KeyModifiers Modifiers = KeyModifiers.None);
+    private readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, Key Key, string? Text, KeyModifiers Modifiers = KeyModifiers.None, int Notches = 0);
 }

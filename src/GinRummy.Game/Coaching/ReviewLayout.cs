@@ -62,6 +62,9 @@ public static class ReviewLayout
         var next = Ui.Button(panel, "ButtonSeguent", "▶", 60, -410, 150, 76, UiTheme.Neutral, () => review!.Step(1));
         var deckButton = Ui.Button(panel, "ButtonBaralla", translations.GetText("review_deck"), 290, -410, 250, 76, UiTheme.Secondary, () => review!.ToggleDeck());
         deckButton.Node.SetActive(false);
+
+        // Export sits in the title's row, clear of the step buttons below.
+        var export = Ui.Button(panel, "ButtonExport", translations.GetText("export"), 640, 420, 220, 68, UiTheme.Secondary, () => review!.Export(), UiTheme.SmallSize);
         Ui.Button(panel, "ButtonTancar", translations.GetText("close"), 560, -410, 260, 76, UiTheme.Primary, () => review!.Close());
         var keys = Ui.Label(panel, "TextKeys", translations.GetText("review_keys"), -520, -410, 500, 60, new TextStyle(22, new Rgba(1f, 1f, 1f, 0.6f)));
         keys.ShrinkToFit = true;
@@ -80,6 +83,7 @@ public static class ReviewLayout
             Turns = turns,
             Deck = deck,
             DeckButton = deckButton,
+            ExportButton = export,
         });
         chart.Picked = review.Show;
         backdrop.SetActive(false);

@@ -3,6 +3,7 @@ using System.Numerics;
 using GinRummy.Engine.Input;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
+using GinRummy.Game.Log;
 using GinRummy.Game.Shared;
 using GinRummy.Game.Table;
 using GinRummy.Rules;
@@ -54,6 +55,15 @@ public sealed class ReviewPanel : Component, IBackKeyHandler
     /// <summary>Whether the round shown may show its deck: it is over, and its deal was kept.</summary>
     public bool IsDeckOffered => story is { Result: not null, Deal: not null };
 
+    /// <summary>Writes the round's match to a file; shown only while there is an <see cref="ExportSource"/>.</summary>
+    public Button? ExportButton { get; init; }
+
+    /// <summary>The match the Export button writes and its file name; null hides the button.</summary>
+    public Func<(MatchExport Match, string FileName)?>? ExportSource { get; set; }
+
+    /// <summary>Where the last export was written, or null.</summary>
+    public string? LastExport { get; private set; }
+
     /// <summary>The step shown: 0 is the deal, n the n-th turn.</summary>
     public int Index { get; private set; }
 
@@ -72,6 +82,7 @@ public sealed class ReviewPanel : Component, IBackKeyHandler
         var translations = Translations.Of(Context);
         Node.SetActive(true);
         Node.SetAsLastSibling();
+        ExportButton?.Node.SetActive(ExportSource != null);
         TitleLabel.Text = translations.GetText("review_title").Replace("{n}", Number(story.RoundNumber), StringComparison.Ordinal);
         RulesLabel.Text = RulesText.Short(story.Rules, translations);
         Chart.Show(story);
@@ -98,6 +109,35 @@ public sealed class ReviewPanel : Component, IBackKeyHandler
     public void ToggleDeck() => ShowDeck(!IsDeckShown);
 
     public void Close() => Node.SetActive(false);
+
+    /// <summary>Writes the match to its file in the data folder and says where in a toast, or why it could not.</summary>
+    public void Export()
+    {
+        if (ExportSource?.Invoke() is not { } source)
+        {
+            return;
+        }
+
+        var words = Translations.Of(Context);
+        var folder = AppParams.Config(Context).DataFolder;
+        try
+        {
+            if (folder.Length == 0)
+            {
+                throw new IOException("no data folder");
+            }
+
+            var path = Path.Combine(folder, source.FileName);
+            MatchFile.Save(source.Match, path);
+            LastExport = path;
+            Util.ShowToast(this, words.GetText("export_done").Replace("{path}", path, StringComparison.Ordinal), 6f);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Context.Logs.Error("Export: " + e.Message);
+            Util.ShowToast(this, words.GetText("export_failed").Replace("{reason}", e.Message.TrimEnd('.'), StringComparison.Ordinal), 6f);
+        }
+    }
 
     public void Step(int delta) => Show(Index + delta);
 
@@ -219,6 +259,11 @@ public sealed class ReviewPanel : Component, IBackKeyHandler
         if (IsDeckShown && input.GetKeyDown(Key.C))
         {
             Deck.Copy();
+        }
+
+        if (input.GetKeyDown(Key.E) && ExportButton is { Node.ActiveSelf: true })
+        {
+            Export();
         }
     }
 

@@ -106,6 +106,7 @@ public static class FinishGameLayout
         hints.Wrap = false;
         strip.SetActive(false);
         var review = ReviewLayout.Build(screen);
+        review.ExportSource = () => History.MatchArchive.Latest(screen.Host.Context);
         root.AddComponent(new FinishReview { Strip = strip, Buttons = buttons, HintsUsed = hints, Review = review });
     }
 

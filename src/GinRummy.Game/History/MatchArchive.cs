@@ -51,6 +51,22 @@ public static class MatchArchive
             level, false, [prefs.GetTotalPoints(Seats.Human), prefs.GetTotalPoints(Seats.Cpu)], Rounds(store.Journal.InGroup(RoundLogStore.CurrentGroup)));
     }
 
+    /// <summary>
+    /// What a review on the table or the finish screen exports: the match in play, or once it has been recorded, the
+    /// last recorded match; null when there is neither.
+    /// </summary>
+    public static (MatchExport Match, string FileName)? Latest(GameContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        if (MatchHistory.OpenMatchLevel(context.Store) != null)
+        {
+            var current = Current(context);
+            return (current, FileName(current, null));
+        }
+
+        return LastNumber(context.Store) is { } n && Export(context.Store, n) is { } last ? (last, FileName(last, n)) : null;
+    }
+
     /// <summary>The rounds of a match's log entries that were played out and counted, numbered from 1 in order.</summary>
     public static IReadOnlyList<ExportedRound> Rounds(IReadOnlyList<JournalEntry> entries)
     {

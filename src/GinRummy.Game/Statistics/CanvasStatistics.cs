@@ -3,6 +3,7 @@ using GinRummy.Engine.Input;
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Store;
 using GinRummy.Engine.Widgets;
+using GinRummy.Game.History;
 using GinRummy.Game.Prefs;
 using GinRummy.Game.Shared;
 using GinRummy.Game.Stats;
@@ -35,6 +36,9 @@ public sealed class CanvasStatistics : Component
 
     /// <summary>The opponent's level, one toggle each.</summary>
     public LevelToggles Levels { get; } = new();
+
+    /// <summary>The match history over the screen, opened by its button or H.</summary>
+    public HistoryPanel? History { get; set; }
 
     public Label? TextChartTitle { get; set; }
 
@@ -82,11 +86,27 @@ public sealed class CanvasStatistics : Component
         Refresh();
     }
 
+    protected override void Start()
+    {
+        // A match file given at the start opens on its first round's review, its rounds behind.
+        if (History != null && PendingReplay.Of(Context).Take() is { } replayed)
+        {
+            History.ShowMatch(replayed, null);
+            History.OpenRound(0);
+        }
+    }
+
     protected override void Update(float deltaTime)
     {
         var input = Screen?.Host.Input;
-        if (input == null || input.Focus != null)
+        if (input == null || input.Focus != null || History is { IsOpen: true } || History?.Review.IsOpen == true)
         {
+            return;
+        }
+
+        if (input.GetKeyDown(Key.H) && History != null)
+        {
+            History.Open();
             return;
         }
 

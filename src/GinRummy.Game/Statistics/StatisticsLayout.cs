@@ -1,5 +1,7 @@
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
+using GinRummy.Game.Coaching;
+using GinRummy.Game.History;
 using GinRummy.Game.Shared;
 using GinRummy.Game.Stats;
 using GinRummy.Rules;
@@ -68,7 +70,14 @@ public static class StatisticsLayout
             y -= 72;
         }
 
-        Ui.Label(root, "TextKeys", "← → " + translations.GetText("gin_rummy") + " / " + translations.GetText("straight_gin") + "   ·   ↑ ↓ " + translations.GetText("opponent"), 0, -515, 1400, 40, new TextStyle(UiTheme.SmallSize - 8, UiTheme.Cream.WithAlpha(0.6f)));
+        Ui.Label(root, "TextKeys", "← → " + translations.GetText("gin_rummy") + " / " + translations.GetText("straight_gin") + "   ·   ↑ ↓ " + translations.GetText("opponent") + "   ·   H " + translations.GetText("history"), 0, -515, 1400, 40, new TextStyle(UiTheme.SmallSize - 8, UiTheme.Cream.WithAlpha(0.6f)));
+
+        // The history and the review it opens lie over everything else, the review on top.
+        var historyButton = Ui.Button(root, "ButtonHistory", translations.GetText("history"), 740, ScreenParts.TopY, 380, 88, UiTheme.Secondary, fontSize: 34);
+        var review = ReviewLayout.Build(root);
+        controller.History = HistoryLayout.Build(root, review);
+        review.Node.SetAsLastSibling();
+        historyButton.AddClick(() => controller.History.Open());
         // Back to the screen that opened them: the main menu, the settings or the finish screen.
         var returnTo = ScreenReturns.Of(screen.Host.Context).BackFrom(SceneManagerStudio.StatisticsScene);
         root.AddComponent(new BackButton { ButtonBack = back, Scene = returnTo });

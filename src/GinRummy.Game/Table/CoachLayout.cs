@@ -58,6 +58,7 @@ public static class CoachLayout
         arrow.SetActive(false);
 
         var reviewPanel = ReviewLayout.Build(screen);
+        reviewPanel.ExportSource = () => History.MatchArchive.Latest(screen.Host.Context);
         keyboard.IsBlocked = () => reviewPanel.IsOpen;
         coach = table.AddComponent(new TableCoach
         {
