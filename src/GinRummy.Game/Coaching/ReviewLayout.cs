@@ -64,7 +64,7 @@ public static class ReviewLayout
         deckButton.Node.SetActive(false);
 
         // Export sits in the title's row, clear of the step buttons below.
-        var export = Ui.Button(panel, "ButtonExport", translations.GetText("export"), 640, 420, 220, 68, UiTheme.Secondary, () => review!.Export(), UiTheme.SmallSize);
+        var export = Ui.Button(panel, "ButtonExport", translations.GetText("export"), 630, 420, 250, 68, UiTheme.Secondary, () => review!.Export(), UiTheme.SmallSize);
         Ui.Button(panel, "ButtonTancar", translations.GetText("close"), 560, -410, 260, 76, UiTheme.Primary, () => review!.Close());
         var keys = Ui.Label(panel, "TextKeys", translations.GetText("review_keys"), -520, -410, 500, 60, new TextStyle(22, new Rgba(1f, 1f, 1f, 0.6f)));
         keys.ShrinkToFit = true;

@@ -114,13 +114,21 @@ public sealed class HistoryScreenTests
     {
         using var dir = new TempFolder();
         var f = new FinishFixture();
-        AppParams.UseConfig(f.Context, AppParams.Config(f.Context) with { DataFolder = dir.Path });
         var rounds = PlayedMatches.Play(f.Context, GameMode.GinRummy, 21);
         f.Open(SceneManagerStudio.StatisticsScene);
         Press(f, Key.H);
         Press(f, Key.Enter);
         Press(f, Key.Enter);
         var review = f.Screen.Find("CanvasStatistics/" + ReviewPanel.PanelName)!.GetComponent<ReviewPanel>()!;
+
+        // A folder that cannot be written is told, and nothing is taken for written.
+        AppParams.UseConfig(f.Context, AppParams.Config(f.Context) with { DataFolder = Path.Combine(dir.Path, "gone", "away") });
+        Press(f, Key.E);
+        Assert.Null(review.LastExport);
+        Assert.StartsWith("The match could not be saved", f.Text("CanvasToast/Toast/TextToast"), StringComparison.Ordinal);
+        f.Advance(8f);
+
+        AppParams.UseConfig(f.Context, AppParams.Config(f.Context) with { DataFolder = dir.Path });
         Press(f, Key.E);
 
         Assert.Equal(Path.Combine(dir.Path, "match-1-" + f.Now.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture) + ".json"), review.LastExport);
