@@ -42,10 +42,10 @@ public static class GameSceneLayout
     private const float LeftX = -830f;
     private const float RightX = 790f;
 
-    // The sheet's left edge is the seat panels'; it ends before the stock's count.
-    private const float SheetScale = 1.15f;
-    private const float SheetX = LeftX - 120f + (ScoreSheet.Width * SheetScale / 2);
-    private const float SheetY = -128f;
+    // The sheet in the top right corner, beside the computer's hand and above where the round scores open.
+    private const float SheetScale = 0.97f;
+    private const float SheetX = 786f;
+    private const float SheetY = 434f;
 
     // A help row's height: every key's line fits on the screen.
     private const float HelpRow = 48f;
@@ -81,7 +81,7 @@ public static class GameSceneLayout
         var levelLabel = Ui.Label(table, "textNivellCPU", translations.GetText(level.Tag), LeftX, 246 - 92, 190, 36, new TextStyle(UiTheme.SmallSize - 6, UiTheme.Cream) { Bold = true });
         levelLabel.Wrap = false;
 
-        // Hollywood's sheet between the two seats, under the hands so a raised card is never hidden.
+        // Hollywood's sheet, under the hands so a card in flight is never hidden.
         var sheet = ScoreSheet.Build(table, SheetX, SheetY, SheetScale);
         sheet.Node.SetActive(false);
 
