@@ -6,7 +6,7 @@ namespace GinRummy.Engine.MonoGame.Rendering;
 
 /// <summary>
 /// The textured quads of one picture as triangles with a colour per vertex, for pictures whose components
-/// recolour their vertices (a gradient). Gathered in the node's layout units, handed to the modifiers, then drawn.
+/// recolour their vertices (a gradient), and the glyphs of such texts. Gathered in the node's layout units, handed to the modifiers, then drawn.
 /// </summary>
 internal sealed class MeshBatch : IDisposable
 {
@@ -52,6 +52,22 @@ internal sealed class MeshBatch : IDisposable
         vertices[count++] = new MeshVertex(new(right, bottom), color);
         textures.Add(texture);
         uvs.Add((source.Left / (float)texture.Width, source.Top / (float)texture.Height, source.Right / (float)texture.Width, source.Bottom / (float)texture.Height));
+    }
+
+    /// <summary>A quad of four local corners (top-left, top-right, bottom-left, bottom-right) over a texture's part given in texture coordinates.</summary>
+    public void Add(Texture2D texture, (float U0, float V0, float U1, float V1) uv, System.Numerics.Vector2 topLeft, System.Numerics.Vector2 topRight, System.Numerics.Vector2 bottomLeft, System.Numerics.Vector2 bottomRight, Scene.Rgba color)
+    {
+        if (count + 4 > vertices.Length)
+        {
+            Array.Resize(ref vertices, vertices.Length * 2);
+        }
+
+        vertices[count++] = new MeshVertex(topLeft, color);
+        vertices[count++] = new MeshVertex(topRight, color);
+        vertices[count++] = new MeshVertex(bottomLeft, color);
+        vertices[count++] = new MeshVertex(bottomRight, color);
+        textures.Add(texture);
+        uvs.Add(uv);
     }
 
     public Span<MeshVertex> Vertices => vertices.AsSpan(0, count);

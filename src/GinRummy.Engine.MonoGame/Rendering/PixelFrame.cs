@@ -51,6 +51,14 @@ internal readonly struct PixelFrame
         return new XVector2(p.X, p.Y);
     }
 
+    /// <summary>The local point a window pixel stands for (the inverse of <see cref="Map"/>).</summary>
+    public NVector2 Unmap(XVector2 pixel)
+    {
+        var d = new NVector2(pixel.X, pixel.Y) - Origin;
+        var det = (AxisX.X * AxisUp.Y) - (AxisUp.X * AxisX.Y);
+        return MathF.Abs(det) < 1e-9f ? NVector2.Zero : new NVector2(((d.X * AxisUp.Y) - (AxisUp.X * d.Y)) / det, ((AxisX.X * d.Y) - (d.X * AxisX.Y)) / det);
+    }
+
     /// <summary>Draws a part of a texture over the local rectangle [left, right] x [bottom, top].</summary>
     public void Draw(SpriteBatch batch, Texture2D texture, Microsoft.Xna.Framework.Rectangle source,
         float left, float bottom, float right, float top, Microsoft.Xna.Framework.Color color)

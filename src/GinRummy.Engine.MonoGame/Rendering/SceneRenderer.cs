@@ -141,7 +141,7 @@ public sealed class SceneRenderer : IDisposable
             var label = node.GetComponent<Label>();
             if (label is { Enabled: true })
             {
-                text.Draw(batch, label, frame, alpha);
+                DrawLabel(node, label, frame, alpha);
             }
         }
 
@@ -161,16 +161,7 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     private void DrawImageOrMesh(Node node, Image image, in PixelFrame frame, float alpha)
     {
-        modifiers.Clear();
-        foreach (var c in node.Components)
-        {
-            if (c is IMeshModifier m && c.IsActiveAndEnabled)
-            {
-                modifiers.Add(m);
-            }
-        }
-
-        if (modifiers.Count == 0)
+        if (!FindModifiers(node))
         {
             DrawImage(image, frame, alpha);
             return;
@@ -193,6 +184,42 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
 
+        DrawMesh(node, frame, alpha);
+    }
+
+    /// <summary>A text whose node recolours its vertices: its shadow as usual, then its glyphs as a mesh over it.</summary>
+    private void DrawLabel(Node node, Label label, in PixelFrame frame, float alpha)
+    {
+        if (!FindModifiers(node))
+        {
+            text.Draw(batch, label, frame, alpha);
+            return;
+        }
+
+        mesh.Clear();
+        text.Draw(batch, label, frame, alpha, mesh);
+        if (mesh.VertexCount > 0)
+        {
+            DrawMesh(node, frame, alpha);
+        }
+    }
+
+    private bool FindModifiers(Node node)
+    {
+        modifiers.Clear();
+        foreach (var c in node.Components)
+        {
+            if (c is IMeshModifier m && c.IsActiveAndEnabled)
+            {
+                modifiers.Add(m);
+            }
+        }
+
+        return modifiers.Count > 0;
+    }
+
+    private void DrawMesh(Node node, in PixelFrame frame, float alpha)
+    {
         foreach (var m in modifiers)
         {
             m.ModifyMesh(mesh.Vertices);

@@ -19,18 +19,24 @@ internal sealed class TextRenderer : IDisposable
     private readonly IcuLineBreaks? icu = IcuLineBreaks.TryLoad();
     private readonly LabelLayoutBuilder builder;
     private readonly GlyphAtlas atlas;
+    private readonly MeshGatherer gatherer;
 
     public TextRenderer(FontLibrary fonts, GraphicsDevice device)
     {
         this.fonts = fonts;
         builder = new LabelLayoutBuilder(fonts, icu);
         atlas = new GlyphAtlas(device);
+        gatherer = new MeshGatherer(device);
     }
 
     /// <summary>Called once a frame before any label is drawn.</summary>
     public void BeginFrame() => atlas.BeginFrame();
 
-    public void Draw(SpriteBatch batch, Label label, in PixelFrame frame, float alpha)
+    /// <summary>
+    /// Draws the label; with <paramref name="mesh"/> given, its shadow is drawn and its glyphs are gathered there in
+    /// the node's units, in the label's own colour, for the node's modifiers to recolour.
+    /// </summary>
+    public void Draw(SpriteBatch batch, Label label, in PixelFrame frame, float alpha, MeshBatch? mesh = null)
     {
         if (string.IsNullOrEmpty(label.Text) || frame.IsDegenerate || label.FontSize <= 0f)
         {
@@ -86,7 +92,15 @@ internal sealed class TextRenderer : IDisposable
                 DrawLine(batch, layout, label, i, Place(frame.Map(left + shadowOffset, y - shadowOffset), snap), shadow, frame.Rotation, scale);
             }
 
-            DrawLine(batch, layout, label, i, Place(frame.Map(left, y), snap), color, frame.Rotation, scale);
+            var at = Place(frame.Map(left, y), snap);
+            if (mesh != null)
+            {
+                GatherLine(mesh, layout, label, i, frame, at, scale);
+            }
+            else
+            {
+                DrawLine(batch, layout, label, i, at, color, frame.Rotation, scale);
+            }
         }
     }
 
@@ -128,6 +142,35 @@ internal sealed class TextRenderer : IDisposable
             var oy = (g.Y + slot.OffsetY) * scale.Y;
             var at = new Vector2(topLeft.X + (ox * cos) - (oy * sin), topLeft.Y + (ox * sin) + (oy * cos));
             batch.Draw(slot.Texture, at, slot.Source, color, rotation, Vector2.Zero, scale, SpriteEffects.None, 0f);
+        }
+    }
+
+    /// <summary>One line's glyphs as quads in the node's units, from where the line starts on screen.</summary>
+    private void GatherLine(MeshBatch mesh, LabelLayout layout, Label label, int line, in PixelFrame frame, Vector2 topLeft, Vector2 scale)
+    {
+        if (layout.Shaped == null)
+        {
+            var l = layout.Lines[line];
+            gatherer.Begin(mesh, frame, label.Color);
+            layout.Font!.DrawText(gatherer, new StringSegment(label.Text, l.Start, l.Length), topLeft, Color.White, frame.Rotation, Vector2.Zero, scale);
+            return;
+        }
+
+        var origin = frame.Unmap(topLeft);
+        var ppu = frame.LengthY;
+        var end = layout.LineGlyphs[line + 1];
+        for (var k = layout.LineGlyphs[line]; k < end; k++)
+        {
+            var slot = layout.Slots[k];
+            if (slot.Texture == null)
+            {
+                continue;
+            }
+
+            var g = layout.Glyphs[k];
+            var x0 = origin.X + ((g.X + slot.OffsetX) / ppu);
+            var y0 = origin.Y - ((g.Y + slot.OffsetY) / ppu);
+            mesh.Add(slot.Texture, slot.Source, x0, y0 - (slot.Source.Height / ppu), x0 + (slot.Source.Width / ppu), y0, label.Color);
         }
     }
 

@@ -34,6 +34,8 @@ public static class MainSceneLayout
     private static readonly Rgba ChipColor = new(0.03f, 0.07f, 0.06f, 0.72f);
     private static readonly Rgba Dim = new(0f, 0f, 0f, 0.6f);
     private static readonly Rgba Muted = new(1f, 0.97f, 0.9f, 0.6f);
+    private static readonly Rgba TitleTop = Rgba.Hex("FFE9A8");
+    private static readonly Rgba TitleBottom = Rgba.Hex("C7831C");
 
     public static void Build(Screen screen)
     {
@@ -80,6 +82,9 @@ public static class MainSceneLayout
         var title = Ui.Label(canvas, "TextTitle", "Gin Rummy", 0, 330, 1200, 150, new TextStyle(140, UiTheme.Gold) { Bold = true });
         title.Shadow = true;
         title.Wrap = false;
+
+        // Lit from above: pale gold at the letters' tops down to deep amber at their feet.
+        title.Node.AddComponent(new Gradient { GradientType = GradientType.Vertical, StartColor = TitleTop, EndColor = TitleBottom });
         var suits = Ui.Label(canvas, "TextSuits", "♠   ♥   ♦   ♣", 0, 232, 600, 56, new TextStyle(42, UiTheme.Cream));
         suits.Shadow = true;
     }

@@ -1,3 +1,5 @@
+using StbImageSharp;
+
 namespace GinRummy.Tests.Game.Window;
 
 public class MainMenuWindowTests
@@ -29,7 +31,8 @@ public class MainMenuWindowTests
 
                 // The back key closes the panel first; only the bare menu quits on it.
                 game.Key("Escape");
-                game.WaitFor(x => x.Find("CanvasMain/PanelInfoGinRummy/ImageBackground/TextInfo") is { Visible: false }, "the rules closed by Escape");
+                var closed = game.WaitForSettled(game.WaitFor(x => x.Find("CanvasMain/PanelInfoGinRummy/ImageBackground/TextInfo") is { Visible: false }, "the rules closed by Escape"));
+                AssertTitleLitFromAbove(game.Screenshot("main-menu-title"), closed.Find("CanvasMain/TextTitle")!);
                 Assert.False(game.HasExited);
                 game.Key("Escape");
                 Assert.Equal(0, game.WaitForExit(RealGame.StepTimeout));
@@ -59,5 +62,39 @@ public class MainMenuWindowTests
         game.WaitForScene("MainScene");
         Assert.Equal(0, game.Terminate());
         Assert.DoesNotContain("ALSA lib", game.Output, StringComparison.Ordinal);
+    }
+
+    // The title's letters run from pale gold at their tops to deep amber at their feet: the brightest gold pixel of
+    // each row (edges blend into the background), the letters' top rows against their bottom rows; one gold all over
+    // gives no difference.
+    private static void AssertTitleLitFromAbove(string shot, NodeInfo title)
+    {
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        var rows = new List<(int Y, double Light)>();
+        for (var y = Math.Max(0, title.Y); y < Math.Min(image.Height, title.Y + title.Height); y++)
+        {
+            var (light, n) = (0.0, 0);
+            for (var x = Math.Max(0, title.X); x < Math.Min(image.Width, title.X + title.Width); x++)
+            {
+                var i = ((y * image.Width) + x) * 3;
+                var (r, g, b) = (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+                if (r > 150 && r - b > 60)
+                {
+                    light = Math.Max(light, (0.2126 * r) + (0.7152 * g) + (0.0722 * b));
+                    n++;
+                }
+            }
+
+            if (n >= 10)
+            {
+                rows.Add((y, light));
+            }
+        }
+
+        Assert.True(rows.Count > 20, $"only {rows.Count} rows of gold letters in the title");
+        var quarter = rows.Count / 4;
+        var top = rows.Take(quarter).Average(r => r.Light);
+        var bottom = rows.Skip(rows.Count - quarter).Average(r => r.Light);
+        Assert.True(top - bottom > 40, $"the title's tops ({top:F0}) should be lighter than its feet ({bottom:F0})");
     }
 }
