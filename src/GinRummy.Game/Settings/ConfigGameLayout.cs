@@ -14,6 +14,9 @@ public static class ConfigGameLayout
 {
     public const string Name = SceneManagerStudio.ConfigGameScene;
 
+    /// <summary>The height of the level and speed pills, two rows of levels and one of speeds above the tallies.</summary>
+    private const float PillHeight = 74f;
+
     public static readonly Sprite BackSpanish = new("Cards/back_1");
     public static readonly Sprite BackPoker = new("Cards/back_2");
 
@@ -51,29 +54,31 @@ public static class ConfigGameLayout
         var stats = ScreenParts.Panel(root, "PanelStatistics", 470, -50, 820, 830);
         Caption(stats, "TextOpponent", "opponent", 360, 740);
         var levels = new ToggleGroup();
-        var (xs, width) = ScreenParts.Row(OpponentLevels.All.Length, -340, 340, 20);
-        for (var i = 0; i < xs.Length; i++)
+
+        // Two by two: four in a row left a quarter of the width, and names such as "Классический" shrank to half size.
+        var (xs, width) = ScreenParts.Row(2, -340, 340, 20);
+        for (var i = 0; i < OpponentLevels.All.Length; i++)
         {
             var level = OpponentLevels.All[i];
-            config.Levels.Add(level, Pill(stats, LevelToggles.NodeName(level), level.Tag, xs[i], 285, levels, width, oneLine: true));
+            config.Levels.Add(level, Pill(stats, LevelToggles.NodeName(level), level.Tag, xs[i % 2], 280 - (i / 2 * 82), levels, width, PillHeight, oneLine: true));
         }
 
-        Caption(stats, "TextGameSpeed", "game_speed", 190, 740);
+        Caption(stats, "TextGameSpeed", "game_speed", 125, 740);
         var speeds = new ToggleGroup();
-        config.ToggleNormal = Pill(stats, "ToggleSpeedNormal", "speed_normal", -175, 115, speeds);
-        config.ToggleFast = Pill(stats, "ToggleSpeedFast", "speed_fast", 175, 115, speeds);
+        config.ToggleNormal = Pill(stats, "ToggleSpeedNormal", "speed_normal", -175, 52, speeds, height: PillHeight);
+        config.ToggleFast = Pill(stats, "ToggleSpeedFast", "speed_fast", 175, 52, speeds, height: PillHeight);
 
-        Ui.Rect(stats, "Divider", 0, 35, 740, 3, UiTheme.Gold.WithAlpha(0.35f), 1);
-        ModeHeader(stats, "Single", FinishGameLayout.ModeSprites[0], "gin_rummy", 90, -2);
-        ModeHeader(stats, "Multi", FinishGameLayout.ModeSprites[1], "straight_gin", 290, -2);
-        (config.TextWinsSingle, config.TextWinsMulti) = StatRow(stats, "Guanyades", "won_matches", -105, UiTheme.Gold);
-        (config.TextLossesSingle, config.TextLossesMulti) = StatRow(stats, "Perdudes", "lost_matches", -195, UiTheme.Cream);
+        Ui.Rect(stats, "Divider", 0, -15, 740, 3, UiTheme.Gold.WithAlpha(0.35f), 1);
+        ModeHeader(stats, "Single", FinishGameLayout.ModeSprites[0], "gin_rummy", 90, -55);
+        ModeHeader(stats, "Multi", FinishGameLayout.ModeSprites[1], "straight_gin", 290, -55);
+        (config.TextWinsSingle, config.TextWinsMulti) = StatRow(stats, "Guanyades", "won_matches", -160, UiTheme.Gold);
+        (config.TextLossesSingle, config.TextLossesMulti) = StatRow(stats, "Perdudes", "lost_matches", -240, UiTheme.Cream);
 
         // A match always ends with a winner, so there is no row of drawn ones.
-        var statistics = Ui.Button(stats, "ButtonStatistics", translations.GetText("statistics"), -185, -300, 350, 70, UiTheme.Secondary, () => SceneManagerStudio.OpenStatistics(stats.Screen!.Host), UiTheme.SmallSize + 4);
+        var statistics = Ui.Button(stats, "ButtonStatistics", translations.GetText("statistics"), -185, -335, 350, 70, UiTheme.Secondary, () => SceneManagerStudio.OpenStatistics(stats.Screen!.Host), UiTheme.SmallSize + 4);
         statistics.Node.AddComponent(new TextScript { TagName = "statistics" });
         RulesDialog? rulesDialog = null;
-        var rules = Ui.Button(stats, "ButtonRules", translations.GetText("house_rules"), 185, -300, 350, 70, UiTheme.Secondary, () => rulesDialog?.Show(), UiTheme.SmallSize + 4);
+        var rules = Ui.Button(stats, "ButtonRules", translations.GetText("house_rules"), 185, -335, 350, 70, UiTheme.Secondary, () => rulesDialog?.Show(), UiTheme.SmallSize + 4);
         rules.Node.AddComponent(new TextScript { TagName = "house_rules" });
 
         // Every label translates itself, so a new language shows at once with the chooser still open.
@@ -123,9 +128,9 @@ public static class ConfigGameLayout
         return box.AddComponent(new TextInput { TextLabel = text, Placeholder = hint.Node });
     }
 
-    private static Toggle Pill(Node panel, string name, string tag, float x, float y, ToggleGroup group, float width = 330, bool oneLine = false)
+    private static Toggle Pill(Node panel, string name, string tag, float x, float y, ToggleGroup group, float width = 330, float height = 96, bool oneLine = false)
     {
-        var (toggle, caption) = ScreenParts.Pill(panel, name, Translations.Of(panel).GetText(tag), x, y, width, 96, UiTheme.BodySize, group);
+        var (toggle, caption) = ScreenParts.Pill(panel, name, Translations.Of(panel).GetText(tag), x, y, width, height, UiTheme.BodySize, group);
         Tagged(caption, tag);
 
         // A level's name in a narrow pill shrinks on one line rather than breaking inside a word.
