@@ -14,10 +14,10 @@ namespace GinRummy.Game.Coaching;
 public sealed class ReviewDeck : Component
 {
     public const int PerRow = 13;
-    public const float CardWidth = 76f;
+    public const float CardWidth = 80f;
     public const float CardHeight = CardWidth * 252f / 180f;
-    public const float Step = 66f;
-    public const float RowStep = CardHeight + 14f;
+    public const float Step = 92f;
+    public const float RowStep = CardHeight + 12f;
 
     public const float ToastSeconds = 2.5f;
 
@@ -86,8 +86,8 @@ public sealed class ReviewDeck : Component
 
     private static string Grouped(string seal) => seal.Length > 8 ? seal[..8] + " " + seal[8..] : seal;
 
-    // The hands' cards in their seats' colours, the upcard in gold; the stock plain.
-    private static Rgba? EdgeOf(int index) => index switch
+    /// <summary>The edge a card of the deck gets: the hands' cards their seats' colours, the upcard gold, the stock none.</summary>
+    public static Rgba? EdgeOf(int index) => index switch
     {
         < 20 => ReviewCards.Colors[index % 2],
         20 => UiTheme.Gold,

@@ -94,11 +94,21 @@ public static class ReviewLayout
     private static ReviewDeck BuildDeck(Node panel, Translations translations)
     {
         var page = Ui.Node(panel, "Deck", 0, 0, PanelWidth, PanelHeight);
-        Ui.Label(page, "TextOrdre", translations.GetText("review_deck_order"), 0, 240, 1400, 44, new TextStyle(UiTheme.SmallSize, UiTheme.Cream)).ShrinkToFit = true;
-        var cards = Ui.Node(page, "Cartes", 0, 0, PanelWidth - 100, 4 * ReviewDeck.RowStep);
-        var salt = Ui.Label(page, "TextSal", "", 0, -262, 1400, 40, new TextStyle(UiTheme.SmallSize - 2, UiTheme.Cream));
+        Ui.Label(page, "TextOrdre", translations.GetText("review_deck_order"), 0, 300, 1400, 44, new TextStyle(UiTheme.SmallSize, UiTheme.Cream)).ShrinkToFit = true;
+        var cards = Ui.Node(page, "Cartes", 0, 20, PanelWidth - 100, 4 * ReviewDeck.RowStep);
+        var salt = Ui.Label(page, "TextSal", "", -260, -262, 860, 40, new TextStyle(UiTheme.SmallSize - 2, UiTheme.Cream));
         salt.Wrap = false;
-        var seal = Ui.Label(page, "TextSegell", "", -90, -320, 1200, 50, new TextStyle(UiTheme.SmallSize - 2, UiTheme.Gold) { Bold = true });
+
+        // What the edges mean: the cards dealt to each seat, and the upcard.
+        (string Tag, Rgba Colour)[] legend = [("you", ReviewCards.Colors[0]), ("cpu", ReviewCards.Colors[1]), ("review_upcard", UiTheme.Gold)];
+        for (var i = 0; i < legend.Length; i++)
+        {
+            var x = 250f + (i * 170f);
+            Ui.Rect(page, "Llegenda" + i, x, -262, 28, 28, legend[i].Colour, 6);
+            Ui.Label(page, "TextLlegenda" + i, translations.GetText(legend[i].Tag), x + 80, -262, 130, 36, new TextStyle(22, UiTheme.Cream) { Align = HorizontalAlign.Left }).ShrinkToFit = true;
+        }
+
+        var seal = Ui.Label(page, "TextSegell", "", -130, -320, 1100, 50, new TextStyle(UiTheme.SmallSize - 2, UiTheme.Gold) { Bold = true });
         seal.ShrinkToFit = true;
         ReviewDeck? deck = null;
         Ui.Button(page, "ButtonCopiar", translations.GetText("review_deck_copy"), 620, -320, 260, 60, UiTheme.Neutral, () => deck!.Copy(), 24);
