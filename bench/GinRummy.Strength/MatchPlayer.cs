@@ -21,13 +21,13 @@ internal static class MatchPlayer
         while (!match.IsOver)
         {
             var round = Round.Deal(mode, random, rules);
-            round.SetMatchScore(match.Total(0), match.Total(1), match.Target);
+            round.SetMatchScore(match.Total(Seat.Human), match.Total(Seat.Cpu), match.Target);
             foreach (var s in seats)
             {
                 s.NewRound();
             }
 
-            var views = new[] { round.View(Seats.Human), round.View(Seats.Cpu) };
+            var views = new[] { round.View(Seat.Human), round.View(Seat.Cpu) };
             while (round.Phase != RoundPhase.Finished)
             {
                 if (round.TurnCount >= maxTurns)
@@ -39,11 +39,11 @@ internal static class MatchPlayer
                 var drawing = round.Phase == RoundPhase.ToDraw;
                 try
                 {
-                    Step(round, seat, seats[seat], views[seat], t => stats.Decision(seat, swap, drawing, t));
+                    Step(round, seat, seats[(int)seat], views[(int)seat], t => stats.Decision(seat, swap, drawing, t));
                 }
                 catch (PlayerFailedException e)
                 {
-                    return new MatchOutcome(Player(1 - seat, swap), e.Message);
+                    return new MatchOutcome(Player(seat.Other(), swap), e.Message);
                 }
             }
 
@@ -59,13 +59,13 @@ internal static class MatchPlayer
         return new MatchOutcome(Player(match.Winner!.Value, swap));
     }
 
-    private static int Player(int seat, bool swap) => swap ? 1 - seat : seat;
+    private static int Player(Seat seat, bool swap) => (int)(swap ? seat.Other() : seat);
 
     /// <summary>
     /// One step of a seat. A built-in level's refused choice falls back to the plain move, so a bad choice shows in the
     /// figures, not as a crash; an outside player's refused choice loses the match.
     /// </summary>
-    private static void Step(Round round, int seat, ICpuOpponent opponent, SeatView view, Action<long> timed)
+    private static void Step(Round round, Seat seat, ICpuOpponent opponent, SeatView view, Action<long> timed)
     {
         if (round.Phase == RoundPhase.ToDraw)
         {
@@ -122,7 +122,7 @@ internal static class MatchPlayer
         Throw(round, seat, decision, strict: false, opponent);
     }
 
-    private static void Throw(Round round, int seat, DiscardDecision decision, bool strict, ICpuOpponent opponent)
+    private static void Throw(Round round, Seat seat, DiscardDecision decision, bool strict, ICpuOpponent opponent)
     {
         if (decision.IsFinish)
         {

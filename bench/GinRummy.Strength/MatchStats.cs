@@ -34,7 +34,7 @@ internal sealed class MatchStats
     public List<long>[] DiscardTimes { get; } = [[], []];
 
     /// <summary>One decision of the player in seat <paramref name="seat"/>.</summary>
-    public void Decision(int seat, bool swap, bool draw, long ticks) => (draw ? DrawTimes : DiscardTimes)[Player(seat, swap)].Add(ticks);
+    public void Decision(Seat seat, bool swap, bool draw, long ticks) => (draw ? DrawTimes : DiscardTimes)[Player(seat, swap)].Add(ticks);
 
     /// <summary>A round played with the first player in seat <c>swap ? 1 : 0</c>.</summary>
     public void Round(RoundResult result, int turns, bool swap)
@@ -58,8 +58,8 @@ internal sealed class MatchStats
             Undercuts[Player(result.Winner, swap)]++;
         }
 
-        Points[Player(0, swap)] += result.RoundPoints[0];
-        Points[Player(1, swap)] += result.RoundPoints[1];
+        Points[Player(Seat.Human, swap)] += result.RoundPoints[(int)Seat.Human];
+        Points[Player(Seat.Cpu, swap)] += result.RoundPoints[(int)Seat.Cpu];
     }
 
     public void Match(MatchOutcome outcome)
@@ -100,7 +100,7 @@ internal sealed class MatchStats
         }
     }
 
-    private static int Player(int seat, bool swap) => swap ? 1 - seat : seat;
+    private static int Player(Seat seat, bool swap) => (int)(swap ? seat.Other() : seat);
 }
 
 /// <summary>How a match ended: the winning player (0 the first), or null when a round hit the turn cap; why the loser forfeited, if it did.</summary>

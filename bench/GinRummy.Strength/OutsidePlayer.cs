@@ -133,9 +133,9 @@ internal sealed class OutsidePlayer : ICpuOpponent, IDisposable
         var message = new JsonObject
         {
             ["type"] = "round_over",
-            ["seat"] = view.Seat,
-            ["finisher"] = result.Drawn ? null : result.Finisher,
-            ["winner"] = result.Drawn ? null : result.Winner,
+            ["seat"] = (int)view.Seat,
+            ["finisher"] = result.Drawn ? null : (int)result.Finisher,
+            ["winner"] = result.Drawn ? null : (int)result.Winner,
             ["gin"] = result.Gin,
             ["undercut"] = result.Undercut,
             ["points"] = new JsonArray(result.RoundPoints[0], result.RoundPoints[1]),
@@ -174,7 +174,7 @@ internal sealed class OutsidePlayer : ICpuOpponent, IDisposable
             ["type"] = "decide",
             ["protocol"] = Protocol,
             ["decision"] = decision,
-            ["seat"] = view.Seat,
+            ["seat"] = (int)view.Seat,
             ["mode"] = view.GameMode == GameMode.GinRummy ? "gin" : "straight",
             ["turn"] = view.TurnCount,
             ["hand"] = Cards(view.Hand),

@@ -28,14 +28,14 @@ public class HintBenchmarks
             var pile = deck.Skip(21).Take(28).ToList();
             var stock = deck.Skip(49).ToList();
             discard[i] = GinRummy.Rules.Round.FromState(
-                new RoundState(GameMode.GinRummy, [mine, cpu], stock, pile, Seats.Human, 40, RoundPhase.ToDiscard, false, KnownCards: [[], cpu.Take(3).ToList()]),
-                new Random(1)).View(Seats.Human);
+                new RoundState(GameMode.GinRummy, [mine, cpu], stock, pile, Seat.Human, 40, RoundPhase.ToDiscard, false, KnownCards: [[], cpu.Take(3).ToList()]),
+                new Random(1)).View(Seat.Human);
 
             var ten = mine.Take(10).ToList();
             var stockDraw = stock.Append(mine[10]).ToList();
             draw[i] = GinRummy.Rules.Round.FromState(
-                new RoundState(GameMode.GinRummy, [ten, cpu], stockDraw, pile, Seats.Human, 40, RoundPhase.ToDraw, false, KnownCards: [[], cpu.Take(3).ToList()]),
-                new Random(1)).View(Seats.Human);
+                new RoundState(GameMode.GinRummy, [ten, cpu], stockDraw, pile, Seat.Human, 40, RoundPhase.ToDraw, false, KnownCards: [[], cpu.Take(3).ToList()]),
+                new Random(1)).View(Seat.Human);
         }
     }
 

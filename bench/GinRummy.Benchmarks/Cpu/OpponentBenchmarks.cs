@@ -27,17 +27,17 @@ public class OpponentBenchmarks
             // Six turns in, the computer to play: a stock of about thirty and a few discards.
             var round = GinRummy.Rules.Round.Deal(GameMode.GinRummy, rnd);
             var players = new ICpuOpponent[] { new ClassicOpponent(), new ClassicOpponent() };
-            while (round.TurnCount < 6 || round.SeatToPlay != Seats.Cpu || round.Phase != RoundPhase.ToDraw)
+            while (round.TurnCount < 6 || round.SeatToPlay != Seat.Cpu || round.Phase != RoundPhase.ToDraw)
             {
                 var seat = round.SeatToPlay;
                 var v = round.View(seat);
                 if (round.Phase == RoundPhase.ToDraw)
                 {
-                    round.PlayDrawStep(seat, players[seat].ChooseDraw(v));
+                    round.PlayDrawStep(seat, players[(int)seat].ChooseDraw(v));
                 }
                 else
                 {
-                    round.Discard(seat, players[seat].ChooseDiscard(v).Card);
+                    round.Discard(seat, players[(int)seat].ChooseDiscard(v).Card);
                 }
 
                 if (round.TurnCount > 40)
@@ -46,11 +46,11 @@ public class OpponentBenchmarks
                 }
             }
 
-            toDraw.Add(round.View(Seats.Cpu));
+            toDraw.Add(round.View(Seat.Cpu));
             var copy = GinRummy.Rules.Round.FromState(
-                new RoundState(GameMode.GinRummy, [round.Hand(0), [.. round.Hand(1), round.Stock[^1]]], [.. round.Stock.Take(round.Stock.Count - 1)], round.DiscardPile, Seats.Cpu, round.TurnCount, RoundPhase.ToDiscard, false),
+                new RoundState(GameMode.GinRummy, [round.Hand(Seat.Human), [.. round.Hand(Seat.Cpu), round.Stock[^1]]], [.. round.Stock.Take(round.Stock.Count - 1)], round.DiscardPile, Seat.Cpu, round.TurnCount, RoundPhase.ToDiscard, false),
                 new Random(1));
-            toDiscard.Add(copy.View(Seats.Cpu));
+            toDiscard.Add(copy.View(Seat.Cpu));
         }
     }
 

@@ -25,7 +25,7 @@ public class RoundBenchmarks
         for (var i = 0; i < Rounds; i++)
         {
             var round = GinRummy.Rules.Round.Deal(Mode, rnd);
-            turns += RoundRunner.Play(round, new RoundBot(Seats.Human, i));
+            turns += RoundRunner.Play(round, new RoundBot(Seat.Human, i));
         }
 
         return turns;

@@ -87,7 +87,7 @@ public class RoundLogBenchmarks
         while (round.Phase != RoundPhase.Finished && round.TurnCount < 400)
         {
             var seat = round.SeatToPlay;
-            var player = seat == Seats.Cpu ? cpu : other;
+            var player = seat == Seat.Cpu ? cpu : other;
             if (round.Phase == RoundPhase.ToDraw)
             {
                 round.PlayDrawStep(seat, player.ChooseDraw(round.View(seat)));

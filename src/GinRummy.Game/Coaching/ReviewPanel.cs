@@ -170,12 +170,12 @@ public sealed class ReviewPanel : Component, IBackKeyHandler
         }
 
         var turn = story.Turns[Index - 1];
-        StepLabel.Text += "   ·   " + translations.GetText(turn.Seat == Seats.Human ? "you" : "cpu");
+        StepLabel.Text += "   ·   " + translations.GetText(turn.Seat == Seat.Human ? "you" : "cpu");
         TurnLabel.Text = Description(turn, translations);
-        TurnLabel.Color = turn.Seat == Seats.Human ? ReviewCards.Colors[Seats.Human] : ReviewCards.Colors[Seats.Cpu];
+        TurnLabel.Color = ReviewCards.Colors[(int)turn.Seat];
         for (var s = 0; s < 2; s++)
         {
-            if (s == turn.Seat)
+            if ((Seat)s == turn.Seat)
             {
                 var hand = turn.Draw == StoryDraw.Pass ? turn.HandBefore : turn.HandBefore.Append(turn.Drawn!).ToList();
                 ReviewCards.Show(Hands[s], hand, turn.Draw == StoryDraw.Pass ? null : turn.Drawn, turn.Thrown);

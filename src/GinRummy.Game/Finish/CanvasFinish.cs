@@ -22,8 +22,8 @@ namespace GinRummy.Game.Finish;
 /// </summary>
 public sealed class CanvasFinish : Component
 {
-    public const int Human = Seats.Human;
-    public const int Cpu = Seats.Cpu;
+    public const Seat Human = Seat.Human;
+    public const Seat Cpu = Seat.Cpu;
     public const float ToastSeconds = 2f;
     public const float ToastY = -478f;
 
@@ -143,9 +143,9 @@ public sealed class CanvasFinish : Component
         // now. A screen opened again, or straight from the command line, shows the stored result and flies nothing.
         var matches = MatchStore.Of(Context);
         var shown = matches.TakeUnshown() ?? matches.RecordUnrecorded();
-        for (var seat = Human; seat <= Cpu; seat++)
+        foreach (var seat in Seats.Both)
         {
-            if (SeatPoints.Length > seat && SeatPoints[seat] is { } label)
+            if (SeatPoints.Length > (int)seat && SeatPoints[(int)seat] is { } label)
             {
                 label.Text = Number(GamePref.GetTotalPoints(seat));
                 label.Color = (seat == Human) == PlayerWon ? UiTheme.Gold : UiTheme.Cream;
@@ -183,7 +183,7 @@ public sealed class CanvasFinish : Component
         if (Screen != null && TextToSpeechStudio.IsSound(Context))
         {
             var result = Translations.GetText(PlayerWon ? "you_win" : "you_lose") + " " + Translations.GetText("final_score") + ": " +
-                Number(GamePref.GetTotalPoints(Seats.Human)) + " – " + Number(GamePref.GetTotalPoints(Seats.Cpu));
+                Number(GamePref.GetTotalPoints(Seat.Human)) + " – " + Number(GamePref.GetTotalPoints(Seat.Cpu));
             TextToSpeechStudio.InstanceOn(Screen).Read(result);
         }
     }
@@ -226,9 +226,9 @@ public sealed class CanvasFinish : Component
         var lines = new List<string>();
         if (rules.Scoring == ScoringRule.Standard && store.HasKey(GamePref.Key(HouseRules.KeyFinal, Human)))
         {
-            for (var seat = Human; seat <= Cpu; seat++)
+            foreach (var seat in Seats.Both)
             {
-                SetText(SeatPoints.Length > seat ? SeatPoints[seat] : null, Number(store.GetInt(GamePref.Key(HouseRules.KeyFinal, seat), 0)));
+                SetText(SeatPoints.Length > (int)seat ? SeatPoints[(int)seat] : null, Number(store.GetInt(GamePref.Key(HouseRules.KeyFinal, seat), 0)));
             }
 
             lines.Add(Translations.GetText("game_bonus") + " + " + Translations.GetText("line_bonus") + ": +" + Number(store.GetInt(GamePref.Key(HouseRules.KeyBonus, Human), 0))

@@ -48,10 +48,10 @@ public static class HistoryRows
         return
         [
             round.Number.ToString(CultureInfo.InvariantCulture),
-            r.Drawn ? "–" : words.GetText(r.Winner == Seats.Human ? "you" : "cpu"),
+            r.Drawn ? "–" : words.GetText(r.Winner == (int)Seat.Human ? "you" : "cpu"),
             words.GetText(how),
-            Score(r.Points[Seats.Human], r.Points[Seats.Cpu]),
-            Score(round.Score[Seats.Human], round.Score[Seats.Cpu]),
+            Score(r.Points[(int)Seat.Human], r.Points[(int)Seat.Cpu]),
+            Score(round.Score[(int)Seat.Human], round.Score[(int)Seat.Cpu]),
         ];
     }
 
@@ -62,8 +62,8 @@ public static class HistoryRows
         ArgumentNullException.ThrowIfNull(words);
         var level = OpponentLevels.Find(match.Level) is { } l ? words.GetText(l.Tag) : match.Level;
         var result = !match.Finished ? words.GetText("history_left")
-            : match.Score[Seats.Human] > match.Score[Seats.Cpu] ? words.GetText("history_won") : words.GetText("history_lost");
-        return string.Join(" · ", match.Date, words.GetText(match.Mode == GameMode.StraightGin ? "straight_gin" : "gin_rummy"), level, result + " " + Score(match.Score[Seats.Human], match.Score[Seats.Cpu]));
+            : match.Score[(int)Seat.Human] > match.Score[(int)Seat.Cpu] ? words.GetText("history_won") : words.GetText("history_lost");
+        return string.Join(" · ", match.Date, words.GetText(match.Mode == GameMode.StraightGin ? "straight_gin" : "gin_rummy"), level, result + " " + Score(match.Score[(int)Seat.Human], match.Score[(int)Seat.Cpu]));
     }
 
     private static string Score(int human, int cpu) =>

@@ -48,7 +48,7 @@ public static class MatchArchive
         var level = MatchHistory.OpenMatchLevel(store) ?? PlayOptions.Of(context).GetOpponentLevel().Id;
         return new MatchExport(
             context.Clock.GetLocalNow().DateTime.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), prefs.GetGameMode(), HouseRules.ReadMatch(store).ToString(),
-            level, false, [prefs.GetTotalPoints(Seats.Human), prefs.GetTotalPoints(Seats.Cpu)], Rounds(store.Journal.InGroup(RoundLogStore.CurrentGroup)));
+            level, false, [prefs.GetTotalPoints(Seat.Human), prefs.GetTotalPoints(Seat.Cpu)], Rounds(store.Journal.InGroup(RoundLogStore.CurrentGroup)));
     }
 
     /// <summary>

@@ -8,7 +8,7 @@ public sealed record ExportedResult(int Finisher, int Winner, bool Gin, bool Big
     public static ExportedResult Of(RoundResult result)
     {
         ArgumentNullException.ThrowIfNull(result);
-        return new(result.Finisher, result.Winner, result.Gin, result.BigGin, result.Undercut, result.Drawn, [.. result.RoundPoints]);
+        return new((int)result.Finisher, (int)result.Winner, result.Gin, result.BigGin, result.Undercut, result.Drawn, [.. result.RoundPoints]);
     }
 
     /// <summary>Whether <paramref name="result"/>, as a replay scores it, is this one.</summary>

@@ -24,7 +24,7 @@ public sealed record RoundHeader(
     public static RoundHeader Of(RoundDeal deal)
     {
         ArgumentNullException.ThrowIfNull(deal);
-        return new(CurrentVersion, (int)deal.GameMode, deal.DeckText, [.. deal.Hands.Select(h => string.Join(' ', h))], deal.FirstSeat, [.. deal.Totals], deal.Target, deal.Salt, deal.Level, deal.CpuSeed, deal.HouseRules, deal.ShownCommitment);
+        return new(CurrentVersion, (int)deal.GameMode, deal.DeckText, [.. deal.Hands.Select(h => string.Join(' ', h))], (int)deal.FirstSeat, [.. deal.Totals], deal.Target, deal.Salt, deal.Level, deal.CpuSeed, deal.HouseRules, deal.ShownCommitment);
     }
 
     /// <summary>The deal this header names; why not when a field is missing or out of range.</summary>
@@ -46,7 +46,7 @@ public sealed record RoundHeader(
             throw new RoundLogException(0, "the deck is not the 52 cards once each");
         }
 
-        return new RoundDeal((GameMode)Mode, deck, [Cards(Hands[0]), Cards(Hands[1])], FirstSeat, Totals, Target, Salt, Level, CpuSeed, HouseRules, Commitment);
+        return new RoundDeal((GameMode)Mode, deck, [Cards(Hands[0]), Cards(Hands[1])], (Seat)FirstSeat, Totals, Target, Salt, Level, CpuSeed, HouseRules, Commitment);
     }
 
     private static List<Card> Cards(string? text)

@@ -54,11 +54,11 @@ public sealed class GamePref(ISettingsStore store, Random random, Func<string>? 
 
     public void IncreaseRoundNumber() => Store.SetInt(KeyRoundNumber, GetRoundNumber() + 1);
 
-    public int GetTotalPoints(int seat) => Store.GetInt(Key(KeyTotalPoints, seat), 0);
+    public int GetTotalPoints(Seat seat) => Store.GetInt(Key(KeyTotalPoints, seat), 0);
 
-    public void InitializeTotalPoints(int seat) => Store.SetInt(Key(KeyTotalPoints, seat), 0);
+    public void InitializeTotalPoints(Seat seat) => Store.SetInt(Key(KeyTotalPoints, seat), 0);
 
-    public void AddTotalPoints(int seat, int points) => Store.AddInt(Key(KeyTotalPoints, seat), points);
+    public void AddTotalPoints(Seat seat, int points) => Store.AddInt(Key(KeyTotalPoints, seat), points);
 
     public string GetPointsDetail() => Store.GetString(KeyPointsDetail, "");
 
@@ -75,9 +75,9 @@ public sealed class GamePref(ISettingsStore store, Random random, Func<string>? 
     public bool IsMatchUnrecorded() =>
         GetPointsDetail().Length > 0 && MatchStore.Read(Store, this).IsOver;
 
-    public int GetWinnerPlayer() => Store.GetInt(KeyWinner, 1);
+    public Seat GetWinnerPlayer() => Store.GetInt(KeyWinner, 1) == (int)Seat.Human ? Seat.Human : Seat.Cpu;
 
-    public void SaveWinnerPlayer(int seat) => Store.SetInt(KeyWinner, seat);
+    public void SaveWinnerPlayer(Seat seat) => Store.SetInt(KeyWinner, (int)seat);
 
     public int GetWinMatches() => GetWinMatches(GetGameMode());
 
@@ -98,15 +98,15 @@ public sealed class GamePref(ISettingsStore store, Random random, Func<string>? 
 
     public void SaveDrawMatches(int score) => SaveIfHigher(KeyDrawMatches, score);
 
-    public void InitializeWins(int seat) => Store.SetInt(Key(KeyWins, seat), 0);
+    public void InitializeWins(Seat seat) => Store.SetInt(Key(KeyWins, seat), 0);
 
-    public void IncreaseWins(int seat) => Store.SetInt(Key(KeyWins, seat), GetWins(seat) + 1);
+    public void IncreaseWins(Seat seat) => Store.SetInt(Key(KeyWins, seat), GetWins(seat) + 1);
 
-    public int GetWins(int seat) => Store.GetInt(Key(KeyWins, seat), 0);
+    public int GetWins(Seat seat) => Store.GetInt(Key(KeyWins, seat), 0);
 
-    public int GetPointsActual(int seat) => Store.GetInt(Key(KeyRoundPoints, seat), 0);
+    public int GetPointsActual(Seat seat) => Store.GetInt(Key(KeyRoundPoints, seat), 0);
 
-    public void SaveRoundPoints(int seat, int points) => Store.SetInt(Key(KeyRoundPoints, seat), points);
+    public void SaveRoundPoints(Seat seat, int points) => Store.SetInt(Key(KeyRoundPoints, seat), points);
 
     /// <summary>The player's name; the first read of a fresh install stores "Player" in the player's language and four random digits.</summary>
     public string GetUsername()
@@ -164,6 +164,9 @@ public sealed class GamePref(ISettingsStore store, Random random, Func<string>? 
 
     /// <summary>A per-seat or per-mode key: the prefix followed directly by the number.</summary>
     public static string Key(string prefix, int n) => prefix + n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A per-seat key: the seat is stored by its number, as it always was.</summary>
+    public static string Key(string prefix, Seat seat) => Key(prefix, (int)seat);
 
     private void SaveIfHigher(string prefix, int score)
     {

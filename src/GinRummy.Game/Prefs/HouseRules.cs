@@ -75,10 +75,10 @@ public static class HouseRules
     {
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(match);
-        for (var s = 0; s < Round.SeatCount; s++)
+        foreach (var seat in Seats.Both)
         {
-            store.SetInt(GamePref.Key(KeyFinal, s), match.FinalScore(s));
-            store.SetInt(GamePref.Key(KeyBonus, s), match.GameBonus(s) + match.LineBonus(s));
+            store.SetInt(GamePref.Key(KeyFinal, seat), match.FinalScore(seat));
+            store.SetInt(GamePref.Key(KeyBonus, seat), match.GameBonus(seat) + match.LineBonus(seat));
         }
 
         store.SetString(KeySheet, match.Rules.Hollywood ? Sheet(match) : "");
@@ -89,7 +89,7 @@ public static class HouseRules
     {
         ArgumentNullException.ThrowIfNull(match);
         return string.Join(' ', Enumerable.Range(0, match.GameCount).Select(g =>
-            string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{match.GameTotal(g, Seats.Human)}-{match.GameTotal(g, Seats.Cpu)}")));
+            string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{match.GameTotal(g, Seat.Human)}-{match.GameTotal(g, Seat.Cpu)}")));
     }
 
     /// <summary>A new match begins: it keeps the rules chosen for it now.</summary>

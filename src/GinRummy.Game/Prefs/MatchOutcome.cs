@@ -6,4 +6,4 @@ namespace GinRummy.Game.Prefs;
 /// <param name="Mode">The match's mode.</param>
 /// <param name="Winner">The winning seat.</param>
 /// <param name="CoinsGranted">The win's coins were stored with it (never for a loss, nor on a store that cannot keep them).</param>
-public sealed record MatchOutcome(GameMode Mode, int Winner, bool CoinsGranted);
+public sealed record MatchOutcome(GameMode Mode, Seat Winner, bool CoinsGranted);

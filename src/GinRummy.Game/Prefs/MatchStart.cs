@@ -61,15 +61,15 @@ public static class MatchStart
             if (MatchHistory.OpenMatchLevel(store) is { } level && !prefs.IsMatchUnrecorded())
             {
                 MatchHistory.Record(store, context.Clock.GetLocalNow().DateTime, prefs.GetGameMode(), level,
-                    prefs.GetTotalPoints(0), prefs.GetTotalPoints(1), abandoned: true);
+                    prefs.GetTotalPoints(Seat.Human), prefs.GetTotalPoints(Seat.Cpu), abandoned: true);
                 prefs.SaveLooseMatches(prefs.GetLooseMatches() + 1);
             }
 
             prefs.SaveGameMode(game);
-            prefs.InitializeWins(0);
-            prefs.InitializeWins(1);
-            prefs.InitializeTotalPoints(0);
-            prefs.InitializeTotalPoints(1);
+            prefs.InitializeWins(Seat.Human);
+            prefs.InitializeWins(Seat.Cpu);
+            prefs.InitializeTotalPoints(Seat.Human);
+            prefs.InitializeTotalPoints(Seat.Cpu);
             prefs.InitializeRoundNumber();
             HouseRules.StartMatch(store);
             MatchHistory.StartMatch(store, PlayOptions.Of(context).GetOpponentLevel().Id);

@@ -48,7 +48,7 @@ public sealed class MatchStore(GameContext context)
         }
 
         return Match.Resume(
-            prefs.GetGameMode(), HouseRules.ReadMatch(store), prefs.GetRoundNumber(), [prefs.GetTotalPoints(Seats.Human), prefs.GetTotalPoints(Seats.Cpu)], rounds);
+            prefs.GetGameMode(), HouseRules.ReadMatch(store), prefs.GetRoundNumber(), [prefs.GetTotalPoints(Seat.Human), prefs.GetTotalPoints(Seat.Cpu)], rounds);
     }
 
     /// <summary>
@@ -75,9 +75,9 @@ public sealed class MatchStore(GameContext context)
             var round = match.Add(result);
             alongside?.Invoke();
             var prefs = Prefs;
-            prefs.AddTotalPoints(Seats.Human, round.Points[Seats.Human]);
-            prefs.AddTotalPoints(Seats.Cpu, round.Points[Seats.Cpu]);
-            prefs.SavePointsDetail(RoundScoring.Signed(round.Points[Seats.Human]), RoundScoring.Signed(round.Points[Seats.Cpu]));
+            prefs.AddTotalPoints(Seat.Human, round.Points[(int)Seat.Human]);
+            prefs.AddTotalPoints(Seat.Cpu, round.Points[(int)Seat.Cpu]);
+            prefs.SavePointsDetail(RoundScoring.Signed(round.Points[(int)Seat.Human]), RoundScoring.Signed(round.Points[(int)Seat.Cpu]));
             prefs.IncreaseRoundNumber();
             MatchHistory.AddRound(store, result);
             if (match.Winner is not { } winner)
@@ -87,7 +87,7 @@ public sealed class MatchStore(GameContext context)
 
             prefs.SaveWinnerPlayer(winner);
             HouseRules.SaveFinal(store, match);
-            return Record(match.Mode, winner, match.Total(Seats.Human), match.Total(Seats.Cpu));
+            return Record(match.Mode, winner, match.Total(Seat.Human), match.Total(Seat.Cpu));
         });
         Recorded(outcome);
         return match!;
@@ -103,7 +103,7 @@ public sealed class MatchStore(GameContext context)
         {
             var prefs = Prefs;
             return prefs.IsMatchUnrecorded()
-                ? Record(prefs.GetGameMode(), prefs.GetWinnerPlayer(), prefs.GetTotalPoints(Seats.Human), prefs.GetTotalPoints(Seats.Cpu))
+                ? Record(prefs.GetGameMode(), prefs.GetWinnerPlayer(), prefs.GetTotalPoints(Seat.Human), prefs.GetTotalPoints(Seat.Cpu))
                 : null;
         });
         Recorded(outcome);
@@ -123,7 +123,7 @@ public sealed class MatchStore(GameContext context)
 
     // Inside the caller's transaction, with the match's progress still stored: the statistics record, the count of
     // wins or losses, and a win's coins; the emptied detail marks the match as recorded.
-    private MatchOutcome? Record(GameMode mode, int winner, int human, int computer)
+    private MatchOutcome? Record(GameMode mode, Seat winner, int human, int computer)
     {
         var prefs = Prefs;
         if (!prefs.IsMatchUnrecorded())
@@ -134,7 +134,7 @@ public sealed class MatchStore(GameContext context)
         var store = context.Store;
         MatchHistory.Record(store, context.Clock.GetLocalNow().DateTime, mode, PlayOptions.Of(context).GetOpponentLevel().Id, human, computer, HouseRules.ReadMatch(store).ToString());
         prefs.ResetPointsDetail();
-        if (winner != Seats.Human)
+        if (winner != Seat.Human)
         {
             prefs.SaveLooseMatches(prefs.GetLooseMatches() + 1);
             return new MatchOutcome(mode, winner, CoinsGranted: false);
@@ -156,7 +156,7 @@ public sealed class MatchStore(GameContext context)
 
         unshown = outcome;
         CoinsHelper.UpdateCoins(context);
-        if (outcome.Winner == Seats.Human)
+        if (outcome.Winner == Seat.Human)
         {
             PlayGames.ReportScore(context, outcome.Mode, Prefs.GetWinMatches());
             PlayGames.UnlockAchievementsFinish(context, outcome.Mode);

@@ -52,8 +52,8 @@ public sealed class ScoreSheet : Component
         for (var g = 0; g < Cells.Count; g++)
         {
             var points = g < games.Count ? games[g] : [0, 0];
-            var decided = Match.IsDecided(points[Seats.Human], points[Seats.Cpu], target);
-            var winner = Match.Leader(points[Seats.Human], points[Seats.Cpu]);
+            var decided = Match.IsDecided(points[(int)Seat.Human], points[(int)Seat.Cpu], target);
+            var winner = Match.Leader(points[(int)Seat.Human], points[(int)Seat.Cpu]);
             Shades[g].SetActive(decided);
             Crowns[g].SetActive(decided);
             for (var s = 0; s < Round.SeatCount; s++)
@@ -61,8 +61,8 @@ public sealed class ScoreSheet : Component
                 // A game a seat has not scored in yet stays blank on paper; a dash keeps the cell from looking lost.
                 var cell = Cells[g][s];
                 cell.Text = points[s] == 0 ? "–" : points[s].ToString(CultureInfo.InvariantCulture);
-                cell.Color = decided && s != winner ? Ink.WithAlpha(0.45f) : decided ? RedInk : Ink;
-                Circles[g][s].SetActive(decided && s == winner);
+                cell.Color = decided && (Seat)s != winner ? Ink.WithAlpha(0.45f) : decided ? RedInk : Ink;
+                Circles[g][s].SetActive(decided && (Seat)s == winner);
             }
         }
     }
@@ -71,7 +71,7 @@ public sealed class ScoreSheet : Component
     public void Show(Match match)
     {
         ArgumentNullException.ThrowIfNull(match);
-        Show([.. Enumerable.Range(0, match.GameCount).Select(g => (IReadOnlyList<int>)[match.GameTotal(g, Seats.Human), match.GameTotal(g, Seats.Cpu)])], match.Target);
+        Show([.. Enumerable.Range(0, match.GameCount).Select(g => (IReadOnlyList<int>)[match.GameTotal(g, Seat.Human), match.GameTotal(g, Seat.Cpu)])], match.Target);
     }
 
     /// <summary>

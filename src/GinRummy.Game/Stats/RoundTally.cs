@@ -15,16 +15,16 @@ public sealed record RoundTally(int Rounds, IReadOnlyList<int> Gins, IReadOnlyLi
         int[] gins = [.. Gins], knocks = [.. Knocks], undercuts = [.. Undercuts];
         if (result.Gin)
         {
-            gins[result.Finisher]++;
+            gins[(int)result.Finisher]++;
         }
         else
         {
-            knocks[result.Finisher]++;
+            knocks[(int)result.Finisher]++;
         }
 
         if (result.Undercut)
         {
-            undercuts[result.Winner]++;
+            undercuts[(int)result.Winner]++;
         }
 
         return new RoundTally(Rounds + 1, gins, knocks, undercuts);

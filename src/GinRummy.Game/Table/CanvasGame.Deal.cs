@@ -19,8 +19,8 @@ public sealed partial class CanvasGame
     public IEnumerator SetUpTableAndPlay(Round round)
     {
         ArgumentNullException.ThrowIfNull(round);
-        StartRoutine(ShowCards([.. round.Hand(HumanSeat)], Nodes.HandNodes[HumanSeat], true, 0.02f));
-        StartRoutine(ShowCards([.. round.Hand(CpuSeat)], Nodes.HandNodes[CpuSeat], false, 0.02f));
+        StartRoutine(ShowCards([.. round.Hand(HumanSeat)], Nodes.HandNodes[(int)HumanSeat], true, 0.02f));
+        StartRoutine(ShowCards([.. round.Hand(CpuSeat)], Nodes.HandNodes[(int)CpuSeat], false, 0.02f));
         yield return Pause(0.3f);
 
         // The stock is laid out top first, with the upcard still on it.
@@ -36,7 +36,7 @@ public sealed partial class CanvasGame
         // The upcard lies on top of the stock as laid out; it turns up onto the discard pile.
         if (round.Upcard is { } piece && Piles.GetStockTop() is { } upcard && upcard.Card.Equals(piece))
         {
-            ThrowCardMotion(upcard, Nodes.DiscardNode, true, -1, Piles.GetSprite(upcard.Card));
+            ThrowCardMotion(upcard, Nodes.DiscardNode, true, null, Piles.GetSprite(upcard.Card));
             SetStockCount(Piles.GetCardsIn(Nodes.StockNode).Length - 1);
             yield return Wait.Until(() => !IsCardMoving);
         }
@@ -46,7 +46,7 @@ public sealed partial class CanvasGame
         }
 
         yield return Pause(0.5f);
-        ShowTurn(Seats.Other(round.SeatToPlay));
+        ShowTurn(round.SeatToPlay.Other());
     }
 
     /// <summary>Lays the cards out as the stock, the first card of the list on top, one frame for every two cards.</summary>

@@ -110,7 +110,7 @@ public sealed partial class CanvasGame
 
         var hand = round.Hand(HumanSeat);
         var order = new List<Card>(hand.Count);
-        foreach (var piece in Piles.GetCardsIn(Nodes.HandNodes[HumanSeat]))
+        foreach (var piece in Piles.GetCardsIn(Nodes.HandNodes[(int)HumanSeat]))
         {
             if (!Draggable.IsPlaceholder(piece.Node) && hand.Contains(piece.Card) && !order.Contains(piece.Card))
             {
@@ -126,7 +126,7 @@ public sealed partial class CanvasGame
             }
         }
 
-        Accepted(round.Reorder(HumanSeat, order), "reordering the hand", Nodes.HandNodes[HumanSeat]);
+        Accepted(round.Reorder(HumanSeat, order), "reordering the hand", Nodes.HandNodes[(int)HumanSeat]);
     }
 
     private static string PathOf(Node node)

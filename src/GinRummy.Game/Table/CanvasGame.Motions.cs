@@ -1,5 +1,6 @@
 using GinRummy.Engine.Scene;
 using GinRummy.Engine.Widgets;
+using GinRummy.Rules;
 
 namespace GinRummy.Game.Table;
 
@@ -9,8 +10,8 @@ public sealed partial class CanvasGame
     public const float SpacingTen = -65f;
     public const float SpacingEleven = -85f;
 
-    /// <summary>Throws a card onto a pile (<paramref name="seat"/> -1 when it leaves no hand).</summary>
-    public void ThrowCardMotion(CardMono thrownCard, Node target, bool isFlip, int seat, Sprite sprite)
+    /// <summary>Throws a card onto a pile (<paramref name="seat"/> null when it leaves no hand).</summary>
+    public void ThrowCardMotion(CardMono thrownCard, Node target, bool isFlip, Seat? seat, Sprite sprite)
     {
         ArgumentNullException.ThrowIfNull(thrownCard);
         ArgumentNullException.ThrowIfNull(target);
@@ -27,7 +28,7 @@ public sealed partial class CanvasGame
         node.AddComponent(new ThrowMotion
         {
             EndPosition = target.WorldPosition,
-            OldParent = seat >= 0 ? Nodes.HandNodes[seat] : null,
+            OldParent = seat is { } s ? Nodes.HandNodes[(int)s] : null,
             Spacing = SpacingTen,
             IsFlip = isFlip,
             NewParent = target,
@@ -38,13 +39,13 @@ public sealed partial class CanvasGame
     }
 
     /// <summary>Takes a card into the end of a seat's hand.</summary>
-    public void TakeCardMotion(CardMono cardToTake, int seat, Flip flip, Sprite? sprite)
+    public void TakeCardMotion(CardMono cardToTake, Seat seat, Flip flip, Sprite? sprite)
     {
         ArgumentNullException.ThrowIfNull(cardToTake);
         IsCardMoving = true;
         Piles.FlipSound();
         cardToTake.Node.Parent?.SetAsLastSibling();
-        var hand = Nodes.HandNodes[seat];
+        var hand = Nodes.HandNodes[(int)seat];
         var last = Piles.GetCardsIn(hand).LastOrDefault();
         cardToTake.Node.AddComponent(new TakeMotion
         {

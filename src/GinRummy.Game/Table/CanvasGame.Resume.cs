@@ -39,8 +39,8 @@ public sealed partial class CanvasGame
     /// <summary>Lays out the resumed round as it stands: both hands, the stock, the discard pile, then whose step it is.</summary>
     private IEnumerator RestoreTable(Round round)
     {
-        StartRoutine(ShowCards([.. round.Hand(HumanSeat)], Nodes.HandNodes[HumanSeat], true, 0f));
-        StartRoutine(ShowCards([.. round.Hand(CpuSeat)], Nodes.HandNodes[CpuSeat], false, 0f));
+        StartRoutine(ShowCards([.. round.Hand(HumanSeat)], Nodes.HandNodes[(int)HumanSeat], true, 0f));
+        StartRoutine(ShowCards([.. round.Hand(CpuSeat)], Nodes.HandNodes[(int)CpuSeat], false, 0f));
         var stock = new List<Card>(round.Stock.Count);
         for (var i = round.Stock.Count - 1; i >= 0; i--)
         {
@@ -58,13 +58,13 @@ public sealed partial class CanvasGame
         yield return Wait.NextFrame;
         if (round.Phase == RoundPhase.ToDraw)
         {
-            ShowTurn(Seats.Other(round.SeatToPlay));
+            ShowTurn(round.SeatToPlay.Other());
             yield break;
         }
 
         var seat = round.SeatToPlay;
-        Nodes.TurnMarkers[HumanSeat].SetActive(seat == HumanSeat);
-        Nodes.TurnMarkers[CpuSeat].SetActive(seat == CpuSeat);
+        Nodes.TurnMarkers[(int)HumanSeat].SetActive(seat == HumanSeat);
+        Nodes.TurnMarkers[(int)CpuSeat].SetActive(seat == CpuSeat);
         if (seat == CpuSeat)
         {
             StartRoutine(Computer.CpuDiscardStep());

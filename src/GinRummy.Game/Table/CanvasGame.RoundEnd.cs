@@ -19,7 +19,7 @@ public sealed partial class CanvasGame
     public RoundEndShow RoundEnd => roundEnd ??= new RoundEndShow(this);
 
     /// <summary>The round end, once the finisher's card lies face down on the finishing pile.</summary>
-    public IEnumerator FinishRound(int winner) => RoundEnd.Play(winner);
+    public IEnumerator FinishRound(Seat winner) => RoundEnd.Play(winner);
 
     /// <summary>Stops play on the table: no more clicks or drags, and the piles, buttons and markers put away.</summary>
     internal void LockTable()
@@ -28,7 +28,7 @@ public sealed partial class CanvasGame
         Human.DisableHumanCards();
 
         // A drag would redraw the row's marks from its order and lose the melds and lay-offs shown now.
-        foreach (var piece in Piles.GetCardsIn(Nodes.HandNodes[HumanSeat]))
+        foreach (var piece in Piles.GetCardsIn(Nodes.HandNodes[(int)HumanSeat]))
         {
             if (piece.Node.GetComponent<Draggable>() is { } drag)
             {

@@ -6,5 +6,5 @@ namespace GinRummy.Game.Table;
 public sealed partial class CanvasGame
 {
     /// <summary>Best split of a seat's hand, searched in card order.</summary>
-    public MeldSplit GetBestSplit(int seat) => Round.GetBestSplit(seat);
+    public MeldSplit GetBestSplit(Seat seat) => Round.GetBestSplit(seat);
 }

@@ -17,7 +17,7 @@ public sealed partial class CanvasGame
     /// Shows the turn the round has handed over from <paramref name="seat"/>: the computer's turn begins, or the
     /// human's drawing buttons show (the pass button while passing is offered, else the stock's; never both).
     /// </summary>
-    public void ShowTurn(int seat)
+    public void ShowTurn(Seat seat)
     {
         // A discard that left the stock at its last two cards drew the round: no next turn, the drawn round's end.
         if (Round.Result is { Drawn: true })
@@ -33,16 +33,16 @@ public sealed partial class CanvasGame
 
         if (Round.SeatToPlay == CpuSeat)
         {
-            Nodes.TurnMarkers[HumanSeat].SetActive(false);
-            Nodes.TurnMarkers[CpuSeat].SetActive(true);
+            Nodes.TurnMarkers[(int)HumanSeat].SetActive(false);
+            Nodes.TurnMarkers[(int)CpuSeat].SetActive(true);
             Nodes.ButtonPass.Node.SetActive(false);
             Nodes.ButtonGinKnock.Node.SetActive(false);
             StartRoutine(Computer.Play());
             return;
         }
 
-        Nodes.TurnMarkers[HumanSeat].SetActive(true);
-        Nodes.TurnMarkers[CpuSeat].SetActive(false);
+        Nodes.TurnMarkers[(int)HumanSeat].SetActive(true);
+        Nodes.TurnMarkers[(int)CpuSeat].SetActive(false);
 
         // The pass button while passing is offered, else the stock's: the round never allows both.
         var legal = Round.LegalActions(HumanSeat);
@@ -53,7 +53,7 @@ public sealed partial class CanvasGame
     }
 
     /// <summary>Moves <paramref name="piece"/> into the hand of <paramref name="seat"/> and waits until it has landed.</summary>
-    public IEnumerator TakeCard(int seat, CardMono piece, Flip flip, Sprite? sprite)
+    public IEnumerator TakeCard(Seat seat, CardMono piece, Flip flip, Sprite? sprite)
     {
         ArgumentNullException.ThrowIfNull(piece);
         if (seat == HumanSeat)
@@ -89,19 +89,19 @@ public sealed partial class CanvasGame
     }
 
     /// <summary>Throws the card the round discarded onto the pile, then shows the turn passed.</summary>
-    public IEnumerator ThrowToDiscard(int seat, CardMono thrownCard)
+    public IEnumerator ThrowToDiscard(Seat seat, CardMono thrownCard)
     {
         ArgumentNullException.ThrowIfNull(thrownCard);
         ThrowCardMotion(thrownCard, Nodes.DiscardNode, seat == CpuSeat, seat, Piles.GetSprite(thrownCard.Card));
         yield return Wait.Until(() => !IsCardMoving);
         Rows.MarkMelds(HumanSeat);
         yield return Pause(0.3f);
-        Nodes.HandBacks[seat].SetActive(false);
+        Nodes.HandBacks[(int)seat].SetActive(false);
         ShowTurn(seat);
     }
 
     /// <summary>Lays a card of <paramref name="seat"/> on the finishing pile as it is (face up or down).</summary>
-    public IEnumerator ThrowToFinish(int seat, CardMono thrownCard)
+    public IEnumerator ThrowToFinish(Seat seat, CardMono thrownCard)
     {
         ArgumentNullException.ThrowIfNull(thrownCard);
         ThrowCardMotion(thrownCard, Nodes.FinishingNode, false, seat, Piles.GetSprite(thrownCard.Card));

@@ -16,8 +16,8 @@ namespace GinRummy.Game.Table;
 /// </summary>
 public sealed partial class CanvasGame : Component
 {
-    public const int HumanSeat = Seats.Human;
-    public const int CpuSeat = Seats.Cpu;
+    public const Seat HumanSeat = Seat.Human;
+    public const Seat CpuSeat = Seat.Cpu;
     public const int HandSize = 10;
 
     /// <summary>Name of the table's own object, by which the drag handler and drop targets find it.</summary>
@@ -146,11 +146,11 @@ public sealed partial class CanvasGame : Component
     internal void ShowScores()
     {
         var hollywood = Match.Rules.Hollywood;
-        for (var s = 0; s < NPlayers; s++)
+        foreach (var seat in Seats.Both)
         {
-            Nodes.TextTotalPoints[s].Text = hollywood
-                ? Translations.GetText("sheet_games_won").Replace("{0}", Match.GamesWon(s).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
-                : ScoreText(Match, s);
+            Nodes.TextTotalPoints[(int)seat].Text = hollywood
+                ? Translations.GetText("sheet_games_won").Replace("{0}", Match.GamesWon(seat).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+                : ScoreText(Match, seat);
         }
 
         Nodes.Sheet?.Node.SetActive(hollywood);
@@ -164,7 +164,7 @@ public sealed partial class CanvasGame : Component
     /// A seat's score as the table shows it: "55 / 100", or on a Hollywood sheet the seat's three games side by side,
     /// "55 · 35 · 10", each ending at the target.
     /// </summary>
-    public static string ScoreText(Match match, int seat)
+    public static string ScoreText(Match match, Seat seat)
     {
         ArgumentNullException.ThrowIfNull(match);
         return match.Rules.Hollywood

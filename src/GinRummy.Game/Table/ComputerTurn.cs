@@ -48,13 +48,13 @@ public sealed class ComputerTurn
         var action = thinking.Answer;
         if (action == DrawAction.TakeUpcard)
         {
-            var result = table.Round.TakeUpcard(Seats.Cpu);
+            var result = table.Round.TakeUpcard(Seat.Cpu);
             if (table.Accepted(result, "the computer taking the upcard", table.Nodes.DiscardNode) && result.Moved is { } taken
                 && table.FindCard(taken.Card, table.Nodes.DiscardNode, "the computer taking the upcard") is { } upcard)
             {
                 // It flies face up and shows the same back as the rest of the hand when it lands.
                 ShowCpuStatus("cpu_takes_discard");
-                yield return table.TakeCard(Seats.Cpu, upcard, Flip.AtEnd, table.Piles.GetSpriteBack());
+                yield return table.TakeCard(Seat.Cpu, upcard, Flip.AtEnd, table.Piles.GetSpriteBack());
             }
 
             table.StartRoutine(CpuDiscardStep());
@@ -63,24 +63,24 @@ public sealed class ComputerTurn
 
         if (action == DrawAction.Pass)
         {
-            table.Accepted(table.Round.Pass(Seats.Cpu), "the computer passing", table.Node);
-            table.Nodes.HandBacks[Seats.Cpu].SetActive(false);
+            table.Accepted(table.Round.Pass(Seat.Cpu), "the computer passing", table.Node);
+            table.Nodes.HandBacks[(int)Seat.Cpu].SetActive(false);
             ShowCpuStatus(null);
             table.Nodes.TextInfoCPU.Text = CanvasGame.PassText;
             table.Nodes.TextInfoCPU.Node.SetActive(true);
             yield return table.Pause(CpuPassSeconds);
             table.Nodes.TextInfoCPU.Node.SetActive(false);
-            table.ShowTurn(Seats.Cpu);
+            table.ShowTurn(Seat.Cpu);
             yield break;
         }
 
-        var drawn = table.Round.DrawFromStock(Seats.Cpu);
+        var drawn = table.Round.DrawFromStock(Seat.Cpu);
         ShowCpuStatus("cpu_draws");
         if (table.Accepted(drawn, "the computer drawing", table.Nodes.StockNode) && drawn.Moved is { } moved
             && table.FindCard(moved.Card, table.Nodes.StockNode, "the computer drawing") is { } piece)
         {
             table.SetStockCount(table.Piles.GetCardsIn(table.Nodes.StockNode).Length - 1);
-            yield return table.TakeCard(Seats.Cpu, piece, Flip.No, null);
+            yield return table.TakeCard(Seat.Cpu, piece, Flip.No, null);
         }
 
         yield return table.MoveDiscardsToStock(drawn);
@@ -90,34 +90,34 @@ public sealed class ComputerTurn
     /// <summary>The computer's discard step: throw the rated card away, or lay it down to knock or go gin.</summary>
     public IEnumerator CpuDiscardStep()
     {
-        table.Nodes.HandBacks[Seats.Cpu].SetActive(true);
+        table.Nodes.HandBacks[(int)Seat.Cpu].SetActive(true);
         var thinking = Think(static (o, v) => o.ChooseDiscard(v), CpuPlayer.ChooseDiscard);
         yield return table.Pause(CpuThinkSeconds);
         yield return Wait.Until(() => thinking.IsCompleted);
 
         // Every level takes Big Gin when the rules allow it.
-        if (table.Round.LegalActions(Seats.Cpu).HasFlag(RoundActions.BigGin)
-            && table.Accepted(table.Round.GoBigGin(Seats.Cpu), "the computer's Big Gin", table.Nodes.HandNodes[Seats.Cpu]))
+        if (table.Round.LegalActions(Seat.Cpu).HasFlag(RoundActions.BigGin)
+            && table.Accepted(table.Round.GoBigGin(Seat.Cpu), "the computer's Big Gin", table.Nodes.HandNodes[(int)Seat.Cpu]))
         {
             ShowCpuStatus(null);
             table.Nodes.TextInfoCPU.Text = CanvasGame.BigGinCaption;
             table.Nodes.TextInfoCPU.Node.SetActive(true);
             yield return table.Pause(CpuFinishSeconds);
-            table.StartRoutine(table.FinishRound(Seats.Cpu));
+            table.StartRoutine(table.FinishRound(Seat.Cpu));
             yield break;
         }
 
         var decision = thinking.Answer;
-        var result = table.Round.PlayDiscardStep(Seats.Cpu, decision);
+        var result = table.Round.PlayDiscardStep(Seat.Cpu, decision);
         if (!result.Accepted && decision.IsFinish)
         {
             // A finish the rules refuse is logged and the card simply discarded, so the round goes on.
-            table.Context.Logs.Error($"GameScene/{table.Nodes.HandNodes[Seats.Cpu].Name}: the computer's {decision.Action} with {decision.Card} was refused ({result.Refusal}); it discards instead");
+            table.Context.Logs.Error($"GameScene/{table.Nodes.HandNodes[(int)Seat.Cpu].Name}: the computer's {decision.Action} with {decision.Card} was refused ({result.Refusal}); it discards instead");
             decision = decision with { Action = DiscardAction.Discard };
-            result = table.Round.Discard(Seats.Cpu, decision.Card);
+            result = table.Round.Discard(Seat.Cpu, decision.Card);
         }
-        if (!table.Accepted(result, "the computer's discard", table.Nodes.HandNodes[Seats.Cpu])
-            || table.FindCard(decision.Card, table.Nodes.HandNodes[Seats.Cpu], "the computer's discard") is not { } d)
+        if (!table.Accepted(result, "the computer's discard", table.Nodes.HandNodes[(int)Seat.Cpu])
+            || table.FindCard(decision.Card, table.Nodes.HandNodes[(int)Seat.Cpu], "the computer's discard") is not { } d)
         {
             yield break;
         }
@@ -132,9 +132,9 @@ public sealed class ComputerTurn
         ShowCpuStatus(null);
         table.Nodes.TextInfoCPU.Text = decision.Action == DiscardAction.Gin ? CanvasGame.GinText : CanvasGame.KnockText;
         table.Nodes.TextInfoCPU.Node.SetActive(true);
-        yield return table.ThrowToFinish(Seats.Cpu, d);
+        yield return table.ThrowToFinish(Seat.Cpu, d);
         yield return table.Pause(CpuFinishSeconds);
-        table.StartRoutine(table.FinishRound(Seats.Cpu));
+        table.StartRoutine(table.FinishRound(Seat.Cpu));
     }
 
     /// <summary>
@@ -147,10 +147,10 @@ public sealed class ComputerTurn
         var thinker = OpponentFor(table.Round);
         if (!thinker.ThinksLong)
         {
-            return CpuThought<T>.Now(choose(thinker, table.Round.View(Seats.Cpu)));
+            return CpuThought<T>.Now(choose(thinker, table.Round.View(Seat.Cpu)));
         }
 
-        var view = table.Round.Copy().View(Seats.Cpu);
+        var view = table.Round.Copy().View(Seat.Cpu);
         var job = table.Context.Work.Compute(CpuThinkingJob, () => choose(thinker, view));
         return CpuThought<T>.Later(job, () => plain(view));
     }
@@ -158,7 +158,7 @@ public sealed class ComputerTurn
     private IEnumerator CpuDiscard(CardMono d)
     {
         ShowCpuStatus("cpu_discards");
-        yield return table.ThrowToDiscard(Seats.Cpu, d);
+        yield return table.ThrowToDiscard(Seat.Cpu, d);
         ShowCpuStatus(null);
     }
 

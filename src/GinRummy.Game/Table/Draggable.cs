@@ -32,7 +32,7 @@ public sealed class Draggable : Component, IBeginDragHandler, IDragHandler, IEnd
         var hand = Node.Parent;
 
         // Only a card lying in the human's row can be lifted: not one flying back from the finishing pile.
-        if (Ghost != null || CanvasGame == null || hand != CanvasGame.Nodes.HandNodes[CanvasGame.HumanSeat] ||
+        if (Ghost != null || CanvasGame == null || hand != CanvasGame.Nodes.HandNodes[(int)CanvasGame.HumanSeat] ||
             hand.Parent == null || Node.GetComponent<TakeMotion>() != null)
         {
             return;

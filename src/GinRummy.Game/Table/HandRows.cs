@@ -16,9 +16,9 @@ public sealed class HandRows
     /// <summary>Row spacing for a hand of <paramref name="cardCount"/> cards: -65 for ten, -85 otherwise.</summary>
     public static float GetSpacing(int cardCount) => cardCount == 10 ? CanvasGame.SpacingTen : CanvasGame.SpacingEleven;
 
-    public void ClearMeldMarks(int seat)
+    public void ClearMeldMarks(Seat seat)
     {
-        foreach (var piece in table.Piles.GetCardsIn(table.Nodes.HandNodes[seat]))
+        foreach (var piece in table.Piles.GetCardsIn(table.Nodes.HandNodes[(int)seat]))
         {
             piece.RemoveMark();
         }
@@ -28,9 +28,9 @@ public sealed class HandRows
     /// The running highlight: marks groups of three or more neighbours of the row that are an ascending run from left
     /// to right or one rank, each new group in the seat's next colour. It reads only the row, not the meld search.
     /// </summary>
-    public void MarkMelds(int seat)
+    public void MarkMelds(Seat seat)
     {
-        var o = table.Piles.GetCardsIn(table.Nodes.HandNodes[seat]);
+        var o = table.Piles.GetCardsIn(table.Nodes.HandNodes[(int)seat]);
         var a = -1;
         for (var k = 0; k < Math.Min(2, o.Length); k++)
         {
@@ -71,20 +71,20 @@ public sealed class HandRows
     }
 
     /// <summary>Marks the cards of the i-th meld with the seat's i-th colour; marks already shown stay.</summary>
-    public void MarkMelds(int seat, IReadOnlyList<IReadOnlyList<Card>> melds)
+    public void MarkMelds(Seat seat, IReadOnlyList<IReadOnlyList<Card>> melds)
     {
         ArgumentNullException.ThrowIfNull(melds);
         for (var i = 0; i < melds.Count; i++)
         {
             foreach (var card in melds[i])
             {
-                table.Piles.GetCardInPile(card, table.Nodes.HandNodes[seat])?.SetMark(MeldColor(seat, i));
+                table.Piles.GetCardInPile(card, table.Nodes.HandNodes[(int)seat])?.SetMark(MeldColor(seat, i));
             }
         }
     }
 
     /// <summary>Waits, then the running highlight (after a drag, the row is judged again without the placeholder).</summary>
-    public IEnumerator MarkMelds(int seat, float secondsWait)
+    public IEnumerator MarkMelds(Seat seat, float secondsWait)
     {
         yield return table.Pause(secondsWait);
 
@@ -95,14 +95,14 @@ public sealed class HandRows
         }
     }
 
-    public IEnumerator RefreshMeldMarks(int seat) => MarkMelds(seat, 1f);
+    public IEnumerator RefreshMeldMarks(Seat seat) => MarkMelds(seat, 1f);
 
     /// <summary>Puts the seat's row in the split's order (melds first) and marks the melds; the table.computer's cards turn face up.</summary>
-    public void ReorderCards(int seat, MeldSplit split)
+    public void ReorderCards(Seat seat, MeldSplit split)
     {
         ArgumentNullException.ThrowIfNull(split);
         ClearMeldMarks(seat);
-        var hand = table.Nodes.HandNodes[seat];
+        var hand = table.Nodes.HandNodes[(int)seat];
         var cards = split.GetAllCards();
         for (var p = 0; p < cards.Count; p++)
         {
@@ -113,14 +113,14 @@ public sealed class HandRows
             }
 
             piece.Node.SetSiblingIndex(p);
-            if (seat == Seats.Cpu)
+            if (seat == Seat.Cpu)
             {
                 table.FlipCardMotion(piece, table.Piles.GetSprite(piece.Card));
             }
         }
 
         MarkMelds(seat, split.Melds);
-        if (seat == Seats.Human)
+        if (seat == Seat.Human)
         {
             table.SyncHand();
         }
@@ -138,8 +138,8 @@ public sealed class HandRows
         }
 
         table.Piles.ShuffleSound();
-        ReorderCards(Seats.Human, table.GetBestSplit(Seats.Human));
+        ReorderCards(Seat.Human, table.GetBestSplit(Seat.Human));
     }
 
-    private Rgba MeldColor(int seat, int n) => table.Nodes.MeldColors[Math.Min((3 * seat) + n, table.Nodes.MeldColors.Count - 1)];
+    private Rgba MeldColor(Seat seat, int n) => table.Nodes.MeldColors[Math.Min((3 * (int)seat) + n, table.Nodes.MeldColors.Count - 1)];
 }

@@ -29,7 +29,7 @@ public sealed class HoldHelp
     public (string Shown, string Spoken) CardHelp(Card card)
     {
         ArgumentNullException.ThrowIfNull(card);
-        var hand = table.Round.Hand(Seats.Human);
+        var hand = table.Round.Hand(Seat.Human);
         if (MeldNeighbours.MeldOf(hand, card) is { } meld)
         {
             var cards = meld.OrderBy(c => c).ToList();
@@ -49,7 +49,7 @@ public sealed class HoldHelp
     /// <summary>A long press on a card of the hand (or I on the chosen one): the bubble over it says what the card does, until the press ends.</summary>
     internal void ShowCardHelp(CardMono piece, bool byKey = false)
     {
-        if (piece.Node.Parent != table.Nodes.HandNodes[Seats.Human] || table.Round is not { Phase: not RoundPhase.Finished })
+        if (piece.Node.Parent != table.Nodes.HandNodes[(int)Seat.Human] || table.Round is not { Phase: not RoundPhase.Finished })
         {
             return;
         }
@@ -59,17 +59,17 @@ public sealed class HoldHelp
         b.Find("Text")!.GetComponent<Label>()!.Text = shown;
         var parent = b.Parent!;
         parent.ScreenToLocal(piece.Node.WorldPosition, out var at);
-        parent.ScreenToLocal(table.Nodes.HandNodes[Seats.Human].WorldPosition, out var hand);
+        parent.ScreenToLocal(table.Nodes.HandNodes[(int)Seat.Human].WorldPosition, out var hand);
 
         // Just above the hand, clear of a raised card and under the piles, so the upcard and the stock stay in view;
         // over the hand's width, clear of the seat panels and the hint.
         b.Position = new Vector2(Math.Clamp(at.X, -400f, 360f), hand.Y + BubbleAboveHand);
-        var partners = MeldNeighbours.Partners(table.Round.Hand(Seats.Human), piece.Card);
+        var partners = MeldNeighbours.Partners(table.Round.Hand(Seat.Human), piece.Card);
         var marked = b.GetComponent<HoldBubble>()!;
         marked.Partners.Clear();
         foreach (var card in partners)
         {
-            if (table.Piles.GetCardInPile(card, table.Nodes.HandNodes[Seats.Human]) is { } partner)
+            if (table.Piles.GetCardInPile(card, table.Nodes.HandNodes[(int)Seat.Human]) is { } partner)
             {
                 marked.Partners.Add(partner.Node);
             }
@@ -87,7 +87,7 @@ public sealed class HoldHelp
     private Node BuildBubble()
     {
         // The dialogs' gold-rimmed card, small; it only shows, so a press goes through to the table.
-        var parent = table.Nodes.HandNodes[Seats.Human].Parent!;
+        var parent = table.Nodes.HandNodes[(int)Seat.Human].Parent!;
         var b = CardFrame.Build(parent, "HoldBubble", 0, 0, 580, 100);
         b.CatchesInput = false;
         var label = Ui.Label(b, "Text", "", 0, 0, 540, 86, new TextStyle(UiTheme.SmallSize + 2, UiTheme.Cream) { Bold = true });
@@ -96,7 +96,7 @@ public sealed class HoldHelp
         // One mark for each card that can partner the held one, at most the rest of an eleven-card hand; drawn
         // just over the hand, under the buttons and the keyboard's frame.
         var marks = Ui.Node(parent, "HoldPartners", 0, 0, 0, 0);
-        marks.SetSiblingIndex(table.Nodes.HandNodes[Seats.Human].GetSiblingIndex() + 1);
+        marks.SetSiblingIndex(table.Nodes.HandNodes[(int)Seat.Human].GetSiblingIndex() + 1);
         marks.CatchesInput = false;
         for (var i = 0; i < 10; i++)
         {

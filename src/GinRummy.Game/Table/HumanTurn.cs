@@ -21,7 +21,7 @@ public sealed class HumanTurn
 
     public void ButtonClickPass()
     {
-        if (!table.HumanMay(RoundActions.Pass) || !table.Checked(table.Round.Pass(Seats.Human)).Accepted)
+        if (!table.HumanMay(RoundActions.Pass) || !table.Checked(table.Round.Pass(Seat.Human)).Accepted)
         {
             return;
         }
@@ -29,12 +29,12 @@ public sealed class HumanTurn
         table.Nodes.ButtonPass.Node.SetActive(false);
         DisableHumanCards();
         table.Nodes.ButtonTakeUpcard.Node.SetActive(false);
-        table.ShowTurn(Seats.Human);
+        table.ShowTurn(Seat.Human);
     }
 
     public void ButtonClickDiscardPile()
     {
-        if (!table.HumanMay(RoundActions.TakeUpcard) || table.Checked(table.Round.TakeUpcard(Seats.Human)) is not { Moved: { } moved })
+        if (!table.HumanMay(RoundActions.TakeUpcard) || table.Checked(table.Round.TakeUpcard(Seat.Human)) is not { Moved: { } moved })
         {
             return;
         }
@@ -44,7 +44,7 @@ public sealed class HumanTurn
 
     public void ButtonClickStock()
     {
-        if (!table.HumanMay(RoundActions.DrawFromStock) || table.Checked(table.Round.DrawFromStock(Seats.Human)) is not { Accepted: true } result)
+        if (!table.HumanMay(RoundActions.DrawFromStock) || table.Checked(table.Round.DrawFromStock(Seat.Human)) is not { Accepted: true } result)
         {
             return;
         }
@@ -59,7 +59,7 @@ public sealed class HumanTurn
         DisableHumanDraw();
         if (table.FindCard(moved.Card, table.Nodes.DiscardNode, "taking the upcard") is { } piece)
         {
-            yield return table.TakeCard(Seats.Human, piece, Flip.No, null);
+            yield return table.TakeCard(Seat.Human, piece, Flip.No, null);
         }
 
         EnableHumanDiscard();
@@ -73,7 +73,7 @@ public sealed class HumanTurn
         if (drawn.Moved is { } moved && table.FindCard(moved.Card, table.Nodes.StockNode, "drawing from the stock") is { } piece)
         {
             table.SetStockCount(table.Piles.GetCardsIn(table.Nodes.StockNode).Length - 1);
-            yield return table.TakeCard(Seats.Human, piece, Flip.AtStart, table.Piles.GetSprite(piece.Card));
+            yield return table.TakeCard(Seat.Human, piece, Flip.AtStart, table.Piles.GetSprite(piece.Card));
         }
 
         yield return table.MoveDiscardsToStock(drawn);
@@ -83,7 +83,7 @@ public sealed class HumanTurn
     /// <summary>Opens the human's discard step and offers the finish button when the hand allows it.</summary>
     public void EnableHumanDiscard()
     {
-        switch (table.Round.GetFinishOffer(Seats.Human))
+        switch (table.Round.GetFinishOffer(Seat.Human))
         {
             case FinishOffer.Gin:
                 ShowGinKnock(CanvasGame.GinCaption);
@@ -96,7 +96,7 @@ public sealed class HumanTurn
                 break;
         }
 
-        foreach (var piece in table.Piles.GetCardsIn(table.Nodes.HandNodes[Seats.Human]))
+        foreach (var piece in table.Piles.GetCardsIn(table.Nodes.HandNodes[(int)Seat.Human]))
         {
             if (piece.Node.GetComponent<Button>() is { } click)
             {
@@ -109,7 +109,7 @@ public sealed class HumanTurn
             }
         }
 
-        table.Nodes.HandBacks[Seats.Human].SetActive(true);
+        table.Nodes.HandBacks[(int)Seat.Human].SetActive(true);
         table.InputWaits = false;
         table.Nodes.DropZoneDiscardPile.SetActive(true);
         table.Nodes.DropZoneFinish.SetActive(true);
@@ -120,7 +120,7 @@ public sealed class HumanTurn
     /// <summary>Closes the human's discard step; dragging stays possible (it can only reorder the hand).</summary>
     public void DisableHumanCards()
     {
-        foreach (var piece in table.Piles.GetCardsIn(table.Nodes.HandNodes[Seats.Human]))
+        foreach (var piece in table.Piles.GetCardsIn(table.Nodes.HandNodes[(int)Seat.Human]))
         {
             if (piece.Node.GetComponent<Button>() is { } click)
             {
@@ -131,7 +131,7 @@ public sealed class HumanTurn
         table.InputWaits = true;
         table.Nodes.DropZoneDiscardPile.SetActive(false);
         table.Nodes.DropZoneFinish.SetActive(false);
-        table.Nodes.HandBacks[Seats.Human].SetActive(false);
+        table.Nodes.HandBacks[(int)Seat.Human].SetActive(false);
     }
 
     public void DisableHumanDraw()
@@ -152,11 +152,11 @@ public sealed class HumanTurn
     public bool IsFinishClick(CardMono piece)
     {
         ArgumentNullException.ThrowIfNull(piece);
-        return IsPlayable(piece) && table.Round.CanFinishWith(Seats.Human, piece.Card) == Refusal.None;
+        return IsPlayable(piece) && table.Round.CanFinishWith(Seat.Human, piece.Card) == Refusal.None;
     }
 
     internal bool IsPlayable(CardMono piece) =>
-        table.IsHumanToDiscard && piece.Node.Parent == table.Nodes.HandNodes[Seats.Human] && !Draggable.IsPlaceholder(piece.Node);
+        table.IsHumanToDiscard && piece.Node.Parent == table.Nodes.HandNodes[(int)Seat.Human] && !Draggable.IsPlaceholder(piece.Node);
 
     internal void PlayCard(CardMono thrownCard, bool allowFinish)
     {
@@ -167,8 +167,8 @@ public sealed class HumanTurn
         }
 
         var card = thrownCard.Card;
-        var finish = allowFinish && table.Round.CanFinishWith(Seats.Human, card) == Refusal.None;
-        var result = finish ? table.Round.Finish(Seats.Human, card) : table.Round.Discard(Seats.Human, card);
+        var finish = allowFinish && table.Round.CanFinishWith(Seat.Human, card) == Refusal.None;
+        var result = finish ? table.Round.Finish(Seat.Human, card) : table.Round.Discard(Seat.Human, card);
         if (!table.Accepted(result, finish ? "finishing" : "discarding", thrownCard.Node))
         {
             return;
@@ -178,12 +178,12 @@ public sealed class HumanTurn
         DisableHumanCards();
         if (finish)
         {
-            table.StartRoutine(table.ThrowToFinish(Seats.Human, thrownCard));
+            table.StartRoutine(table.ThrowToFinish(Seat.Human, thrownCard));
             table.StartRoutine(HumanFinish());
         }
         else
         {
-            table.StartRoutine(table.ThrowToDiscard(Seats.Human, thrownCard));
+            table.StartRoutine(table.ThrowToDiscard(Seat.Human, thrownCard));
         }
     }
 
@@ -196,19 +196,19 @@ public sealed class HumanTurn
         }
 
         // Big Gin lays nothing down: the eleven cards go straight to the round end.
-        if (table.Round.GetFinishOffer(Seats.Human) == FinishOffer.BigGin)
+        if (table.Round.GetFinishOffer(Seat.Human) == FinishOffer.BigGin)
         {
-            if (table.Accepted(table.Round.GoBigGin(Seats.Human), "going Big Gin", table.Nodes.ButtonGinKnock.Node))
+            if (table.Accepted(table.Round.GoBigGin(Seat.Human), "going Big Gin", table.Nodes.ButtonGinKnock.Node))
             {
                 DisableHumanCards();
-                table.StartRoutine(table.FinishRound(Seats.Human));
+                table.StartRoutine(table.FinishRound(Seat.Human));
             }
 
             return;
         }
 
-        var card = table.Round.GetFinishingCard(Seats.Human);
-        if (card != null && table.FindCard(card, table.Nodes.HandNodes[Seats.Human], "the finish button's card") is { } piece)
+        var card = table.Round.GetFinishingCard(Seat.Human);
+        if (card != null && table.FindCard(card, table.Nodes.HandNodes[(int)Seat.Human], "the finish button's card") is { } piece)
         {
             ButtonClickCard(piece);
         }
@@ -223,7 +223,7 @@ public sealed class HumanTurn
         yield return Wait.Until(() => table.Piles.GetCardsIn(table.Nodes.FinishingNode).Length > 0);
         table.FlipCardMotion(table.Piles.GetCardsIn(table.Nodes.FinishingNode)[0], table.Piles.GetSpriteBack());
         yield return table.Pause(2f);
-        table.StartRoutine(table.FinishRound(Seats.Human));
+        table.StartRoutine(table.FinishRound(Seat.Human));
     }
 
     /// <summary>The Next button: the next round, or the finish screen once the match is over.</summary>

@@ -48,7 +48,7 @@ public sealed class RoundEndShow
     public const string BigGinBonusText = "BIG GIN ";
 
     /// <summary>The seat that takes this round's crown: the finisher, or the opponent after an undercut.</summary>
-    public int RoundWinner { get; private set; } = -1;
+    public Seat? RoundWinner { get; private set; }
 
     /// <summary>Points each seat scored in this round, bonuses included; both 0 until the round end counts.</summary>
     public IReadOnlyList<int> RoundPoints => roundPoints;
@@ -67,22 +67,22 @@ public sealed class RoundEndShow
     /// The round (both seats' points, its detail line, the next round's number) is stored in one transaction as the
     /// scoring begins; the labels then only show it, and the score labels catch up as they land.
     /// </summary>
-    public IEnumerator Play(int winner)
+    public IEnumerator Play(Seat winner)
     {
-        var loser = Seats.Other(winner);
+        var loser = winner.Other();
         if (table.Round.Ended is not { } ended || ended.Result.Finisher != winner)
         {
             table.Fault($"the round end of seat {winner} began, but the round has not ended so", table.Node);
             yield break;
         }
 
-        var winnerSplit = ended.Splits[winner];
-        var loserSplit = ended.Splits[loser];
+        var winnerSplit = ended.Splits[(int)winner];
+        var loserSplit = ended.Splits[(int)loser];
         var result = ended.Result;
         Result = result;
-        for (var s = 0; s < table.NPlayers; s++)
+        foreach (var seat in Seats.Both)
         {
-            shownTotals[s] = GamePref.Of(table.Context).GetTotalPoints(s);
+            shownTotals[(int)seat] = GamePref.Of(table.Context).GetTotalPoints(seat);
         }
 
         // Stored whole before anything moves, with the match's record when this round decides it.
@@ -97,18 +97,18 @@ public sealed class RoundEndShow
         // A laid-off card takes the colour of the meld it joins; the finisher's melds do not grow.
         foreach (var layOff in result.LayOffs)
         {
-            var first = table.Piles.GetCardInPile(winnerSplit.Melds[layOff.MeldIndex][0], table.Nodes.HandNodes[winner]);
+            var first = table.Piles.GetCardInPile(winnerSplit.Melds[layOff.MeldIndex][0], table.Nodes.HandNodes[(int)winner]);
             if (first != null)
             {
-                table.Piles.GetCardInPile(layOff.Card, table.Nodes.HandNodes[loser])?.SetMark(first.GetMarkColor());
+                table.Piles.GetCardInPile(layOff.Card, table.Nodes.HandNodes[(int)loser])?.SetMark(first.GetMarkColor());
             }
         }
 
         summary.OpenSummary(winner, result.Gin);
         summary.SummaryLayOffs(loser, result.LayOffs);
         yield return table.Pause(1f);
-        roundPoints[Seats.Human] = 0;
-        roundPoints[Seats.Cpu] = 0;
+        roundPoints[(int)Seat.Human] = 0;
+        roundPoints[(int)Seat.Cpu] = 0;
         summary.SummaryOpenDeadwood();
         yield return CountHand(loser, winner, result.CardsForFinisher);
         yield return table.Pause(0.5f);
@@ -118,12 +118,12 @@ public sealed class RoundEndShow
         // Each seat's points beyond its counted cards: the gin or Big Gin bonus, the undercut bonus, and under
         // standard scoring the difference taken off; a doubling spade doubles them all.
         var extra = result.Bonus ?? [result.Gin ? RoundScoring.GinBonus : 0, 0];
-        if (extra[winner] != 0)
+        if (extra[(int)winner] != 0)
         {
             yield return table.Pause(1f);
             var tag = result.BigGin ? "big_gin_bonus" : result.Gin ? "gin_bonus" : "rules_difference";
-            Bonus(winner, result.BigGin ? BigGinBonusText : result.Gin ? GinBonusText : "", extra[winner]);
-            summary.SummaryBonus(winner, tag, extra[winner]);
+            Bonus(winner, result.BigGin ? BigGinBonusText : result.Gin ? GinBonusText : "", extra[(int)winner]);
+            summary.SummaryBonus(winner, tag, extra[(int)winner]);
         }
 
         RoundWinner = winner;
@@ -132,18 +132,18 @@ public sealed class RoundEndShow
             RoundWinner = loser;
         }
 
-        if (extra[loser] != 0)
+        if (extra[(int)loser] != 0)
         {
             yield return table.Pause(1f);
-            Bonus(loser, result.Undercut ? UndercutBonusText : "", extra[loser]);
-            summary.SummaryBonus(loser, result.Undercut ? "undercut" : "rules_difference", extra[loser]);
+            Bonus(loser, result.Undercut ? UndercutBonusText : "", extra[(int)loser]);
+            summary.SummaryBonus(loser, result.Undercut ? "undercut" : "rules_difference", extra[(int)loser]);
         }
 
-        summary.SummaryPoints(RoundWinner, roundPoints);
+        summary.SummaryPoints(RoundWinner.Value, roundPoints);
         yield return table.Pause(1f);
         yield return ShowDetail();
 
-        PlayGames.UnlockAchievementsRound(table.Context, GamePref.Of(table.Context).GetGameMode(), roundPoints[Seats.Human], roundPoints[Seats.Cpu]);
+        PlayGames.UnlockAchievementsRound(table.Context, GamePref.Of(table.Context).GetGameMode(), roundPoints[(int)Seat.Human], roundPoints[(int)Seat.Cpu]);
         yield return table.Pause(1f);
 
         // Labels land in flight order, not launch order; once all are down the scores read the stored totals.
@@ -176,11 +176,11 @@ public sealed class RoundEndShow
     }
 
     /// <summary>Counts the given cards of <paramref name="countedSeat"/>'s hand, in row order, for the other seat.</summary>
-    private IEnumerator CountHand(int countedSeat, int receivingSeat, IReadOnlyList<Card> counted)
+    private IEnumerator CountHand(Seat countedSeat, Seat receivingSeat, IReadOnlyList<Card> counted)
     {
-        var offset = countedSeat == Seats.Human ? CardPointsOffset : -CardPointsOffset;
+        var offset = countedSeat == Seat.Human ? CardPointsOffset : -CardPointsOffset;
         var deadwood = 0;
-        foreach (var piece in table.Piles.GetCardsIn(table.Nodes.HandNodes[countedSeat]))
+        foreach (var piece in table.Piles.GetCardsIn(table.Nodes.HandNodes[(int)countedSeat]))
         {
             if (!counted.Contains(piece.Card))
             {
@@ -188,7 +188,7 @@ public sealed class RoundEndShow
             }
 
             var value = piece.Card.Points();
-            roundPoints[receivingSeat] += value;
+            roundPoints[(int)receivingSeat] += value;
             deadwood += value;
             summary.SummaryDeadwood(countedSeat, deadwood);
             var label = CreatePointsLabel(piece.Node.WorldPosition + new Vector2(0f, offset), RoundScoring.Signed(value));
@@ -197,26 +197,26 @@ public sealed class RoundEndShow
         }
     }
 
-    private void Bonus(int seat, string text, int points)
+    private void Bonus(Seat seat, string text, int points)
     {
-        roundPoints[seat] += points;
-        var label = CreatePointsLabel(table.Nodes.HandNodes[seat].WorldPosition, text + RoundScoring.Signed(points));
+        roundPoints[(int)seat] += points;
+        var label = CreatePointsLabel(table.Nodes.HandNodes[(int)seat].WorldPosition, text + RoundScoring.Signed(points));
         SendPoints(label, seat, points);
     }
 
     /// <summary>Sends the label to the seat's score with the total it brings the score to (stored already).</summary>
-    private void SendPoints(Node label, int seat, int points)
+    private void SendPoints(Node label, Seat seat, int points)
     {
-        shownTotals[seat] += points;
+        shownTotals[(int)seat] += points;
         // A Hollywood sheet's games take the points once they have all landed, as the sheet decides which games count them:
         // until then they fly to the seat's row, which holds no text.
         if (table.Match.Rules.Hollywood && table.Nodes.Sheet is { } sheet)
         {
-            CanvasGame.MovePoints(label, sheet.Rows[seat], "", table.Speedup);
+            CanvasGame.MovePoints(label, sheet.Rows[(int)seat], "", table.Speedup);
             return;
         }
 
-        CanvasGame.MovePoints(label, table.Nodes.TextTotalPoints[seat].Node, CanvasGame.PointsText(shownTotals[seat], table.Match.Target), table.Speedup);
+        CanvasGame.MovePoints(label, table.Nodes.TextTotalPoints[(int)seat].Node, CanvasGame.PointsText(shownTotals[(int)seat], table.Match.Target), table.Speedup);
     }
 
     private Node CreatePointsLabel(Vector2 position, string text)
@@ -244,11 +244,11 @@ public sealed class RoundEndShow
             line.SetActive(true);
             var labels = line.GetComponentsInChildren<Label>(true).ToList();
             labels[0].Text = entries[i].Number.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            labels[1].Text = RoundScoring.Signed(entries[i].Points[Seats.Human]);
-            labels[2].Text = RoundScoring.Signed(entries[i].Points[Seats.Cpu]);
+            labels[1].Text = RoundScoring.Signed(entries[i].Points[(int)Seat.Human]);
+            labels[2].Text = RoundScoring.Signed(entries[i].Points[(int)Seat.Cpu]);
             if (i == entries.Count - 1)
             {
-                PlaceCrown(labels[RoundWinner == Seats.Human ? 1 : 2]);
+                PlaceCrown(labels[RoundWinner == Seat.Human ? 1 : 2]);
             }
         }
     }

@@ -35,22 +35,22 @@ public sealed class RoundNarrator(Translations translations)
     {
         switch (e)
         {
-            case CardMoved { Seat: Seats.Human, From: Pile.Stock, To: Pile.Hand } m:
+            case CardMoved { Seat: Seat.Human, From: Pile.Stock, To: Pile.Hand } m:
                 movedThisTurn = true;
                 return With("speak_you_drew", m.Card);
-            case CardMoved { Seat: Seats.Human, From: Pile.Discards, To: Pile.Hand } m:
+            case CardMoved { Seat: Seat.Human, From: Pile.Discards, To: Pile.Hand } m:
                 movedThisTurn = true;
                 return With("speak_you_took", m.Card);
-            case CardMoved { Seat: Seats.Human, From: Pile.Hand, To: Pile.Discards } m:
+            case CardMoved { Seat: Seat.Human, From: Pile.Hand, To: Pile.Discards } m:
                 movedThisTurn = true;
                 return With("speak_you_threw", m.Card);
-            case CardMoved { Seat: Seats.Cpu, From: Pile.Discards, To: Pile.Hand } m:
+            case CardMoved { Seat: Seat.Cpu, From: Pile.Discards, To: Pile.Hand } m:
                 movedThisTurn = true;
                 return With("speak_cpu_took", m.Card);
-            case CardMoved { Seat: Seats.Cpu, From: Pile.Stock, To: Pile.Hand }:
+            case CardMoved { Seat: Seat.Cpu, From: Pile.Stock, To: Pile.Hand }:
                 movedThisTurn = true;
                 return translations.GetText("speak_cpu_drew");
-            case CardMoved { Seat: Seats.Cpu, From: Pile.Hand, To: Pile.Discards } m:
+            case CardMoved { Seat: Seat.Cpu, From: Pile.Hand, To: Pile.Discards } m:
                 movedThisTurn = true;
                 return With("speak_cpu_threw", m.Card);
             case CardMoved:
@@ -59,7 +59,7 @@ public sealed class RoundNarrator(Translations translations)
             case TurnPassed t:
                 var passed = !movedThisTurn;
                 movedThisTurn = false;
-                return passed ? translations.GetText(t.From == Seats.Cpu ? "speak_cpu_passed" : "speak_you_passed") : null;
+                return passed ? translations.GetText(t.From == Seat.Cpu ? "speak_cpu_passed" : "speak_you_passed") : null;
             case RoundEnded r:
                 return Finish(r);
             default:
@@ -74,8 +74,8 @@ public sealed class RoundNarrator(Translations translations)
     public string Result(RoundResult result, int humanTotal, int totalCpu)
     {
         ArgumentNullException.ThrowIfNull(result);
-        var points = result.RoundPoints[result.Winner];
-        var tag = points == 0 ? "speak_round_none" : result.Winner == Seats.Human ? "speak_round_you" : "speak_round_cpu";
+        var points = result.RoundPoints[(int)result.Winner];
+        var tag = points == 0 ? "speak_round_none" : result.Winner == Seat.Human ? "speak_round_you" : "speak_round_cpu";
         return translations.GetText(tag)
             .Replace("{n}", Number(points), StringComparison.Ordinal)
             .Replace("{a}", Number(humanTotal), StringComparison.Ordinal)
@@ -87,11 +87,11 @@ public sealed class RoundNarrator(Translations translations)
         var seat = r.Result.Finisher;
         if (r.Result.Gin)
         {
-            return translations.GetText(seat == Seats.Human ? "speak_gin_you" : "speak_gin_cpu");
+            return translations.GetText(seat == Seat.Human ? "speak_gin_you" : "speak_gin_cpu");
         }
 
-        return translations.GetText(seat == Seats.Human ? "speak_knock_you" : "speak_knock_cpu")
-            .Replace("{n}", Number(r.Splits[seat].Points()), StringComparison.Ordinal);
+        return translations.GetText(seat == Seat.Human ? "speak_knock_you" : "speak_knock_cpu")
+            .Replace("{n}", Number(r.Splits[(int)seat].Points()), StringComparison.Ordinal);
     }
 
     private string With(string tag, Card card) => translations.GetText(tag).Replace("{card}", CardName(card), StringComparison.Ordinal);

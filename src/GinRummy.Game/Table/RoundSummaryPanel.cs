@@ -42,13 +42,13 @@ public sealed class RoundSummaryPanel
     public Node? Panel => summary;
 
     /// <summary>Opens the summary: who finished and how, and the seats' columns.</summary>
-    internal void OpenSummary(int finisher, bool gin)
+    internal void OpenSummary(Seat finisher, bool gin)
     {
-        var centre = table.Nodes.HandNodes[Seats.Human].Position.X;
+        var centre = table.Nodes.HandNodes[(int)Seat.Human].Position.X;
         summary = Ui.Node(table.Node, RoundSummaryName, centre, 0f, SummaryWidth, SummaryHeight);
         summaryBackground = Ui.Rect(summary, "Fons", 0f, 0f, SummaryWidth, SummaryHeight, UiTheme.PanelColor, 26).Node;
         // A whole sentence per case, so every language can word it its own way.
-        var how = (finisher == Seats.Human, gin) switch
+        var how = (finisher == Seat.Human, gin) switch
         {
             (true, true) => "finish_you_gin",
             (true, false) => "finish_you_knock",
@@ -58,7 +58,7 @@ public sealed class RoundSummaryPanel
         Ui.Label(summary, "TextTitol", Translations.Of(table.Context).GetText(how), 0f, 112f, SummaryWidth - 40f, 54f, new TextStyle(UiTheme.BodySize, UiTheme.Gold) { Bold = true });
         for (var s = 0; s < table.NPlayers; s++)
         {
-            Ui.Label(summary, "TextSeient" + s.ToString(CultureInfo.InvariantCulture), Translations.Of(table.Context).GetText(s == Seats.Human ? "you" : "cpu"),
+            Ui.Label(summary, "TextSeient" + s.ToString(CultureInfo.InvariantCulture), Translations.Of(table.Context).GetText((Seat)s == Seat.Human ? "you" : "cpu"),
                 SeatColumns[s], 66f, ValueWidth, 40f, new TextStyle(UiTheme.SmallSize, UiTheme.Cream));
         }
 
@@ -88,12 +88,12 @@ public sealed class RoundSummaryPanel
     internal void SummaryOpenDeadwood()
     {
         var row = SummaryRow("deadwood", ["0", "0"]);
-        summaryDeadwood[Seats.Human] = row[Seats.Human];
-        summaryDeadwood[Seats.Cpu] = row[Seats.Cpu];
+        summaryDeadwood[(int)Seat.Human] = row[(int)Seat.Human];
+        summaryDeadwood[(int)Seat.Cpu] = row[(int)Seat.Cpu];
     }
 
     /// <summary>The laid-off cards under the opponent's column.</summary>
-    internal void SummaryLayOffs(int loser, IReadOnlyList<LayOff> layOffs)
+    internal void SummaryLayOffs(Seat loser, IReadOnlyList<LayOff> layOffs)
     {
         if (summary == null || layOffs.Count == 0)
         {
@@ -101,33 +101,33 @@ public sealed class RoundSummaryPanel
         }
 
         var values = new string[2];
-        values[loser] = string.Join(' ', layOffs.Select(l => CardLook.Name(l.Card)));
-        values[Seats.Other(loser)] = "";
+        values[(int)loser] = string.Join(' ', layOffs.Select(l => CardLook.Name(l.Card)));
+        values[(int)loser.Other()] = "";
         SummaryRow("laid_off", values);
     }
 
     /// <summary>The counted hand's deadwood so far, as each card is counted.</summary>
-    internal void SummaryDeadwood(int countedSeat, int points)
+    internal void SummaryDeadwood(Seat countedSeat, int points)
     {
-        if (summaryDeadwood[countedSeat] is { } label)
+        if (summaryDeadwood[(int)countedSeat] is { } label)
         {
             label.Text = points.ToString(CultureInfo.InvariantCulture);
         }
     }
 
-    internal void SummaryBonus(int seat, string tag, int points)
+    internal void SummaryBonus(Seat seat, string tag, int points)
     {
         var values = new string[2];
-        values[seat] = RoundScoring.Signed(points);
-        values[Seats.Other(seat)] = "";
+        values[(int)seat] = RoundScoring.Signed(points);
+        values[(int)seat.Other()] = "";
         SummaryRow(tag, values);
     }
 
     /// <summary>The round's points, the winner's in gold.</summary>
-    internal void SummaryPoints(int winner, IReadOnlyList<int> roundPoints)
+    internal void SummaryPoints(Seat winner, IReadOnlyList<int> roundPoints)
     {
-        var row = SummaryRow("points", [RoundScoring.Signed(roundPoints[Seats.Human]), RoundScoring.Signed(roundPoints[Seats.Cpu])], bold: true);
-        row[winner].Color = UiTheme.Gold;
+        var row = SummaryRow("points", [RoundScoring.Signed(roundPoints[(int)Seat.Human]), RoundScoring.Signed(roundPoints[(int)Seat.Cpu])], bold: true);
+        row[(int)winner].Color = UiTheme.Gold;
     }
 
     private Label[] SummaryRow(string tag, string[] values, bool bold = false)

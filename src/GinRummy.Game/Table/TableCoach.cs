@@ -161,7 +161,7 @@ public sealed class TableCoach : Component, IBackKeyHandler
         HintMove.Pass => Game.Nodes.ButtonPass.Node,
         HintMove.BigGin => Game.Nodes.ButtonGinKnock.Node,
         HintMove.Discard or HintMove.Wait or HintMove.Knock or HintMove.Gin when hint.Card is { } c =>
-            Game.Piles.GetCardInPile(c, Game.Nodes.HandNodes[CanvasGame.HumanSeat])?.Node,
+            Game.Piles.GetCardInPile(c, Game.Nodes.HandNodes[(int)CanvasGame.HumanSeat])?.Node,
         _ => null,
     };
 

@@ -105,7 +105,7 @@ public sealed class TableKeyboard : Component, IBackKeyHandler
     protected override void LateUpdate(float deltaTime)
     {
         var card = Selected;
-        var row = CanvasGame.Nodes.HandNodes[CanvasGame.HumanSeat].GetComponent<HorizontalRow>();
+        var row = CanvasGame.Nodes.HandNodes[(int)CanvasGame.HumanSeat].GetComponent<HorizontalRow>();
         var show = card != null && !CanvasGame.Nodes.ButtonNext.Node.ActiveInHierarchy && CanvasGame.Nodes.ButtonSort.Node.ActiveSelf && Screen?.Host.Input.IsDragging != true;
         if (row != null)
         {
@@ -155,7 +155,7 @@ public sealed class TableKeyboard : Component, IBackKeyHandler
     /// </summary>
     private void TuckMeldBars(CardMono? chosen)
     {
-        var row = CanvasGame.Nodes.HandNodes[CanvasGame.HumanSeat].Children;
+        var row = CanvasGame.Nodes.HandNodes[(int)CanvasGame.HumanSeat].Children;
         var after = false;
         for (var i = 0; i < row.Count; i++)
         {
@@ -211,7 +211,7 @@ public sealed class TableKeyboard : Component, IBackKeyHandler
     private int CountCards()
     {
         var n = 0;
-        var row = CanvasGame.Nodes.HandNodes[CanvasGame.HumanSeat].Children;
+        var row = CanvasGame.Nodes.HandNodes[(int)CanvasGame.HumanSeat].Children;
         for (var i = 0; i < row.Count; i++)
         {
             n += IsHandCard(row[i]) ? 1 : 0;
@@ -228,7 +228,7 @@ public sealed class TableKeyboard : Component, IBackKeyHandler
             return null;
         }
 
-        var row = CanvasGame.Nodes.HandNodes[CanvasGame.HumanSeat].Children;
+        var row = CanvasGame.Nodes.HandNodes[(int)CanvasGame.HumanSeat].Children;
         for (var i = 0; i < row.Count; i++)
         {
             if (IsHandCard(row[i]) && index-- == 0)

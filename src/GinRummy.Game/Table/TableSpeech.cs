@@ -44,7 +44,7 @@ public sealed class TableSpeech
 
     /// <summary>The round's winner, its points and the match totals once they are stored.</summary>
     internal void NarrateResult(RoundResult result) =>
-        Read(Narrator.Result(result, table.Match.Total(Seats.Human), table.Match.Total(Seats.Cpu)));
+        Read(Narrator.Result(result, table.Match.Total(Seat.Human), table.Match.Total(Seat.Cpu)));
 
     // Queued: the events of a turn follow each other faster than they can be said.
     internal void Read(string text)

@@ -21,7 +21,7 @@ public sealed class TurnLog
     public event Action? Changed;
 
     /// <summary>The latest turn of <paramref name="seat"/>, or null.</summary>
-    public TurnMove? Last(int seat)
+    public TurnMove? Last(Seat seat)
     {
         for (var i = turns.Count - 1; i >= 0; i--)
         {
@@ -41,7 +41,7 @@ public sealed class TurnLog
         {
             case CardMoved { To: Pile.Hand, From: Pile.Stock or Pile.Discards } m:
                 moved = true;
-                Start(new TurnMove(m.Seat) { From = m.From, Drawn = m.From == Pile.Discards || m.Seat == Seats.Human ? m.Card : null });
+                Start(new TurnMove(m.Seat) { From = m.From, Drawn = m.From == Pile.Discards || m.Seat == Seat.Human ? m.Card : null });
                 break;
             case CardMoved { From: Pile.Hand, To: Pile.Discards } m:
                 moved = true;
@@ -79,7 +79,7 @@ public sealed class TurnLog
     }
 
     // The seat's turn under way, or a new one when its last is complete (a throw with no draw seen).
-    private void Update(int seat, Func<TurnMove, TurnMove> change)
+    private void Update(Seat seat, Func<TurnMove, TurnMove> change)
     {
         if (turns.Count > 0 && turns[^1].Seat == seat && (!turns[^1].Complete || turns[^1].Finished))
         {

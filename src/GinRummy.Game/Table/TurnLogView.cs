@@ -95,7 +95,7 @@ public sealed class TurnLogView : Component, IBackKeyHandler
         var turns = Log.Turns;
 
         // Until the player moves again, the computer's turn stays in view.
-        var cpu = turns.Count > 0 && turns[^1].Seat == Seats.Cpu ? turns[^1] : null;
+        var cpu = turns.Count > 0 && turns[^1].Seat == Seat.Cpu ? turns[^1] : null;
         Line.Text = cpu == null ? "" : Capitalised(TurnWords.Line(cpu, translations), translations);
         Line.Node.SetActive(cpu != null);
         if (IsHistoryOpen)

@@ -6,7 +6,7 @@ namespace GinRummy.Game.Table;
 /// One seat's turn as the player may know it: where its card came from (the card itself when it came from the
 /// discard pile, or when the seat is the player's own), what it threw, or that it passed, knocked or went gin.
 /// </summary>
-public sealed record TurnMove(int Seat)
+public sealed record TurnMove(Seat Seat)
 {
     /// <summary>The pile the seat drew from; null for a pass or before the draw.</summary>
     public Pile? From { get; init; }

@@ -45,7 +45,7 @@ public static class TurnWords
     {
         ArgumentNullException.ThrowIfNull(move);
         ArgumentNullException.ThrowIfNull(translations);
-        return translations.GetText(move.Seat == Seats.Human ? "you" : "cpu") + ": " + Line(move, translations);
+        return translations.GetText(move.Seat == Seat.Human ? "you" : "cpu") + ": " + Line(move, translations);
     }
 
     private static string With(Translations translations, string tag, Card card) => translations.GetText(tag).Replace("{card}", CardLook.Name(card), StringComparison.Ordinal);

@@ -23,7 +23,7 @@ public sealed class RoundStory
     public static RoundStory Of(Round round, int roundNumber)
     {
         ArgumentNullException.ThrowIfNull(round);
-        return new RoundStory(roundNumber, round.GameMode, [round.Hand(Seats.Human), round.Hand(Seats.Cpu)], round.Upcard) { Rules = round.Rules };
+        return new RoundStory(roundNumber, round.GameMode, [round.Hand(Seat.Human), round.Hand(Seat.Cpu)], round.Upcard) { Rules = round.Rules };
     }
 
     /// <summary>A story of <paramref name="round"/> from now on, told from every command it carries out.</summary>
@@ -100,17 +100,17 @@ public sealed class RoundStory
         }
     }
 
-    private static FinishOffer FinishKind(Round round, int seat) =>
-        round.Ended?.Splits[seat].DeadwoodCount() == 0 ? FinishOffer.Gin : FinishOffer.Knock;
+    private static FinishOffer FinishKind(Round round, Seat seat) =>
+        round.Ended?.Splits[(int)seat].DeadwoodCount() == 0 ? FinishOffer.Gin : FinishOffer.Knock;
 
     private void Close(Round round, Card? thrown, FinishOffer finish)
     {
         var p = pending!;
-        IReadOnlyList<Card>[] hands = [[.. round.Hand(Seats.Human)], [.. round.Hand(Seats.Cpu)]];
+        IReadOnlyList<Card>[] hands = [[.. round.Hand(Seat.Human)], [.. round.Hand(Seat.Cpu)]];
         int[] deadwood = [.. hands.Select(m => MeldSearch.GetBestSplit([.. m.Order()]).DeadwoodPoints())];
         turns.Add(new StoryTurn(p.Seat, p.TurnNumber, p.Draw, p.Drawn, thrown, finish, p.Before, hands, deadwood, p.Refilled));
         pending = null;
     }
 
-    private sealed record Pending(int Seat, int TurnNumber, StoryDraw Draw, Card? Drawn, IReadOnlyList<Card> Before, bool Refilled = false);
+    private sealed record Pending(Seat Seat, int TurnNumber, StoryDraw Draw, Card? Drawn, IReadOnlyList<Card> Before, bool Refilled = false);
 }

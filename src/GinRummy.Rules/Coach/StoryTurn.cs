@@ -12,7 +12,7 @@ namespace GinRummy.Rules;
 /// <param name="Deadwood">Both seats' deadwood points after the turn, by seat.</param>
 /// <param name="StockRefilled">The stock ran out in this turn and was refilled from the discards.</param>
 public sealed record StoryTurn(
-    int Seat,
+    Seat Seat,
     int TurnNumber,
     StoryDraw Draw,
     Card? Drawn,

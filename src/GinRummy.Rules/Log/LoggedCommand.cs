@@ -7,7 +7,7 @@ namespace GinRummy.Rules;
 /// One command a round carried out, as its log keeps it: the seat, the kind, and the card (discard, finish), the
 /// new row (reorder) or the stock a draw refilled (bottom first). Its text form is one short line, "1D 3#12".
 /// </summary>
-public sealed record LoggedCommand(int Seat, LoggedCommandKind Kind, Card? Card = null, IReadOnlyList<Card>? Order = null)
+public sealed record LoggedCommand(Seat Seat, LoggedCommandKind Kind, Card? Card = null, IReadOnlyList<Card>? Order = null)
 {
     private const string Letters = "PUSDFRB";
 
@@ -62,7 +62,7 @@ public sealed record LoggedCommand(int Seat, LoggedCommandKind Kind, Card? Card 
     public string ToText()
     {
         var text = new StringBuilder(8);
-        text.Append(Seat.ToString(CultureInfo.InvariantCulture)).Append(Letters[(int)Kind]);
+        text.Append((int)Seat).Append(Letters[(int)Kind]);
         if (Card != null)
         {
             text.Append(' ').Append(Card);
@@ -84,7 +84,7 @@ public sealed record LoggedCommand(int Seat, LoggedCommandKind Kind, Card? Card 
             return null;
         }
 
-        var seat = text[0] - '0';
+        var seat = (Seat)(text[0] - '0');
         var kind = (LoggedCommandKind)k;
         var parts = text.Length == 2 ? [] : text[2..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
         if (text.Length > 2 && text[2] != ' ')

@@ -6,7 +6,7 @@ public sealed record RecordedEnd(int Finisher, int Winner, bool Gin, bool BigGin
     public static RecordedEnd Of(RoundResult result)
     {
         ArgumentNullException.ThrowIfNull(result);
-        return new(result.Finisher, result.Winner, result.Gin, result.BigGin, result.Undercut, result.Drawn);
+        return new((int)result.Finisher, (int)result.Winner, result.Gin, result.BigGin, result.Undercut, result.Drawn);
     }
 
     public override string ToString() =>

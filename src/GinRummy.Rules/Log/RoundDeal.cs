@@ -13,7 +13,7 @@ public sealed record RoundDeal(
     GameMode GameMode,
     IReadOnlyList<Card> Deck,
     IReadOnlyList<IReadOnlyList<Card>> Hands,
-    int FirstSeat,
+    Seat FirstSeat,
     IReadOnlyList<int> Totals,
     int Target,
     string Salt,

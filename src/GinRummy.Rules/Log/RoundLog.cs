@@ -31,16 +31,16 @@ public sealed class RoundLog
     {
         ArgumentNullException.ThrowIfNull(round);
         // A reorder that leaves the row as it was changes nothing and is not kept.
-        var rows = new[] { round.Hand(0).ToArray(), round.Hand(1).ToArray() };
+        var rows = new[] { round.Hand(Seat.Human).ToArray(), round.Hand(Seat.Cpu).ToArray() };
         round.Played += (_, result) =>
         {
             if (LoggedCommand.From(result) is not { } command
-                || (command.Kind == LoggedCommandKind.Reorder && command.Order!.SequenceEqual(rows[command.Seat])))
+                || (command.Kind == LoggedCommandKind.Reorder && command.Order!.SequenceEqual(rows[(int)command.Seat])))
             {
                 return;
             }
 
-            rows[command.Seat] = [.. round.Hand(command.Seat)];
+            rows[(int)command.Seat] = [.. round.Hand(command.Seat)];
             commands.Add(command);
             Added?.Invoke(this, command);
         };
@@ -75,7 +75,7 @@ public sealed class RoundLog
     /// Replays with <paramref name="opponent"/> deciding for <paramref name="seat"/> at each of its steps, as it
     /// did in play: its memory is rebuilt from its own view, and a step it would not have taken is an error.
     /// </summary>
-    public Round ReplayWith(int seat, ICpuOpponent opponent, Random? live = null)
+    public Round ReplayWith(Seat seat, ICpuOpponent opponent, Random? live = null)
     {
         ArgumentNullException.ThrowIfNull(opponent);
         opponent.NewRound();
@@ -131,7 +131,7 @@ public sealed class RoundLog
     {
         var level = OpponentLevels.Find(Deal.Level) ?? throw new RoundLogException(0, $"no computer level \"{Deal.Level}\"");
         opponent = level.Create(seeded(Deal.CpuSeed));
-        return ReplayWith(Seats.Cpu, opponent, live);
+        return ReplayWith(Seat.Cpu, opponent, live);
     }
 
     /// <summary>The computer of the deal's level, new, as it starts the round.</summary>

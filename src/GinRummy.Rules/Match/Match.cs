@@ -68,12 +68,12 @@ public sealed class Match
     /// <summary>The match is decided: a seat has reached the target and the totals differ.</summary>
     public bool IsOver => Rules.Hollywood
         ? Enumerable.Range(0, GameCount).All(IsGameOver)
-        : IsDecided(totals[Seats.Human], totals[Seats.Cpu], Target);
+        : IsDecided(totals[(int)Seat.Human], totals[(int)Seat.Cpu], Target);
 
     /// <summary>The winning seat once the match is over: the one with more points (under Hollywood, more games); null before.</summary>
-    public int? Winner => !IsOver ? null
-        : Rules.Hollywood ? Leader(GamesWon(Seats.Human), GamesWon(Seats.Cpu))
-        : Leader(totals[Seats.Human], totals[Seats.Cpu]);
+    public Seat? Winner => !IsOver ? null
+        : Rules.Hollywood ? Leader(GamesWon(Seat.Human), GamesWon(Seat.Cpu))
+        : Leader(totals[(int)Seat.Human], totals[(int)Seat.Cpu]);
 
     /// <summary>A match taken up again as stored: its totals, the next round's number and the rounds still known.</summary>
     public static Match Resume(GameMode mode, int target, int roundNumber, IReadOnlyList<int> totals, IReadOnlyList<MatchRound> rounds) =>
@@ -99,12 +99,12 @@ public sealed class Match
         }
 
         match.RoundNumber = roundNumber;
-        match.totals[Seats.Human] = totals[Seats.Human];
-        match.totals[Seats.Cpu] = totals[Seats.Cpu];
+        match.totals[(int)Seat.Human] = totals[(int)Seat.Human];
+        match.totals[(int)Seat.Cpu] = totals[(int)Seat.Cpu];
         if (!rules.Hollywood)
         {
-            match.sheet[0][Seats.Human] = totals[Seats.Human];
-            match.sheet[0][Seats.Cpu] = totals[Seats.Cpu];
+            match.sheet[0][(int)Seat.Human] = totals[(int)Seat.Human];
+            match.sheet[0][(int)Seat.Cpu] = totals[(int)Seat.Cpu];
         }
 
         match.rounds.AddRange(rounds);
@@ -112,10 +112,10 @@ public sealed class Match
     }
 
     /// <summary>A seat's points so far.</summary>
-    public int Total(int seat)
+    public int Total(Seat seat)
     {
         Seats.ThrowIfNotSeat(seat, nameof(seat));
-        return totals[seat];
+        return totals[(int)seat];
     }
 
     /// <summary>Counts a round's end: both seats' points join their totals, and the next round's number is one more.</summary>
@@ -125,7 +125,7 @@ public sealed class Match
         ArgumentNullException.ThrowIfNull(result);
         if (IsOver)
         {
-            throw new InvalidOperationException($"The match is over ({totals[Seats.Human]} to {totals[Seats.Cpu]}); no round counts after it.");
+            throw new InvalidOperationException($"The match is over ({totals[(int)Seat.Human]} to {totals[(int)Seat.Cpu]}); no round counts after it.");
         }
 
         var points = new int[Round.SeatCount];
@@ -143,36 +143,36 @@ public sealed class Match
     }
 
     /// <summary>A seat's points in a game of the sheet (game 0 is the match itself outside Hollywood).</summary>
-    public int GameTotal(int game, int seat)
+    public int GameTotal(int game, Seat seat)
     {
         Seats.ThrowIfNotSeat(seat, nameof(seat));
-        return sheet[game][seat];
+        return sheet[game][(int)seat];
     }
 
     /// <summary>Whether a game of the sheet is decided.</summary>
-    public bool IsGameOver(int game) => IsDecided(sheet[game][Seats.Human], sheet[game][Seats.Cpu], Target);
+    public bool IsGameOver(int game) => IsDecided(sheet[game][(int)Seat.Human], sheet[game][(int)Seat.Cpu], Target);
 
     /// <summary>The winner of a decided game; null before.</summary>
-    public int? GameWinner(int game) => IsGameOver(game) ? Leader(sheet[game][Seats.Human], sheet[game][Seats.Cpu]) : null;
+    public Seat? GameWinner(int game) => IsGameOver(game) ? Leader(sheet[game][(int)Seat.Human], sheet[game][(int)Seat.Cpu]) : null;
 
     /// <summary>Games a seat has won.</summary>
-    public int GamesWon(int seat) => Enumerable.Range(0, GameCount).Count(g => GameWinner(g) == seat);
+    public int GamesWon(Seat seat) => Enumerable.Range(0, GameCount).Count(g => GameWinner(g) == seat);
 
     /// <summary>The game bonus a seat earned once the match is over: one for each game it won (standard scoring).</summary>
-    public int GameBonus(int seat) => IsOver ? GamesWon(seat) * Rules.GameBonus : 0;
+    public int GameBonus(Seat seat) => IsOver ? GamesWon(seat) * Rules.GameBonus : 0;
 
     /// <summary>The line bonus a seat earned once the match is over: one for each round that scored for it in each game (standard scoring).</summary>
-    public int LineBonus(int seat)
+    public int LineBonus(Seat seat)
     {
         Seats.ThrowIfNotSeat(seat, nameof(seat));
-        return IsOver ? lines.Sum(game => game[seat]) * Rules.LineBonus : 0;
+        return IsOver ? lines.Sum(game => game[(int)seat]) * Rules.LineBonus : 0;
     }
 
     /// <summary>A seat's final score: every game's points plus its bonuses.</summary>
-    public int FinalScore(int seat)
+    public int FinalScore(Seat seat)
     {
         Seats.ThrowIfNotSeat(seat, nameof(seat));
-        return SaturatingAdd(sheet.Sum(game => game[seat]), GameBonus(seat) + LineBonus(seat));
+        return SaturatingAdd(sheet.Sum(game => game[(int)seat]), GameBonus(seat) + LineBonus(seat));
     }
 
     // A seat's scoring round counts in as many open games as the rounds it has scored, up to all of them.
@@ -215,10 +215,10 @@ public sealed class Match
         human != computer && (human >= target || computer >= target);
 
     /// <summary>The seat ahead: the human with strictly more points, otherwise the computer.</summary>
-    public static int Leader(int human, int computer) => human > computer ? Seats.Human : Seats.Cpu;
+    public static Seat Leader(int human, int computer) => human > computer ? Seat.Human : Seat.Cpu;
 
     public override string ToString() =>
-        $"[match to {Target} ({Rules}), round {RoundNumber}: {totals[Seats.Human]} to {totals[Seats.Cpu]}{(IsOver ? ", over" : "")}]";
+        $"[match to {Target} ({Rules}), round {RoundNumber}: {totals[(int)Seat.Human]} to {totals[(int)Seat.Cpu]}{(IsOver ? ", over" : "")}]";
 
     private static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 }

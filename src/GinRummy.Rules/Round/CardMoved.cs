@@ -5,4 +5,4 @@ namespace GinRummy.Rules;
 /// <param name="From">Where it lay.</param>
 /// <param name="To">Where it lies now (on top of a pile).</param>
 /// <param name="Seat">The seat whose hand it left or joined.</param>
-public sealed record CardMoved(Card Card, Pile From, Pile To, int Seat) : RoundEvent;
+public sealed record CardMoved(Card Card, Pile From, Pile To, Seat Seat) : RoundEvent;

@@ -3,4 +3,4 @@ namespace GinRummy.Rules;
 /// <summary>A seat rearranged its row.</summary>
 /// <param name="Seat">The seat.</param>
 /// <param name="Order">The row, left to right.</param>
-public sealed record HandReordered(int Seat, IReadOnlyList<Card> Order) : RoundEvent;
+public sealed record HandReordered(Seat Seat, IReadOnlyList<Card> Order) : RoundEvent;

@@ -4,7 +4,7 @@ namespace GinRummy.Rules;
 public sealed partial class Round
 {
     /// <summary>Refuses the first upcard and ends the turn (first three turns, until someone takes the upcard).</summary>
-    public CommandResult Pass(int seat)
+    public CommandResult Pass(Seat seat)
     {
         var refusal = CheckTurn(seat, RoundPhase.ToDraw);
         if (refusal == Refusal.None && !IsPassOffered)
@@ -16,7 +16,7 @@ public sealed partial class Round
     }
 
     /// <summary>Takes the upcard into the end of the hand; no seat may pass for the rest of the round.</summary>
-    public CommandResult TakeUpcard(int seat)
+    public CommandResult TakeUpcard(Seat seat)
     {
         var refusal = CheckTurn(seat, RoundPhase.ToDraw);
         if (refusal == Refusal.None && discardPile.Count == 0)
@@ -31,8 +31,8 @@ public sealed partial class Round
 
         var card = discardPile[^1];
         discardPile.RemoveAt(discardPile.Count - 1);
-        hands[seat].Add(card);
-        known[seat].Add(card);
+        hands[(int)seat].Add(card);
+        known[(int)seat].Add(card);
         IsPassPossible = false;
         Phase = RoundPhase.ToDiscard;
         return Accept(new CardMoved(card, Pile.Discards, Pile.Hand, seat));
@@ -42,7 +42,7 @@ public sealed partial class Round
     /// Draws the top of the stock into the end of the hand. A stock left empty is refilled at once from the discards
     /// below the upcard, shuffled, so a round never ends for lack of cards.
     /// </summary>
-    public CommandResult DrawFromStock(int seat)
+    public CommandResult DrawFromStock(Seat seat)
     {
         var refusal = CheckTurn(seat, RoundPhase.ToDraw);
         if (refusal == Refusal.None)
@@ -62,14 +62,14 @@ public sealed partial class Round
 
         var card = stock[^1];
         stock.RemoveAt(stock.Count - 1);
-        hands[seat].Add(card);
+        hands[(int)seat].Add(card);
         Phase = RoundPhase.ToDiscard;
         var moved = new CardMoved(card, Pile.Stock, Pile.Hand, seat);
         return stock.Count > 0 ? Accept(moved) : Accept(moved, Refill());
     }
 
     /// <summary>Throws a card of the hand face up onto the discard pile and ends the turn. It never finishes.</summary>
-    public CommandResult Discard(int seat, Card card)
+    public CommandResult Discard(Seat seat, Card card)
     {
         var refusal = CheckCard(seat, card);
         if (refusal != Refusal.None)
@@ -93,7 +93,7 @@ public sealed partial class Round
     /// Ends the round with Big Gin: the seat's eleven cards all in melds, none laid down. Allowed when the rules
     /// allow Big Gin, after the first three turns, in either mode.
     /// </summary>
-    public CommandResult GoBigGin(int seat)
+    public CommandResult GoBigGin(Seat seat)
     {
         var refusal = CheckTurn(seat, RoundPhase.ToDiscard);
         if (refusal == Refusal.None)
@@ -115,7 +115,7 @@ public sealed partial class Round
     /// over and the rest may finish in this mode. Both hands are then split, sorted into their melds (melds first,
     /// then the unmatched cards) and scored.
     /// </summary>
-    public CommandResult Finish(int seat, Card card)
+    public CommandResult Finish(Seat seat, Card card)
     {
         var refusal = CheckCard(seat, card);
         if (refusal == Refusal.None)
@@ -135,7 +135,7 @@ public sealed partial class Round
     }
 
     /// <summary>The draw step a seat chose: take the upcard, pass, or draw from the stock.</summary>
-    public CommandResult PlayDrawStep(int seat, DrawAction action) => action switch
+    public CommandResult PlayDrawStep(Seat seat, DrawAction action) => action switch
     {
         DrawAction.TakeUpcard => TakeUpcard(seat),
         DrawAction.Pass => Pass(seat),
@@ -143,7 +143,7 @@ public sealed partial class Round
     };
 
     /// <summary>The discard step a seat chose: lay the card face down to finish, or throw it onto the discard pile.</summary>
-    public CommandResult PlayDiscardStep(int seat, DiscardDecision decision)
+    public CommandResult PlayDiscardStep(Seat seat, DiscardDecision decision)
     {
         ArgumentNullException.ThrowIfNull(decision);
         return decision.IsFinish ? Finish(seat, decision.Card) : Discard(seat, decision.Card);
@@ -153,7 +153,7 @@ public sealed partial class Round
     /// Whether <paramref name="seat"/> may finish now by laying down <paramref name="card"/>: why not, or
     /// <see cref="Refusal.None"/>. A click on a card finishes exactly when this allows it, and discards otherwise.
     /// </summary>
-    public Refusal CanFinishWith(int seat, Card card)
+    public Refusal CanFinishWith(Seat seat, Card card)
     {
         var refusal = CheckCard(seat, card);
         if (refusal != Refusal.None)
@@ -166,7 +166,7 @@ public sealed partial class Round
             return Refusal.FirstTurns;
         }
 
-        var rest = new List<Card>(hands[seat]);
+        var rest = new List<Card>(hands[(int)seat]);
         rest.Remove(card);
         return CanFinish(rest) ? Refusal.None : Refusal.CannotFinish;
     }
@@ -176,22 +176,22 @@ public sealed partial class Round
     /// <see cref="RoundActions.Discard"/> and <see cref="RoundActions.Finish"/>, with a card it holds; a finish with at
     /// least one of them).
     /// </summary>
-    public RoundActions LegalActions(int seat)
+    public RoundActions LegalActions(Seat seat)
     {
         Seats.ThrowIfNotSeat(seat, nameof(seat));
 
         // Asked every frame by a view; worked out once per command, as only a command changes the answer.
-        if (legalFor[seat] is not { } legal || legalAt[seat] != commands)
+        if (legalFor[(int)seat] is not { } legal || legalAt[(int)seat] != commands)
         {
             legal = FindLegalActions(seat);
-            legalFor[seat] = legal;
-            legalAt[seat] = commands;
+            legalFor[(int)seat] = legal;
+            legalAt[(int)seat] = commands;
         }
 
         return legal;
     }
 
-    private RoundActions FindLegalActions(int seat)
+    private RoundActions FindLegalActions(Seat seat)
     {
         if (Phase == RoundPhase.Finished)
         {
@@ -217,7 +217,7 @@ public sealed partial class Round
             actions |= RoundActions.BigGin;
         }
 
-        foreach (var card in hands[seat])
+        foreach (var card in hands[(int)seat])
         {
             if (CanFinishWith(seat, card) == Refusal.None)
             {
@@ -229,7 +229,7 @@ public sealed partial class Round
     }
 
     /// <summary>Puts the seat's row in a new order of the same cards; allowed at any moment until the round ends.</summary>
-    public CommandResult Reorder(int seat, IReadOnlyList<Card> order)
+    public CommandResult Reorder(Seat seat, IReadOnlyList<Card> order)
     {
         Seats.ThrowIfNotSeat(seat, nameof(seat));
         ArgumentNullException.ThrowIfNull(order);
@@ -238,7 +238,7 @@ public sealed partial class Round
             return CommandResult.Refused(Refusal.RoundFinished);
         }
 
-        var hand = hands[seat];
+        var hand = hands[(int)seat];
         if (order.Count != hand.Count || !IsPermutation(hand, order))
         {
             return CommandResult.Refused(Refusal.NotTheSameCards);
@@ -263,7 +263,7 @@ public sealed partial class Round
         return result;
     }
 
-    private Refusal CheckTurn(int seat, RoundPhase phase)
+    private Refusal CheckTurn(Seat seat, RoundPhase phase)
     {
         Seats.ThrowIfNotSeat(seat, nameof(seat));
         return Phase == RoundPhase.Finished ? Refusal.RoundFinished
@@ -272,23 +272,23 @@ public sealed partial class Round
             : Refusal.None;
     }
 
-    private Refusal CheckCard(int seat, Card card)
+    private Refusal CheckCard(Seat seat, Card card)
     {
         ArgumentNullException.ThrowIfNull(card);
         var refusal = CheckTurn(seat, RoundPhase.ToDiscard);
-        return refusal == Refusal.None && !hands[seat].Contains(card) ? Refusal.CardNotHeld : refusal;
+        return refusal == Refusal.None && !hands[(int)seat].Contains(card) ? Refusal.CardNotHeld : refusal;
     }
 
-    private void RemoveFromHand(int seat, Card card)
+    private void RemoveFromHand(Seat seat, Card card)
     {
-        hands[seat].Remove(card);
-        known[seat].Remove(card);
+        hands[(int)seat].Remove(card);
+        known[(int)seat].Remove(card);
     }
 
     private TurnPassed PassTurn()
     {
         var from = SeatToPlay;
-        SeatToPlay = Seats.Other(SeatToPlay);
+        SeatToPlay = SeatToPlay.Other();
         TurnCount++;
         Phase = RoundPhase.ToDraw;
         return new TurnPassed(from, SeatToPlay, TurnCount);
@@ -319,31 +319,31 @@ public sealed partial class Round
         return new StockRefilled([.. stock]);
     }
 
-    private bool CanBigGin(int seat) => Rules.BigGin && GetBestSplit(seat).IsBigGin();
+    private bool CanBigGin(Seat seat) => Rules.BigGin && GetBestSplit(seat).IsBigGin();
 
-    private RoundEnded EndDrawn(int lastSeat)
+    private RoundEnded EndDrawn(Seat lastSeat)
     {
         var splits = new MeldSplit[SeatCount];
         for (var s = 0; s < SeatCount; s++)
         {
-            splits[s] = GetBestSplit(s);
+            splits[s] = GetBestSplit((Seat)s);
         }
 
         ended = new RoundEnded(RoundResult.DrawnRound(lastSeat), splits);
         return ended;
     }
 
-    private RoundEnded Score(int finisher, bool bigGin = false)
+    private RoundEnded Score(Seat finisher, bool bigGin = false)
     {
         var splits = new MeldSplit[SeatCount];
         for (var s = 0; s < SeatCount; s++)
         {
-            splits[s] = GetBestSplit(s);
+            splits[s] = GetBestSplit((Seat)s);
             hands[s].Clear();
             hands[s].AddRange(splits[s].GetAllCards());
         }
 
-        var result = RoundScoring.Score(splits[finisher], splits[Seats.Other(finisher)], finisher, Rules, Rules.Multiplier(FirstUpcard), bigGin);
+        var result = RoundScoring.Score(splits[(int)finisher], splits[(int)finisher.Other()], finisher, Rules, Rules.Multiplier(FirstUpcard), bigGin);
         ended = new RoundEnded(result, splits);
         return ended;
     }

@@ -66,7 +66,7 @@ public sealed partial class Round
 
         for (var s = 0; s < SeatCount; s++)
         {
-            var expected = (Phase == RoundPhase.ToDiscard || Result?.BigGin == true) && SeatToPlay == s ? HandSize + 1 : HandSize;
+            var expected = (Phase == RoundPhase.ToDiscard || Result?.BigGin == true) && (int)SeatToPlay == s ? HandSize + 1 : HandSize;
             if (hands[s].Count != expected)
             {
                 return $"Seat {s} holds {hands[s].Count} cards, not {expected}.";

@@ -85,7 +85,7 @@ public sealed partial class Round
         round.FirstUpcard = round.discardPile[0];
 
         // The draw names the seat that "has just played", so the other seat opens.
-        round.SeatToPlay = Seats.Other(random.Next(0, 2));
+        round.SeatToPlay = ((Seat)random.Next(0, 2)).Other();
         round.FirstSeat = round.SeatToPlay;
         round.IsPassPossible = true;
         return round;
@@ -97,7 +97,7 @@ public sealed partial class Round
     /// queued, from <paramref name="random"/>, and with no generator a refill not queued refuses the draw.
     /// </summary>
     /// <exception cref="ArgumentException">The hands are not the deck's first twenty cards, dealt in turn.</exception>
-    public static Round Redeal(GameMode gameMode, IReadOnlyList<Card> deck, IReadOnlyList<IReadOnlyList<Card>> hands, int firstSeat, RuleSet? rules = null, Random? random = null)
+    public static Round Redeal(GameMode gameMode, IReadOnlyList<Card> deck, IReadOnlyList<IReadOnlyList<Card>> hands, Seat firstSeat, RuleSet? rules = null, Random? random = null)
     {
         ArgumentNullException.ThrowIfNull(deck);
         ArgumentNullException.ThrowIfNull(hands);
@@ -243,7 +243,7 @@ public sealed partial class Round
     public int KnockLimit => Rules.KnockLimit(FirstUpcard);
 
     /// <summary>The seat to play; once finished, the seat that finished (after a drawn round, the last to discard).</summary>
-    public int SeatToPlay { get; private set; }
+    public Seat SeatToPlay { get; private set; }
 
     /// <summary>The turn counter: 0 in the first turn, one more at every change of turn.</summary>
     public int TurnCount { get; private set; }
@@ -282,7 +282,7 @@ public sealed partial class Round
     public IReadOnlyList<IReadOnlyList<Card>>? DealtHands { get; private set; }
 
     /// <summary>The seat that opened a dealt round.</summary>
-    public int FirstSeat { get; private set; }
+    public Seat FirstSeat { get; private set; }
 
     /// <summary>Each seat's match points before this round; both 0 unless the match says otherwise.</summary>
     public IReadOnlyList<int> MatchTotals => matchTotals;
@@ -316,28 +316,28 @@ public sealed partial class Round
     }
 
     /// <summary>A seat's hand, in row order.</summary>
-    public IReadOnlyList<Card> Hand(int seat)
+    public IReadOnlyList<Card> Hand(Seat seat)
     {
         Seats.ThrowIfNotSeat(seat, nameof(seat));
-        return handViews[seat];
+        return handViews[(int)seat];
     }
 
     /// <summary>What <paramref name="seat"/> may see of the round.</summary>
-    public SeatView View(int seat)
+    public SeatView View(Seat seat)
     {
         Seats.ThrowIfNotSeat(seat, nameof(seat));
         return new SeatView(this, seat);
     }
 
     /// <summary>The cards <paramref name="seat"/> took from the discard pile and still holds.</summary>
-    public IReadOnlyList<Card> KnownCards(int seat)
+    public IReadOnlyList<Card> KnownCards(Seat seat)
     {
         Seats.ThrowIfNotSeat(seat, nameof(seat));
-        return known[seat];
+        return known[(int)seat];
     }
 
     /// <summary>Best split of a seat's hand, searched in card order (as the round end splits it).</summary>
-    public MeldSplit GetBestSplit(int seat)
+    public MeldSplit GetBestSplit(Seat seat)
     {
         var cards = new List<Card>(Hand(seat));
         cards.Sort();
@@ -351,7 +351,7 @@ public sealed partial class Round
     /// What the finish button offers the seat to discard: "GIN" when its hand is gin, "KNOCK" when it may knock in
     /// Gin Rummy. It is offered in the first three turns too; pressing it then discards.
     /// </summary>
-    public FinishOffer GetFinishOffer(int seat)
+    public FinishOffer GetFinishOffer(Seat seat)
     {
         if (Phase != RoundPhase.ToDiscard || SeatToPlay != seat)
         {
@@ -366,5 +366,5 @@ public sealed partial class Round
     }
 
     /// <summary>The card the finish button lays down: the one the meld search names for the seat's hand.</summary>
-    public Card? GetFinishingCard(int seat) => GetBestSplit(seat).GetFinishingCard();
+    public Card? GetFinishingCard(Seat seat) => GetBestSplit(seat).GetFinishingCard();
 }

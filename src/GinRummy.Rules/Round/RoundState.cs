@@ -21,7 +21,7 @@ public sealed record RoundState(
     IReadOnlyList<IReadOnlyList<Card>> Hands,
     IReadOnlyList<Card> Stock,
     IReadOnlyList<Card> DiscardPile,
-    int SeatToPlay,
+    Seat SeatToPlay,
     int TurnCount,
     RoundPhase Phase,
     bool IsPassPossible,

@@ -9,14 +9,14 @@ public sealed class SeatView
 {
     private readonly Round round;
 
-    internal SeatView(Round round, int seat)
+    internal SeatView(Round round, Seat seat)
     {
         this.round = round;
         Seat = seat;
     }
 
     /// <summary>The seat this view belongs to.</summary>
-    public int Seat { get; }
+    public Seat Seat { get; }
 
     /// <summary>The seat's own hand, in row order.</summary>
     public IReadOnlyList<Card> Hand => round.Hand(Seat);
@@ -31,10 +31,10 @@ public sealed class SeatView
     public int StockCount => round.Stock.Count;
 
     /// <summary>Cards in the other seat's hand.</summary>
-    public int OpponentHandCount => round.Hand(Seats.Other(Seat)).Count;
+    public int OpponentHandCount => round.Hand(Seat.Other()).Count;
 
     /// <summary>Cards the other seat took from the discard pile and has not given away.</summary>
-    public IReadOnlyList<Card> OpponentKnownCards => round.KnownCards(Seats.Other(Seat));
+    public IReadOnlyList<Card> OpponentKnownCards => round.KnownCards(Seat.Other());
 
     /// <summary>The mode (<see cref="GameMode"/>).</summary>
     public GameMode GameMode => round.GameMode;
@@ -58,10 +58,10 @@ public sealed class SeatView
     public bool IsPassOffered => IsMyTurn && round.IsPassOffered;
 
     /// <summary>This seat's match points before this round.</summary>
-    public int MatchTotal => round.MatchTotals[Seat];
+    public int MatchTotal => round.MatchTotals[(int)Seat];
 
     /// <summary>The other seat's match points before this round.</summary>
-    public int RivalMatchTotal => round.MatchTotals[Seats.Other(Seat)];
+    public int RivalMatchTotal => round.MatchTotals[(int)Seat.Other()];
 
     /// <summary>The house rules in play.</summary>
     public RuleSet Rules => round.Rules;

@@ -4,4 +4,4 @@ namespace GinRummy.Rules;
 /// <param name="From">The seat that has just played.</param>
 /// <param name="To">The seat to play now.</param>
 /// <param name="TurnCount">The turn counter of the new turn.</param>
-public sealed record TurnPassed(int From, int To, int TurnCount) : RoundEvent;
+public sealed record TurnPassed(Seat From, Seat To, int TurnCount) : RoundEvent;

@@ -14,8 +14,8 @@ namespace GinRummy.Rules;
 /// <param name="Drawn">The stock ran out: nobody finished and nobody scores.</param>
 /// <param name="Bonus">By seat, the points of the round beyond the cards counted one by one (bonuses, and under standard scoring the difference taken off).</param>
 public sealed record RoundResult(
-    int Finisher,
-    int Winner,
+    Seat Finisher,
+    Seat Winner,
     IReadOnlyList<LayOff> LayOffs,
     IReadOnlyList<Card> CardsForFinisher,
     IReadOnlyList<Card> CardsForOpponent,
@@ -28,5 +28,5 @@ public sealed record RoundResult(
     IReadOnlyList<int>? Bonus = null)
 {
     /// <summary>A drawn round: no finisher's points, no winner's crown; <paramref name="lastSeat"/> made the last discard.</summary>
-    public static RoundResult DrawnRound(int lastSeat) => new(lastSeat, lastSeat, [], [], [], false, false, [0, 0], Drawn: true, Bonus: [0, 0]);
+    public static RoundResult DrawnRound(Seat lastSeat) => new(lastSeat, lastSeat, [], [], [], false, false, [0, 0], Drawn: true, Bonus: [0, 0]);
 }

@@ -74,7 +74,7 @@ public static class RoundScoring
     /// <param name="finisherSplit">Best split of the finisher's hand.</param>
     /// <param name="opponentSplit">Best split of the opponent's hand.</param>
     /// <param name="finisher">The finisher's seat.</param>
-    public static RoundResult Score(MeldSplit finisherSplit, MeldSplit opponentSplit, int finisher) =>
+    public static RoundResult Score(MeldSplit finisherSplit, MeldSplit opponentSplit, Seat finisher) =>
         Score(finisherSplit, opponentSplit, finisher, RuleSet.Default);
 
     /// <summary>
@@ -84,12 +84,12 @@ public static class RoundScoring
     /// with no lay-offs; an opponent with no more than the knocker takes the undercut bonus plus the difference.
     /// Big Gin takes its bonus in place of the gin bonus; every point is then multiplied by <paramref name="multiplier"/>.
     /// </summary>
-    public static RoundResult Score(MeldSplit finisherSplit, MeldSplit opponentSplit, int finisher, RuleSet rules, int multiplier = 1, bool bigGin = false)
+    public static RoundResult Score(MeldSplit finisherSplit, MeldSplit opponentSplit, Seat finisher, RuleSet rules, int multiplier = 1, bool bigGin = false)
     {
         ArgumentNullException.ThrowIfNull(rules);
         Seats.ThrowIfNotSeat(finisher, nameof(finisher));
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(multiplier);
-        var opponent = Seats.Other(finisher);
+        var opponent = finisher.Other();
         var gin = bigGin || IsGinBonus(finisherSplit);
         var standard = rules.Scoring == ScoringRule.Standard;
 
@@ -98,38 +98,38 @@ public static class RoundScoring
         var forFinisher = GetScoringCards(opponentSplit, layOffs);
         var forOpponent = GetScoringCards(finisherSplit, []);
         var counted = new int[2];
-        counted[finisher] = SumPoints(forFinisher);
-        counted[opponent] = SumPoints(forOpponent);
+        counted[(int)finisher] = SumPoints(forFinisher);
+        counted[(int)opponent] = SumPoints(forOpponent);
 
         var points = new int[2];
         bool undercut;
         var ginBonus = bigGin ? rules.BigGinBonus : rules.GinBonus;
         if (standard)
         {
-            var knocker = counted[opponent];
-            var defender = counted[finisher];
+            var knocker = counted[(int)opponent];
+            var defender = counted[(int)finisher];
             undercut = !gin && defender <= knocker;
             if (gin)
             {
-                points[finisher] = ginBonus + defender;
+                points[(int)finisher] = ginBonus + defender;
             }
             else if (undercut)
             {
-                points[opponent] = rules.UndercutBonus + knocker - defender;
+                points[(int)opponent] = rules.UndercutBonus + knocker - defender;
             }
             else
             {
-                points[finisher] = defender - knocker;
+                points[(int)finisher] = defender - knocker;
             }
         }
         else
         {
-            points[finisher] = counted[finisher] + (gin ? ginBonus : 0);
-            points[opponent] = counted[opponent];
-            undercut = IsUndercut(points[finisher], points[opponent]);
+            points[(int)finisher] = counted[(int)finisher] + (gin ? ginBonus : 0);
+            points[(int)opponent] = counted[(int)opponent];
+            undercut = IsUndercut(points[(int)finisher], points[(int)opponent]);
             if (undercut)
             {
-                points[opponent] += rules.UndercutBonus;
+                points[(int)opponent] += rules.UndercutBonus;
             }
         }
 

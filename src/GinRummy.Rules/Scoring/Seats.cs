@@ -1,21 +1,21 @@
+using System.Collections.Immutable;
+
 namespace GinRummy.Rules;
 
-/// <summary>The two seats, used as indices of every per-seat value.</summary>
+/// <summary>What every seat-minded piece of code needs about the two seats.</summary>
 public static class Seats
 {
-    /// <summary>The human.</summary>
-    public const int Human = 0;
+    /// <summary>Both seats, the human first: the order of every per-seat list.</summary>
+    public static ImmutableArray<Seat> Both { get; } = [Seat.Human, Seat.Cpu];
 
-    /// <summary>The computer.</summary>
-    public const int Cpu = 1;
+    /// <summary>The seat across the table.</summary>
+    public static Seat Other(this Seat seat) => seat == Seat.Human ? Seat.Cpu : Seat.Human;
 
-    public static int Other(int seat) => seat == Human ? Cpu : Human;
-
-    internal static void ThrowIfNotSeat(int seat, string paramName)
+    internal static void ThrowIfNotSeat(Seat seat, string paramName)
     {
-        if (seat is not (Human or Cpu))
+        if (seat is not (Seat.Human or Seat.Cpu))
         {
-            throw new ArgumentOutOfRangeException(paramName, seat, "A seat is 0 (the human) or 1 (the computer).");
+            throw new ArgumentOutOfRangeException(paramName, seat, "A seat is the human or the computer.");
         }
     }
 }

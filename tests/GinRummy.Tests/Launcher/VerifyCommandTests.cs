@@ -78,8 +78,8 @@ public sealed class VerifyCommandTests
                 expected = "round 2, the deal: the commitment";
                 break;
             case "decision":
-                var i = commands.ToList().FindIndex(c => c.Seat == Seats.Cpu && c.Kind == LoggedCommandKind.Discard);
-                var held = new RoundLog(log.Deal, GameContext.Seeded, commands.Take(i)).Replay().Hand(Seats.Cpu);
+                var i = commands.ToList().FindIndex(c => c.Seat == Seat.Cpu && c.Kind == LoggedCommandKind.Discard);
+                var held = new RoundLog(log.Deal, GameContext.Seeded, commands.Take(i)).Replay().Hand(Seat.Cpu);
                 round["commands"]![i] = (commands[i] with { Card = held.First(c => c != commands[i].Card) }).ToText();
                 expected = $"round 2, turn {TurnOf(log, i)}: the computer would";
                 break;

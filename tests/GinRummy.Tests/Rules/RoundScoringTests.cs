@@ -7,7 +7,7 @@ public class RoundScoringTests
     // Melds 1#2-1#4, the sevens, 3#9-3#11, plus one unmatched card.
     private const string Knocker = "1#2 1#3 1#4 2#7 3#7 4#7 3#9 3#10 3#11";
 
-    private static RoundResult Score(string finisher, string opponent, int seat = Seats.Human) =>
+    private static RoundResult Score(string finisher, string opponent, Seat seat = Seat.Human) =>
         RoundScoring.Score(Split(finisher), Split(opponent), seat);
 
     private static MeldSplit Split(string hand) => MeldSearch.GetBestSplit(Hands.Parse(hand).Order().ToList());
@@ -21,7 +21,7 @@ public class RoundScoringTests
         Assert.Equal("4#6", Hands.Show(result.CardsForOpponent));
         Assert.Equal([18, 6], result.RoundPoints);
         Assert.False(result.Gin || result.Undercut);
-        Assert.Equal(Seats.Human, result.Winner);
+        Assert.Equal(Seat.Human, result.Winner);
     }
 
     [Fact]
@@ -30,23 +30,23 @@ public class RoundScoringTests
         var result = Score(Knocker + " 4#9", "2#10 2#11 2#12 2#13 1#1 2#1 3#1 4#1 1#5 3#4");
         Assert.Equal([4, 19], result.RoundPoints);
         Assert.True(result.Undercut);
-        Assert.Equal(Seats.Cpu, result.Winner);
-        Assert.Equal(Seats.Human, result.Finisher);
+        Assert.Equal(Seat.Cpu, result.Winner);
+        Assert.Equal(Seat.Human, result.Finisher);
     }
 
     [Fact]
     public void EqualCountsGiveNoBonusAndTheFinisherKeepsTheRound()
     {
-        var result = Score("1#2 1#3 1#4 2#8 3#8 4#8 3#9 3#10 3#11 4#7", "2#10 2#11 2#12 2#13 1#1 2#1 3#1 4#1 4#2 4#5", Seats.Cpu);
+        var result = Score("1#2 1#3 1#4 2#8 3#8 4#8 3#9 3#10 3#11 4#7", "2#10 2#11 2#12 2#13 1#1 2#1 3#1 4#1 4#2 4#5", Seat.Cpu);
         Assert.Equal([7, 7], result.RoundPoints);
         Assert.False(result.Undercut);
-        Assert.Equal(Seats.Cpu, result.Winner);
+        Assert.Equal(Seat.Cpu, result.Winner);
     }
 
     [Fact]
     public void GinAddsTwentyAndTheOpponentMayStillLayOff()
     {
-        var result = Score(Knocker + " 3#12", "1#5 1#6 4#1 2#13 1#8 2#2 3#3 4#4 2#12 3#13", Seats.Cpu);
+        var result = Score(Knocker + " 3#12", "1#5 1#6 4#1 2#13 1#8 2#2 3#3 4#4 2#12 3#13", Seat.Cpu);
         Assert.True(result.Gin);
         Assert.Equal(["1#5", "3#13"], result.LayOffs.Select(l => l.Card.ToString()));
         Assert.Equal([0, 6 + 1 + 10 + 8 + 2 + 3 + 4 + 10 + 20], result.RoundPoints);
@@ -82,5 +82,5 @@ public class RoundScoringTests
 
     [Fact]
     public void RefusesASeatThatIsNotOne() =>
-        Assert.ThrowsAny<ArgumentException>(() => Score(Knocker, Knocker.Replace("1#", "4#", StringComparison.Ordinal), 2));
+        Assert.ThrowsAny<ArgumentException>(() => Score(Knocker, Knocker.Replace("1#", "4#", StringComparison.Ordinal), (Seat)2));
 }

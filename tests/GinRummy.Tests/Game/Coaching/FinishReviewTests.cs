@@ -13,7 +13,7 @@ public sealed class FinishReviewTests
     {
         var round = Round.Deal(GameMode.GinRummy, new Random(seed), rules ?? RuleSet.Default);
         var story = RoundStory.Of(round, roundNumber);
-        RoundRunner.Play(round, new RoundBot(Seats.Human, seed), afterCommand: story.Record);
+        RoundRunner.Play(round, new RoundBot(Seat.Human, seed), afterCommand: story.Record);
         return story;
     }
 

@@ -38,7 +38,7 @@ public sealed class CpuTurnTests
         Assert.Equal(new Card(2, 12), t.Cards(g.Nodes.DiscardNode)[^1].Card);
         Assert.Contains(new Card(1, 7), t.HandCards(CanvasGame.CpuSeat));
         Assert.Equal(10, t.Cards(t.CpuHand).Length);
-        Assert.False(g.Nodes.HandBacks[CanvasGame.CpuSeat].ActiveSelf);
+        Assert.False(g.Nodes.HandBacks[(int)CanvasGame.CpuSeat].ActiveSelf);
         Assert.False(g.Computer.CpuStatus.Node.ActiveSelf);
         Assert.Equal(2, g.TurnCount);
     }
@@ -53,7 +53,7 @@ public sealed class CpuTurnTests
         Assert.True(g.Nodes.TextInfoCPU.Node.ActiveSelf);
         Assert.Equal("Pass", g.Nodes.TextInfoCPU.Text);
         Assert.False(g.Computer.CpuStatus!.Node.ActiveSelf);
-        Assert.False(g.Nodes.HandBacks[CanvasGame.CpuSeat].ActiveSelf);
+        Assert.False(g.Nodes.HandBacks[(int)CanvasGame.CpuSeat].ActiveSelf);
         t.Advance(1.8f);
         Assert.False(t.HumanToDraw);
         t.Advance(0.3f);
@@ -98,7 +98,7 @@ public sealed class CpuTurnTests
         Assert.Same(g.Piles.GetSpriteBack(), laidDown.Picture.Sprite);
         Assert.Equal(message, g.Nodes.TextInfoCPU.Text);
         Assert.True(g.Nodes.TextInfoCPU.Node.ActiveSelf);
-        Assert.True(g.Nodes.HandBacks[CanvasGame.CpuSeat].ActiveSelf);
+        Assert.True(g.Nodes.HandBacks[(int)CanvasGame.CpuSeat].ActiveSelf);
         t.Advance(1.9f);
         Assert.True(g.Nodes.FinishingNode.ActiveSelf);
         t.Advance(0.2f);

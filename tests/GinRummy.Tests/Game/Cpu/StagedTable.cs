@@ -18,7 +18,7 @@ internal static class StagedTable
     /// <param name="turn">The seat to play; in a finished round, the seat that finished.</param>
     public static TableFixture Open(
         string human, string cpu, string? upcard = null, string? deck = null, GameMode mode = GameMode.GinRummy, int roundNumber = 1,
-        int turnCount = 3, bool isPassPossible = false, int turn = CanvasGame.HumanSeat, RoundPhase phase = RoundPhase.ToDraw,
+        int turnCount = 3, bool isPassPossible = false, Seat turn = CanvasGame.HumanSeat, RoundPhase phase = RoundPhase.ToDraw,
         int cardsType = GamePref.DeckSpanish, ISettingsStore? store = null, bool finishScreen = false)
     {
         var t = TableFixture.Open(seed: 11, mode: mode, roundNumber: roundNumber, cardsType: cardsType, store: store, finishScreen: finishScreen);
@@ -30,6 +30,6 @@ internal static class StagedTable
 
     /// <summary>A round the given seat has just finished, its card face down on the finishing pile; the round end not begun.</summary>
     public static TableFixture Finished(
-        string human, string cpu, int finisher, GameMode mode = GameMode.GinRummy, int roundNumber = 1, ISettingsStore? store = null, bool finishScreen = false) =>
+        string human, string cpu, Seat finisher, GameMode mode = GameMode.GinRummy, int roundNumber = 1, ISettingsStore? store = null, bool finishScreen = false) =>
         Open(human, cpu, mode: mode, roundNumber: roundNumber, turn: finisher, phase: RoundPhase.Finished, store: store, finishScreen: finishScreen);
 }

@@ -27,9 +27,9 @@ public sealed class AwardInterruptedTests : IDisposable
     {
         var f = new FinishFixture(OpenFile());
         f.GamePref.SaveGameMode(GameMode.GinRummy);
-        f.GamePref.SaveWinnerPlayer(0);
-        f.GamePref.AddTotalPoints(0, 104);
-        f.GamePref.AddTotalPoints(1, 87);
+        f.GamePref.SaveWinnerPlayer(Seat.Human);
+        f.GamePref.AddTotalPoints(Seat.Human, 104);
+        f.GamePref.AddTotalPoints(Seat.Cpu, 87);
         f.GamePref.SavePointsDetail("+104", "+87");
         f.GamePref.SaveWinMatches(3);
         CoinsHelper.SaveCoins(f.Context, 40);

@@ -22,7 +22,7 @@ public sealed class FinishScreenTests
     [InlineData(GameMode.StraightGin)]
     public void A_win_counts_in_its_mode_only_and_its_ten_coins_fly_into_the_balance_label(GameMode mode)
     {
-        StoreFinishedMatch(mode, winner: 0, player: 104, cpu: 87);
+        StoreFinishedMatch(mode, winner: Seat.Human, player: 104, cpu: 87);
         SetCounts(mode, won: 4, lost: 2);
         SetCounts(Other(mode), won: 7, lost: 3);
         CoinsHelper.SaveCoins(f.Context, 50);
@@ -65,7 +65,7 @@ public sealed class FinishScreenTests
     [InlineData(false)]
     public void A_loss_or_no_stored_winner_shows_a_loss_and_awards_nothing(bool storeWinner)
     {
-        StoreFinishedMatch(GameMode.StraightGin, winner: 1, player: 40, cpu: 101);
+        StoreFinishedMatch(GameMode.StraightGin, winner: Seat.Cpu, player: 40, cpu: 101);
         if (!storeWinner)
         {
             f.Context.Store.DeleteKey("winner_player");
@@ -97,7 +97,7 @@ public sealed class FinishScreenTests
     [InlineData(1.95f)]
     public void Leaving_before_every_coin_has_landed_still_adds_exactly_ten(float after)
     {
-        StoreFinishedMatch(GameMode.StraightGin, winner: 0, player: 112, cpu: 64);
+        StoreFinishedMatch(GameMode.StraightGin, winner: Seat.Human, player: 112, cpu: 64);
         f.Context.Store.SetInt("n_ronda", 6);
         CoinsHelper.SaveCoins(f.Context, 7);
         f.Open(FinishGameLayout.Name);
@@ -110,14 +110,14 @@ public sealed class FinishScreenTests
         Assert.Equal("GameScene", f.Host.CurrentScreenName);
         Assert.Equal(17, CoinsHelper.GetCoins(f.Context));
         Assert.Equal(GameMode.StraightGin, GamePref.GetGameMode());
-        Assert.Equal((0, 0, 1), (GamePref.GetTotalPoints(0), GamePref.GetTotalPoints(1), GamePref.GetRoundNumber()));
+        Assert.Equal((0, 0, 1), (GamePref.GetTotalPoints(Seat.Human), GamePref.GetTotalPoints(Seat.Cpu), GamePref.GetRoundNumber()));
         Assert.Equal(1, GamePref.GetWinMatches(GameMode.StraightGin));
     }
 
     [Fact]
     public void Coins_leave_every_tenth_of_a_second_after_one_second_and_land_a_fifth_later()
     {
-        StoreFinishedMatch(GameMode.GinRummy, winner: 0, player: 100, cpu: 99);
+        StoreFinishedMatch(GameMode.GinRummy, winner: Seat.Human, player: 100, cpu: 99);
         f.Open(FinishGameLayout.Name);
         var opened = f.Host.Clock.TimeExact - FinishFixture.Frame;
         var label = f.Node("CanvasFinish/PanelResult/Award/PaquetCoin/TextCoins").GetComponent<Label>()!;
@@ -157,9 +157,9 @@ public sealed class FinishScreenTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    public void A_finish_screen_without_a_match_to_record_records_nothing(int winner)
+    [InlineData(Seat.Human)]
+    [InlineData(Seat.Cpu)]
+    public void A_finish_screen_without_a_match_to_record_records_nothing(Seat winner)
     {
         // Fresh data: no match was played at all.
         CoinsHelper.SaveCoins(f.Context, 50);
@@ -173,21 +173,21 @@ public sealed class FinishScreenTests
         Assert.Empty(MatchHistory.Load(f.Context.Store));
 
         // A match played to its end is recorded once, however often the screen opens again.
-        StoreFinishedMatch(GameMode.GinRummy, winner, player: winner == 0 ? 105 : 20, cpu: winner == 0 ? 20 : 105);
+        StoreFinishedMatch(GameMode.GinRummy, winner, player: winner == Seat.Human ? 105 : 20, cpu: winner == Seat.Human ? 20 : 105);
         f.Open(FinishGameLayout.Name);
         f.Advance(3f);
         f.Open(FinishGameLayout.Name);
         f.Advance(3f);
-        Assert.Equal(winner == 0 ? (1, 0) : (0, 1), (GamePref.GetWinMatches(GameMode.GinRummy), GamePref.GetLooseMatches(GameMode.GinRummy)));
-        Assert.Equal(winner == 0 ? 60 : 50, CoinsHelper.GetCoins(f.Context));
+        Assert.Equal(winner == Seat.Human ? (1, 0) : (0, 1), (GamePref.GetWinMatches(GameMode.GinRummy), GamePref.GetLooseMatches(GameMode.GinRummy)));
+        Assert.Equal(winner == Seat.Human ? 60 : 50, CoinsHelper.GetCoins(f.Context));
         var record = Assert.Single(MatchHistory.Load(f.Context.Store));
-        Assert.Equal((winner == 0, "2025-03-14", GameMode.GinRummy), (record.Won, record.Date, record.Mode));
+        Assert.Equal((winner == Seat.Human, "2025-03-14", GameMode.GinRummy), (record.Won, record.Date, record.Mode));
     }
 
     [Fact]
     public void Share_puts_the_text_with_the_product_name_on_the_clipboard_and_says_so()
     {
-        StoreFinishedMatch(GameMode.GinRummy, winner: 0, player: 120, cpu: 30);
+        StoreFinishedMatch(GameMode.GinRummy, winner: Seat.Human, player: 120, cpu: 30);
         f.Open(FinishGameLayout.Name);
 
         f.Click("CanvasFinish/PanelResult/Buttons/ButtonShare");
@@ -202,7 +202,7 @@ public sealed class FinishScreenTests
 
     private static readonly string[] WinAchievements = [GameServiceIds.AchievementGinRummyWinMatch, GameServiceIds.AchievementStraightGinWinMatch];
 
-    private void StoreFinishedMatch(GameMode mode, int winner, int player, int cpu)
+    private void StoreFinishedMatch(GameMode mode, Seat winner, int player, int cpu)
     {
         GamePref.SaveGameMode(mode);
         GamePref.SaveWinnerPlayer(winner);

@@ -53,7 +53,7 @@ public sealed class HistoryScreenTests
         var round = history.Match!.Rounds[^1];
         Assert.Equal(round.Number, review.Story!.RoundNumber);
         Assert.Equal(round.Result.Points, review.Story.Result!.RoundPoints);
-        Assert.Equal(round.Deal.Hands[Seats.Human], review.Story.DealtHands[Seats.Human]);
+        Assert.Equal(round.Deal.Hands[(int)Seat.Human], review.Story.DealtHands[(int)Seat.Human]);
         Assert.True(review.IsDeckOffered);
 
         // While the review is up the arrows step it, not the list; Escape walks back one panel at a time.
@@ -142,7 +142,7 @@ public sealed class HistoryScreenTests
         var replay = g.Screen.Find("CanvasStatistics/" + ReviewPanel.PanelName)!.GetComponent<ReviewPanel>()!;
         Assert.True(replay.IsOpen);
         Assert.Equal(1, replay.Story!.RoundNumber);
-        Assert.Equal(written.Rounds[0].Deal.Hands[Seats.Cpu], replay.Story.DealtHands[Seats.Cpu]);
+        Assert.Equal(written.Rounds[0].Deal.Hands[(int)Seat.Cpu], replay.Story.DealtHands[(int)Seat.Cpu]);
         Assert.Null(Panel(g).MatchNumber);
         Assert.Null(PendingReplay.Of(g.Context).Take());
     }

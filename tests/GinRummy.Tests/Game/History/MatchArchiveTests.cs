@@ -23,7 +23,7 @@ public sealed class MatchArchiveTests
         {
             match = MatchStore.Of(context).Load();
             var round = Round.Deal(GameMode.StraightGin, new Random(40 + i), match.Rules);
-            round.SetMatchScore(match.Total(Seats.Human), match.Total(Seats.Cpu), match.Target);
+            round.SetMatchScore(match.Total(Seat.Human), match.Total(Seat.Cpu), match.Target);
             var kept = RoundLogStore.Of(context).Start(round, OpponentLevels.Classic);
             if (i < 2)
             {

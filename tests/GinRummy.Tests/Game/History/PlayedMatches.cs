@@ -18,7 +18,7 @@ internal static class PlayedMatches
         {
             var match = MatchStore.Of(context).Load();
             var round = Round.Deal(mode, random, match.Rules);
-            round.SetMatchScore(match.Total(Seats.Human), match.Total(Seats.Cpu), match.Target);
+            round.SetMatchScore(match.Total(Seat.Human), match.Total(Seat.Cpu), match.Target);
             var kept = RoundLogStore.Of(context).Start(round, OpponentLevels.Classic);
             PlayOut(round, kept.Opponent, OpponentLevels.Classic.Create(new Random(seed)));
             counted++;
@@ -38,7 +38,7 @@ internal static class PlayedMatches
         {
             Assert.True(round.TurnCount < 500, "the round never ended");
             var seat = round.SeatToPlay;
-            var player = seat == Seats.Cpu ? cpu : human;
+            var player = seat == Seat.Cpu ? cpu : human;
             if (round.Phase == RoundPhase.ToDraw)
             {
                 Assert.True(round.PlayDrawStep(seat, player.ChooseDraw(round.View(seat))).Accepted);

@@ -95,7 +95,7 @@ public sealed class HouseRulesGameTests : IDisposable
         t.Game.StartRoutine(t.Game.FinishRound(CanvasGame.HumanSeat));
         t.RunUntil(() => t.Game.Nodes.ButtonNext.Node.ActiveInHierarchy, 60f);
         Assert.Equal([12, 0], t.Game.RoundEnd.RoundPoints);
-        Assert.Equal((12, 0), (t.GamePref.GetTotalPoints(0), t.GamePref.GetTotalPoints(1)));
+        Assert.Equal((12, 0), (t.GamePref.GetTotalPoints(Seat.Human), t.GamePref.GetTotalPoints(Seat.Cpu)));
         Assert.Equal("12 / 100", t.Game.Nodes.TextTotalPoints[0].Text);
     }
 
@@ -153,7 +153,7 @@ public sealed class HouseRulesGameTests : IDisposable
         Assert.True(t.Game.Nodes.TextInfoCPU.Node.ActiveInHierarchy);
         Assert.Equal("Drawn round", t.Game.Nodes.TextInfoCPU.Text);
         Assert.Equal(["30 / 100", "45 / 100"], t.Game.Nodes.TextTotalPoints.Select(l => l.Text));
-        Assert.Equal((30, 45, 4), (t.GamePref.GetTotalPoints(0), t.GamePref.GetTotalPoints(1), t.GamePref.GetRoundNumber()));
+        Assert.Equal((30, 45, 4), (t.GamePref.GetTotalPoints(Seat.Human), t.GamePref.GetTotalPoints(Seat.Cpu), t.GamePref.GetRoundNumber()));
         Assert.Equal([0, 0], t.Game.Match.Rounds[^1].Points);
         Assert.Empty(t.Cards(t.Game.Nodes.FinishingNode));
 

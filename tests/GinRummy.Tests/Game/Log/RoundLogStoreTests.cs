@@ -31,7 +31,7 @@ public sealed class RoundLogStoreTests
         while (round.Phase != RoundPhase.Finished && round.TurnCount < 300)
         {
             var seat = round.SeatToPlay;
-            var player = seat == Seats.Cpu ? kept.Opponent : other;
+            var player = seat == Seat.Cpu ? kept.Opponent : other;
             if (round.Phase == RoundPhase.ToDraw)
             {
                 var draw = player.ChooseDraw(round.View(seat));
@@ -54,9 +54,9 @@ public sealed class RoundLogStoreTests
             AssertSame(round, resumed.Round);
 
             // The resumed computer's next step must be the one the live computer is about to take.
-            resumedChoice = round.Phase == RoundPhase.Finished || round.SeatToPlay != Seats.Cpu ? null
-                : round.Phase == RoundPhase.ToDraw ? resumed.Opponent.ChooseDraw(resumed.Round.View(Seats.Cpu))
-                : resumed.Opponent.ChooseDiscard(resumed.Round.View(Seats.Cpu));
+            resumedChoice = round.Phase == RoundPhase.Finished || round.SeatToPlay != Seat.Cpu ? null
+                : round.Phase == RoundPhase.ToDraw ? resumed.Opponent.ChooseDraw(resumed.Round.View(Seat.Cpu))
+                : resumed.Opponent.ChooseDiscard(resumed.Round.View(Seat.Cpu));
 
             checkedCuts++;
         }
@@ -81,13 +81,13 @@ public sealed class RoundLogStoreTests
 
     private static void AssertSame(Round expected, Round actual)
     {
-        Assert.Equal(expected.Hand(0), actual.Hand(0));
-        Assert.Equal(expected.Hand(1), actual.Hand(1));
+        Assert.Equal(expected.Hand(Seat.Human), actual.Hand(Seat.Human));
+        Assert.Equal(expected.Hand(Seat.Cpu), actual.Hand(Seat.Cpu));
         Assert.Equal(expected.Stock, actual.Stock);
         Assert.Equal(expected.DiscardPile, actual.DiscardPile);
         Assert.Equal((expected.SeatToPlay, expected.Phase, expected.TurnCount, expected.IsPassPossible), (actual.SeatToPlay, actual.Phase, actual.TurnCount, actual.IsPassPossible));
-        Assert.Equal(expected.KnownCards(0), actual.KnownCards(0));
-        Assert.Equal(expected.KnownCards(1), actual.KnownCards(1));
+        Assert.Equal(expected.KnownCards(Seat.Human), actual.KnownCards(Seat.Human));
+        Assert.Equal(expected.KnownCards(Seat.Cpu), actual.KnownCards(Seat.Cpu));
         Assert.Equal(expected.Result?.RoundPoints, actual.Result?.RoundPoints);
     }
 }

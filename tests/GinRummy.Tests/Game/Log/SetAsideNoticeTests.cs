@@ -24,8 +24,8 @@ public sealed class SetAsideNoticeTests
         prefs.InitializeRoundNumber();
         prefs.IncreaseRoundNumber();
         prefs.IncreaseRoundNumber();
-        prefs.AddTotalPoints(0, 40);
-        prefs.AddTotalPoints(1, 25);
+        prefs.AddTotalPoints(Seat.Human, 40);
+        prefs.AddTotalPoints(Seat.Cpu, 25);
         var round = Round.Deal(GameMode.GinRummy, new Random(9));
         round.SetMatchScore(40, 25);
         spoil(RoundLogStore.Of(context).Start(round, OpponentLevels.Classic).Entry);
@@ -47,7 +47,7 @@ public sealed class SetAsideNoticeTests
         Assert.True(dialog.ActiveInHierarchy);
         Assert.Equal(Translations.Of(t.Context).GetText("round_set_aside"), dialog.FindDeep("TextMessage")!.GetComponent<Label>()!.Text);
         Assert.False(t.Game.IsResumed);
-        Assert.Equal((40, 25), (t.Game.Match.Total(0), t.Game.Match.Total(1)));
+        Assert.Equal((40, 25), (t.Game.Match.Total(Seat.Human), t.Game.Match.Total(Seat.Cpu)));
         Assert.Single(t.Context.Store.Journal.WithStatus(JournalStatus.SetAside));
 
         // The table's keys wait under it; Escape closes it, once, and the table plays on.
@@ -86,6 +86,6 @@ public sealed class SetAsideNoticeTests
         host.Tick(TableFixture.Frame);
         Assert.Equal("GameScene", host.CurrentScreenName);
         var prefs = GamePref.Of(sandbox.Context);
-        Assert.Equal((3, 40, 25), (prefs.GetRoundNumber(), prefs.GetTotalPoints(0), prefs.GetTotalPoints(1)));
+        Assert.Equal((3, 40, 25), (prefs.GetRoundNumber(), prefs.GetTotalPoints(Seat.Human), prefs.GetTotalPoints(Seat.Cpu)));
     }
 }

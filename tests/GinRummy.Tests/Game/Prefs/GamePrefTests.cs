@@ -15,9 +15,9 @@ public sealed class GamePrefTests
     {
         Assert.Equal(GameMode.GinRummy, GamePref.GetGameMode());
         Assert.Equal(0, GamePref.GetRoundNumber());
-        Assert.Equal(0, GamePref.GetTotalPoints(0));
+        Assert.Equal(0, GamePref.GetTotalPoints(Seat.Human));
         Assert.Equal("", GamePref.GetPointsDetail());
-        Assert.Equal(1, GamePref.GetWinnerPlayer());
+        Assert.Equal(Seat.Cpu, GamePref.GetWinnerPlayer());
         Assert.Equal(0, GamePref.GetWinMatches());
         Assert.Equal(0, GamePref.GetLooseMatches(GameMode.StraightGin));
         Assert.Equal(3, GamePref.GetCardCount());
@@ -78,18 +78,18 @@ public sealed class GamePrefTests
     public void A_match_start_and_its_rounds_move_the_progress_keys()
     {
         GamePref.SaveGameMode(GameMode.GinRummy);
-        GamePref.InitializeWins(0);
-        GamePref.InitializeWins(1);
-        GamePref.InitializeTotalPoints(0);
-        GamePref.InitializeTotalPoints(1);
+        GamePref.InitializeWins(Seat.Human);
+        GamePref.InitializeWins(Seat.Cpu);
+        GamePref.InitializeTotalPoints(Seat.Human);
+        GamePref.InitializeTotalPoints(Seat.Cpu);
         GamePref.InitializeRoundNumber();
         Assert.Equal(1, GamePref.GetRoundNumber());
 
         store.SetInt("points_jugador1", 93);
-        GamePref.AddTotalPoints(1, 7);
-        GamePref.AddTotalPoints(0, 25);
-        GamePref.AddTotalPoints(0, -30);
-        Assert.Equal(100, GamePref.GetTotalPoints(1));
+        GamePref.AddTotalPoints(Seat.Cpu, 7);
+        GamePref.AddTotalPoints(Seat.Human, 25);
+        GamePref.AddTotalPoints(Seat.Human, -30);
+        Assert.Equal(100, GamePref.GetTotalPoints(Seat.Cpu));
         Assert.Equal(-5, store.GetInt("points_jugador0"));
 
         GamePref.SavePointsDetail("+25", "0");
@@ -100,14 +100,14 @@ public sealed class GamePrefTests
         Assert.Equal("", GamePref.GetPointsDetail());
 
         GamePref.IncreaseRoundNumber();
-        GamePref.IncreaseWins(1);
-        GamePref.SaveRoundPoints(1, 12);
-        GamePref.SaveWinnerPlayer(0);
+        GamePref.IncreaseWins(Seat.Cpu);
+        GamePref.SaveRoundPoints(Seat.Cpu, 12);
+        GamePref.SaveWinnerPlayer(Seat.Human);
         Assert.Equal(2, GamePref.GetRoundNumber());
-        Assert.Equal(1, GamePref.GetWins(1));
-        Assert.Equal(0, GamePref.GetWins(0));
-        Assert.Equal(12, GamePref.GetPointsActual(1));
-        Assert.Equal(0, GamePref.GetWinnerPlayer());
+        Assert.Equal(1, GamePref.GetWins(Seat.Cpu));
+        Assert.Equal(0, GamePref.GetWins(Seat.Human));
+        Assert.Equal(12, GamePref.GetPointsActual(Seat.Cpu));
+        Assert.Equal(Seat.Human, GamePref.GetWinnerPlayer());
     }
 
     [Fact]

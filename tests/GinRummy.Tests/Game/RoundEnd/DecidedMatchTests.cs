@@ -4,6 +4,7 @@ using GinRummy.Engine.Widgets;
 using GinRummy.Game.Prefs;
 using GinRummy.Game.Stats;
 using GinRummy.Game.Table;
+using GinRummy.Rules;
 using GinRummy.StudioLib.Coins;
 using GinRummy.Tests.Engine.Store;
 using GinRummy.Tests.Game.Cpu;
@@ -57,8 +58,8 @@ public sealed class DecidedMatchTests : IDisposable
     private static void AssertRecordedOnce(ISettingsStore store, bool won)
     {
         var prefs = new GamePref(store, new Random(1));
-        Assert.Equal(won ? (104, 96) : (40, 100), (prefs.GetTotalPoints(0), prefs.GetTotalPoints(1)));
-        Assert.Equal(won ? 0 : 1, prefs.GetWinnerPlayer());
+        Assert.Equal(won ? (104, 96) : (40, 100), (prefs.GetTotalPoints(Seat.Human), prefs.GetTotalPoints(Seat.Cpu)));
+        Assert.Equal(won ? Seat.Human : Seat.Cpu, prefs.GetWinnerPlayer());
         Assert.Equal(won ? (4, 0, 50) : (3, 1, 40), (prefs.GetWinMatches(0), prefs.GetLooseMatches(0), store.GetInt(CoinsHelper.gameCoins)));
         var record = Assert.Single(MatchHistory.Load(store));
         Assert.Equal((won, 1), (record.Won, record.Rounds));

@@ -18,7 +18,7 @@ public sealed class RoundEndTests
     // 23 unmatched: 1#5 (lays off on 1#2-1#4), 4#8, 2#10.
     private const string Cpu23 = "2#1 3#1 4#1 2#2 2#3 2#4 2#5 1#5 4#8 2#10";
 
-    private static TableFixture Finish(string human, string cpu, int finisher, GameMode mode = GameMode.GinRummy, int roundNumber = 1)
+    private static TableFixture Finish(string human, string cpu, Seat finisher, GameMode mode = GameMode.GinRummy, int roundNumber = 1)
     {
         var t = StagedTable.Finished(human, cpu, finisher, mode: mode, roundNumber: roundNumber);
         t.Game.StartRoutine(t.Game.FinishRound(finisher));
@@ -56,7 +56,7 @@ public sealed class RoundEndTests
         Assert.Equal("+8", eight.GetComponent<Label>()!.Text);
         var piece = g.Piles.GetCardInPile(new Card(4, 8), t.CpuHand)!.Node.WorldPosition;
         Assert.Equal(piece.Y - RoundEndShow.CardPointsOffset, eight.WorldPosition.Y, 1f);
-        Assert.Equal("0 / 100", g.Nodes.TextTotalPoints[CanvasGame.HumanSeat].Text);
+        Assert.Equal("0 / 100", g.Nodes.TextTotalPoints[(int)CanvasGame.HumanSeat].Text);
         t.Advance(0.5f);
         Assert.Equal(["+8", "+10"], Labels(t).Select(n => n.GetComponent<Label>()!.Text));
 
@@ -67,9 +67,9 @@ public sealed class RoundEndTests
 
         UntilNext(t);
         Assert.Equal("+18*+6#", t.GamePref.GetPointsDetail());
-        Assert.Equal("5♣ 6 18", $"{Summary(g, "laid_off", 1)} {Summary(g, "deadwood", 0)} {Summary(g, "deadwood", 1)}");
-        Assert.Equal("18 / 100", g.Nodes.TextTotalPoints[CanvasGame.HumanSeat].Text);
-        Assert.Equal("6 / 100", g.Nodes.TextTotalPoints[CanvasGame.CpuSeat].Text);
+        Assert.Equal("5♣ 6 18", $"{Summary(g, "laid_off", Seat.Cpu)} {Summary(g, "deadwood", Seat.Human)} {Summary(g, "deadwood", Seat.Cpu)}");
+        Assert.Equal("18 / 100", g.Nodes.TextTotalPoints[(int)CanvasGame.HumanSeat].Text);
+        Assert.Equal("6 / 100", g.Nodes.TextTotalPoints[(int)CanvasGame.CpuSeat].Text);
         Assert.Empty(Labels(t));
     }
 
@@ -81,7 +81,7 @@ public sealed class RoundEndTests
     [InlineData("1#2 1#3 1#4 1#5 3#9 3#10 3#11 2#1 4#2 2#4", "2#10 2#11 2#12 3#1 3#2 3#3 4#7 4#8 4#9 1#7", CanvasGame.HumanSeat, "+7*+7", CanvasGame.HumanSeat, null)]
     // The computer's gin: the human lays off 2#13 and 4#6 and keeps 1#11 and 3#5: 15 + 20, and a plain 0.
     [InlineData("1#2 1#3 1#4 1#9 2#9 3#9 2#13 4#6 1#11 3#5", "2#10 2#11 2#12 3#1 3#2 3#3 4#7 4#8 4#9 4#10", CanvasGame.CpuSeat, "0*+35", CanvasGame.CpuSeat, "gin_bonus")]
-    public void Scores_bonuses_and_crown(string human, string cpu, int finisher, string detail, int crown, string? bonus)
+    public void Scores_bonuses_and_crown(string human, string cpu, Seat finisher, string detail, Seat crown, string? bonus)
     {
         var t = Finish(human, cpu, finisher);
         UntilNext(t);
@@ -96,17 +96,17 @@ public sealed class RoundEndTests
         var labels = line.GetComponentsInChildren<Label>(true).ToList();
         Assert.Equal(["1", .. detail.Split('*')], labels.Take(3).Select(l => l.Text));
         Assert.True(g.Nodes.ImageCrown.ActiveInHierarchy);
-        Assert.Same(labels[crown + 1].Node, g.Nodes.ImageCrown.Parent);
+        Assert.Same(labels[(int)crown + 1].Node, g.Nodes.ImageCrown.Parent);
 
         // The crown sits on its own number's column, above the digits and below the headers' text; the backing ends
         // just under the one line; the column headers keep inside its edge.
-        var number = labels[crown + 1];
+        var number = labels[(int)crown + 1];
         var (crownMin, crownMax) = g.Nodes.ImageCrown.WorldBounds();
         var digitsTop = number.Node.WorldPosition.Y + (number.FontSize * 0.36f);
         Assert.True(crownMin.Y >= digitsTop, "the crown covers the winner's number");
         var (numberMin, numberMax) = number.Node.WorldBounds();
         Assert.InRange((crownMin.X + crownMax.X) / 2f, numberMin.X, numberMax.X);
-        var above = g.Nodes.PointsDetail.Find(crown == 0 ? "TextJugador" : "TextCPU")!;
+        var above = g.Nodes.PointsDetail.Find(crown == Seat.Human ? "TextJugador" : "TextCPU")!;
         var headerBottom = above.WorldPosition.Y - (above.GetComponent<Label>()!.FontSize * 0.36f);
         Assert.True(crownMax.Y <= headerBottom, "the crown runs into the header above");
         var (backgroundMin, backgroundMax) = g.Nodes.PointsDetail.Find("Fons")!.WorldBounds();
@@ -119,10 +119,10 @@ public sealed class RoundEndTests
         }
 
         // The summary says the same, with the bonus on its own row for the seat that earned it.
-        Assert.Equal(detail, Summary(g, "points", 0) + "*" + Summary(g, "points", 1));
-        Assert.Equal(UiTheme.Gold, g.RoundEnd.Summary!.Find("Fila_points_" + crown)!.GetComponent<Label>()!.Color);
+        Assert.Equal(detail, Summary(g, "points", Seat.Human) + "*" + Summary(g, "points", Seat.Cpu));
+        Assert.Equal(UiTheme.Gold, g.RoundEnd.Summary!.Find("Fila_points_" + (int)crown)!.GetComponent<Label>()!.Color);
         Assert.Equal(bonus == "gin_bonus" ? "+20" : null, Summary(g, "gin_bonus", finisher));
-        Assert.Equal(bonus == "undercut" ? "+10" : null, Summary(g, "undercut", 1 - finisher));
+        Assert.Equal(bonus == "undercut" ? "+10" : null, Summary(g, "undercut", finisher.Other()));
 
         // It says how it counts, in one line under its last row, inside its backing, and is titled in a whole sentence.
         var rule = g.RoundEnd.Summary!.Find("TextRegla")!;
@@ -135,8 +135,8 @@ public sealed class RoundEndTests
 
         // The round joins the match's statistics with its points.
         var tally = GinRummy.Game.Stats.RoundTally.Parse(t.Context.Store.GetString(GinRummy.Game.Stats.MatchHistory.KeyTally, ""));
-        Assert.Equal((1, bonus == "gin_bonus" ? 1 : 0, bonus == "gin_bonus" ? 0 : 1), (tally.Rounds, tally.Gins[finisher], tally.Knocks[finisher]));
-        Assert.Equal(bonus == "undercut" ? 1 : 0, tally.Undercuts[1 - finisher]);
+        Assert.Equal((1, bonus == "gin_bonus" ? 1 : 0, bonus == "gin_bonus" ? 0 : 1), (tally.Rounds, tally.Gins[(int)finisher], tally.Knocks[(int)finisher]));
+        Assert.Equal(bonus == "undercut" ? 1 : 0, tally.Undercuts[(int)finisher.Other()]);
     }
 
     [Theory]
@@ -168,8 +168,8 @@ public sealed class RoundEndTests
         Assert.NotEqual(g.Piles.GetCardInPile(new Card(1, 7), t.Hand)!.GetMarkColor(), run[0].GetMarkColor());
     }
 
-    private static string? Summary(CanvasGame g, string row, int seat) =>
-        g.RoundEnd.Summary!.Find("Fila_" + row + "_" + seat.ToString(System.Globalization.CultureInfo.InvariantCulture))?.GetComponent<Label>()!.Text;
+    private static string? Summary(CanvasGame g, string row, Seat seat) =>
+        g.RoundEnd.Summary!.Find("Fila_" + row + "_" + ((int)seat).ToString(System.Globalization.CultureInfo.InvariantCulture))?.GetComponent<Label>()!.Text;
 
     [Fact]
     public void After_eight_rounds_the_detail_shows_the_last_six_and_the_totals_are_its_sums()
@@ -227,12 +227,12 @@ public sealed class RoundEndTests
     [Theory]
     [InlineData(86, 90, "FinishGameScene", CanvasGame.HumanSeat)] // 104 against 96
     [InlineData(22, 94, "FinishGameScene", CanvasGame.CpuSeat)] // 40 against 100
-    [InlineData(82, 94, "GameScene", -1)] // 100 against 100: level, play on
-    [InlineData(81, 92, "GameScene", -1)] // 99 against 98
-    public void Next_ends_the_match_once_the_totals_differ_with_one_at_100(int human, int cpu, string scene, int winner)
+    [InlineData(82, 94, "GameScene", null)] // 100 against 100: level, play on
+    [InlineData(81, 92, "GameScene", null)] // 99 against 98
+    public void Next_ends_the_match_once_the_totals_differ_with_one_at_100(int human, int cpu, string scene, Seat? winner)
     {
         var t = StagedTable.Finished(Knock6, Cpu23, CanvasGame.HumanSeat, roundNumber: 3);
-        t.GamePref.SaveWinnerPlayer(1 - Math.Max(winner, 0));
+        t.GamePref.SaveWinnerPlayer((winner ?? Seat.Human).Other());
         t.GamePref.AddTotalPoints(CanvasGame.HumanSeat, human);
         t.GamePref.AddTotalPoints(CanvasGame.CpuSeat, cpu);
         t.Game.StartRoutine(t.Game.FinishRound(CanvasGame.HumanSeat));
@@ -241,7 +241,7 @@ public sealed class RoundEndTests
         t.Host.Tick(TableFixture.Frame);
         Assert.Equal(scene, t.Host.CurrentScreenName);
         Assert.Equal(4, t.GamePref.GetRoundNumber());
-        if (winner >= 0)
+        if (winner != null)
         {
             Assert.Equal(winner, t.GamePref.GetWinnerPlayer());
         }

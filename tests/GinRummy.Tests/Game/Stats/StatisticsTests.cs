@@ -15,7 +15,7 @@ public sealed class StatisticsTests
 
     private GamePref GamePref => GamePref.Of(f.Context);
 
-    private static RoundResult Result(int finisher, bool gin, bool undercut, int p0, int p1) =>
+    private static RoundResult Result(Seat finisher, bool gin, bool undercut, int p0, int p1) =>
         new(finisher, undercut ? 1 - finisher : finisher, [], [], [], gin, undercut, [p0, p1]);
 
     [Fact]
@@ -23,9 +23,9 @@ public sealed class StatisticsTests
     {
         var store = f.Context.Store;
         MatchHistory.StartMatch(store, OpponentLevels.Expert.Id);
-        MatchHistory.AddRound(store, Result(Seats.Human, gin: true, undercut: false, 45, 0));
-        MatchHistory.AddRound(store, Result(Seats.Cpu, gin: false, undercut: true, 22, 6));
-        MatchHistory.AddRound(store, Result(Seats.Human, gin: false, undercut: false, 40, 5));
+        MatchHistory.AddRound(store, Result(Seat.Human, gin: true, undercut: false, 45, 0));
+        MatchHistory.AddRound(store, Result(Seat.Cpu, gin: false, undercut: true, 22, 6));
+        MatchHistory.AddRound(store, Result(Seat.Human, gin: false, undercut: false, 40, 5));
         MatchHistory.AddHint(store);
         MatchHistory.AddHint(store);
         var r = MatchHistory.Record(store, new DateTime(2026, 12, 24), GameMode.GinRummy, OpponentLevels.Expert.Id, 107, 11);
@@ -33,7 +33,7 @@ public sealed class StatisticsTests
         Assert.Equal(r.Serialize(), Assert.Single(MatchHistory.Load(store)).Serialize());
 
         // A match left half way leaves nothing behind for the next one.
-        MatchHistory.AddRound(store, Result(Seats.Cpu, gin: true, undercut: false, 0, 30));
+        MatchHistory.AddRound(store, Result(Seat.Cpu, gin: true, undercut: false, 0, 30));
         MatchHistory.StartMatch(store, OpponentLevels.Expert.Id);
         var next = MatchHistory.Record(store, new DateTime(2026, 12, 25), GameMode.StraightGin, OpponentLevels.Classic.Id, 20, 100);
         Assert.Equal((0, 0, 0), (next.Rounds, next.Gins[1], next.Hints));
@@ -64,7 +64,7 @@ public sealed class StatisticsTests
         MatchStart.NewMatch(f.Context, GameMode.GinRummy);
 
         // 22 - 0 up after a round, then left; the level changed before the next match does not move the loss.
-        MatchStore.Of(f.Context).EndRound(Result(Seats.Human, gin: false, undercut: false, 22, 0));
+        MatchStore.Of(f.Context).EndRound(Result(Seat.Human, gin: false, undercut: false, 22, 0));
         PlayOptions.Of(f.Context).SaveOpponentLevel(OpponentLevels.Classic);
         MatchStart.NewMatch(f.Context, GameMode.StraightGin);
 
@@ -72,7 +72,7 @@ public sealed class StatisticsTests
         Assert.Equal((GameMode.GinRummy, OpponentLevels.Expert.Id, 22, 0, 1, true, false), (left.Mode, left.Level, left.HumanPoints, left.CpuPoints, left.Rounds, left.Abandoned, left.Won));
         Assert.Equal(left.Serialize(), MatchRecord.Parse(left.Serialize())!.Serialize());
         Assert.Equal((1, 0), (GamePref.GetLooseMatches(GameMode.GinRummy), GamePref.GetLooseMatches(GameMode.StraightGin)));
-        Assert.Equal((GameMode.StraightGin, 0, 0), (GamePref.GetGameMode(), GamePref.GetTotalPoints(0), GamePref.GetTotalPoints(1)));
+        Assert.Equal((GameMode.StraightGin, 0, 0), (GamePref.GetGameMode(), GamePref.GetTotalPoints(Seat.Human), GamePref.GetTotalPoints(Seat.Cpu)));
 
         // A match played to its end is recorded by the finish screen; starting the next one adds nothing.
         MatchHistory.Record(store, new DateTime(2026, 12, 25), GameMode.StraightGin, OpponentLevels.Classic.Id, 104, 50);

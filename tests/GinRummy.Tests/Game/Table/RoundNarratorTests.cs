@@ -19,13 +19,13 @@ public sealed class RoundNarratorTests
         var n = new RoundNarrator(Translations);
         List<string?> said =
         [
-            n.Narrate(new CardMoved(C(3, 12), Pile.Stock, Pile.Hand, Seats.Human)),
-            n.Narrate(new CardMoved(C(3, 12), Pile.Hand, Pile.Discards, Seats.Human)),
-            n.Narrate(new TurnPassed(Seats.Human, Seats.Cpu, 4)),
-            n.Narrate(new CardMoved(C(1, 1), Pile.Stock, Pile.Hand, Seats.Cpu)),
-            n.Narrate(new CardMoved(C(2, 10), Pile.Hand, Pile.Discards, Seats.Cpu)),
-            n.Narrate(new TurnPassed(Seats.Cpu, Seats.Human, 5)),
-            n.Narrate(new CardMoved(C(2, 10), Pile.Discards, Pile.Hand, Seats.Cpu)),
+            n.Narrate(new CardMoved(C(3, 12), Pile.Stock, Pile.Hand, Seat.Human)),
+            n.Narrate(new CardMoved(C(3, 12), Pile.Hand, Pile.Discards, Seat.Human)),
+            n.Narrate(new TurnPassed(Seat.Human, Seat.Cpu, 4)),
+            n.Narrate(new CardMoved(C(1, 1), Pile.Stock, Pile.Hand, Seat.Cpu)),
+            n.Narrate(new CardMoved(C(2, 10), Pile.Hand, Pile.Discards, Seat.Cpu)),
+            n.Narrate(new TurnPassed(Seat.Cpu, Seat.Human, 5)),
+            n.Narrate(new CardMoved(C(2, 10), Pile.Discards, Pile.Hand, Seat.Cpu)),
         ];
 
         Assert.Equal<string?>(
@@ -38,9 +38,9 @@ public sealed class RoundNarratorTests
     public void A_turn_ended_without_a_card_is_a_pass_and_the_players_own_take_is_named()
     {
         var n = new RoundNarrator(Translations);
-        Assert.Equal("The computer passes", n.Narrate(new TurnPassed(Seats.Cpu, Seats.Human, 1)));
-        Assert.Equal("You pass", n.Narrate(new TurnPassed(Seats.Human, Seats.Cpu, 2)));
-        Assert.Equal("You took: ace of clubs", n.Narrate(new CardMoved(C(1, 1), Pile.Discards, Pile.Hand, Seats.Human)));
+        Assert.Equal("The computer passes", n.Narrate(new TurnPassed(Seat.Cpu, Seat.Human, 1)));
+        Assert.Equal("You pass", n.Narrate(new TurnPassed(Seat.Human, Seat.Cpu, 2)));
+        Assert.Equal("You took: ace of clubs", n.Narrate(new CardMoved(C(1, 1), Pile.Discards, Pile.Hand, Seat.Human)));
     }
 
     [Fact]
@@ -48,16 +48,16 @@ public sealed class RoundNarratorTests
     {
         var knocker = new MeldSplit([[C(3, 5), C(3, 6), C(3, 7)], [C(1, 2)], [C(2, 4)]]);
         var other = new MeldSplit([[C(4, 13)]]);
-        var knock = new RoundResult(Seats.Cpu, Seats.Cpu, [], [], [], false, false, [0, 4]);
+        var knock = new RoundResult(Seat.Cpu, Seat.Cpu, [], [], [], false, false, [0, 4]);
         var n = new RoundNarrator(Translations);
         Assert.Equal("The computer knocks with " + knocker.Points() + " deadwood", n.Narrate(new RoundEnded(knock, [other, knocker])));
-        var gin = knock with { Finisher = Seats.Human, Winner = Seats.Human, Gin = true, RoundPoints = [45, 0] };
+        var gin = knock with { Finisher = Seat.Human, Winner = Seat.Human, Gin = true, RoundPoints = [45, 0] };
         Assert.Equal("Gin! You go gin", n.Narrate(new RoundEnded(gin, [knocker, other])));
         Assert.Equal("You win the round and score 45. Total: you 70, computer 12", n.Result(gin, 70, 12));
         Assert.Equal("Nobody scores this round. Total: you 0, computer 0", n.Result(knock with { RoundPoints = [0, 0] }, 0, 0));
 
         Translations.SaveLanguage(Translations.Russian);
-        Assert.Equal("Компьютер сбросил: дама червей", new RoundNarrator(Translations).Narrate(new CardMoved(C(3, 12), Pile.Hand, Pile.Discards, Seats.Cpu)));
+        Assert.Equal("Компьютер сбросил: дама червей", new RoundNarrator(Translations).Narrate(new CardMoved(C(3, 12), Pile.Hand, Pile.Discards, Seat.Cpu)));
         Translations.SaveLanguage(Translations.German);
         Assert.Equal("Pik Ass", n.CardName(C(4, 1)));
     }

@@ -30,7 +30,7 @@ public sealed class TableDealTests
         Assert.Equal("32", t.Game.Nodes.TextStockCount.Text);
         t.RunUntil(() => t.Game.IsCardMoving);
         Assert.Equal("31", t.Game.Nodes.TextStockCount.Text);
-        t.RunUntil(() => t.Game.IsHumanToDraw || t.Game.Nodes.TurnMarkers[CanvasGame.CpuSeat].ActiveSelf);
+        t.RunUntil(() => t.Game.IsHumanToDraw || t.Game.Nodes.TurnMarkers[(int)CanvasGame.CpuSeat].ActiveSelf);
         Assert.Equal(0, t.Game.TurnCount);
 
         Assert.Equal(deck.Where((_, i) => i < 20 && i % 2 == 0).Order(), t.HandCards(CanvasGame.HumanSeat).Order());

@@ -80,7 +80,7 @@ public sealed class TableDragTests
         Assert.Null(up.Node.GetComponent<Draggable>());
         Assert.Empty(t.Cards(t.Game.Nodes.FinishingNode));
         Assert.Equal(n + 1, t.Game.TurnCount);
-        Assert.True(t.Game.Nodes.TurnMarkers[CanvasGame.CpuSeat].ActiveSelf);
+        Assert.True(t.Game.Nodes.TurnMarkers[(int)CanvasGame.CpuSeat].ActiveSelf);
         Assert.False(t.Game.Nodes.ButtonGinKnock.Node.ActiveSelf);
         Assert.False(t.HumanToDiscard);
         Assert.Equal(CanvasGame.SpacingTen, t.Hand.GetComponent<HorizontalRow>()!.Spacing);
@@ -140,7 +140,7 @@ public sealed class TableDragTests
         t.Click(hand[2].Node);
         t.Host.Input.KeyDown(GinRummy.Engine.Input.Key.D);
         t.Host.Tick(Frame);
-        t.RunUntil(() => t.Game.Nodes.TurnMarkers[CanvasGame.CpuSeat].ActiveSelf);
+        t.RunUntil(() => t.Game.Nodes.TurnMarkers[(int)CanvasGame.CpuSeat].ActiveSelf);
         Assert.Equal(10, t.Cards(t.Hand).Length);
         Assert.Same(hand[0], t.Game.Piles.GetDiscardPileTop());
 

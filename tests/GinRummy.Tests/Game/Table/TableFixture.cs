@@ -27,9 +27,9 @@ internal sealed class TableFixture
 
     public CanvasGame Game => Host.CurrentScreen!.FindDeep(CanvasGame.ObjectName)!.GetComponent<CanvasGame>()!;
 
-    public Node Hand => Game.Nodes.HandNodes[CanvasGame.HumanSeat];
+    public Node Hand => Game.Nodes.HandNodes[(int)CanvasGame.HumanSeat];
 
-    public Node CpuHand => Game.Nodes.HandNodes[CanvasGame.CpuSeat];
+    public Node CpuHand => Game.Nodes.HandNodes[(int)CanvasGame.CpuSeat];
 
     public bool HumanToDraw => Game.IsHumanToDraw;
 
@@ -94,7 +94,7 @@ internal sealed class TableFixture
 
     public CardMono[] Cards(Node pile) => Game.Piles.GetCardsIn(pile);
 
-    public List<Card> HandCards(int seat) => [.. Game.Piles.GetCardsIn(Game.Nodes.HandNodes[seat]).Select(c => c.Card)];
+    public List<Card> HandCards(Seat seat) => [.. Game.Piles.GetCardsIn(Game.Nodes.HandNodes[(int)seat]).Select(c => c.Card)];
 
     public void Click(Node node)
     {
@@ -131,10 +131,10 @@ internal sealed class TableFixture
     /// Lays out cards in a seat's row for the eye only, without the round (any number of cards): for what the row
     /// alone decides, such as the running highlight.
     /// </summary>
-    public void ShowRow(int seat, params Card[] cards)
+    public void ShowRow(Seat seat, params Card[] cards)
     {
         var g = Game;
-        var hand = g.Nodes.HandNodes[seat];
+        var hand = g.Nodes.HandNodes[(int)seat];
         foreach (var c in g.Piles.GetCardsIn(hand))
         {
             c.Node.Destroy();
@@ -160,13 +160,13 @@ internal sealed class TableFixture
     /// <param name="turn">The seat to play, or in a finished round the seat that finished.</param>
     public void Stage(
         IReadOnlyList<Card>? human = null, IReadOnlyList<Card>? cpu = null, Card? upcard = null, IReadOnlyList<Card>? deck = null,
-        int? stockCount = null, int? turnCount = null, bool? isPassPossible = null, int? turn = null, RoundPhase phase = RoundPhase.ToDraw)
+        int? stockCount = null, int? turnCount = null, bool? isPassPossible = null, Seat? turn = null, RoundPhase phase = RoundPhase.ToDraw)
     {
         var g = Game;
         var r = g.Round;
         var seat = turn ?? r.SeatToPlay;
         var given = new[] { human, cpu };
-        int Size(int s) => given[s]?.Count ?? (phase == RoundPhase.ToDiscard && seat == s ? 11 : 10);
+        int Size(int s) => given[s]?.Count ?? (phase == RoundPhase.ToDiscard && (int)seat == s ? 11 : 10);
         var finish = phase == RoundPhase.Finished ? 1 : 0;
         var stockSize = stockCount ?? 52 - Size(0) - Size(1) - finish - Math.Max(1, r.DiscardPile.Count);
         var discardSize = 52 - Size(0) - Size(1) - finish - stockSize;
@@ -174,8 +174,8 @@ internal sealed class TableFixture
         // Slots: both hands, the stock top first, the discards top first, the finishing card.
         var slots = new List<(Card? Fixed, Card? Preferred)[]>
         {
-            Slots(Size(0), human, r.Hand(0)),
-            Slots(Size(1), cpu, r.Hand(1)),
+            Slots(Size(0), human, r.Hand(Seat.Human)),
+            Slots(Size(1), cpu, r.Hand(Seat.Cpu)),
             Slots(stockSize, deck, r.Stock.Reverse().ToList()),
             Slots(discardSize, upcard is null ? null : [upcard], r.DiscardPile.Reverse().ToList()),
             Slots(finish, null, []),
@@ -227,8 +227,8 @@ internal sealed class TableFixture
         {
             foreach (var card in rows[s])
             {
-                var piece = g.NewCardObject(card, g.Nodes.HandNodes[s], s == CanvasGame.HumanSeat ? g.Piles.GetSprite(card) : g.Piles.GetSpriteBack());
-                if (s == CanvasGame.HumanSeat)
+                var piece = g.NewCardObject(card, g.Nodes.HandNodes[s], (Seat)s == CanvasGame.HumanSeat ? g.Piles.GetSprite(card) : g.Piles.GetSpriteBack());
+                if ((Seat)s == CanvasGame.HumanSeat)
                 {
                     g.MakeHumanCard(piece);
                 }
@@ -266,12 +266,12 @@ internal sealed class TableFixture
         g.Nodes.ButtonGinKnock.Node.SetActive(false);
         g.Nodes.TextButtonGinKnock.Node.Parent?.SetActive(false);
         var turn = round.SeatToPlay;
-        g.Nodes.TurnMarkers[turn].SetActive(true);
-        g.Nodes.TurnMarkers[1 - turn].SetActive(false);
+        g.Nodes.TurnMarkers[(int)turn].SetActive(true);
+        g.Nodes.TurnMarkers[(int)turn.Other()].SetActive(false);
         switch (round.Phase)
         {
             case RoundPhase.ToDraw:
-                g.ShowTurn(1 - turn);
+                g.ShowTurn(turn.Other());
                 break;
             case RoundPhase.ToDiscard when turn == CanvasGame.HumanSeat:
                 g.Human.EnableHumanDiscard();

@@ -8,21 +8,21 @@ public sealed class TableHighlightTests
 {
     // Rows as "s,r" cards left to right, and the expected colour index of each card (-1 unmarked).
     [Theory]
-    [InlineData(0, "1,5 1,6 1,7 2,9 3,9 4,9 1,1 2,2 3,3 4,4", "0 0 0 1 1 1 -1 -1 -1 -1")]
-    [InlineData(0, "1,2 1,3 1,4 1,5", "0 0 0 0")]
-    [InlineData(0, "1,7 1,6 1,5", "-1 -1 -1")]
-    [InlineData(0, "2,7 3,7 4,12 4,7", "-1 -1 -1 -1")]
-    [InlineData(0, "1,5 1,6 1,7 2,7 3,7 4,7", "0 0 0 1 1 1")]
-    [InlineData(1, "1,5 1,6 1,7 2,7 3,7 4,7", "3 3 3 4 4 4")]
-    [InlineData(0, "1,12 1,13 1,1", "-1 -1 -1")]
-    public void Running_highlight_marks_neighbouring_groups_left_to_right(int seat, string row, string colours)
+    [InlineData(Seat.Human, "1,5 1,6 1,7 2,9 3,9 4,9 1,1 2,2 3,3 4,4", "0 0 0 1 1 1 -1 -1 -1 -1")]
+    [InlineData(Seat.Human, "1,2 1,3 1,4 1,5", "0 0 0 0")]
+    [InlineData(Seat.Human, "1,7 1,6 1,5", "-1 -1 -1")]
+    [InlineData(Seat.Human, "2,7 3,7 4,12 4,7", "-1 -1 -1 -1")]
+    [InlineData(Seat.Human, "1,5 1,6 1,7 2,7 3,7 4,7", "0 0 0 1 1 1")]
+    [InlineData(Seat.Cpu, "1,5 1,6 1,7 2,7 3,7 4,7", "3 3 3 4 4 4")]
+    [InlineData(Seat.Human, "1,12 1,13 1,1", "-1 -1 -1")]
+    public void Running_highlight_marks_neighbouring_groups_left_to_right(Seat seat, string row, string colours)
     {
         var t = Open(31);
         t.UntilHumanToDraw();
         t.ShowRow(seat, Parse(row));
         t.Game.Rows.MarkMelds(seat);
         var expected = colours.Split(' ').Select(int.Parse).ToArray();
-        var cards = t.Cards(t.Game.Nodes.HandNodes[seat]);
+        var cards = t.Cards(t.Game.Nodes.HandNodes[(int)seat]);
         for (var i = 0; i < cards.Length; i++)
         {
             Assert.Equal(expected[i] >= 0, cards[i].HasMark());
@@ -39,11 +39,11 @@ public sealed class TableHighlightTests
         var t = Open(32);
         t.UntilHumanToDraw();
         t.Stage(Parse("4,13 1,7 2,2 1,6 1,5 3,9 2,9 4,9 2,3 2,4"));
-        var split = t.Game.GetBestSplit(0);
+        var split = t.Game.GetBestSplit(Seat.Human);
         t.Game.Nodes.ButtonSort.Click();
         var sorted = t.Cards(t.Hand);
         Assert.Equal(split.GetAllCards(), sorted.Select(c => c.Card));
-        Assert.Equal(split.GetAllCards(), t.Game.Round.Hand(0));
+        Assert.Equal(split.GetAllCards(), t.Game.Round.Hand(Seat.Human));
         Assert.Equal(3, split.Melds.Count);
         for (var i = 0; i < 9; i++)
         {

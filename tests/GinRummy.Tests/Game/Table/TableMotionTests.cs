@@ -139,7 +139,7 @@ public sealed class TableMotionTests
         var label = t.Game.Nodes.PointsLabelTemplate.Clone();
         t.Game.Node.AddChild(label);
         label.WorldPosition = new Vector2(0, 0);
-        var target = t.Game.Nodes.TextTotalPoints[CanvasGame.HumanSeat].Node;
+        var target = t.Game.Nodes.TextTotalPoints[(int)CanvasGame.HumanSeat].Node;
         var distance = target.WorldPosition.Length();
         CanvasGame.MovePoints(label, target, "17 / 100");
         var steps = 0;
@@ -150,6 +150,6 @@ public sealed class TableMotionTests
         }
 
         Assert.InRange(steps, 51 + FlightSteps(distance, 20) - 1, 51 + FlightSteps(distance, 20) + 1);
-        Assert.Equal("17 / 100", t.Game.Nodes.TextTotalPoints[CanvasGame.HumanSeat].Text);
+        Assert.Equal("17 / 100", t.Game.Nodes.TextTotalPoints[(int)CanvasGame.HumanSeat].Text);
     }
 }

@@ -1,5 +1,6 @@
 using GinRummy.Engine.Store;
 using GinRummy.Game.Table;
+using GinRummy.Rules;
 using GinRummy.Tests.Engine.Store;
 
 namespace GinRummy.Tests.Game.Table;
@@ -30,19 +31,19 @@ public sealed class TableResumeTests
 
         Assert.True(t2.Game.IsResumed);
         var resumed = t2.Game.Round;
-        Assert.Equal(round.Hand(0), resumed.Hand(0));
-        Assert.Equal(round.Hand(1), resumed.Hand(1));
+        Assert.Equal(round.Hand(Seat.Human), resumed.Hand(Seat.Human));
+        Assert.Equal(round.Hand(Seat.Cpu), resumed.Hand(Seat.Cpu));
         Assert.Equal(round.Stock, resumed.Stock);
         Assert.Equal(round.DiscardPile, resumed.DiscardPile);
         Assert.Equal((round.SeatToPlay, round.Phase, round.TurnCount), (resumed.SeatToPlay, resumed.Phase, resumed.TurnCount));
-        Assert.Equal(round.Hand(0), t2.HandCards(CanvasGame.HumanSeat));
-        Assert.Equal(round.Hand(1).Order(), t2.HandCards(CanvasGame.CpuSeat).Order());
+        Assert.Equal(round.Hand(Seat.Human), t2.HandCards(CanvasGame.HumanSeat));
+        Assert.Equal(round.Hand(Seat.Cpu).Order(), t2.HandCards(CanvasGame.CpuSeat).Order());
         Assert.Equal(round.DiscardPile, t2.Cards(t2.Game.Nodes.DiscardNode).Select(c => c.Card));
         Assert.Equal(round.Stock.Count, t2.Cards(t2.Game.Nodes.StockNode).Length);
 
         // It plays on: the discard goes through and is kept too.
         t2.Click(t2.Cards(t2.Hand)[0].Node);
-        t2.RunUntil(() => t2.Game.Round.Phase != GinRummy.Rules.RoundPhase.ToDiscard || t2.Game.Round.SeatToPlay != 0);
+        t2.RunUntil(() => t2.Game.Round.Phase != GinRummy.Rules.RoundPhase.ToDiscard || t2.Game.Round.SeatToPlay != Seat.Human);
         t2.AssertNoFault();
         Assert.Single(again.Journal.WithStatus(JournalStatus.Open));
     }

@@ -1,5 +1,6 @@
 using GinRummy.Game.Prefs;
 using GinRummy.Game.Table;
+using GinRummy.Rules;
 using Xunit.Abstractions;
 
 namespace GinRummy.Tests.Game.Table;
@@ -37,8 +38,8 @@ public sealed class TableSoakTests(ITestOutputHelper output)
                 {
                     // The match is over: a new one, as the finish screen's replay would start it.
                     matches++;
-                    t.GamePref.InitializeTotalPoints(0);
-                    t.GamePref.InitializeTotalPoints(1);
+                    t.GamePref.InitializeTotalPoints(Seat.Human);
+                    t.GamePref.InitializeTotalPoints(Seat.Cpu);
                     t.GamePref.InitializeRoundNumber();
                     t.Host.OpenScreenNow("GameScene");
                     generation = t.Host.ScreenGeneration;
@@ -95,7 +96,7 @@ public sealed class TableSoakTests(ITestOutputHelper output)
             }
         }
 
-        Assert.Equal(sums[CanvasGame.HumanSeat], t.GamePref.GetTotalPoints(CanvasGame.HumanSeat));
-        Assert.Equal(sums[CanvasGame.CpuSeat], t.GamePref.GetTotalPoints(CanvasGame.CpuSeat));
+        Assert.Equal(sums[(int)CanvasGame.HumanSeat], t.GamePref.GetTotalPoints(CanvasGame.HumanSeat));
+        Assert.Equal(sums[(int)CanvasGame.CpuSeat], t.GamePref.GetTotalPoints(CanvasGame.CpuSeat));
     }
 }

@@ -35,8 +35,8 @@ public sealed class TableTurnTests
         Assert.Equal(3, g.TurnCount);
         Assert.False(g.Nodes.ButtonPass.Node.ActiveSelf);
         Assert.True(g.Nodes.ButtonDrawFromStock.Node.ActiveSelf);
-        Assert.True(g.Nodes.TurnMarkers[CanvasGame.HumanSeat].ActiveSelf);
-        Assert.False(g.Nodes.TurnMarkers[CanvasGame.CpuSeat].ActiveSelf);
+        Assert.True(g.Nodes.TurnMarkers[(int)CanvasGame.HumanSeat].ActiveSelf);
+        Assert.False(g.Nodes.TurnMarkers[(int)CanvasGame.CpuSeat].ActiveSelf);
 
         // The hidden pass button's key does nothing now.
         t.Host.Input.KeyDown(GinRummy.Engine.Input.Key.P);
@@ -55,8 +55,8 @@ public sealed class TableTurnTests
         Assert.Equal(2, g.TurnCount);
         Assert.False(g.Nodes.ButtonPass.Node.ActiveSelf);
         Assert.False(g.Nodes.ButtonTakeUpcard.Node.ActiveSelf);
-        Assert.True(g.Nodes.TurnMarkers[CanvasGame.CpuSeat].ActiveSelf);
-        Assert.False(g.Nodes.TurnMarkers[CanvasGame.HumanSeat].ActiveSelf);
+        Assert.True(g.Nodes.TurnMarkers[(int)CanvasGame.CpuSeat].ActiveSelf);
+        Assert.False(g.Nodes.TurnMarkers[(int)CanvasGame.HumanSeat].ActiveSelf);
     }
 
     // The finish button's caption as the human sees it once the upcard is in the hand: null when it stays hidden.
@@ -105,7 +105,7 @@ public sealed class TableTurnTests
         Assert.Empty(t.Cards(t.Game.Nodes.FinishingNode));
         t.Advance(0.35f);
         Assert.Equal(1, t.Game.TurnCount);
-        Assert.True(t.Game.Nodes.TurnMarkers[CanvasGame.CpuSeat].ActiveSelf);
+        Assert.True(t.Game.Nodes.TurnMarkers[(int)CanvasGame.CpuSeat].ActiveSelf);
 
         var later = Open(12);
         later.HumanToDrawAt(3, Gin, Upcard);

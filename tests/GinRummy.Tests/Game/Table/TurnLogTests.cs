@@ -21,19 +21,19 @@ public sealed class TurnLogTests
         var log = new TurnLog();
         RoundEvent[] events =
         [
-            new TurnPassed(Seats.Cpu, Seats.Human, 1),
-            new CardMoved(C(1, 7), Pile.Discards, Pile.Hand, Seats.Human),
-            new CardMoved(C(3, 11), Pile.Hand, Pile.Discards, Seats.Human),
-            new TurnPassed(Seats.Human, Seats.Cpu, 2),
-            new CardMoved(C(3, 11), Pile.Discards, Pile.Hand, Seats.Cpu),
-            new CardMoved(C(4, 5), Pile.Hand, Pile.Discards, Seats.Cpu),
-            new TurnPassed(Seats.Cpu, Seats.Human, 3),
-            new CardMoved(C(2, 2), Pile.Stock, Pile.Hand, Seats.Human),
-            new CardMoved(C(2, 2), Pile.Hand, Pile.Discards, Seats.Human),
-            new TurnPassed(Seats.Human, Seats.Cpu, 4),
-            new CardMoved(C(1, 1), Pile.Stock, Pile.Hand, Seats.Cpu),
-            new CardMoved(C(1, 9), Pile.Hand, Pile.Discards, Seats.Cpu),
-            new TurnPassed(Seats.Cpu, Seats.Human, 5),
+            new TurnPassed(Seat.Cpu, Seat.Human, 1),
+            new CardMoved(C(1, 7), Pile.Discards, Pile.Hand, Seat.Human),
+            new CardMoved(C(3, 11), Pile.Hand, Pile.Discards, Seat.Human),
+            new TurnPassed(Seat.Human, Seat.Cpu, 2),
+            new CardMoved(C(3, 11), Pile.Discards, Pile.Hand, Seat.Cpu),
+            new CardMoved(C(4, 5), Pile.Hand, Pile.Discards, Seat.Cpu),
+            new TurnPassed(Seat.Cpu, Seat.Human, 3),
+            new CardMoved(C(2, 2), Pile.Stock, Pile.Hand, Seat.Human),
+            new CardMoved(C(2, 2), Pile.Hand, Pile.Discards, Seat.Human),
+            new TurnPassed(Seat.Human, Seat.Cpu, 4),
+            new CardMoved(C(1, 1), Pile.Stock, Pile.Hand, Seat.Cpu),
+            new CardMoved(C(1, 9), Pile.Hand, Pile.Discards, Seat.Cpu),
+            new TurnPassed(Seat.Cpu, Seat.Human, 5),
         ];
         foreach (var e in events)
         {
@@ -51,11 +51,11 @@ public sealed class TurnLogTests
             log.Turns.Select(t => TurnWords.Row(t, Translations)));
 
         // The computer's own draw is never named.
-        Assert.DoesNotContain(log.Turns, t => t.Seat == Seats.Cpu && t.From == Pile.Stock && t.Drawn != null);
+        Assert.DoesNotContain(log.Turns, t => t.Seat == Seat.Cpu && t.From == Pile.Stock && t.Drawn != null);
 
         for (var i = 0; i < 6; i++)
         {
-            log.Add(new TurnPassed(i % 2, 1 - (i % 2), 6 + i));
+            log.Add(new TurnPassed((Seat)(i % 2), ((Seat)(i % 2)).Other(), 6 + i));
         }
 
         Assert.Equal(TurnLog.Kept, log.Turns.Count);
@@ -66,11 +66,11 @@ public sealed class TurnLogTests
     public void A_finish_reads_as_a_knock_or_gin_without_naming_the_face_down_card()
     {
         var log = new TurnLog();
-        log.Add(new CardMoved(C(2, 4), Pile.Stock, Pile.Hand, Seats.Cpu));
-        log.Add(new CardMoved(C(2, 3), Pile.Hand, Pile.Finishing, Seats.Cpu));
-        Assert.Equal("drew from the stock · knocked", TurnWords.Line(log.Last(Seats.Cpu)!, Translations));
-        log.Add(new RoundEnded(new RoundResult(Seats.Cpu, Seats.Cpu, [], [], [], true, false, [0, 30]), []));
-        Assert.Equal("drew from the stock · went gin", TurnWords.Line(log.Last(Seats.Cpu)!, Translations));
+        log.Add(new CardMoved(C(2, 4), Pile.Stock, Pile.Hand, Seat.Cpu));
+        log.Add(new CardMoved(C(2, 3), Pile.Hand, Pile.Finishing, Seat.Cpu));
+        Assert.Equal("drew from the stock · knocked", TurnWords.Line(log.Last(Seat.Cpu)!, Translations));
+        log.Add(new RoundEnded(new RoundResult(Seat.Cpu, Seat.Cpu, [], [], [], true, false, [0, 30]), []));
+        Assert.Equal("drew from the stock · went gin", TurnWords.Line(log.Last(Seat.Cpu)!, Translations));
         Assert.Single(log.Turns);
     }
 
@@ -79,8 +79,8 @@ public sealed class TurnLogTests
     {
         var t = TableFixture.Open(61);
         var view = t.Game.Node.GetComponent<TurnLogView>()!;
-        t.RunUntil(() => t.HumanToDraw && view.Log.Last(Seats.Cpu) is { Complete: true });
-        var cpu = view.Log.Last(Seats.Cpu)!;
+        t.RunUntil(() => t.HumanToDraw && view.Log.Last(Seat.Cpu) is { Complete: true });
+        var cpu = view.Log.Last(Seat.Cpu)!;
         Assert.True(view.Line.Node.ActiveInHierarchy);
         Assert.Equal(TurnWords.Line(cpu, Translations.Of(t.Context)), char.ToLowerInvariant(view.Line.Text[0]) + view.Line.Text[1..]);
         if (cpu.Thrown is { } thrown)

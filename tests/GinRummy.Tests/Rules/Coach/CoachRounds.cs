@@ -25,7 +25,7 @@ internal static class CoachRounds
         }
 
         return Round.FromState(
-            new RoundState(mode, [mine, cpu], rest, pile, Seats.Human, turnCount, RoundPhase.ToDiscard, false, KnownCards: [[], known], Rules: rules),
+            new RoundState(mode, [mine, cpu], rest, pile, Seat.Human, turnCount, RoundPhase.ToDiscard, false, KnownCards: [[], known], Rules: rules),
             new Random(1));
     }
 
@@ -36,7 +36,7 @@ internal static class CoachRounds
         var up = Hands.Parse(upcard);
         var rest = Hands.Deck.Where(c => !mine.Contains(c) && !up.Contains(c)).ToList();
         return Round.FromState(
-            new RoundState(GameMode.GinRummy, [mine, rest.Take(10).ToList()], rest.Skip(10).ToList(), up, Seats.Human, turnCount, RoundPhase.ToDraw, passPossible),
+            new RoundState(GameMode.GinRummy, [mine, rest.Take(10).ToList()], rest.Skip(10).ToList(), up, Seat.Human, turnCount, RoundPhase.ToDraw, passPossible),
             new Random(1));
     }
 }

@@ -21,7 +21,7 @@ public sealed class CoachTests
     [InlineData(Melds + "2#13 1#9 1#8 3#2 2#1", "", HintTieBreak.Deadwood, "2#13")]    // the king alone leaves the least
     public void The_advised_discard_is_one_the_long_evaluation_ranks_first(string hand, string took, HintTieBreak tieBreak, string? card)
     {
-        var view = CoachRounds.ToDiscard(hand, took: took).View(Seats.Human);
+        var view = CoachRounds.ToDiscard(hand, took: took).View(Seat.Human);
         var hint = GinRummy.Rules.Coach.Advise(view);
         var best = ExhaustiveCoach.Best(view);
 
@@ -48,10 +48,10 @@ public sealed class CoachTests
         for (var seed = 0; seed < 12; seed++)
         {
             var round = Round.Deal(GameMode.GinRummy, new Random(seed));
-            var view = round.View(Seats.Human);
-            RoundModel.RoundRunner.Play(round, new GinRummy.Tests.Rules.RoundModel.RoundBot(Seats.Human, seed), afterCommand: (r, _) =>
+            var view = round.View(Seat.Human);
+            RoundModel.RoundRunner.Play(round, new GinRummy.Tests.Rules.RoundModel.RoundBot(Seat.Human, seed), afterCommand: (r, _) =>
             {
-                if (r.SeatToPlay == Seats.Human && r.Phase == RoundPhase.ToDiscard)
+                if (r.SeatToPlay == Seat.Human && r.Phase == RoundPhase.ToDiscard)
                 {
                     var hint = GinRummy.Rules.Coach.Advise(view);
                     Assert.Contains(hint.Card, ExhaustiveCoach.Best(view).Select(b => b.Card));
@@ -77,13 +77,13 @@ public sealed class CoachTests
     public void Knock_gin_or_wait(string loose, int turnCount, GameMode mode, string took, HintMove move, WaitReason wait)
     {
         var round = CoachRounds.ToDiscard(Runs + loose, turnCount, mode, took);
-        var hint = GinRummy.Rules.Coach.Advise(round.View(Seats.Human));
+        var hint = GinRummy.Rules.Coach.Advise(round.View(Seat.Human));
 
         Assert.Equal((move, wait), (hint.Move, hint.Wait));
         Assert.Equal(new Card(4, 13), hint.Card);
 
         // Whatever it says, the card it names finishes exactly when the advice is to finish or to hold on.
-        var finishes = round.CanFinishWith(Seats.Human, hint.Card!) == Refusal.None;
+        var finishes = round.CanFinishWith(Seat.Human, hint.Card!) == Refusal.None;
         Assert.Equal(move is HintMove.Knock or HintMove.Gin or HintMove.Wait, finishes);
     }
 
@@ -96,14 +96,14 @@ public sealed class CoachTests
     public void Big_Gin_is_advised_exactly_when_the_rules_allow_it_and_every_card_is_melded(string hand, bool allowed, GameMode mode, int turnCount, HintMove move)
     {
         var round = CoachRounds.ToDiscard(hand, turnCount, mode, rules: RuleSet.Default with { BigGin = allowed });
-        var hint = GinRummy.Rules.Coach.Advise(round.View(Seats.Human));
+        var hint = GinRummy.Rules.Coach.Advise(round.View(Seat.Human));
 
         Assert.Equal(move, hint.Move);
-        Assert.Equal(move == HintMove.BigGin, round.LegalActions(Seats.Human).HasFlag(RoundActions.BigGin));
+        Assert.Equal(move == HintMove.BigGin, round.LegalActions(Seat.Human).HasFlag(RoundActions.BigGin));
         Assert.Equal(move == HintMove.BigGin, hint.Card is null);
         if (move == HintMove.BigGin)
         {
-            Assert.True(round.GoBigGin(Seats.Human).Accepted);
+            Assert.True(round.GoBigGin(Seat.Human).Accepted);
         }
     }
 
@@ -115,7 +115,7 @@ public sealed class CoachTests
     public void Take_the_upcard_only_when_it_makes_a_meld_and_lowers_the_deadwood(string upcard, bool pass, HintMove move, string joins)
     {
         var round = CoachRounds.ToDraw("1#1 1#2 1#3 3#3 3#4 2#9 3#9 4#12 2#13 1#10", upcard, pass ? 1 : 10, pass);
-        var hint = GinRummy.Rules.Coach.Advise(round.View(Seats.Human));
+        var hint = GinRummy.Rules.Coach.Advise(round.View(Seat.Human));
 
         Assert.Equal(move, hint.Move);
         Assert.Equal(Hands.Parse(upcard)[0], hint.Card);
@@ -133,11 +133,11 @@ public sealed class CoachTests
         {
             // Play a seeded round a few turns, then swap the computer's unknown cards with cards of the stock.
             var round = Round.Deal(GameMode.GinRummy, new Random(seed));
-            var bot = new GinRummy.Tests.Rules.RoundModel.RoundBot(Seats.Human, seed);
-            var cpu = round.View(Seats.Cpu);
-            while (round.TurnCount < 7 + (seed % 5) || round.SeatToPlay != Seats.Human)
+            var bot = new GinRummy.Tests.Rules.RoundModel.RoundBot(Seat.Human, seed);
+            var cpu = round.View(Seat.Cpu);
+            while (round.TurnCount < 7 + (seed % 5) || round.SeatToPlay != Seat.Human)
             {
-                var r = round.SeatToPlay == Seats.Human ? bot.Play(round) : RoundModel.RoundRunner.PlayCpu(round, cpu);
+                var r = round.SeatToPlay == Seat.Human ? bot.Play(round) : RoundModel.RoundRunner.PlayCpu(round, cpu);
                 Assert.True(r.Accepted);
                 if (round.Phase == RoundPhase.Finished)
                 {
@@ -158,8 +158,8 @@ public sealed class CoachTests
                 }
 
                 var other = WithComputerHandSwapped(round);
-                Assert.NotEqual(round.Hand(Seats.Cpu), other.Hand(Seats.Cpu));
-                Assert.Equal(GinRummy.Rules.Coach.Advise(round.View(Seats.Human)).ToString(), GinRummy.Rules.Coach.Advise(other.View(Seats.Human)).ToString());
+                Assert.NotEqual(round.Hand(Seat.Cpu), other.Hand(Seat.Cpu));
+                Assert.Equal(GinRummy.Rules.Coach.Advise(round.View(Seat.Human)).ToString(), GinRummy.Rules.Coach.Advise(other.View(Seat.Human)).ToString());
             }
         }
     }
@@ -167,8 +167,8 @@ public sealed class CoachTests
     /// <summary>The same round but for the computer's cards it did not take from the pile, traded with the stock's.</summary>
     private static Round WithComputerHandSwapped(Round round)
     {
-        var known = round.KnownCards(Seats.Cpu);
-        var cpu = round.Hand(Seats.Cpu).ToList();
+        var known = round.KnownCards(Seat.Cpu);
+        var cpu = round.Hand(Seat.Cpu).ToList();
         var stock = round.Stock.ToList();
         var n = 0;
         for (var i = 0; i < cpu.Count && n < stock.Count; i++)
@@ -181,8 +181,8 @@ public sealed class CoachTests
         }
 
         return Round.FromState(
-            new RoundState(round.GameMode, [round.Hand(Seats.Human).ToList(), cpu], stock, round.DiscardPile.ToList(), round.SeatToPlay, round.TurnCount, round.Phase,
-                round.IsPassPossible, KnownCards: [round.KnownCards(Seats.Human).ToList(), known.ToList()]),
+            new RoundState(round.GameMode, [round.Hand(Seat.Human).ToList(), cpu], stock, round.DiscardPile.ToList(), round.SeatToPlay, round.TurnCount, round.Phase,
+                round.IsPassPossible, KnownCards: [round.KnownCards(Seat.Human).ToList(), known.ToList()]),
             new Random(1));
     }
 }

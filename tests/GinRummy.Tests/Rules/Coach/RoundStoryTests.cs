@@ -13,18 +13,18 @@ public sealed class RoundStoryTests
     {
         var round = Round.Deal(mode, new Random(seed));
         var story = RoundStory.Of(round, 1);
-        var log = new List<(int Seat, IReadOnlyList<RoundEvent> Events, IReadOnlyList<Card> HandBefore)>();
-        var handsBefore = new[] { round.Hand(0).ToList(), round.Hand(1).ToList() };
-        RoundRunner.Play(round, new RoundBot(Seats.Human, seed), afterCommand: (r, result) =>
+        var log = new List<(Seat Seat, IReadOnlyList<RoundEvent> Events, IReadOnlyList<Card> HandBefore)>();
+        var handsBefore = new[] { round.Hand(Seat.Human).ToList(), round.Hand(Seat.Cpu).ToList() };
+        RoundRunner.Play(round, new RoundBot(Seat.Human, seed), afterCommand: (r, result) =>
         {
             story.Record(r, result);
             var seat = result.Events.OfType<CardMoved>().Select(m => m.Seat).Concat(result.Events.OfType<TurnPassed>().Select(t => t.From)).First();
-            log.Add((seat, result.Events, handsBefore[seat].ToList()));
-            handsBefore = [r.Hand(0).ToList(), r.Hand(1).ToList()];
+            log.Add((seat, result.Events, handsBefore[(int)seat].ToList()));
+            handsBefore = [r.Hand(Seat.Human).ToList(), r.Hand(Seat.Cpu).ToList()];
         });
 
         // The log turn by turn: a pass alone, or a draw step followed by a discard step.
-        var expected = new List<(int, StoryDraw, Card?, Card?, bool)>();
+        var expected = new List<(Seat, StoryDraw, Card?, Card?, bool)>();
         for (var i = 0; i < log.Count; i++)
         {
             var first = log[i].Events;
@@ -46,7 +46,7 @@ public sealed class RoundStoryTests
 
         // Each turn's hands and deadwood are the model's after that turn; the last turn holds the sorted hands.
         var last = story.Turns[^1];
-        Assert.Equal(round.Hand(Seats.Cpu), last.Hands[Seats.Cpu]);
+        Assert.Equal(round.Hand(Seat.Cpu), last.Hands[(int)Seat.Cpu]);
         Assert.Equal(round.Ended!.Splits.Select(c => c.DeadwoodPoints()), last.Deadwood);
     }
 }

@@ -17,7 +17,7 @@ public sealed class ExpertOpponentTests
         Round.Shuffle(rest, new Random(seed));
         var human = rest.Take(10).ToList();
         var stock = rest.Skip(10).ToList();
-        return Round.FromState(new RoundState(mode, [human, mine], stock, pile, Seats.Cpu, turnCount, phase, turnCount <= 2), new Random(1));
+        return Round.FromState(new RoundState(mode, [human, mine], stock, pile, Seat.Cpu, turnCount, phase, turnCount <= 2), new Random(1));
     }
 
     [Fact]
@@ -40,7 +40,7 @@ public sealed class ExpertOpponentTests
     {
         var round = Position(cpu, pile, RoundPhase.ToDraw, 5);
         var expert = new ExpertOpponent();
-        Assert.Equal(expected, expert.ChooseDraw(round.View(Seats.Cpu)));
+        Assert.Equal(expected, expert.ChooseDraw(round.View(Seat.Cpu)));
     }
 
     [Theory]
@@ -56,11 +56,11 @@ public sealed class ExpertOpponentTests
     public void It_finishes_when_it_should_and_only_as_the_mode_allows(GameMode mode, string cpu, int turnCount, DiscardAction action, string piece)
     {
         var round = Position(cpu, "1#5", RoundPhase.ToDiscard, turnCount, mode);
-        var decision = new ExpertOpponent().ChooseDiscard(round.View(Seats.Cpu));
+        var decision = new ExpertOpponent().ChooseDiscard(round.View(Seat.Cpu));
         Assert.Equal((action, Hands.Parse(piece)[0]), (decision.Action, decision.Card));
         if (decision.IsFinish)
         {
-            Assert.True(round.Finish(Seats.Cpu, decision.Card).Accepted);
+            Assert.True(round.Finish(Seat.Cpu, decision.Card).Accepted);
         }
     }
 
@@ -74,14 +74,14 @@ public sealed class ExpertOpponentTests
         var pile = Hands.Parse("1#5 4#12");
         var kept = cpu.Concat(human).Concat(pile).Append(new Card(4, 13)).ToList();
         var stock = Hands.Deck.Where(c => !kept.Contains(c)).Append(new Card(4, 13)).ToList();
-        var round = Round.FromState(new RoundState(GameMode.GinRummy, [human, cpu], stock, pile, Seats.Human, 6, RoundPhase.ToDraw, false), new Random(1));
+        var round = Round.FromState(new RoundState(GameMode.GinRummy, [human, cpu], stock, pile, Seat.Human, 6, RoundPhase.ToDraw, false), new Random(1));
         var expert = new ExpertOpponent();
-        Assert.True(round.TakeUpcard(Seats.Human).Accepted);
-        Assert.True(round.Discard(Seats.Human, new Card(2, 9)).Accepted);
+        Assert.True(round.TakeUpcard(Seat.Human).Accepted);
+        Assert.True(round.Discard(Seat.Human, new Card(2, 9)).Accepted);
 
-        Assert.Equal(DrawAction.DrawFromStock, expert.ChooseDraw(round.View(Seats.Cpu)));
-        Assert.True(round.DrawFromStock(Seats.Cpu).Accepted);
-        Assert.Equal(new Card(3, 13), expert.ChooseDiscard(round.View(Seats.Cpu)).Card);
+        Assert.Equal(DrawAction.DrawFromStock, expert.ChooseDraw(round.View(Seat.Cpu)));
+        Assert.True(round.DrawFromStock(Seat.Cpu).Accepted);
+        Assert.Equal(new Card(3, 13), expert.ChooseDiscard(round.View(Seat.Cpu)).Card);
         Assert.Equal([new Card(2, 9)], expert.RivalDiscards);
     }
 
@@ -94,16 +94,16 @@ public sealed class ExpertOpponentTests
         var cpu = "1#1 1#2 2#4 2#5 3#7 3#8 4#9 4#10 1#12 2#13";
         var a = Position(cpu, "3#3 4#6", RoundPhase.ToDraw, 4, mode, seed: seed);
         var b = Position(cpu, "3#3 4#6", RoundPhase.ToDraw, 4, mode, seed: seed + 1000);
-        Assert.NotEqual(a.Hand(Seats.Human), b.Hand(Seats.Human));
+        Assert.NotEqual(a.Hand(Seat.Human), b.Hand(Seat.Human));
         var first = new ExpertOpponent();
         var second = new ExpertOpponent();
-        Assert.Equal(first.ChooseDraw(a.View(Seats.Cpu)), second.ChooseDraw(b.View(Seats.Cpu)));
+        Assert.Equal(first.ChooseDraw(a.View(Seat.Cpu)), second.ChooseDraw(b.View(Seat.Cpu)));
 
         // After the same draw, the same throw.
-        var state = (Round r) => new RoundState(mode, [r.Hand(0), [.. r.Hand(1), Hands.Parse("4#11")[0]]], [.. r.Stock.Where(c => !c.Equals(Hands.Parse("4#11")[0]))], r.DiscardPile, Seats.Cpu, 4, RoundPhase.ToDiscard, false);
+        var state = (Round r) => new RoundState(mode, [r.Hand(Seat.Human), [.. r.Hand(Seat.Cpu), Hands.Parse("4#11")[0]]], [.. r.Stock.Where(c => !c.Equals(Hands.Parse("4#11")[0]))], r.DiscardPile, Seat.Cpu, 4, RoundPhase.ToDiscard, false);
         var a2 = Round.FromState(FixHands(state(a)), new Random(1));
         var b2 = Round.FromState(FixHands(state(b)), new Random(1));
-        Assert.Equal(first.ChooseDiscard(a2.View(Seats.Cpu)), second.ChooseDiscard(b2.View(Seats.Cpu)));
+        Assert.Equal(first.ChooseDiscard(a2.View(Seat.Cpu)), second.ChooseDiscard(b2.View(Seat.Cpu)));
     }
 
     // The drawn card may have sat in the human's hand: swap it for a stock card there, so both stay ten and forty-one.
@@ -135,8 +135,8 @@ public sealed class ExpertOpponentTests
                 Assert.True(round.TurnCount < 500, $"round {r} still going after 500 turns");
                 var seat = round.SeatToPlay;
                 var done = round.Phase == RoundPhase.ToDraw
-                    ? round.PlayDrawStep(seat, seats[seat].ChooseDraw(round.View(seat)))
-                    : round.PlayDiscardStep(seat, seats[seat].ChooseDiscard(round.View(seat)));
+                    ? round.PlayDrawStep(seat, seats[(int)seat].ChooseDraw(round.View(seat)))
+                    : round.PlayDiscardStep(seat, seats[(int)seat].ChooseDiscard(round.View(seat)));
                 Assert.True(done.Accepted, done.Refusal.ToString());
             }
         }

@@ -20,7 +20,7 @@ public sealed class LevelTests
         var discards = Hands.Parse(pile);
         var rest = Hands.Deck.Where(c => !mine.Contains(c) && !discards.Contains(c)).ToList();
         Round.Shuffle(rest, new Random(seed));
-        var round = Round.FromState(new RoundState(mode, [rest.Take(10).ToList(), mine], rest.Skip(10).ToList(), discards, Seats.Cpu, turn, phase, turn <= 2), new Random(1));
+        var round = Round.FromState(new RoundState(mode, [rest.Take(10).ToList(), mine], rest.Skip(10).ToList(), discards, Seat.Cpu, turn, phase, turn <= 2), new Random(1));
         round.SetMatchScore(humanTotal, cpuTotal);
         return round;
     }
@@ -35,12 +35,12 @@ public sealed class LevelTests
         {
             var a = Position(cpu, "3#3 4#6 2#6", RoundPhase.ToDraw, 6, seed: 1, mode);
             var b = Position(cpu, "3#3 4#6 2#6", RoundPhase.ToDraw, 6, seed: 2, mode);
-            Assert.NotEqual(a.Hand(Seats.Human), b.Hand(Seats.Human));
-            Assert.Equal(Create(id).ChooseDraw(a.View(Seats.Cpu)), Create(id).ChooseDraw(b.View(Seats.Cpu)));
+            Assert.NotEqual(a.Hand(Seat.Human), b.Hand(Seat.Human));
+            Assert.Equal(Create(id).ChooseDraw(a.View(Seat.Cpu)), Create(id).ChooseDraw(b.View(Seat.Cpu)));
 
             var c = Position(cpu + " 3#13", "3#3 4#6 2#6", RoundPhase.ToDiscard, 6, seed: 1, mode);
             var d = Position(cpu + " 3#13", "3#3 4#6 2#6", RoundPhase.ToDiscard, 6, seed: 2, mode);
-            Assert.Equal(Create(id).ChooseDiscard(c.View(Seats.Cpu)), Create(id).ChooseDiscard(d.View(Seats.Cpu)));
+            Assert.Equal(Create(id).ChooseDiscard(c.View(Seat.Cpu)), Create(id).ChooseDiscard(d.View(Seat.Cpu)));
         }
     }
 
@@ -51,7 +51,7 @@ public sealed class LevelTests
     public void A_level_goes_gin_when_it_can(string id)
     {
         var round = Position("1#1 1#2 1#3 2#4 2#5 2#6 3#7 3#8 3#9 3#10 4#13", "1#5", RoundPhase.ToDiscard, 9, seed: 3);
-        Assert.Equal(new DiscardDecision(new Card(4, 13), DiscardAction.Gin), Create(id).ChooseDiscard(round.View(Seats.Cpu)));
+        Assert.Equal(new DiscardDecision(new Card(4, 13), DiscardAction.Gin), Create(id).ChooseDiscard(round.View(Seat.Cpu)));
     }
 
     [Theory]
@@ -61,7 +61,7 @@ public sealed class LevelTests
     {
         // 3♣ 10 joins the run 7-8-9: gin after the king goes.
         var round = Position("1#1 1#2 1#3 2#4 2#5 2#6 3#7 3#8 3#9 4#13", "1#5 3#10", RoundPhase.ToDraw, 9, seed: 3);
-        Assert.Equal(DrawAction.TakeUpcard, Create(id).ChooseDraw(round.View(Seats.Cpu)));
+        Assert.Equal(DrawAction.TakeUpcard, Create(id).ChooseDraw(round.View(Seat.Cpu)));
     }
 
     [Theory]
@@ -73,8 +73,8 @@ public sealed class LevelTests
         // match for the human, and the computer plays on.
         var cpu = "1#1 1#2 1#3 2#4 2#5 2#6 3#7 3#8 3#9 4#13 " + loose;
         const string pile = "2#13 1#12 3#12 2#11 1#10 3#11 4#12 2#12";
-        Assert.Equal(DiscardAction.Knock, Create(id).ChooseDiscard(Position(cpu, pile, RoundPhase.ToDiscard, 10, seed: 4).View(Seats.Cpu)).Action);
-        Assert.Equal(DiscardAction.Discard, Create(id).ChooseDiscard(Position(cpu, pile, RoundPhase.ToDiscard, 10, seed: 4, humanTotal: 95).View(Seats.Cpu)).Action);
+        Assert.Equal(DiscardAction.Knock, Create(id).ChooseDiscard(Position(cpu, pile, RoundPhase.ToDiscard, 10, seed: 4).View(Seat.Cpu)).Action);
+        Assert.Equal(DiscardAction.Discard, Create(id).ChooseDiscard(Position(cpu, pile, RoundPhase.ToDiscard, 10, seed: 4, humanTotal: 95).View(Seat.Cpu)).Action);
     }
 
     [Fact]
@@ -83,13 +83,13 @@ public sealed class LevelTests
         // 3♣ 8 fills 7-9: taken early in the round, left once the round has gone on past any real game's length.
         const string cpu = "1#1 1#2 1#3 2#4 2#5 2#6 3#7 3#9 4#11 4#13";
         var classic = new ClassicOpponent();
-        Assert.Equal(DrawAction.TakeUpcard, classic.ChooseDraw(Position(cpu, "1#5 3#8", RoundPhase.ToDraw, 10, seed: 3, GameMode.StraightGin).View(Seats.Cpu)));
-        Assert.Equal(DrawAction.DrawFromStock, classic.ChooseDraw(Position(cpu, "1#5 3#8", RoundPhase.ToDraw, CpuPlayer.LongRound + 10, seed: 3, GameMode.StraightGin).View(Seats.Cpu)));
+        Assert.Equal(DrawAction.TakeUpcard, classic.ChooseDraw(Position(cpu, "1#5 3#8", RoundPhase.ToDraw, 10, seed: 3, GameMode.StraightGin).View(Seat.Cpu)));
+        Assert.Equal(DrawAction.DrawFromStock, classic.ChooseDraw(Position(cpu, "1#5 3#8", RoundPhase.ToDraw, CpuPlayer.LongRound + 10, seed: 3, GameMode.StraightGin).View(Seat.Cpu)));
 
         // Its throws then go round its unmatched cards, so a card the rival waits for comes out; its melds stay.
         var melded = Hands.Parse("1#1 1#2 1#3 2#4 2#5 2#6");
         var throws = Enumerable.Range(0, 6)
-            .Select(t => classic.ChooseDiscard(Position(cpu + " 2#12", "1#5", RoundPhase.ToDiscard, CpuPlayer.LongRound + 2 + (2 * t), seed: 3, GameMode.StraightGin).View(Seats.Cpu)).Card)
+            .Select(t => classic.ChooseDiscard(Position(cpu + " 2#12", "1#5", RoundPhase.ToDiscard, CpuPlayer.LongRound + 2 + (2 * t), seed: 3, GameMode.StraightGin).View(Seat.Cpu)).Card)
             .ToList();
         Assert.DoesNotContain(throws, melded.Contains);
         Assert.True(throws.Distinct().Count() >= 4, string.Join(' ', throws));
@@ -108,13 +108,13 @@ public sealed class LevelTests
                 var seat = round.SeatToPlay;
                 if (round.Phase == RoundPhase.ToDraw)
                 {
-                    var draw = seats[seat].ChooseDraw(round.View(seat));
+                    var draw = seats[(int)seat].ChooseDraw(round.View(seat));
                     moves.Add(draw.ToString());
                     round.PlayDrawStep(seat, draw);
                 }
                 else
                 {
-                    var discard = seats[seat].ChooseDiscard(round.View(seat));
+                    var discard = seats[(int)seat].ChooseDiscard(round.View(seat));
                     moves.Add(discard.ToString());
                     round.PlayDiscardStep(seat, discard);
                 }

@@ -16,7 +16,7 @@ public class HouseRulesRoundTests
         var pile = new List<Card> { first };
         pile.AddRange(rest.Skip(10 + stock));
         return Round.FromState(
-            new RoundState(GameMode.GinRummy, [mine, other], rest.Skip(10).Take(stock).ToList(), pile, Seats.Human, turn, RoundPhase.ToDiscard, false, Rules: rules),
+            new RoundState(GameMode.GinRummy, [mine, other], rest.Skip(10).Take(stock).ToList(), pile, Seat.Human, turn, RoundPhase.ToDiscard, false, Rules: rules),
             new Random(1));
     }
 
@@ -32,11 +32,11 @@ public class HouseRulesRoundTests
     {
         var round = ToDiscard(Five, Oklahoma, firstUpcard);
         var king = new Card(4, 13);
-        Assert.Equal(knocks ? Refusal.None : Refusal.CannotFinish, round.CanFinishWith(Seats.Human, king));
-        Assert.Equal(knocks ? FinishOffer.Knock : FinishOffer.None, round.GetFinishOffer(Seats.Human));
-        Assert.Equal(knocks, round.LegalActions(Seats.Human).HasFlag(RoundActions.Finish));
-        Assert.Equal(knocks, round.View(Seats.Cpu).KnockLimit >= 5);
-        Assert.Equal(knocks, round.Finish(Seats.Human, king).Accepted);
+        Assert.Equal(knocks ? Refusal.None : Refusal.CannotFinish, round.CanFinishWith(Seat.Human, king));
+        Assert.Equal(knocks ? FinishOffer.Knock : FinishOffer.None, round.GetFinishOffer(Seat.Human));
+        Assert.Equal(knocks, round.LegalActions(Seat.Human).HasFlag(RoundActions.Finish));
+        Assert.Equal(knocks, round.View(Seat.Cpu).KnockLimit >= 5);
+        Assert.Equal(knocks, round.Finish(Seat.Human, king).Accepted);
     }
 
     [Fact]
@@ -45,11 +45,11 @@ public class HouseRulesRoundTests
         var gin = "1#1 1#2 1#3 2#4 2#5 2#6 3#7 3#8 3#9 3#10 4#13";
         var round = ToDiscard(gin, Oklahoma, "4#1");
         Assert.Equal(0, round.KnockLimit);
-        Assert.True(round.Finish(Seats.Human, new Card(4, 13)).Accepted);
+        Assert.True(round.Finish(Seat.Human, new Card(4, 13)).Accepted);
         var result = round.Result!;
         Assert.True(result.Gin);
         Assert.Equal(2, result.Multiplier);
-        Assert.Equal(2 * (25 + RoundScoring.SumPoints(result.CardsForFinisher)), result.RoundPoints[Seats.Human]);
+        Assert.Equal(2 * (25 + RoundScoring.SumPoints(result.CardsForFinisher)), result.RoundPoints[(int)Seat.Human]);
     }
 
     [Fact]
@@ -57,22 +57,22 @@ public class HouseRulesRoundTests
     {
         const string Eleven = "1#1 1#2 1#3 2#4 2#5 2#6 3#7 3#8 3#9 3#10 3#11";
         var plain = ToDiscard(Eleven, RuleSet.Default);
-        Assert.Equal(FinishOffer.Gin, plain.GetFinishOffer(Seats.Human));
-        Assert.Equal(Refusal.CannotFinish, plain.GoBigGin(Seats.Human).Refusal);
+        Assert.Equal(FinishOffer.Gin, plain.GetFinishOffer(Seat.Human));
+        Assert.Equal(Refusal.CannotFinish, plain.GoBigGin(Seat.Human).Refusal);
 
         var opening = ToDiscard(Eleven, RuleSet.Default with { BigGin = true }, turn: 1);
-        Assert.Equal(Refusal.FirstTurns, opening.GoBigGin(Seats.Human).Refusal);
+        Assert.Equal(Refusal.FirstTurns, opening.GoBigGin(Seat.Human).Refusal);
 
         var round = ToDiscard(Eleven, RuleSet.Default with { BigGin = true });
-        Assert.Equal(FinishOffer.BigGin, round.GetFinishOffer(Seats.Human));
-        Assert.True(round.LegalActions(Seats.Human).HasFlag(RoundActions.BigGin));
-        var done = round.GoBigGin(Seats.Human);
+        Assert.Equal(FinishOffer.BigGin, round.GetFinishOffer(Seat.Human));
+        Assert.True(round.LegalActions(Seat.Human).HasFlag(RoundActions.BigGin));
+        var done = round.GoBigGin(Seat.Human);
         Assert.True(done.Accepted);
         Assert.Equal(RoundPhase.Finished, round.Phase);
-        Assert.Equal(11, round.Hand(Seats.Human).Count);
+        Assert.Equal(11, round.Hand(Seat.Human).Count);
         Assert.Null(round.FinishingCard);
         Assert.True(round.Result!.BigGin && round.Result.Gin);
-        Assert.Equal(30 + RoundScoring.SumPoints(round.Result.CardsForFinisher), round.Result.RoundPoints[Seats.Human]);
+        Assert.Equal(30 + RoundScoring.SumPoints(round.Result.CardsForFinisher), round.Result.RoundPoints[(int)Seat.Human]);
         round.CheckInvariants();
     }
 
@@ -81,20 +81,20 @@ public class HouseRulesRoundTests
     {
         const string Loose = "1#1 1#5 1#9 2#2 2#6 2#10 3#3 3#7 3#11 4#4 4#8";
         var drawn = ToDiscard(Loose, RuleSet.Default with { StockEnd = StockEndRule.Draw }, stock: 2);
-        var done = drawn.Discard(Seats.Human, new Card(4, 8));
+        var done = drawn.Discard(Seat.Human, new Card(4, 8));
         Assert.True(done.Accepted);
         Assert.Equal(RoundPhase.Finished, drawn.Phase);
         Assert.True(drawn.Result!.Drawn);
         Assert.Equal([0, 0], drawn.Result.RoundPoints);
-        Assert.Equal(RoundActions.None, drawn.LegalActions(Seats.Cpu));
+        Assert.Equal(RoundActions.None, drawn.LegalActions(Seat.Cpu));
         drawn.CheckInvariants();
 
         // One more card in the stock, or the refill rule, plays on.
         var three = ToDiscard(Loose, RuleSet.Default with { StockEnd = StockEndRule.Draw }, stock: 3);
-        Assert.True(three.Discard(Seats.Human, new Card(4, 8)).Accepted);
+        Assert.True(three.Discard(Seat.Human, new Card(4, 8)).Accepted);
         Assert.Equal(RoundPhase.ToDraw, three.Phase);
         var refill = ToDiscard(Loose, RuleSet.Default, stock: 2);
-        Assert.True(refill.Discard(Seats.Human, new Card(4, 8)).Accepted);
+        Assert.True(refill.Discard(Seat.Human, new Card(4, 8)).Accepted);
         Assert.Equal(RoundPhase.ToDraw, refill.Phase);
     }
 
@@ -106,7 +106,7 @@ public class HouseRulesRoundTests
         Assert.Equal(plain.DealtDeck, ruled.DealtDeck);
         Assert.Equal(plain.SeatToPlay, ruled.SeatToPlay);
         Assert.Equal(plain.Upcard, ruled.FirstUpcard);
-        Assert.Same(Oklahoma, ruled.View(Seats.Human).Rules);
+        Assert.Same(Oklahoma, ruled.View(Seat.Human).Rules);
     }
 
     public static TheoryData<string> RuleSets => new() { "classic-10-100", "standard-oklahoma-spades-100", "classic-oklahoma-50-biggin-drawn", "standard-10-150-drawn-hollywood" };
@@ -131,7 +131,7 @@ public class HouseRulesRoundTests
                     var hint = GinRummy.Rules.Coach.Advise(view);
                     if (round.Phase == RoundPhase.ToDraw)
                     {
-                        Assert.True(round.PlayDrawStep(seat, seats[seat].ChooseDraw(view)).Accepted);
+                        Assert.True(round.PlayDrawStep(seat, seats[(int)seat].ChooseDraw(view)).Accepted);
                         continue;
                     }
 
@@ -142,7 +142,7 @@ public class HouseRulesRoundTests
 
                     Assert.Equal(hint.Move == HintMove.BigGin, round.LegalActions(seat).HasFlag(RoundActions.BigGin));
 
-                    var decision = seats[seat].ChooseDiscard(view);
+                    var decision = seats[(int)seat].ChooseDiscard(view);
                     if (decision.IsFinish)
                     {
                         Assert.Equal(Refusal.None, round.CanFinishWith(seat, decision.Card));

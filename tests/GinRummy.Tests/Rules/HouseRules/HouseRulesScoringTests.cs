@@ -12,42 +12,42 @@ public class HouseRulesScoringTests
 
     private static readonly RuleSet Standard = RuleSet.Default with { Scoring = ScoringRule.Standard };
 
-    public static TheoryData<string, string, string, int, int, bool, int, int> Worked => new()
+    public static TheoryData<string, string, string, Seat, int, bool, int, int> Worked => new()
     {
         // Knock with 6 against 18 after the 1#5 is laid off.
-        { "classic", Knocker + " 4#6", "2#10 2#11 2#12 1#13 3#13 4#13 1#5 4#8 2#6 4#4", Seats.Human, 1, false, 18, 6 },
-        { "standard", Knocker + " 4#6", "2#10 2#11 2#12 1#13 3#13 4#13 1#5 4#8 2#6 4#4", Seats.Human, 1, false, 12, 0 },
-        { "standard", Knocker + " 4#6", "2#10 2#11 2#12 1#13 3#13 4#13 1#5 4#8 2#6 4#4", Seats.Human, 2, false, 24, 0 },
+        { "classic", Knocker + " 4#6", "2#10 2#11 2#12 1#13 3#13 4#13 1#5 4#8 2#6 4#4", Seat.Human, 1, false, 18, 6 },
+        { "standard", Knocker + " 4#6", "2#10 2#11 2#12 1#13 3#13 4#13 1#5 4#8 2#6 4#4", Seat.Human, 1, false, 12, 0 },
+        { "standard", Knocker + " 4#6", "2#10 2#11 2#12 1#13 3#13 4#13 1#5 4#8 2#6 4#4", Seat.Human, 2, false, 24, 0 },
 
         // Undercut: 9 against 4.
-        { "classic", Knocker + " 4#9", "2#10 2#11 2#12 2#13 1#1 2#1 3#1 4#1 1#5 3#4", Seats.Human, 1, false, 4, 19 },
-        { "standard", Knocker + " 4#9", "2#10 2#11 2#12 2#13 1#1 2#1 3#1 4#1 1#5 3#4", Seats.Human, 1, false, 0, 30 },
+        { "classic", Knocker + " 4#9", "2#10 2#11 2#12 2#13 1#1 2#1 3#1 4#1 1#5 3#4", Seat.Human, 1, false, 4, 19 },
+        { "standard", Knocker + " 4#9", "2#10 2#11 2#12 2#13 1#1 2#1 3#1 4#1 1#5 3#4", Seat.Human, 1, false, 0, 30 },
 
         // Equal counts: the finisher keeps the round in Classic, the defender takes it in Standard.
-        { "classic", "1#2 1#3 1#4 2#8 3#8 4#8 3#9 3#10 3#11 4#7", "2#10 2#11 2#12 2#13 1#1 2#1 3#1 4#1 4#2 4#5", Seats.Cpu, 1, false, 7, 7 },
-        { "standard", "1#2 1#3 1#4 2#8 3#8 4#8 3#9 3#10 3#11 4#7", "2#10 2#11 2#12 2#13 1#1 2#1 3#1 4#1 4#2 4#5", Seats.Cpu, 1, false, 25, 0 },
+        { "classic", "1#2 1#3 1#4 2#8 3#8 4#8 3#9 3#10 3#11 4#7", "2#10 2#11 2#12 2#13 1#1 2#1 3#1 4#1 4#2 4#5", Seat.Cpu, 1, false, 7, 7 },
+        { "standard", "1#2 1#3 1#4 2#8 3#8 4#8 3#9 3#10 3#11 4#7", "2#10 2#11 2#12 2#13 1#1 2#1 3#1 4#1 4#2 4#5", Seat.Cpu, 1, false, 25, 0 },
 
         // Gin: Classic lets the 1#5 and 3#13 be laid off and adds 20; Standard lays off nothing and adds 25.
-        { "classic", Knocker + " 3#12", "1#5 1#6 4#1 2#13 1#8 2#2 3#3 4#4 2#12 3#13", Seats.Cpu, 1, false, 0, 64 },
-        { "standard", Knocker + " 3#12", "1#5 1#6 4#1 2#13 1#8 2#2 3#3 4#4 2#12 3#13", Seats.Cpu, 1, false, 0, 84 },
+        { "classic", Knocker + " 3#12", "1#5 1#6 4#1 2#13 1#8 2#2 3#3 4#4 2#12 3#13", Seat.Cpu, 1, false, 0, 64 },
+        { "standard", Knocker + " 3#12", "1#5 1#6 4#1 2#13 1#8 2#2 3#3 4#4 2#12 3#13", Seat.Cpu, 1, false, 0, 84 },
 
         // Big Gin, eleven cards in melds: 30 or 31 plus the other's count.
-        { "classic", Knocker + " 3#12 3#13", Loose, Seats.Human, 1, true, 85, 0 },
-        { "standard", Knocker + " 3#12 3#13", Loose, Seats.Human, 1, true, 86, 0 },
-        { "standard", Knocker + " 3#12 3#13", Loose, Seats.Human, 2, true, 172, 0 },
+        { "classic", Knocker + " 3#12 3#13", Loose, Seat.Human, 1, true, 85, 0 },
+        { "standard", Knocker + " 3#12 3#13", Loose, Seat.Human, 1, true, 86, 0 },
+        { "standard", Knocker + " 3#12 3#13", Loose, Seat.Human, 2, true, 172, 0 },
     };
 
     [Theory]
     [MemberData(nameof(Worked))]
-    public void Worked_examples_score_as_the_rules_say(string scoring, string finisher, string opponent, int seat, int multiplier, bool bigGin, int human, int cpu)
+    public void Worked_examples_score_as_the_rules_say(string scoring, string finisher, string opponent, Seat seat, int multiplier, bool bigGin, int human, int cpu)
     {
         var rules = scoring == "standard" ? Standard : RuleSet.Default;
         var result = RoundScoring.Score(Split(finisher), Split(opponent), seat, rules, multiplier, bigGin);
         Assert.Equal([human, cpu], result.RoundPoints);
 
         // What the table counts card by card plus the bonus line is the round's points.
-        Assert.Equal(result.RoundPoints[seat], RoundScoring.SumPoints(result.CardsForFinisher) + result.Bonus![seat]);
-        Assert.Equal(result.RoundPoints[Seats.Other(seat)], RoundScoring.SumPoints(result.CardsForOpponent) + result.Bonus[Seats.Other(seat)]);
+        Assert.Equal(result.RoundPoints[(int)seat], RoundScoring.SumPoints(result.CardsForFinisher) + result.Bonus![(int)seat]);
+        Assert.Equal(result.RoundPoints[(int)seat.Other()], RoundScoring.SumPoints(result.CardsForOpponent) + result.Bonus[(int)seat.Other()]);
     }
 
     [Fact]
@@ -57,10 +57,10 @@ public class HouseRulesScoringTests
         for (var i = 0; i < 300; i++)
         {
             var round = Round.Deal(GameMode.GinRummy, rnd);
-            var a = round.GetBestSplit(0);
-            var b = round.GetBestSplit(1);
-            var plain = RoundScoring.Score(a, b, 0);
-            var ruled = RoundScoring.Score(a, b, 0, RuleSet.Default);
+            var a = round.GetBestSplit(Seat.Human);
+            var b = round.GetBestSplit(Seat.Cpu);
+            var plain = RoundScoring.Score(a, b, Seat.Human);
+            var ruled = RoundScoring.Score(a, b, Seat.Human, RuleSet.Default);
             Assert.Equal(plain.RoundPoints, ruled.RoundPoints);
             Assert.Equal((plain.Gin, plain.Undercut, plain.Winner), (ruled.Gin, ruled.Undercut, ruled.Winner));
         }

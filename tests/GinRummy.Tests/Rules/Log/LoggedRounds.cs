@@ -23,12 +23,12 @@ internal static class LoggedRounds
         while (round.Phase != RoundPhase.Finished && round.TurnCount < 400)
         {
             var seat = round.SeatToPlay;
-            var player = seat == Seats.Cpu ? computer : other;
+            var player = seat == Seat.Cpu ? computer : other;
             if (random.Next(6) == 0)
             {
-                var order = round.Hand(Seats.Human).ToList();
+                var order = round.Hand(Seat.Human).ToList();
                 Round.Shuffle(order, random);
-                Accept(round.Reorder(Seats.Human, order));
+                Accept(round.Reorder(Seat.Human, order));
             }
 
             if (round.Phase == RoundPhase.ToDraw)

@@ -52,8 +52,8 @@ public sealed class MatchCheckTests
                 expected = "round 2, the deal: the commitment";
                 break;
             case "decision":
-                var i = commands.FindIndex(c => c.Seat == Seats.Cpu && c.Kind == LoggedCommandKind.Discard);
-                var held = new RoundLog(deal, GameContext.Seeded, commands.Take(i)).Replay().Hand(Seats.Cpu);
+                var i = commands.FindIndex(c => c.Seat == Seat.Cpu && c.Kind == LoggedCommandKind.Discard);
+                var held = new RoundLog(deal, GameContext.Seeded, commands.Take(i)).Replay().Hand(Seat.Cpu);
                 commands[i] = commands[i] with { Card = held.First(c => c != commands[i].Card) };
                 rounds[1] = With(r, commands: commands);
                 expected = $"round 2, turn {TurnOf(r.Log, i)}: ";

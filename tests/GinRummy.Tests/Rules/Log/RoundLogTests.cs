@@ -22,8 +22,8 @@ public sealed class RoundLogTests
             round = kept.Replay(after: (_, _, result) => replayed.AddRange(result.Events.Select(LoggedRounds.Describe)));
             Assert.Equal(events, replayed);
             Assert.Equal(played.Phase, round.Phase);
-            Assert.Equal(played.Hand(0), round.Hand(0));
-            Assert.Equal(played.Hand(1), round.Hand(1));
+            Assert.Equal(played.Hand(Seat.Human), round.Hand(Seat.Human));
+            Assert.Equal(played.Hand(Seat.Cpu), round.Hand(Seat.Cpu));
             refills += events.Count(e => e.StartsWith("refill", StringComparison.Ordinal));
         }
 
@@ -48,8 +48,8 @@ public sealed class RoundLogTests
     {
         var (log, _, _) = LoggedRounds.Play(5, OpponentLevels.Expert);
         var commands = log.Commands.ToList();
-        var i = commands.FindIndex(c => c.Seat == Seats.Cpu && c.Kind == LoggedCommandKind.Discard);
-        var other = new RoundLog(log.Deal, GameContext.Seeded, commands.Take(i)).Replay().Hand(Seats.Cpu).First(c => c != commands[i].Card);
+        var i = commands.FindIndex(c => c.Seat == Seat.Cpu && c.Kind == LoggedCommandKind.Discard);
+        var other = new RoundLog(log.Deal, GameContext.Seeded, commands.Take(i)).Replay().Hand(Seat.Cpu).First(c => c != commands[i].Card);
         commands[i] = commands[i] with { Card = other };
         var changed = new RoundLog(log.Deal, GameContext.Seeded, commands.Take(i + 1));
 

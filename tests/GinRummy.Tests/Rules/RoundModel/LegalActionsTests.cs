@@ -17,7 +17,7 @@ public sealed class LegalActionsTests
         {
             var round = Round.Deal(mode, rnd);
             Check(round, ref seen);
-            RoundRunner.Play(round, new RoundBot(Seats.Human, i), afterCommand: (r, _) => Check(r, ref seen));
+            RoundRunner.Play(round, new RoundBot(Seat.Human, i), afterCommand: (r, _) => Check(r, ref seen));
         }
 
         // Every action turned up somewhere, so none is checked only by its absence.
@@ -28,24 +28,24 @@ public sealed class LegalActionsTests
     public void A_finished_round_allows_nothing_and_a_waiting_seat_only_reorders()
     {
         var round = Round.Deal(GameMode.GinRummy, new Random(5));
-        var other = Seats.Other(round.SeatToPlay);
+        var other = round.SeatToPlay.Other();
         Assert.Equal(RoundActions.Pass | RoundActions.TakeUpcard | RoundActions.Reorder, round.LegalActions(round.SeatToPlay));
         Assert.Equal(RoundActions.Reorder, round.LegalActions(other));
-        Assert.Throws<ArgumentOutOfRangeException>(() => round.LegalActions(2));
+        Assert.Throws<ArgumentOutOfRangeException>(() => round.LegalActions((Seat)2));
     }
 
     private static void Check(Round round, ref RoundActions seen)
     {
         for (var seat = 0; seat < 2; seat++)
         {
-            var legal = round.LegalActions(seat);
+            var legal = round.LegalActions((Seat)seat);
             seen |= legal;
-            Assert.Equal(Accepted(round, seat), legal);
+            Assert.Equal(Accepted(round, (Seat)seat), legal);
         }
     }
 
     // What each command does on a fresh copy of the round, with any card of the hand for a discard or a finish.
-    private static RoundActions Accepted(Round round, int seat)
+    private static RoundActions Accepted(Round round, Seat seat)
     {
         var actions = RoundActions.None;
         void Try(RoundActions action, Func<Round, CommandResult> command)
@@ -70,6 +70,6 @@ public sealed class LegalActionsTests
     }
 
     private static Round Copy(Round r) => Round.FromState(
-        new RoundState(r.GameMode, [r.Hand(0), r.Hand(1)], r.Stock, r.DiscardPile, r.SeatToPlay, r.TurnCount, r.Phase, r.IsPassPossible, r.FinishingCard, [r.KnownCards(0), r.KnownCards(1)]),
+        new RoundState(r.GameMode, [r.Hand(Seat.Human), r.Hand(Seat.Cpu)], r.Stock, r.DiscardPile, r.SeatToPlay, r.TurnCount, r.Phase, r.IsPassPossible, r.FinishingCard, [r.KnownCards(Seat.Human), r.KnownCards(Seat.Cpu)]),
         new Random(3));
 }

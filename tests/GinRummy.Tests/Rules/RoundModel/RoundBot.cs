@@ -7,14 +7,14 @@ namespace GinRummy.Tests.Rules.RoundModel;
 /// finish button would name, and finishes whenever that card allows it. Past <see cref="LongRound"/> turns it varies
 /// its play at random, so two seats repeating each other cannot cycle for ever.
 /// </summary>
-internal sealed class RoundBot(int seat, int seed)
+internal sealed class RoundBot(Seat seat, int seed)
 {
     public const int LongRound = 200;
 
     private readonly Random rnd = new(seed);
     private readonly List<Card> cards = new(12);
 
-    public int Seat { get; } = seat;
+    public Seat Seat { get; } = seat;
 
     /// <summary>One command for the seat; the round must be waiting for it.</summary>
     public CommandResult Play(Round round)

@@ -9,7 +9,7 @@ internal static class RoundRunner
     /// <exception cref="InvalidOperationException">A command was refused, or the round passed <paramref name="maxTurns"/>.</exception>
     public static int Play(Round round, RoundBot bot, int maxTurns = 100_000, Action<Round, CommandResult>? afterCommand = null)
     {
-        var cpu = round.View(Seats.Cpu);
+        var cpu = round.View(Seat.Cpu);
         while (round.Phase != RoundPhase.Finished)
         {
             if (round.TurnCount > maxTurns)
@@ -33,7 +33,7 @@ internal static class RoundRunner
     public static CommandResult PlayCpu(Round round, SeatView view)
     {
         return round.Phase == RoundPhase.ToDraw
-            ? round.PlayDrawStep(Seats.Cpu, CpuPlayer.ChooseDraw(view))
-            : round.PlayDiscardStep(Seats.Cpu, CpuPlayer.ChooseDiscard(view));
+            ? round.PlayDrawStep(Seat.Cpu, CpuPlayer.ChooseDraw(view))
+            : round.PlayDiscardStep(Seat.Cpu, CpuPlayer.ChooseDiscard(view));
     }
 }

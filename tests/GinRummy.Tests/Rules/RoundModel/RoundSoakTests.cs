@@ -19,7 +19,7 @@ public sealed class RoundSoakTests(ITestOutputHelper output)
         for (var i = 0; i < rounds; i++)
         {
             var round = Round.Deal(mode, rnd);
-            var bot = new RoundBot(Seats.Human, i);
+            var bot = new RoundBot(Seat.Human, i);
             var turns = RoundRunner.Play(round, bot, maxTurns: 20_000, afterCommand: (r, result) =>
             {
                 commands++;
@@ -37,11 +37,11 @@ public sealed class RoundSoakTests(ITestOutputHelper output)
             match.Add(result);
             detail += RoundScoring.Signed(result.RoundPoints[0]) + "*" + RoundScoring.Signed(result.RoundPoints[1]) + "#";
             var entries = RoundScoring.ParseDetail(detail, int.MaxValue);
-            Assert.Equal(match.Total(0), entries.Sum(e => int.Parse(e.HumanPoints, CultureInfo.InvariantCulture)));
-            Assert.Equal(match.Total(1), entries.Sum(e => int.Parse(e.CpuPoints, CultureInfo.InvariantCulture)));
+            Assert.Equal(match.Total(Seat.Human), entries.Sum(e => int.Parse(e.HumanPoints, CultureInfo.InvariantCulture)));
+            Assert.Equal(match.Total(Seat.Cpu), entries.Sum(e => int.Parse(e.CpuPoints, CultureInfo.InvariantCulture)));
             if (match.IsOver)
             {
-                Assert.Equal(match.Total(0) > match.Total(1) ? Seats.Human : Seats.Cpu, match.Winner);
+                Assert.Equal(match.Total(Seat.Human) > match.Total(Seat.Cpu) ? Seat.Human : Seat.Cpu, match.Winner);
                 matches++;
                 detail = "";
                 mode = mode == GameMode.GinRummy ? GameMode.StraightGin : GameMode.GinRummy;
@@ -57,11 +57,11 @@ public sealed class RoundSoakTests(ITestOutputHelper output)
     private static void AssertScoreIsTheCards(Round round, RoundResult result)
     {
         var finisher = result.Finisher;
-        var rival = Seats.Other(finisher);
+        var rival = finisher.Other();
         var splits = round.Ended!.Splits;
-        var deadwood = splits[rival].Deadwood.Where(c => !result.LayOffs.Any(l => l.Card.Equals(c))).Sum(c => c.Points());
-        Assert.Equal(deadwood + (result.Gin ? RoundScoring.GinBonus : 0), result.RoundPoints[finisher]);
-        Assert.Equal(splits[finisher].Points() + (result.Undercut ? RoundScoring.UndercutBonus : 0), result.RoundPoints[rival]);
+        var deadwood = splits[(int)rival].Deadwood.Where(c => !result.LayOffs.Any(l => l.Card.Equals(c))).Sum(c => c.Points());
+        Assert.Equal(deadwood + (result.Gin ? RoundScoring.GinBonus : 0), result.RoundPoints[(int)finisher]);
+        Assert.Equal(splits[(int)finisher].Points() + (result.Undercut ? RoundScoring.UndercutBonus : 0), result.RoundPoints[(int)rival]);
         Assert.True(round.GameMode == GameMode.GinRummy || result.Gin);
     }
 }

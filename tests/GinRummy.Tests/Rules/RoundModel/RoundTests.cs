@@ -10,12 +10,12 @@ public sealed class RoundTests
     private const string Knock = "1#1 1#2 1#3 2#4 2#5 2#6 3#7 3#8 3#9 4#10 4#13";
 
     /// <summary>A round to discard: the seat to play holds <paramref name="hand"/>, the other seat ten loose cards.</summary>
-    private static Round ToDiscard(string hand, int turnCount, GameMode mode = GameMode.GinRummy, int turn = Seats.Human)
+    private static Round ToDiscard(string hand, int turnCount, GameMode mode = GameMode.GinRummy, Seat turn = Seat.Human)
     {
         var mine = Hands.Parse(hand);
         var rest = Hands.Deck.Where(c => !mine.Contains(c)).ToList();
         var other = rest.Take(10).ToList();
-        var hands = turn == Seats.Human ? new[] { mine, other } : [other, mine];
+        var hands = turn == Seat.Human ? new[] { mine, other } : [other, mine];
         return Round.FromState(
             new RoundState(mode, hands, rest.Skip(11).ToList(), [rest[10]], turn, turnCount, RoundPhase.ToDiscard, false),
             new Random(1));
@@ -29,19 +29,19 @@ public sealed class RoundTests
     [Theory]
     [InlineData(1,
         "1#12 3#13 2#11 3#4 4#12 2#3 3#7 1#3 1#8 3#9 4#9 4#1 3#2 1#10 3#5 2#12 1#9 2#5 1#1 2#4 4#4 4#10 1#13 4#5 4#2 3#12 2#8 3#6 4#3 4#11 3#1 3#8 2#9 2#13 2#6 1#11 1#7 2#7 3#10 4#13 3#3 2#1 4#7 1#2 3#11 1#5 1#6 4#8 2#10 4#6 2#2 1#4",
-        "1#1 1#9 3#2 3#5 1#8 1#12 4#12 4#9 3#7 2#11", "1#3 3#9 4#1 2#3 2#4 2#12 3#4 2#5 3#13 1#10", "4#4", "4#10 1#13 4#5 4#2 3#12", Seats.Human)]
+        "1#1 1#9 3#2 3#5 1#8 1#12 4#12 4#9 3#7 2#11", "1#3 3#9 4#1 2#3 2#4 2#12 3#4 2#5 3#13 1#10", "4#4", "4#10 1#13 4#5 4#2 3#12", Seat.Human)]
     [InlineData(7,
         "2#3 4#11 1#3 2#11 3#13 3#12 1#6 1#11 2#7 2#6 4#4 4#7 1#4 4#2 4#13 4#9 3#8 2#12 4#1 1#13 3#2 3#6 1#5 3#9 3#7 1#7 1#9 3#3 2#4 2#2 4#10 4#6 1#1 2#8 4#3 1#8 3#4 2#13 1#2 4#12 3#10 3#5 1#10 2#10 3#11 2#1 4#8 2#5 3#1 2#9 1#12 4#5",
-        "3#13 4#4 1#3 2#3 1#6 4#1 2#7 4#13 1#4 3#8", "2#11 3#12 2#6 1#13 4#7 4#2 2#12 1#11 4#11 4#9", "3#2", "3#6 1#5 3#9 3#7 1#7", Seats.Human)]
+        "3#13 4#4 1#3 2#3 1#6 4#1 2#7 4#13 1#4 3#8", "2#11 3#12 2#6 1#13 4#7 4#2 2#12 1#11 4#11 4#9", "3#2", "3#6 1#5 3#9 3#7 1#7", Seat.Human)]
     [InlineData(2024,
         "1#2 2#5 4#11 4#8 4#2 4#13 2#9 3#3 1#6 2#10 1#9 2#12 3#6 1#12 4#3 2#3 2#6 3#2 2#4 1#8 3#9 3#11 1#11 3#4 4#5 1#10 1#3 2#8 4#1 4#10 1#4 4#6 4#12 3#12 3#8 1#7 3#1 1#13 2#11 2#1 2#13 3#5 3#7 1#5 3#10 3#13 4#4 1#1 4#7 2#7 4#9 2#2",
-        "1#2 4#2 2#6 4#11 4#3 1#6 2#9 3#6 1#9 2#4", "3#3 1#8 2#5 2#12 2#10 1#12 2#3 4#8 3#2 4#13", "3#9", "3#11 1#11 3#4 4#5 1#10", Seats.Cpu)]
-    public void A_seed_deals_the_cards_recorded_for_it(int seed, string deck, string human, string cpu, string upcard, string stockTop, int first)
+        "1#2 4#2 2#6 4#11 4#3 1#6 2#9 3#6 1#9 2#4", "3#3 1#8 2#5 2#12 2#10 1#12 2#3 4#8 3#2 4#13", "3#9", "3#11 1#11 3#4 4#5 1#10", Seat.Cpu)]
+    public void A_seed_deals_the_cards_recorded_for_it(int seed, string deck, string human, string cpu, string upcard, string stockTop, Seat first)
     {
         var round = Round.Deal(GameMode.GinRummy, new Random(seed));
         Assert.Equal(Hands.Parse(deck), round.DealtDeck);
-        Assert.Equal(Hands.Parse(human), round.Hand(Seats.Human));
-        Assert.Equal(Hands.Parse(cpu), round.Hand(Seats.Cpu));
+        Assert.Equal(Hands.Parse(human), round.Hand(Seat.Human));
+        Assert.Equal(Hands.Parse(cpu), round.Hand(Seat.Cpu));
         Assert.Equal(Hands.Parse(upcard), round.DiscardPile);
         Assert.Equal(Hands.Parse(stockTop), round.Stock.Reverse().Take(5));
         Assert.Equal(31, round.Stock.Count);
@@ -74,13 +74,13 @@ public sealed class RoundTests
     {
         var round = Round.Deal(GameMode.GinRummy, new Random(5));
         var first = round.SeatToPlay;
-        var second = Seats.Other(first);
+        var second = first.Other();
         foreach (var (seat, turn) in new[] { (first, 0), (second, 1), (first, 2) })
         {
             Assert.Equal(turn, round.TurnCount);
             Assert.Equal(Refusal.StockClosedWhilePassing, round.DrawFromStock(seat).Refusal);
             var passed = Assert.IsType<TurnPassed>(Assert.Single(round.Pass(seat).Events));
-            Assert.Equal(new TurnPassed(seat, Seats.Other(seat), turn + 1), passed);
+            Assert.Equal(new TurnPassed(seat, seat.Other(), turn + 1), passed);
         }
 
         Assert.Equal((3, second), (round.TurnCount, round.SeatToPlay));
@@ -108,15 +108,15 @@ public sealed class RoundTests
 
     public static TheoryData<string, Func<Round, CommandResult>, Refusal> Refused => new()
     {
-        { "the other seat draws", r => r.TakeUpcard(Seats.Cpu), Refusal.NotYourTurn },
-        { "a second draw", r => r.DrawFromStock(Seats.Human), Refusal.WrongStep },
-        { "a pass after drawing", r => r.Pass(Seats.Human), Refusal.WrongStep },
-        { "a card not held", r => r.Discard(Seats.Human, new Card(1, 13)), Refusal.CardNotHeld },
-        { "a card of the other seat", r => r.Discard(Seats.Cpu, r.Hand(Seats.Cpu)[0]), Refusal.NotYourTurn },
-        { "a finish in the third turn", r => r.Finish(Seats.Human, new Card(4, 13)), Refusal.FirstTurns },
-        { "a finish that leaves deadwood", r => r.Finish(Seats.Human, new Card(1, 1)), Refusal.FirstTurns },
-        { "a row with a card too few", r => r.Reorder(Seats.Human, r.Hand(Seats.Human).Skip(1).ToList()), Refusal.NotTheSameCards },
-        { "a row with a card twice", r => r.Reorder(Seats.Human, [.. r.Hand(Seats.Human).Skip(1), r.Hand(Seats.Human)[1]]), Refusal.NotTheSameCards },
+        { "the other seat draws", r => r.TakeUpcard(Seat.Cpu), Refusal.NotYourTurn },
+        { "a second draw", r => r.DrawFromStock(Seat.Human), Refusal.WrongStep },
+        { "a pass after drawing", r => r.Pass(Seat.Human), Refusal.WrongStep },
+        { "a card not held", r => r.Discard(Seat.Human, new Card(1, 13)), Refusal.CardNotHeld },
+        { "a card of the other seat", r => r.Discard(Seat.Cpu, r.Hand(Seat.Cpu)[0]), Refusal.NotYourTurn },
+        { "a finish in the third turn", r => r.Finish(Seat.Human, new Card(4, 13)), Refusal.FirstTurns },
+        { "a finish that leaves deadwood", r => r.Finish(Seat.Human, new Card(1, 1)), Refusal.FirstTurns },
+        { "a row with a card too few", r => r.Reorder(Seat.Human, r.Hand(Seat.Human).Skip(1).ToList()), Refusal.NotTheSameCards },
+        { "a row with a card twice", r => r.Reorder(Seat.Human, [.. r.Hand(Seat.Human).Skip(1), r.Hand(Seat.Human)[1]]), Refusal.NotTheSameCards },
     };
 
     [Theory]
@@ -141,8 +141,8 @@ public sealed class RoundTests
     {
         var round = ToDiscard(hand, turnCount: 3, mode);
         var card = Hands.Parse(cardText)[0];
-        Assert.Equal(refusal, round.CanFinishWith(Seats.Human, card));
-        Assert.Equal(refusal, round.Finish(Seats.Human, card).Refusal);
+        Assert.Equal(refusal, round.CanFinishWith(Seat.Human, card));
+        Assert.Equal(refusal, round.Finish(Seat.Human, card).Refusal);
         Assert.Equal(refusal == Refusal.None ? RoundPhase.Finished : RoundPhase.ToDiscard, round.Phase);
     }
 
@@ -156,27 +156,27 @@ public sealed class RoundTests
     {
         // Offered in the first turns too: pressing it then discards.
         var round = ToDiscard(hand, turnCount: 0, mode);
-        Assert.Equal(offer, round.GetFinishOffer(Seats.Human));
-        Assert.Equal(FinishOffer.None, round.GetFinishOffer(Seats.Cpu));
+        Assert.Equal(offer, round.GetFinishOffer(Seat.Human));
+        Assert.Equal(FinishOffer.None, round.GetFinishOffer(Seat.Cpu));
     }
 
     [Fact]
     public void A_knock_scores_through_the_round_scoring_and_sorts_both_hands_into_their_melds()
     {
         var round = ToDiscard(Knock, turnCount: 5);
-        var result = round.Finish(Seats.Human, new Card(4, 13));
-        Assert.Equal(new CardMoved(new Card(4, 13), Pile.Hand, Pile.Finishing, Seats.Human), result.Events[0]);
+        var result = round.Finish(Seat.Human, new Card(4, 13));
+        Assert.Equal(new CardMoved(new Card(4, 13), Pile.Hand, Pile.Finishing, Seat.Human), result.Events[0]);
         var ended = Assert.IsType<RoundEnded>(result.Events[1]);
         Assert.Same(ended.Result, round.Result);
-        var expected = RoundScoring.Score(ended.Splits[0], ended.Splits[1], Seats.Human);
+        var expected = RoundScoring.Score(ended.Splits[0], ended.Splits[1], Seat.Human);
         Assert.Equal(expected.RoundPoints, ended.Result.RoundPoints);
         Assert.Equal(10, ended.Splits[0].Points());
-        Assert.Equal(ended.Splits[0].GetAllCards(), round.Hand(Seats.Human));
-        Assert.Equal(ended.Splits[1].GetAllCards(), round.Hand(Seats.Cpu));
+        Assert.Equal(ended.Splits[0].GetAllCards(), round.Hand(Seat.Human));
+        Assert.Equal(ended.Splits[1].GetAllCards(), round.Hand(Seat.Cpu));
         Assert.Equal(new Card(4, 13), round.FinishingCard);
         round.CheckInvariants();
-        Assert.Equal(Refusal.RoundFinished, round.Reorder(Seats.Human, [.. round.Hand(Seats.Human)]).Refusal);
-        Assert.Equal(Refusal.RoundFinished, round.TakeUpcard(Seats.Cpu).Refusal);
+        Assert.Equal(Refusal.RoundFinished, round.Reorder(Seat.Human, [.. round.Hand(Seat.Human)]).Refusal);
+        Assert.Equal(Refusal.RoundFinished, round.TakeUpcard(Seat.Cpu).Refusal);
     }
 
     [Fact]
@@ -186,11 +186,11 @@ public sealed class RoundTests
         var discards = Hands.Deck.Skip(20).Take(31).ToList();
         var last = Hands.Deck[51];
         Round Staged(int seed) => Round.FromState(
-            new RoundState(GameMode.GinRummy, hands, [last], discards, Seats.Cpu, 7, RoundPhase.ToDraw, false), new Random(seed));
+            new RoundState(GameMode.GinRummy, hands, [last], discards, Seat.Cpu, 7, RoundPhase.ToDraw, false), new Random(seed));
 
         var round = Staged(3);
-        var events = round.DrawFromStock(Seats.Cpu).Events;
-        Assert.Equal(new CardMoved(last, Pile.Stock, Pile.Hand, Seats.Cpu), events[0]);
+        var events = round.DrawFromStock(Seat.Cpu).Events;
+        Assert.Equal(new CardMoved(last, Pile.Stock, Pile.Hand, Seat.Cpu), events[0]);
         var refill = Assert.IsType<StockRefilled>(events[1]);
         Assert.Equal(round.Stock, refill.Stock);
         Assert.Equal(discards[..^1].Order(), round.Stock.Order());
@@ -200,7 +200,7 @@ public sealed class RoundTests
 
         // The refill draws from the round's generator: the same seed, the same new stock.
         var again = Staged(3);
-        again.DrawFromStock(Seats.Cpu);
+        again.DrawFromStock(Seat.Cpu);
         Assert.Equal(round.Stock, again.Stock);
     }
 
@@ -209,7 +209,7 @@ public sealed class RoundTests
     {
         var round = Round.Deal(GameMode.GinRummy, new Random(8));
         var first = round.SeatToPlay;
-        var rival = round.View(Seats.Other(first));
+        var rival = round.View(first.Other());
         var upcard = round.Upcard!;
         round.TakeUpcard(first);
         Assert.Equal([upcard], rival.OpponentKnownCards);
@@ -230,19 +230,19 @@ public sealed class RoundTests
         var human = Hands.Deck.Where(c => !cpu.Contains(c) && !c.Equals(new Card(1, 7))).Take(10).ToList();
         var stock = Hands.Deck.Where(c => !cpu.Contains(c) && !human.Contains(c) && !c.Equals(new Card(1, 7))).ToList();
         var round = Round.FromState(
-            new RoundState(GameMode.GinRummy, [human, cpu], stock, [new Card(1, 7)], Seats.Cpu, 1, RoundPhase.ToDraw, true), new Random(1));
-        Assert.True(RoundRunner.PlayCpu(round, round.View(Seats.Cpu)).Accepted);
-        Assert.Equal(new Card(1, 7), round.Hand(Seats.Cpu)[^1]);
-        RoundRunner.PlayCpu(round, round.View(Seats.Cpu));
+            new RoundState(GameMode.GinRummy, [human, cpu], stock, [new Card(1, 7)], Seat.Cpu, 1, RoundPhase.ToDraw, true), new Random(1));
+        Assert.True(RoundRunner.PlayCpu(round, round.View(Seat.Cpu)).Accepted);
+        Assert.Equal(new Card(1, 7), round.Hand(Seat.Cpu)[^1]);
+        RoundRunner.PlayCpu(round, round.View(Seat.Cpu));
         Assert.Equal(new Card(2, 12), round.Upcard);
-        Assert.Equal((2, Seats.Human), (round.TurnCount, round.SeatToPlay));
+        Assert.Equal((2, Seat.Human), (round.TurnCount, round.SeatToPlay));
     }
 
     [Fact]
     public void A_state_no_round_can_reach_is_refused()
     {
         var hands = new[] { Hands.Deck.Take(10).ToList(), Hands.Deck.Skip(10).Take(10).ToList() };
-        var twice = new RoundState(GameMode.GinRummy, hands, Hands.Deck.Skip(20).Take(31).ToList(), [Hands.Deck[0]], 0, 0, RoundPhase.ToDraw, true);
+        var twice = new RoundState(GameMode.GinRummy, hands, Hands.Deck.Skip(20).Take(31).ToList(), [Hands.Deck[0]], Seat.Human, 0, RoundPhase.ToDraw, true);
         Assert.Contains("two places", Assert.Throws<ArgumentException>(() => Round.FromState(twice, new Random(1))).Message);
         var eleven = twice with { DiscardPile = [Hands.Deck[51]], Phase = RoundPhase.ToDiscard };
         Assert.Contains("holds 10 cards, not 11", Assert.Throws<ArgumentException>(() => Round.FromState(eleven, new Random(1))).Message);
@@ -256,7 +256,7 @@ public sealed class RoundTests
         for (var seed = 0; seed < 200; seed++)
         {
             var round = Round.Deal(mode, new Random(seed));
-            var bot = new RoundBot(Seats.Human, seed);
+            var bot = new RoundBot(Seat.Human, seed);
             RoundRunner.Play(round, bot, afterCommand: (r, _) => r.CheckInvariants());
             var result = round.Result!;
             Assert.Equal(RoundPhase.Finished, round.Phase);
