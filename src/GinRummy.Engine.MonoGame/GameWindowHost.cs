@@ -31,6 +31,12 @@ public sealed class GameWindowHost : Game, IHiResCapture
 
     private readonly GraphicsDeviceManager graphics;
     private readonly WindowOptions options;
+    private readonly Func<WindowStart?> awaitStart;
+    private GameHost? host;
+    private string? firstScreen;
+    private bool startAwaited;
+    private bool startedWindowed;
+    private WindowStart? readied;
     private readonly RawInputQueue input = new();
     private readonly GrantedWindowSize grantedSize = new();
     private readonly FrameErrorLog errors = new(Console.Error);
@@ -65,21 +71,32 @@ public sealed class GameWindowHost : Game, IHiResCapture
     private PosixSignalRegistration? interruptSignal;
 
     public GameWindowHost(GameHost host, WindowOptions options)
+        : this(() => new WindowStart(host, options?.FirstScreen), (host ?? throw new ArgumentNullException(nameof(host))).Context.Work, options!)
     {
-        ArgumentNullException.ThrowIfNull(host);
+    }
+
+    /// <summary>
+    /// A window made while the game's loop is still being built on another thread: <paramref name="start"/> waits
+    /// for it (once, when the graphics device is ready) and gives null when the start ended without one.
+    /// </summary>
+    /// <param name="work">The background work the loop's context will have, for the pictures and fonts meanwhile.</param>
+    public GameWindowHost(Func<WindowStart?> start, BackgroundWork work, WindowOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(start);
+        ArgumentNullException.ThrowIfNull(work);
         ArgumentNullException.ThrowIfNull(options);
-        Host = host;
+        awaitStart = start;
         this.options = options;
         windowedSize = new Point(options.Width, options.Height);
 
         options.Startup?.Mark("the window system");
 
         // The pictures decode while the window and the first screen are made, off the game's thread.
-        decoder = PictureDecoder.ForFolder(options.AssetsFolder, host.Context.Work);
+        decoder = PictureDecoder.ForFolder(options.AssetsFolder, work);
 
         // So are the fonts and the shaper, while the graphics device is made.
         var fontsFolder = Path.Combine(options.AssetsFolder, "Fonts");
-        fontsJob = host.Context.Work.Compute<(FontLibrary?, MissingAssetException?)>("Fonts", () =>
+        fontsJob = work.Compute<(FontLibrary?, MissingAssetException?)>("Fonts", () =>
         {
             try
             {
@@ -113,7 +130,11 @@ public sealed class GameWindowHost : Game, IHiResCapture
         Window.Title = options.Title;
     }
 
-    public GameHost Host { get; }
+    /// <summary>What <see cref="RunUntilClosed"/> gives when the start ended before the window's first frame (its own code told).</summary>
+    public const int StartEnded = -1;
+
+    /// <summary>The game's loop; there from the window's first frame on.</summary>
+    public GameHost Host => host ?? throw new InvalidOperationException("The game's loop is not ready before the window's first frame.");
 
     public string DataFolder => options.CaptureFolder ?? AppContext.BaseDirectory;
 
@@ -132,6 +153,12 @@ public sealed class GameWindowHost : Game, IHiResCapture
     {
         if (HeadlessVideo() is { } cause)
         {
+            // What the start-up found first (a damaged file, an unknown screen) is the answer, as it was told first.
+            if (AwaitStart() == null)
+            {
+                return StartEnded;
+            }
+
             Console.Error.WriteLine(NoDisplayMessage(cause));
             return 4;
         }
@@ -140,6 +167,10 @@ public sealed class GameWindowHost : Game, IHiResCapture
         {
             Run();
             return 0;
+        }
+        catch (StartEndedException)
+        {
+            return StartEnded;
         }
         catch (MissingAssetException e)
         {
@@ -151,6 +182,24 @@ public sealed class GameWindowHost : Game, IHiResCapture
             Console.Error.WriteLine(NoDisplayMessage(e.Message));
             return 4;
         }
+    }
+
+    /// <summary>The game's loop from the start-up beside the window, waited for once; null when the start ended without one.</summary>
+    private GameHost? AwaitStart()
+    {
+        if (!startAwaited)
+        {
+            startAwaited = true;
+            if (awaitStart() is { } ready)
+            {
+                host = ready.Host;
+                firstScreen = ready.FirstScreen;
+                startedWindowed = ready.Windowed;
+                readied = ready;
+            }
+        }
+
+        return host;
     }
 
     /// <summary>
@@ -201,6 +250,17 @@ public sealed class GameWindowHost : Game, IHiResCapture
     protected override void Initialize()
     {
         options.Startup?.Mark("the graphics device");
+        if (AwaitStart() == null)
+        {
+            throw new StartEndedException();
+        }
+
+        if (graphics.IsFullScreen && startedWindowed)
+        {
+            ToggleFullScreen();
+        }
+
+        options.Startup?.Mark("waiting for the start-up beside the window");
         watch = SdlEventWatch.TryStart(input);
         if (watch == null)
         {
@@ -230,23 +290,72 @@ public sealed class GameWindowHost : Game, IHiResCapture
             // Below this the canvas would be too small to read; the window manager stops the drag there.
             Sdl.SDL_SetWindowMinimumSize(Window.Handle, Engine.Host.Viewport.MinimumWidth, Engine.Host.Viewport.MinimumHeight);
         }
-        sound = new SoundEffectPlayer(options.AssetsFolder);
+        sound = readied?.Sound ?? new SoundEffectPlayer(options.AssetsFolder);
         Host.Sound = sound;
         options.Startup?.Mark("input, signals and sound");
         base.Initialize();
-        if (options.FirstScreen != null)
+        if (readied is { Missing: { } missing })
         {
-            try
-            {
-                Host.OpenScreenNow(options.FirstScreen);
-            }
-            catch (Exception e) when (e is not MissingAssetException)
-            {
-                errors.Report("opening the screen", options.FirstScreen, e);
-            }
+            throw missing;
         }
 
-        options.Startup?.Mark("the first screen");
+        if (readied is not { Opened: true })
+        {
+            OpenFirstScreen(Host, firstScreen, errors);
+            options.Startup?.Mark("the first screen");
+        }
+    }
+
+    /// <summary>
+    /// Readies what the window's first frame needs and no graphics device does, on the thread of the start-up
+    /// beside the window: the sound device and the first screen (its components' errors told as the window would).
+    /// </summary>
+    public static WindowStart ReadyBeside(WindowStart start, string assetsFolder)
+    {
+        ArgumentNullException.ThrowIfNull(start);
+        var host = start.Host;
+        var sound = new SoundEffectPlayer(assetsFolder);
+        host.Sound = sound;
+        var errors = new FrameErrorLog(Console.Error);
+        host.ComponentErrorHandler = (component, error) => Absorb(errors, host, component, error);
+        try
+        {
+            OpenFirstScreen(host, start.FirstScreen, errors);
+        }
+        catch (MissingAssetException e)
+        {
+            return start with { Sound = sound, Missing = e };
+        }
+
+        return start with { Sound = sound, Opened = true };
+    }
+
+    private static void OpenFirstScreen(GameHost host, string? screen, FrameErrorLog errors)
+    {
+        if (screen == null)
+        {
+            return;
+        }
+
+        try
+        {
+            host.OpenScreenNow(screen);
+        }
+        catch (Exception e) when (e is not MissingAssetException)
+        {
+            errors.Report("opening the screen", screen, e);
+        }
+    }
+
+    private static bool Absorb(FrameErrorLog errors, GameHost host, Engine.Scene.Component component, Exception error)
+    {
+        if (error is MissingAssetException)
+        {
+            return false;
+        }
+
+        errors.Report($"{component.GetType().Name} on node \"{component.Node?.Name}\"", host.CurrentScreenName, error);
+        return true;
     }
 
     protected override void LoadContent()
@@ -511,16 +620,7 @@ public sealed class GameWindowHost : Game, IHiResCapture
         }
     }
 
-    private bool OnComponentError(Engine.Scene.Component component, Exception error)
-    {
-        if (error is MissingAssetException)
-        {
-            return false;
-        }
-
-        errors.Report($"{component.GetType().Name} on node \"{component.Node?.Name}\"", Host.CurrentScreenName, error);
-        return true;
-    }
+    private bool OnComponentError(Engine.Scene.Component component, Exception error) => Absorb(errors, Host, component, error);
 
     private void DrawScene()
     {

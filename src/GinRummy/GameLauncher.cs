@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using GinRummy.Engine.Automation;
 using GinRummy.Engine.Diagnostics;
 using GinRummy.Engine.Host;
@@ -32,6 +33,8 @@ public static class GameLauncher
     /// <summary>The exit code of a second copy started on a data folder another copy is using.</summary>
     public const int AlreadyRunningExitCode = 5;
 
+    private static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "Screens", "Assets");
+
     public static int Run(LaunchOptions options) => Run(options, Console.Error);
 
     /// <summary>Starts the game; what goes wrong before the window opens is told on <paramref name="error"/>.</summary>
@@ -40,52 +43,28 @@ public static class GameLauncher
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(error);
         var startup = GameContext.BeginStartup();
+        var work = GameContext.DesktopWork();
 
-        // A font cut short would crash its reader and a bad sound would stop a round: check them all before either.
-        var shipped = Path.Combine(AppContext.BaseDirectory, "Screens");
-        if (AssetManifest.FindDamage(Path.Combine(shipped, "Assets"), Path.Combine(shipped, AssetManifest.FileName)) is { } damage)
+        // A screen nobody can open ends the start with a message and no window, after the store's checks as ever.
+        if (options.Scene is { } scene && !BuildScreens().Contains(scene))
         {
-            error.WriteLine($"A file the game ships with is damaged or missing: {damage}. Installing the game again puts it right.");
-            return 3;
+            using var ended = Prepare(options, error, startup, work);
+            return ended.Code;
         }
 
-        startup.Mark("asset check");
-
-        // A face cut short with its manifest line to match would still take the rasteriser down.
-        if (FontLibrary.FindDamage(Path.Combine(shipped, "Assets", "Fonts")) is { } font)
-        {
-            error.WriteLine(font);
-            return 3;
-        }
-
-        startup.Mark("font check");
-
-        var folder = DataFolder.Resolve(options.DataDir);
-        using var folderLock = DataFolderLock.Take(folder);
-        if (folderLock.HeldElsewhere)
-        {
-            return TellAlreadyRunning(options, folder, error);
-        }
-
-        // A folder that cannot be locked is handled as a read-only one: two copies could otherwise both write it.
-        if (folderLock.Problem != null)
-        {
-            error.WriteLine(folderLock.Problem);
-        }
-
-        startup.Mark("data folder lock");
-        var opened = folderLock.Problem == null
-            ? StoreBootstrap.Open(options.DataDir)
-            : StoreBootstrap.OpenReadOnly(options.DataDir, "its folder could not be locked");
+        // The checks, the store, the context and the screens need no graphics device: they are made beside the
+        // window and its device, which take the longest, and the window waits for them before its first screen.
+        var job = work.Compute("Start-up", () => PrepareBeside(options, error, startup.Beside("beside the window"), work));
         try
         {
-            startup.Mark("settings store");
-            return Play(options, opened, error, startup);
+            return RunWindow(options, job, work, error, startup);
         }
         finally
         {
-            // Writes what a full disk kept in memory, if there is room now.
-            (opened.Store as IDisposable)?.Dispose();
+            if (job.Join(Timeout.InfiniteTimeSpan) && job.Fault == null)
+            {
+                job.Result.Dispose();
+            }
         }
     }
 
@@ -99,7 +78,87 @@ public static class GameLauncher
         return screens;
     }
 
-    private static int Play(LaunchOptions options, SettingsOpenResult opened, TextWriter error, StartupSteps startup)
+    /// <summary>As <see cref="Prepare"/>, and then the sound device and the first screen, which need no graphics device either.</summary>
+    private static PreparedStart PrepareBeside(LaunchOptions options, TextWriter error, StartupSteps startup, BackgroundWork work)
+    {
+        var prepared = Prepare(options, error, startup, work);
+        try
+        {
+            if (prepared.Start is { } start)
+            {
+                prepared.Start = GameWindowHost.ReadyBeside(start, AssetsFolder);
+                startup.Mark("sound and the first screen");
+            }
+
+            return prepared;
+        }
+        catch
+        {
+            prepared.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Everything before the window's first screen that needs no window: the shipped files checked before anything
+    /// is written, the data folder's lock, the store, the context, the language, the configuration and the screens.
+    /// </summary>
+    private static PreparedStart Prepare(LaunchOptions options, TextWriter error, StartupSteps startup, BackgroundWork work)
+    {
+        // A font cut short would crash its reader and a bad sound would stop a round: check them all before either.
+        var shipped = Path.Combine(AppContext.BaseDirectory, "Screens");
+        if (AssetManifest.FindDamage(Path.Combine(shipped, "Assets"), Path.Combine(shipped, AssetManifest.FileName)) is { } damage)
+        {
+            error.WriteLine($"A file the game ships with is damaged or missing: {damage}. Installing the game again puts it right.");
+            return new PreparedStart(3);
+        }
+
+        startup.Mark("asset check");
+
+        // A face cut short with its manifest line to match would still take the rasteriser down.
+        if (FontLibrary.FindDamage(Path.Combine(shipped, "Assets", "Fonts")) is { } font)
+        {
+            error.WriteLine(font);
+            return new PreparedStart(3);
+        }
+
+        startup.Mark("font check");
+
+        var folder = DataFolder.Resolve(options.DataDir);
+        var folderLock = DataFolderLock.Take(folder);
+        var prepared = new PreparedStart(0) { Lock = folderLock };
+        try
+        {
+            if (folderLock.HeldElsewhere)
+            {
+                TellAlreadyRunning(options, folder, error, work, prepared);
+                return prepared;
+            }
+
+            // A folder that cannot be locked is handled as a read-only one: two copies could otherwise both write it.
+            if (folderLock.Problem != null)
+            {
+                error.WriteLine(folderLock.Problem);
+            }
+
+            startup.Mark("data folder lock");
+            var opened = folderLock.Problem == null
+                ? StoreBootstrap.Open(options.DataDir)
+                : StoreBootstrap.OpenReadOnly(options.DataDir, "its folder could not be locked");
+            prepared.Store = opened.Store;
+            startup.Mark("settings store");
+            Play(options, opened, error, work, prepared);
+            startup.Mark("context, language, configuration and screens");
+            return prepared;
+        }
+        catch
+        {
+            prepared.Dispose();
+            throw;
+        }
+    }
+
+    private static void Play(LaunchOptions options, SettingsOpenResult opened, TextWriter error, BackgroundWork work, PreparedStart prepared)
     {
         if (opened.Warning != null)
         {
@@ -113,7 +172,7 @@ public static class GameLauncher
             error.WriteLine(line);
         }
 
-        var context = GameContext.Desktop(opened.Store, options.Seed);
+        var context = GameContext.Desktop(opened.Store, options.Seed, work: work);
         ApplyLanguage(context, options.Lang, error);
         var config = AppConfigFile.Load(options.Config ?? AppConfigFile.DefaultPath, error);
         AppParams.UseConfig(context, config with { DataFolder = DataFolder.Resolve(options.DataDir) });
@@ -136,7 +195,8 @@ public static class GameLauncher
         if (!screens.Contains(first))
         {
             error.WriteLine($"No screen is called \"{TerminalText.Escape(first)}\". The screens are: {string.Join(", ", screens.Names.Order(StringComparer.Ordinal))}.");
-            return 2;
+            prepared.Code = 2;
+            return;
         }
 
         if (first == SceneManagerStudio.GameScene)
@@ -172,64 +232,85 @@ public static class GameLauncher
             };
         }
 
-        startup.Mark("context, language, configuration and screens");
-        return RunWindow(host, options, first, error, startup);
+        Automate(host);
+        prepared.Start = new WindowStart(host, first);
     }
 
     /// <summary>
     /// A second copy: says so in the player's language (standard error and a window of its own) and ends with
     /// <see cref="AlreadyRunningExitCode"/>, leaving the data folder to the copy that has it.
     /// </summary>
-    private static int TellAlreadyRunning(LaunchOptions options, string folder, TextWriter error)
+    private static void TellAlreadyRunning(LaunchOptions options, string folder, TextWriter error, BackgroundWork work, PreparedStart prepared)
     {
         var opened = GameContext.OpenStore(folder, moveDamagedAside: false);
-        try
-        {
-            var context = GameContext.Desktop(opened.Store, options.Seed);
-            error.WriteLine($"{Translations.Of(context).GetText("already_running")} ({folder})");
-            var screens = BuildScreens();
-            try
-            {
-                RunWindow(new GameHost(screens, context), options with { Fullscreen = false }, AlreadyRunningLayout.Name, error);
-            }
-            catch (Exception e) when (e is InvalidOperationException or NotSupportedException)
-            {
-                error.WriteLine(e.Message);
-            }
-
-            return AlreadyRunningExitCode;
-        }
-        finally
-        {
-            (opened.Store as IDisposable)?.Dispose();
-        }
+        prepared.Store = opened.Store;
+        prepared.Code = AlreadyRunningExitCode;
+        var context = GameContext.Desktop(opened.Store, options.Seed, work: work);
+        error.WriteLine($"{Translations.Of(context).GetText("already_running")} ({folder})");
+        var host = new GameHost(BuildScreens(), context);
+        Automate(host);
+        prepared.Start = new WindowStart(host, AlreadyRunningLayout.Name, Windowed: true);
     }
 
-    private static int RunWindow(GameHost host, LaunchOptions options, string first, TextWriter error, StartupSteps? startup = null)
+    private static void Automate(GameHost host)
     {
         var automation = Environment.GetEnvironmentVariable(AutomationVariable);
         if (!string.IsNullOrWhiteSpace(automation))
         {
             _ = new SnapshotWriter(host, automation);
         }
+    }
 
-        var assets = Path.Combine(AppContext.BaseDirectory, "Screens", "Assets");
-        var window = new WindowOptions(assets, options.Fullscreen, DataFolder.Resolve(options.DataDir)) { FirstScreen = first, IconSprite = "Ui/ic_launcher", Startup = startup, CountLargeAllocations = Environment.GetEnvironmentVariable(FrameStatsVariable) == "1" };
-        using var game = new GameWindowHost(host, window);
-        var code = game.RunUntilClosed();
+    private static int RunWindow(LaunchOptions options, BackgroundJob<PreparedStart> job, BackgroundWork work, TextWriter error, StartupSteps startup)
+    {
+        WindowStart? AwaitStart()
+        {
+            job.Join(Timeout.InfiniteTimeSpan);
+            if (job.Fault is { } fault)
+            {
+                ExceptionDispatchInfo.Throw(fault);
+            }
+
+            return job.Result.Start;
+        }
+
+        var window = new WindowOptions(AssetsFolder, options.Fullscreen, DataFolder.Resolve(options.DataDir)) { IconSprite = "Ui/ic_launcher", Startup = startup, CountLargeAllocations = Environment.GetEnvironmentVariable(FrameStatsVariable) == "1" };
+        int code;
+        GameWindowHost? game = null;
+        try
+        {
+            game = new GameWindowHost(AwaitStart, work, window);
+            code = game.RunUntilClosed();
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException && AwaitStart() is { Windowed: true })
+        {
+            // A second copy whose own window cannot open still ends with its code, its message told.
+            error.WriteLine(e.Message);
+            code = 0;
+        }
+        finally
+        {
+            game?.Dispose();
+        }
+
+        var prepared = job.Result;
+        if (code == GameWindowHost.StartEnded)
+        {
+            return prepared.Code;
+        }
 
         // Closing the game shuts the speech down, so no sentence goes on after the window has gone.
-        if (host.Context.Platform.Speech is IDisposable speech)
+        if (prepared.Start?.Host.Context.Platform.Speech is IDisposable speech)
         {
             speech.Dispose();
         }
 
-        if (Environment.GetEnvironmentVariable(FrameStatsVariable) == "1")
+        if (Environment.GetEnvironmentVariable(FrameStatsVariable) == "1" && game != null)
         {
             error.WriteLine(game.Stats.Summary());
         }
 
-        return code;
+        return prepared.Code == AlreadyRunningExitCode ? prepared.Code : code;
     }
 
     private static void ApplyLanguage(GameContext context, string? code, TextWriter error)

@@ -59,11 +59,11 @@ public sealed class GameContext
     public GameHost? Host { get; private set; }
 
     /// <summary>The desktop services, standard error, the system clock and a shuffle seeded by <paramref name="seed"/> when given.</summary>
-    public static GameContext Desktop(ISettingsStore store, int? seed, ResourceFolder? resources = null)
+    public static GameContext Desktop(ISettingsStore store, int? seed, ResourceFolder? resources = null, BackgroundWork? work = null)
     {
         void ToStandardError(string message) => Console.Error.WriteLine(message);
         var log = new Logs(Console.Error);
-        var work = NewWork(log);
+        work ??= NewWork(log);
         return new GameContext(store, PlatformServices.Desktop(ToStandardError, work), NewShuffle(seed), SystemClock, log, resources ?? ResourceFolder.Shipped, NewShuffle(null), work);
     }
 
@@ -88,6 +88,12 @@ public sealed class GameContext
         moveDamagedAside
             ? SqliteSettingsStore.Open(folder, SystemClock.GetLocalNow().DateTime)
             : SqliteSettingsStore.OpenLeavingDamage(folder, SystemClock.GetLocalNow().DateTime);
+
+    /// <summary>
+    /// The background work of a desktop start, made before its context so the start-up itself can run beside the
+    /// window; the context made next is given it (see <see cref="Desktop"/>).
+    /// </summary>
+    public static BackgroundWork DesktopWork() => NewWork(new Logs(Console.Error));
 
     /// <summary>Times the start-up on the machine's clock, from before any context exists.</summary>
     public static StartupSteps BeginStartup() => new(SystemClock);
