@@ -13,6 +13,7 @@ import os
 import re
 import shutil
 import signal
+import statistics
 import subprocess
 import sys
 import tempfile
@@ -120,16 +121,20 @@ def main():
         print(f"game: {game_dir}; load average at start: {' '.join(f'{x:.2f}' for x in os.getloadavg())}")
         if args.only in (None, "start"):
             starts = []
+            steps = {}
             for _ in range(args.runs):
                 g = Game(game_dir, display, work)
                 g.wait_for(lambda s: s["scene"] == "MainScene", "the menu")
                 time.sleep(1.5)
                 out = g.stop()
                 starts.append(figure(r"start to first frame: (\d+) ms", out))
-                breakdown = re.search(r"start-up: [^\n]*", out)
-            print(f"start to first frame (ms, {args.runs} cold runs): {' '.join(str(int(x)) for x in starts)}")
-            if breakdown:
-                print("  last run's " + breakdown.group(0))
+                breakdown = re.search(r"start-up: ([^\n]*)", out)
+                for step, ms in re.findall(r"([^;]+?) (\d+) ms(?:;|$)", breakdown.group(1) if breakdown else ""):
+                    steps.setdefault(step.strip(), []).append(int(ms))
+            print(f"start to first frame (ms, {args.runs} cold runs): {' '.join(str(int(x)) for x in starts)}; "
+                  f"min {int(min(starts))}, median {int(statistics.median(starts))}")
+            if steps:
+                print("  each step's median (ms): " + "; ".join(f"{k} {int(statistics.median(v))}" for k, v in steps.items()))
         if args.only in (None, "table", "idle"):
             g = Game(game_dir, display, work, "--seed", "5")
             s = g.wait_for(settled_menu, "the menu with the daily gift")
