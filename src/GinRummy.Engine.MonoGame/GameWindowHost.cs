@@ -310,11 +310,12 @@ public sealed class GameWindowHost : Game, IHiResCapture
     /// Readies what the window's first frame needs and no graphics device does, on the thread of the start-up
     /// beside the window: the sound device and the first screen (its components' errors told as the window would).
     /// </summary>
-    public static WindowStart ReadyBeside(WindowStart start, string assetsFolder)
+    /// <param name="sound">The sound device if already opened (on yet another thread), else opened here.</param>
+    public static WindowStart ReadyBeside(WindowStart start, string assetsFolder, SoundEffectPlayer? sound = null)
     {
         ArgumentNullException.ThrowIfNull(start);
         var host = start.Host;
-        var sound = new SoundEffectPlayer(assetsFolder);
+        sound ??= new SoundEffectPlayer(assetsFolder);
         host.Sound = sound;
         var errors = new FrameErrorLog(Console.Error);
         host.ComponentErrorHandler = (component, error) => Absorb(errors, host, component, error);
@@ -395,6 +396,11 @@ public sealed class GameWindowHost : Game, IHiResCapture
             Exit();
         }
 
+        if (!firstDrawDone)
+        {
+            options.Startup?.Mark("the first update");
+        }
+
         base.Update(gameTime);
         if (Host.ScreenGeneration != lastGeneration)
         {
@@ -434,6 +440,11 @@ public sealed class GameWindowHost : Game, IHiResCapture
         }
 
         DrawScene();
+        if (!firstDrawDone)
+        {
+            options.Startup?.Mark("the first draw");
+        }
+
         standIns = textures?.DrewStandIns ?? false;
         drawnPrint = pendingPrint;
         lastDrawTicks = Clock.GetTimestamp();
@@ -467,7 +478,7 @@ public sealed class GameWindowHost : Game, IHiResCapture
             Stats.MarkFirstFrame(Clock);
             if (options.Startup is { } startup)
             {
-                startup.Mark("the first frame");
+                startup.Mark("the first frame on screen");
                 foreach (var (step, ms) in startup.Steps)
                 {
                     Stats.AddStartupStep(step, ms);

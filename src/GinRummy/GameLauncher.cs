@@ -3,6 +3,7 @@ using GinRummy.Engine.Automation;
 using GinRummy.Engine.Diagnostics;
 using GinRummy.Engine.Host;
 using GinRummy.Engine.MonoGame;
+using GinRummy.Engine.MonoGame.Audio;
 using GinRummy.Engine.MonoGame.Rendering;
 using GinRummy.Engine.Resources;
 using GinRummy.Engine.Screens;
@@ -54,7 +55,14 @@ public static class GameLauncher
 
         // The checks, the store, the context and the screens need no graphics device: they are made beside the
         // window and its device, which take the longest, and the window waits for them before its first screen.
-        var job = work.Compute("Start-up", () => PrepareBeside(options, error, startup.Beside("beside the window"), work));
+        // Meanwhile a third thread opens the sound device and loads the database engine, which touches no file, so
+        // both are ready when the shipped files have been checked.
+        var warm = work.Compute("Start-up head start", () =>
+        {
+            SqliteSettingsStore.Warm();
+            return new SoundEffectPlayer(AssetsFolder);
+        });
+        var job = work.Compute("Start-up", () => PrepareBeside(options, error, startup.Beside("beside the window"), work, warm));
         try
         {
             return RunWindow(options, job, work, error, startup);
@@ -78,15 +86,16 @@ public static class GameLauncher
         return screens;
     }
 
-    /// <summary>As <see cref="Prepare"/>, and then the sound device and the first screen, which need no graphics device either.</summary>
-    private static PreparedStart PrepareBeside(LaunchOptions options, TextWriter error, StartupSteps startup, BackgroundWork work)
+    /// <summary>As <see cref="Prepare"/>, and then the sound device (from <paramref name="warm"/>) and the first screen, which need no graphics device either.</summary>
+    private static PreparedStart PrepareBeside(LaunchOptions options, TextWriter error, StartupSteps startup, BackgroundWork work, BackgroundJob<SoundEffectPlayer> warm)
     {
         var prepared = Prepare(options, error, startup, work);
         try
         {
             if (prepared.Start is { } start)
             {
-                prepared.Start = GameWindowHost.ReadyBeside(start, AssetsFolder);
+                var sound = warm.Join(Timeout.InfiniteTimeSpan) && warm.Fault == null ? warm.Result : null;
+                prepared.Start = GameWindowHost.ReadyBeside(start, AssetsFolder, sound);
                 startup.Mark("sound and the first screen");
             }
 

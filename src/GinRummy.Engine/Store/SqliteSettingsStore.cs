@@ -73,6 +73,12 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     public static SettingsOpenResult OpenReadOnly(string folder, string reason, string fileName = DefaultFileName) =>
         SqliteStoreOpener.OpenReadOnly(folder, fileName, reason);
 
+    /// <summary>
+    /// Loads the database engine and readies its code on a database in memory, touching no file: done while the
+    /// shipped files are still being checked, it shortens the opening of the player's file that follows.
+    /// </summary>
+    public static void Warm() => SqliteStoreOpener.Warm();
+
     /// <summary>Opens the file as <see cref="Open(string, DateTime, string)"/> but never moves a file: damage is only reported.</summary>
     public static SettingsOpenResult OpenLeavingDamage(string folder, DateTime now, string fileName = DefaultFileName) =>
         SqliteStoreOpener.Open(folder, fileName, now, moveDamagedAside: false);

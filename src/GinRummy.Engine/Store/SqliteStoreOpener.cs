@@ -253,6 +253,21 @@ internal static class SqliteStoreOpener
         }
     }
 
+    /// <summary>Loads the database engine and runs the file's preparation once on a database in memory, touching no file.</summary>
+    public static void Warm()
+    {
+        using var connection = new SqliteConnection(ConnectionString(":memory:", SqliteOpenMode.Memory));
+        try
+        {
+            connection.Open();
+            StoreFiles.Prepare(connection);
+        }
+        catch (SqliteException)
+        {
+            // Only a head start: the real file's opening tells what is wrong.
+        }
+    }
+
     private static string ConnectionString(string path, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
     {
         DataSource = path,
