@@ -46,8 +46,9 @@ public static class GameLauncher
         var startup = GameContext.BeginStartup();
         var work = GameContext.DesktopWork();
 
-        // A screen nobody can open ends the start with a message and no window, after the store's checks as ever.
-        if (options.Scene is { } scene && !BuildScreens().Contains(scene))
+        // A screen nobody can open, or a match file that cannot be shown, ends the start with a message and no
+        // window, after the store's checks as ever.
+        if ((options.Scene is { } scene && !BuildScreens().Contains(scene)) || (options.Replay is { } file && !MatchFile.TryRead(file, out _, out _)))
         {
             using var ended = Prepare(options, error, startup, work);
             return ended.Code;
@@ -194,7 +195,8 @@ public static class GameLauncher
             if (!MatchFile.TryRead(file, out var replayed, out var problem))
             {
                 error.WriteLine(TerminalText.Escape(problem));
-                return 2;
+                prepared.Code = 2;
+                return;
             }
 
             PendingReplay.Of(context).Set(replayed!);
