@@ -20,8 +20,23 @@ public sealed partial class CanvasGame
     private void FollowRound()
     {
         HumanView = Round.View(HumanSeat);
-        Story = RoundStory.Follow(Round, GamePref.GetRoundNumber());
+        Story = Kept is { Log.Commands.Count: > 0 } kept ? StoryFromDeal(kept.Log) : RoundStory.Follow(Round, GamePref.GetRoundNumber());
         Story.Deal = Kept?.Log.Deal;
         MatchReview = Screen == null ? null : ReviewHistory.Of(Context).RoundStarted(Round.GameMode, Story.RoundNumber, Story);
+    }
+
+    /// <summary>A resumed round's story told from its deal, with the turns played before the break, and on from here.</summary>
+    private RoundStory StoryFromDeal(RoundLog log)
+    {
+        var replayed = log.Deal.NewRound();
+        var story = RoundStory.Follow(replayed, GamePref.GetRoundNumber());
+        foreach (var command in log.Commands)
+        {
+            command.ApplyTo(replayed);
+        }
+
+        var live = Round;
+        live.Played += (_, result) => story.Record(live, result);
+        return story;
     }
 }

@@ -41,10 +41,17 @@ public sealed class TableResumeTests
         Assert.Equal(round.DiscardPile, t2.Cards(t2.Game.Nodes.DiscardNode).Select(c => c.Card));
         Assert.Equal(round.Stock.Count, t2.Cards(t2.Game.Nodes.StockNode).Length);
 
+        // Its story, for the review, starts from the deal, not from where the round was cut.
+        static string Tell(GinRummy.Rules.RoundStory s) =>
+            string.Join(' ', s.DealtHands.SelectMany(h => h)) + " | " + string.Join(' ', s.Turns.Select(x => $"{x.Seat}{x.Draw}{x.Drawn}{x.Thrown}"));
+        Assert.Equal(Tell(t.Game.Story!), Tell(t2.Game.Story!));
+        var told = t2.Game.Story!.Turns.Count;
+
         // It plays on: the discard goes through and is kept too.
         t2.Click(t2.Cards(t2.Hand)[0].Node);
         t2.RunUntil(() => t2.Game.Round.Phase != GinRummy.Rules.RoundPhase.ToDiscard || t2.Game.Round.SeatToPlay != Seat.Human);
         t2.AssertNoFault();
         Assert.Single(again.Journal.WithStatus(JournalStatus.Open));
+        Assert.True(t2.Game.Story!.Turns.Count > told);
     }
 }
