@@ -124,7 +124,10 @@ public sealed class ExpertOpponent : ICpuOpponent
         return DrawAction.DrawFromStock;
     }
 
-    public DiscardDecision ChooseDiscard(SeatView view)
+    public DiscardDecision ChooseDiscard(SeatView view) => ChooseDiscard(view, null);
+
+    /// <summary>The discard step, with <paramref name="danger"/> (by card bit) in place of its own guess of what the rival collects.</summary>
+    internal DiscardDecision ChooseDiscard(SeatView view, double[]? danger)
     {
         ArgumentNullException.ThrowIfNull(view);
         Observe(view);
@@ -169,7 +172,7 @@ public sealed class ExpertOpponent : ICpuOpponent
             }
 
             var rest = hand & ~(1UL << b);
-            var score = ExpectedAfterDraw(rest, unseen, perCard) + ((0.4 * now[b]) + (view.TurnCount > LongRound ? Feeds(b, rival) : Danger(b, rival) * (2 + (4 * stage))));
+            var score = ExpectedAfterDraw(rest, unseen, perCard) + ((0.4 * now[b]) + (view.TurnCount > LongRound ? Feeds(b, rival) : danger is not null ? danger[b] : Danger(b, rival) * (2 + (4 * stage))));
             if (score < bestScore || (score == bestScore && HandMask.Points(b) > HandMask.Points(bestBit)))
             {
                 bestScore = score;
@@ -181,6 +184,13 @@ public sealed class ExpertOpponent : ICpuOpponent
         upcardAfterMyTurn = card;
         thrown |= 1UL << bestBit;
         return new DiscardDecision(card, DiscardAction.Discard);
+    }
+
+    /// <summary>The seat threw <paramref name="card"/> after all, not <paramref name="chosen"/>, which it still holds.</summary>
+    internal void Threw(Card card, Card chosen)
+    {
+        upcardAfterMyTurn = card;
+        thrown = (thrown & ~HandMask.Of(chosen)) | HandMask.Of(card);
     }
 
     private DrawAction Take(Card up)

@@ -32,6 +32,9 @@ internal sealed class Deal
         building = Math.Min(8, view.TurnCount / 2);
     }
 
+    /// <summary>The imagined rival hand.</summary>
+    public ulong Rival => rival;
+
     /// <summary>Makes deal <paramref name="index"/>: the rival's hand and the stock's order.</summary>
     public void Imagine(int index)
     {

@@ -13,13 +13,18 @@ namespace GinRummy.Rules;
 public sealed class MasterOpponent : ICpuOpponent
 {
     /// <summary>Imagined deals per decision: enough for a steady choice, few enough for a quick one.</summary>
-    public const int Samples = 160;
+    public const int Samples = 800;
 
     private const int LongRound = 120;
 
-    // Throws other than the expert's own: the quick policy of the playouts judges throws worse than the expert does,
-    // so the playouts decide between finishing and playing on, and between taking the upcard and leaving it.
-    private const int Width = 1;
+    // Throws played out besides the expert's: every card leaving at most this much more deadwood than the least (in
+    // Straight Gin, as many unmatched cards and at most this many more points).
+    private const int GinSlack = 8;
+    private const int StraightSlack = 0;
+
+    // What a card costs when every imagined rival would take it from the pile, in the expert's units of deadwood.
+    private const double GinDanger = 5;
+    private const double StraightDanger = 5;
 
     // The mean match chance by which the playouts must beat the expert's draw choice to overrule it.
     private const double DrawMargin = 0.03;
@@ -93,19 +98,21 @@ public sealed class MasterOpponent : ICpuOpponent
     {
         ArgumentNullException.ThrowIfNull(view);
         memory.Observe(view);
-        var expert = fallback.ChooseDiscard(view);
         var hand = HandMask.Of(view.Hand);
         var keep = taken is null ? 0 : HandMask.Of(taken);
         taken = null;
         if (view.TurnCount > LongRound)
         {
-            return Thrown(expert);
+            return Thrown(fallback.ChooseDiscard(view));
         }
 
+        // The expert's throw with what the imagined rivals would take in place of its own guess, then every throw
+        // near the least deadwood and each finish allowed, all played out on the same imagined deals.
         var perCard = view.GameMode == GameMode.GinRummy ? 0 : 100;
+        var deal = new Deal(view, memory, NextSeed());
+        var expert = fallback.ChooseDiscard(view, Danger(view, deal, hand, keep, perCard));
         var options = Options(view, hand, keep, perCard, expert);
         Span<double> values = stackalloc double[options.Count];
-        var deal = new Deal(view, memory, NextSeed());
         for (var i = 0; i < Samples; i++)
         {
             deal.Imagine(i);
@@ -124,13 +131,57 @@ public sealed class MasterOpponent : ICpuOpponent
             }
         }
 
+        if (!options[best].IsFinish && !options[best].Card.Equals(expert.Card))
+        {
+            fallback.Threw(options[best].Card, expert.Card);
+        }
+
         return Thrown(options[best]);
     }
 
-    // The cards worth a look: those leaving a hand near the best now, the expert's choice, and each finish allowed.
+    // For each card of the hand, the share of imagined rival hands that would take it from the pile, weighed.
+    private static double[] Danger(SeatView view, Deal deal, ulong hand, ulong keep, int perCard)
+    {
+        var danger = new double[52];
+        const int n = Samples / 2;
+        for (var i = 0; i < n; i++)
+        {
+            deal.Imagine(i);
+            var rival = deal.Rival;
+            var now = -1;
+            for (var m = hand & ~keep; m != 0; m &= m - 1)
+            {
+                var one = m & (0 - m);
+                if ((DeadwoodSearch.Meldable(rival | one) & one) == 0)
+                {
+                    continue;
+                }
+
+                if (now < 0)
+                {
+                    now = HandMask.Deadwood(rival, perCard);
+                }
+
+                if (HandMask.BestDiscard(rival | one, one, perCard).Deadwood < now)
+                {
+                    danger[BitOperations.TrailingZeroCount(one)]++;
+                }
+            }
+        }
+
+        var weight = (view.GameMode == GameMode.GinRummy ? GinDanger : StraightDanger) / n;
+        for (var b = 0; b < danger.Length; b++)
+        {
+            danger[b] *= weight;
+        }
+
+        return danger;
+    }
+
+    // The cards worth a look: the expert's choice, those leaving a hand near the best now, and each finish allowed.
     private static List<DiscardDecision> Options(SeatView view, ulong hand, ulong keep, int perCard, DiscardDecision expert)
     {
-        var options = new List<DiscardDecision>(8) { expert with { Action = DiscardAction.Discard } };
+        var options = new List<DiscardDecision>(12) { expert with { Action = DiscardAction.Discard } };
         Span<int> after = stackalloc int[52];
         var least = int.MaxValue;
         for (var m = hand & ~keep; m != 0; m &= m - 1)
@@ -140,11 +191,12 @@ public sealed class MasterOpponent : ICpuOpponent
             least = Math.Min(least, after[b]);
         }
 
-        for (var m = hand & ~keep; m != 0 && options.Count < Width; m &= m - 1)
+        var slack = perCard > 0 ? StraightSlack : GinSlack;
+        for (var m = hand & ~keep; m != 0; m &= m - 1)
         {
             var b = BitOperations.TrailingZeroCount(m);
             var card = HandMask.CardAt(b);
-            if (after[b] <= least + (perCard > 0 ? 0 : 4) && !card.Equals(expert.Card))
+            if (after[b] <= least + slack && !card.Equals(expert.Card))
             {
                 options.Add(new DiscardDecision(card, DiscardAction.Discard));
             }

@@ -64,8 +64,10 @@ public sealed class ExpertOpponentTests
         }
     }
 
-    [Fact]
-    public void It_throws_away_from_what_the_human_took()
+    [Theory]
+    [InlineData("expert")]
+    [InlineData("master")]
+    public void A_level_throws_away_from_what_the_human_took(string level)
     {
         // The human takes the Q of suit 4 from the pile; the computer then draws the K of suit 4 beside a K of suit 3.
         // Both kings leave 10 points and neither melds with one more card: the one next to the human's queen stays.
@@ -75,14 +77,17 @@ public sealed class ExpertOpponentTests
         var kept = cpu.Concat(human).Concat(pile).Append(new Card(4, 13)).ToList();
         var stock = Hands.Deck.Where(c => !kept.Contains(c)).Append(new Card(4, 13)).ToList();
         var round = Round.FromState(new RoundState(GameMode.GinRummy, [human, cpu], stock, pile, Seat.Human, 6, RoundPhase.ToDraw, false), new Random(1));
-        var expert = new ExpertOpponent();
+        var expert = OpponentLevels.Find(level)!.Create(new Random(1));
         Assert.True(round.TakeUpcard(Seat.Human).Accepted);
         Assert.True(round.Discard(Seat.Human, new Card(2, 9)).Accepted);
 
         Assert.Equal(DrawAction.DrawFromStock, expert.ChooseDraw(round.View(Seat.Cpu)));
         Assert.True(round.DrawFromStock(Seat.Cpu).Accepted);
         Assert.Equal(new Card(3, 13), expert.ChooseDiscard(round.View(Seat.Cpu)).Card);
-        Assert.Equal([new Card(2, 9)], expert.RivalDiscards);
+        if (expert is ExpertOpponent memory)
+        {
+            Assert.Equal([new Card(2, 9)], memory.RivalDiscards);
+        }
     }
 
     [Theory]
