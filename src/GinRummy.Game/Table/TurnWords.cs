@@ -13,28 +13,31 @@ public static class TurnWords
     {
         ArgumentNullException.ThrowIfNull(move);
         ArgumentNullException.ThrowIfNull(translations);
+
+        // The player's own turns in the second person: "Tú: pasaste", not the computer's "pasó".
+        var you = move.Seat == Seat.Human;
         if (move.Passed)
         {
-            return translations.GetText("move_passed");
+            return translations.GetText(you ? "move_you_passed" : "move_passed");
         }
 
         var parts = new List<string>(2);
         if (move.From == Pile.Discards && move.Drawn is { } taken)
         {
-            parts.Add(With(translations, "move_took", taken));
+            parts.Add(With(translations, you ? "move_you_took" : "move_took", taken));
         }
         else if (move.From == Pile.Stock)
         {
-            parts.Add(move.Drawn is { } drawn ? With(translations, "move_drew_card", drawn) : translations.GetText("move_drew"));
+            parts.Add(move.Drawn is { } drawn ? With(translations, you ? "move_you_drew_card" : "move_drew_card", drawn) : translations.GetText(you ? "move_you_drew" : "move_drew"));
         }
 
         if (move.Thrown is { } thrown)
         {
-            parts.Add(With(translations, "move_threw", thrown));
+            parts.Add(With(translations, you ? "move_you_threw" : "move_threw", thrown));
         }
         else if (move.Finished)
         {
-            parts.Add(translations.GetText(move.Gin ? "move_gin" : "move_knocked"));
+            parts.Add(translations.GetText(move.Gin ? (you ? "move_you_gin" : "move_gin") : you ? "move_you_knocked" : "move_knocked"));
         }
 
         return string.Join(Separator, parts);

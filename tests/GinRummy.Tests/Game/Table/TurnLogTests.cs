@@ -62,6 +62,24 @@ public sealed class TurnLogTests
         Assert.Equal("drew 2♦ from the stock · threw 2♦", TurnWords.Line(log.Turns[0], Translations));
     }
 
+    [Theory]
+    [InlineData("es", "Tú: pasaste", "Ordenador: pasó", "Tú: robaste 2♦ del mazo · descartaste 2♦")]
+    [InlineData("de", "Du: passtest", "Computer: passte", "Du: zogst 2♦ vom Stapel · warfst 2♦ ab")]
+    [InlineData("ru", "Вы: спасовали", "Компьютер: спасовал", "Вы: взяли 2♦ из колоды · сбросили 2♦")]
+    [InlineData("hu", "Te: passzoltál", "Gép: passzolt", "Te: húztál: 2♦ · eldobtad: 2♦")]
+    public void The_players_own_turns_read_in_the_second_person(string language, string youPassed, string cpuPassed, string youPlayed)
+    {
+        sandbox.Store.SetString(Translations.LanguageKey, language);
+        var log = new TurnLog();
+        log.Add(new TurnPassed(Seat.Human, Seat.Cpu, 1));
+        log.Add(new TurnPassed(Seat.Cpu, Seat.Human, 2));
+        log.Add(new CardMoved(C(2, 2), Pile.Stock, Pile.Hand, Seat.Human));
+        log.Add(new CardMoved(C(2, 2), Pile.Hand, Pile.Discards, Seat.Human));
+        log.Add(new TurnPassed(Seat.Human, Seat.Cpu, 3));
+
+        Assert.Equal([youPassed, cpuPassed, youPlayed], log.Turns.Select(t => TurnWords.Row(t, Translations)));
+    }
+
     [Fact]
     public void A_finish_reads_as_a_knock_or_gin_without_naming_the_face_down_card()
     {
