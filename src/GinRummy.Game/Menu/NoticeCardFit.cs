@@ -1,11 +1,13 @@
 using System.Numerics;
 using GinRummy.Engine.Scene;
+using GinRummy.Engine.Widgets;
 
 namespace GinRummy.Game.Menu;
 
 /// <summary>
 /// Fits the notice's card to what a message has: the text takes the whole card when there is no picture and title,
-/// the title takes the picture's room when the picture has not arrived yet, and a picture alone takes the middle.
+/// and otherwise starts just under them; a link sits under its line of text. The title takes the picture's room when
+/// the picture has not arrived yet, and a picture alone takes the middle.
 /// </summary>
 public sealed class NoticeCardFit : Component
 {
@@ -15,11 +17,27 @@ public sealed class NoticeCardFit : Component
 
     public Node? Title { get; set; }
 
+    public Node? Link { get; set; }
+
     protected override void LateUpdate(float deltaTime)
     {
         var withSubtitle = Subtitle is { ActiveSelf: true };
-        Node.Position = new Vector2(0, withSubtitle ? -150 : 40);
-        Node.Size = new Vector2(Node.Size.X, withSubtitle ? 240 : 440);
+        var withLink = Link is { ActiveSelf: true };
+
+        // Under the picture, from the top down, so no gap opens between them for a short text.
+        var (top, height) = withSubtitle ? (0f, withLink ? 64f : 250f) : (withLink ? 150f : 260f, withLink ? 120f : 440f);
+        Node.Position = new Vector2(0, top - (height / 2f));
+        Node.Size = new Vector2(Node.Size.X, height);
+        if (Node.GetComponent<Label>() is { } text)
+        {
+            text.VAlign = withSubtitle ? VerticalAlign.Top : VerticalAlign.Middle;
+        }
+
+        if (withLink)
+        {
+            Link!.Position = new Vector2(0, top - height - 40f);
+        }
+
         var withPicture = Picture is { ActiveSelf: true };
         var withTitle = Title is { ActiveSelf: true };
         if (Title != null)

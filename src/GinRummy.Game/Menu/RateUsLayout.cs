@@ -24,7 +24,9 @@ public static class RateUsLayout
 
         var row = Ui.Node(card, "Buttons", 0, (-CardHeight / 2f) + 90, CardWidth - 100, 96);
         row.AddComponent(new HorizontalRow { Spacing = 40 });
-        Ui.Button(row, "ButtonNoThanks", "", 0, 0, 360, 92, UiTheme.Neutral, fontSize: 36).Node.AddComponent(new TextScript { TagName = "no_thanks" });
+        var noThanks = Ui.Button(row, "ButtonNoThanks", "", 0, 0, 360, 92, UiTheme.Neutral, fontSize: 36).Node;
+        noThanks.AddComponent(new TextScript { TagName = "no_thanks" });
+        noThanks.AddComponent(new DialogOwnColor());
         Ui.Button(row, "ButtonRateNow", "", 0, 0, 360, 92, UiTheme.Primary, fontSize: 36).Node.AddComponent(new TextScript { TagName = "rate_now" });
 
         stars.Node.AddComponent(new DialogOwnColor());

@@ -26,6 +26,7 @@ public sealed partial class DialogNotification : Component, IBackKeyHandler
     public const string PathPicture = PathSubtitle + "/ImageTitleMessage";
     public const string PathTitle = PathSubtitle + "/TextTitleMessage";
     public const string PathMessage = "ImageBackground/PanelVertical/TextMessage";
+    public const string PathLink = "ImageBackground/PanelVertical/TextLink";
     public const string PathAccept = "ImageBackground/Buttons2/Button2";
     public const string PathMiddle = "ImageBackground/Buttons2/Button1";
     public const string PathDecline = "ImageBackground/Buttons2/Button0";
@@ -148,7 +149,7 @@ public sealed partial class DialogNotification : Component, IBackKeyHandler
         var translations = Translations.Of(Context);
         var (title, message) = notice.Kind switch
         {
-            NoticeKind.PromotionLink => (notice.LinkTitle, notice.Link),
+            NoticeKind.PromotionLink => (notice.LinkTitle, translations.GetText("notice_link").Replace("{ok}", translations.GetText(Tag(NoticeButton.Ok)), StringComparison.Ordinal)),
             NoticeKind.PromotionFixed => (translations.GetText("new_free_game"), translations.GetText("msg_publicitat").Replace("#appname", notice.Text, StringComparison.Ordinal)),
             _ => ("", notice.Text),
         };
@@ -166,6 +167,17 @@ public sealed partial class DialogNotification : Component, IBackKeyHandler
         SetText(body.Find(PathTitle), title);
         body.Find(PathTitle)?.SetActive(title.Length > 0);
         SetText(body.Find(PathMessage), message);
+
+        // A link message says in words what OK does, and shows its address as a link of its own.
+        var link = body.Find(PathLink);
+        link?.SetActive(notice.Kind == NoticeKind.PromotionLink);
+        if (link?.GetComponent<Button>() is { } press && notice.Kind == NoticeKind.PromotionLink)
+        {
+            SetText(link.Find("Text"), notice.Link.Trim() + " ↗");
+            press.RemoveAllClicks();
+            press.AddClick(() => Press(NoticeButton.Ok));
+        }
+
         Showing = notice;
         if (notice.HasPicture)
         {

@@ -115,7 +115,8 @@ public sealed class NoticeFetcher
 
         var url = RequestUrl();
         ShowLog("Consulta: " + url);
-        Context.Logs.Writer.WriteLine("DialogN: " + url);
+        // The one line every request leaves, in the game's log like its others (the dialog's own lines need its debug switch).
+        Context.Logs.Info("Notice: asking " + url);
         var request = Context.Platform.Http.GetTextAsync(url, requests.Token);
         fetching++;
         yield return Wait.Until(() => request.IsCompleted);

@@ -41,8 +41,9 @@ public sealed class DialogDefault : Component
 
         foreach (var button in Node.GetComponentsInChildren<Button>(true))
         {
-            // The dialog's own button is its dim background (a press beside the card); it keeps its tint.
-            if (button.Node == Node || button.Node.Parent?.Name.StartsWith("Grid", StringComparison.Ordinal) == true)
+            // The dialog's own button is its dim background (a press beside the card); it keeps its tint, as does a
+            // button marked to keep its colours (a second or a dismissing choice beside the main one, a link).
+            if (button.Node == Node || button.Node.GetComponent<DialogOwnColor>() != null || button.Node.Parent?.Name.StartsWith("Grid", StringComparison.Ordinal) == true)
             {
                 continue;
             }

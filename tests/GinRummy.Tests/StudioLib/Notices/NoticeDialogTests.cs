@@ -27,6 +27,9 @@ public sealed class NoticeDialogTests
         var first = Assert.Single(s.Http.Requested);
         Assert.Equal(NoticeSandbox.Service + "?package=cat.baixstudio.ginrummy&platform=Linux&language=en&lastDialogId=&version=100&lang=en", first);
 
+        // One line in the game's log says what was asked; the dialog's own debug lines stay off unless it is switched on.
+        Assert.Equal(["Notice: asking " + first], s.Log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+
         // The stored id came from the service; it goes back escaped, so it cannot add keys to the query.
         s.Open();
         Assert.EndsWith("&lastDialogId=m%261%20%23&version=100&lang=en", s.Http.Requested[^1], StringComparison.Ordinal);
@@ -103,6 +106,19 @@ public sealed class NoticeDialogTests
         Assert.Equal(middle, s.Caption("Button1"));
         Assert.Equal(decline, s.Caption("Button0"));
         Assert.Equal(type is 3 or 6 or 7, s.Body.Find(DialogNotification.PathSubtitle)!.ActiveSelf);
+
+        // Each role its own colour once the dialog is painted: accept, a second choice, a dismissal.
+        var shown = new[] { "Button2", "Button1", "Button0" }.Where(b => s.Button(b)!.ActiveSelf).Select(b => s.Button(b)!.GetComponent<Image>()!.DrawColor).ToList();
+        Assert.Equal(shown.Count, shown.Distinct().Count());
+
+        // With a picture, the text starts just under it, and no wider gap than a line opens between them.
+        s.Host!.Tick(1f / 60f);
+        if (type is 3 or 6 or 7)
+        {
+            var below = s.Body.Find(DialogNotification.PathSubtitle)!.WorldBounds().Min.Y - s.Body.Find(DialogNotification.PathMessage)!.WorldBounds().Max.Y;
+            Assert.InRange(below, 0f, 40f);
+            Assert.Equal(VerticalAlign.Top, s.Body.Find(DialogNotification.PathMessage)!.GetComponent<Label>()!.VAlign);
+        }
     }
 
     [Fact]
@@ -209,9 +225,19 @@ public sealed class NoticeDialogTests
         s.Answer(NoticeSandbox.Wire("l", "7", "pkg", text, "pic", ""));
         s.OpenPastFirstLaunch();
         Assert.Equal("News", s.Text(DialogNotification.PathTitle));
-        Assert.Equal(text[6..], s.Text(DialogNotification.PathMessage));
+
+        // A line that says what OK does, and the address under it as a link of its own.
+        Assert.Equal("“OK” opens this page in your browser:", s.Text(DialogNotification.PathMessage));
+        Assert.Equal(text[6..] + " ↗", s.Body.Find(DialogNotification.PathLink + "/Text")!.GetComponent<Label>()!.Text);
         Click(s, "Button2");
         Assert.Equal(opened == null ? [] : [opened], s.Platform.UrlOpener.Opened);
+        Assert.False(s.Body.ActiveSelf);
+
+        // The link itself does what OK does.
+        s.Now = s.Now.AddDays(1);
+        s.Open();
+        GinRummy.Tests.Game.Shell.ShellSandbox.Click(s.Host!, s.Body.Find(DialogNotification.PathLink)!);
+        Assert.Equal(opened == null ? [] : [opened, opened], s.Platform.UrlOpener.Opened);
         Assert.False(s.Body.ActiveSelf);
     }
 
