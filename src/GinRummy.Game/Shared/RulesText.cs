@@ -18,7 +18,7 @@ public static class RulesText
         var parts = new List<string>
         {
             words.GetText(ScoringTag(rules)),
-            words.GetText(rules.Knock == KnockRule.Ten ? "rules_line_knock_ten" : KnockTag(rules)),
+            words.GetText(rules.Knock == KnockRule.Ten ? "rules_line_knock_ten" : rules.SpadesDouble ? "rules_line_oklahoma_spades" : "rules_knock_oklahoma"),
             words.GetText("rules_line_target").Replace("{0}", rules.Target.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal),
         };
         if (rules.BigGin)

@@ -200,7 +200,7 @@ public sealed class HouseRulesGameTests : IDisposable
     [Theory]
     [InlineData("", "en", "Classic · Knock at 10 · to 100")]
     [InlineData("standard-oklahoma-150-biggin", "en", "Standard · Oklahoma · to 150 · Big Gin")]
-    [InlineData("standard-oklahoma-spades-250-biggin-drawn-hollywood", "en", "Standard · Oklahoma, spades double · to 250 · Big Gin · Drawn round · Hollywood")]
+    [InlineData("standard-oklahoma-spades-250-biggin-drawn-hollywood", "en", "Standard · Oklahoma ♠×2 · to 250 · Big Gin · Drawn round · Hollywood")]
     [InlineData("classic-10-50", "de", "Klassisch · Klopfen bei 10 · bis 50")]
     [InlineData("standard-oklahoma-200", "hu", "Szabványos · Oklahoma · 200 pontig")]
     [InlineData("classic-12-100", "en", "")]
