@@ -22,6 +22,9 @@ public sealed class RoundLogStore(GameContext context)
     // A round set aside in this run that the player has not been told of yet.
     private string? untold;
 
+    // A journal this version cannot read is told once a run.
+    private bool journalProblemTold;
+
     /// <summary>Whether a round was set aside in this run and the player not told yet.</summary>
     public bool HasUntoldSetAside => untold != null;
 
@@ -39,6 +42,12 @@ public sealed class RoundLogStore(GameContext context)
     /// </summary>
     public bool WasSetAside(GameMode mode)
     {
+        // A journal from a newer version hides whatever round was open in it: it is as good as set aside.
+        if (Journal.Problem != null)
+        {
+            return true;
+        }
+
         if (Journal.InGroup(CurrentGroup) is not [.., { Status: JournalStatus.SetAside } last])
         {
             return false;
@@ -117,6 +126,12 @@ public sealed class RoundLogStore(GameContext context)
     public (long Entry, RoundLog Log)? FindOpen(GameMode mode, out string? problem)
     {
         problem = Journal.Problem;
+        if (problem != null && !journalProblemTold)
+        {
+            journalProblemTold = true;
+            untold = problem;
+        }
+
         foreach (var open in Journal.WithStatus(JournalStatus.Open).Reverse())
         {
             try

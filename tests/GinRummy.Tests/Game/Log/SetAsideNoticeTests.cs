@@ -7,14 +7,18 @@ using GinRummy.Game.Menu;
 using GinRummy.Game.Prefs;
 using GinRummy.Rules;
 using GinRummy.StudioLib.Localization;
+using GinRummy.Tests.Engine.Store;
 using GinRummy.Tests.Game.Shell;
 using GinRummy.Tests.Game.Table;
+using Microsoft.Data.Sqlite;
 
 namespace GinRummy.Tests.Game.Log;
 
 public sealed class SetAsideNoticeTests
 {
     private const string Body = SetAsideNotice.HostName + "/Body";
+
+    private static readonly DateTime Now = new(2026, 12, 25, 10, 0, 0, DateTimeKind.Local);
 
     /// <summary>Round 3 of a Gin Rummy match at 40 to 25, with its round kept in the journal and then spoilt by <paramref name="spoil"/>.</summary>
     private static void MatchWithSpoiltRound(GameContext context, Action<long> spoil)
@@ -61,6 +65,34 @@ public sealed class SetAsideNoticeTests
         Assert.False(dialog.ActiveInHierarchy);
         Press(t.Host, Key.T);
         Assert.False(t.HumanToDraw);
+    }
+
+    [Fact]
+    public void A_round_log_from_a_newer_version_is_told_on_the_table_and_the_match_goes_on()
+    {
+        using var dir = new TempFolder();
+        using (var first = (SqliteSettingsStore)SqliteSettingsStore.Open(dir.Path, Now).Store)
+        {
+            MatchWithSpoiltRound(GameContext.Headless(first, log: TextWriter.Null), _ => { });
+        }
+
+        using (var raw = new SqliteConnection($"Data Source={dir.File(SqliteSettingsStore.DefaultFileName)};Pooling=False"))
+        {
+            raw.Open();
+            using var cmd = raw.CreateCommand();
+            cmd.CommandText = "UPDATE journal_schema SET version = 99;";
+            cmd.ExecuteNonQuery();
+        }
+
+        using var store = (SqliteSettingsStore)SqliteSettingsStore.Open(dir.Path, Now).Store;
+        store.ReportError = _ => { };
+        var context = GameContext.Headless(store, log: TextWriter.Null);
+        Assert.Equal(3, MatchStart.ResumableRound(context, GameMode.GinRummy));
+
+        var t = TableFixture.Open(5, roundNumber: 3, store: store);
+        t.Host.Tick(TableFixture.Frame);
+        Assert.True(t.Host.CurrentScreen!.Find(Body)!.ActiveInHierarchy);
+        Assert.Equal((40, 25), (t.Game.Match.Total(Seat.Human), t.Game.Match.Total(Seat.Cpu)));
     }
 
     [Fact]
