@@ -8,10 +8,8 @@ namespace GinRummy.Game.Table;
 // The table's pace, read from the player's options when the table opens; the computer plays it too.
 public sealed partial class CanvasGame
 {
-    private ComputerTurn? computer;
-
     /// <summary>The computer's turns at this table.</summary>
-    public ComputerTurn Computer => computer ??= new ComputerTurn(this);
+    public ComputerTurn Computer { get; }
 
     /// <summary>The round kept in the store's log as it is played, with its own computer; null for a prepared round.</summary>
     public StoredRound? Kept { get; private set; }

@@ -35,43 +35,4 @@ public sealed partial class CanvasGame
 
         return found;
     }
-
-    /// <summary>Lays out the resumed round as it stands: both hands, the stock, the discard pile, then whose step it is.</summary>
-    private IEnumerator RestoreTable(Round round)
-    {
-        StartRoutine(ShowCards([.. round.Hand(HumanSeat)], Nodes.HandNodes[(int)HumanSeat], true, 0f));
-        StartRoutine(ShowCards([.. round.Hand(CpuSeat)], Nodes.HandNodes[(int)CpuSeat], false, 0f));
-        var stock = new List<Card>(round.Stock.Count);
-        for (var i = round.Stock.Count - 1; i >= 0; i--)
-        {
-            stock.Add(round.Stock[i]);
-        }
-
-        yield return ShowStock(stock);
-        foreach (var card in round.DiscardPile)
-        {
-            var piece = NewCardObject(card, Nodes.DiscardNode, Piles.GetSprite(card));
-            piece.Node.Position = Vector2.Zero;
-            piece.Node.SetActive(true);
-        }
-
-        yield return Wait.NextFrame;
-        if (round.Phase == RoundPhase.ToDraw)
-        {
-            ShowTurn(round.SeatToPlay.Other());
-            yield break;
-        }
-
-        var seat = round.SeatToPlay;
-        Nodes.TurnMarkers[(int)HumanSeat].SetActive(seat == HumanSeat);
-        Nodes.TurnMarkers[(int)CpuSeat].SetActive(seat == CpuSeat);
-        if (seat == CpuSeat)
-        {
-            StartRoutine(Computer.CpuDiscardStep());
-            yield break;
-        }
-
-        InputWaits = false;
-        Human.EnableHumanDiscard();
-    }
 }

@@ -13,10 +13,8 @@ namespace GinRummy.Game.Table;
 // The round end is shown by its own object; the table stops play for it.
 public sealed partial class CanvasGame
 {
-    private RoundEndShow? roundEnd;
-
     /// <summary>The round end of this table: what it shows once a seat has finished.</summary>
-    public RoundEndShow RoundEnd => roundEnd ??= new RoundEndShow(this);
+    public RoundEndShow RoundEnd { get; }
 
     /// <summary>The round end, once the finisher's card lies face down on the finishing pile.</summary>
     public IEnumerator FinishRound(Seat winner) => RoundEnd.Play(winner);
@@ -24,7 +22,7 @@ public sealed partial class CanvasGame
     /// <summary>Stops play on the table: no more clicks or drags, and the piles, buttons and markers put away.</summary>
     internal void LockTable()
     {
-        CancelDrag();
+        Motions.CancelDrag();
         Human.DisableHumanCards();
 
         // A drag would redraw the row's marks from its order and lose the melds and lay-offs shown now.

@@ -32,44 +32,54 @@ public sealed partial class CanvasGame : Component
     public const string GinText = "Gin";
     public const string KnockText = "Knock";
 
+    public CanvasGame()
+    {
+        Speech = new TableSpeech(this);
+        Hold = new HoldHelp(this);
+        Rows = new HandRows(this);
+        Human = new HumanTurn(this);
+        Piles = new TablePiles(this);
+        Computer = new ComputerTurn(this);
+        RoundEnd = new RoundEndShow(this);
+        Model = new TableModel(this);
+        Deal = new TableDeal(this);
+        Motions = new TableMotions(this);
+    }
+
+    /// <summary>The link to the round model: commands checked after they are carried out, and the faults logged.</summary>
+    public TableModel Model { get; }
+
+    /// <summary>Laying the cards out: the deal, a resumed round, the stock and the card objects.</summary>
+    public TableDeal Deal { get; }
+
+    /// <summary>The card motions, and whether one is in flight.</summary>
+    public TableMotions Motions { get; }
+
     private GamePref GamePref => GamePref.Of(Context);
 
     private Translations Translations => Translations.Of(Context);
 
     private Logs Logs => Context.Logs;
 
-    private TableSpeech? speech;
-
     /// <summary>Reading the round aloud while "Read aloud" is on: what the player may know, as the round's commands tell it.</summary>
-    public TableSpeech Speech => speech ??= new TableSpeech(this);
-
-    private HoldHelp? hold;
+    public TableSpeech Speech { get; }
 
     /// <summary>Holding a card of the hand shows what it does there: its meld, or the cards that would make one with it.</summary>
-    public HoldHelp Hold => hold ??= new HoldHelp(this);
-
-    private HandRows? rows;
+    public HoldHelp Hold { get; }
 
     /// <summary>The hand rows: their spacing, the meld highlighting and the sort into melds.</summary>
-    public HandRows Rows => rows ??= new HandRows(this);
-
-    private HumanTurn? human;
+    public HandRows Rows { get; }
 
     /// <summary>The human's turn on the table: the drawing buttons, the cards of the hand, the finish button and Next, each acting only when the round allows it and the table has shown the step.</summary>
-    public HumanTurn Human => human ??= new HumanTurn(this);
-
-    private TablePiles? piles;
+    public HumanTurn Human { get; }
 
     /// <summary>Reading the piles and hands on the table, the card pictures and the table's two sounds.</summary>
-    public TablePiles Piles => piles ??= new TablePiles(this);
+    public TablePiles Piles { get; }
 
     /// <summary>The table's nodes as the layout built them; set once, never reassigned.</summary>
     public required TableNodes Nodes { get; init; }
 
     // ---- what the table shows now (the round itself is the model, see Ronda) ----
-
-    /// <summary>True while a card motion is in progress; the deal, the turns and the computer wait on it.</summary>
-    public bool IsCardMoving { get; private set; }
 
     /// <summary>
     /// True while the table is still showing what the round did (the deal, a card in flight, the computer's turn):
@@ -87,8 +97,6 @@ public sealed partial class CanvasGame : Component
     public bool HumanMay(RoundActions action) => !InputWaits && Round.LegalActions(HumanSeat).Includes(action);
 
     public float PileCardOffset { get; set; } = -0.25f;
-
-    public int NPlayers { get; } = Round.SeatCount;
 
     /// <summary>The opening of the table: labels, mode picture, controls hidden, then the deal.</summary>
     protected override void Start()
@@ -120,7 +128,7 @@ public sealed partial class CanvasGame : Component
             IsResumed = true;
             FollowRound();
             Speech.NarrateRound();
-            StartRoutine(RestoreTable(Round));
+            StartRoutine(Deal.RestoreTable(Round));
             Util.ScreenOn(Context);
             return;
         }
@@ -130,7 +138,7 @@ public sealed partial class CanvasGame : Component
         Keep(RoundLogStore.Of(Context).Start(Round, PlayOptions.Of(Context).GetOpponentLevel()));
         FollowRound();
         Speech.NarrateRound();
-        StartRoutine(SetUpTableAndPlay(Round));
+        StartRoutine(Deal.SetUpTableAndPlay(Round));
         Util.ScreenOn(Context);
     }
 

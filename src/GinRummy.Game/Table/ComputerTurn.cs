@@ -49,12 +49,12 @@ public sealed class ComputerTurn
         if (action == DrawAction.TakeUpcard)
         {
             var result = table.Round.TakeUpcard(Seat.Cpu);
-            if (table.Accepted(result, "the computer taking the upcard", table.Nodes.DiscardNode) && result.Moved is { } taken
-                && table.FindCard(taken.Card, table.Nodes.DiscardNode, "the computer taking the upcard") is { } upcard)
+            if (table.Model.Accepted(result, "the computer taking the upcard", table.Nodes.DiscardNode) && result.Moved is { } taken
+                && table.Model.FindCard(taken.Card, table.Nodes.DiscardNode, "the computer taking the upcard") is { } upcard)
             {
                 // It flies face up and shows the same back as the rest of the hand when it lands.
                 ShowCpuStatus("cpu_takes_discard");
-                yield return table.TakeCard(Seat.Cpu, upcard, Flip.AtEnd, table.Piles.GetSpriteBack());
+                yield return table.Motions.TakeCard(Seat.Cpu, upcard, Flip.AtEnd, table.Piles.GetSpriteBack());
             }
 
             table.StartRoutine(CpuDiscardStep());
@@ -63,7 +63,7 @@ public sealed class ComputerTurn
 
         if (action == DrawAction.Pass)
         {
-            table.Accepted(table.Round.Pass(Seat.Cpu), "the computer passing", table.Node);
+            table.Model.Accepted(table.Round.Pass(Seat.Cpu), "the computer passing", table.Node);
             table.Nodes.HandBacks[(int)Seat.Cpu].SetActive(false);
             ShowCpuStatus(null);
             table.Nodes.TextInfoCPU.Text = CanvasGame.PassText;
@@ -76,14 +76,14 @@ public sealed class ComputerTurn
 
         var drawn = table.Round.DrawFromStock(Seat.Cpu);
         ShowCpuStatus("cpu_draws");
-        if (table.Accepted(drawn, "the computer drawing", table.Nodes.StockNode) && drawn.Moved is { } moved
-            && table.FindCard(moved.Card, table.Nodes.StockNode, "the computer drawing") is { } piece)
+        if (table.Model.Accepted(drawn, "the computer drawing", table.Nodes.StockNode) && drawn.Moved is { } moved
+            && table.Model.FindCard(moved.Card, table.Nodes.StockNode, "the computer drawing") is { } piece)
         {
-            table.SetStockCount(table.Piles.GetCardsIn(table.Nodes.StockNode).Length - 1);
-            yield return table.TakeCard(Seat.Cpu, piece, Flip.No, null);
+            table.Deal.SetStockCount(table.Piles.GetCardsIn(table.Nodes.StockNode).Length - 1);
+            yield return table.Motions.TakeCard(Seat.Cpu, piece, Flip.No, null);
         }
 
-        yield return table.MoveDiscardsToStock(drawn);
+        yield return table.Deal.MoveDiscardsToStock(drawn);
         table.StartRoutine(CpuDiscardStep());
     }
 
@@ -97,7 +97,7 @@ public sealed class ComputerTurn
 
         // Every level takes Big Gin when the rules allow it.
         if (table.Round.LegalActions(Seat.Cpu).HasFlag(RoundActions.BigGin)
-            && table.Accepted(table.Round.GoBigGin(Seat.Cpu), "the computer's Big Gin", table.Nodes.HandNodes[(int)Seat.Cpu]))
+            && table.Model.Accepted(table.Round.GoBigGin(Seat.Cpu), "the computer's Big Gin", table.Nodes.HandNodes[(int)Seat.Cpu]))
         {
             ShowCpuStatus(null);
             table.Nodes.TextInfoCPU.Text = CanvasGame.BigGinCaption;
@@ -116,8 +116,8 @@ public sealed class ComputerTurn
             decision = decision with { Action = DiscardAction.Discard };
             result = table.Round.Discard(Seat.Cpu, decision.Card);
         }
-        if (!table.Accepted(result, "the computer's discard", table.Nodes.HandNodes[(int)Seat.Cpu])
-            || table.FindCard(decision.Card, table.Nodes.HandNodes[(int)Seat.Cpu], "the computer's discard") is not { } d)
+        if (!table.Model.Accepted(result, "the computer's discard", table.Nodes.HandNodes[(int)Seat.Cpu])
+            || table.Model.FindCard(decision.Card, table.Nodes.HandNodes[(int)Seat.Cpu], "the computer's discard") is not { } d)
         {
             yield break;
         }
@@ -132,7 +132,7 @@ public sealed class ComputerTurn
         ShowCpuStatus(null);
         table.Nodes.TextInfoCPU.Text = decision.Action == DiscardAction.Gin ? CanvasGame.GinText : CanvasGame.KnockText;
         table.Nodes.TextInfoCPU.Node.SetActive(true);
-        yield return table.ThrowToFinish(Seat.Cpu, d);
+        yield return table.Motions.ThrowToFinish(Seat.Cpu, d);
         yield return table.Pause(CpuFinishSeconds);
         table.StartRoutine(table.FinishRound(Seat.Cpu));
     }
@@ -158,7 +158,7 @@ public sealed class ComputerTurn
     private IEnumerator CpuDiscard(CardMono d)
     {
         ShowCpuStatus("cpu_discards");
-        yield return table.ThrowToDiscard(Seat.Cpu, d);
+        yield return table.Motions.ThrowToDiscard(Seat.Cpu, d);
         ShowCpuStatus(null);
     }
 

@@ -123,7 +123,7 @@ public sealed class Draggable : Component, IBeginDragHandler, IDragHandler, IEnd
         Node.CatchesInput = true;
         if (CanvasGame is { } table)
         {
-            table.SyncHand();
+            table.Model.SyncHand();
             table.StartRoutine(table.Rows.MarkMelds(CanvasGame.HumanSeat, 0.1f));
         }
     }

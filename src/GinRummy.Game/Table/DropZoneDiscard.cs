@@ -21,7 +21,7 @@ public sealed class DropZoneDiscard : Component, IDropHandler
         }
 
         var piece = card.GetComponent<CardMono>()!;
-        if (!canvasGame.Command(r => r.Discard(CanvasGame.HumanSeat, piece.Card)).Accepted)
+        if (!canvasGame.Model.Command(r => r.Discard(CanvasGame.HumanSeat, piece.Card)).Accepted)
         {
             return;
         }
@@ -39,7 +39,7 @@ public sealed class DropZoneDiscard : Component, IDropHandler
         canvasGame.Piles.FlipSound();
         if (hand?.GetComponent<HorizontalRow>() is { } row)
         {
-            row.Spacing = CanvasGame.SpacingTen;
+            row.Spacing = TableMotions.SpacingTen;
         }
 
         canvasGame.Human.DisableHumanCards();

@@ -31,7 +31,7 @@ public sealed class DropZoneFinish : Component, IDropHandler
 
         // The round decides first; a drop it would refuse for another reason than the turn's rule is ignored.
         var piece = card.GetComponent<CardMono>()!;
-        var result = table.Command(r => r.Finish(CanvasGame.HumanSeat, piece.Card));
+        var result = table.Model.Command(r => r.Finish(CanvasGame.HumanSeat, piece.Card));
         if (result.Refusal is not (Refusal.None or Refusal.FirstTurns or Refusal.CannotFinish))
         {
             return;
@@ -48,7 +48,7 @@ public sealed class DropZoneFinish : Component, IDropHandler
         card.Rotation = 0f;
         if (hand?.GetComponent<HorizontalRow>() is { } row)
         {
-            row.Spacing = CanvasGame.SpacingTen;
+            row.Spacing = TableMotions.SpacingTen;
         }
 
         if (result.Accepted)
@@ -58,9 +58,9 @@ public sealed class DropZoneFinish : Component, IDropHandler
         }
 
         // The card comes back to the end of the row.
-        table.MoveToEnd(piece.Card);
+        table.Model.MoveToEnd(piece.Card);
         var tag = result.Refusal == Refusal.CannotFinish ? "cards_no_lligada_mes4" : "primera_ronda";
         Util.ShowToast(this, Translations.GetText(tag), ToastSeconds);
-        table.StartRoutine(table.ReturnFinishCardToHand());
+        table.StartRoutine(table.Motions.ReturnFinishCardToHand());
     }
 }

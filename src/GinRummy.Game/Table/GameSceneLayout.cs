@@ -247,7 +247,7 @@ public static class GameSceneLayout
     private static Node Hand(Node table, string name, float y)
     {
         var hand = Ui.Node(table, name, HandX, y, 1300, CardHeight);
-        hand.AddComponent(new HorizontalRow { Spacing = CanvasGame.SpacingTen, GlideTime = 0.12f });
+        hand.AddComponent(new HorizontalRow { Spacing = TableMotions.SpacingTen, GlideTime = 0.12f });
         return hand;
     }
 

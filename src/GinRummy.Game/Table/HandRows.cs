@@ -14,7 +14,7 @@ public sealed class HandRows
     internal HandRows(CanvasGame table) => this.table = table;
 
     /// <summary>Row spacing for a hand of <paramref name="cardCount"/> cards: -65 for ten, -85 otherwise.</summary>
-    public static float GetSpacing(int cardCount) => cardCount == 10 ? CanvasGame.SpacingTen : CanvasGame.SpacingEleven;
+    public static float GetSpacing(int cardCount) => cardCount == 10 ? TableMotions.SpacingTen : TableMotions.SpacingEleven;
 
     public void ClearMeldMarks(Seat seat)
     {
@@ -115,14 +115,14 @@ public sealed class HandRows
             piece.Node.SetSiblingIndex(p);
             if (seat == Seat.Cpu)
             {
-                table.FlipCardMotion(piece, table.Piles.GetSprite(piece.Card));
+                table.Motions.FlipCardMotion(piece, table.Piles.GetSprite(piece.Card));
             }
         }
 
         MarkMelds(seat, split.Melds);
         if (seat == Seat.Human)
         {
-            table.SyncHand();
+            table.Model.SyncHand();
         }
     }
 
@@ -138,7 +138,7 @@ public sealed class HandRows
         }
 
         table.Piles.ShuffleSound();
-        ReorderCards(Seat.Human, table.GetBestSplit(Seat.Human));
+        ReorderCards(Seat.Human, table.Round.GetBestSplit(Seat.Human));
     }
 
     private Rgba MeldColor(Seat seat, int n) => table.Nodes.MeldColors[Math.Min((3 * (int)seat) + n, table.Nodes.MeldColors.Count - 1)];

@@ -21,7 +21,7 @@ public sealed class HumanTurn
 
     public void ButtonClickPass()
     {
-        if (!table.HumanMay(RoundActions.Pass) || !table.Checked(table.Round.Pass(Seat.Human)).Accepted)
+        if (!table.HumanMay(RoundActions.Pass) || !table.Model.Checked(table.Round.Pass(Seat.Human)).Accepted)
         {
             return;
         }
@@ -34,7 +34,7 @@ public sealed class HumanTurn
 
     public void ButtonClickDiscardPile()
     {
-        if (!table.HumanMay(RoundActions.TakeUpcard) || table.Checked(table.Round.TakeUpcard(Seat.Human)) is not { Moved: { } moved })
+        if (!table.HumanMay(RoundActions.TakeUpcard) || table.Model.Checked(table.Round.TakeUpcard(Seat.Human)) is not { Moved: { } moved })
         {
             return;
         }
@@ -44,7 +44,7 @@ public sealed class HumanTurn
 
     public void ButtonClickStock()
     {
-        if (!table.HumanMay(RoundActions.DrawFromStock) || table.Checked(table.Round.DrawFromStock(Seat.Human)) is not { Accepted: true } result)
+        if (!table.HumanMay(RoundActions.DrawFromStock) || table.Model.Checked(table.Round.DrawFromStock(Seat.Human)) is not { Accepted: true } result)
         {
             return;
         }
@@ -57,9 +57,9 @@ public sealed class HumanTurn
     {
         ArgumentNullException.ThrowIfNull(moved);
         DisableHumanDraw();
-        if (table.FindCard(moved.Card, table.Nodes.DiscardNode, "taking the upcard") is { } piece)
+        if (table.Model.FindCard(moved.Card, table.Nodes.DiscardNode, "taking the upcard") is { } piece)
         {
-            yield return table.TakeCard(Seat.Human, piece, Flip.No, null);
+            yield return table.Motions.TakeCard(Seat.Human, piece, Flip.No, null);
         }
 
         EnableHumanDiscard();
@@ -70,13 +70,13 @@ public sealed class HumanTurn
     {
         ArgumentNullException.ThrowIfNull(drawn);
         DisableHumanDraw();
-        if (drawn.Moved is { } moved && table.FindCard(moved.Card, table.Nodes.StockNode, "drawing from the stock") is { } piece)
+        if (drawn.Moved is { } moved && table.Model.FindCard(moved.Card, table.Nodes.StockNode, "drawing from the stock") is { } piece)
         {
-            table.SetStockCount(table.Piles.GetCardsIn(table.Nodes.StockNode).Length - 1);
-            yield return table.TakeCard(Seat.Human, piece, Flip.AtStart, table.Piles.GetSprite(piece.Card));
+            table.Deal.SetStockCount(table.Piles.GetCardsIn(table.Nodes.StockNode).Length - 1);
+            yield return table.Motions.TakeCard(Seat.Human, piece, Flip.AtStart, table.Piles.GetSprite(piece.Card));
         }
 
-        yield return table.MoveDiscardsToStock(drawn);
+        yield return table.Deal.MoveDiscardsToStock(drawn);
         EnableHumanDiscard();
     }
 
@@ -169,7 +169,7 @@ public sealed class HumanTurn
         var card = thrownCard.Card;
         var finish = allowFinish && table.Round.CanFinishWith(Seat.Human, card) == Refusal.None;
         var result = finish ? table.Round.Finish(Seat.Human, card) : table.Round.Discard(Seat.Human, card);
-        if (!table.Accepted(result, finish ? "finishing" : "discarding", thrownCard.Node))
+        if (!table.Model.Accepted(result, finish ? "finishing" : "discarding", thrownCard.Node))
         {
             return;
         }
@@ -178,12 +178,12 @@ public sealed class HumanTurn
         DisableHumanCards();
         if (finish)
         {
-            table.StartRoutine(table.ThrowToFinish(Seat.Human, thrownCard));
+            table.StartRoutine(table.Motions.ThrowToFinish(Seat.Human, thrownCard));
             table.StartRoutine(HumanFinish());
         }
         else
         {
-            table.StartRoutine(table.ThrowToDiscard(Seat.Human, thrownCard));
+            table.StartRoutine(table.Motions.ThrowToDiscard(Seat.Human, thrownCard));
         }
     }
 
@@ -198,7 +198,7 @@ public sealed class HumanTurn
         // Big Gin lays nothing down: the eleven cards go straight to the round end.
         if (table.Round.GetFinishOffer(Seat.Human) == FinishOffer.BigGin)
         {
-            if (table.Accepted(table.Round.GoBigGin(Seat.Human), "going Big Gin", table.Nodes.ButtonGinKnock.Node))
+            if (table.Model.Accepted(table.Round.GoBigGin(Seat.Human), "going Big Gin", table.Nodes.ButtonGinKnock.Node))
             {
                 DisableHumanCards();
                 table.StartRoutine(table.FinishRound(Seat.Human));
@@ -208,7 +208,7 @@ public sealed class HumanTurn
         }
 
         var card = table.Round.GetFinishingCard(Seat.Human);
-        if (card != null && table.FindCard(card, table.Nodes.HandNodes[(int)Seat.Human], "the finish button's card") is { } piece)
+        if (card != null && table.Model.FindCard(card, table.Nodes.HandNodes[(int)Seat.Human], "the finish button's card") is { } piece)
         {
             ButtonClickCard(piece);
         }
@@ -221,7 +221,7 @@ public sealed class HumanTurn
 
         // The flip acts on the card the throw lays there; wait for it should the flight ever take longer.
         yield return Wait.Until(() => table.Piles.GetCardsIn(table.Nodes.FinishingNode).Length > 0);
-        table.FlipCardMotion(table.Piles.GetCardsIn(table.Nodes.FinishingNode)[0], table.Piles.GetSpriteBack());
+        table.Motions.FlipCardMotion(table.Piles.GetCardsIn(table.Nodes.FinishingNode)[0], table.Piles.GetSpriteBack());
         yield return table.Pause(2f);
         table.StartRoutine(table.FinishRound(Seat.Human));
     }

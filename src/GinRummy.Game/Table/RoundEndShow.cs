@@ -72,7 +72,7 @@ public sealed class RoundEndShow
         var loser = winner.Other();
         if (table.Round.Ended is not { } ended || ended.Result.Finisher != winner)
         {
-            table.Fault($"the round end of seat {winner} began, but the round has not ended so", table.Node);
+            table.Model.Fault($"the round end of seat {winner} began, but the round has not ended so", table.Node);
             yield break;
         }
 
@@ -158,7 +158,7 @@ public sealed class RoundEndShow
     {
         if (table.Round.Result is not { Drawn: true } result)
         {
-            table.Fault("a drawn round end began, but the round was not drawn", table.Node);
+            table.Model.Fault("a drawn round end began, but the round was not drawn", table.Node);
             yield break;
         }
 
@@ -212,11 +212,11 @@ public sealed class RoundEndShow
         // until then they fly to the seat's row, which holds no text.
         if (table.Match.Rules.Hollywood && table.Nodes.Sheet is { } sheet)
         {
-            CanvasGame.MovePoints(label, sheet.Rows[(int)seat], "", table.Speedup);
+            TableMotions.MovePoints(label, sheet.Rows[(int)seat], "", table.Speedup);
             return;
         }
 
-        CanvasGame.MovePoints(label, table.Nodes.TextTotalPoints[(int)seat].Node, CanvasGame.PointsText(shownTotals[(int)seat], table.Match.Target), table.Speedup);
+        TableMotions.MovePoints(label, table.Nodes.TextTotalPoints[(int)seat].Node, CanvasGame.PointsText(shownTotals[(int)seat], table.Match.Target), table.Speedup);
     }
 
     private Node CreatePointsLabel(Vector2 position, string text)

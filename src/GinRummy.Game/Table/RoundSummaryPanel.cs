@@ -56,7 +56,7 @@ public sealed class RoundSummaryPanel
             _ => "finish_cpu_knock",
         };
         Ui.Label(summary, "TextTitol", Translations.Of(table.Context).GetText(how), 0f, 112f, SummaryWidth - 40f, 54f, new TextStyle(UiTheme.BodySize, UiTheme.Gold) { Bold = true });
-        for (var s = 0; s < table.NPlayers; s++)
+        for (var s = 0; s < Round.SeatCount; s++)
         {
             Ui.Label(summary, "TextSeient" + s.ToString(CultureInfo.InvariantCulture), Translations.Of(table.Context).GetText((Seat)s == Seat.Human ? "you" : "cpu"),
                 SeatColumns[s], 66f, ValueWidth, 40f, new TextStyle(UiTheme.SmallSize, UiTheme.Cream));
@@ -137,7 +137,7 @@ public sealed class RoundSummaryPanel
         var name = "Fila_" + tag;
         Ui.Label(summary!, name, Translations.Of(table.Context).GetText(tag), LabelColumn, y, LabelWidth, 44f, new TextStyle(UiTheme.SmallSize, UiTheme.Cream) { Align = HorizontalAlign.Left, Bold = bold });
         var labels = new Label[2];
-        for (var s = 0; s < table.NPlayers; s++)
+        for (var s = 0; s < Round.SeatCount; s++)
         {
             labels[s] = Ui.Label(summary!, name + "_" + s.ToString(CultureInfo.InvariantCulture), values[s], SeatColumns[s], y, ValueWidth, 44f,
                 new TextStyle(bold ? UiTheme.BodySize : UiTheme.SmallSize, UiTheme.Cream) { Bold = bold });

@@ -96,7 +96,7 @@ public sealed class TakeMotion : Component
         }
 
         Node.Rotation = 0f;
-        CanvasGame.MotionEnded();
+        CanvasGame.Motions.MotionEnded();
         Remove();
     }
 }

@@ -104,7 +104,7 @@ public sealed class ThrowMotion : Component
             row.Spacing = Spacing;
         }
 
-        CanvasGame.MotionEnded();
+        CanvasGame.Motions.MotionEnded();
         Remove();
     }
 

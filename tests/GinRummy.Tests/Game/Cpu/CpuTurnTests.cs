@@ -29,7 +29,7 @@ public sealed class CpuTurnTests
 
         t.RunUntil(() => upcard.Node.Parent != g.Nodes.DiscardNode);
         Assert.Equal(Translations.Of(t.Context).GetText("cpu_takes_discard"), g.Computer.CpuStatus!.Text);
-        t.RunUntil(() => upcard.Node.Parent == t.CpuHand && !g.IsCardMoving);
+        t.RunUntil(() => upcard.Node.Parent == t.CpuHand && !g.Motions.IsCardMoving);
         Assert.Same(backs[0], upcard.Picture.Sprite);
         Assert.Equal(11, t.Cards(t.CpuHand).Length);
         Assert.False(g.IsPassPossible);
@@ -92,7 +92,7 @@ public sealed class CpuTurnTests
     {
         var t = StagedTable.Open(Other, hand, upcard: "4#13", deck: "2#13", mode: mode, turn: CanvasGame.CpuSeat);
         var g = t.Game;
-        t.RunUntil(() => t.Cards(g.Nodes.FinishingNode).Length == 1 && !g.IsCardMoving);
+        t.RunUntil(() => t.Cards(g.Nodes.FinishingNode).Length == 1 && !g.Motions.IsCardMoving);
         var laidDown = t.Cards(g.Nodes.FinishingNode)[0];
         Assert.Equal(new Card(2, 13), laidDown.Card);
         Assert.Same(g.Piles.GetSpriteBack(), laidDown.Picture.Sprite);

@@ -28,7 +28,7 @@ public sealed class TableDealTests
         var t = TableFixture.Open(seed: 7);
         t.RunUntil(() => t.Game.Piles.GetCardsIn(t.Game.Nodes.StockNode).Length == 32);
         Assert.Equal("32", t.Game.Nodes.TextStockCount.Text);
-        t.RunUntil(() => t.Game.IsCardMoving);
+        t.RunUntil(() => t.Game.Motions.IsCardMoving);
         Assert.Equal("31", t.Game.Nodes.TextStockCount.Text);
         t.RunUntil(() => t.Game.IsHumanToDraw || t.Game.Nodes.TurnMarkers[(int)CanvasGame.CpuSeat].ActiveSelf);
         Assert.Equal(0, t.Game.TurnCount);

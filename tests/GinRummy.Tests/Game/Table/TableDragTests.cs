@@ -83,7 +83,7 @@ public sealed class TableDragTests
         Assert.True(t.Game.Nodes.TurnMarkers[(int)CanvasGame.CpuSeat].ActiveSelf);
         Assert.False(t.Game.Nodes.ButtonGinKnock.Node.ActiveSelf);
         Assert.False(t.HumanToDiscard);
-        Assert.Equal(CanvasGame.SpacingTen, t.Hand.GetComponent<HorizontalRow>()!.Spacing);
+        Assert.Equal(TableMotions.SpacingTen, t.Hand.GetComponent<HorizontalRow>()!.Spacing);
     }
 
     [Theory]
@@ -136,7 +136,7 @@ public sealed class TableDragTests
         t.Host.Input.PointerDown(hand[1].Node.WorldPosition);
         t.Host.Input.PointerUp(hand[1].Node.WorldPosition);
         t.Host.Tick(Frame);
-        Assert.True(t.Game.IsCardMoving);
+        Assert.True(t.Game.Motions.IsCardMoving);
         t.Click(hand[2].Node);
         t.Host.Input.KeyDown(GinRummy.Engine.Input.Key.D);
         t.Host.Tick(Frame);

@@ -85,7 +85,7 @@ internal sealed class TableFixture
     {
         if (Host.CurrentScreen?.FindDeep(CanvasGame.ObjectName)?.GetComponent<CanvasGame>() is { } g)
         {
-            Assert.Empty(g.Faults);
+            Assert.Empty(g.Model.Faults);
         }
     }
 
@@ -142,7 +142,7 @@ internal sealed class TableFixture
 
         foreach (var card in cards)
         {
-            g.NewCardObject(card, hand, seat == CanvasGame.HumanSeat ? g.Piles.GetSprite(card) : g.Piles.GetSpriteBack());
+            g.Deal.NewCardObject(card, hand, seat == CanvasGame.HumanSeat ? g.Piles.GetSprite(card) : g.Piles.GetSpriteBack());
         }
 
         hand.GetComponent<HorizontalRow>()?.Layout();
@@ -227,10 +227,10 @@ internal sealed class TableFixture
         {
             foreach (var card in rows[s])
             {
-                var piece = g.NewCardObject(card, g.Nodes.HandNodes[s], (Seat)s == CanvasGame.HumanSeat ? g.Piles.GetSprite(card) : g.Piles.GetSpriteBack());
+                var piece = g.Deal.NewCardObject(card, g.Nodes.HandNodes[s], (Seat)s == CanvasGame.HumanSeat ? g.Piles.GetSprite(card) : g.Piles.GetSpriteBack());
                 if ((Seat)s == CanvasGame.HumanSeat)
                 {
-                    g.MakeHumanCard(piece);
+                    g.Deal.MakeHumanCard(piece);
                 }
             }
 
@@ -244,19 +244,19 @@ internal sealed class TableFixture
         var origin = g.Nodes.CardTemplate.Position;
         for (var pos = 0; pos < round.Stock.Count; pos++)
         {
-            var piece = g.NewCardObject(round.Stock[pos], g.Nodes.StockNode, g.Piles.GetSpriteBack());
+            var piece = g.Deal.NewCardObject(round.Stock[pos], g.Nodes.StockNode, g.Piles.GetSpriteBack());
             piece.Node.Position = origin + new Vector2(g.PileCardOffset * pos, -g.PileCardOffset * pos);
             piece.Node.SetActive(true);
         }
 
         foreach (var card in round.DiscardPile)
         {
-            Lay(g.NewCardObject(card, g.Nodes.DiscardNode, g.Piles.GetSprite(card)));
+            Lay(g.Deal.NewCardObject(card, g.Nodes.DiscardNode, g.Piles.GetSprite(card)));
         }
 
         if (round.FinishingCard is { } laidDown)
         {
-            Lay(g.NewCardObject(laidDown, g.Nodes.FinishingNode, g.Piles.GetSpriteBack()));
+            Lay(g.Deal.NewCardObject(laidDown, g.Nodes.FinishingNode, g.Piles.GetSpriteBack()));
         }
 
         g.Nodes.TextStockCount.Text = round.Stock.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);

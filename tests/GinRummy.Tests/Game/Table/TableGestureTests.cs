@@ -39,7 +39,7 @@ public class TableGestureTests
         var t = Open(seed: 3);
         t.HumanToDrawAt(4, Hand);
         t.Click(t.Game.Nodes.ButtonDrawFromStock.Node);
-        t.RunUntil(() => t.HumanToDiscard && !t.Game.IsCardMoving);
+        t.RunUntil(() => t.HumanToDiscard && !t.Game.Motions.IsCardMoving);
 
         var partners = new List<GinRummy.Rules.Card>();
         var Hold = (GinRummy.Rules.Card card, float seconds) =>
@@ -112,7 +112,7 @@ public class TableGestureTests
         var speech = (RecordingSpeech)t.Context.Platform.Speech;
         t.HumanToDrawAt(4, Hand);
         t.Click(t.Game.Nodes.ButtonDrawFromStock.Node);
-        t.RunUntil(() => t.HumanToDiscard && !t.Game.IsCardMoving);
+        t.RunUntil(() => t.HumanToDiscard && !t.Game.Motions.IsCardMoving);
         var drawn = t.HandCards(CanvasGame.HumanSeat)[^1];
         t.Click(t.Game.Piles.GetCardInPile(C(1, 12), t.Hand)!.Node);
         t.RunUntil(() => t.HumanToDraw, 60f);

@@ -39,7 +39,7 @@ public sealed class TableHighlightTests
         var t = Open(32);
         t.UntilHumanToDraw();
         t.Stage(Parse("4,13 1,7 2,2 1,6 1,5 3,9 2,9 4,9 2,3 2,4"));
-        var split = t.Game.GetBestSplit(Seat.Human);
+        var split = t.Game.Round.GetBestSplit(Seat.Human);
         t.Game.Nodes.ButtonSort.Click();
         var sorted = t.Cards(t.Hand);
         Assert.Equal(split.GetAllCards(), sorted.Select(c => c.Card));

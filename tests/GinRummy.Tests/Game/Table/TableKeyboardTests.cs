@@ -36,7 +36,7 @@ public sealed class TableKeyboardTests
         Assert.True(keyboard.Cursor.ActiveSelf);
         Press(t, Key.Enter);
         Assert.False(t.HumanToDiscard);
-        t.RunUntil(() => !t.Game.IsCardMoving);
+        t.RunUntil(() => !t.Game.Motions.IsCardMoving);
         Assert.True(chosen == t.Game.Piles.GetDiscardPileTop() || t.Cards(t.Game.Nodes.FinishingNode).Contains(chosen));
         Assert.Equal(10, t.Cards(t.Hand).Length);
     }

@@ -14,7 +14,7 @@ public sealed class TableMotionTests
     private static int StepsUntilLanded(TableFixture t)
     {
         var steps = 0;
-        while (t.Game.IsCardMoving)
+        while (t.Game.Motions.IsCardMoving)
         {
             t.Host.Tick(Step);
             steps++;
@@ -49,7 +49,7 @@ public sealed class TableMotionTests
         Assert.Same(t.Game.Nodes.DiscardNode, card.Node.Parent);
         Assert.InRange(card.Node.Rotation, -20f, 19f);
         Assert.Equal(MathF.Round(card.Node.Rotation), card.Node.Rotation);
-        Assert.Equal(CanvasGame.SpacingTen, t.Hand.GetComponent<HorizontalRow>()!.Spacing);
+        Assert.Equal(TableMotions.SpacingTen, t.Hand.GetComponent<HorizontalRow>()!.Spacing);
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public sealed class TableMotionTests
         Assert.Same(t.Hand, card.Node.Parent);
         Assert.Equal(t.Game.Piles.GetSprite(card.Card), card.Picture.Sprite);
         Assert.Equal(0f, card.Node.FlipAngle);
-        Assert.Equal(CanvasGame.SpacingEleven, t.Hand.GetComponent<HorizontalRow>()!.Spacing);
+        Assert.Equal(TableMotions.SpacingEleven, t.Hand.GetComponent<HorizontalRow>()!.Spacing);
         Assert.True(card.Node.GetComponent<Button>()!.Interactable);
     }
 
@@ -77,7 +77,7 @@ public sealed class TableMotionTests
     public void The_upcard_flips_where_it_lies_before_it_flies_and_changes_no_hand()
     {
         var t = Open(43);
-        t.RunUntil(() => t.Game.IsCardMoving);
+        t.RunUntil(() => t.Game.Motions.IsCardMoving);
         var card = t.Cards(t.Game.Nodes.StockNode)[^1];
         var distance = Vector2.Distance(card.Node.WorldPosition, t.Game.Nodes.DiscardNode.WorldPosition);
         var spacing = t.CpuHand.GetComponent<HorizontalRow>()!.Spacing;
@@ -93,7 +93,7 @@ public sealed class TableMotionTests
         var t = Open(44);
         t.UntilHumanToDraw();
         var piece = t.Cards(t.CpuHand)[3];
-        t.Game.StartRoutine(t.Game.ThrowToDiscard(CanvasGame.CpuSeat, piece));
+        t.Game.StartRoutine(t.Game.Motions.ThrowToDiscard(CanvasGame.CpuSeat, piece));
         var copy = t.Game.Node.Find("MaJugadorCPU_copia");
         Assert.NotNull(copy);
         Assert.Equal(10, copy!.Children.Count);
@@ -114,20 +114,20 @@ public sealed class TableMotionTests
         var t = Open(45);
         t.UntilHumanToDraw();
         var up = t.Game.Piles.GetDiscardPileTop()!;
-        t.Game.TakeCardMotion(up, CanvasGame.CpuSeat, Flip.AtEnd, t.Game.Piles.GetSpriteBack());
+        t.Game.Motions.TakeCardMotion(up, CanvasGame.CpuSeat, Flip.AtEnd, t.Game.Piles.GetSpriteBack());
         while (up.Node.Parent != t.CpuHand)
         {
             t.Host.Tick(Step);
         }
 
         Assert.Equal(t.Game.Piles.GetSpriteBack(), up.Picture.Sprite);
-        Assert.True(t.Game.IsCardMoving);
+        Assert.True(t.Game.Motions.IsCardMoving);
         t.Host.Tick(Step);
-        Assert.False(t.Game.IsCardMoving);
+        Assert.False(t.Game.Motions.IsCardMoving);
 
-        t.Game.FlipCardMotion(up, t.Game.Piles.GetSprite(up.Card));
+        t.Game.Motions.FlipCardMotion(up, t.Game.Piles.GetSprite(up.Card));
         t.Advance(1f, Step);
-        Assert.True(t.Game.IsCardMoving);
+        Assert.True(t.Game.Motions.IsCardMoving);
         Assert.Equal(t.Game.Piles.GetSprite(up.Card), up.Picture.Sprite);
         Assert.Null(up.Node.GetComponent<FlipMotion>());
     }
@@ -141,7 +141,7 @@ public sealed class TableMotionTests
         label.WorldPosition = new Vector2(0, 0);
         var target = t.Game.Nodes.TextTotalPoints[(int)CanvasGame.HumanSeat].Node;
         var distance = target.WorldPosition.Length();
-        CanvasGame.MovePoints(label, target, "17 / 100");
+        TableMotions.MovePoints(label, target, "17 / 100");
         var steps = 0;
         while (!label.IsDestroyed)
         {

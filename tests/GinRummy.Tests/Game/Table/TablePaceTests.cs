@@ -39,7 +39,7 @@ public sealed class TablePaceTests
         t.RunUntil(() => t.HumanToDiscard);
         t.Game.Human.ButtonClickCard(t.Cards(t.Hand)[0]);
         var steps = 0;
-        while (t.Game.IsCardMoving)
+        while (t.Game.Motions.IsCardMoving)
         {
             t.Host.Tick(Step);
             steps++;

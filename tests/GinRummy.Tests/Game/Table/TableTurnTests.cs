@@ -80,7 +80,7 @@ public sealed class TableTurnTests
         // The jack of clubs is the card either hand lays down.
         t.Click(up.Node);
         Assert.False(t.HumanToDiscard);
-        t.RunUntil(() => !t.Game.IsCardMoving);
+        t.RunUntil(() => !t.Game.Motions.IsCardMoving);
         Assert.Equal(finishes, t.Cards(t.Game.Nodes.FinishingNode).Any(c => c.Card.Equals(Upcard)));
         Assert.Equal(!finishes, t.Game.Piles.GetDiscardPileTop()?.Card.Equals(Upcard) == true);
         if (finishes)
@@ -101,7 +101,7 @@ public sealed class TableTurnTests
         t.RunUntil(() => t.HumanToDiscard);
         Assert.Equal(CanvasGame.GinCaption, t.Game.Nodes.TextButtonGinKnock.Text);
         t.Click(t.Game.Nodes.ButtonGinKnock.Node);
-        t.RunUntil(() => !t.Game.IsCardMoving && t.Game.Piles.GetDiscardPileTop()!.Card.Equals(Upcard));
+        t.RunUntil(() => !t.Game.Motions.IsCardMoving && t.Game.Piles.GetDiscardPileTop()!.Card.Equals(Upcard));
         Assert.Empty(t.Cards(t.Game.Nodes.FinishingNode));
         t.Advance(0.35f);
         Assert.Equal(1, t.Game.TurnCount);
@@ -149,7 +149,7 @@ public sealed class TableTurnTests
         g.Piles.GetDiscardPileTop()!.Node.Destroy();
         g.Human.ButtonClickDiscardPile();
         t.Host.RunUntil(() => t.HumanToDiscard, 5f, Frame);
-        var fault = Assert.Single(g.Faults);
+        var fault = Assert.Single(g.Model.Faults);
         Assert.Contains("taking the upcard: " + upcard, fault, StringComparison.Ordinal);
         Assert.Contains("screen GameScene, node GameScene/CanvasGame/piloDescartades", fault, StringComparison.Ordinal);
         Assert.Contains(fault, log.ToString(), StringComparison.Ordinal);
