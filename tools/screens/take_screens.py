@@ -8,7 +8,9 @@ Needs Xvfb, xdotool and ImageMagick's import; the game is built in Release first
 """
 
 import argparse
+import json
 import os
+import socket
 import subprocess
 import sys
 import time
@@ -20,6 +22,35 @@ from gamewindow import Display, Game, GameError  # noqa: E402
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
 LANGUAGES = ["en", "es", "ca", "fr", "de", "it", "pt", "nl", "hu", "ru", "ro", "pl", "th", "no"]
 HAND = "CanvasGame/MaJugador/"
+
+
+class NoticeService:
+    """The publisher's notice service on a loopback port with its sample content, so the menu shows a notice."""
+
+    def __init__(self, dll, folder):
+        with socket.socket() as probe:
+            probe.bind(("127.0.0.1", 0))
+            port = probe.getsockname()[1]
+        url = f"http://127.0.0.1:{port}"
+        self.log = open(os.path.join(folder, "notices.log"), "w")
+        content = os.path.join(ROOT, "src", "GinRummy.NoticeService", "SampleContent")
+        self.process = subprocess.Popen(["dotnet", dll, "--content", content, "--urls", url],
+                                        stdout=self.log, stderr=subprocess.STDOUT)
+        log = os.path.join(folder, "notices.log")
+        end = time.monotonic() + 60
+        while "Now listening on" not in open(log).read():
+            if self.process.poll() is not None or time.monotonic() > end:
+                raise GameError("the notice service did not start; see " + log)
+            time.sleep(0.1)
+        self.config = os.path.join(folder, "notices.json")
+        with open(self.config, "w") as f:
+            json.dump({"noticeService": url + "/notification", "pictureHost": url,
+                       "moreGames": url + "/APPS/STUDIOLIB/moregames", "ratingPage": url + "/apps/{id}/rate"}, f)
+
+    def close(self):
+        self.process.terminate()
+        self.process.wait(15)
+        self.log.close()
 
 
 def prefs(dll, data, key, value):
@@ -120,6 +151,17 @@ class Tour:
         if s["scene"] == "ConfigGameScene":
             g.key("Escape")
         g.wait_scene("MainScene")
+        # The second opening of the menu shows the notice the first one fetched.
+        self.try_step("notice", self.notice)
+
+    def notice(self):
+        g = self.game
+        body = "DialogNotification/Body"
+        g.still(body + "/ImageBackground/Buttons2/Button1", 15)
+        time.sleep(1.0)
+        self.shot("notice")
+        g.click(body + "/ImageBackground/Buttons2/Button1")
+        g.wait(lambda x: not g.visible(body, x), "the notice closed")
 
     def table(self):
         g = self.game
@@ -217,11 +259,11 @@ class Tour:
         time.sleep(0.8)
 
 
-def tour(dll, language, out, seed):
+def tour(dll, language, out, seed, config):
     folder = os.path.join(out, language)
     os.makedirs(folder, exist_ok=True)
     display = Display()
-    game = Game(dll, display, ["--lang", language, "--seed", str(seed)])
+    game = Game(dll, display, ["--lang", language, "--seed", str(seed), "--config", config])
     t = Tour(game, folder, dll)
     try:
         t.menu()
@@ -247,19 +289,33 @@ def main():
     if unknown:
         parser.error("unknown language " + ", ".join(unknown))
     project = os.path.join(ROOT, "src", "GinRummy")
+    service = os.path.join(ROOT, "src", "GinRummy.NoticeService")
     if not args.no_build:
-        subprocess.run(["dotnet", "build", project, "-c", "Release", "-nologo", "-v", "quiet"], check=True,
-                       stdout=subprocess.DEVNULL)
+        for p in (project, service):
+            subprocess.run(["dotnet", "build", p, "-c", "Release", "-nologo", "-v", "quiet"], check=True,
+                           stdout=subprocess.DEVNULL)
     dll = os.path.join(project, "bin", "Release", "net10.0", "GinRummy.dll")
+    out = os.path.abspath(args.out)
+    os.makedirs(out, exist_ok=True)
+    notices = NoticeService(os.path.join(service, "bin", "Release", "net10.0", "GinRummy.NoticeService.dll"), out)
+    failed = False
+    try:
+        failed = run_tours(dll, languages, out, args, notices.config)
+    finally:
+        notices.close()
+    return 1 if failed else 0
+
+
+def run_tours(dll, languages, out, args, config):
     failed = False
     with ThreadPoolExecutor(max(1, args.jobs)) as pool:
-        tours = pool.map(lambda lang: (lang, tour(dll, lang, os.path.abspath(args.out), args.seed)), languages)
+        tours = pool.map(lambda lang: (lang, tour(dll, lang, out, args.seed, config)), languages)
         for language, t in tours:
             print(f"{language}: {len(t.taken)} screens in {os.path.join(args.out, language)}", flush=True)
             for m in t.missed:
                 failed = True
                 print(f"  not reached: {m}", flush=True)
-    return 1 if failed else 0
+    return failed
 
 
 if __name__ == "__main__":
