@@ -1,9 +1,12 @@
 using System.CommandLine;
 using System.Text.Json.Nodes;
 using GinRummy.Engine.Host;
+using GinRummy.Engine.Store;
 using GinRummy.Game.Log;
+using GinRummy.Game.Prefs;
 using GinRummy.Rules;
 using GinRummy.Tests.Engine.Store;
+using GinRummy.Tests.Game.Table;
 using GinRummy.Tests.Rules.Log;
 
 namespace GinRummy.Tests.Launcher;
@@ -103,6 +106,48 @@ public sealed class VerifyCommandTests
         Assert.Contains("match.json: " + expected, error, StringComparison.Ordinal);
         Assert.DoesNotContain("round 1,", error, StringComparison.Ordinal);
         Assert.DoesNotContain("round 3,", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_match_played_on_the_table_exports_and_verifies()
+    {
+        // Two rounds played through the table's own inputs against its computer, kept in a real settings file.
+        using var dir = new TempFolder();
+        using (var store = (SqliteSettingsStore)SqliteSettingsStore.Open(dir.Path, new DateTime(2026, 12, 25, 10, 0, 0, DateTimeKind.Local)).Store)
+        {
+            var t = TableFixture.Open(31, store: store, before: c => MatchStart.NewMatch(c, GameMode.GinRummy));
+            var bot = new TableBot(t, 31);
+            for (var round = 0; round < 2; round++)
+            {
+                if (round > 0)
+                {
+                    t.Click(t.Game.Nodes.ButtonNext.Node);
+                    t.RunUntil(() => !t.Game.Nodes.ButtonNext.Node.ActiveInHierarchy);
+                }
+
+                for (var i = 0; i < 40_000 && !t.Game.Nodes.ButtonNext.Node.ActiveInHierarchy; i++)
+                {
+                    if (!(t.HumanToDraw || t.HumanToDiscard) || !bot.Step())
+                    {
+                        t.Advance(0.1f);
+                    }
+                }
+
+                Assert.True(t.Game.Nodes.ButtonNext.Node.ActiveInHierarchy, "the round did not end");
+            }
+
+            // Leaving for a new match records this one, with its counted rounds.
+            MatchStart.NewMatch(t.Context, GameMode.GinRummy);
+        }
+
+        var file = Path.Combine(dir.Path, "played.json");
+        var o = new StringWriter();
+        var e = new StringWriter();
+        Assert.Equal(0, GameCommandLine.Run(["export", "--data-dir", dir.Path, "--output", file], new InvocationConfiguration { Output = o, Error = e }, _ => throw new InvalidOperationException("no window")));
+        Assert.True(MatchFile.TryRead(file, out var match, out var problem), problem);
+        Assert.Equal(2, match!.Rounds.Count);
+        Assert.Equal(0, GameCommandLine.Run(["verify", file], new InvocationConfiguration { Output = o, Error = e }, _ => throw new InvalidOperationException("no window")));
+        Assert.Empty(e.ToString());
     }
 
     [Fact]
