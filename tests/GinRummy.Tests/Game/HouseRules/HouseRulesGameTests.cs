@@ -197,6 +197,22 @@ public sealed class HouseRulesGameTests : IDisposable
         Assert.Equal([[true, false], [false, true], [false, false]], sheet.Circles.Select(g => g.Select(c => c.ActiveSelf)));
     }
 
+    [Fact]
+    public void A_kept_match_read_back_after_a_restart_names_its_rules_in_the_history_and_each_rounds_review()
+    {
+        var context = GameContext.Headless(OpenFile(), seed: 3, log: TextWriter.Null);
+        StoredRules.WriteNext(context.Store, RuleSet.Parse("standard-oklahoma-50")!);
+        GinRummy.Tests.Game.History.PlayedMatches.Play(context, GameMode.GinRummy, 3);
+        StoredRules.WriteNext(context.Store, RuleSet.Default);
+
+        var reopened = GameContext.Headless(OpenFile(), seed: 4, log: TextWriter.Null);
+        var words = GinRummy.StudioLib.Localization.Translations.Of(reopened);
+        var record = Assert.Single(GinRummy.Game.Stats.MatchHistory.Load(reopened.Store));
+        Assert.Equal("Standard · Oklahoma · to 50", RulesText.Short(record.Rules, words));
+        var match = GinRummy.Game.History.MatchArchive.Export(reopened.Store, 0)!;
+        Assert.All(match.Rounds, r => Assert.Equal("Standard · Oklahoma · to 50", RulesText.Short(GinRummy.Game.History.MatchArchive.Story(r).Rules, words)));
+    }
+
     [Theory]
     [InlineData("", "en", "Classic · Knock at 10 · to 100")]
     [InlineData("standard-oklahoma-150-biggin", "en", "Standard · Oklahoma · to 150 · Big Gin")]
