@@ -69,6 +69,19 @@ public sealed class TurnLogView : Component, IBackKeyHandler
         followed = round;
         Log = new TurnLog();
         var log = Log;
+
+        // A resumed round tells the turns played before the break too, from its kept log.
+        if (Game.IsResumed && Game.Kept is { Round: var kept, Log: var played } && kept == round)
+        {
+            played.Replay(after: (_, _, result) =>
+            {
+                foreach (var e in result.Events)
+                {
+                    log.Add(e);
+                }
+            });
+        }
+
         log.Changed += Show;
         round.Played += (_, result) =>
         {

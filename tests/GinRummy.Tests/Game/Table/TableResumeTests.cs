@@ -46,6 +46,9 @@ public sealed class TableResumeTests
             string.Join(' ', s.DealtHands.SelectMany(h => h)) + " | " + string.Join(' ', s.Turns.Select(x => $"{x.Seat}{x.Draw}{x.Drawn}{x.Thrown}"));
         Assert.Equal(Tell(t.Game.Story!), Tell(t2.Game.Story!));
         var told = t2.Game.Story!.Turns.Count;
+        var turns = t2.Game.Node.GetComponent<TurnLogView>()!.Log.Turns;
+        Assert.NotEmpty(turns);
+        Assert.Equal(t.Game.Node.GetComponent<TurnLogView>()!.Log.Turns.Select(x => TurnWords.Row(x, GinRummy.StudioLib.Localization.Translations.Of(t.Context))), turns.Select(x => TurnWords.Row(x, GinRummy.StudioLib.Localization.Translations.Of(t2.Context))));
 
         // It plays on: the discard goes through and is kept too.
         t2.Click(t2.Cards(t2.Hand)[0].Node);
