@@ -154,17 +154,22 @@ class Tour:
         # The second opening of the menu shows the notice the first one fetched.
         self.try_step("notice", self.notice)
 
-    def notice(self):
+    NOTICE = "DialogNotification/Body"
+
+    def notice(self, timeout=25):
         g = self.game
-        body = "DialogNotification/Body"
-        g.still(body + "/ImageBackground/Buttons2/Button1", 15)
+        g.still(self.NOTICE + "/ImageBackground/Buttons2/Button1", timeout)
         time.sleep(1.0)
-        self.shot("notice")
-        g.click(body + "/ImageBackground/Buttons2/Button1")
-        g.wait(lambda x: not g.visible(body, x), "the notice closed")
+        if "notice" not in self.taken:
+            self.shot("notice")
+        g.click(self.NOTICE + "/ImageBackground/Buttons2/Button1")
+        g.wait(lambda x: not g.visible(self.NOTICE, x), "the notice closed")
 
     def table(self):
         g = self.game
+        # A notice fetched slowly may come up over the menu now.
+        if g.visible(self.NOTICE):
+            self.notice(5)
         g.click("ButtonGinRummy")
         g.wait_scene("GameScene")
         # Points raised while the first round is on: its end then ends the match, to reach the finish screen.
