@@ -19,6 +19,21 @@ internal sealed class DesktopStartedProcess(Process process) : IStartedProcess
         }
     }
 
+    public int? ExitCode
+    {
+        get
+        {
+            try
+            {
+                return process.HasExited ? process.ExitCode : null;
+            }
+            catch (InvalidOperationException)
+            {
+                return null;
+            }
+        }
+    }
+
     public void Kill()
     {
         try

@@ -17,22 +17,44 @@ public sealed class DesktopUrlOpener(IProcessStarter starter, Action<string>? lo
 
     public bool Open(string url)
     {
+        using var opening = OpenWatched(url);
+        return opening.State != UrlOpenState.Failed;
+    }
+
+    public UrlOpening OpenWatched(string url)
+    {
         var address = UrlPolicy.Check(url, out var reason);
         if (address == null)
         {
             log($"Refused to open \"{url}\": {reason}");
-            return false;
+            return UrlOpening.Done(false);
         }
 
         var info = Command(address);
-        using var process = starter.Start(info);
+        var process = starter.Start(info);
         if (process == null)
         {
             log($"Could not open \"{address}\": {info.FileName} did not start");
-            return false;
+            return UrlOpening.Done(false);
         }
 
-        return true;
+        // The handler ends at once with a failure when no program takes the address; one that takes it ends well or runs on.
+        return new UrlOpening(() =>
+        {
+            if (process.ExitCode is not { } code)
+            {
+                return UrlOpenState.Pending;
+            }
+
+            process.Dispose();
+            if (code == 0)
+            {
+                return UrlOpenState.Opened;
+            }
+
+            log($"Could not open \"{address}\": {info.FileName} found no program for it (exit code {code})");
+            return UrlOpenState.Failed;
+        }, process.Dispose);
     }
 
     internal static ProcessStartInfo Command(string address)

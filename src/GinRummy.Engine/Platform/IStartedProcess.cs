@@ -5,6 +5,9 @@ public interface IStartedProcess : IDisposable
 {
     bool HasExited { get; }
 
+    /// <summary>The program's exit code once it has ended; null while it runs.</summary>
+    int? ExitCode { get; }
+
     /// <summary>Ends the program (and what it started), if it still runs.</summary>
     void Kill();
 

@@ -5,7 +5,10 @@ public sealed class RecordedProcess(string output) : IStartedProcess
 {
     public bool Killed { get; private set; }
 
-    public bool HasExited => Killed;
+    public bool HasExited => Killed || ExitCode != null;
+
+    /// <summary>Set by a test to make the program end with that code.</summary>
+    public int? ExitCode { get; set; }
 
     public void Kill() => Killed = true;
 

@@ -7,6 +7,11 @@ public sealed class RecordingUrlOpener : IUrlOpener
 
     public List<string> Refused { get; } = [];
 
+    /// <summary>What the desktop's handler makes of an address it was given: a test sets it, even while one is watched.</summary>
+    public UrlOpenState Handler { get; set; } = UrlOpenState.Opened;
+
+    public UrlOpening OpenWatched(string url) => Open(url) ? new UrlOpening(() => Handler) : UrlOpening.Done(false);
+
     public bool Open(string url)
     {
         var address = UrlPolicy.Check(url, out _);

@@ -65,6 +65,7 @@ public static class MainSceneLayout
         AboutLayout.Build(canvas);
         NoticeLayout.Build(canvas);
         RateUsLayout.Build(canvas);
+        LinkDialogLayout.Build(canvas);
         LanguageChooserLayout.BuildDialog(canvas, language);
         SetAsideNoticeLayout.Build(screen, canvas);
 

@@ -208,13 +208,13 @@ public sealed partial class DialogNotification : Component, IBackKeyHandler
                     DontShowMore(notice.Id, notice.Package);
                 }
 
-                Util.GoToRateApp(Context, notice.Package);
+                LinkOpener.OpenPage(this, Util.RatePage(Context, notice.Package));
                 break;
             case NoticeButton.Ok when notice.Kind == NoticeKind.PromotionLink:
                 // The link comes from the service: only a web page is ever opened.
                 if (IsWebAddress(notice.Link))
                 {
-                    Util.GoToURL(Context, notice.Link.Trim());
+                    LinkOpener.OpenPage(this, notice.Link.Trim());
                 }
                 else
                 {

@@ -73,12 +73,8 @@ public sealed class DialogRateUs : Component, IBackKeyHandler
     public void RateNow()
     {
         DontShowAgain(Context.Store);
-        var opened = Util.GoToRateThisApp(Context);
         Body?.SetActive(false);
-        if (!opened)
-        {
-            Util.ShowToast(this, Translations.Of(Context).GetText("link_failed"), Util.ShareToastSeconds);
-        }
+        LinkOpener.OpenPage(this, Util.RatePage(Context, Context.Platform.Facts.PackageId));
     }
 
     public void NoThanks()

@@ -135,9 +135,9 @@ public sealed class ButtonDropdown : Component, IBackKeyHandler
     {
         var found = Entries.Select(e => Find(e.Path, e.Tag)).ToArray();
         Bind(found[0], () => Util.Share(this));
-        Bind(found[1], () => Opened(Util.GoToRateApp(Context)));
-        Bind(found[2], () => Opened(Util.SendEmail(Context)));
-        Bind(found[3], () => Opened(Util.GoToMyAPPs(Context)));
+        Bind(found[1], () => LinkOpener.OpenPage(this, Util.RatePage(Context, Context.Platform.Facts.PackageId)));
+        Bind(found[2], () => LinkOpener.OpenMail(this));
+        Bind(found[3], () => LinkOpener.OpenPage(this, AppParams.Config(Context).PublisherPage));
         Bind(found[4], ShowAbout);
         Bind(found[5], ShowLanguages);
         (ButtonShare, ButtonRate, ButtonSendMail, ButtonMyAPPs, ButtonAbout, ButtonLanguage) = (found[0], found[1], found[2], found[3], found[4], found[5]);
@@ -204,14 +204,6 @@ public sealed class ButtonDropdown : Component, IBackKeyHandler
         MovePanel();
         action();
     });
-
-    private void Opened(bool handedOver)
-    {
-        if (!handedOver)
-        {
-            Util.ShowToast(this, Translations.Of(Context).GetText("link_failed"), Util.ShareToastSeconds);
-        }
-    }
 
     private void CloseIfDown()
     {

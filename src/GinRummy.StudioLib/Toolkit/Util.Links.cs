@@ -53,7 +53,14 @@ public static partial class Util
     public static bool GoToRateThisApp(GameContext context) => GoToRateApp(context);
 
     /// <summary>The rating page of an app (this one or a promoted one) from the configuration.</summary>
-    public static bool GoToRateApp(GameContext context, string package) => GoToURL(context, PageOf(context, AppParams.Config(context).RatingPage, package));
+    public static bool GoToRateApp(GameContext context, string package) => GoToURL(context, RatePage(context, package));
+
+    /// <summary>The address of an app's rating page (this one or a promoted one).</summary>
+    public static string RatePage(GameContext context, string package)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        return PageOf(context, AppParams.Config(context).RatingPage, package);
+    }
 
     /// <summary>The publisher's page of all its games.</summary>
     public static bool GoToMyAPPs(GameContext context) => GoToURL(context, AppParams.Config(context).PublisherPage);

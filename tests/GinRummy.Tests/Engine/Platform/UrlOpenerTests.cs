@@ -51,4 +51,25 @@ public class UrlOpenerTests
         var starter = new RecordingProcessStarter { FailToStart = true };
         Assert.False(new DesktopUrlOpener(starter, _ => { }).Open("https://example.org/"));
     }
+
+    [Theory]
+    [InlineData(null, UrlOpenState.Pending)]
+    [InlineData(0, UrlOpenState.Opened)]
+    [InlineData(3, UrlOpenState.Failed)]
+    [InlineData(4, UrlOpenState.Failed)]
+    public void A_watched_address_fails_when_the_handler_ends_with_a_failure(int? exitCode, UrlOpenState expected)
+    {
+        var logged = new List<string>();
+        var starter = new RecordingProcessStarter();
+        using var opening = new DesktopUrlOpener(starter, logged.Add).OpenWatched("mailto:help@example.org");
+        Assert.Equal(UrlOpenState.Pending, opening.State);
+        starter.Processes[0].ExitCode = exitCode;
+        Assert.Equal(expected, opening.State);
+        Assert.Equal(expected == UrlOpenState.Failed, logged.Any(l => l.Contains("found no program", StringComparison.Ordinal)));
+
+        // Once settled it stays; a watch given up while pending counts as handed over.
+        starter.Processes[0].ExitCode = 0;
+        opening.Dispose();
+        Assert.Equal(expected == UrlOpenState.Pending ? UrlOpenState.Opened : expected, opening.State);
+    }
 }
