@@ -1,6 +1,5 @@
 using GinRummy.Engine.MonoGame;
 using GinRummy.Engine.Store;
-using GinRummy.Game.AlreadyRunning;
 
 namespace GinRummy;
 
