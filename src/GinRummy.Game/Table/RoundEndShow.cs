@@ -115,28 +115,14 @@ public sealed class RoundEndShow
         yield return CountHand(winner, loser, result.CardsForOpponent);
         yield return table.Pause(0.5f);
 
-        // Each seat's points beyond its counted cards: the gin or Big Gin bonus, the undercut bonus, and under
-        // standard scoring the difference taken off; a doubling spade doubles them all.
-        var extra = result.Bonus ?? [result.Gin ? RoundScoring.GinBonus : 0, 0];
-        if (extra[(int)winner] != 0)
+        RoundWinner = result.Undercut ? loser : winner;
+        if (table.Round.Rules.Scoring == ScoringRule.Standard)
         {
-            yield return table.Pause(1f);
-            var tag = result.BigGin ? "big_gin_bonus" : result.Gin ? "gin_bonus" : "rules_difference";
-            Bonus(winner, result.BigGin ? BigGinBonusText : result.Gin ? GinBonusText : "", extra[(int)winner]);
-            summary.SummaryBonus(winner, tag, extra[(int)winner]);
+            yield return StandardBonuses(result, winner);
         }
-
-        RoundWinner = winner;
-        if (result.Undercut)
+        else
         {
-            RoundWinner = loser;
-        }
-
-        if (extra[(int)loser] != 0)
-        {
-            yield return table.Pause(1f);
-            Bonus(loser, result.Undercut ? UndercutBonusText : "", extra[(int)loser]);
-            summary.SummaryBonus(loser, result.Undercut ? "undercut" : "rules_difference", extra[(int)loser]);
+            yield return ClassicBonuses(result, winner);
         }
 
         summary.SummaryPoints(RoundWinner.Value, roundPoints);
@@ -151,6 +137,61 @@ public sealed class RoundEndShow
         table.ShowScores();
 
         table.Human.ShowNext();
+    }
+
+    // Each seat's points beyond its counted cards: the gin bonus and the undercut bonus.
+    private IEnumerator ClassicBonuses(RoundResult result, Seat finisher)
+    {
+        var other = finisher.Other();
+        var extra = result.Bonus ?? [result.Gin ? RoundScoring.GinBonus : 0, 0];
+        if (extra[(int)finisher] != 0)
+        {
+            yield return table.Pause(1f);
+            Bonus(finisher, result.BigGin ? BigGinBonusText : result.Gin ? GinBonusText : "", extra[(int)finisher]);
+            summary.SummaryBonus(finisher, result.BigGin ? "big_gin_bonus" : "gin_bonus", extra[(int)finisher]);
+        }
+
+        if (extra[(int)other] != 0)
+        {
+            yield return table.Pause(1f);
+            Bonus(other, UndercutBonusText, extra[(int)other]);
+            summary.SummaryBonus(other, "undercut", extra[(int)other]);
+        }
+    }
+
+    // Standard scoring told as players count it: the lower count comes off both seats, which leaves the scorer the
+    // difference and the other seat nothing; then the gin, Big Gin or undercut bonus; then a doubling spade's share.
+    private IEnumerator StandardBonuses(RoundResult result, Seat finisher)
+    {
+        var rules = table.Round.Rules;
+        var scorer = result.Undercut ? finisher.Other() : finisher;
+        var lower = Math.Min(roundPoints[(int)Seat.Human], roundPoints[(int)Seat.Cpu]);
+        if (lower > 0)
+        {
+            yield return table.Pause(1f);
+            foreach (var seat in Seats.Both)
+            {
+                Bonus(seat, "", -lower);
+            }
+
+            summary.SummaryBoth("rules_lower_off", -lower);
+        }
+
+        var bonus = result.BigGin ? rules.BigGinBonus : result.Gin ? rules.GinBonus : result.Undercut ? rules.UndercutBonus : 0;
+        if (bonus > 0)
+        {
+            yield return table.Pause(1f);
+            Bonus(scorer, result.BigGin ? BigGinBonusText : result.Gin ? GinBonusText : UndercutBonusText, bonus);
+            summary.SummaryBonus(scorer, result.BigGin ? "big_gin_bonus" : result.Gin ? "gin_bonus" : "undercut", bonus);
+        }
+
+        var doubled = result.RoundPoints[(int)scorer] - roundPoints[(int)scorer];
+        if (doubled != 0)
+        {
+            yield return table.Pause(1f);
+            Bonus(scorer, "×2 ", doubled);
+            summary.SummaryBonus(scorer, "rules_spade_doubles", doubled);
+        }
     }
 
     /// <summary>A drawn round: stored with no points, told on the table, then the detail and the Next button.</summary>

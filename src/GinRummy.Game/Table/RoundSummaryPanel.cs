@@ -123,6 +123,10 @@ public sealed class RoundSummaryPanel
         SummaryRow(tag, values);
     }
 
+    /// <summary>A row with the same points for both seats.</summary>
+    internal void SummaryBoth(string tag, int points) =>
+        SummaryRow(tag, [RoundScoring.Signed(points), RoundScoring.Signed(points)]);
+
     /// <summary>The round's points, the winner's in gold.</summary>
     internal void SummaryPoints(Seat winner, IReadOnlyList<int> roundPoints)
     {

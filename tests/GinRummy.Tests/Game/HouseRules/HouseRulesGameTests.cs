@@ -97,6 +97,27 @@ public sealed class HouseRulesGameTests : IDisposable
         Assert.Equal([12, 0], t.Game.RoundEnd.RoundPoints);
         Assert.Equal((12, 0), (t.GamePref.GetTotalPoints(Seat.Human), t.GamePref.GetTotalPoints(Seat.Cpu)));
         Assert.Equal("12 / 100", t.Game.Nodes.TextTotalPoints[0].Text);
+
+        // The summary counts as players do: both hands, the lower count off both, and what is left.
+        string Row(string name) => t.Game.RoundEnd.Summary!.Find(name)!.GetComponent<GinRummy.Engine.Widgets.Label>()!.Text;
+        Assert.Equal(("6", "18"), (Row("Fila_deadwood_0"), Row("Fila_deadwood_1")));
+        Assert.Equal(("-6", "-6"), (Row("Fila_rules_lower_off_0"), Row("Fila_rules_lower_off_1")));
+        Assert.Equal(("+12", "0"), (Row("Fila_points_0"), Row("Fila_points_1")));
+    }
+
+    [Fact]
+    public void Under_standard_scoring_gin_takes_its_bonus_and_the_others_count_with_nothing_taken_off()
+    {
+        var store = new MemorySettingsStore();
+        store.SetString(StoredRules.KeyMatch, "standard-10-100");
+        var t = StagedTable.Finished("1#6 1#7 1#8 3#2 3#3 3#4 4#9 4#10 4#11 4#12", "2#1 3#1 4#1 2#2 2#3 2#4 2#5 1#5 4#8 2#10", CanvasGame.HumanSeat, store: store);
+        t.Game.StartRoutine(t.Game.FinishRound(CanvasGame.HumanSeat));
+        t.RunUntil(() => t.Game.Nodes.ButtonNext.Node.ActiveInHierarchy, 60f);
+
+        string? Row(string name) => t.Game.RoundEnd.Summary!.Find(name)?.GetComponent<GinRummy.Engine.Widgets.Label>()!.Text;
+        Assert.Equal([48, 0], t.Game.RoundEnd.RoundPoints);
+        Assert.Null(Row("Fila_rules_lower_off_0"));
+        Assert.Equal(("+25", "+48", "0"), (Row("Fila_gin_bonus_0"), Row("Fila_points_0"), Row("Fila_points_1")));
     }
 
     [Fact]
