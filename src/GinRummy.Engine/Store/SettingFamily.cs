@@ -4,7 +4,7 @@ namespace GinRummy.Engine.Store;
 /// Settings whose keys share a start and differ in what follows (a seat's or a mode's number, an achievement's
 /// id), all of one kind: the prefs tool keeps that kind for any of them.
 /// </summary>
-public sealed class SettingFamily(string prefix, SettingKind kind, IReadOnlyList<string>? suffixes = null) : Setting(prefix, kind)
+public class SettingFamily(string prefix, SettingKind kind, IReadOnlyList<string>? suffixes = null) : Setting(prefix, kind)
 {
     private readonly string[]? suffixes = suffixes?.ToArray();
 

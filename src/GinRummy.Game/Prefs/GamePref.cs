@@ -54,11 +54,11 @@ public sealed class GamePref(ISettingsStore store, Random random, Func<string>? 
 
     public void IncreaseRoundNumber() => Store.SetInt(KeyRoundNumber, GetRoundNumber() + 1);
 
-    public int GetTotalPoints(Seat seat) => Store.GetInt(Key(KeyTotalPoints, seat), 0);
+    public int GetTotalPoints(Seat seat) => GameSettings.TotalPoints.Read(Store, (int)seat);
 
-    public void InitializeTotalPoints(Seat seat) => Store.SetInt(Key(KeyTotalPoints, seat), 0);
+    public void InitializeTotalPoints(Seat seat) => GameSettings.TotalPoints.Write(Store, (int)seat, 0);
 
-    public void AddTotalPoints(Seat seat, int points) => Store.AddInt(Key(KeyTotalPoints, seat), points);
+    public void AddTotalPoints(Seat seat, int points) => GameSettings.TotalPoints.Add(Store, (int)seat, points);
 
     public string GetPointsDetail() => Store.GetString(KeyPointsDetail, "");
 
@@ -81,32 +81,32 @@ public sealed class GamePref(ISettingsStore store, Random random, Func<string>? 
 
     public int GetWinMatches() => GetWinMatches(GetGameMode());
 
-    public int GetWinMatches(GameMode mode) => Store.GetInt(Key(KeyWonMatches, (int)mode), 0);
+    public int GetWinMatches(GameMode mode) => GameSettings.WonMatches.Read(Store, (int)mode);
 
     /// <summary>Raises the current mode's count to <paramref name="score"/>; never lowers it.</summary>
-    public void SaveWinMatches(int score) => SaveIfHigher(KeyWonMatches, score);
+    public void SaveWinMatches(int score) => GameSettings.WonMatches.RaiseTo(Store, (int)GetGameMode(), score);
 
     public int GetLooseMatches() => GetLooseMatches(GetGameMode());
 
-    public int GetLooseMatches(GameMode mode) => Store.GetInt(Key(KeyLostMatches, (int)mode), 0);
+    public int GetLooseMatches(GameMode mode) => GameSettings.LostMatches.Read(Store, (int)mode);
 
-    public void SaveLooseMatches(int score) => SaveIfHigher(KeyLostMatches, score);
+    public void SaveLooseMatches(int score) => GameSettings.LostMatches.RaiseTo(Store, (int)GetGameMode(), score);
 
     public int GetDrawMatches() => GetDrawMatches(GetGameMode());
 
-    public int GetDrawMatches(GameMode mode) => Store.GetInt(Key(KeyDrawMatches, (int)mode), 0);
+    public int GetDrawMatches(GameMode mode) => GameSettings.DrawnMatches.Read(Store, (int)mode);
 
-    public void SaveDrawMatches(int score) => SaveIfHigher(KeyDrawMatches, score);
+    public void SaveDrawMatches(int score) => GameSettings.DrawnMatches.RaiseTo(Store, (int)GetGameMode(), score);
 
-    public void InitializeWins(Seat seat) => Store.SetInt(Key(KeyWins, seat), 0);
+    public void InitializeWins(Seat seat) => GameSettings.Wins.Write(Store, (int)seat, 0);
 
-    public void IncreaseWins(Seat seat) => Store.SetInt(Key(KeyWins, seat), GetWins(seat) + 1);
+    public void IncreaseWins(Seat seat) => GameSettings.Wins.Write(Store, (int)seat, GetWins(seat) + 1);
 
-    public int GetWins(Seat seat) => Store.GetInt(Key(KeyWins, seat), 0);
+    public int GetWins(Seat seat) => GameSettings.Wins.Read(Store, (int)seat);
 
-    public int GetPointsActual(Seat seat) => Store.GetInt(Key(KeyRoundPoints, seat), 0);
+    public int GetPointsActual(Seat seat) => GameSettings.RoundPoints.Read(Store, (int)seat);
 
-    public void SaveRoundPoints(Seat seat, int points) => Store.SetInt(Key(KeyRoundPoints, seat), points);
+    public void SaveRoundPoints(Seat seat, int points) => GameSettings.RoundPoints.Write(Store, (int)seat, points);
 
     /// <summary>The player's name; the first read of a fresh install stores "Player" in the player's language and four random digits.</summary>
     public string GetUsername()
@@ -167,13 +167,4 @@ public sealed class GamePref(ISettingsStore store, Random random, Func<string>? 
 
     /// <summary>A per-seat key: the seat is stored by its number, as it always was.</summary>
     public static string Key(string prefix, Seat seat) => Key(prefix, (int)seat);
-
-    private void SaveIfHigher(string prefix, int score)
-    {
-        var key = Key(prefix, (int)GetGameMode());
-        if (Store.GetInt(key, 0) < score)
-        {
-            Store.SetInt(key, score);
-        }
-    }
 }

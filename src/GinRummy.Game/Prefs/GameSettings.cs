@@ -46,6 +46,20 @@ public static class GameSettings
     public static TextSetting RulesMatch { get; } = new(HouseRules.KeyMatch, RuleSet.Default.ToString(), v =>
         RuleSet.Parse(v) is null ? $"\"{v}\" is not a rule set; write it like classic-10-100 or standard-oklahoma-spades-150-biggin-drawn-hollywood." : null);
 
+    // The match being played: each seat's counters.
+    public static IntFamily TotalPoints { get; } = new(GamePref.KeyTotalPoints);
+
+    public static IntFamily Wins { get; } = new(GamePref.KeyWins);
+
+    public static IntFamily RoundPoints { get; } = new(GamePref.KeyRoundPoints);
+
+    // Lasting counts, one for each mode.
+    public static IntFamily WonMatches { get; } = new(GamePref.KeyWonMatches);
+
+    public static IntFamily LostMatches { get; } = new(GamePref.KeyLostMatches);
+
+    public static IntFamily DrawnMatches { get; } = new(GamePref.KeyDrawMatches);
+
     public static ImmutableArray<Setting> All { get; } =
     [
         Mode, CardCount, DeckStyle, Username, OpponentName, OpponentLevel, GameSpeed,
@@ -58,14 +72,10 @@ public static class GameSettings
         new IntSetting(GamePref.KeyRoundNumber, 0),
         new IntSetting(GamePref.KeyWinner, 1),
         new TextSetting(GamePref.KeyPointsDetail, ""),
-        SettingFamily.PerIndex(GamePref.KeyTotalPoints),
-        SettingFamily.PerIndex(GamePref.KeyWins),
-        SettingFamily.PerIndex(GamePref.KeyRoundPoints),
+        TotalPoints, Wins, RoundPoints,
 
         // Lasting counts per mode, and the match history.
-        SettingFamily.PerIndex(GamePref.KeyWonMatches),
-        SettingFamily.PerIndex(GamePref.KeyLostMatches),
-        SettingFamily.PerIndex(GamePref.KeyDrawMatches),
+        WonMatches, LostMatches, DrawnMatches,
         new IntSetting(MatchHistory.KeyCount, 0, Setting.AtLeast(0)),
         new TextSetting(MatchHistory.KeyTally, ""),
         new IntSetting(MatchHistory.KeyHints, 0, Setting.AtLeast(0)),
