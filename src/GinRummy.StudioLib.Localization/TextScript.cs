@@ -7,17 +7,15 @@ namespace GinRummy.StudioLib.Localization;
 /// Puts the translation of one tag into the label on its node (or the first label under it, as on a button) each
 /// time the node becomes active and after every change of language.
 /// </summary>
-public sealed class TextScript : Component
+public sealed class TextScript : TranslatedLabel
 {
-    private Translations? listening;
-
     /// <summary>The translation tag; empty leaves the label as laid out.</summary>
     public string TagName { get; set; } = "";
 
     public LetterCase Case { get; set; }
 
     /// <summary>Applies the translation now.</summary>
-    public void ApplyLanguage()
+    public override void ApplyLanguage()
     {
         if (string.IsNullOrEmpty(TagName) || LabelOf(Node) is not { } label)
         {
@@ -40,25 +38,4 @@ public sealed class TextScript : Component
 
     /// <summary>The label on the node itself, else the first one under it.</summary>
     internal static Label? LabelOf(Node node) => node.GetComponent<Label>() ?? node.GetComponentInChildren<Label>(true);
-
-    protected override void OnEnable()
-    {
-        listening = Translations;
-        listening.LanguageChanged += OnLanguageChanged;
-        ApplyLanguage();
-    }
-
-    // The context is kept from enabling: a node taken off its screen is disabled after it has left.
-    protected override void OnDisable()
-    {
-        if (listening != null)
-        {
-            listening.LanguageChanged -= OnLanguageChanged;
-            listening = null;
-        }
-    }
-
-    private Translations Translations => Translations.Of(Context);
-
-    private void OnLanguageChanged(object? sender, EventArgs e) => ApplyLanguage();
 }

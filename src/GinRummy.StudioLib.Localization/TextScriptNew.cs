@@ -8,10 +8,8 @@ namespace GinRummy.StudioLib.Localization;
 /// first is in lower case; upper or lower case applies to the whole phrase. Rebuilt when the node becomes active
 /// and after a change of language.
 /// </summary>
-public sealed class TextScriptNew : Component
+public sealed class TextScriptNew : TranslatedLabel
 {
-    private Translations? listening;
-
     public IList<string> TagsName { get; } = [];
 
     public LetterCase Case { get; set; }
@@ -20,7 +18,7 @@ public sealed class TextScriptNew : Component
     public bool Spaces { get; set; } = true;
 
     /// <summary>Builds and applies the phrase now.</summary>
-    public void ApplyLanguage()
+    public override void ApplyLanguage()
     {
         if (TagsName.Count == 0)
         {
@@ -48,25 +46,4 @@ public sealed class TextScriptNew : Component
 
         label.Text = text.ToString().Trim();
     }
-
-    protected override void OnEnable()
-    {
-        listening = Translations;
-        listening.LanguageChanged += OnLanguageChanged;
-        ApplyLanguage();
-    }
-
-    // The context is kept from enabling: a node taken off its screen is disabled after it has left.
-    protected override void OnDisable()
-    {
-        if (listening != null)
-        {
-            listening.LanguageChanged -= OnLanguageChanged;
-            listening = null;
-        }
-    }
-
-    private Translations Translations => Translations.Of(Context);
-
-    private void OnLanguageChanged(object? sender, EventArgs e) => ApplyLanguage();
 }
