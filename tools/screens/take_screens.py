@@ -158,11 +158,12 @@ class Tour:
 
     def notice(self, timeout=25):
         g = self.game
-        g.still(self.NOTICE + "/ImageBackground/Buttons2/Button1", timeout)
+        # Its buttons differ by type (one, two or three), so the body is watched and Escape closes it.
+        g.still(self.NOTICE + "/ImageBackground", timeout)
         time.sleep(1.0)
         if "notice" not in self.taken:
             self.shot("notice")
-        g.click(self.NOTICE + "/ImageBackground/Buttons2/Button1")
+        g.key("Escape")
         g.wait(lambda x: not g.visible(self.NOTICE, x), "the notice closed")
 
     def table(self):
