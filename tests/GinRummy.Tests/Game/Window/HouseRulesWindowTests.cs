@@ -11,7 +11,7 @@ public class HouseRulesWindowTests
     [WindowFact]
     public void Standard_scoring_and_Oklahoma_chosen_by_clicks_play_a_round_by_the_upcards_limit_and_score_the_difference()
     {
-        using var game = RealGame.Start("--lang", "en", "--seed", "5");
+        using var game = RealGame.Start("--lang", "en", "--seed", "8");
         game.WaitForScene("MainScene");
         game.Click("ButtonSettings");
         game.WaitForScene("ConfigGameScene");
@@ -53,7 +53,7 @@ public class HouseRulesWindowTests
             steps++;
             held += least > limit && least <= RuleSet.DefaultKnockLimit ? 1 : 0;
         });
-        // The seed's 5♣ sets a limit of 5: the round must have seen a hand a plain game would let knock and this one does not.
+        // The seed's 3♠ sets a limit of 3: the round must have seen a hand a plain game would let knock and this one does not.
         Assert.True(held > 0, $"no discard step between the limit of {limit} ({upcard}) and 10, in {steps} steps");
 
         // Next shows once every point has landed: the summary and the scores are final.
