@@ -85,6 +85,7 @@ public sealed class SceneRenderer : IDisposable
         }
         finally
         {
+            text.Flush();
             batch.End();
         }
     }
@@ -227,6 +228,7 @@ public sealed class SceneRenderer : IDisposable
 
         var button = node.GetComponent<Button>();
         var tint = button is { IsActiveAndEnabled: true } ? button.CurrentTint : Rgba.White;
+        text.Flush();
         batch.End();
         mesh.Draw(frame, tint, alpha, BlendState.AlphaBlend, SamplerState.LinearClamp, clipped);
         Begin();

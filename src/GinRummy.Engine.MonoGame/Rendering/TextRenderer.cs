@@ -32,6 +32,9 @@ internal sealed class TextRenderer : IDisposable
     /// <summary>Called once a frame before any label is drawn.</summary>
     public void BeginFrame() => atlas.BeginFrame();
 
+    /// <summary>Puts the glyphs rasterised since the last call on their textures; before every batch that draws text.</summary>
+    public void Flush() => atlas.Flush();
+
     /// <summary>
     /// Draws the label; with <paramref name="mesh"/> given, its shadow is drawn and its glyphs are gathered there in
     /// the node's units, in the label's own colour, for the node's modifiers to recolour.

@@ -6,7 +6,8 @@ namespace GinRummy.Engine.MonoGame.Rendering.Shaping;
 /// <summary>
 /// Shaped glyphs rasterised by index with FontStashSharp's own rasteriser, at whole pixel sizes, and packed in rows
 /// on a few textures. Each glyph is rasterised once; when the pages fill (many window sizes), the atlas starts over
-/// at the next frame and labels find their glyphs again.
+/// at the next frame and labels find their glyphs again. Glyphs are written to a copy of the newest page in memory
+/// and go to the texture in one upload before the batch draws (<see cref="Flush"/>), not one upload per glyph.
 /// </summary>
 internal sealed class GlyphAtlas(GraphicsDevice device) : IDisposable
 {
@@ -17,7 +18,9 @@ internal sealed class GlyphAtlas(GraphicsDevice device) : IDisposable
     private readonly Dictionary<(int Face, uint Glyph, int Size), GlyphSlot> slots = [];
     private readonly List<Texture2D> pages = [];
     private byte[] coverage = new byte[64 * 64];
-    private Color[] pixels = new Color[64 * 64];
+    private readonly Color[] staging = new Color[PageSize * PageSize];
+    private int dirtyTop = PageSize;
+    private int dirtyBottom;
     private int x;
     private int y;
     private int rowHeight;
@@ -53,6 +56,20 @@ internal sealed class GlyphAtlas(GraphicsDevice device) : IDisposable
         return slot;
     }
 
+    /// <summary>Uploads the rows of the newest page that glyphs were written to since the last flush.</summary>
+    public void Flush()
+    {
+        if (dirtyBottom <= dirtyTop)
+        {
+            return;
+        }
+
+        var rows = dirtyBottom - dirtyTop;
+        pages[^1].SetData(0, new Rectangle(0, dirtyTop, PageSize, rows), staging, dirtyTop * PageSize, rows * PageSize);
+        dirtyTop = PageSize;
+        dirtyBottom = 0;
+    }
+
     public void Dispose() => DisposePages();
 
     private GlyphSlot Rasterise(ShapingFace face, uint glyph, int pixelSize)
@@ -70,21 +87,24 @@ internal sealed class GlyphAtlas(GraphicsDevice device) : IDisposable
         if (coverage.Length < w * h)
         {
             coverage = new byte[w * h];
-            pixels = new Color[w * h];
         }
 
         Array.Clear(coverage, 0, w * h);
         face.Source.RasterizeGlyphBitmap((int)glyph, size, coverage, 0, w, h, w);
-        for (var i = 0; i < w * h; i++)
+        for (var row = 0; row < h; row++)
         {
-            // White, premultiplied: the batch tints it with the label's colour.
-            var a = coverage[i];
-            pixels[i] = new Color(a, a, a, a);
+            var to = ((at.Y + row) * PageSize) + at.X;
+            for (var i = 0; i < w; i++)
+            {
+                // White, premultiplied: the batch tints it with the label's colour.
+                var a = coverage[(row * w) + i];
+                staging[to + i] = new Color(a, a, a, a);
+            }
         }
 
-        var source = new Rectangle(at.X, at.Y, w, h);
-        page.SetData(0, source, pixels, 0, w * h);
-        return new GlyphSlot(page, source, x0, y0);
+        dirtyTop = Math.Min(dirtyTop, at.Y);
+        dirtyBottom = Math.Max(dirtyBottom, at.Y + h);
+        return new GlyphSlot(page, new Rectangle(at.X, at.Y, w, h), x0, y0);
     }
 
     private Texture2D Place(int w, int h, out Point at)
@@ -103,10 +123,14 @@ internal sealed class GlyphAtlas(GraphicsDevice device) : IDisposable
                 full = true;
             }
 
-            // Cleared, so a scaled or turned label sampling past a glyph's edge finds nothing there.
-            var texture = new Texture2D(device, PageSize, PageSize, false, SurfaceFormat.Color);
-            texture.SetData(new Color[PageSize * PageSize]);
-            pages.Add(texture);
+            Flush();
+
+            // Cleared and uploaded whole at the next flush, so a scaled or turned label sampling past a glyph's edge
+            // finds nothing there.
+            Array.Clear(staging);
+            pages.Add(new Texture2D(device, PageSize, PageSize, false, SurfaceFormat.Color));
+            dirtyTop = 0;
+            dirtyBottom = PageSize;
             x = y = Padding;
             rowHeight = 0;
         }
@@ -126,5 +150,7 @@ internal sealed class GlyphAtlas(GraphicsDevice device) : IDisposable
 
         pages.Clear();
         x = y = rowHeight = 0;
+        dirtyTop = PageSize;
+        dirtyBottom = 0;
     }
 }
