@@ -137,6 +137,12 @@ public sealed class TableKeyboardTests
         Assert.True(Bar(cards[0]).WorldBounds().Max.X > card.Min.X, "the bar runs on under the raised card");
 
         // Waiting on the player with the cursor up, the table's frames allocate nothing, the coach's included.
+        // A first stretch lets one-time work (first calls, a background result handed over late on a busy machine) pass.
+        for (var i = 0; i < 120; i++)
+        {
+            t.Host.Tick(Frame);
+        }
+
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 120; i++)
         {
