@@ -58,13 +58,27 @@ public class FinishWindowTests
                 game.WaitFor(x => x.Find(field)?.Text == "|", "the old name erased");
 
                 // One character at a time, each seen before the next: X remaps a key for every non-ASCII character,
-                // and on a busy machine a fast burst loses some.
+                // and on a busy machine it can drop one; a dropped one (the field unchanged) is typed again.
                 const string name = "Zoë Ωmega";
                 for (var i = 1; i <= name.Length; i++)
                 {
-                    var typed = name[..i];
-                    game.Type(name[(i - 1)..i], delayMs: 150);
-                    game.WaitFor(x => x.Find(field)?.Text == typed + "|", $"\"{typed}\" typed");
+                    var (before, typed) = (name[..(i - 1)] + "|", name[..i] + "|");
+                    for (var attempt = 0; attempt < 4; attempt++)
+                    {
+                        game.Type(name[(i - 1)..i], delayMs: 150);
+                        var watch = Stopwatch.StartNew();
+                        while (game.TrySnapshot()?.Find(field)?.Text is var text && (text == before || text == null) && watch.Elapsed < TimeSpan.FromSeconds(4))
+                        {
+                            Thread.Sleep(50);
+                        }
+
+                        if (game.TrySnapshot()?.Find(field)?.Text != before)
+                        {
+                            break;
+                        }
+                    }
+
+                    game.WaitFor(x => x.Find(field)?.Text == typed, $"\"{typed}\" typed");
                 }
 
                 game.Screenshot("settings");
