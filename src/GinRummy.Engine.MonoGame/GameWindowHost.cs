@@ -107,6 +107,8 @@ public sealed class GameWindowHost : Game, IHiResCapture
                 return (null, e);
             }
         });
+        // And the first draw's code is compiled meanwhile, not in the first frame.
+        work.Start("Draw path", () => DrawPathWarmup.Run());
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
