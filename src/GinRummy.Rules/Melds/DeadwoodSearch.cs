@@ -19,7 +19,8 @@ internal static class DeadwoodSearch
     // Where a run of three may start: ranks ace to jack of every suit.
     private const ulong RunStarts = 0x7FFUL * Columns;
 
-    private const int Unbounded = int.MaxValue / 2;
+    /// <summary>A budget no hand's cost reaches.</summary>
+    public const int Unbounded = int.MaxValue / 2;
 
     // The cards whose points have bit 1, 2, 4 or 8 set (ace to nine their rank, ten to king ten): the points of a set
     // of cards add up from four counts.
@@ -33,6 +34,9 @@ internal static class DeadwoodSearch
     /// unmatched card costs its points plus <paramref name="perCard"/> (a large value counts unmatched cards first).
     /// </summary>
     public static int Min(ulong hand, int perCard = 0) => Rest(hand, Unbounded, perCard, 0, 0);
+
+    /// <summary>As <see cref="Min(ulong, int)"/> when the least cost is below <paramref name="budget"/>; otherwise some value at least <paramref name="budget"/>.</summary>
+    public static int Min(ulong hand, int perCard, int budget) => Rest(hand, budget, perCard, 0, 0);
 
     /// <summary>The least deadwood of a hand given as ids rank by rank (<see cref="CardChecks.Id"/>).</summary>
     public static int MinByRank(ulong byRank) => Min(FromRankOrder(byRank));

@@ -42,18 +42,49 @@ internal static class HandMask
     /// <summary>The card whose loss leaves the least deadwood (the highest card among equals), never one in <paramref name="keep"/>.</summary>
     public static (int Bit, int Deadwood) BestDiscard(ulong hand, ulong keep, int perCard)
     {
-        // A card no meld of the hand can hold is deadwood in every split: without it the hand costs exactly its cost
-        // less, with no search.
+        var candidates = hand & ~keep;
+        if (candidates == 0)
+        {
+            return (-1, int.MaxValue);
+        }
+
+        // Without a card the hand costs at least its whole cost less that card's, and a card no meld of the hand can
+        // hold reaches that bound with no search. The highest such card sets the best to beat; a meldable card is
+        // searched only while its bound could still beat it, and then only below the best.
         var meldable = DeadwoodSearch.Meldable(hand);
-        var whole = (hand & ~keep & ~meldable) != 0 ? Deadwood(hand, perCard) : 0;
+        var whole = Deadwood(hand, perCard);
         var bit = -1;
         var best = int.MaxValue;
-        for (var m = hand & ~keep; m != 0; m &= m - 1)
+        for (var m = candidates & ~meldable; m != 0; m &= m - 1)
+        {
+            var b = BitOperations.TrailingZeroCount(m);
+            if (bit < 0 || Points(b) > Points(bit))
+            {
+                bit = b;
+            }
+        }
+
+        if (bit >= 0)
+        {
+            best = whole - DeadwoodSearch.Cost(1UL << bit, perCard);
+        }
+
+        for (var m = candidates & meldable; m != 0; m &= m - 1)
         {
             var b = BitOperations.TrailingZeroCount(m);
             var one = 1UL << b;
-            var d = (meldable & one) == 0 ? whole - DeadwoodSearch.Cost(one, perCard) : Deadwood(hand & ~one, perCard);
-            if (d < best || (d == best && Points(b) > Points(bit)))
+            var points = Points(b);
+
+            // Among equals the highest card wins, then the lowest bit, as if the cards were tried in bit order.
+            var winsTie = bit < 0 || points > Points(bit) || (points == Points(bit) && b < bit);
+            var budget = best == int.MaxValue ? DeadwoodSearch.Unbounded : winsTie ? best + 1 : best;
+            if (whole - DeadwoodSearch.Cost(one, perCard) >= budget)
+            {
+                continue;
+            }
+
+            var d = DeadwoodSearch.Min(hand & ~one, perCard, budget);
+            if (d < best || (d == best && winsTie))
             {
                 best = d;
                 bit = b;

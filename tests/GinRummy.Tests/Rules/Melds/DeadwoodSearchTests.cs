@@ -35,6 +35,43 @@ public sealed class DeadwoodSearchTests
     }
 
     [Theory]
+    [MemberData(nameof(Pools))]
+    public void Its_best_discard_is_the_card_every_try_picks_and_a_budget_only_cuts_what_reaches_it(string pool, int maxCards)
+    {
+        for (var seed = 0; seed < 4_000; seed++)
+        {
+            var cards = Hands.Random(seed, Pool(pool, seed), maxCards);
+            var hand = HandMask.Of(cards);
+
+            // Every other hand keeps its lowest card back, as a taken upcard is.
+            var keep = seed % 2 == 0 ? 0 : hand & (0 - hand);
+            foreach (var perCard in (int[])[0, 100])
+            {
+                var bit = -1;
+                var best = int.MaxValue;
+                for (var m = hand & ~keep; m != 0; m &= m - 1)
+                {
+                    var b = System.Numerics.BitOperations.TrailingZeroCount(m);
+                    var d = PlainDeadwood.BySuit(hand & ~(1UL << b), perCard);
+                    if (d < best || (d == best && HandMask.Points(b) > HandMask.Points(bit)))
+                    {
+                        (bit, best) = (b, d);
+                    }
+                }
+
+                var at = Hands.Show(cards) + (keep != 0 ? " keeping the lowest" : "") + " at " + perCard;
+                Assert.True((bit, best) == HandMask.BestDiscard(hand, keep, perCard), at);
+                var whole = PlainDeadwood.BySuit(hand, perCard);
+                foreach (var budget in (int[])[0, whole, whole + 1, (seed % 30) + 1])
+                {
+                    var cut = DeadwoodSearch.Min(hand, perCard, budget);
+                    Assert.True(whole < budget ? cut == whole : cut >= budget, at + " below " + budget);
+                }
+            }
+        }
+    }
+
+    [Theory]
     // One suit, ace to jack: a run of eleven.
     [InlineData("1#1 1#2 1#3 1#4 1#5 1#6 1#7 1#8 1#9 1#10 1#11", 0)]
     // Ace to six and ace to five of two suits: two runs.
