@@ -42,6 +42,22 @@ internal static class HandMask
     /// <summary>The card whose loss leaves the least deadwood (the highest card among equals), never one in <paramref name="keep"/>.</summary>
     public static (int Bit, int Deadwood) BestDiscard(ulong hand, ulong keep, int perCard)
     {
+        // Imagined deals of one decision keep meeting the same hands: the seat that decides starts each of them
+        // from its own hand and a card of the same stock.
+        var seen = Seen ??= new Throw[SeenSize];
+        ref var entry = ref seen[SeenSlot(hand, keep, perCard)];
+        if (entry.Hand == hand && entry.Keep == keep && entry.PerCard == perCard && entry.Bit != 0)
+        {
+            return (entry.Bit - 1, entry.Deadwood);
+        }
+
+        var (bit, best) = SearchDiscard(hand, keep, perCard);
+        entry = new Throw(hand, keep, perCard, bit + 1, best);
+        return (bit, best);
+    }
+
+    private static (int Bit, int Deadwood) SearchDiscard(ulong hand, ulong keep, int perCard)
+    {
         var candidates = hand & ~keep;
         if (candidates == 0)
         {
@@ -124,6 +140,17 @@ internal static class HandMask
 
         return best;
     }
+
+    private const int SeenSize = 1 << 12;
+
+    [ThreadStatic]
+    private static Throw[]? Seen;
+
+    private static int SeenSlot(ulong hand, ulong keep, int perCard) =>
+        (int)(((hand ^ (keep * 0x9E3779B97F4A7C15UL) ^ (ulong)perCard) * 0xD6E8FEB86659FD93UL) >> 52);
+
+    // A best throw found: Bit is one more than the card's, so that an empty slot holds none.
+    private readonly record struct Throw(ulong Hand, ulong Keep, int PerCard, int Bit, int Deadwood);
 
     private static int HighestCost(ulong cards, int perCard)
     {
