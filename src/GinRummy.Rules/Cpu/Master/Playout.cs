@@ -4,7 +4,8 @@ namespace GinRummy.Rules;
 
 /// <summary>
 /// One imagined rest of a round, on bit masks: both hands known, the stock in an order, both seats playing a quick
-/// greedy policy (take an upcard that melds, throw what leaves least deadwood, finish when allowed) until a seat
+/// greedy policy (take an upcard that melds, throw what leaves least deadwood, in Straight Gin the loose card with
+/// fewest live cards to meld it, finish when allowed) until a seat
 /// finishes or the turns run out. It scores the end as the round does: each seat takes the other's deadwood, the
 /// finisher's rival after its lay-offs, plus the gin and undercut bonuses.
 /// </summary>
@@ -22,6 +23,7 @@ internal ref struct Playout
     private int pileCount;
     private ulong hand0;
     private ulong hand1;
+    private ulong pileMask;
     private SampleRandom random;
 
     public Playout(Span<int> stock, int stockCount, Span<int> pile, int pileCount, ulong hand0, ulong hand1, GameMode gameMode, int knockLimit, SampleRandom random)
@@ -36,6 +38,10 @@ internal ref struct Playout
         ginRummy = gameMode == GameMode.GinRummy;
         perCard = ginRummy ? 0 : 100;
         this.random = random;
+        for (var i = 0; i < pileCount; i++)
+        {
+            pileMask |= 1UL << pile[i];
+        }
     }
 
     /// <summary>The points each seat gets when the round ends, or (0, 0) when it has not ended in time.</summary>
@@ -57,6 +63,7 @@ internal ref struct Playout
                 {
                     hand |= up;
                     pileCount--;
+                    pileMask &= ~up;
                     keep = up;
                     passPossible = false;
                 }
@@ -74,7 +81,7 @@ internal ref struct Playout
             }
 
             toDiscard = false;
-            var (bit, rest) = HandMask.BestDiscard(hand, keep, perCard);
+            var (bit, rest) = ginRummy ? HandMask.BestDiscard(hand, keep, perCard) : KeepOuts(hand, keep);
             hand &= ~(1UL << bit);
             if (seat == 0)
             {
@@ -91,6 +98,7 @@ internal ref struct Playout
             }
 
             pile[pileCount++] = bit;
+            pileMask |= 1UL << bit;
             turn++;
             seat = 1 - seat;
         }
@@ -106,6 +114,76 @@ internal ref struct Playout
         }
 
         return HandMask.BestDiscard(hand | up, up, perCard).Deadwood < HandMask.Deadwood(hand, perCard);
+    }
+
+    // Gin needs every card matched: of the throws that leave fewest unmatched cards, the one with fewest live cards
+    // to meld it, the highest among equals.
+    private readonly (int Bit, int Deadwood) KeepOuts(ulong hand, ulong keep)
+    {
+        var meldable = DeadwoodSearch.Meldable(hand);
+        var whole = (hand & ~keep & ~meldable) != 0 ? HandMask.Deadwood(hand, perCard) : 0;
+        var live = HandMask.Deck & ~hand & ~pileMask;
+        var bit = -1;
+        var best = int.MaxValue;
+        var fewest = int.MaxValue;
+        var bestOuts = int.MaxValue;
+        for (var m = hand & ~keep; m != 0; m &= m - 1)
+        {
+            var b = BitOperations.TrailingZeroCount(m);
+            var one = 1UL << b;
+            var d = (meldable & one) == 0 ? whole - DeadwoodSearch.Cost(one, perCard) : HandMask.Deadwood(hand & ~one, perCard);
+            var unmatched = d / (perCard + 1);
+            if (unmatched > fewest)
+            {
+                continue;
+            }
+
+            var outs = (meldable & one) == 0 ? Outs(b, hand, live) : int.MaxValue - 1;
+            if (unmatched < fewest || outs < bestOuts || (outs == bestOuts && d < best))
+            {
+                fewest = unmatched;
+                bestOuts = outs;
+                best = d;
+                bit = b;
+            }
+        }
+
+        return (bit, best);
+    }
+
+    // The live cards that would meld an unmatched card with one more of the hand: the third of a pair, a run's end.
+    internal static int Outs(int b, ulong hand, ulong live)
+    {
+        const ulong Ranks = 1UL | (1UL << 13) | (1UL << 26) | (1UL << 39);
+        var rank = b % 13;
+        var suit = b - rank;
+        var sameRank = Ranks << rank;
+        var outs = (hand & sameRank & ~(1UL << b)) != 0 ? BitOperations.PopCount(live & sameRank) : 0;
+        var has = (hand >> suit) & 0x1FFF;
+        var open = (live >> suit) & 0x1FFF;
+        var r = 1UL << rank;
+        var near = 0UL;
+        if ((has & (r << 1)) != 0)
+        {
+            near |= (r >> 1) | (r << 2);
+        }
+
+        if ((has & (r >> 1)) != 0)
+        {
+            near |= (r << 1) | (r >> 2);
+        }
+
+        if ((has & (r << 2)) != 0)
+        {
+            near |= r << 1;
+        }
+
+        if ((has & (r >> 2)) != 0)
+        {
+            near |= r >> 1;
+        }
+
+        return outs + BitOperations.PopCount(near & open & 0x1FFF);
     }
 
     private ulong Draw()
@@ -128,6 +206,7 @@ internal ref struct Playout
 
             pile[0] = top;
             pileCount = 1;
+            pileMask = 1UL << top;
         }
 
         return stockCount == 0 ? 0 : 1UL << stock[--stockCount];
