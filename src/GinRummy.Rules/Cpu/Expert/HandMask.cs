@@ -51,12 +51,15 @@ internal static class HandMask
             return (entry.Bit - 1, entry.Deadwood);
         }
 
-        var (bit, best) = SearchDiscard(hand, keep, perCard);
+        var (bit, best) = SearchDiscard(hand, keep, perCard, true);
         entry = new Throw(hand, keep, perCard, bit + 1, best);
         return (bit, best);
     }
 
-    private static (int Bit, int Deadwood) SearchDiscard(ulong hand, ulong keep, int perCard)
+    /// <summary>The card whose loss leaves the least deadwood (the lowest bit among equals), never one in <paramref name="keep"/>.</summary>
+    public static (int Bit, int Deadwood) LeastDiscard(ulong hand, ulong keep, int perCard = 0) => SearchDiscard(hand, keep, perCard, false);
+
+    private static (int Bit, int Deadwood) SearchDiscard(ulong hand, ulong keep, int perCard, bool highestAmongEquals)
     {
         var candidates = hand & ~keep;
         if (candidates == 0)
@@ -91,8 +94,8 @@ internal static class HandMask
             var one = 1UL << b;
             var points = Points(b);
 
-            // Among equals the highest card wins, then the lowest bit, as if the cards were tried in bit order.
-            var winsTie = bit < 0 || points > Points(bit) || (points == Points(bit) && b < bit);
+            // Among equals the highest card wins when asked, then the lowest bit, as if the cards were tried in bit order.
+            var winsTie = bit < 0 || (highestAmongEquals && points > Points(bit)) || ((!highestAmongEquals || points == Points(bit)) && b < bit);
             var budget = best == int.MaxValue ? DeadwoodSearch.Unbounded : winsTie ? best + 1 : best;
             if (whole - DeadwoodSearch.Cost(one, perCard) >= budget)
             {

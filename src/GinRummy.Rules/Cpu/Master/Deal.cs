@@ -58,19 +58,7 @@ internal sealed class Deal
             }
 
             var with = rival | (draw & (0 - draw));
-            var worst = -1;
-            var least = int.MaxValue;
-            for (var m = with & ~sampler.Known; m != 0; m &= m - 1)
-            {
-                var b = BitOperations.TrailingZeroCount(m);
-                var d = HandMask.Deadwood(with & ~(1UL << b));
-                if (d < least)
-                {
-                    least = d;
-                    worst = b;
-                }
-            }
-
+            var worst = HandMask.LeastDiscard(with, sampler.Known).Bit;
             rival = worst < 0 ? rival : with & ~(1UL << worst);
         }
 

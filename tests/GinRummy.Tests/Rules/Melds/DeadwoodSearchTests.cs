@@ -36,7 +36,7 @@ public sealed class DeadwoodSearchTests
 
     [Theory]
     [MemberData(nameof(Pools))]
-    public void Its_best_discard_is_the_card_every_try_picks_and_a_budget_only_cuts_what_reaches_it(string pool, int maxCards)
+    public void Its_best_and_least_discards_are_the_cards_every_try_picks_and_a_budget_only_cuts_what_reaches_it(string pool, int maxCards)
     {
         for (var seed = 0; seed < 4_000; seed++)
         {
@@ -47,12 +47,12 @@ public sealed class DeadwoodSearchTests
             var keep = seed % 2 == 0 ? 0 : hand & (0 - hand);
             foreach (var perCard in (int[])[0, 100])
             {
-                var bit = -1;
-                var best = int.MaxValue;
+                var (bit, best, first) = (-1, int.MaxValue, -1);
                 for (var m = hand & ~keep; m != 0; m &= m - 1)
                 {
                     var b = System.Numerics.BitOperations.TrailingZeroCount(m);
                     var d = PlainDeadwood.BySuit(hand & ~(1UL << b), perCard);
+                    first = d < best ? b : first;
                     if (d < best || (d == best && HandMask.Points(b) > HandMask.Points(bit)))
                     {
                         (bit, best) = (b, d);
@@ -61,6 +61,7 @@ public sealed class DeadwoodSearchTests
 
                 var at = Hands.Show(cards) + (keep != 0 ? " keeping the lowest" : "") + " at " + perCard;
                 Assert.True((bit, best) == HandMask.BestDiscard(hand, keep, perCard), at);
+                Assert.True((first, best) == HandMask.LeastDiscard(hand, keep, perCard), at + ", the first of equals");
                 var whole = PlainDeadwood.BySuit(hand, perCard);
                 foreach (var budget in (int[])[0, whole, whole + 1, (seed % 30) + 1])
                 {
