@@ -120,35 +120,29 @@ internal ref struct Playout
     // to meld it, the highest among equals.
     private readonly (int Bit, int Deadwood) KeepOuts(ulong hand, ulong keep)
     {
-        var meldable = DeadwoodSearch.Meldable(hand);
-        var whole = (hand & ~keep & ~meldable) != 0 ? HandMask.Deadwood(hand, perCard) : 0;
+        // A loose card leaves one unmatched card fewer, and no meldable card can leave fewer still: with one to throw,
+        // only the loose cards are weighed, and without it the least deadwood decides.
+        var loose = hand & ~keep & ~DeadwoodSearch.Meldable(hand);
+        if (loose == 0)
+        {
+            return HandMask.LeastDiscard(hand, keep, perCard);
+        }
+
         var live = HandMask.Deck & ~hand & ~pileMask;
         var bit = -1;
-        var best = int.MaxValue;
-        var fewest = int.MaxValue;
         var bestOuts = int.MaxValue;
-        for (var m = hand & ~keep; m != 0; m &= m - 1)
+        for (var m = loose; m != 0; m &= m - 1)
         {
             var b = BitOperations.TrailingZeroCount(m);
-            var one = 1UL << b;
-            var d = (meldable & one) == 0 ? whole - DeadwoodSearch.Cost(one, perCard) : HandMask.Deadwood(hand & ~one, perCard);
-            var unmatched = d / (perCard + 1);
-            if (unmatched > fewest)
+            var outs = Outs(b, hand, live);
+            if (outs < bestOuts || (outs == bestOuts && HandMask.Points(b) > HandMask.Points(bit)))
             {
-                continue;
-            }
-
-            var outs = (meldable & one) == 0 ? Outs(b, hand, live) : int.MaxValue - 1;
-            if (unmatched < fewest || outs < bestOuts || (outs == bestOuts && d < best))
-            {
-                fewest = unmatched;
                 bestOuts = outs;
-                best = d;
                 bit = b;
             }
         }
 
-        return (bit, best);
+        return (bit, HandMask.Deadwood(hand, perCard) - DeadwoodSearch.Cost(1UL << bit, perCard));
     }
 
     // The live cards that would meld an unmatched card with one more of the hand: the third of a pair, a run's end.
