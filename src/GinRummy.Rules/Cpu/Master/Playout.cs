@@ -4,8 +4,8 @@ namespace GinRummy.Rules;
 
 /// <summary>
 /// One imagined rest of a round, on bit masks: both hands known, the stock in an order, both seats playing a quick
-/// greedy policy (take an upcard that melds, throw what leaves least deadwood, in Straight Gin the loose card with
-/// fewest live cards to meld it, finish when allowed) until a seat
+/// greedy policy (take an upcard that melds, throw what leaves little deadwood and the fewest live cards to meld it,
+/// finish when allowed) until a seat
 /// finishes or the turns run out. It scores the end as the round does: each seat takes the other's deadwood, the
 /// finisher's rival after its lay-offs, plus the gin and undercut bonuses.
 /// </summary>
@@ -13,6 +13,11 @@ internal ref struct Playout
 {
     // A playout longer than this is scored as no points to either seat.
     private const int MaxTurns = 80;
+
+    // In Gin Rummy a throw may leave up to this much more deadwood than the least, and a point of deadwood weighs as
+    // much as this many live cards to meld what is kept.
+    private const int GinSlack = 2;
+    private const int PointWeight = 4;
 
     private readonly Span<int> stock;
     private readonly Span<int> pile;
@@ -81,7 +86,7 @@ internal ref struct Playout
             }
 
             toDiscard = false;
-            var (bit, rest) = ginRummy ? HandMask.BestDiscard(hand, keep, perCard) : KeepOuts(hand, keep);
+            var (bit, rest) = ginRummy ? KeepLive(hand, keep) : KeepOuts(hand, keep);
             hand &= ~(1UL << bit);
             if (seat == 0)
             {
@@ -114,6 +119,45 @@ internal ref struct Playout
         }
 
         return HandMask.BestDiscard(hand | up, up, perCard).Deadwood < HandMask.Deadwood(hand, perCard);
+    }
+
+    // Points matter, but a card that melds soon is worth a point or two more: of the throws near the least deadwood,
+    // the one that keeps most live cards to meld, the highest among equals.
+    private readonly (int Bit, int Deadwood) KeepLive(ulong hand, ulong keep)
+    {
+        var meldable = DeadwoodSearch.Meldable(hand);
+        var whole = (hand & ~keep & ~meldable) != 0 ? HandMask.Deadwood(hand, perCard) : 0;
+        var live = HandMask.Deck & ~hand & ~pileMask;
+        Span<int> after = stackalloc int[52];
+        var least = int.MaxValue;
+        for (var m = hand & ~keep; m != 0; m &= m - 1)
+        {
+            var b = BitOperations.TrailingZeroCount(m);
+            var one = 1UL << b;
+            after[b] = (meldable & one) == 0 ? whole - DeadwoodSearch.Cost(one, perCard) : HandMask.Deadwood(hand & ~one, perCard);
+            least = Math.Min(least, after[b]);
+        }
+
+        var bit = -1;
+        var bestScore = int.MaxValue;
+        for (var m = hand & ~keep; m != 0; m &= m - 1)
+        {
+            var b = BitOperations.TrailingZeroCount(m);
+            if (after[b] > least + GinSlack)
+            {
+                continue;
+            }
+
+            // A card out of a meld keeps its partners' chances: priced above any loose card's.
+            var score = (after[b] * PointWeight) + ((meldable & (1UL << b)) == 0 ? Outs(b, hand, live) : 40);
+            if (score < bestScore || (score == bestScore && after[b] < after[bit]))
+            {
+                bestScore = score;
+                bit = b;
+            }
+        }
+
+        return (bit, after[bit]);
     }
 
     // Gin needs every card matched: of the throws that leave fewest unmatched cards, the one with fewest live cards

@@ -66,7 +66,7 @@ public sealed class LevelTests
 
     [Theory]
     [InlineData("expert", "4#9")]
-    [InlineData("master", "4#6")]
+    [InlineData("master", "4#5")]
     public void A_knock_an_undercut_could_lose_the_match_on_waits_for_a_safer_hand(string id, string loose)
     {
         // A few points late in the round: with the match level it knocks; with the human at 95 an undercut ends the
