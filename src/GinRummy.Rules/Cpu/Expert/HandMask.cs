@@ -68,45 +68,53 @@ internal static class HandMask
         }
 
         // Without a card the hand costs at least its whole cost less that card's, and a card no meld of the hand can
-        // hold reaches that bound with no search. The highest such card sets the best to beat; a meldable card is
-        // searched only while its bound could still beat it, and then only below the best.
+        // hold reaches that bound with no search. The highest such card sets the best to beat; meldable cards are
+        // tried from the highest down, so their bounds only grow, each searched only below the best.
         var meldable = DeadwoodSearch.Meldable(hand);
         var whole = Deadwood(hand, perCard);
         var bit = -1;
+        var bitPoints = 0;
         var best = int.MaxValue;
-        for (var m = candidates & ~meldable; m != 0; m &= m - 1)
+        var loose = candidates & ~meldable;
+        for (var p = 10; p >= 1 && loose != 0; p--)
         {
-            var b = BitOperations.TrailingZeroCount(m);
-            if (bit < 0 || Points(b) > Points(bit))
+            var at = loose & WithPoints(p);
+            if (at != 0)
             {
-                bit = b;
+                bit = BitOperations.TrailingZeroCount(at);
+                bitPoints = p;
+                best = whole - p - perCard;
+                break;
             }
         }
 
-        if (bit >= 0)
+        for (var p = 10; p >= 1; p--)
         {
-            best = whole - DeadwoodSearch.Cost(1UL << bit, perCard);
-        }
-
-        for (var m = candidates & meldable; m != 0; m &= m - 1)
-        {
-            var b = BitOperations.TrailingZeroCount(m);
-            var one = 1UL << b;
-            var points = Points(b);
-
-            // Among equals the highest card wins when asked, then the lowest bit, as if the cards were tried in bit order.
-            var winsTie = bit < 0 || (highestAmongEquals && points > Points(bit)) || ((!highestAmongEquals || points == Points(bit)) && b < bit);
-            var budget = best == int.MaxValue ? DeadwoodSearch.Unbounded : winsTie ? best + 1 : best;
-            if (whole - DeadwoodSearch.Cost(one, perCard) >= budget)
+            var bound = whole - p - perCard;
+            if (bound > best)
             {
-                continue;
+                break;
             }
 
-            var d = DeadwoodSearch.Min(hand & ~one, perCard, budget);
-            if (d < best || (d == best && winsTie))
+            for (var m = candidates & meldable & WithPoints(p); m != 0; m &= m - 1)
             {
-                best = d;
-                bit = b;
+                var b = BitOperations.TrailingZeroCount(m);
+
+                // Among equals the highest card wins when asked, then the lowest bit, as if tried in bit order.
+                var winsTie = bit < 0 || (highestAmongEquals ? p > bitPoints || (p == bitPoints && b < bit) : b < bit);
+                var budget = best == int.MaxValue ? DeadwoodSearch.Unbounded : winsTie ? best + 1 : best;
+                if (bound >= budget)
+                {
+                    continue;
+                }
+
+                var d = DeadwoodSearch.Min(hand & ~(1UL << b), perCard, budget);
+                if (d < best || (d == best && winsTie))
+                {
+                    best = d;
+                    bit = b;
+                    bitPoints = p;
+                }
             }
         }
 
@@ -146,6 +154,9 @@ internal static class HandMask
 
     private const int SeenSize = 1 << 12;
 
+    // One bit per suit at the same rank.
+    private const ulong Columns = 1UL | (1UL << 13) | (1UL << 26) | (1UL << 39);
+
     [ThreadStatic]
     private static Throw[]? Seen;
 
@@ -154,6 +165,9 @@ internal static class HandMask
 
     // A best throw found: Bit is one more than the card's, so that an empty slot holds none.
     private readonly record struct Throw(ulong Hand, ulong Keep, int PerCard, int Bit, int Deadwood);
+
+    // The cards worth p points: ace to nine at their rank, ten to king at ten.
+    private static ulong WithPoints(int p) => p == 10 ? 0x1E00UL * Columns : Columns << (p - 1);
 
     private static int HighestCost(ulong cards, int perCard)
     {
