@@ -19,6 +19,16 @@ internal static class DeadwoodSearch
     // Where a run of three may start: ranks ace to jack of every suit.
     private const ulong RunStarts = 0x7FFUL * Columns;
 
+    private const int MemoBits = 13;
+    private const int MemoSize = 1 << MemoBits;
+
+    // Fewer meldable cards than this are searched again faster than looked up.
+    private const int MemoFrom = 6;
+
+    // The searches of meldable cards made on this thread, by their cards: an exact least cost, or a bound below it.
+    [ThreadStatic]
+    private static Core[]? known;
+
     /// <summary>A budget no hand's cost reaches.</summary>
     public const int Unbounded = int.MaxValue / 2;
 
@@ -33,10 +43,31 @@ internal static class DeadwoodSearch
     /// The least cost of the unmatched cards of <paramref name="hand"/> over every way of laying disjoint melds: each
     /// unmatched card costs its points plus <paramref name="perCard"/> (a large value counts unmatched cards first).
     /// </summary>
-    public static int Min(ulong hand, int perCard = 0) => Rest(hand, Unbounded, perCard, 0, 0);
+    public static int Min(ulong hand, int perCard = 0) => Min(hand, perCard, Unbounded);
 
     /// <summary>As <see cref="Min(ulong, int)"/> when the least cost is below <paramref name="budget"/>; otherwise some value at least <paramref name="budget"/>.</summary>
-    public static int Min(ulong hand, int perCard, int budget) => Rest(hand, budget, perCard, 0, 0);
+    public static int Min(ulong hand, int perCard, int budget)
+    {
+        // The cards no meld holds cost the same in every split, so hands that differ only in them share the search
+        // of the rest: a hand after a draw of such a card, or after throwing one, is a search already made.
+        var meldable = Meldable(hand);
+        var cost = Cost(hand & ~meldable, perCard);
+        if (cost >= budget || BitOperations.PopCount(meldable) < MemoFrom)
+        {
+            return cost >= budget || meldable == 0 ? cost : cost + Search(meldable, budget - cost, perCard, 0, 0);
+        }
+
+        var memo = known ??= new Core[MemoSize];
+        ref var entry = ref memo[(int)(((meldable ^ (ulong)perCard) * 0x9E3779B97F4A7C15UL) >> (64 - MemoBits))];
+        if (entry.Cards == meldable && entry.PerCard == perCard && (entry.Exact || entry.Least >= budget - cost))
+        {
+            return cost + entry.Least;
+        }
+
+        var least = Search(meldable, budget - cost, perCard, 0, 0);
+        entry = new Core(meldable, perCard, least, least < budget - cost);
+        return cost + least;
+    }
 
     /// <summary>The least deadwood of a hand given as ids rank by rank (<see cref="CardChecks.Id"/>).</summary>
     public static int MinByRank(ulong byRank) => Min(FromRankOrder(byRank));
@@ -169,4 +200,6 @@ internal static class DeadwoodSearch
         var cost = Cost(forced, perCard);
         return cost >= budget || meldable == 0 ? cost : cost + Search(meldable, budget - cost, perCard, noRun, mustMeld & meldable);
     }
+
+    private readonly record struct Core(ulong Cards, int PerCard, int Least, bool Exact);
 }
