@@ -59,6 +59,40 @@ internal static class HandMask
     /// <summary>The card whose loss leaves the least deadwood (the lowest bit among equals), never one in <paramref name="keep"/>.</summary>
     public static (int Bit, int Deadwood) LeastDiscard(ulong hand, ulong keep, int perCard = 0) => SearchDiscard(hand, keep, perCard, false);
 
+    /// <summary>
+    /// The least deadwood left after throwing a card of <paramref name="hand"/> not in <paramref name="keep"/>, and the
+    /// cards whose throw leaves at most <paramref name="slack"/> more; <paramref name="after"/>[bit] is set to what
+    /// each of those leaves, and nothing else of it.
+    /// </summary>
+    public static (int Least, ulong Near) DiscardsNear(ulong hand, ulong keep, int perCard, int slack, Span<int> after)
+    {
+        var least = BestDiscard(hand, keep, perCard).Deadwood;
+        if (least == int.MaxValue)
+        {
+            return (least, 0);
+        }
+
+        // A card whose bound (the hand's cost less its own) is already past the slack needs no search.
+        var meldable = DeadwoodSearch.Meldable(hand);
+        var whole = Deadwood(hand, perCard);
+        var limit = least + slack;
+        var near = 0UL;
+        for (var m = hand & ~keep; m != 0; m &= m - 1)
+        {
+            var b = BitOperations.TrailingZeroCount(m);
+            var one = 1UL << b;
+            var bound = whole - DeadwoodSearch.Cost(one, perCard);
+            var d = (meldable & one) == 0 ? bound : bound > limit ? int.MaxValue : DeadwoodSearch.Min(hand & ~one, perCard, limit + 1);
+            if (d <= limit)
+            {
+                after[b] = d;
+                near |= one;
+            }
+        }
+
+        return (least, near);
+    }
+
     private static (int Bit, int Deadwood) SearchDiscard(ulong hand, ulong keep, int perCard, bool highestAmongEquals)
     {
         var candidates = hand & ~keep;

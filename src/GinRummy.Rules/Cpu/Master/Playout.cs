@@ -126,27 +126,14 @@ internal ref struct Playout
     private readonly (int Bit, int Deadwood) KeepLive(ulong hand, ulong keep)
     {
         var meldable = DeadwoodSearch.Meldable(hand);
-        var whole = (hand & ~keep & ~meldable) != 0 ? HandMask.Deadwood(hand, perCard) : 0;
         var live = HandMask.Deck & ~hand & ~pileMask;
         Span<int> after = stackalloc int[52];
-        var least = int.MaxValue;
-        for (var m = hand & ~keep; m != 0; m &= m - 1)
-        {
-            var b = BitOperations.TrailingZeroCount(m);
-            var one = 1UL << b;
-            after[b] = (meldable & one) == 0 ? whole - DeadwoodSearch.Cost(one, perCard) : HandMask.Deadwood(hand & ~one, perCard);
-            least = Math.Min(least, after[b]);
-        }
-
+        var (_, near) = HandMask.DiscardsNear(hand, keep, perCard, GinSlack, after);
         var bit = -1;
         var bestScore = int.MaxValue;
-        for (var m = hand & ~keep; m != 0; m &= m - 1)
+        for (var m = near; m != 0; m &= m - 1)
         {
             var b = BitOperations.TrailingZeroCount(m);
-            if (after[b] > least + GinSlack)
-            {
-                continue;
-            }
 
             // A card out of a meld keeps its partners' chances: priced above any loose card's.
             var score = (after[b] * PointWeight) + ((meldable & (1UL << b)) == 0 ? Outs(b, hand, live) : 40);

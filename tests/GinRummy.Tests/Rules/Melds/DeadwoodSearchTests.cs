@@ -36,7 +36,7 @@ public sealed class DeadwoodSearchTests
 
     [Theory]
     [MemberData(nameof(Pools))]
-    public void Its_best_and_least_discards_are_the_cards_every_try_picks_and_a_budget_only_cuts_what_reaches_it(string pool, int maxCards)
+    public void Its_best_and_least_discards_and_those_near_are_the_cards_every_try_picks_and_a_budget_only_cuts_what_reaches_it(string pool, int maxCards)
     {
         for (var seed = 0; seed < 4_000; seed++)
         {
@@ -48,10 +48,11 @@ public sealed class DeadwoodSearchTests
             foreach (var perCard in (int[])[0, 100])
             {
                 var (bit, best, first) = (-1, int.MaxValue, -1);
+                var left = new int[52];
                 for (var m = hand & ~keep; m != 0; m &= m - 1)
                 {
                     var b = System.Numerics.BitOperations.TrailingZeroCount(m);
-                    var d = PlainDeadwood.BySuit(hand & ~(1UL << b), perCard);
+                    var d = left[b] = PlainDeadwood.BySuit(hand & ~(1UL << b), perCard);
                     first = d < best ? b : first;
                     if (d < best || (d == best && HandMask.Points(b) > HandMask.Points(bit)))
                     {
@@ -62,6 +63,21 @@ public sealed class DeadwoodSearchTests
                 var at = Hands.Show(cards) + (keep != 0 ? " keeping the lowest" : "") + " at " + perCard;
                 Assert.True((bit, best) == HandMask.BestDiscard(hand, keep, perCard), at);
                 Assert.True((first, best) == HandMask.LeastDiscard(hand, keep, perCard), at + ", the first of equals");
+                foreach (var slack in (int[])[0, 2, 101])
+                {
+                    var after = new int[52];
+                    var (least, near) = HandMask.DiscardsNear(hand, keep, perCard, slack, after);
+                    var within = 0UL;
+                    for (var m = hand & ~keep; m != 0; m &= m - 1)
+                    {
+                        var b = System.Numerics.BitOperations.TrailingZeroCount(m);
+                        within |= left[b] <= best + slack ? 1UL << b : 0;
+                        Assert.True(left[b] > best + slack || after[b] == left[b], at + " near by " + slack);
+                    }
+
+                    Assert.True(least == best && near == within, at + " near by " + slack);
+                }
+
                 var whole = PlainDeadwood.BySuit(hand, perCard);
                 foreach (var budget in (int[])[0, whole, whole + 1, (seed % 30) + 1])
                 {
