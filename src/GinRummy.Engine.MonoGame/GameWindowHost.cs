@@ -116,6 +116,9 @@ public sealed class GameWindowHost : Game, IHiResCapture
             HardwareModeSwitch = false,
             SynchronizeWithVerticalRetrace = true,
             GraphicsProfile = GraphicsProfile.HiDef,
+
+            // Sprites need no depth or stencil buffer; without them the window is made sooner and takes less memory.
+            PreferredDepthStencilFormat = DepthFormat.None,
         };
         if (options.FullScreen)
         {
@@ -125,7 +128,9 @@ public sealed class GameWindowHost : Game, IHiResCapture
             graphics.IsFullScreen = true;
         }
 
-        IsFixedTimeStep = true;
+        // The first frame is drawn as soon as it is ready, not a frame's time after the first update; the fixed
+        // step starts after it.
+        IsFixedTimeStep = false;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -477,6 +482,7 @@ public sealed class GameWindowHost : Game, IHiResCapture
         if (!firstDrawDone)
         {
             firstDrawDone = true;
+            IsFixedTimeStep = true;
             Stats.MarkFirstFrame(Clock);
             if (options.Startup is { } startup)
             {

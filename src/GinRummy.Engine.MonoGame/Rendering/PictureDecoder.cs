@@ -15,21 +15,23 @@ internal sealed class PictureDecoder : IDisposable
     private readonly ConcurrentDictionary<string, string> failed = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<string> hurried = new();
     private readonly ConcurrentDictionary<string, bool> started = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> files;
-    private readonly IReadOnlyList<(string Path, string File)> order;
+    private readonly Func<IReadOnlyList<(string Path, string File)>> list;
+    private Dictionary<string, string> files = new(StringComparer.Ordinal);
+    private IReadOnlyList<(string Path, string File)> order = [];
     private readonly int ownerThread;
     private readonly BackgroundJob job;
+    private readonly ManualResetEventSlim listed = new();
     private readonly ManualResetEventSlim done = new();
     private int decodedOnOwner;
     private int decodedElsewhere;
     private volatile bool stopping;
 
-    /// <param name="files">Sprite paths (folder and name without ".png") with their files, in the order wanted.</param>
-    public PictureDecoder(IReadOnlyList<(string Path, string File)> files, BackgroundWork work)
+    /// <param name="list">Gives the sprite paths (folder and name without ".png") with their files, in the order
+    /// wanted; called on the decoder's thread, so the game's thread does not wait for the folder's listing.</param>
+    private PictureDecoder(Func<IReadOnlyList<(string Path, string File)>> list, BackgroundWork work)
     {
         ArgumentNullException.ThrowIfNull(work);
-        order = files;
-        this.files = files.ToDictionary(f => f.Path, f => f.File, StringComparer.Ordinal);
+        this.list = list;
         ownerThread = Environment.CurrentManagedThreadId;
         job = work.Start("Picture decoder", Run, ThreadPriority.BelowNormal);
     }
@@ -41,12 +43,11 @@ internal sealed class PictureDecoder : IDisposable
     public static PictureDecoder ForFolder(string assetsFolder, BackgroundWork work)
     {
         var root = Path.GetFullPath(assetsFolder);
-        var files = Directory.Exists(root)
+        return new PictureDecoder(() => Directory.Exists(root)
             ? Directory.EnumerateFiles(root, "*.png", SearchOption.AllDirectories)
                 .Select(f => (Path: Path.ChangeExtension(Path.GetRelativePath(root, f), null).Replace('\\', '/'), File: f))
                 .OrderBy(f => Rank(f.Path)).ThenBy(f => f.Path, StringComparer.Ordinal).ToList()
-            : [];
-        return new PictureDecoder(files, work);
+            : [], work);
     }
 
     /// <summary>True once every picture was decoded (or found unreadable).</summary>
@@ -61,7 +62,7 @@ internal sealed class PictureDecoder : IDisposable
     public int DecodedElsewhere => Volatile.Read(ref decodedElsewhere);
 
     /// <summary>Whether a file stands behind <paramref name="path"/>.</summary>
-    public bool Knows(string path) => files.ContainsKey(path);
+    public bool Knows(string path) => Listed().ContainsKey(path);
 
     public bool TryTake(string path, out DecodedPicture picture) => decoded.TryRemove(path, out picture!);
 
@@ -71,7 +72,7 @@ internal sealed class PictureDecoder : IDisposable
     /// <summary>Puts a picture that is not decoded yet ahead of the others.</summary>
     public void Hurry(string path)
     {
-        if (files.ContainsKey(path) && !started.ContainsKey(path))
+        if (Listed().ContainsKey(path) && !started.ContainsKey(path))
         {
             hurried.Enqueue(path);
         }
@@ -101,12 +102,31 @@ internal sealed class PictureDecoder : IDisposable
         stopping = true;
         job.Join(TimeSpan.FromSeconds(2));
         done.Dispose();
+        listed.Dispose();
+    }
+
+    // The listing takes a few milliseconds and starts before the graphics device is made, so it is over long
+    // before the first draw asks; a listing that failed knows no file.
+    private Dictionary<string, string> Listed()
+    {
+        listed.Wait();
+        return files;
     }
 
     private void Run()
     {
         try
         {
+            try
+            {
+                order = list();
+                files = order.ToDictionary(f => f.Path, f => f.File, StringComparer.Ordinal);
+            }
+            finally
+            {
+                listed.Set();
+            }
+
             var next = 0;
             while (!stopping)
             {
