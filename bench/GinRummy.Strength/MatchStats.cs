@@ -28,6 +28,12 @@ internal sealed class MatchStats
 
     public int LongestRound { get; private set; }
 
+    /// <summary>The match (from 0) that played the longest round, the first such; -1 before any.</summary>
+    public int LongestMatch { get; private set; } = -1;
+
+    /// <summary>The match (from 0) whose rounds come next.</summary>
+    public int CurrentMatch { get; set; }
+
     /// <summary>How long each draw step and each discard step took, per player, in timestamp ticks.</summary>
     public List<long>[] DrawTimes { get; } = [[], []];
 
@@ -42,7 +48,7 @@ internal sealed class MatchStats
         ArgumentNullException.ThrowIfNull(result);
         Rounds++;
         Turns += turns;
-        LongestRound = Math.Max(LongestRound, turns);
+        Longest(turns, CurrentMatch);
         var finisher = Player(result.Finisher, swap);
         if (result.Gin)
         {
@@ -86,7 +92,7 @@ internal sealed class MatchStats
         Unfinished += other.Unfinished;
         Rounds += other.Rounds;
         Turns += other.Turns;
-        LongestRound = Math.Max(LongestRound, other.LongestRound);
+        Longest(other.LongestRound, other.LongestMatch);
         for (var s = 0; s < 2; s++)
         {
             Wins[s] += other.Wins[s];
@@ -101,6 +107,16 @@ internal sealed class MatchStats
     }
 
     private static int Player(Seat seat, bool swap) => (int)(swap ? seat.Other() : seat);
+
+    // The first match among equals, so the figure is the same on any number of threads.
+    private void Longest(int turns, int match)
+    {
+        if (match >= 0 && (turns > LongestRound || (turns == LongestRound && (LongestMatch < 0 || match < LongestMatch))))
+        {
+            LongestRound = turns;
+            LongestMatch = match;
+        }
+    }
 }
 
 /// <summary>How a match ended: the winning player (0 the first), or null when a round hit the turn cap; why the loser forfeited, if it did.</summary>

@@ -17,10 +17,11 @@ var seed = new Option<int>("--seed") { Description = "The run's seed; each match
 var threads = new Option<int>("--threads") { Description = "Threads", DefaultValueFactory = _ => Environment.ProcessorCount };
 var maxTurns = new Option<int>("--max-turns") { Description = "A round reaching this many turns leaves its match unfinished", DefaultValueFactory = _ => MatchPlayer.DefaultMaxTurns };
 var timeLimit = new Option<int>("--time-limit") { Description = "Milliseconds an outside program has for each answer", DefaultValueFactory = _ => 1000 };
+var only = new Option<int?>("--match") { Description = "Play only this match of the run (from 1), as the run would play it: to replay one" };
 var rulesOption = new Option<string>("--rules") { Description = "House rules, such as classic-10-100 or standard-oklahoma-spades-100-biggin-drawn-hollywood", DefaultValueFactory = _ => RuleSet.Default.ToString() };
 var root = new RootCommand("Plays seeded matches between two players and prints the table of results.")
 {
-    first, second, firstCommand, secondCommand, mode, matches, seed, threads, maxTurns, timeLimit, rulesOption,
+    first, second, firstCommand, secondCommand, mode, matches, seed, threads, maxTurns, timeLimit, rulesOption, only,
 };
 root.SetAction(r =>
 {
@@ -28,17 +29,17 @@ root.SetAction(r =>
     var b = Players.From(r.GetValue(second)!, r.GetValue(secondCommand));
     var modeName = r.GetValue(mode);
     var rules = RuleSet.Parse(r.GetValue(rulesOption));
-    if (rules is null || a is null || b is null || modeName is not ("gin" or "straight") || r.GetValue(matches) < 1 || r.GetValue(threads) < 1 || r.GetValue(maxTurns) < 1 || r.GetValue(timeLimit) < 1)
+    if (rules is null || a is null || b is null || modeName is not ("gin" or "straight") || r.GetValue(matches) < 1 || r.GetValue(threads) < 1 || r.GetValue(maxTurns) < 1 || r.GetValue(timeLimit) < 1 || r.GetValue(only) < 1)
     {
-        Console.Error.WriteLine($"Players are {PlayerSpec.BuiltIns}, or a program given by --a-cmd/--b-cmd (quotes allowed, no shell); the mode is gin or straight; matches, threads, turns and the time limit are at least 1; the rules are named like classic-10-100 or standard-oklahoma-spades-150-biggin-drawn-hollywood.");
+        Console.Error.WriteLine($"Players are {PlayerSpec.BuiltIns}, or a program given by --a-cmd/--b-cmd (quotes allowed, no shell); the mode is gin or straight; matches, threads, turns and the time limit and a match to replay are at least 1; the rules are named like classic-10-100 or standard-oklahoma-spades-150-biggin-drawn-hollywood.");
         return 2;
     }
 
-    var setup = new TournamentSetup(a, b, modeName == "gin" ? GameMode.GinRummy : GameMode.StraightGin, r.GetValue(matches), r.GetValue(seed), r.GetValue(threads), r.GetValue(maxTurns), r.GetValue(timeLimit), rules);
+    var setup = new TournamentSetup(a, b, modeName == "gin" ? GameMode.GinRummy : GameMode.StraightGin, r.GetValue(matches), r.GetValue(seed), r.GetValue(threads), r.GetValue(maxTurns), r.GetValue(timeLimit), rules, r.GetValue(only));
     var watch = Stopwatch.StartNew();
     var stats = Tournament.Play(setup, Console.Out);
     Tournament.Report(setup, stats, Console.Out);
-    Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0:F1} s on {1} threads, {2:F0} matches a second", watch.Elapsed.TotalSeconds, setup.Threads, setup.Matches / watch.Elapsed.TotalSeconds));
+    Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0:F1} s on {1} threads, {2:F0} matches a second", watch.Elapsed.TotalSeconds, setup.Threads, (setup.Only is null ? setup.Matches : 1) / watch.Elapsed.TotalSeconds));
     return 0;
 });
 return root.Parse(args).Invoke();

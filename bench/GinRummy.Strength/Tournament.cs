@@ -33,32 +33,41 @@ internal sealed record TournamentSetup(
     int Threads,
     int MaxTurns = MatchPlayer.DefaultMaxTurns,
     int TimeLimitMs = 1000,
-    RuleSet? Rules = null);
+    RuleSet? Rules = null,
+    int? Only = null);
 
 /// <summary>Seeded matches between two players, several threads at once; the same seed gives the same figures on any number of threads.</summary>
 internal static class Tournament
 {
-    /// <summary>Plays every match; each forfeit is told on <paramref name="log"/> as it happens.</summary>
+    /// <summary>
+    /// Plays every match, or only match <see cref="TournamentSetup.Only"/> (from 1) when set; each forfeit and each
+    /// unfinished match is told on <paramref name="log"/> as it happens, with the seed that replays it.
+    /// </summary>
     public static MatchStats Play(TournamentSetup setup, TextWriter log)
     {
         ArgumentNullException.ThrowIfNull(setup);
         ArgumentNullException.ThrowIfNull(log);
         var total = new MatchStats();
         var limit = TimeSpan.FromMilliseconds(setup.TimeLimitMs);
-        Parallel.For(0, setup.Matches, new ParallelOptions { MaxDegreeOfParallelism = setup.Threads }, () => new MatchStats(), (i, _, local) =>
+        var from = setup.Only is { } only ? only - 1 : 0;
+        var to = setup.Only ?? setup.Matches;
+        Parallel.For(from, to, new ParallelOptions { MaxDegreeOfParallelism = setup.Threads }, () => new MatchStats(), (i, _, local) =>
         {
             var matchSeed = MatchSeed(setup.Seed, i);
 
             // The first player sits in each seat in turn; the deal's draw picks who opens.
             var swap = i % 2 == 1;
+            local.CurrentMatch = i;
             var outcome = PlayOne(setup, matchSeed, swap, limit, local);
             local.Match(outcome);
-            if (outcome.Forfeit is { } why)
+            var told = outcome.Forfeit is { } why
+                ? (outcome.Winner == 0 ? setup.B : setup.A).Label + " loses: " + why
+                : outcome.Winner is null ? string.Create(CultureInfo.InvariantCulture, $"unfinished, a round reached {setup.MaxTurns} turns (replay: --seed {setup.Seed} --match {i + 1})") : null;
+            if (told is not null)
             {
-                var loser = outcome.Winner == 0 ? setup.B : setup.A;
                 lock (log)
                 {
-                    log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"match {i + 1} (seed {matchSeed}): {loser.Label} loses: {why}"));
+                    log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"match {i + 1} (seed {matchSeed}): {told}"));
                 }
             }
 
@@ -139,7 +148,7 @@ internal static class Tournament
             }
         }
 
-        output.WriteLine(string.Format(c, "{0} rounds, {1:F1} rounds a match, {2:F1} turns a round, longest {3}", stats.Rounds, (double)stats.Rounds / Math.Max(1, stats.Matches), (double)stats.Turns / Math.Max(1, stats.Rounds), stats.LongestRound));
+        output.WriteLine(string.Format(c, "{0} rounds, {1:F1} rounds a match, {2:F1} turns a round, longest {3}{4}", stats.Rounds, (double)stats.Rounds / Math.Max(1, stats.Matches), (double)stats.Turns / Math.Max(1, stats.Rounds), stats.LongestRound, stats.LongestMatch < 0 ? "" : string.Format(c, " (match {0})", stats.LongestMatch + 1)));
     }
 
     // Median, 95th percentile and slowest, in milliseconds.

@@ -31,6 +31,26 @@ public sealed class TournamentTests
 
         Assert.Equal(12, one.Matches);
         Assert.Equal((one.Wins[0], one.Rounds, one.Turns, one.Knocks[1], one.Gins[0], one.Points[1]), (four.Wins[0], four.Rounds, four.Turns, four.Knocks[1], four.Gins[0], four.Points[1]));
+        Assert.Equal((one.LongestRound, one.LongestMatch), (four.LongestRound, four.LongestMatch));
+    }
+
+    [Fact]
+    public void An_unfinished_match_is_told_with_its_replay_and_replayed_alone_it_plays_the_same()
+    {
+        var log = new StringWriter();
+        var all = new TournamentSetup(Expert, Classic, GameMode.GinRummy, 20, Seed: 1, Threads: 3, MaxTurns: 25);
+        var stats = Tournament.Play(all, log);
+        var told = log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+        Assert.True(stats.Unfinished > 0 && told.Length == stats.Unfinished, log.ToString());
+        var match = int.Parse(told[0].Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.EndsWith($"(replay: --seed 1 --match {match})", told[0].TrimEnd(), StringComparison.Ordinal);
+        var alone = Tournament.Play(all with { Only = match }, TextWriter.Null);
+        Assert.Equal((1, 1), (alone.Matches, alone.Unfinished));
+
+        // The longest round's match, replayed alone, plays that round again.
+        var longest = Tournament.Play(all with { Only = stats.LongestMatch + 1 }, TextWriter.Null);
+        Assert.Equal((stats.LongestRound, stats.LongestMatch), (longest.LongestRound, longest.LongestMatch));
     }
 
     [Fact]
