@@ -25,19 +25,42 @@ game="$root/src/GinRummy/GinRummy.csproj"
 version="$(dotnet msbuild "$game" -getProperty:Version -nologo)"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
+# The service shares no code with the game: it is built beside the game's packages, on its own.
+service="$root/src/GinRummy.NoticeService/GinRummy.NoticeService.csproj"
+service_rids=()
+for rid in "${rids[@]}"; do
+    case "$rid" in linux-*) [ -f "$service" ] && service_rids+=("$rid") ;; esac
+done
+service_log="$(mktemp)"
+trap 'kill "${service_job:-}" 2>/dev/null || true; rm -f "$service_log"' EXIT
+(
+    for rid in "${service_rids[@]}"; do
+        name="GinRummy.NoticeService-$version-$rid"
+        rm -rf "${out:?}/$name"
+        dotnet publish "$service" -c Release -r "$rid" --self-contained -nologo -v quiet -p:DebugType=none -o "$out/$name"
+    done
+) >"$service_log" 2>&1 &
+service_job=$!
+
+# Where the build leaves a platform's package: the game's own publish folder for it, emptied first so nothing of
+# an earlier build is packed.
+published() { echo "$root/src/GinRummy/bin/Release/net10.0/$1/publish"; }
+for rid in "${rids[@]}"; do rm -rf "$(published "$rid")"; done
+# One restore for every platform, then one build for all of them (see packages.proj).
+rid_list="$(IFS=';'; echo "${rids[*]}")"
+dotnet restore "$game" -nologo -v quiet "-p:RuntimeIdentifiers=\"$rid_list\"" -p:SelfContained=true \
+    -p:PublishTrimmed=true -p:PublishReadyToRun=true >/dev/null
+dotnet msbuild "$here/packages.proj" -m -nologo -v:quiet "-p:Rids=\"$rid_list\"" >/dev/null
+
 for rid in "${rids[@]}"; do
     name="GinRummy-$version-$rid"
     dir="$out/$name"
     rm -rf "$dir" "$dir.tar.gz" "$dir.zip"
     echo "== $name"
-    # Trimmed: the runtime keeps only what the game uses. No symbols: players have no debugger. Compiled ahead
-    # (ReadyToRun): the game's own code and its libraries need no compiling at start, which halves the time to the
-    # first frame for some ten megabytes more.
     # Windows players start GinRummy.exe at the top; elsewhere the program sits in bin/ beside the scripts.
     case "$rid" in win-*) target="$dir" ;; *) target="$dir/bin" ;; esac
-    dotnet publish "$game" -c Release -r "$rid" --self-contained -nologo -v quiet \
-        -p:PublishTrimmed=true -p:PublishReadyToRun=true -p:DebugType=none -p:GenerateDocumentationFile=false \
-        -o "$target" >/dev/null
+    mkdir -p "$(dirname "$target")"
+    mv "$(published "$rid")" "$target"
     # The runtime's debugger, its symbols and alternative collectors are not needed to play.
     rm -f "$target"/libmscordbi.* "$target"/libmscordaccore.* "$target"/mscordbi.dll "$target"/mscordaccore*.dll \
           "$target"/libclrgc*.* "$target"/clrgc*.dll "$target"/libcoreclrtraceptprovider.so "$target"/createdump \
@@ -74,19 +97,17 @@ for rid in "${rids[@]}"; do
     echo "   $(du -sh "$dir" | cut -f1) unpacked in $dir"
 done
 
-service="$root/src/GinRummy.NoticeService/GinRummy.NoticeService.csproj"
-if [ -f "$service" ]; then
-    for rid in "${rids[@]}"; do
-        case "$rid" in linux-*) ;; *) continue ;; esac
-        name="GinRummy.NoticeService-$version-$rid"
-        rm -rf "${out:?}/$name"
-        echo "== $name"
-        dotnet publish "$service" -c Release -r "$rid" --self-contained -nologo -v quiet -p:DebugType=none -o "$out/$name" >/dev/null
-        rm -f "$out/$name"/*.pdb "$out/$name"/createdump
-        # The sample content shows the file format; the publisher points --content at their own folder.
-        rm -rf "$out/$name/SampleContent"
-        cp -R "$root/src/GinRummy.NoticeService/SampleContent" "$out/$name/SampleContent"
-        [ "$archive" = 1 ] && tar -C "$out" -czf "$out/$name.tar.gz" "$name"
-        echo "   $(du -sh "$out/$name" | cut -f1) unpacked in $out/$name"
-    done
+if ! wait "$service_job"; then
+    cat "$service_log" >&2
+    exit 1
 fi
+for rid in "${service_rids[@]}"; do
+    name="GinRummy.NoticeService-$version-$rid"
+    echo "== $name"
+    rm -f "$out/$name"/*.pdb "$out/$name"/createdump
+    # The sample content shows the file format; the publisher points --content at their own folder.
+    rm -rf "$out/$name/SampleContent"
+    cp -R "$root/src/GinRummy.NoticeService/SampleContent" "$out/$name/SampleContent"
+    if [ "$archive" = 1 ]; then tar -C "$out" -czf "$out/$name.tar.gz" "$name"; fi
+    echo "   $(du -sh "$out/$name" | cut -f1) unpacked in $out/$name"
+done

@@ -6,8 +6,105 @@ using GinRummy.Tests.Game.Window;
 
 namespace GinRummy.Tests.Game.Release;
 
-/// <summary>The packages the release script builds: the game installed for a user and started from its menu entry, and the notice service.</summary>
-public class PublishedGameTests
+/// <summary>
+/// The packages the release script builds, built once for the tests that play them: the Linux and the Windows
+/// package are built side by side and played side by side (each test class runs beside the other).
+/// </summary>
+internal static class PublishedPackages
+{
+    private static readonly Lazy<string> Built = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    public static string Version => typeof(RepoPaths).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion;
+
+    /// <summary>The folder with both packages and the notice service; the first caller builds them, the others wait.</summary>
+    public static string Folder => Built.Value;
+
+    private static string Build()
+    {
+        // Named after this test process: the test host can end before its exit handlers run, so a run clears the
+        // folders of runs whose process is gone.
+        foreach (var stale in Directory.GetDirectories(Path.GetTempPath(), "ginrummy-packages-*"))
+        {
+            if (int.TryParse(Path.GetFileName(stale)["ginrummy-packages-".Length..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var pid) && !Running(pid))
+            {
+                TryDelete(stale);
+            }
+        }
+
+        var work = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"ginrummy-packages-{Environment.ProcessId}")).FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => TryDelete(work);
+        var dist = Path.Combine(work, "dist");
+        Run("bash", null, Path.Combine(RepoPaths.Root, "tools", "release", "publish.sh"), "--out", dist, "--no-archive", "linux-x64", "win-x64");
+        return dist;
+    }
+
+    private static bool Running(int pid)
+    {
+        try
+        {
+            using var p = Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+
+    public static string Run(string program, string? home, params string[] args) =>
+        RunWith(program, home == null ? null : new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null }, args);
+
+    public static string RunWith(string program, IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    {
+        var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        // The test host's build variables would steer the nested publish; a player's shell has none of them.
+        foreach (var key in info.Environment.Keys.Where(k => k.StartsWith("MSBUILD", StringComparison.OrdinalIgnoreCase) || k.StartsWith("DOTNET_HOST", StringComparison.OrdinalIgnoreCase)).ToList())
+        {
+            info.Environment.Remove(key);
+        }
+
+        foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null)
+            {
+                info.Environment.Remove(key);
+            }
+            else
+            {
+                info.Environment[key] = value;
+            }
+        }
+
+        using var p = Process.Start(info)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        var stdout = p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(TimeSpan.FromMinutes(5)), program + " did not finish");
+        Assert.True(p.ExitCode == 0, $"{program} {string.Join(' ', args)} exited {p.ExitCode}:\n{stdout}\n{stderr.Result}");
+        return stdout;
+    }
+}
+
+/// <summary>The Linux package installed for a user and started from its menu entry, and the notice service's package.</summary>
+public class PublishedLinuxGameTests
 {
     [WindowFact]
     public void The_linux_package_installs_starts_from_its_menu_entry_plays_a_round_quits_and_uninstalls_cleanly()
@@ -15,9 +112,8 @@ public class PublishedGameTests
         var work = Directory.CreateTempSubdirectory("ginrummy-release-").FullName;
         try
         {
-            var version = typeof(RepoPaths).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion;
-            Run("bash", null, Path.Combine(RepoPaths.Root, "tools", "release", "publish.sh"), "--out", Path.Combine(work, "dist"), "--no-archive", "linux-x64");
-            var package = Path.Combine(work, "dist", $"GinRummy-{version}-linux-x64");
+            var version = PublishedPackages.Version;
+            var package = Path.Combine(PublishedPackages.Folder, $"GinRummy-{version}-linux-x64");
             Assert.True(File.Exists(Path.Combine(package, "bin", "GinRummy")), "the package is named after the version " + version);
             Assert.True(File.Exists(Path.Combine(package, "THIRD-PARTY-NOTICES.txt")), "the licences of the fonts and libraries travel with the package");
             // Only Linux's native libraries go in: no other platform's SDL, OpenAL or SQLite.
@@ -54,89 +150,12 @@ public class PublishedGameTests
             Assert.Equal(before, Tree(home));
 
             // The notice service's package answers a notice request from its sample content.
-            AssertNoticeServiceAnswers(Path.Combine(work, "dist", $"GinRummy.NoticeService-{version}-linux-x64"));
+            AssertNoticeServiceAnswers(Path.Combine(PublishedPackages.Folder, $"GinRummy.NoticeService-{version}-linux-x64"));
         }
         finally
         {
             Directory.Delete(work, true);
         }
-    }
-
-    [WindowFact]
-    public void The_windows_package_starts_under_wine_and_plays_a_round_from_the_main_menu()
-    {
-        var wine = FindWine() ?? throw new Xunit.Sdk.XunitException(
-            "The Windows package is played under Wine, which is not installed (apt-get install wine64; .ci/run installs it).");
-        var work = Directory.CreateTempSubdirectory("ginrummy-wine-").FullName;
-        // A prefix of its own: nothing of the user's Wine is read or changed, and its server is stopped with it.
-        var prefix = Path.Combine(work, "prefix");
-        var environment = new Dictionary<string, string?>
-        {
-            ["WINEPREFIX"] = prefix,
-            ["WINEARCH"] = "win64",
-            ["WINELOADER"] = wine,
-            ["WINEDEBUG"] = "-all",
-            // Wine 8 cannot give the runtime's double-mapped code pages: a finalizer of emitted code kills the process.
-            ["DOTNET_EnableWriteXorExecute"] = "0",
-        };
-        try
-        {
-            var version = typeof(RepoPaths).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion;
-            Run("bash", null, Path.Combine(RepoPaths.Root, "tools", "release", "publish.sh"), "--out", Path.Combine(work, "dist"), "--no-archive", "win-x64");
-            var package = Path.Combine(work, "dist", $"GinRummy-{version}-win-x64");
-            var exe = Path.Combine(package, "GinRummy.exe");
-            Assert.True(File.Exists(exe), "the package is named after the version " + version + " and starts from GinRummy.exe at its top");
-            Assert.True(File.Exists(Path.Combine(package, "THIRD-PARTY-NOTICES.txt")));
-            var files = Directory.GetFiles(package, "*", SearchOption.AllDirectories).Select(Path.GetFileName).ToList();
-            Assert.Contains("SDL2.dll", files);
-            Assert.DoesNotContain(files, f => f!.EndsWith(".so", StringComparison.Ordinal) || f.Contains(".so.", StringComparison.Ordinal) || f.EndsWith(".dylib", StringComparison.Ordinal) || f.EndsWith(".pdb", StringComparison.Ordinal));
-
-            // The first start makes the prefix: without a display, and with Wine's own .NET and browser left out, it
-            // asks nothing. Only the boot goes without them: with mscoree off, the game's libraries do not load.
-            var boot = new Dictionary<string, string?>(environment) { ["DISPLAY"] = null, ["WINEDLLOVERRIDES"] = "mscoree,mshtml=" };
-            RunWith(wine, boot, "wineboot", "--init");
-            Assert.Equal(version, RunWith(wine, environment, exe, "--version").Trim());
-
-            using (var game = RealGame.StartCommand([wine, exe], environment, "--lang", "en", "--seed", "5"))
-            {
-                game.WaitForScene("MainScene");
-                game.Click("ButtonGinRummy");
-                WindowRound.PlayUntilNext(game, TimeSpan.FromMinutes(4));
-                game.Screenshot("published-windows-round-end");
-                WindowRound.LeaveTable(game);
-                game.Click("ButtonQuit");
-                Assert.Equal(0, game.WaitForExit(RealGame.StepTimeout));
-            }
-        }
-        finally
-        {
-            StopWineServer(wine, environment);
-            Directory.Delete(work, true);
-        }
-    }
-
-    // Debian's wine64 package has the loader outside PATH; its wine package adds the wrapper on PATH.
-    private static string? FindWine() =>
-        DesktopTools.Find("wine64") ?? (File.Exists("/usr/lib/wine/wine64") ? "/usr/lib/wine/wine64" : DesktopTools.Find("wine"));
-
-    private static void StopWineServer(string wine, Dictionary<string, string?> environment)
-    {
-        if (!Directory.Exists(environment["WINEPREFIX"]))
-        {
-            return;
-        }
-
-        // The server of this prefix only: it is found through the prefix's socket.
-        var server = Path.Combine(Path.GetDirectoryName(wine)!, "wineserver");
-        var info = new ProcessStartInfo(File.Exists(server) ? server : "wineserver") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        info.ArgumentList.Add("-k");
-        foreach (var (key, value) in environment)
-        {
-            info.Environment[key] = value;
-        }
-
-        using var p = Process.Start(info)!;
-        p.WaitForExit(20_000);
     }
 
     private static void AssertNoticeServiceAnswers(string package)
@@ -180,43 +199,89 @@ public class PublishedGameTests
         }
     }
 
-    private static string Run(string program, string? home, params string[] args) =>
-        RunWith(program, home == null ? null : new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null }, args);
-
-    private static string RunWith(string program, IReadOnlyDictionary<string, string?>? environment, params string[] args)
-    {
-        var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
-
-        // The test host's build variables would steer the nested publish; a player's shell has none of them.
-        foreach (var key in info.Environment.Keys.Where(k => k.StartsWith("MSBUILD", StringComparison.OrdinalIgnoreCase) || k.StartsWith("DOTNET_HOST", StringComparison.OrdinalIgnoreCase)).ToList())
-        {
-            info.Environment.Remove(key);
-        }
-
-        foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
-        {
-            if (value == null)
-            {
-                info.Environment.Remove(key);
-            }
-            else
-            {
-                info.Environment[key] = value;
-            }
-        }
-
-        using var p = Process.Start(info)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        var stdout = p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(TimeSpan.FromMinutes(5)), program + " did not finish");
-        Assert.True(p.ExitCode == 0, $"{program} {string.Join(' ', args)} exited {p.ExitCode}:\n{stdout}\n{stderr.Result}");
-        return stdout;
-    }
+    private static string Run(string program, string? home, params string[] args) => PublishedPackages.Run(program, home, args);
 
     private static string[] Tree(string root) =>
         [.. Directory.GetFileSystemEntries(root, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)];
+}
+
+/// <summary>The Windows package played under Wine.</summary>
+public class PublishedWindowsGameTests
+{
+    [WindowFact]
+    public void The_windows_package_starts_under_wine_and_plays_a_round_from_the_main_menu()
+    {
+        var wine = FindWine() ?? throw new Xunit.Sdk.XunitException(
+            "The Windows package is played under Wine, which is not installed (apt-get install wine64; .ci/run installs it).");
+        var work = Directory.CreateTempSubdirectory("ginrummy-wine-").FullName;
+        // A prefix of its own: nothing of the user's Wine is read or changed, and its server is stopped with it.
+        var prefix = Path.Combine(work, "prefix");
+        var environment = new Dictionary<string, string?>
+        {
+            ["WINEPREFIX"] = prefix,
+            ["WINEARCH"] = "win64",
+            ["WINELOADER"] = wine,
+            ["WINEDEBUG"] = "-all",
+            // Wine 8 cannot give the runtime's double-mapped code pages: a finalizer of emitted code kills the process.
+            ["DOTNET_EnableWriteXorExecute"] = "0",
+        };
+        try
+        {
+            var version = PublishedPackages.Version;
+            var package = Path.Combine(PublishedPackages.Folder, $"GinRummy-{version}-win-x64");
+            var exe = Path.Combine(package, "GinRummy.exe");
+            Assert.True(File.Exists(exe), "the package is named after the version " + version + " and starts from GinRummy.exe at its top");
+            Assert.True(File.Exists(Path.Combine(package, "THIRD-PARTY-NOTICES.txt")));
+            var files = Directory.GetFiles(package, "*", SearchOption.AllDirectories).Select(Path.GetFileName).ToList();
+            Assert.Contains("SDL2.dll", files);
+            Assert.DoesNotContain(files, f => f!.EndsWith(".so", StringComparison.Ordinal) || f.Contains(".so.", StringComparison.Ordinal) || f.EndsWith(".dylib", StringComparison.Ordinal) || f.EndsWith(".pdb", StringComparison.Ordinal));
+
+            // The first start makes the prefix: without a display, and with Wine's own .NET and browser left out, it
+            // asks nothing. Only the boot goes without them: with mscoree off, the game's libraries do not load.
+            var boot = new Dictionary<string, string?>(environment) { ["DISPLAY"] = null, ["WINEDLLOVERRIDES"] = "mscoree,mshtml=" };
+            PublishedPackages.RunWith(wine, boot, "wineboot", "--init");
+            Assert.Equal(version, PublishedPackages.RunWith(wine, environment, exe, "--version").Trim());
+
+            using (var game = RealGame.StartCommand([wine, exe], environment, "--lang", "en", "--seed", "5"))
+            {
+                game.WaitForScene("MainScene");
+                game.Click("ButtonGinRummy");
+                WindowRound.PlayUntilNext(game, TimeSpan.FromMinutes(4));
+                game.Screenshot("published-windows-round-end");
+                WindowRound.LeaveTable(game);
+                game.Click("ButtonQuit");
+                // Wine's own shutdown follows the game's: on a busy machine it takes as long as a start.
+                Assert.Equal(0, game.WaitForExit(RealGame.StartTimeout));
+            }
+        }
+        finally
+        {
+            StopWineServer(wine, environment);
+            Directory.Delete(work, true);
+        }
+    }
+
+    // Debian's wine64 package has the loader outside PATH; its wine package adds the wrapper on PATH.
+    private static string? FindWine() =>
+        DesktopTools.Find("wine64") ?? (File.Exists("/usr/lib/wine/wine64") ? "/usr/lib/wine/wine64" : DesktopTools.Find("wine"));
+
+    private static void StopWineServer(string wine, Dictionary<string, string?> environment)
+    {
+        if (!Directory.Exists(environment["WINEPREFIX"]))
+        {
+            return;
+        }
+
+        // The server of this prefix only: it is found through the prefix's socket.
+        var server = Path.Combine(Path.GetDirectoryName(wine)!, "wineserver");
+        var info = new ProcessStartInfo(File.Exists(server) ? server : "wineserver") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        info.ArgumentList.Add("-k");
+        foreach (var (key, value) in environment)
+        {
+            info.Environment[key] = value;
+        }
+
+        using var p = Process.Start(info)!;
+        p.WaitForExit(20_000);
+    }
 }

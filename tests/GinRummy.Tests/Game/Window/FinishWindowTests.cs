@@ -101,46 +101,50 @@ public class FinishWindowTests
         }
     }
 
-    [WindowFact]
-    public void A_match_one_round_from_its_end_played_out_in_the_window_ends_on_the_finish_screen()
+    /// <summary>A class of its own, so it runs beside the other.</summary>
+    public class LastRound
     {
-        var data = Directory.CreateTempSubdirectory("ginrummy-lastround-").FullName;
-        try
+        [WindowFact]
+        public void A_match_one_round_from_its_end_played_out_in_the_window_ends_on_the_finish_screen()
         {
-            PrefsCli.Set(data, "game_mode", "0");
-            PrefsCli.Set(data, "game_coins", "100");
-            PrefsCli.Set(data, "firts_time_coins_1", "1");
+            var data = Directory.CreateTempSubdirectory("ginrummy-lastround-").FullName;
+            try
+            {
+                PrefsCli.Set(data, "game_mode", "0");
+                PrefsCli.Set(data, "game_coins", "100");
+                PrefsCli.Set(data, "firts_time_coins_1", "1");
 
-            // The table opened directly starts a new match; while its first round is on, both seats are set to 99
-            // (as the README shows): whoever scores passes 100 with the totals apart, so the round ends the match.
-            using var game = RealGame.Start(data, (XvfbDisplay?)null, "--scene", "GameScene", "--seed", "2", "--lang", "en");
-            game.WaitForScene("GameScene");
-            PrefsCli.Set(data, "points_jugador0", "99");
-            PrefsCli.Set(data, "points_jugador1", "99");
-            PlayUntilTheFinishScreen(game);
+                // The table opened directly starts a new match; while its first round is on, both seats are set to 99
+                // (as the README shows): whoever scores passes 100 with the totals apart, so the round ends the match.
+                using var game = RealGame.Start(data, (XvfbDisplay?)null, "--scene", "GameScene", "--seed", "2", "--lang", "en");
+                game.WaitForScene("GameScene");
+                PrefsCli.Set(data, "points_jugador0", "99");
+                PrefsCli.Set(data, "points_jugador1", "99");
+                PlayUntilTheFinishScreen(game);
 
-            var s = game.WaitForScene("FinishGameScene");
-            var player = int.Parse(PrefsCli.Get(data, "points_jugador0"), CultureInfo.InvariantCulture);
-            var cpu = int.Parse(PrefsCli.Get(data, "points_jugador1"), CultureInfo.InvariantCulture);
-            Assert.True(player != cpu && Math.Max(player, cpu) >= 100, $"the match should be over at {player} to {cpu}");
-            var won = player > cpu;
-            Assert.Equal(won ? "0" : "1", PrefsCli.Get(data, "winner_player"));
-            Assert.Equal(won ? "You win!" : "You lose", s.Find(Panel + "TextCompleto")?.Text);
-            Assert.Equal((Num(player), Num(cpu)), (s.Find(Panel + "PointsJugador")?.Text, s.Find(Panel + "PointsCPU")?.Text));
-            Assert.Equal((won ? "1" : "0", won ? "0" : "1"), (s.Find(Panel + "Victories")?.Text, s.Find(Panel + "Derrotes")?.Text));
-            var balance = won ? "110" : "100";
-            game.WaitFor(x => x.Find("CanvasFinish/Balance/TextCoins")?.Text == balance, "a balance of " + balance);
-            game.Screenshot(won ? "last-round-won" : "last-round-lost");
+                var s = game.WaitForScene("FinishGameScene");
+                var player = int.Parse(PrefsCli.Get(data, "points_jugador0"), CultureInfo.InvariantCulture);
+                var cpu = int.Parse(PrefsCli.Get(data, "points_jugador1"), CultureInfo.InvariantCulture);
+                Assert.True(player != cpu && Math.Max(player, cpu) >= 100, $"the match should be over at {player} to {cpu}");
+                var won = player > cpu;
+                Assert.Equal(won ? "0" : "1", PrefsCli.Get(data, "winner_player"));
+                Assert.Equal(won ? "You win!" : "You lose", s.Find(Panel + "TextCompleto")?.Text);
+                Assert.Equal((Num(player), Num(cpu)), (s.Find(Panel + "PointsJugador")?.Text, s.Find(Panel + "PointsCPU")?.Text));
+                Assert.Equal((won ? "1" : "0", won ? "0" : "1"), (s.Find(Panel + "Victories")?.Text, s.Find(Panel + "Derrotes")?.Text));
+                var balance = won ? "110" : "100";
+                game.WaitFor(x => x.Find("CanvasFinish/Balance/TextCoins")?.Text == balance, "a balance of " + balance);
+                game.Screenshot(won ? "last-round-won" : "last-round-lost");
 
-            game.Click(Panel + "Buttons/ButtonNext");
-            game.WaitForScene("GameScene");
-            Assert.Equal(("0", "0", "1"), (PrefsCli.Get(data, "points_jugador0"), PrefsCli.Get(data, "points_jugador1"), PrefsCli.Get(data, "n_ronda")));
-            Assert.Equal(balance, PrefsCli.Get(data, "game_coins"));
-            Assert.Equal("1", PrefsCli.Get(data, won ? "win_matches0" : "loose_matches0"));
-        }
-        finally
-        {
-            Directory.Delete(data, true);
+                game.Click(Panel + "Buttons/ButtonNext");
+                game.WaitForScene("GameScene");
+                Assert.Equal(("0", "0", "1"), (PrefsCli.Get(data, "points_jugador0"), PrefsCli.Get(data, "points_jugador1"), PrefsCli.Get(data, "n_ronda")));
+                Assert.Equal(balance, PrefsCli.Get(data, "game_coins"));
+                Assert.Equal("1", PrefsCli.Get(data, won ? "win_matches0" : "loose_matches0"));
+            }
+            finally
+            {
+                Directory.Delete(data, true);
+            }
         }
     }
 

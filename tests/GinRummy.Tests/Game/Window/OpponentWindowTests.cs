@@ -35,36 +35,40 @@ public class OpponentWindowTests
         Assert.Equal(0, game.WaitForExit(RealGame.StepTimeout));
     }
 
-    [WindowFact]
-    public void A_round_against_the_master_keeps_the_table_drawing_while_it_thinks()
+    /// <summary>A class of its own, so it runs beside the other.</summary>
+    public class Master
     {
-        using var game = RealGame.Start("--lang", "en", "--seed", "12");
-        game.WaitForScene("MainScene");
-        game.Click("ButtonSettings");
-        game.WaitForScene("ConfigGameScene");
-        game.Click("CanvasConfig/PanelStatistics/ToggleMaster");
-        game.WaitFor(s => s.Find("CanvasConfig/PanelStatistics/ToggleMaster/Checkmark") is { Visible: true }, "Master chosen");
-        game.Screenshot("settings-master");
-        game.Key("Escape");
-        game.WaitForScene("MainScene");
-
-        game.Click("ButtonGinRummy");
-        game.WaitForScene("GameScene");
-        Assert.Equal("Master", game.WaitFor(s => s.Find("textNivellCPU")?.Text is { Length: > 0 }, "the level under the computer's score").Find("textNivellCPU")!.Text);
-
-        // While the computer says it is thinking, the snapshot's frame counter keeps moving: the table draws on.
-        var thinkingFrames = new HashSet<long>();
-        WindowRound.PlayUntilNext(game, TimeSpan.FromMinutes(3), s =>
+        [WindowFact]
+        public void A_round_against_the_master_keeps_the_table_drawing_while_it_thinks()
         {
-            if (s.Find("textEstatCPU") is { Visible: true, Text: "Thinking…" })
+            using var game = RealGame.Start("--lang", "en", "--seed", "12");
+            game.WaitForScene("MainScene");
+            game.Click("ButtonSettings");
+            game.WaitForScene("ConfigGameScene");
+            game.Click("CanvasConfig/PanelStatistics/ToggleMaster");
+            game.WaitFor(s => s.Find("CanvasConfig/PanelStatistics/ToggleMaster/Checkmark") is { Visible: true }, "Master chosen");
+            game.Screenshot("settings-master");
+            game.Key("Escape");
+            game.WaitForScene("MainScene");
+
+            game.Click("ButtonGinRummy");
+            game.WaitForScene("GameScene");
+            Assert.Equal("Master", game.WaitFor(s => s.Find("textNivellCPU")?.Text is { Length: > 0 }, "the level under the computer's score").Find("textNivellCPU")!.Text);
+
+            // While the computer says it is thinking, the snapshot's frame counter keeps moving: the table draws on.
+            var thinkingFrames = new HashSet<long>();
+            WindowRound.PlayUntilNext(game, TimeSpan.FromMinutes(3), s =>
             {
-                thinkingFrames.Add(s.Frame);
-            }
-        });
-        Assert.True(thinkingFrames.Count >= 2, $"frames seen while the master thought: {string.Join(", ", thinkingFrames)}");
-        game.Screenshot("master-round-end");
-        WindowRound.LeaveTable(game);
-        game.Click("ButtonQuit");
-        Assert.Equal(0, game.WaitForExit(RealGame.StepTimeout));
+                if (s.Find("textEstatCPU") is { Visible: true, Text: "Thinking…" })
+                {
+                    thinkingFrames.Add(s.Frame);
+                }
+            });
+            Assert.True(thinkingFrames.Count >= 2, $"frames seen while the master thought: {string.Join(", ", thinkingFrames)}");
+            game.Screenshot("master-round-end");
+            WindowRound.LeaveTable(game);
+            game.Click("ButtonQuit");
+            Assert.Equal(0, game.WaitForExit(RealGame.StepTimeout));
+        }
     }
 }

@@ -12,7 +12,8 @@ namespace GinRummy.Tests.Game.Window;
 public sealed class RealGame : IDisposable
 {
     public static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(90);
-    public static readonly TimeSpan StepTimeout = TimeSpan.FromSeconds(20);
+    // Generous: a test waits for a state, never for a time, and the machine may be busy with other work.
+    public static readonly TimeSpan StepTimeout = TimeSpan.FromSeconds(60);
 
     // Games run side by side, each on its own display; only a few start at once, as a start is the costly part
     // (the rest of the suite, with its own time limits, shares the machine).
@@ -184,6 +185,12 @@ public sealed class RealGame : IDisposable
         ArgumentNullException.ThrowIfNull(condition);
         var watch = Stopwatch.StartNew();
         var limit = timeout ?? StepTimeout;
+        // A game that has not written its first snapshot is still starting: the step's time comes after the start's.
+        if (Volatile.Read(ref started) == 0)
+        {
+            limit += StartTimeout;
+        }
+
         SceneInfo? last = null;
         while (watch.Elapsed < limit)
         {

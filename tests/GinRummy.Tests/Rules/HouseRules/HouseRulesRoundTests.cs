@@ -116,42 +116,57 @@ public class HouseRulesRoundTests
     public void Every_level_and_the_coach_keep_to_the_rules_in_play(string name)
     {
         var rules = RuleSet.Parse(name)!;
-        var rnd = new Random(name.Length * 31);
-        foreach (var level in OpponentLevels.All)
+        // Each round has a seed of its own, so the rounds play side by side and a failing one replays alone.
+        var rounds = OpponentLevels.All.SelectMany((level, l) => Enumerable.Range(0, 40).Select(r => (level, r, seed: (name.Length * 31) + (l * 1000) + r))).ToList();
+        var failures = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        // One round at a time per thread, the long ones (the planning level's) first; a few threads, as the real-window
+        // games run beside this test.
+        var byCost = rounds.OrderByDescending(c => c.level == OpponentLevels.Master).ToList();
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount / 3) };
+        Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(byCost, loadBalance: true), options, c =>
         {
-            for (var r = 0; r < 40; r++)
+            try
             {
-                var mode = r % 4 == 3 ? GameMode.StraightGin : GameMode.GinRummy;
-                var round = Round.Deal(mode, rnd, rules);
-                ICpuOpponent[] seats = [level.Create(rnd), level.Create(rnd)];
-                while (round.Phase != RoundPhase.Finished && round.TurnCount < 400)
-                {
-                    var seat = round.SeatToPlay;
-                    var view = round.View(seat);
-                    var hint = GinRummy.Rules.Coach.Advise(view);
-                    if (round.Phase == RoundPhase.ToDraw)
-                    {
-                        Assert.True(round.PlayDrawStep(seat, seats[(int)seat].ChooseDraw(view)).Accepted);
-                        continue;
-                    }
-
-                    if (hint.Move is HintMove.Knock or HintMove.Gin)
-                    {
-                        Assert.Equal(Refusal.None, round.CanFinishWith(seat, hint.Card!));
-                    }
-
-                    Assert.Equal(hint.Move == HintMove.BigGin, round.LegalActions(seat).HasFlag(RoundActions.BigGin));
-
-                    var decision = seats[(int)seat].ChooseDiscard(view);
-                    if (decision.IsFinish)
-                    {
-                        Assert.Equal(Refusal.None, round.CanFinishWith(seat, decision.Card));
-                    }
-
-                    Assert.True(round.PlayDiscardStep(seat, decision).Accepted);
-                    round.CheckInvariants();
-                }
+                PlayKeepingToTheRules(rules, c.level, c.r % 4 == 3 ? GameMode.StraightGin : GameMode.GinRummy, new Random(c.seed));
             }
+            catch (Exception e) when (e is Xunit.Sdk.XunitException or InvalidOperationException)
+            {
+                failures.Enqueue($"{c.level.Id} round {c.r} (seed {c.seed}): {e.Message}");
+            }
+        });
+        Assert.True(failures.IsEmpty, string.Join(Environment.NewLine, failures));
+    }
+
+    private static void PlayKeepingToTheRules(RuleSet rules, OpponentLevel level, GameMode mode, Random rnd)
+    {
+        var round = Round.Deal(mode, rnd, rules);
+        ICpuOpponent[] seats = [level.Create(rnd), level.Create(rnd)];
+        while (round.Phase != RoundPhase.Finished && round.TurnCount < 400)
+        {
+            var seat = round.SeatToPlay;
+            var view = round.View(seat);
+            var hint = GinRummy.Rules.Coach.Advise(view);
+            if (round.Phase == RoundPhase.ToDraw)
+            {
+                Assert.True(round.PlayDrawStep(seat, seats[(int)seat].ChooseDraw(view)).Accepted);
+                continue;
+            }
+
+            if (hint.Move is HintMove.Knock or HintMove.Gin)
+            {
+                Assert.Equal(Refusal.None, round.CanFinishWith(seat, hint.Card!));
+            }
+
+            Assert.Equal(hint.Move == HintMove.BigGin, round.LegalActions(seat).HasFlag(RoundActions.BigGin));
+
+            var decision = seats[(int)seat].ChooseDiscard(view);
+            if (decision.IsFinish)
+            {
+                Assert.Equal(Refusal.None, round.CanFinishWith(seat, decision.Card));
+            }
+
+            Assert.True(round.PlayDiscardStep(seat, decision).Accepted);
+            round.CheckInvariants();
         }
     }
 }
