@@ -4,6 +4,7 @@ using GinRummy.Engine.Diagnostics;
 using GinRummy.Engine.Host;
 using GinRummy.Engine.MonoGame;
 using GinRummy.Engine.MonoGame.Audio;
+using GinRummy.Engine.MonoGame.Platform;
 using GinRummy.Engine.MonoGame.Rendering;
 using GinRummy.Engine.Resources;
 using GinRummy.Engine.Screens;
@@ -53,6 +54,14 @@ public static class GameLauncher
             using var ended = Prepare(options, error, startup, work);
             return ended.Code;
         }
+
+        // The window's libraries load on a lane of their own, so the window finds them loaded.
+        var libraries = startup.Beside("graphics libraries");
+        work.Start("Graphics libraries", () =>
+        {
+            GraphicsLibraries.Preload();
+            libraries.Mark("loaded");
+        });
 
         // The checks, the store, the context and the screens need no graphics device: they are made beside the
         // window and its device, which take the longest, and the window waits for them before its first screen.
