@@ -13,8 +13,10 @@ namespace GinRummy.Tests.Engine;
 /// </summary>
 public sealed class NoProcessStateTests
 {
-    // The one per-thread cache: the meld search's scratch storage, reused so a search allocates only its result.
-    private static readonly string[] PerThreadAllowed = ["GinRummy.Rules.MeldSolver.current"];
+    // The per-thread caches: the meld search's scratch storage, reused so a search allocates only its result, and the
+    // deadwood searches' memos of results already found (a lookup gives what the search would, so no answer changes).
+    private static readonly string[] PerThreadAllowed =
+        ["GinRummy.Rules.MeldSolver.current", "GinRummy.Rules.HandMask.lastThrows", "GinRummy.Rules.DeadwoodSearch.known"];
 
     private static readonly Type[] MutableCollections =
     [

@@ -44,7 +44,7 @@ internal static class HandMask
     {
         // Imagined deals of one decision keep meeting the same hands: the seat that decides starts each of them
         // from its own hand and a card of the same stock.
-        var seen = Seen ??= new Throw[SeenSize];
+        var seen = lastThrows ??= new Throw[SeenSize];
         ref var entry = ref seen[SeenSlot(hand, keep, perCard)];
         if (entry.Hand == hand && entry.Keep == keep && entry.PerCard == perCard && entry.Bit != 0)
         {
@@ -192,7 +192,7 @@ internal static class HandMask
     private const ulong Columns = 1UL | (1UL << 13) | (1UL << 26) | (1UL << 39);
 
     [ThreadStatic]
-    private static Throw[]? Seen;
+    private static Throw[]? lastThrows;
 
     private static int SeenSlot(ulong hand, ulong keep, int perCard) =>
         (int)(((hand ^ (keep * 0x9E3779B97F4A7C15UL) ^ (ulong)perCard) * 0xD6E8FEB86659FD93UL) >> 52);
