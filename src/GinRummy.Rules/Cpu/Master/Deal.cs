@@ -17,6 +17,8 @@ internal sealed class Deal
     private readonly int stockCount;
     private readonly ulong seed;
     private readonly int building;
+    private readonly bool ginRummy;
+    private readonly ulong pileMask;
     private ulong rival;
     private SampleRandom random;
 
@@ -30,6 +32,8 @@ internal sealed class Deal
         stockCount = view.StockCount;
         stock = new int[52];
         building = Math.Min(8, view.TurnCount / 2);
+        ginRummy = view.GameMode == GameMode.GinRummy;
+        pileMask = HandMask.Of(view.DiscardPile);
     }
 
     /// <summary>The imagined rival hand.</summary>
@@ -58,7 +62,8 @@ internal sealed class Deal
             }
 
             var with = rival | (draw & (0 - draw));
-            var worst = HandMask.LeastDiscard(with, sampler.Known).Bit;
+            // In Straight Gin a rival builds for gin, as the playouts do: it keeps what is near its cards.
+            var worst = ginRummy ? HandMask.LeastDiscard(with, sampler.Known).Bit : Playout.KeepOuts(with, sampler.Known, HandMask.Deck & ~with & ~pileMask).Bit;
             rival = worst < 0 ? rival : with & ~(1UL << worst);
         }
 

@@ -86,7 +86,7 @@ internal ref struct Playout
             }
 
             toDiscard = false;
-            var (bit, rest) = ginRummy ? KeepLive(hand, keep) : KeepOuts(hand, keep);
+            var (bit, rest) = ginRummy ? KeepLive(hand, keep) : KeepOuts(hand, keep, HandMask.Deck & ~hand & ~pileMask);
             hand &= ~(1UL << bit);
             if (seat == 0)
             {
@@ -149,8 +149,9 @@ internal ref struct Playout
 
     // Gin needs every card matched: of the throws that leave fewest unmatched cards, the one with fewest live cards
     // to meld it, the highest among equals.
-    private readonly (int Bit, int Deadwood) KeepOuts(ulong hand, ulong keep)
+    internal static (int Bit, int Deadwood) KeepOuts(ulong hand, ulong keep, ulong live)
     {
+        const int perCard = 100;
         // A loose card leaves one unmatched card fewer, and no meldable card can leave fewer still: with one to throw,
         // only the loose cards are weighed, and without it the least deadwood decides.
         var loose = hand & ~keep & ~DeadwoodSearch.Meldable(hand);
@@ -159,7 +160,6 @@ internal ref struct Playout
             return HandMask.LeastDiscard(hand, keep, perCard);
         }
 
-        var live = HandMask.Deck & ~hand & ~pileMask;
         var bit = -1;
         var bestOuts = int.MaxValue;
         for (var m = loose; m != 0; m &= m - 1)
