@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Runtime.InteropServices;
 
 namespace GinRummy.Engine.MonoGame.Platform;
@@ -12,14 +13,14 @@ public static class GraphicsLibraries
 {
     // What the window library and a common OpenGL driver load when a window opens, in that order. A name that is
     // not installed is skipped: the window then loads what its system has, as without this.
-    private static readonly string[] Linux =
+    private static readonly ImmutableArray<string> Linux =
     [
         "libX11.so.6", "libXext.so.6", "libXcursor.so.1", "libXi.so.6", "libXrandr.so.2", "libXss.so.1",
         "libGL.so.1", "libGLX_mesa.so.0",
     ];
 
     // The driver libraries of one build are one file under many names, so loading one loads the one the display asks for.
-    private static readonly string[] DriverFolders =
+    private static readonly ImmutableArray<string> DriverFolders =
     [
         "/usr/lib/x86_64-linux-gnu/dri", "/usr/lib/aarch64-linux-gnu/dri", "/usr/lib64/dri", "/usr/lib/dri",
     ];
@@ -39,7 +40,7 @@ public static class GraphicsLibraries
             loaded += Load(name);
         }
 
-        var folders = Environment.GetEnvironmentVariable("LIBGL_DRIVERS_PATH")?.Split(':', StringSplitOptions.RemoveEmptyEntries) ?? DriverFolders;
+        string[] folders = Environment.GetEnvironmentVariable("LIBGL_DRIVERS_PATH")?.Split(':', StringSplitOptions.RemoveEmptyEntries) ?? [.. DriverFolders];
         foreach (var folder in folders)
         {
             var driver = Path.Combine(folder, "swrast_dri.so");
