@@ -106,6 +106,9 @@ internal sealed class MatchStats
         }
     }
 
+    /// <summary>A longest round seen elsewhere.</summary>
+    public void Add(int longestRound, int longestMatch) => Longest(longestRound, longestMatch);
+
     private static int Player(Seat seat, bool swap) => (int)(swap ? seat.Other() : seat);
 
     // The first match among equals, so the figure is the same on any number of threads.

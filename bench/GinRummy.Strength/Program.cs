@@ -18,10 +18,11 @@ var threads = new Option<int>("--threads") { Description = "Threads", DefaultVal
 var maxTurns = new Option<int>("--max-turns") { Description = "A round reaching this many turns leaves its match unfinished", DefaultValueFactory = _ => MatchPlayer.DefaultMaxTurns };
 var timeLimit = new Option<int>("--time-limit") { Description = "Milliseconds an outside program has for each answer", DefaultValueFactory = _ => 1000 };
 var only = new Option<int?>("--match") { Description = "Play only this match of the run (from 1), as the run would play it: to replay one" };
+var progress = new Option<int>("--progress") { Description = "Tell every this many matches how many have ended, unfinished and the longest round (0: never)" };
 var rulesOption = new Option<string>("--rules") { Description = "House rules, such as classic-10-100 or standard-oklahoma-spades-100-biggin-drawn-hollywood", DefaultValueFactory = _ => RuleSet.Default.ToString() };
 var root = new RootCommand("Plays seeded matches between two players and prints the table of results.")
 {
-    first, second, firstCommand, secondCommand, mode, matches, seed, threads, maxTurns, timeLimit, rulesOption, only,
+    first, second, firstCommand, secondCommand, mode, matches, seed, threads, maxTurns, timeLimit, rulesOption, only, progress,
 };
 root.SetAction(r =>
 {
@@ -29,13 +30,13 @@ root.SetAction(r =>
     var b = Players.From(r.GetValue(second)!, r.GetValue(secondCommand));
     var modeName = r.GetValue(mode);
     var rules = RuleSet.Parse(r.GetValue(rulesOption));
-    if (rules is null || a is null || b is null || modeName is not ("gin" or "straight") || r.GetValue(matches) < 1 || r.GetValue(threads) < 1 || r.GetValue(maxTurns) < 1 || r.GetValue(timeLimit) < 1 || r.GetValue(only) < 1)
+    if (rules is null || a is null || b is null || modeName is not ("gin" or "straight") || r.GetValue(matches) < 1 || r.GetValue(threads) < 1 || r.GetValue(maxTurns) < 1 || r.GetValue(timeLimit) < 1 || r.GetValue(only) < 1 || r.GetValue(progress) < 0)
     {
         Console.Error.WriteLine($"Players are {PlayerSpec.BuiltIns}, or a program given by --a-cmd/--b-cmd (quotes allowed, no shell); the mode is gin or straight; matches, threads, turns and the time limit and a match to replay are at least 1; the rules are named like classic-10-100 or standard-oklahoma-spades-150-biggin-drawn-hollywood.");
         return 2;
     }
 
-    var setup = new TournamentSetup(a, b, modeName == "gin" ? GameMode.GinRummy : GameMode.StraightGin, r.GetValue(matches), r.GetValue(seed), r.GetValue(threads), r.GetValue(maxTurns), r.GetValue(timeLimit), rules, r.GetValue(only));
+    var setup = new TournamentSetup(a, b, modeName == "gin" ? GameMode.GinRummy : GameMode.StraightGin, r.GetValue(matches), r.GetValue(seed), r.GetValue(threads), r.GetValue(maxTurns), r.GetValue(timeLimit), rules, r.GetValue(only), r.GetValue(progress));
     var watch = Stopwatch.StartNew();
     var stats = Tournament.Play(setup, Console.Out);
     Tournament.Report(setup, stats, Console.Out);

@@ -34,14 +34,16 @@ internal sealed record TournamentSetup(
     int MaxTurns = MatchPlayer.DefaultMaxTurns,
     int TimeLimitMs = 1000,
     RuleSet? Rules = null,
-    int? Only = null);
+    int? Only = null,
+    int Progress = 0);
 
 /// <summary>Seeded matches between two players, several threads at once; the same seed gives the same figures on any number of threads.</summary>
 internal static class Tournament
 {
     /// <summary>
     /// Plays every match, or only match <see cref="TournamentSetup.Only"/> (from 1) when set; each forfeit and each
-    /// unfinished match is told on <paramref name="log"/> as it happens, with the seed that replays it.
+    /// unfinished match is told on <paramref name="log"/> as it happens, with the seed that replays it, and every
+    /// <see cref="TournamentSetup.Progress"/> matches (when above 0) how many have ended, unfinished and the longest round.
     /// </summary>
     public static MatchStats Play(TournamentSetup setup, TextWriter log)
     {
@@ -51,6 +53,7 @@ internal static class Tournament
         var limit = TimeSpan.FromMilliseconds(setup.TimeLimitMs);
         var from = setup.Only is { } only ? only - 1 : 0;
         var to = setup.Only ?? setup.Matches;
+        var done = new MatchStats();
         Parallel.For(from, to, new ParallelOptions { MaxDegreeOfParallelism = setup.Threads }, () => new MatchStats(), (i, _, local) =>
         {
             var matchSeed = MatchSeed(setup.Seed, i);
@@ -71,6 +74,11 @@ internal static class Tournament
                 }
             }
 
+            if (setup.Progress > 0)
+            {
+                Tally(done, outcome, local, setup.Progress, log);
+            }
+
             return local;
         }, local =>
         {
@@ -80,6 +88,24 @@ internal static class Tournament
             }
         });
         return total;
+    }
+
+    // A long run tells how far it has got, so a run stopped early still says what it covered: the matches ended so
+    // far, in any order, with the unfinished among them and the longest round yet.
+    private static void Tally(MatchStats done, MatchOutcome outcome, MatchStats local, int every, TextWriter log)
+    {
+        lock (done)
+        {
+            done.Match(outcome);
+            done.Add(local.LongestRound, local.LongestMatch);
+            if (done.Matches % every == 0)
+            {
+                lock (log)
+                {
+                    log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{done.Matches} matches ended: {done.Unfinished} unfinished, longest round {done.LongestRound} (match {done.LongestMatch + 1})"));
+                }
+            }
+        }
     }
 
     /// <summary>Match <paramref name="index"/>'s own seed: a hash of both, so runs from nearby seeds share no matches.</summary>

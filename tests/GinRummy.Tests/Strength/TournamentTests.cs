@@ -35,16 +35,17 @@ public sealed class TournamentTests
     }
 
     [Fact]
-    public void An_unfinished_match_is_told_with_its_replay_and_replayed_alone_it_plays_the_same()
+    public void An_unfinished_match_is_told_with_its_replay_the_run_with_its_progress_and_a_match_replayed_alone_plays_the_same()
     {
         var log = new StringWriter();
-        var all = new TournamentSetup(Expert, Classic, GameMode.GinRummy, 20, Seed: 1, Threads: 3, MaxTurns: 25);
+        var all = new TournamentSetup(Expert, Classic, GameMode.GinRummy, 20, Seed: 1, Threads: 3, MaxTurns: 25, Progress: 10);
         var stats = Tournament.Play(all, log);
-        var told = log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var told = log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.Contains("unfinished, a round", StringComparison.Ordinal)).ToArray();
 
         Assert.True(stats.Unfinished > 0 && told.Length == stats.Unfinished, log.ToString());
         var match = int.Parse(told[0].Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
         Assert.EndsWith($"(replay: --seed 1 --match {match})", told[0].TrimEnd(), StringComparison.Ordinal);
+        Assert.Contains($"20 matches ended: {stats.Unfinished} unfinished, longest round {stats.LongestRound} (match {stats.LongestMatch + 1})", log.ToString(), StringComparison.Ordinal);
         var alone = Tournament.Play(all with { Only = match }, TextWriter.Null);
         Assert.Equal((1, 1), (alone.Matches, alone.Unfinished));
 
