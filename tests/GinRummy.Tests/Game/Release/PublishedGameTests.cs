@@ -70,6 +70,13 @@ internal static class PublishedPackages
 
     public static string RunWith(string program, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
+        using var running = Begin(program, environment, args);
+        return running.Finish();
+    }
+
+    /// <summary>Starts a program to be waited for later (<see cref="RunningProgram.Finish"/>), as <see cref="RunWith"/> runs one.</summary>
+    public static RunningProgram Begin(string program, IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    {
         var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args)
         {
@@ -94,16 +101,55 @@ internal static class PublishedPackages
             }
         }
 
-        using var p = Process.Start(info)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        var stdout = p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(TimeSpan.FromMinutes(5)), program + " did not finish");
-        Assert.True(p.ExitCode == 0, $"{program} {string.Join(' ', args)} exited {p.ExitCode}:\n{stdout}\n{stderr.Result}");
-        return stdout;
+        return new RunningProgram(Process.Start(info)!, $"{program} {string.Join(' ', args)}");
+    }
+}
+
+/// <summary>A program started by <see cref="PublishedPackages.Begin"/>; disposing it stops it if it still runs.</summary>
+internal sealed class RunningProgram : IDisposable
+{
+    private readonly Process process;
+    private readonly string command;
+    private readonly Task<string> stdout;
+    private readonly Task<string> stderr;
+    private bool disposed;
+
+    public RunningProgram(Process process, string command)
+    {
+        this.process = process;
+        this.command = command;
+        stdout = process.StandardOutput.ReadToEndAsync();
+        stderr = process.StandardError.ReadToEndAsync();
+    }
+
+    /// <summary>Waits for the program's end and gives its standard output; the test fails when it fails.</summary>
+    public string Finish()
+    {
+        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(5)), command + " did not finish");
+        Assert.True(process.ExitCode == 0, $"{command} exited {process.ExitCode}:\n{stdout.Result}\n{stderr.Result}");
+        return stdout.Result;
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        if (!process.HasExited)
+        {
+            process.Kill(entireProcessTree: true);
+        }
+
+        process.WaitForExit();
+        process.Dispose();
     }
 }
 
 /// <summary>The Linux package installed for a user and started from its menu entry, and the notice service's package.</summary>
+[LongTests]
 public class PublishedLinuxGameTests
 {
     [WindowFact]
@@ -206,6 +252,7 @@ public class PublishedLinuxGameTests
 }
 
 /// <summary>The Windows package played under Wine.</summary>
+[LongTests]
 public class PublishedWindowsGameTests
 {
     [WindowFact]
@@ -225,6 +272,11 @@ public class PublishedWindowsGameTests
             // Wine 8 cannot give the runtime's double-mapped code pages: a finalizer of emitted code kills the process.
             ["DOTNET_EnableWriteXorExecute"] = "0",
         };
+        // The first start makes the prefix: without a display, and with Wine's own .NET and browser left out, it
+        // asks nothing. Only the boot goes without them: with mscoree off, the game's libraries do not load. It needs
+        // no package, so it runs while the packages are built.
+        var boot = new Dictionary<string, string?>(environment) { ["DISPLAY"] = null, ["WINEDLLOVERRIDES"] = "mscoree,mshtml=" };
+        using var booting = PublishedPackages.Begin(wine, boot, "wineboot", "--init");
         try
         {
             var version = PublishedPackages.Version;
@@ -236,10 +288,7 @@ public class PublishedWindowsGameTests
             Assert.Contains("SDL2.dll", files);
             Assert.DoesNotContain(files, f => f!.EndsWith(".so", StringComparison.Ordinal) || f.Contains(".so.", StringComparison.Ordinal) || f.EndsWith(".dylib", StringComparison.Ordinal) || f.EndsWith(".pdb", StringComparison.Ordinal));
 
-            // The first start makes the prefix: without a display, and with Wine's own .NET and browser left out, it
-            // asks nothing. Only the boot goes without them: with mscoree off, the game's libraries do not load.
-            var boot = new Dictionary<string, string?>(environment) { ["DISPLAY"] = null, ["WINEDLLOVERRIDES"] = "mscoree,mshtml=" };
-            PublishedPackages.RunWith(wine, boot, "wineboot", "--init");
+            booting.Finish();
             Assert.Equal(version, PublishedPackages.RunWith(wine, environment, exe, "--version").Trim());
 
             using (var game = RealGame.StartCommand([wine, exe], environment, "--lang", "en", "--seed", "5"))
@@ -256,6 +305,8 @@ public class PublishedWindowsGameTests
         }
         finally
         {
+            // A boot still running after a failure above is stopped before its prefix goes.
+            booting.Dispose();
             StopWineServer(wine, environment);
             Directory.Delete(work, true);
         }

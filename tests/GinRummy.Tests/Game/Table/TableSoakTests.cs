@@ -5,26 +5,51 @@ using Xunit.Abstractions;
 
 namespace GinRummy.Tests.Game.Table;
 
+[LongTests]
 public sealed class TableSoakTests(ITestOutputHelper output)
 {
+    // Four tables of a quarter of the rounds each, side by side; the first is the table a single soak always played.
+    private const int Tables = 4;
+
     [Fact]
     public void Bot_plays_whole_rounds_and_every_card_is_always_somewhere_once()
     {
         // GINRUMMY_SOAK_ROUNDS changes the number of rounds (a quick look, or a longer soak).
         var rounds = int.TryParse(Environment.GetEnvironmentVariable("GINRUMMY_SOAK_ROUNDS"), out var n) ? n : 1000;
-        const float frame = 0.1f;
-        var t = TableFixture.Open(seed: 2024);
-        var bot = new TableBot(t, 99);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var soaks = new Soak[Tables];
+        try
+        {
+            Parallel.For(0, Tables, new ParallelOptions { MaxDegreeOfParallelism = Tables }, i =>
+                soaks[i] = Play(2024 + i, 99 + i, (rounds / Tables) + (i < rounds % Tables ? 1 : 0)));
+        }
+        catch (AggregateException e)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw();
+        }
+
+        output.WriteLine($"{soaks.Sum(s => s.Played)} rounds, {soaks.Sum(s => s.Matches)} matches, {soaks.Sum(s => s.Actions)} human actions, " +
+                         $"longest round {soaks.Max(s => s.LongestFrames) * Frame:F0} s of game time and {soaks.Max(s => s.LongestTurns)} turns, " +
+                         $"{soaks.Sum(s => s.OverLong)} past {GinRummy.Tests.Rules.RoundModel.RoundBot.LongRound} turns, {clock.Elapsed.TotalSeconds:F1} s");
+    }
+
+    private const float Frame = 0.1f;
+
+    private sealed record Soak(int Played, int Matches, int Actions, int LongestFrames, int LongestTurns, int OverLong);
+
+    private static Soak Play(int seed, int botSeed, int rounds)
+    {
+        var t = TableFixture.Open(seed: seed);
+        var bot = new TableBot(t, botSeed);
         var played = 0;
         var generation = t.Host.ScreenGeneration;
         var roundFrames = 0;
         var matches = 0;
         var longest = 0;
         int longestTurns = 0, overLong = 0, turns = 0;
-        var clock = System.Diagnostics.Stopwatch.StartNew();
         while (played < rounds)
         {
-            t.Host.Tick(frame);
+            t.Host.Tick(Frame);
             roundFrames++;
             if (t.Host.ScreenGeneration != generation)
             {
@@ -65,15 +90,12 @@ public sealed class TableSoakTests(ITestOutputHelper output)
             turns = t.Host.CurrentScreen?.FindDeep(CanvasGame.ObjectName)?.GetComponent<CanvasGame>()?.TurnCount ?? turns;
 
             // The bot varies its play past a long round, so a round that goes on and on has hung.
-            Assert.True(roundFrames < 30_000, $"round {played + 1} never ended");
+            Assert.True(roundFrames < 30_000, $"table {seed}: round {played + 1} never ended");
         }
 
         // Every key the game wrote is in the settings tables, as the kind it was written as.
         Assert.All(t.Context.Store.List(), s => Assert.Equal(s.Kind, GinRummy.KnownSettings.KindOf(s.Key)));
-
-        output.WriteLine($"{played} rounds, {matches} matches, {bot.Actions} human actions, longest round {longest * frame:F0} s of game time " +
-                         $"and {longestTurns} turns, {overLong} past {GinRummy.Tests.Rules.RoundModel.RoundBot.LongRound} turns, " +
-                         $"{clock.Elapsed.TotalSeconds:F1} s");
+        return new Soak(played, matches, bot.Actions, longest, longestTurns, overLong);
     }
 
     private static void AssertTotalsAreTheDetail(TableFixture t)

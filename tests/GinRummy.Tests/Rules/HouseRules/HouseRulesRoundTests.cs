@@ -2,6 +2,7 @@ using GinRummy.Rules;
 
 namespace GinRummy.Tests.Rules.HouseRules;
 
+[LongTests]
 public class HouseRulesRoundTests
 {
     private static readonly RuleSet Oklahoma = RuleSet.Default with { Knock = KnockRule.Oklahoma, Scoring = ScoringRule.Standard, SpadesDouble = true };

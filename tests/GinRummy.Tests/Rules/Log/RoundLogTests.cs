@@ -3,6 +3,7 @@ using GinRummy.Rules;
 
 namespace GinRummy.Tests.Rules.Log;
 
+[LongTests]
 public sealed class RoundLogTests
 {
     [Fact]

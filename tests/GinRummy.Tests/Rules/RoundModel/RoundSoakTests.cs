@@ -4,6 +4,7 @@ using Xunit.Abstractions;
 
 namespace GinRummy.Tests.Rules.RoundModel;
 
+[LongTests]
 public sealed class RoundSoakTests(ITestOutputHelper output)
 {
     [Fact]
