@@ -64,15 +64,21 @@ public sealed class HostileAnswerTests : IDisposable
         ["picture reset"] = (Text(Promo), Reset, "p;3;promo.app;Try it;pic7;"),
     };
 
-    private readonly DesktopHttpService http = new(TimeSpan.FromSeconds(5));
-    private readonly NoticeSandbox s;
     private readonly LocalHttpServer server;
+    private DesktopHttpService http;
+    private NoticeSandbox s;
     private (Func<HttpListenerContext, Task> Notice, Func<HttpListenerContext, Task>? Picture, string? Stored) current;
 
     public HostileAnswerTests()
     {
         server = new LocalHttpServer(c => c.Request.Url!.AbsolutePath == "/uc" ? (current.Picture ?? Status(404, ""))(c) : Route(c));
-        s = new NoticeSandbox(http) { Config = new AppConfig { NoticeService = server.Url + "notification", PictureHost = server.Url.TrimEnd('/') } };
+        (http, s) = Sandbox(TimeSpan.FromSeconds(5));
+    }
+
+    private (DesktopHttpService, NoticeSandbox) Sandbox(TimeSpan limit)
+    {
+        var service = new DesktopHttpService(limit);
+        return (service, new NoticeSandbox(service) { Config = new AppConfig { NoticeService = server.Url + "notification", PictureHost = server.Url.TrimEnd('/') } });
     }
 
     public static TheoryData<string> Names => [.. Cases.Keys];
@@ -88,6 +94,13 @@ public sealed class HostileAnswerTests : IDisposable
     public void A_hostile_answer_crashes_nothing_and_stores_no_broken_record(string name)
     {
         current = Cases[name];
+        if (name == "hang past the limit")
+        {
+            // A hang outlasts any limit: a short one keeps this test, run apart from the rest, short too.
+            http.Dispose();
+            (http, s) = Sandbox(TimeSpan.FromSeconds(2));
+        }
+
         s.Store.SetString(DialogNotification.KeyInformation, Good);
         s.Store.SetInt(DialogNotification.KeyFirstOpen, 1);
 
