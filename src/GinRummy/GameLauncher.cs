@@ -125,7 +125,10 @@ public static class GameLauncher
     private static PreparedStart Prepare(LaunchOptions options, TextWriter error, StartupSteps startup, BackgroundWork work)
     {
         // A font cut short would crash its reader and a bad sound would stop a round: check them all before either.
+        // Both checks only read, so the fonts are read beside the list of shipped files; the list is told first.
         var shipped = Path.Combine(AppContext.BaseDirectory, "Screens");
+        var fontsFolder = Path.Combine(shipped, "Assets", "Fonts");
+        var fontCheck = work.Compute("Font check", () => FontLibrary.FindDamage(fontsFolder));
         if (AssetManifest.FindDamage(Path.Combine(shipped, "Assets"), Path.Combine(shipped, AssetManifest.FileName)) is { } damage)
         {
             error.WriteLine($"A file the game ships with is damaged or missing: {damage}. Installing the game again puts it right.");
@@ -135,7 +138,8 @@ public static class GameLauncher
         startup.Mark("asset check");
 
         // A face cut short with its manifest line to match would still take the rasteriser down.
-        if (FontLibrary.FindDamage(Path.Combine(shipped, "Assets", "Fonts")) is { } font)
+        var fontDamage = fontCheck.Join(Timeout.InfiniteTimeSpan) && fontCheck.Fault == null ? fontCheck.Result : FontLibrary.FindDamage(fontsFolder);
+        if (fontDamage is { } font)
         {
             error.WriteLine(font);
             return new PreparedStart(3);
