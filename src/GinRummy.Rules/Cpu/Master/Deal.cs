@@ -9,6 +9,10 @@ namespace GinRummy.Rules;
 /// </summary>
 internal sealed class Deal
 {
+    // At most this many of the rival's past draws are imagined to build its hand: Straight Gin rounds run longer.
+    private const int GinBuilding = 8;
+    private const int StraightBuilding = 12;
+
     private readonly RivalSampler sampler;
     private readonly ulong mine;
     private readonly ulong pool;
@@ -31,7 +35,7 @@ internal sealed class Deal
         pile = [.. view.DiscardPile.Select(HandMask.Bit)];
         stockCount = view.StockCount;
         stock = new int[52];
-        building = Math.Min(8, view.TurnCount / 2);
+        building = Math.Min(view.GameMode == GameMode.GinRummy ? GinBuilding : StraightBuilding, view.TurnCount / 2);
         ginRummy = view.GameMode == GameMode.GinRummy;
         pileMask = HandMask.Of(view.DiscardPile);
     }
