@@ -289,6 +289,9 @@ public class PublishedWindowsGameTests
             Assert.DoesNotContain(files, f => f!.EndsWith(".so", StringComparison.Ordinal) || f.Contains(".so.", StringComparison.Ordinal) || f.EndsWith(".dylib", StringComparison.Ordinal) || f.EndsWith(".pdb", StringComparison.Ordinal));
 
             booting.Finish();
+            // The boot leaves the prefix's services starting in the background: the game starts once they are done,
+            // as it would in a prefix made earlier, not in a race with them.
+            WineServer(wine, environment, "-w");
             Assert.Equal(version, PublishedPackages.RunWith(wine, environment, exe, "--version").Trim());
 
             using (var game = RealGame.StartCommand([wine, exe], environment, "--lang", "en", "--seed", "5"))
@@ -316,7 +319,9 @@ public class PublishedWindowsGameTests
     private static string? FindWine() =>
         DesktopTools.Find("wine64") ?? (File.Exists("/usr/lib/wine/wine64") ? "/usr/lib/wine/wine64" : DesktopTools.Find("wine"));
 
-    private static void StopWineServer(string wine, Dictionary<string, string?> environment)
+    private static void StopWineServer(string wine, Dictionary<string, string?> environment) => WineServer(wine, environment, "-k");
+
+    private static void WineServer(string wine, Dictionary<string, string?> environment, string command)
     {
         if (!Directory.Exists(environment["WINEPREFIX"]))
         {
@@ -326,13 +331,13 @@ public class PublishedWindowsGameTests
         // The server of this prefix only: it is found through the prefix's socket.
         var server = Path.Combine(Path.GetDirectoryName(wine)!, "wineserver");
         var info = new ProcessStartInfo(File.Exists(server) ? server : "wineserver") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        info.ArgumentList.Add("-k");
+        info.ArgumentList.Add(command);
         foreach (var (key, value) in environment)
         {
             info.Environment[key] = value;
         }
 
         using var p = Process.Start(info)!;
-        p.WaitForExit(20_000);
+        p.WaitForExit(60_000);
     }
 }
