@@ -215,8 +215,13 @@ internal sealed class OutsidePlayer : ICpuOpponent, IDisposable
 
         if (read.Result is not { } line)
         {
-            // Let the error output drain, so the line says why it stopped.
-            process.WaitForExit(limit);
+            // Let the error output drain, so the line says why it stopped: the timed wait does not wait for the
+            // last error lines, the untimed one after it does.
+            if (process.WaitForExit(limit))
+            {
+                process.WaitForExit();
+            }
+
             throw Fail("closed its output (crashed?)" + LastErrors());
         }
 
