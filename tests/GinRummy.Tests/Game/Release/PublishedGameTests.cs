@@ -143,7 +143,8 @@ internal sealed class RunningProgram : IDisposable
             process.Kill(entireProcessTree: true);
         }
 
-        process.WaitForExit();
+        // Bounded: a process left behind may hold the output pipes open.
+        process.WaitForExit(TimeSpan.FromSeconds(10));
         process.Dispose();
     }
 }

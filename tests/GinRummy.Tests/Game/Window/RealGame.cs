@@ -332,7 +332,7 @@ public sealed class RealGame : IDisposable
         }
 
         Started();
-        process.WaitForExit();
+        DrainOutput();
         return process.ExitCode;
     }
 
@@ -344,8 +344,12 @@ public sealed class RealGame : IDisposable
             process.Kill();
         }
 
-        process.WaitForExit();
+        DrainOutput();
     }
+
+    // The untimed wait also waits for every copy of the output pipes to close, and a child the game left behind
+    // (under Wine, the crash debugger) can hold one open for ever: the lines that came are enough.
+    private void DrainOutput() => process.WaitForExit(TimeSpan.FromSeconds(10));
 
     /// <summary>Asks the game to close as a plain kill does (SIGTERM) and waits; its exit code.</summary>
     public int? Terminate(TimeSpan? timeout = null)
