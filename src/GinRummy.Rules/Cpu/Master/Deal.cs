@@ -99,7 +99,7 @@ internal sealed class Deal
         }
         else if (view.IsPassOffered)
         {
-            var passed = new Playout(s, sn, p, pn, hand, rival, view.GameMode, view.KnockLimit, random);
+            var passed = new Playout(s, sn, p, pn, hand, rival, view.GameMode, view.KnockLimit, view.Rules, random);
             return Odds(view, passed.Run(1, false, view.TurnCount + 1, view.IsPassPossible, 0));
         }
         else if (sn > 0)
@@ -107,7 +107,7 @@ internal sealed class Deal
             hand |= 1UL << s[--sn];
         }
 
-        var play = new Playout(s, sn, p, pn, hand, rival, view.GameMode, view.KnockLimit, random);
+        var play = new Playout(s, sn, p, pn, hand, rival, view.GameMode, view.KnockLimit, view.Rules, random);
         return Odds(view, play.Run(0, true, view.TurnCount, view.IsPassPossible && !takeUpcard, keep));
     }
 
@@ -119,14 +119,14 @@ internal sealed class Deal
         var (sn, pn) = Copy(s, p);
         var bit = HandMask.Bit(decision.Card);
         var hand = mine & ~(1UL << bit);
-        var play = new Playout(s, sn, p, pn, hand, rival, view.GameMode, view.KnockLimit, random);
+        var play = new Playout(s, sn, p, pn, hand, rival, view.GameMode, view.KnockLimit, view.Rules, random);
         if (decision.IsFinish)
         {
             return Odds(view, play.Finish(0));
         }
 
         p[pn++] = bit;
-        play = new Playout(s, sn, p, pn, hand, rival, view.GameMode, view.KnockLimit, random);
+        play = new Playout(s, sn, p, pn, hand, rival, view.GameMode, view.KnockLimit, view.Rules, random);
         return Odds(view, play.Run(1, false, view.TurnCount + 1, view.IsPassPossible, 0));
     }
 

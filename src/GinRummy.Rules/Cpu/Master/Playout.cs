@@ -24,6 +24,9 @@ internal ref struct Playout
     private readonly int perCard;
     private readonly bool ginRummy;
     private readonly int knockLimit;
+    private readonly bool standard;
+    private readonly int ginBonus;
+    private readonly int undercutBonus;
     private int stockCount;
     private int pileCount;
     private ulong hand0;
@@ -31,9 +34,12 @@ internal ref struct Playout
     private ulong pileMask;
     private SampleRandom random;
 
-    public Playout(Span<int> stock, int stockCount, Span<int> pile, int pileCount, ulong hand0, ulong hand1, GameMode gameMode, int knockLimit, SampleRandom random)
+    public Playout(Span<int> stock, int stockCount, Span<int> pile, int pileCount, ulong hand0, ulong hand1, GameMode gameMode, int knockLimit, RuleSet rules, SampleRandom random)
     {
         this.knockLimit = knockLimit;
+        standard = rules.Scoring == ScoringRule.Standard;
+        ginBonus = rules.GinBonus;
+        undercutBonus = rules.UndercutBonus;
         this.stock = stock;
         this.stockCount = stockCount;
         this.pile = pile;
@@ -245,9 +251,22 @@ internal ref struct Playout
         var mine = finisher == 0 ? hand0 : hand1;
         var theirs = finisher == 0 ? hand1 : hand0;
         var finisherDeadwood = HandMask.Deadwood(mine);
-        var rivalDeadwood = HandMask.Deadwood(theirs & ~DeadwoodSearch.LayOffs(mine));
-        var forFinisher = rivalDeadwood + (gin ? RoundScoring.GinBonus : 0);
-        var forRival = finisherDeadwood + (forFinisher < finisherDeadwood ? RoundScoring.UndercutBonus : 0);
+        int forFinisher, forRival;
+        if (standard)
+        {
+            // Only the difference is scored, and nothing is laid off onto gin.
+            var rivalDeadwood = HandMask.Deadwood(gin ? theirs : theirs & ~DeadwoodSearch.LayOffs(mine));
+            var undercut = !gin && rivalDeadwood <= finisherDeadwood;
+            forFinisher = gin ? ginBonus + rivalDeadwood : undercut ? 0 : rivalDeadwood - finisherDeadwood;
+            forRival = undercut ? undercutBonus + finisherDeadwood - rivalDeadwood : 0;
+        }
+        else
+        {
+            var rivalDeadwood = HandMask.Deadwood(theirs & ~DeadwoodSearch.LayOffs(mine));
+            forFinisher = rivalDeadwood + (gin ? ginBonus : 0);
+            forRival = finisherDeadwood + (forFinisher < finisherDeadwood ? undercutBonus : 0);
+        }
+
         return finisher == 0 ? (forFinisher, forRival) : (forRival, forFinisher);
     }
 }

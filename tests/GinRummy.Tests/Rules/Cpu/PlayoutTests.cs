@@ -23,4 +23,24 @@ public sealed class PlayoutTests
         var live = HandMask.Deck & ~mine & ~HandMask.Of(Hands.Parse(dead));
         Assert.Equal(outs, Playout.Outs(HandMask.Bit(Hands.Parse(card)[0]), mine, live));
     }
+
+    // The round's own worked examples: an imagined round must score its end as the match's rules do.
+    [Theory]
+    [InlineData("classic", "1#2 1#3 1#4 2#7 3#7 4#7 3#9 3#10 3#11 4#6", "2#10 2#11 2#12 1#13 3#13 4#13 1#5 4#8 2#6 4#4", 18, 6)]
+    [InlineData("standard", "1#2 1#3 1#4 2#7 3#7 4#7 3#9 3#10 3#11 4#6", "2#10 2#11 2#12 1#13 3#13 4#13 1#5 4#8 2#6 4#4", 12, 0)]
+    [InlineData("classic", "1#2 1#3 1#4 2#7 3#7 4#7 3#9 3#10 3#11 4#9", "2#10 2#11 2#12 2#13 1#1 2#1 3#1 4#1 1#5 3#4", 4, 19)]
+    [InlineData("standard", "1#2 1#3 1#4 2#7 3#7 4#7 3#9 3#10 3#11 4#9", "2#10 2#11 2#12 2#13 1#1 2#1 3#1 4#1 1#5 3#4", 0, 30)]
+    [InlineData("classic", "1#2 1#3 1#4 2#8 3#8 4#8 3#9 3#10 3#11 4#7", "2#10 2#11 2#12 2#13 1#1 2#1 3#1 4#1 4#2 4#5", 7, 7)]
+    [InlineData("standard", "1#2 1#3 1#4 2#8 3#8 4#8 3#9 3#10 3#11 4#7", "2#10 2#11 2#12 2#13 1#1 2#1 3#1 4#1 4#2 4#5", 0, 25)]
+    [InlineData("classic", "1#2 1#3 1#4 2#7 3#7 4#7 3#9 3#10 3#11 3#12", "1#5 1#6 4#1 2#13 1#8 2#2 3#3 4#4 2#12 3#13", 64, 0)]
+    [InlineData("standard", "1#2 1#3 1#4 2#7 3#7 4#7 3#9 3#10 3#11 3#12", "1#5 1#6 4#1 2#13 1#8 2#2 3#3 4#4 2#12 3#13", 84, 0)]
+    public void A_finish_scores_by_the_match_rules(string scoring, string finisher, string rival, int forFinisher, int forRival)
+    {
+        var rules = scoring == "standard" ? RuleSet.Default with { Scoring = ScoringRule.Standard } : RuleSet.Default;
+        Span<int> stock = stackalloc int[52];
+        Span<int> pile = stackalloc int[52];
+        var play = new Playout(stock, 0, pile, 0, HandMask.Of(Hands.Parse(finisher)), HandMask.Of(Hands.Parse(rival)), GameMode.GinRummy, 10, rules, new SampleRandom(1));
+
+        Assert.Equal((forFinisher, forRival), play.Finish(0));
+    }
 }
