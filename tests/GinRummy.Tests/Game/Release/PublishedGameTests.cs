@@ -272,6 +272,9 @@ public class PublishedWindowsGameTests
             ["WINEDEBUG"] = "-all",
             // Wine 8 cannot give the runtime's double-mapped code pages: a finalizer of emitted code kills the process.
             ["DOTNET_EnableWriteXorExecute"] = "0",
+            // No crash debugger: a game that crashes under Wine exits with its code instead of waiting, held open
+            // (and its output with it) by a debugger nobody attends.
+            ["WINEDLLOVERRIDES"] = "winedbg.exe=d",
         };
         // The first start makes the prefix: without a display, and with Wine's own .NET and browser left out, it
         // asks nothing. Only the boot goes without them: with mscoree off, the game's libraries do not load. It needs
