@@ -298,9 +298,8 @@ public class PublishedWindowsGameTests
             WineServer(wine, environment, "-w");
             Assert.Equal(version, PublishedPackages.RunWith(wine, environment, exe, "--version").Trim());
 
-            using (var game = RealGame.StartCommand([wine, exe], environment, "--lang", "en", "--seed", "5"))
+            using (var game = StartUnderWine(wine, exe, environment))
             {
-                game.WaitForScene("MainScene");
                 game.Click("ButtonGinRummy");
                 WindowRound.PlayUntilNext(game, TimeSpan.FromMinutes(4));
                 game.Screenshot("published-windows-round-end");
@@ -316,6 +315,34 @@ public class PublishedWindowsGameTests
             booting.Dispose();
             StopWineServer(wine, environment);
             Directory.Delete(work, true);
+        }
+    }
+
+    // Now and then Wine itself faults while it makes the first window of a new prefix, before the game has drawn
+    // anything; that start is tried once more. A game that fails to start twice, or fails later, fails the test.
+    private static RealGame StartUnderWine(string wine, string exe, Dictionary<string, string?> environment)
+    {
+        var game = RealGame.StartCommand([wine, exe], environment, "--lang", "en", "--seed", "5");
+        try
+        {
+            game.WaitForScene("MainScene");
+            return game;
+        }
+        catch (Xunit.Sdk.XunitException) when (game.HasExited && game.TrySnapshot() is null)
+        {
+            game.Dispose();
+        }
+
+        game = RealGame.StartCommand([wine, exe], environment, "--lang", "en", "--seed", "5");
+        try
+        {
+            game.WaitForScene("MainScene");
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
         }
     }
 
