@@ -322,27 +322,23 @@ public class PublishedWindowsGameTests
     // anything; that start is tried once more. A game that fails to start twice, or fails later, fails the test.
     private static RealGame StartUnderWine(string wine, string exe, Dictionary<string, string?> environment)
     {
-        var game = RealGame.StartCommand([wine, exe], environment, "--lang", "en", "--seed", "5");
-        try
+        for (var attempt = 1; ; attempt++)
         {
-            game.WaitForScene("MainScene");
-            return game;
-        }
-        catch (Xunit.Sdk.XunitException) when (game.HasExited && game.TrySnapshot() is null)
-        {
-            game.Dispose();
-        }
-
-        game = RealGame.StartCommand([wine, exe], environment, "--lang", "en", "--seed", "5");
-        try
-        {
-            game.WaitForScene("MainScene");
-            return game;
-        }
-        catch
-        {
-            game.Dispose();
-            throw;
+            var game = RealGame.StartCommand([wine, exe], environment, "--lang", "en", "--seed", "5");
+            try
+            {
+                game.WaitForScene("MainScene");
+                return game;
+            }
+            catch (Xunit.Sdk.XunitException) when (attempt == 1 && game.HasExited && game.TrySnapshot() is null)
+            {
+                game.Dispose();
+            }
+            catch
+            {
+                game.Dispose();
+                throw;
+            }
         }
     }
 
