@@ -21,6 +21,9 @@ public sealed class RealGame : IDisposable
 
     private readonly Process process;
     private readonly StringBuilder output = new();
+
+    // Both output streams reached their end: a timed WaitForExit does not wait for the last lines.
+    private readonly CountdownEvent closed = new(2);
     private readonly XvfbDisplay? ownDisplay;
     private readonly string? ownFolder;
     private string? windowId;
@@ -347,9 +350,9 @@ public sealed class RealGame : IDisposable
         DrainOutput();
     }
 
-    // The untimed wait also waits for every copy of the output pipes to close, and a child the game left behind
-    // (under Wine, the crash debugger) can hold one open for ever: the lines that came are enough.
-    private void DrainOutput() => process.WaitForExit(TimeSpan.FromSeconds(10));
+    // The game has exited: its last lines may still be on the way. Bounded, because a child the game left behind
+    // (under Wine, the crash debugger) can hold a copy of the pipes open for ever: the lines that came are enough.
+    private void DrainOutput() => closed.Wait(TimeSpan.FromSeconds(10));
 
     /// <summary>Asks the game to close as a plain kill does (SIGTERM) and waits; its exit code.</summary>
     public int? Terminate(TimeSpan? timeout = null)
@@ -452,6 +455,7 @@ public sealed class RealGame : IDisposable
     {
         if (line == null)
         {
+            closed.Signal();
             return;
         }
 
