@@ -178,7 +178,8 @@ public sealed class MasterOpponent : ICpuOpponent
         return danger;
     }
 
-    // The cards worth a look: the expert's choice, those leaving a hand near the best now, and each finish allowed.
+    // The cards worth a look: the expert's choice, those leaving a hand near the best now, in Straight Gin the throw the
+    // playouts themselves would make, and each finish allowed.
     private static List<DiscardDecision> Options(SeatView view, ulong hand, ulong keep, int perCard, DiscardDecision expert)
     {
         var options = new List<DiscardDecision>(12) { expert with { Action = DiscardAction.Discard } };
@@ -199,6 +200,16 @@ public sealed class MasterOpponent : ICpuOpponent
             if (after[b] <= least + slack && !card.Equals(expert.Card))
             {
                 options.Add(new DiscardDecision(card, DiscardAction.Discard));
+            }
+        }
+
+        // The loose card fewest live cards would meld: the least points alone would miss it.
+        if (perCard > 0)
+        {
+            var quick = HandMask.CardAt(Playout.KeepOuts(hand, keep, HandMask.Deck & ~hand & ~HandMask.Of(view.DiscardPile)).Bit);
+            if (!options.Exists(o => o.Card.Equals(quick)))
+            {
+                options.Add(new DiscardDecision(quick, DiscardAction.Discard));
             }
         }
 
