@@ -63,6 +63,11 @@ public sealed class ExpertOpponent : ICpuOpponent
         stillStock = view.StockCount == lastStock ? stillStock + 1 : 0;
         lastStock = view.StockCount;
         var upBit = HandMask.Of(up);
+        if (MakesGin(view, hand, up))
+        {
+            return Take(up);
+        }
+
         if ((thrown & upBit) != 0 || stillStock >= 3 || view.TurnCount > LongRound)
         {
             return Refuse(view, up);
@@ -86,6 +91,16 @@ public sealed class ExpertOpponent : ICpuOpponent
 
         var draw = ExpectedAfterDraw(hand, Unseen(view, hand), perCard);
         return take + 0.5 < draw ? Take(up) : DrawAction.DrawFromStock;
+    }
+
+    /// <summary>
+    /// Whether taking <paramref name="up"/> lets the seat go gin at once. Such a card ends the round, so no cycle can
+    /// come of it: it is taken even as the seat's own discard back or in a round stuck past its length.
+    /// </summary>
+    internal static bool MakesGin(SeatView view, ulong hand, Card up)
+    {
+        var upBit = HandMask.Of(up);
+        return !view.IsOpening && HandMask.BestDiscard(hand | upBit, upBit, 0) is { Bit: >= 0, Deadwood: 0 };
     }
 
     /// <summary>Whether <paramref name="card"/> makes a pair or a run in the making with an unmatched card of the hand.</summary>

@@ -61,6 +61,12 @@ public sealed class MasterOpponent : ICpuOpponent
         var expert = fallback.ChooseDraw(view);
         taken = null;
         var refuse = view.IsPassOffered ? DrawAction.Pass : DrawAction.DrawFromStock;
+        if (view.Upcard is { } gin && ExpertOpponent.MakesGin(view, HandMask.Of(view.Hand), gin))
+        {
+            taken = gin;
+            return DrawAction.TakeUpcard;
+        }
+
         if (view.Upcard is not { } up || (memory.Thrown & HandMask.Of(up)) != 0)
         {
             return Left(view, refuse);

@@ -55,13 +55,32 @@ public sealed class LevelTests
     }
 
     [Theory]
+    [InlineData("expert", 9)]
+    [InlineData("master", 9)]
+    [InlineData("expert", 130)]
+    [InlineData("master", 130)]
+    public void A_level_takes_the_upcard_that_makes_gin(string id, int turn)
+    {
+        // 3♣ 10 joins the run 7-8-9: gin after the king goes, in a round stuck past its length too.
+        foreach (var mode in new[] { GameMode.GinRummy, GameMode.StraightGin })
+        {
+            var round = Position("1#1 1#2 1#3 2#4 2#5 2#6 3#7 3#8 3#9 4#13", "1#5 3#10", RoundPhase.ToDraw, turn, seed: 3, mode);
+            Assert.Equal(DrawAction.TakeUpcard, Create(id).ChooseDraw(round.View(Seat.Cpu)));
+        }
+    }
+
+    [Theory]
     [InlineData("expert")]
     [InlineData("master")]
-    public void A_level_takes_the_upcard_that_makes_gin(string id)
+    public void A_level_takes_back_its_own_discard_when_it_makes_gin(string id)
     {
-        // 3♣ 10 joins the run 7-8-9: gin after the king goes.
-        var round = Position("1#1 1#2 1#3 2#4 2#5 2#6 3#7 3#8 3#9 4#13", "1#5 3#10", RoundPhase.ToDraw, 9, seed: 3);
-        Assert.Equal(DrawAction.TakeUpcard, Create(id).ChooseDraw(round.View(Seat.Cpu)));
+        // The king it threw comes back once its hand holds the two others: refusing its own discard breaks cycles,
+        // but a gin ends the round.
+        var level = Create(id);
+        var first = Position("1#1 1#2 1#3 2#4 2#5 2#6 3#7 3#8 3#9 1#5 4#13", "2#10", RoundPhase.ToDiscard, 8, seed: 3, GameMode.StraightGin);
+        Assert.Equal(new Card(4, 13), level.ChooseDiscard(first.View(Seat.Cpu)).Card);
+        var later = Position("1#1 1#2 1#3 1#4 2#4 2#5 2#6 1#13 2#13 3#9", "2#10 1#8 3#12 4#13", RoundPhase.ToDraw, 14, seed: 3, GameMode.StraightGin);
+        Assert.Equal(DrawAction.TakeUpcard, level.ChooseDraw(later.View(Seat.Cpu)));
     }
 
     [Theory]
