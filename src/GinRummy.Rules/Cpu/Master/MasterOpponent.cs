@@ -22,9 +22,11 @@ public sealed class MasterOpponent : ICpuOpponent
     private const int GinSlack = 8;
     private const int StraightSlack = 0;
 
-    // What a card costs when every imagined rival would take it from the pile, in the expert's units of deadwood.
+    // What a card costs when every imagined rival would take it from the pile, in the expert's units of deadwood. In
+    // Straight Gin a card fed to the rival brings it nearer the gin that ends every round, and the points thrown
+    // matter less.
     private const double GinDanger = 5;
-    private const double StraightDanger = 5;
+    private const double StraightDanger = 25;
 
     // The mean match chance by which the playouts must beat the expert's draw choice to overrule it.
     private const double DrawMargin = 0.03;
