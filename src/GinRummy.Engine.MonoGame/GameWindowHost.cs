@@ -70,6 +70,9 @@ public sealed class GameWindowHost : Game, IHiResCapture
     private PosixSignalRegistration? terminateSignal;
     private PosixSignalRegistration? interruptSignal;
 
+    // Before any window: MonoGame's window constructor hands SDL its icon bytes.
+    static GameWindowHost() => StableIconBytes.Install();
+
     public GameWindowHost(GameHost host, WindowOptions options)
         : this(() => new WindowStart(host, options?.FirstScreen), (host ?? throw new ArgumentNullException(nameof(host))).Context.Work, options!)
     {

@@ -94,6 +94,10 @@ internal static unsafe partial class Sdl
     [LibraryImport(Library)]
     internal static partial void SDL_FreeSurface(IntPtr surface);
 
+    /// <summary>A read-only stream over <paramref name="size"/> bytes at <paramref name="memory"/>, which must stay put while it is read.</summary>
+    [LibraryImport(Library)]
+    internal static partial IntPtr SDL_RWFromConstMem(void* memory, int size);
+
     /// <summary>Waits up to <paramref name="timeoutMs"/> for an event; with a null event it leaves the event queued.</summary>
     [LibraryImport(Library)]
     internal static partial int SDL_WaitEventTimeout(IntPtr sdlEvent, int timeoutMs);
