@@ -32,7 +32,8 @@ for rid in "${rids[@]}"; do
     case "$rid" in linux-*) [ -f "$service" ] && service_rids+=("$rid") ;; esac
 done
 service_log="$(mktemp)"
-trap 'kill "${service_job:-}" 2>/dev/null || true; rm -f "$service_log"' EXIT
+build_log="$(mktemp)"
+trap 'kill "${service_job:-}" 2>/dev/null || true; rm -f "$service_log" "$build_log"' EXIT
 (
     for rid in "${service_rids[@]}"; do
         name="GinRummy.NoticeService-$version-$rid"
@@ -48,9 +49,13 @@ published() { echo "$root/src/GinRummy/bin/Release/net10.0/$1/publish"; }
 for rid in "${rids[@]}"; do rm -rf "$(published "$rid")"; done
 # One restore for every platform, then one build for all of them (see packages.proj).
 rid_list="$(IFS=';'; echo "${rids[*]}")"
-dotnet restore "$game" -nologo -v quiet "-p:RuntimeIdentifiers=\"$rid_list\"" -p:SelfContained=true \
-    -p:PublishTrimmed=true -p:PublishReadyToRun=true >/dev/null
-dotnet msbuild "$here/packages.proj" -m -nologo -v:quiet "-p:Rids=\"$rid_list\"" >/dev/null
+# Quiet unless it fails: MSBuild writes its errors on standard output, so that is kept to be shown then.
+if ! { dotnet restore "$game" -nologo -v quiet "-p:RuntimeIdentifiers=\"$rid_list\"" -p:SelfContained=true \
+        -p:PublishTrimmed=true -p:PublishReadyToRun=true &&
+    dotnet msbuild "$here/packages.proj" -m -nologo -v:quiet "-p:Rids=\"$rid_list\""; } >"$build_log" 2>&1; then
+    cat "$build_log" >&2
+    exit 1
+fi
 
 for rid in "${rids[@]}"; do
     name="GinRummy-$version-$rid"
