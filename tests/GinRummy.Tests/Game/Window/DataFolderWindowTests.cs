@@ -77,6 +77,7 @@ public class DataFolderWindowTests
     public void A_folder_its_user_cannot_write_shows_the_players_data_says_so_and_grants_nothing()
     {
         var data = Directory.CreateTempSubdirectory("ginrummy-readonly-").FullName;
+        string? launcher = null;
         try
         {
             PrefsCli.Set(data, "game_coins", "777");
@@ -88,7 +89,8 @@ public class DataFolderWindowTests
             dataDirs.UnixFileMode = UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
             var before = File.ReadAllBytes(Path.Combine(data, "settings.db"));
 
-            using var game = RealGame.StartProgram(UnprivilegedLauncher(), data, null, []);
+            launcher = UnprivilegedLauncher();
+            using var game = RealGame.StartProgram(launcher, data, null, []);
             var s = game.WaitForScene("MainScene");
             Assert.Equal("777", s.Find(Coins)?.Text);
             game.WaitFor(x => x.Nodes.Any(n => n.Text == Translation("settings_read_only", "es")), "the read-only notice in Spanish");
@@ -105,6 +107,10 @@ public class DataFolderWindowTests
         {
             new DirectoryInfo(data).UnixFileMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
             Directory.Delete(data, true);
+            if (launcher != null)
+            {
+                Directory.Delete(Path.GetDirectoryName(launcher)!, true);
+            }
         }
     }
 
