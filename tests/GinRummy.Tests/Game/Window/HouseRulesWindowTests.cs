@@ -18,6 +18,7 @@ public class HouseRulesWindowTests
         game.Click("CanvasConfig/PanelStatistics/ButtonRules");
         WindowRound.AtRest(game, Dialog + "ButtonRule_scoring");
         game.Click(Dialog + "ButtonRule_scoring");
+        game.WaitFor(s => s.Find(Dialog + "ButtonRule_scoring/Text")?.Text == "Standard", "Standard scoring chosen");
         game.Click(Dialog + "ButtonRule_knock");
         game.WaitFor(s => s.Find(Dialog + "ButtonRule_scoring/Text")?.Text == "Standard" && s.Find(Dialog + "ButtonRule_knock/Text")?.Text == "Oklahoma", "Standard and Oklahoma chosen");
         game.Screenshot("rules-standard-oklahoma");

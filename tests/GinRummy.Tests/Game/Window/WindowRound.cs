@@ -78,14 +78,29 @@ internal static class WindowRound
     /// <summary>Waits for a dialog's button to be shown and still: its card slides in, and a click on the way misses it.</summary>
     public static NodeInfo AtRest(RealGame game, string path)
     {
-        // Still over three looks in a row: the slide's tail creeps by a pixel at a time, and a loaded machine stalls.
+        // The game says it is at rest, or the button stood still over three frames in a row: the slide's tail creeps
+        // by a pixel at a time. Frames, not looks: a starved game writes no snapshot while its slide goes on.
         NodeInfo? last = null;
+        var lastFrame = -1L;
         var still = 0;
         var s = game.WaitFor(x =>
         {
             var n = x.Find(path);
-            still = n is { Visible: true, Clickable: true } && last is not null && n.X == last.X && n.Y == last.Y ? still + 1 : 0;
+            if (n is not { Visible: true, Clickable: true })
+            {
+                still = 0;
+            }
+            else if (x.Settled)
+            {
+                return true;
+            }
+            else if (x.Frame > lastFrame)
+            {
+                still = last is not null && n.X == last.X && n.Y == last.Y ? still + 1 : 0;
+            }
+
             last = n;
+            lastFrame = x.Frame;
             if (still < 3)
             {
                 Thread.Sleep(150);
