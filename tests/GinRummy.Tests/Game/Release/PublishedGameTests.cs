@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Reflection;
 using GinRummy.Tests.Game.Window;
+using Xunit.Abstractions;
 
 namespace GinRummy.Tests.Game.Release;
 
@@ -190,7 +191,7 @@ public class PublishedLinuxGameTests
                 game.Screenshot("published-round-end");
                 WindowRound.LeaveTable(game);
                 game.Click("ButtonQuit");
-                Assert.Equal(0, game.WaitForExit(RealGame.StepTimeout));
+                game.AssertEndsCleanly("Quit", RealGame.StepTimeout);
             }
 
             Run("sh", home, Path.Combine(home, ".local", "lib", "ginrummy", "uninstall.sh"));
@@ -254,7 +255,7 @@ public class PublishedLinuxGameTests
 
 /// <summary>The Windows package played under Wine.</summary>
 [LongTests]
-public class PublishedWindowsGameTests
+public class PublishedWindowsGameTests(ITestOutputHelper log)
 {
     [WindowFact]
     public void The_windows_package_starts_under_wine_and_plays_a_round_from_the_main_menu()
@@ -298,7 +299,7 @@ public class PublishedWindowsGameTests
             WineServer(wine, environment, "-w");
             Assert.Equal(version, PublishedPackages.RunWith(wine, environment, exe, "--version").Trim());
 
-            using (var game = StartUnderWine(wine, exe, environment))
+            using (var game = StartUnderWine(wine, exe, environment, log))
             {
                 game.Click("ButtonGinRummy");
                 WindowRound.PlayUntilNext(game, TimeSpan.FromMinutes(4));
@@ -306,7 +307,7 @@ public class PublishedWindowsGameTests
                 WindowRound.LeaveTable(game);
                 game.Click("ButtonQuit");
                 // Wine's own shutdown follows the game's: on a busy machine it takes as long as a start.
-                Assert.Equal(0, game.WaitForExit(RealGame.StartTimeout));
+                game.AssertEndsCleanly("Quit", RealGame.StartTimeout);
             }
         }
         finally
@@ -319,8 +320,9 @@ public class PublishedWindowsGameTests
     }
 
     // Now and then Wine itself faults while it makes the first window of a new prefix, before the game has drawn
-    // anything; that start is tried once more. A game that fails to start twice, or fails later, fails the test.
-    private static RealGame StartUnderWine(string wine, string exe, Dictionary<string, string?> environment)
+    // anything; that start is tried once more, and what it said is kept in the test's log. A game that fails to start
+    // twice, or fails later, fails the test.
+    private static RealGame StartUnderWine(string wine, string exe, Dictionary<string, string?> environment, ITestOutputHelper log)
     {
         for (var attempt = 1; ; attempt++)
         {
@@ -330,8 +332,9 @@ public class PublishedWindowsGameTests
                 game.WaitForScene("MainScene");
                 return game;
             }
-            catch (Xunit.Sdk.XunitException) when (attempt == 1 && game.HasExited && game.TrySnapshot() is null)
+            catch (Xunit.Sdk.XunitException e) when (attempt == 1 && game.HasExited && game.TrySnapshot() is null)
             {
+                log.WriteLine("The first start under Wine failed and is tried once more: " + e.Message);
                 game.Dispose();
             }
             catch

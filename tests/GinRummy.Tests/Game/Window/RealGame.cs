@@ -339,6 +339,15 @@ public sealed class RealGame : IDisposable
         return process.ExitCode;
     }
 
+    /// <summary>Waits for the game to end by itself after <paramref name="what"/>; fails, with its output, unless it ends with 0.</summary>
+    public void AssertEndsCleanly(string what, TimeSpan timeout)
+    {
+        var code = WaitForExit(timeout);
+        Assert.True(code == 0, code == null
+            ? $"The game still ran {timeout.TotalSeconds:F0} s after {what}; last scene \"{TrySnapshot()?.Scene}\". Output:\n{Output}"
+            : $"The game exited {code} after {what}. Output:\n{Output}");
+    }
+
     /// <summary>Stops the game dead (SIGKILL, as kill -9): nothing of it runs after this.</summary>
     public void Kill()
     {
