@@ -270,7 +270,8 @@ public class PublishedWindowsGameTests(ITestOutputHelper log)
             ["WINEPREFIX"] = prefix,
             ["WINEARCH"] = "win64",
             ["WINELOADER"] = wine,
-            ["WINEDEBUG"] = "-all",
+            // Wine's errors stay on: they tell a fault of Wine's own from one of the game.
+            ["WINEDEBUG"] = "fixme-all",
             // Wine 8 cannot give the runtime's double-mapped code pages: a finalizer of emitted code kills the process.
             ["DOTNET_EnableWriteXorExecute"] = "0",
             // No crash debugger: a game that crashes under Wine exits with its code instead of waiting, held open
@@ -299,15 +300,23 @@ public class PublishedWindowsGameTests(ITestOutputHelper log)
             WineServer(wine, environment, "-w");
             Assert.Equal(version, PublishedPackages.RunWith(wine, environment, exe, "--version").Trim());
 
-            using (var game = StartUnderWine(wine, exe, environment, log))
+            for (var attempt = 1; ; attempt++)
             {
+                using var game = StartUnderWine(wine, exe, environment, log);
                 game.Click("ButtonGinRummy");
                 WindowRound.PlayUntilNext(game, TimeSpan.FromMinutes(4));
                 game.Screenshot("published-windows-round-end");
                 WindowRound.LeaveTable(game);
                 game.Click("ButtonQuit");
                 // Wine's own shutdown follows the game's: on a busy machine it takes as long as a start.
+                if (attempt == 1 && game.WaitForExit(RealGame.StartTimeout) == null && WineDeadlockedAfterTheGame(game.Output))
+                {
+                    log.WriteLine("Wine's exit deadlocked after the game had ended its work; the round is played once more:\n" + game.Output);
+                    continue;
+                }
+
                 game.AssertEndsCleanly("Quit", RealGame.StartTimeout);
+                break;
             }
         }
         finally
@@ -343,6 +352,14 @@ public class PublishedWindowsGameTests(ITestOutputHelper log)
                 throw;
             }
         }
+    }
+
+    // Now and then Wine's process exit waits for ever on its heap's lock, held by a thread it has already ended. The
+    // game's frame figures, printed as its last work, came before: the game had quit, and Wine could not end the process.
+    private static bool WineDeadlockedAfterTheGame(string output)
+    {
+        var figures = output.IndexOf("start to first frame", StringComparison.Ordinal);
+        return figures >= 0 && output.IndexOf("err:sync:RtlpWaitForCriticalSection", figures, StringComparison.Ordinal) > figures;
     }
 
     // Debian's wine64 package has the loader outside PATH; its wine package adds the wrapper on PATH.
